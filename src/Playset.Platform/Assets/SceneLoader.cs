@@ -1,0 +1,13 @@
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Assets;
+
+/// <summary>Builds the top nodes of a scene file (content/Scenes/NAME.json), detached and not yet live.</summary>
+internal static class SceneLoader
+{
+    public static IReadOnlyList<Node> BuildScene(ContentLocation content, string sceneName)
+    {
+        // Filled in by the scene-file format.
+        throw new NotImplementedException();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Playset.Platform;
+
+/// <summary>The kind of a logged message.</summary>
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>One logged message, as listeners such as the debug console receive it.</summary>
+public sealed record LogEntry(LogKind Kind, string Message, string StackTrace, object? Context);
+
+/// <summary>The engine log. Every message goes to the listeners and to the current writer.</summary>
+public static class Log
+{
+    /// <summary>Raised for every message, with its stack trace and kind.</summary>
+    public static event Action<LogEntry>? MessageLogged;
+
+    /// <summary>Where lines are written; standard error by default, a test may silence it.</summary>
+    public static TextWriter? Writer { get; set; } = Console.Error;
+
+    /// <summary>Lowest kind written to <see cref="Writer"/>; listeners hear everything.</summary>
+    public static LogKind WriterLevel { get; set; } = LogKind.Info;
+
+    public static void Info(string message, object? context = null) => Write(LogKind.Info, message, context, null);
+
+    public static void Warning(string message, object? context = null) => Write(LogKind.Warning, message, context, null);
+
+    public static void Error(string message, object? context = null) => Write(LogKind.Error, message, context, null);
+
+    public static void Exception(Exception exception, object? context = null) =>
+        Write(LogKind.Exception, exception.GetType().FullName + ": " + exception.Message, context, exception.StackTrace ?? string.Empty);
+
+    private static void Write(LogKind kind, string message, object? context, string? stackTrace)
+    {
+        stackTrace ??= kind >= LogKind.Warning ? Environment.StackTrace : string.Empty;
+        if (Writer is { } writer && kind >= WriterLevel)
+        {
+            writer.WriteLine(Prefix(kind) + message);
+        }
+
+        MessageLogged?.Invoke(new LogEntry(kind, message, stackTrace, context));
+    }
+
+    private static string Prefix(LogKind kind) => kind switch
+    {
+        LogKind.Info => "[info] ",
+        LogKind.Warning => "[warn] ",
+        LogKind.Error => "[error] ",
+        _ => "[exception] ",
+    };
+}

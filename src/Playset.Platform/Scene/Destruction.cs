@@ -1,0 +1,85 @@
+namespace Playset.Platform.Scene;
+
+/// <summary>Takes a node (with its subtree) or a component out of the world for good.</summary>
+internal static class Destruction
+{
+    public static void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case Node node:
+                DestroyNode(node);
+                break;
+            case Transform transform:
+                DestroyNode(transform.Node);
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private static void DestroyNode(Node node)
+    {
+        if (node.IsDestroyed)
+        {
+            return;
+        }
+
+        var nodes = node.Transform.DepthFirst(includeInactive: true).ToList();
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.Components.ToArray())
+            {
+                if (c is Behaviour b)
+                {
+                    Retire(b);
+                }
+            }
+        }
+
+        node.Transform.Detach();
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.Components)
+            {
+                c.MarkDestroyed();
+            }
+
+            n.MarkDestroyed();
+        }
+    }
+
+    private static void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Behaviour b)
+        {
+            Retire(b);
+        }
+
+        component.MarkDestroyed();
+        component.Node.RemoveComponentInstance(component);
+    }
+
+    private static void Retire(Behaviour b)
+    {
+        var world = World.Current;
+        world?.Routines.StopAll(b);
+        if (b.State.Enabled)
+        {
+            Lifecycle.DisableBehaviour(b);
+        }
+
+        if (b.State.Awoken)
+        {
+            Lifecycle.Invoke(b, static x => x.OnDestroy());
+        }
+
+        world?.Unregister(b);
+    }
+}

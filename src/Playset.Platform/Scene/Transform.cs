@@ -1,0 +1,295 @@
+using System.Numerics;
+
+namespace Playset.Platform.Scene;
+
+/// <summary>
+/// Places a node in the hierarchy: local position, rotation and scale against its parent, ordered
+/// children. Left-handed, y up; Euler angles in degrees applied z, then x, then y.
+/// </summary>
+public sealed class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    [NonSerialized]
+    private Transform? _parent;
+
+    [NonSerialized]
+    private readonly List<Transform> _children = new();
+
+    public Transform? Parent => _parent;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null)
+            {
+                t = t._parent;
+            }
+
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathEx.ToEuler(_localRotation);
+        set => _localRotation = MathEx.FromEuler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => _localRotation = _parent is null
+            ? Quaternion.Normalize(value)
+            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathEx.ToEuler(Rotation);
+        set => Rotation = MathEx.FromEuler(value);
+    }
+
+    /// <summary>The product of the scales up the hierarchy (rotation skew ignored).</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = MathEx.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Row-vector matrix: a local point times this gives the world point.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return _parent is null ? local : local * _parent.LocalToWorldMatrix;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 TransformPoint(Vector3 local) =>
+        Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public Vector3 TransformVector(Vector3 local) => Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformVector(Vector3 world) =>
+        SafeDivide(Vector3.Transform(world, Quaternion.Inverse(Rotation)), LossyScale);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta, bool inWorldSpace = false) =>
+        Position += inWorldSpace ? delta : TransformDirection(delta);
+
+    /// <summary>Rotates by Euler degrees, about local axes unless <paramref name="inWorldSpace"/>.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
+    {
+        var delta = MathEx.FromEuler(eulerDegrees);
+        Rotation = inWorldSpace ? delta * Rotation : Rotation * delta;
+    }
+
+    public void LookAt(Vector3 worldPoint) => Forward = worldPoint - Position;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? Node.Scene?.RootIndexOf(Node) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null)
+        {
+            Node.Scene?.SetRootIndex(Node, index);
+            return;
+        }
+
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform? other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, other))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The direct child with exactly this name (inactive ones too), or a "a/b" path below this node.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Node.Name == part && !child.IsDestroyed)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Re-parents; by default the world pose is kept, else the local values are.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent '{Node.Name}' under its own descendant '{parent.Node.Name}'");
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var lossy = LossyScale;
+        var wasLive = Node.IsLive;
+        var wasActive = Node.ActiveInHierarchy;
+        var oldScene = Node.Scene;
+
+        Detach();
+        if (parent is null)
+        {
+            (oldScene ?? World.Current?.ActiveScene)?.AddRootRaw(Node);
+        }
+        else
+        {
+            _parent = parent;
+            parent._children.Add(this);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = _parent?.LossyScale ?? Vector3.One;
+            _localScale = SafeDivide(lossy, parentScale);
+        }
+
+        Lifecycle.OnHierarchyChanged(Node, wasLive, wasActive);
+    }
+
+    /// <summary>Parents a node that is not yet live, keeping its local values and running no life cycle.</summary>
+    internal void SetParentDetached(Transform parent)
+    {
+        Detach();
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void Detach()
+    {
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+            _parent = null;
+        }
+        else
+        {
+            Node.OwnerScene?.RemoveRootRaw(Node);
+        }
+    }
+
+    /// <summary>This node, then its descendants depth-first, a node before its children.</summary>
+    public IEnumerable<Node> DepthFirst(bool includeInactive)
+    {
+        if (!includeInactive && !Node.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        var stack = new Stack<Transform>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.Node;
+            for (var i = t._children.Count - 1; i >= 0; i--)
+            {
+                var child = t._children[i];
+                if (includeInactive || child.Node.ActiveSelf)
+                {
+                    stack.Push(child);
+                }
+            }
+        }
+    }
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0 ? 0 : a.X / b.X,
+        b.Y == 0 ? 0 : a.Y / b.Y,
+        b.Z == 0 ? 0 : a.Z / b.Z);
+}
