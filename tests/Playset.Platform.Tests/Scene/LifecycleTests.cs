@@ -1,0 +1,152 @@
+using Playset.Platform.Hosting;
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Tests.Scene;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(content: new Assets.ContentLocation(Path.GetTempPath()));
+    private readonly List<string> _journal = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void AddedBehaviourAwakesAtOnceAndStartsBeforeItsFirstUpdate()
+    {
+        var node = new Node("A");
+        CallRecorder.On(node, "a", _journal);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, _journal);
+
+        _host.Step();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void NodeCreatedInactiveAwakesOnlyWhenActivated()
+    {
+        var parent = new Node("Parent");
+        parent.SetActive(false);
+        var child = new Node("Child");
+        child.Transform.SetParent(parent.Transform);
+        CallRecorder.On(child, "c", _journal);
+        _host.Step(2);
+        Assert.Empty(_journal);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, _journal);
+        parent.SetActive(false);
+        Assert.Equal("c.OnDisable", _journal[^1]);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheFrameEndAndTheNodeReadsAsAbsentAfterwards()
+    {
+        var node = new Node("Doomed");
+        var child = new Node("Child");
+        child.Transform.SetParent(node.Transform);
+        CallRecorder.On(child, "c", _journal);
+        _host.Step();
+
+        EngineObject.Destroy(node);
+        Assert.True(EngineObject.Exists(node));
+        Assert.True(EngineObject.Exists(child));
+        _host.Step();
+
+        Assert.False(EngineObject.Exists(node));
+        Assert.False(EngineObject.Exists(child));
+        Assert.Equal(new[] { "c.OnDisable", "c.OnDestroy" }, _journal.TakeLast(2));
+        Assert.DoesNotContain(node, _host.World.RootNodes());
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsItsScaledSeconds()
+    {
+        var node = new Node("Later");
+        EngineObject.Destroy(node, 0.5f);
+        _host.StepSeconds(0.4f);
+        Assert.True(EngineObject.Exists(node));
+        _host.StepSeconds(0.2f);
+        Assert.False(EngineObject.Exists(node));
+    }
+
+    [Fact]
+    public void ExecutionOrderRunsEarlierTypesFirstInEveryStep()
+    {
+        var node = new Node("N");
+        CallRecorder.On(node, "late", _journal);
+        CallRecorder.Add<EarlyRecorder>(node, "early", _journal);
+        _journal.Clear();
+
+        _host.Step();
+        Assert.Equal(new[] { "early.Start", "late.Start", "early.Update", "late.Update", "early.LateUpdate", "late.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void DisabledBehaviourSkipsStepsAndStartsWhenEnabled()
+    {
+        var node = new Node("N");
+        var recorder = CallRecorder.On(node, "r", _journal);
+        recorder.Enabled = false;
+        _journal.Clear();
+        _host.Step();
+        Assert.Empty(_journal);
+
+        recorder.Enabled = true;
+        _host.Step();
+        Assert.Equal(new[] { "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void SurvivorKeepsLivingAcrossASingleLoad()
+    {
+        var keeper = new Node("Keeper");
+        CallRecorder.On(keeper, "k", _journal);
+        EngineObject.DontDestroyOnLoad(keeper);
+        var doomed = new Node("Doomed");
+        _host.Step();
+
+        foreach (var scene in _host.World.LoadedScenes.Where(s => s != _host.World.PersistentScene).ToList())
+        {
+            _host.World.SceneManager.UnloadScene(scene);
+        }
+
+        _host.Step();
+        Assert.True(EngineObject.Exists(keeper));
+        Assert.False(EngineObject.Exists(doomed));
+        Assert.Equal("k.Update", _journal[^2]);
+    }
+
+    [Fact]
+    public void ComponentsMayBeAddedAndDestroyedDuringAStep()
+    {
+        var node = new Node("Spawner");
+        var spawner = node.AddComponent<SpawnOnUpdate>();
+        _host.Step(3);
+        Assert.Equal(3, spawner.Spawned.Count);
+        Assert.All(spawner.Spawned.Take(2), n => Assert.False(EngineObject.Exists(n)));
+    }
+
+    [Fact]
+    public void QuitReachesEveryBehaviourOnce()
+    {
+        CallRecorder.On(new Node("A"), "a", _journal);
+        _host.World.Quit();
+        _host.World.Quit();
+        Assert.Single(_journal, e => e == "a.Quit");
+    }
+
+    private sealed class SpawnOnUpdate : Behaviour
+    {
+        public List<Node> Spawned { get; } = new();
+
+        protected internal override void Update()
+        {
+            if (Spawned.Count > 0)
+            {
+                Destroy(Spawned[^1]);
+            }
+
+            Spawned.Add(new Node("Spawned" + Spawned.Count));
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Tests.Scene;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)] // yaw turns forward towards +x
+    [InlineData(90, 0, 0, 0, -1, 0)] // pitch turns forward down
+    [InlineData(0, 0, 90, 0, 0, 1)] // roll leaves forward alone
+    public void EulerAnglesTurnForwardInTheLeftHandedFrame(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new Node("N", joinActiveScene: false).Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(80, 200, 350)]
+    [InlineData(300, 45, 0)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = MathEx.FromEuler(x, y, z);
+        var back = MathEx.FromEuler(MathEx.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPoseOrTheLocalValues()
+    {
+        var parent = new Node("P", joinActiveScene: false).Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new Node("C", joinActiveScene: false).Transform;
+        child.Position = new Vector3(1, 2, 3);
+
+        child.SetParent(parent);
+        Near(new Vector3(1, 2, 3), child.Position);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), child.LocalScale);
+        Near(Vector3.One, child.LossyScale);
+
+        child.SetParent(null, worldPositionStays: false);
+        child.SetParent(parent, worldPositionStays: false);
+        Near(parent.TransformPoint(child.LocalPosition), child.Position);
+        Near(child.Position, Vector3.Transform(child.LocalPosition, parent.LocalToWorldMatrix));
+    }
+
+    [Fact]
+    public void PointsRoundTripThroughANestedHierarchy()
+    {
+        var a = new Node("A", joinActiveScene: false).Transform;
+        a.Position = new Vector3(1, 2, 3);
+        a.EulerAngles = new Vector3(15, 30, 45);
+        a.LocalScale = new Vector3(1, 2, 3);
+        var b = new Node("B", joinActiveScene: false).Transform;
+        b.SetParent(a, worldPositionStays: false);
+        b.LocalPosition = new Vector3(0, 1, 0);
+        var p = new Vector3(4, -5, 6);
+        Near(p, b.InverseTransformPoint(b.TransformPoint(p)), 1e-3f);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendantIsRefused()
+    {
+        var a = new Node("A", joinActiveScene: false).Transform;
+        var b = new Node("B", joinActiveScene: false).Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void FindWalksChildNamesIncludingInactiveOnes()
+    {
+        var root = new Node("Root", joinActiveScene: false).Transform;
+        var seat = new Node("Seat", joinActiveScene: false);
+        seat.Transform.SetParent(root);
+        seat.SetActive(false);
+        new Node("Handle", joinActiveScene: false).Transform.SetParent(seat.Transform);
+        Assert.Equal("Handle", root.Find("Seat/Handle")?.Node.Name);
+        Assert.Null(root.Find("Seat/Missing"));
+    }
+}
