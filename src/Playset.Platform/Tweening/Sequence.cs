@@ -22,17 +22,11 @@ public sealed class Sequence : Tweener
 
     public override float Duration => _duration;
 
-    /// <summary>Plays <paramref name="tween"/> after everything appended so far.</summary>
-    public Sequence Append(Tweener tween)
-    {
-        return Insert(_duration, tween);
-    }
+    /// <summary>Plays <paramref name="tween"/> after everything added so far.</summary>
+    public Sequence Append(Tweener tween) => Insert(_duration, tween);
 
     /// <summary>Plays <paramref name="tween"/> together with the last appended or inserted one.</summary>
-    public Sequence Join(Tweener tween)
-    {
-        return Insert(_lastStart, tween);
-    }
+    public Sequence Join(Tweener tween) => Insert(_lastStart, tween);
 
     /// <summary>Plays <paramref name="tween"/> at <paramref name="atSeconds"/> from the start.</summary>
     public Sequence Insert(float atSeconds, Tweener tween)
