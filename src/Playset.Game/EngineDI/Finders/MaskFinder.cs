@@ -73,7 +73,7 @@ public sealed class MaskFinder : ISceneNodeFinder
         foreach (var part in parts)
         {
             var next = part == AnyActiveMask ? FirstActiveChild(current) : ChildNamed(current, part);
-            current = next ?? throw new ContainerException("Can't find game object \"" + FullPath(current) + PathSeparator + part + "\"");
+            current = next ?? throw new ContainerException("Can't find game object \"" + GetFullPath(current) + PathSeparator + part + "\"");
         }
 
         return current;
@@ -105,7 +105,8 @@ public sealed class MaskFinder : ISceneNodeFinder
         return null;
     }
 
-    private static string FullPath(Node node)
+    /// <summary>"/" before each name from the top down: a top node UI with a child Canvas gives "/UI/Canvas".</summary>
+    internal static string GetFullPath(Node node)
     {
         var names = new List<string>();
         for (var t = node.Transform; t is not null; t = t.Parent)

@@ -1,3 +1,4 @@
+using EngineDI.Finders;
 using Playset.Platform.Scene;
 
 namespace EngineDI.SceneObjectBinding;
@@ -26,7 +27,7 @@ public class SceneObject : Behaviour
 
         // A component made before the composition root is a wiring fault: say which one and where.
         var builder = Builder ?? throw new ContainerException(
-            "No container is installed to build up " + GetType().FullName + " on \"" + NodePath() + "\"");
+            "No container is installed to build up " + GetType().FullName + " on \"" + MaskFinder.GetFullPath(Node) + "\"");
         BuiltUp = true;
         builder.BuildUp(this);
 
@@ -38,17 +39,5 @@ public class SceneObject : Behaviour
     {
         base.Awake();
         BuildUp();
-    }
-
-    private string NodePath()
-    {
-        var names = new List<string>();
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            names.Add(t.Node.Name);
-        }
-
-        names.Reverse();
-        return "/" + string.Join("/", names);
     }
 }
