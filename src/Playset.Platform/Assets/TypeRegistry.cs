@@ -57,7 +57,8 @@ public static class TypeRegistry
                 return cached;
             }
 
-            var candidates = s_assemblies.SelectMany(TypesOf).Where(baseType.IsAssignableFrom).ToList();
+            // A snapshot: reading types can load assemblies, whose load event adds to the set.
+            var candidates = s_assemblies.ToArray().SelectMany(TypesOf).Where(baseType.IsAssignableFrom).ToList();
             var exact = candidates.Where(t => t.FullName == name || t.FullName?.Replace('+', '.') == name).ToArray();
             var found = exact.Length > 0 ? exact : candidates.Where(t => t.Name == name).ToArray();
             s_lookups[(baseType, name)] = found;
