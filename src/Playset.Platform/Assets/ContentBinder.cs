@@ -82,7 +82,7 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
         if (type.IsEnum)
         {
             return token.Type == JTokenType.String && Enum.TryParse(type, (string)token!, ignoreCase: false, out var member)
-                && (Enum.IsDefined(type, member) || type.IsDefined(typeof(FlagsAttribute), false)) && !char.IsDigit(((string)token!)[0])
+                && (Enum.IsDefined(type, member) || type.IsDefined(typeof(FlagsAttribute), false)) && IsName((string)token!)
                 ? member
                 : null;
         }
@@ -235,6 +235,9 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
             ? element
             : null;
     }
+
+    /// <summary>Enum parsing also takes numbers ("3", "-1"); content names members only.</summary>
+    private static bool IsName(string text) => text.Length > 0 && (char.IsLetter(text[0]) || text[0] == '_');
 
     private static bool IsReference(JObject json, Type type)
     {

@@ -56,7 +56,9 @@ internal static class ContentParser
 
         var template = OptionalText(node, "template", scope);
         var name = OptionalText(node, "name", scope);
-        var shown = patch ? parentPath! : Join(parentPath, name ?? (template is null ? defaultName ?? "Node" : ContentPath.LastSegment(template)));
+        // A template file's root is named after the file, also when it is itself an instance.
+        var ownName = name ?? (patch ? null : defaultName ?? (template is null ? "Node" : null));
+        var shown = patch ? parentPath! : Join(parentPath, ownName ?? ContentPath.LastSegment(template!));
         scope = scope.WithNode(shown);
         foreach (var property in node.Properties())
         {
@@ -82,7 +84,7 @@ internal static class ContentParser
 
         return new NodeSpec(
             shown,
-            name ?? (template is null && !patch ? defaultName ?? "Node" : null),
+            ownName,
             template,
             OptionalText(node, "tag", scope),
             ReadLayer(node["layer"], scope),

@@ -91,9 +91,11 @@ public sealed class TemplateTests : IDisposable
                {"template": "Props/Cup", "name": "Right", "position": [1, 0, 0]}]}
             """);
 
-        var tray = _content.BuildOne("""{"template": "Props/Tray", "overrides": {"Right/Handle": {"name": "Grip"}}}""");
+        _content.Resource("Props/BigTray.json", """{"template": "Props/Tray", "scale": [2, 2, 2]}""");
 
-        Assert.Equal("Tray", tray.Name);
+        var tray = _content.BuildOne("""{"template": "Props/BigTray", "overrides": {"Right/Handle": {"name": "Grip"}}}""");
+
+        Assert.Equal(("BigTray", 2f), (tray.Name, tray.Transform.LocalScale.X));
         Assert.False(tray.Transform.Find("Left")!.Node.GetComponent<FixtureGadget>()!.Enabled);
         Assert.True(tray.Transform.Find("Right")!.Node.GetComponent<FixtureGadget>()!.Enabled);
         Assert.NotNull(tray.Transform.Find("Right/Grip"));
