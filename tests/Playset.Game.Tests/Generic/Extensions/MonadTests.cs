@@ -1,5 +1,4 @@
 using Korvo.Generic.Monads;
-using Playset.Platform;
 
 namespace Playset.Game.Tests.Generic.Extensions;
 
@@ -64,22 +63,14 @@ public class MonadTests
     [Fact]
     public void ChecksThatLogNeverRaiseAndChecksThatRaiseNeverLog()
     {
-        var logged = new List<LogEntry>();
-        void Record(LogEntry e) => logged.Add(e);
-        Log.MessageLogged += Record;
-        try
-        {
-            var context = new object();
-            Assert.Null(((string?)null).CheckNull("no seat", context));
-            Assert.Equal(3, 3.Check(x => x > 5, x => x + " is small"));
-            Assert.Throws<TimeoutException>(() => 3.Check(x => x > 5, x => (Exception)new TimeoutException()));
-            Assert.Throws<TimeoutException>(() => ((string?)null).CheckNull(() => new TimeoutException()));
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
-        }
+        using var log = new LogCapture();
+        var context = new object();
 
-        Assert.Equal(["no seat", "3 is small"], logged.Select(e => e.Message));
+        Assert.Null(((string?)null).CheckNull("no seat", context));
+        Assert.Equal(3, 3.Check(x => x > 5, x => x + " is small"));
+        Assert.Throws<TimeoutException>(() => 3.Check(x => x > 5, x => (Exception)new TimeoutException()));
+        Assert.Throws<TimeoutException>(() => ((string?)null).CheckNull(() => new TimeoutException()));
+
+        Assert.Equal(["no seat", "3 is small"], log.Entries.Select(e => e.Message));
     }
 }

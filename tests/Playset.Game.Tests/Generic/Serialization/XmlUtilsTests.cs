@@ -1,5 +1,4 @@
 using Korvo.Generic;
-using Playset.Platform;
 
 namespace Playset.Game.Tests.Generic.Serialization;
 
@@ -47,19 +46,11 @@ public class XmlUtilsTests : IDisposable
     [Fact]
     public void MissingFileLogsOneErrorAndGivesNothing()
     {
-        var logged = new List<LogEntry>();
-        void Record(LogEntry e) => logged.Add(e);
-        Log.MessageLogged += Record;
-        try
-        {
-            Assert.Null(XmlUtils.LoadFile<EffectSettings>(_folder, "absent"));
-        }
-        finally
-        {
-            Log.MessageLogged -= Record;
-        }
+        using var log = new LogCapture();
 
-        var entry = Assert.Single(logged);
+        Assert.Null(XmlUtils.LoadFile<EffectSettings>(_folder, "absent"));
+
+        var entry = Assert.Single(log.Entries);
         Assert.Equal($"Couldn't find file \"absent.xml\" at \"{_folder}\"!", entry.Message);
     }
 
