@@ -2,6 +2,7 @@ using Playset.Desktop.Startup;
 using Playset.Desktop.Windowing;
 using Playset.Platform.Assets;
 using Playset.Platform.Scene;
+using Playset.Platform.Storage;
 
 namespace Playset.Desktop;
 
@@ -27,8 +28,7 @@ public static class Program
             return ExitOk;
         }
 
-        var dataPath = DataFolderFallback.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataPath);
+        var dataPath = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.ArgumentName, options.DataDir]);
         ContentLocation content;
         try
         {

@@ -4,8 +4,9 @@ using PlayColor = Playset.Platform.Rendering.Color;
 
 namespace Playset.Desktop.Rendering;
 
-/// <summary>One shape to draw this frame: its mesh, colour, pose in the game's space and sort keys.</summary>
+/// <summary>One shape to draw this frame: its renderer, mesh, colour, pose in the game's space and sort keys.</summary>
 internal readonly record struct DrawItem(
+    MeshRenderer Renderer,
     PrimitiveMesh Mesh,
     PlayColor Color,
     Vector3 Position,

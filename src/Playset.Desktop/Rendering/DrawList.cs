@@ -28,6 +28,7 @@ internal static class DrawList
             var t = renderer.Transform;
             var position = t.Position;
             items.Add(new DrawItem(
+                renderer,
                 renderer.Mesh,
                 material?.Color ?? PlayColor.White,
                 position,
