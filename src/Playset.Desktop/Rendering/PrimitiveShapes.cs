@@ -91,7 +91,7 @@ internal static class PrimitiveShapes
                 var top1 = rows[p] + s + 1;
                 var bottom0 = rows[p + 1] + s;
                 var bottom1 = rows[p + 1] + s + 1;
-                // Angles grow from +x towards +z, so going round that way and down is clockwise from outside.
+                // Angles grow from +x towards +z: seen from outside that runs right to left, so this order is counter-clockwise.
                 if (profile[p].Radius > 0f)
                 {
                     g.AddTriangle(top0, top1, bottom1);
