@@ -28,14 +28,16 @@ public static class Program
             return ExitOk;
         }
 
-        var dataPath = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.ArgumentName, options.DataDir]);
+        string dataPath;
         ContentLocation content;
         try
         {
+            dataPath = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.ArgumentName, options.DataDir]);
             content = ContentLocation.FindDefault();
         }
-        catch (DirectoryNotFoundException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // No folder to keep the child's things in, or no content beside the program: nothing can run.
             Platform.Log.Error(e.Message);
             return ExitFailed;
         }
