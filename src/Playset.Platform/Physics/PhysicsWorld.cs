@@ -74,8 +74,11 @@ public sealed class PhysicsWorld : WorldModule
     {
         _triggers = new TriggerTracker(this);
         World.AddStepper(FrameStage.Physics, StepBodies);
-        World.AddStepper(FrameStage.AfterFixedStep, _triggers.Step);
+        World.AddStepper(FrameStage.AfterFixedStep, StepTriggers);
     }
+
+    /// <summary>The trigger pass of one fixed step.</summary>
+    internal void StepTriggers() => _triggers?.Step();
 
     /// <summary>One fixed step of every dynamic body: gravity, then a move that stops at the first solid contact.</summary>
     internal void StepBodies()
