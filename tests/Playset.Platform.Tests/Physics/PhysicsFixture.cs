@@ -20,21 +20,15 @@ public abstract class PhysicsFixture : IDisposable
 
     protected static BoxCollider Box(string name, Vector3 position, Vector3 size, string layer = "Default", bool trigger = false)
     {
-        var node = new Node(name) { Layer = Layers.Require(layer) };
-        node.Transform.Position = position;
-        var box = node.AddComponent<BoxCollider>();
+        var box = Place<BoxCollider>(name, position, layer, trigger);
         box.Size = size;
-        box.IsTrigger = trigger;
         return box;
     }
 
     protected static SphereCollider Sphere(string name, Vector3 position, float radius, string layer = "Default", bool trigger = false)
     {
-        var node = new Node(name) { Layer = Layers.Require(layer) };
-        node.Transform.Position = position;
-        var sphere = node.AddComponent<SphereCollider>();
+        var sphere = Place<SphereCollider>(name, position, layer, trigger);
         sphere.Radius = radius;
-        sphere.IsTrigger = trigger;
         return sphere;
     }
 
@@ -49,5 +43,15 @@ public abstract class PhysicsFixture : IDisposable
         collision.Transform.SetParent(root.Transform, worldPositionStays: false);
         collision.AddComponent<BoxCollider>();
         return body;
+    }
+
+    private static T Place<T>(string name, Vector3 position, string layer, bool trigger)
+        where T : Collider, new()
+    {
+        var node = new Node(name) { Layer = Layers.Require(layer) };
+        node.Transform.Position = position;
+        var collider = node.AddComponent<T>();
+        collider.IsTrigger = trigger;
+        return collider;
     }
 }
