@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Playset.Desktop.Input;
 using Playset.Desktop.Rendering;
+using Playset.Platform.Input;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
 
@@ -54,6 +56,7 @@ internal sealed class GameWindow : IDisposable
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
+        world.Module<InputSystem>().Source = new DesktopInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
