@@ -1,0 +1,144 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using KorvoMultitouch.UserInput;
+using Playset.Platform.Physics;
+
+namespace Playset.Game.Tests.Manipulation;
+
+/// <summary>Real drags in the spaceship room, through the pointer module and the touch controller.</summary>
+public sealed class SpaceshipDragTests : IDisposable
+{
+    private readonly SpaceshipHost _room = new();
+
+    public void Dispose() => _room.Dispose();
+
+    [Fact]
+    public void RoomLoadsWithoutErrorsAndItsObjectsComeToRest()
+    {
+        _room.Host.Step(30);
+
+        Assert.Empty(_room.Errors);
+        Assert.Equal(9, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
+    }
+
+    [Fact]
+    public void PropDraggedOverTheTableRestsOnItAndTheDragFlagsClearTwoFramesLater()
+    {
+        _room.Host.Step(30);
+        var ball = _room.Movable("Ball");
+        var matrix = LayerMatrix();
+        var from = _room.ScreenOf(ball.Transform.Position + new Vector3(0, 0.3f, 0));
+        var to = _room.ScreenOf(new Vector3(-4.1f, 1.7f, -2.7f));
+
+        _room.Drag(from, to);
+
+        Assert.True(TouchController.IsDragObject);
+        _room.Host.Step(2);
+        Assert.False(TouchController.IsDragObject);
+        Assert.False(TouchController.IsSelectObject);
+        _room.Host.Step(60);
+        var rest = ball.Transform.Position;
+        Assert.InRange(rest.Y, 1.59f, 1.62f);
+        Assert.InRange(rest.X, -5.8f, -2.2f);
+        Assert.InRange(rest.Z, -4.6f, -2.4f);
+        Assert.Equal(matrix, LayerMatrix());
+        Assert.Equal(_room.Find("Ball/Collision").Layer, ball.Collision!.CollisionLayer);
+    }
+
+    [Fact]
+    public void PropDroppedOnTheBackWallFliesBackToWhereItWasPickedUp()
+    {
+        _room.Host.Step(30);
+        var box = _room.Movable("Box");
+        var start = box.Transform.Position;
+        var from = _room.ScreenOf(start + new Vector3(0, 0.3f, 0));
+        var to = _room.ScreenOf(new Vector3(-9f, 6.5f, -8.2f));
+
+        _room.Drag(from, to);
+        _room.Host.Step(60);
+
+        Assert.True(Vector3.Distance(start, box.Transform.Position) < 0.05f, $"the box rests at {box.Transform.Position}");
+    }
+
+    [Fact]
+    public void OneFingerOnEmptySpacePansTheCameraAgainstTheFingerAndGlidesOn()
+    {
+        _room.Host.Step(10);
+        var rig = _room.Find("Camera Rig").Transform;
+        var start = rig.Position;
+
+        Pan(-12f, frames: 10, lift: false);
+        var atLift = rig.Position;
+        _room.Host.Input.Release(0);
+        _room.Host.Step(5);
+
+        // Seen along -z the screen's left is world +x: the camera is pushed the other way, to -x.
+        Assert.True(atLift.X < start.X, $"the camera should move against the finger: {start} -> {atLift}");
+        Assert.True(rig.Position.X < atLift.X, "the camera glides on after the finger lifts");
+        Assert.Equal(start.Z, rig.Position.Z, 3);
+    }
+
+    [Fact]
+    public void PanningStopsAtTheBoundsHoweverFarTheFingerGoes()
+    {
+        _room.Host.Step(10);
+        var rig = _room.Find("Camera Rig").Transform;
+
+        Pan(-40f, frames: 10, lift: true);
+        _room.Host.Step(600);
+        var atEdge = rig.Position.X;
+        Pan(-40f, frames: 20, lift: true);
+        _room.Host.Step(600);
+
+        Assert.InRange(atEdge, -5f, -1f);
+        Assert.Equal(atEdge, rig.Position.X, 2);
+    }
+
+    [Fact]
+    public void AFingerThatHoldsStillStopsThePanAtOnce()
+    {
+        _room.Host.Step(10);
+        var rig = _room.Find("Camera Rig").Transform;
+
+        Pan(-12f, frames: 5, lift: false);
+        _room.Host.Step(3);
+        var held = rig.Position;
+        _room.Host.Step(10);
+
+        Assert.Equal(held.X, rig.Position.X, 4);
+        Assert.True(_room.Host.World.FindObjectOfType<TouchController>()!.IsScrollCamera);
+    }
+
+    private void Pan(float pixelsPerFrame, int frames, bool lift)
+    {
+        var from = _room.ScreenOf(new Vector3(-2f, 0f, -6f));
+        _room.Host.Input.Press(0, from);
+        _room.Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(pixelsPerFrame * i, 0f));
+            _room.Host.Step();
+        }
+
+        if (lift)
+        {
+            _room.Host.Input.Release(0);
+            _room.Host.Step();
+        }
+    }
+
+    private static bool[] LayerMatrix()
+    {
+        var pairs = new List<bool>();
+        for (var a = 0; a < 32; a++)
+        {
+            for (var b = 0; b < 32; b++)
+            {
+                pairs.Add(Physics.GetIgnoreLayerCollision(a, b));
+            }
+        }
+
+        return pairs.ToArray();
+    }
+}

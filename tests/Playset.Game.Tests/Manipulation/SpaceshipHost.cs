@@ -1,0 +1,67 @@
+using System.Numerics;
+using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation.Controllers;
+using KorvoMultitouch.UserInput;
+using Playset.Platform;
+using Playset.Platform.Hosting;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Manipulation;
+
+/// <summary>The spaceship room booted headless, with helpers to find things and touch them.</summary>
+internal sealed class SpaceshipHost : IDisposable
+{
+    public SpaceshipHost()
+    {
+        ResetGlobals();
+        Host = new HeadlessHost();
+        Host.Boot("LOC_Spaceship");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Camera Camera => Camera.Main ?? throw new InvalidOperationException("no main camera");
+
+    public IEnumerable<string> Errors => Host.Messages(LogKind.Error);
+
+    public static void ResetGlobals()
+    {
+        SceneObject.Builder = null;
+        TouchController.IsDragObject = false;
+        TouchController.IsSelectObject = false;
+    }
+
+    public Node Find(string path) => Host.World.FindNode(path) ?? throw new InvalidOperationException("no node " + path);
+
+    public MovableObject Movable(string name) =>
+        Host.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == name);
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        Host.Input.Press(0, from);
+        Host.Step(2);
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.Input.Move(0, Vector2.Lerp(from, to, i / (float)steps));
+            Host.Step();
+        }
+
+        Host.Step(2);
+        Host.Input.Release(0);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetGlobals();
+    }
+}
