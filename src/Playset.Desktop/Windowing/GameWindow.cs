@@ -21,6 +21,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FontLoader _font;
     private bool _focused = true;
     private bool _paused;
+    private int _frameRate = -1;
 
     private GameWindow()
     {
@@ -69,6 +70,7 @@ internal sealed class GameWindow : IDisposable
 
             FollowWindowSize();
             FollowFocus(world);
+            FollowFrameRate();
             var now = clock.Elapsed;
             world.Step((float)(now - last).TotalSeconds);
             last = now;
@@ -104,6 +106,17 @@ internal sealed class GameWindow : IDisposable
     {
         PlayScreen.Width = Raylib.GetScreenWidth();
         PlayScreen.Height = Raylib.GetScreenHeight();
+    }
+
+    // The device profile picks the rate at start; 0 or below leaves the display's own pace.
+    private void FollowFrameRate()
+    {
+        var rate = Platform.Application.TargetFrameRate;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(0, rate));
+        }
     }
 
     private void FollowFocus(World world)
