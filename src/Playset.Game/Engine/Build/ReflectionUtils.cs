@@ -1,20 +1,18 @@
-using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
+using GenericReflection = Korvo.Generic.ReflectionUtils;
 
 namespace Korvo.BuildUtils;
 
 /// <summary>
-/// Fills fields and properties from texts keyed by member name and dumps them back. The explicit forms
-/// choose which members are walked, so static and private members (the build information) work too.
+/// The foundation's member filler with an explicit choice of members, so static and private members
+/// (the build information) can be filled too. Conversions follow the foundation's rules.
 /// </summary>
 public static class ReflectionUtils
 {
-    private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
-
     /// <summary>Sets the object's public instance members named in the table.</summary>
     public static void InitObjectFromDictionary(object target, IDictionary<string, string> table) =>
-        InitObjectFromDictionary(target.GetType(), target, table, PublicInstance);
+        GenericReflection.InitObjectFromDictionary(target, table);
 
     /// <summary>
     /// Sets every field, then every read-write property, of <paramref name="type"/> selected by
@@ -42,7 +40,7 @@ public static class ReflectionUtils
 
     /// <summary>Writes the text of each public instance member's value into the table.</summary>
     public static void DumpObjectToDictionary(object source, IDictionary<string, string?> table) =>
-        DumpObjectToDictionary(source.GetType(), source, table, PublicInstance);
+        GenericReflection.DumpObjectToDictionary(source, table);
 
     /// <summary>Writes the text of each selected member's value (null for an absent value) into the table.</summary>
     public static void DumpObjectToDictionary(Type type, object? source, IDictionary<string, string?> table, BindingFlags members)
@@ -58,46 +56,12 @@ public static class ReflectionUtils
         }
     }
 
-    /// <summary>The empty text for text, else a new default value of the type.</summary>
-    public static object CreateTypeInstance(Type type) =>
-        type == typeof(string) ? string.Empty : Activator.CreateInstance(type)!;
+    public static object CreateTypeInstance(Type type) => GenericReflection.CreateTypeInstance(type);
 
-    /// <summary>Reads an enumeration member by name or number into <paramref name="variable"/>.</summary>
-    public static bool TryParseEnum(ref object variable, string? text, bool ignoreCase)
-    {
-        if (text is not null && Enum.TryParse(variable.GetType(), text.Trim(), ignoreCase, out var parsed))
-        {
-            variable = parsed!;
-            return true;
-        }
+    public static bool TryParseEnum(ref object variable, string? text, bool ignoreCase) =>
+        GenericReflection.TryParseEnum(ref variable, text, ignoreCase);
 
-        return false;
-    }
-
-    /// <summary>
-    /// Converts the text to the variable's type; null text leaves it. Numbers read the same under every
-    /// language, with either decimal separator.
-    /// </summary>
-    public static bool TryConvertType(string? text, ref object variable)
-    {
-        if (text is null)
-        {
-            return true;
-        }
-
-        var type = variable.GetType();
-        try
-        {
-            variable = type == typeof(float) ? float.Parse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture)
-                : type == typeof(double) ? double.Parse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture)
-                : TypeDescriptor.GetConverter(type).ConvertFromInvariantString(text.Trim())!;
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or NotSupportedException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    public static bool TryConvertType(string? text, ref object variable) => GenericReflection.TryConvertType(text, ref variable);
 
     private static object Read(Type type, string text)
     {
@@ -106,9 +70,9 @@ public static class ReflectionUtils
         {
             TryParseEnum(ref value, text, ignoreCase: true);
         }
-        else if (!TryConvertType(text, ref value))
+        else
         {
-            value = CreateTypeInstance(type);
+            TryConvertType(text, ref value);
         }
 
         return value;

@@ -1,4 +1,4 @@
-using Korvo.BuildUtils;
+using Korvo.Generic;
 using Korvo.Engine;
 using Playset.Platform;
 using Playset.Platform.Rendering;
