@@ -7,8 +7,8 @@ namespace Playset.Desktop.Services;
 /// <summary>
 /// Puts the desktop's services into a world and draws the ones that show themselves in the window.
 /// The loop calls <see cref="HandleInput"/> before the frame step (skip the game's pointer input when it
-/// answers true), <see cref="Draw"/> after the game's interface, and <see cref="AfterDraw"/> after the
-/// frame is presented.
+/// answers true), <see cref="Draw"/> after the game's interface, and <see cref="AfterDraw"/> once everything
+/// is drawn, before the frame is ended (screenshots read the picture then).
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
