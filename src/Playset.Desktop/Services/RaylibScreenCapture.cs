@@ -1,6 +1,6 @@
+using Playset.Desktop.Windowing;
 using Playset.Platform.Scene;
 using Playset.Platform.Services;
-using Raylib_cs;
 
 namespace Playset.Desktop.Services;
 
@@ -14,26 +14,11 @@ internal sealed class RaylibScreenCapture(World world) : IScreenCapture
     /// <summary>Writes every asked-for screenshot from the picture just drawn.</summary>
     public void WritePending()
     {
-        if (_pending.Count == 0)
+        foreach (var path in _pending)
         {
-            return;
+            Screenshot.Save(path);
         }
 
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            foreach (var path in _pending)
-            {
-                if (!Raylib.ExportImage(image, path))
-                {
-                    Platform.Log.Warning("Screenshot could not be written to " + path);
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            _pending.Clear();
-        }
+        _pending.Clear();
     }
 }
