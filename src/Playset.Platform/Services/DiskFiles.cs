@@ -29,7 +29,7 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         return Directory.Exists(full) ? Directory.GetFiles(full).Order(StringComparer.Ordinal).ToList() : [];
     }
 
-    public void CreateFolder(string path) => Directory.CreateDirectory(Writable(path));
+    public void CreateFolder(string path) => Directory.CreateDirectory(Path.GetFullPath(path) == PersistentDataPath ? PersistentDataPath : Writable(path));
 
     public string ToFileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
