@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Playset.Desktop.Input;
 using Playset.Desktop.Rendering;
+using Playset.Desktop.Services;
 using Playset.Platform.Input;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
@@ -57,6 +58,7 @@ internal sealed class GameWindow : IDisposable
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput();
+        using var services = new DesktopServices(world) { Font = _font.Font };
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
@@ -70,6 +72,7 @@ internal sealed class GameWindow : IDisposable
             FollowWindowSize();
             FollowFocus(world);
             var now = clock.Elapsed;
+            services.HandleInput();
             world.Step((float)(now - last).TotalSeconds);
             last = now;
 
@@ -77,6 +80,8 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(world);
             DrawOverlay(world);
+            services.Draw();
+            services.AfterDraw();
             if (isLast && screenshotPath is not null)
             {
                 shotSaved = Screenshot.Save(screenshotPath);
