@@ -5,9 +5,6 @@ namespace Playset.Platform.Assets;
 /// <summary>Builds the top nodes of a scene file (content/Scenes/NAME.json), detached and not yet live.</summary>
 internal static class SceneLoader
 {
-    public static IReadOnlyList<Node> BuildScene(ContentLocation content, string sceneName)
-    {
-        // Filled in by the scene-file format.
-        throw new NotImplementedException();
-    }
+    public static IReadOnlyList<Node> BuildScene(ContentLocation content, string sceneName) =>
+        ContentLibrary.For(content).BuildScene(sceneName);
 }

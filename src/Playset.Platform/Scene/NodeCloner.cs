@@ -59,6 +59,12 @@ internal static class NodeCloner
             }
 
             var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            if (component is Behaviour behaviour)
+            {
+                // The enabled flag lives below the copied fields; a disabled template part stays disabled.
+                ((Behaviour)clone).Enabled = behaviour.Enabled;
+            }
+
             copy.AddComponentInstance(clone);
             map[component] = clone;
         }

@@ -1,0 +1,209 @@
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Assets;
+
+/// <summary>
+/// Everything loaded from one content folder: parsed scene and template descriptions, template
+/// prefabs (built once, outside every scene) and loaded resources. One per content folder.
+/// </summary>
+internal sealed class ContentLibrary
+{
+    /// <summary>The extensions a text resource may have, in the order they are looked for.</summary>
+    public static readonly string[] TextExtensions = [".json", ".txt", ".csv", ".xml", ".bytes"];
+
+    private static readonly Dictionary<string, ContentLibrary> s_libraries = new(StringComparer.Ordinal);
+
+    private readonly object _lock = new();
+    private readonly Dictionary<string, IReadOnlyList<NodeSpec>> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NodeSpec> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Node> _prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> _assets = new();
+    private readonly List<string> _building = new();
+
+    private ContentLibrary(ContentLocation content) => Content = content;
+
+    public ContentLocation Content { get; }
+
+    public static ContentLibrary For(ContentLocation content)
+    {
+        lock (s_libraries)
+        {
+            if (!s_libraries.TryGetValue(content.Root, out var library))
+            {
+                library = new ContentLibrary(content);
+                s_libraries[content.Root] = library;
+            }
+
+            return library;
+        }
+    }
+
+    /// <summary>Fresh detached top nodes of the scene content/Scenes/NAME.json.</summary>
+    public IReadOnlyList<Node> BuildScene(string name)
+    {
+        ContentPath.Validate(name, "scene name");
+        var file = $"Scenes/{name}.json";
+        IReadOnlyList<NodeSpec> tops;
+        lock (_lock)
+        {
+            if (!_scenes.TryGetValue(name, out tops!))
+            {
+                var full = ContentLocation.ResolveInside(Content.ScenesFolder, name + ".json");
+                if (!File.Exists(full))
+                {
+                    throw new ContentException($"there is no scene '{name}' (no file {full})", file);
+                }
+
+                tops = ContentParser.ParseScene(ContentParser.ReadJson(full, file), file);
+                _scenes[name] = tops;
+            }
+
+            return TreeBuilder.Build(this, file, tops);
+        }
+    }
+
+    /// <summary>The template's prefab, built on first use; null when there is no such template file.</summary>
+    public Node? GetPrefab(string path)
+    {
+        ContentPath.Validate(path, "template path");
+        lock (_lock)
+        {
+            if (_prefabs.TryGetValue(path, out var prefab))
+            {
+                return prefab;
+            }
+
+            var file = $"Resources/{path}.json";
+            if (_building.Contains(path))
+            {
+                throw new ContentException("templates instance each other in a cycle: " + string.Join(" → ", _building.Append(path)), file);
+            }
+
+            if (!_templates.TryGetValue(path, out var spec))
+            {
+                var full = ContentLocation.ResolveInside(Content.ResourcesFolder, path + ".json");
+                if (!File.Exists(full))
+                {
+                    return null;
+                }
+
+                spec = ContentParser.ParseTemplate(ContentParser.ReadJson(full, file), file, ContentPath.LastSegment(path));
+                _templates[path] = spec;
+            }
+
+            _building.Add(path);
+            try
+            {
+                prefab = TreeBuilder.Build(this, file, [spec])[0];
+            }
+            finally
+            {
+                _building.Remove(path);
+            }
+
+            _prefabs[path] = prefab;
+            return prefab;
+        }
+    }
+
+    /// <summary>The resource at <paramref name="path"/> as <paramref name="type"/>, cached; null when absent.</summary>
+    public object? Load(Type type, string path)
+    {
+        ContentPath.Validate(path);
+        if (type.IsAssignableFrom(typeof(Node)))
+        {
+            return GetPrefab(path);
+        }
+
+        if (typeof(Component).IsAssignableFrom(type) || type.IsInterface)
+        {
+            return GetPrefab(path)?.GetComponent(type);
+        }
+
+        if (type == typeof(string))
+        {
+            return LoadText(path);
+        }
+
+        lock (_lock)
+        {
+            if (_assets.TryGetValue((type, path), out var cached))
+            {
+                return cached;
+            }
+
+            if (FindTextFile(path) is not { } full)
+            {
+                return null;
+            }
+
+            var asset = Read(type, new ResourceFile(this, path, full));
+            if (asset is not null)
+            {
+                _assets[(type, path)] = asset;
+            }
+
+            return asset;
+        }
+    }
+
+    private object? Read(Type type, ResourceFile file)
+    {
+        if (Resources.LoaderFor(type) is { } loader)
+        {
+            return loader(file);
+        }
+
+        if (type == typeof(TextAsset))
+        {
+            return new TextAsset(ContentPath.LastSegment(file.Path), file.Text);
+        }
+
+        if (type == typeof(Material))
+        {
+            return file.ReadMaterial();
+        }
+
+        // Anything else is a data asset: a JSON object bound onto a fresh instance.
+        return file.Read(type);
+    }
+
+    public string? LoadText(string path)
+    {
+        ContentPath.Validate(path);
+        return FindTextFile(path) is { } full ? File.ReadAllText(full) : null;
+    }
+
+    public bool Exists(string path)
+    {
+        ContentPath.Validate(path);
+        return Candidates(path).Any();
+    }
+
+    /// <summary>The one text file for a resource path; two with different extensions are a content fault.</summary>
+    private string? FindTextFile(string path)
+    {
+        var found = Candidates(path).Where(f => TextExtensions.Contains(Path.GetExtension(f))).ToList();
+        return found.Count switch
+        {
+            0 => null,
+            1 => found[0],
+            _ => throw new ContentException(
+                $"the resource '{path}' is ambiguous: " + string.Join(", ", found.Select(Path.GetFileName)), "Resources/" + path),
+        };
+    }
+
+    private IEnumerable<string> Candidates(string path)
+    {
+        var full = ContentLocation.ResolveInside(Content.ResourcesFolder, path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var name = Path.GetFileName(full);
+        return Directory.EnumerateFiles(folder, name + ".*").Where(f => Path.GetFileNameWithoutExtension(f) == name);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Reflection;
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Assets;
+
+/// <summary>
+/// Builds detached node trees from one file's descriptions in two passes: first every node and
+/// component (template instances are copies of the template's prefab), then every member, so
+/// references can point anywhere in the file's tree.
+/// </summary>
+internal sealed class TreeBuilder
+{
+    private readonly ContentLibrary _library;
+    private readonly string _file;
+    private readonly List<Node> _roots = new();
+    private readonly List<(Component Target, ComponentSpec Spec, Node Holder, string Path)> _pending = new();
+
+    private TreeBuilder(ContentLibrary library, string file)
+    {
+        _library = library;
+        _file = file;
+    }
+
+    public static IReadOnlyList<Node> Build(ContentLibrary library, string file, IEnumerable<NodeSpec> tops)
+    {
+        var builder = new TreeBuilder(library, file);
+        foreach (var spec in tops)
+        {
+            builder._roots.Add(builder.BuildNode(spec, null));
+        }
+
+        var binder = new ContentBinder(library, builder._roots);
+        foreach (var (target, spec, holder, path) in builder._pending)
+        {
+            binder.BindMembers(target, spec.Fields, new BindScope(file, path), holder, spec.Type.Name);
+        }
+
+        return builder._roots;
+    }
+
+    private Node BuildNode(NodeSpec spec, Transform? parent)
+    {
+        Node node;
+        if (spec.Template is { } template)
+        {
+            node = Instance(template, spec);
+        }
+        else
+        {
+            node = new Node(spec.Name ?? "Node", joinActiveScene: false);
+        }
+
+        if (parent is not null)
+        {
+            node.Transform.SetParentDetached(parent);
+        }
+
+        Apply(node, spec, merge: spec.Template is not null);
+        foreach (var (path, patch) in spec.Overrides)
+        {
+            var target = path.Split('/').Aggregate((Transform?)node.Transform, (t, part) => t?.Find(part))?.Node
+                ?? throw new BindScope(_file, spec.Path).Fail($"the template '{spec.Template}' has no node '{path}' to override");
+            Apply(target, patch, merge: true);
+        }
+
+        return node;
+    }
+
+    private Node Instance(string template, NodeSpec spec)
+    {
+        var scope = new BindScope(_file, spec.Path);
+        Node prefab;
+        try
+        {
+            prefab = _library.GetPrefab(template) ?? throw scope.Fail($"no template '{template}' (Resources/{template}.json)");
+        }
+        catch (ContentException e) when (e.File != _file)
+        {
+            throw scope.Fail($"instance of '{template}' failed: {e.Message}", e);
+        }
+
+        return NodeCloner.Clone(prefab, out _);
+    }
+
+    /// <summary>Sets the node's own fields, adds or patches its components and builds new children.</summary>
+    private void Apply(Node node, NodeSpec spec, bool merge)
+    {
+        if (spec.Name is { } name)
+        {
+            node.Name = name;
+        }
+
+        if (spec.Tag is { } tag)
+        {
+            node.Tag = tag;
+        }
+
+        if (spec.Layer is { } layer)
+        {
+            node.Layer = layer;
+        }
+
+        if (spec.Active is { } active)
+        {
+            node.SetActiveRaw(active);
+        }
+
+        if (spec.Position is { } position)
+        {
+            node.Transform.LocalPosition = position;
+        }
+
+        if (spec.Rotation is { } rotation)
+        {
+            node.Transform.LocalRotation = rotation;
+        }
+
+        if (spec.Scale is { } scale)
+        {
+            node.Transform.LocalScale = scale;
+        }
+
+        // An entry patches the first component of its type the node had before; others are added.
+        var existing = merge ? node.Components.Select(c => c.GetType()).ToHashSet() : [];
+        foreach (var component in spec.Components)
+        {
+            var target = existing.Contains(component.Type)
+                ? node.Components.First(c => c.GetType() == component.Type)
+                : Create(node, component.Type, spec.Path);
+            _pending.Add((target, component, node, spec.Path));
+        }
+
+        foreach (var child in spec.Children)
+        {
+            BuildNode(child, node.Transform);
+        }
+    }
+
+    private Component Create(Node node, Type type, string path)
+    {
+        Component component;
+        try
+        {
+            component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is TargetInvocationException or MissingMethodException or MemberAccessException)
+        {
+            throw new BindScope(_file, path).Fail($"{type.Name} can't be created: {(e.InnerException ?? e).Message}", e);
+        }
+
+        node.AddComponentInstance(component);
+        return component;
+    }
+}

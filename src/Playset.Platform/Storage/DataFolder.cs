@@ -1,0 +1,75 @@
+namespace Playset.Platform.Storage;
+
+/// <summary>
+/// Finds the persistent data folder: the <c>--data-dir DIR</c> argument (or <c>--data-dir=DIR</c>), else
+/// the <c>PLAYSET_DATA_DIR</c> environment variable, else <c>$XDG_DATA_HOME/playset</c>, else
+/// <c>~/.local/share/playset</c>.
+/// </summary>
+public static class DataFolder
+{
+    public const string ArgumentName = "--data-dir";
+
+    public const string EnvironmentVariable = "PLAYSET_DATA_DIR";
+
+    /// <summary>Resolves the folder for this process and creates it.</summary>
+    /// <exception cref="ArgumentException"><c>--data-dir</c> is given without a folder.</exception>
+    public static string Resolve(IReadOnlyList<string> args)
+    {
+        var path = Choose(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>The folder the settings point at, as a full path; nothing is created.</summary>
+    internal static string Choose(IReadOnlyList<string> args, Func<string, string?> environment, string home)
+    {
+        if (FromArguments(args) is { } fromArgs)
+        {
+            return Path.GetFullPath(fromArgs);
+        }
+
+        if (environment(EnvironmentVariable) is { Length: > 0 } fromEnvironment)
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        // The base directory rules ignore a relative XDG_DATA_HOME.
+        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(Path.GetFullPath(xdg), "playset");
+        }
+
+        if (string.IsNullOrEmpty(home))
+        {
+            // No home at all (a bare service account): still keep the child's things somewhere.
+            var fallback = Path.Combine(Path.GetTempPath(), "playset");
+            Log.Warning($"Data folder: no home folder known; using {fallback}");
+            return fallback;
+        }
+
+        return Path.Combine(home, ".local", "share", "playset");
+    }
+
+    private static string? FromArguments(IReadOnlyList<string> args)
+    {
+        string? found = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == ArgumentName)
+            {
+                found = i + 1 < args.Count && !string.IsNullOrEmpty(args[i + 1]) && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                    ? args[++i]
+                    : throw new ArgumentException($"{ArgumentName} needs a folder after it", nameof(args));
+            }
+            else if (args[i].StartsWith(ArgumentName + "=", StringComparison.Ordinal))
+            {
+                found = args[i][(ArgumentName.Length + 1)..] is { Length: > 0 } value
+                    ? value
+                    : throw new ArgumentException($"{ArgumentName} needs a folder after it", nameof(args));
+            }
+        }
+
+        // The last one wins, as a later flag overrides an earlier one.
+        return found;
+    }
+}

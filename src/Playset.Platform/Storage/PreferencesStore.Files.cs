@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text;
+
+namespace Playset.Platform.Storage;
+
+/// <summary>Reading and writing <c>prefs.json</c>, its backup and the files set aside.</summary>
+public sealed partial class PreferencesStore
+{
+    /// <summary>Name of the store file in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    // A store file we could neither read nor move aside; saving would overwrite it, so saves stop.
+    private string? _unmovableFile;
+
+    private enum ReadOutcome
+    {
+        Missing,
+        Read,
+        Unreadable,
+    }
+
+    public string FilePath => Path.Combine(Folder, FileName);
+
+    public string BackupPath => FilePath + ".bak";
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>
+    /// Reads <c>prefs.json</c> from <paramref name="folder"/>, else its backup. An unreadable file is
+    /// moved aside as <c>*.corrupt-&lt;timestamp&gt;</c> and logged; with nothing readable the store is empty.
+    /// </summary>
+    public static PreferencesStore Load(string folder)
+    {
+        var store = CreateEmpty(folder);
+        var main = store.FilePath;
+        var mainOutcome = TryRead(main, out var values, out var mainProblem);
+        if (mainOutcome == ReadOutcome.Read)
+        {
+            return new PreferencesStore(folder, values!);
+        }
+
+        if (mainOutcome == ReadOutcome.Unreadable)
+        {
+            store.SetAside(main, mainProblem);
+        }
+
+        var backup = store.BackupPath;
+        var mainState = mainOutcome == ReadOutcome.Missing ? "missing" : "unreadable";
+        switch (TryRead(backup, out values, out var backupProblem))
+        {
+            case ReadOutcome.Read:
+                Log.Warning($"Preferences: {FileName} is {mainState}; loaded the backup {backup}");
+                return new PreferencesStore(folder, values!) { _unmovableFile = store._unmovableFile };
+            case ReadOutcome.Unreadable:
+                store.SetAside(backup, backupProblem);
+                Log.Error($"Preferences: {FileName} is {mainState} and its backup is unreadable; starting with empty preferences");
+                break;
+            case ReadOutcome.Missing when mainOutcome == ReadOutcome.Unreadable:
+                Log.Error($"Preferences: {FileName} is unreadable and there is no backup; starting with empty preferences");
+                break;
+        }
+
+        return store;
+    }
+
+    /// <summary>
+    /// Writes the whole store to a temporary file, flushes it to disk, keeps the previous
+    /// <c>prefs.json</c> as <c>prefs.json.bak</c> and renames the new file into place. On failure the
+    /// previous file stays, the values stay in memory, and the error is logged.
+    /// </summary>
+    /// <returns>Whether the store reached the disk.</returns>
+    public bool Save()
+    {
+        if (_unmovableFile is { } blocked)
+        {
+            Log.Error($"Preferences: not saved, {blocked} could not be read or moved aside and is kept as it is");
+            return false;
+        }
+
+        var main = FilePath;
+        var temp = TempPath;
+        var tempCreated = false;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                tempCreated = true;
+                using (var writer = new StreamWriter(stream, Utf8, 1 << 16, leaveOpen: true))
+                {
+                    PreferencesJson.Write(writer, _values);
+                }
+
+                // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (File.Exists(main))
+            {
+                File.Replace(temp, main, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, main, overwrite: true);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: could not save {main} ({e.Message}); the previous file is kept");
+            if (tempCreated)
+            {
+                TryDelete(temp);
+            }
+
+            return false;
+        }
+    }
+
+    private static ReadOutcome TryRead(string path, out Dictionary<string, object>? values, out string problem)
+    {
+        values = null;
+        problem = string.Empty;
+        if (!File.Exists(path))
+        {
+            return ReadOutcome.Missing;
+        }
+
+        try
+        {
+            using var reader = new StreamReader(path, Utf8, detectEncodingFromByteOrderMarks: true);
+            values = PreferencesJson.Read(reader, path);
+            return ReadOutcome.Read;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: could not remove the unfinished {path} ({e.Message})");
+        }
+    }
+
+    /// <summary>Moves an unreadable store file out of the way so no save can overwrite it.</summary>
+    private void SetAside(string path, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = path + ".corrupt-" + stamp;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        {
+            target = path + ".corrupt-" + stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(path, target);
+            Log.Error($"Preferences: {path} is unreadable ({problem}); kept it as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unmovableFile = path;
+            Log.Error($"Preferences: {path} is unreadable ({problem}) and could not be moved aside ({e.Message}); saving is off for this run");
+        }
+    }
+}

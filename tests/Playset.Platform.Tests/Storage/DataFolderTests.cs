@@ -1,0 +1,50 @@
+using Playset.Platform.Storage;
+
+namespace Playset.Platform.Tests.Storage;
+
+public sealed class DataFolderTests
+{
+    private const string Home = "/home/kid";
+
+    [Theory]
+    [InlineData("", null, null, "/home/kid/.local/share/playset")]
+    [InlineData("", null, "/xdg", "/xdg/playset")]
+    [InlineData("", null, "relative/xdg", "/home/kid/.local/share/playset")]
+    [InlineData("", "", "/xdg", "/xdg/playset")]
+    [InlineData("", "/env", "/xdg", "/env")]
+    [InlineData("--data-dir /arg", "/env", "/xdg", "/arg")]
+    [InlineData("--data-dir=/arg2", "/env", null, "/arg2")]
+    [InlineData("--scene Map --data-dir /a --frames 3 --data-dir /b", null, null, "/b")]
+    public void ArgumentBeatsVariableBeatsXdgBeatsHome(string args, string? playsetDir, string? xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["PLAYSET_DATA_DIR"] = playsetDir, ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, DataFolder.Choose(Split(args), name => env.GetValueOrDefault(name), Home));
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir --frames 3")]
+    [InlineData("--data-dir=")]
+    public void DataDirWithoutAFolderFailsLoudly(string args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => DataFolder.Choose(Split(args), _ => null, Home));
+        Assert.Contains("--data-dir", e.Message);
+    }
+
+    [Fact]
+    public void ResolveCreatesTheFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "playset-test-" + Guid.NewGuid().ToString("N")[..12], "deep", "data");
+        try
+        {
+            Assert.Equal(path, DataFolder.Resolve(new[] { "--data-dir", path }));
+            Assert.True(Directory.Exists(path));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(path))!, recursive: true);
+        }
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
