@@ -19,7 +19,11 @@ public sealed class AnimationModule : WorldModule
 
     internal void Remove(LegacyAnimation animation) => _dirty |= _animations.Remove(animation);
 
-    protected internal override void Attach() => World.AddStepper(FrameStage.Animators, Step);
+    protected internal override void Attach()
+    {
+        AnimatorControllerLoader.EnsureRegistered();
+        World.AddStepper(FrameStage.Animators, Step);
+    }
 
     private void AddTo<T>(List<T> list, T item)
     {

@@ -30,6 +30,8 @@ public sealed partial class Animator : Behaviour
     [NonSerialized]
     private bool _loadFailed;
 
+    static Animator() => AnimatorControllerLoader.EnsureRegistered();
+
     /// <summary>The one name hash used for states, tags and parameters.</summary>
     public static int StringToHash(string name) => AnimationHash.Of(name);
 
@@ -221,7 +223,7 @@ public sealed partial class Animator : Behaviour
             return;
         }
 
-        _controller = AnimatorControllerLibrary.Load(_controllerPath, this);
+        _controller = AnimatorControllerLoader.Load(_controllerPath, this);
         _loadFailed = _controller is null;
     }
 

@@ -176,7 +176,7 @@ public sealed class LegacyAnimation : Behaviour
             clips.Insert(0, _clip);
         }
 
-        if (!string.IsNullOrEmpty(_clipLibrary) && AnimatorControllerLibrary.Load(_clipLibrary, this) is { } library)
+        if (!string.IsNullOrEmpty(_clipLibrary) && AnimatorControllerLoader.Load(_clipLibrary, this) is { } library)
         {
             clips.AddRange(library.Clips);
         }
