@@ -22,9 +22,13 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataPath);
         Log.MessageLogged += Record;
         World = new World(content ?? ContentLocation.FindDefault(), DataPath);
+        World.Module<Input.InputSystem>().Source = Input;
     }
 
     public World World { get; }
+
+    /// <summary>Fingers, keys, mouse and tilt fed to the world at the start of each frame.</summary>
+    public Input.ScriptedInput Input { get; } = new();
 
     public string DataPath { get; }
 

@@ -3,7 +3,7 @@ using Playset.Platform.Scene;
 namespace Playset.Platform.Rendering;
 
 /// <summary>A perspective view of the world along the node's forward (+z) axis.</summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -22,8 +22,16 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in rising depth order.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Width over height of the screen it draws to.</summary>
-    public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+    private float? _aspect;
+
+    /// <summary>Width over height: the screen's unless set; <see cref="ResetAspect"/> follows the screen again.</summary>
+    public float Aspect
+    {
+        get => _aspect ?? (PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f);
+        set => _aspect = value > 0f && float.IsFinite(value) ? value : null;
+    }
+
+    public void ResetAspect() => _aspect = null;
 
     /// <summary>The first enabled camera tagged "MainCamera" in the loaded scenes.</summary>
     public static Camera? Main =>

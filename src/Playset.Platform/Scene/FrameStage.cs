@@ -2,7 +2,7 @@ namespace Playset.Platform.Scene;
 
 /// <summary>
 /// The points of a frame where engine modules step, in frame order:
-/// input, fixed steps (physics, then the behaviours' fixed steps), frame steps, routines, animators,
+/// input, fixed steps (physics, the behaviours' fixed steps, then triggers), frame steps, routines, animators,
 /// late frame steps, tweens, draw, end-of-frame routines, deferred destroys.
 /// </summary>
 public enum FrameStage
@@ -12,6 +12,9 @@ public enum FrameStage
 
     /// <summary>Inside each fixed step, before the behaviours' fixed steps: physics and triggers.</summary>
     Physics,
+
+    /// <summary>Inside each fixed step, after the behaviours' fixed steps: trigger callbacks.</summary>
+    AfterFixedStep,
 
     /// <summary>After the frame steps and routines.</summary>
     Animators,

@@ -99,6 +99,7 @@ public sealed partial class World : IDisposable
             Clock.DeltaTime = Time.FixedDeltaTime;
             RunStage(FrameStage.Physics);
             ForEachActive(static b => b.FixedUpdate());
+            RunStage(FrameStage.AfterFixedStep);
         }
 
         Clock.DeltaTime = frameDelta;

@@ -98,15 +98,15 @@ public class TweenTimingTests : TweenWorld
     [Fact]
     public void ColourTweensReachTheirTargetsOnMaterialsAndNamedProperties()
     {
-        var material = new Rendering.Material();
-        material.SetColor("_TintColor", Rendering.Color.Black);
-        Tween.Color(material, "_TintColor", Rendering.Color.Red, 0.3f);
+        var material = new Playset.Platform.Rendering.Material();
+        material.SetColor("_TintColor", Playset.Platform.Rendering.Color.Black);
+        Tween.Color(material, "_TintColor", Playset.Platform.Rendering.Color.Red, 0.3f);
         Tween.Fade(material, 0.25f, 0.3f);
 
         Host.Step(Frames(0.3f));
 
-        Assert.Equal(Rendering.Color.Red, material.GetColor("_TintColor"));
-        Assert.Equal(new Rendering.Color(1, 1, 1, 0.25f), material.Color);
+        Assert.Equal(Playset.Platform.Rendering.Color.Red, material.GetColor("_TintColor"));
+        Assert.Equal(new Playset.Platform.Rendering.Color(1, 1, 1, 0.25f), material.Color);
     }
 }
 

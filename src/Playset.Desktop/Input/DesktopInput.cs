@@ -1,0 +1,90 @@
+using System.Numerics;
+using Playset.Platform.Input;
+using Raylib_cs;
+
+namespace Playset.Desktop.Input;
+
+/// <summary>
+/// The window's input as the game expects a tablet's: the left mouse button is finger 0; holding
+/// Left Shift or Left Ctrl pins finger 1 where the mouse was when the key went down, so two-finger
+/// gestures can be played by hand. Escape is the back key, Home is Home, F1 or the menu key is Menu;
+/// the arrow keys tilt the device. Screen points are turned to the bottom-left origin here.
+/// The loop installs it with <c>world.Module&lt;InputSystem&gt;().Source = new DesktopInput()</c>.
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private const float TiltPerKey = 0.5f;
+
+    private static readonly (KeyboardKey Raylib, KeyCode Key)[] s_keys =
+    [
+        (KeyboardKey.Escape, KeyCode.Escape),
+        (KeyboardKey.Home, KeyCode.Home),
+        (KeyboardKey.Menu, KeyCode.Menu),
+        (KeyboardKey.F1, KeyCode.Menu),
+        (KeyboardKey.Enter, KeyCode.Return),
+        (KeyboardKey.Space, KeyCode.Space),
+        (KeyboardKey.Backspace, KeyCode.Backspace),
+        (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.Left, KeyCode.LeftArrow),
+        (KeyboardKey.Right, KeyCode.RightArrow),
+        (KeyboardKey.Up, KeyCode.UpArrow),
+        (KeyboardKey.Down, KeyCode.DownArrow),
+        (KeyboardKey.LeftShift, KeyCode.LeftShift),
+        (KeyboardKey.RightShift, KeyCode.RightShift),
+        (KeyboardKey.LeftControl, KeyCode.LeftControl),
+        (KeyboardKey.RightControl, KeyCode.RightControl),
+    ];
+
+    private Vector2? _pinned;
+
+    public void Poll(InputFrame frame)
+    {
+        var height = Raylib.GetScreenHeight();
+        var mouse = ToBottomLeft(Raylib.GetMousePosition(), height);
+        frame.MousePosition = mouse;
+        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        foreach (var (raylibKey, key) in s_keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                frame.HeldKeys.Add(key);
+            }
+        }
+
+        var pinHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.LeftControl);
+        _pinned = PinnedFinger(pinHeld, _pinned, mouse);
+        FillFingers(frame, frame.MouseButtons[0], mouse, _pinned);
+        frame.Acceleration = Tilt(frame.HeldKeys);
+    }
+
+    /// <summary>Raylib counts y down from the top; the game counts it up from the bottom.</summary>
+    public static Vector2 ToBottomLeft(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+
+    /// <summary>Where the second finger stays while the pin key is held: the mouse position when it went down.</summary>
+    public static Vector2? PinnedFinger(bool pinHeld, Vector2? pinned, Vector2 mouse) => pinHeld ? pinned ?? mouse : null;
+
+    public static void FillFingers(InputFrame frame, bool leftButton, Vector2 mouse, Vector2? pinned)
+    {
+        if (leftButton)
+        {
+            frame.Fingers.Add(new FingerSample(0, mouse));
+        }
+
+        if (pinned is { } p)
+        {
+            frame.Fingers.Add(new FingerSample(1, p));
+        }
+    }
+
+    /// <summary>The arrow keys lean the device; none held lies flat, face up.</summary>
+    public static Vector3 Tilt(IReadOnlySet<KeyCode> held)
+    {
+        var x = (held.Contains(KeyCode.RightArrow) ? TiltPerKey : 0f) - (held.Contains(KeyCode.LeftArrow) ? TiltPerKey : 0f);
+        var y = (held.Contains(KeyCode.UpArrow) ? TiltPerKey : 0f) - (held.Contains(KeyCode.DownArrow) ? TiltPerKey : 0f);
+        var z = -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y));
+        return new Vector3(x, y, z);
+    }
+}

@@ -1,0 +1,61 @@
+using Playset.Desktop.Startup;
+using Playset.Desktop.Windowing;
+using Playset.Platform.Assets;
+using Playset.Platform.Scene;
+using Playset.Platform.Storage;
+
+namespace Playset.Desktop;
+
+/// <summary>Starts the game in a desktop window.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadArguments = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitBadArguments;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string dataPath;
+        ContentLocation content;
+        try
+        {
+            dataPath = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.ArgumentName, options.DataDir]);
+            content = ContentLocation.FindDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // No folder to keep the child's things in, or no content beside the program: nothing can run.
+            Platform.Log.Error(e.Message);
+            return ExitFailed;
+        }
+
+        using var world = new World(content, dataPath);
+        using var window = GameWindow.Open("Playset");
+        if (window is null)
+        {
+            return ExitFailed;
+        }
+
+        // The first scene not loading is a broken install, not something to play through.
+        if (world.SceneManager.LoadSceneNow(options.Scene) is null)
+        {
+            Platform.Log.Error($"The first scene '{options.Scene}' did not load; nothing to show");
+            return ExitFailed;
+        }
+
+        return window.Run(world, options.Frames, options.Screenshot) ? ExitOk : ExitFailed;
+    }
+}

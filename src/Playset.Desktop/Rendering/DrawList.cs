@@ -1,0 +1,60 @@
+using System.Numerics;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using PlayColor = Playset.Platform.Rendering.Color;
+
+namespace Playset.Desktop.Rendering;
+
+/// <summary>
+/// Collects what a camera sees this frame and puts it in drawing order: by render queue, then within a
+/// queue solid shapes nearest first (cheap on overdraw) and see-through ones furthest first (so they
+/// blend over what is behind them).
+/// </summary>
+internal static class DrawList
+{
+    public static List<DrawItem> Build(World world, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var items = new List<DrawItem>();
+        foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!renderer.IsVisible || renderer.Mesh == PrimitiveMesh.None || (camera.CullingMask & (1 << renderer.Node.Layer)) == 0)
+            {
+                continue;
+            }
+
+            // Read the assigned material without making a per-renderer copy of it.
+            var material = renderer.SharedMaterial;
+            var t = renderer.Transform;
+            var position = t.Position;
+            items.Add(new DrawItem(
+                renderer,
+                renderer.Mesh,
+                material?.Color ?? PlayColor.White,
+                position,
+                t.Rotation,
+                t.LossyScale,
+                material?.RenderQueue ?? Material.GeometryQueue,
+                Vector3.Distance(position, eye)));
+        }
+
+        items.Sort(Compare);
+        return items;
+    }
+
+    internal static int Compare(DrawItem a, DrawItem b)
+    {
+        if (a.RenderQueue != b.RenderQueue)
+        {
+            return a.RenderQueue.CompareTo(b.RenderQueue);
+        }
+
+        // Solid before see-through within a queue, so blended shapes find the depth already there.
+        if (a.IsBlended != b.IsBlended)
+        {
+            return a.IsBlended ? 1 : -1;
+        }
+
+        return a.IsBlended ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+    }
+}

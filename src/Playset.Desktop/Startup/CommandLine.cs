@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Playset.Desktop.Startup;
+
+/// <summary>Reads the program's flags; anything it does not know is refused with a message.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png]";
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            var value = (string?)null;
+            var eq = flag.IndexOf('=', StringComparison.Ordinal);
+            if (flag.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                value = flag[(eq + 1)..];
+                flag = flag[..eq];
+            }
+
+            if (flag is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot"))
+            {
+                error = $"Unknown option '{args[i]}'.";
+                return false;
+            }
+
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"Option '{flag}' needs a value.";
+                    return false;
+                }
+
+                value = args[++i];
+            }
+
+            if (value.Length == 0)
+            {
+                error = $"Option '{flag}' needs a value.";
+                return false;
+            }
+
+            switch (flag)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                default:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"Option '--frames' needs a whole number of at least 1, not '{value}'.";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Playset.Desktop.Startup;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const string StartScene = "_start";
+
+    /// <summary>The persistent data folder given with --data-dir, or null for the usual place.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The scene opened first.</summary>
+    public string Scene { get; init; } = StartScene;
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

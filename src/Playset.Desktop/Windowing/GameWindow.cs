@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Playset.Desktop.Input;
+using Playset.Desktop.Rendering;
+using Playset.Platform.Input;
+using Playset.Platform.Scene;
+using PlayScreen = Playset.Platform.Rendering.Screen;
+
+namespace Playset.Desktop.Windowing;
+
+/// <summary>
+/// The desktop window and the frame loop that owns the tick: measure real time, step the world, draw.
+/// Closing the window runs the world's quit path; losing focus or minimising pauses the game.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    private readonly WorldRenderer _renderer;
+    private readonly FontLoader _font;
+    private bool _focused = true;
+    private bool _paused;
+
+    private GameWindow()
+    {
+        _renderer = new WorldRenderer();
+        _font = FontLoader.Load();
+    }
+
+    /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
+    public static GameWindow? Open(string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Platform.Log.Error("The window could not be opened (is there a display?)");
+            return null;
+        }
+
+        // Escape is the game's back key, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        FollowWindowSize();
+        return new GameWindow();
+    }
+
+    /// <summary>
+    /// Runs frames until the world is asked to quit or <paramref name="maxFrames"/> have been drawn;
+    /// the last frame is saved to <paramref name="screenshotPath"/> when one is given.
+    /// Returns false when the screenshot could not be written.
+    /// </summary>
+    public bool Run(World world, int? maxFrames, string? screenshotPath)
+    {
+        var quitAsked = false;
+        world.QuitRequested += () => quitAsked = true;
+        world.Module<InputSystem>().Source = new DesktopInput();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var shotSaved = screenshotPath is null;
+        for (var frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                world.RequestQuit();
+            }
+
+            FollowWindowSize();
+            FollowFocus(world);
+            var now = clock.Elapsed;
+            world.Step((float)(now - last).TotalSeconds);
+            last = now;
+
+            var isLast = quitAsked || frame == maxFrames;
+            Raylib.BeginDrawing();
+            _renderer.Draw(world);
+            DrawOverlay(world);
+            if (isLast && screenshotPath is not null)
+            {
+                shotSaved = Screenshot.Save(screenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            if (isLast)
+            {
+                break;
+            }
+        }
+
+        world.Quit();
+        return shotSaved;
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void FollowWindowSize()
+    {
+        PlayScreen.Width = Raylib.GetScreenWidth();
+        PlayScreen.Height = Raylib.GetScreenHeight();
+    }
+
+    private void FollowFocus(World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var paused = Raylib.IsWindowMinimized() || !focused;
+        if (focused != _focused)
+        {
+            _focused = focused;
+            world.SetFocused(focused);
+        }
+
+        if (paused != _paused)
+        {
+            _paused = paused;
+            world.SetPaused(paused);
+        }
+    }
+
+    private void DrawOverlay(World world)
+    {
+#if DEBUG
+        OverlayLabel.Draw(_font.Font, world.SceneManager.ActiveScene.Name);
+#endif
+    }
+}

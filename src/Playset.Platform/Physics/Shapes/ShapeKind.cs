@@ -1,0 +1,8 @@
+namespace Playset.Platform.Physics.Shapes;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Playset.Platform.Physics.Shapes;
+
+/// <summary>
+/// A collider's shape placed in the world, scale applied: a box (centre, rotation, half extents), a
+/// sphere (centre, radius) or a capsule (a segment of half length <see cref="HalfLength"/> along
+/// <see cref="Axis"/>, swollen by the radius).
+/// </summary>
+internal readonly struct WorldShape
+{
+    public readonly ShapeKind Kind;
+    public readonly Vector3 Center;
+    public readonly Quaternion Rotation;
+    public readonly Vector3 HalfExtents;
+    public readonly float Radius;
+    public readonly Vector3 Axis;
+    public readonly float HalfLength;
+
+    private WorldShape(ShapeKind kind, Vector3 center, Quaternion rotation, Vector3 halfExtents, float radius, Vector3 axis, float halfLength)
+    {
+        Kind = kind;
+        Center = center;
+        Rotation = rotation;
+        HalfExtents = halfExtents;
+        Radius = radius;
+        Axis = axis;
+        HalfLength = halfLength;
+    }
+
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) =>
+        new(ShapeKind.Box, center, rotation, Vector3.Abs(halfExtents), 0f, Vector3.UnitY, 0f);
+
+    public static WorldShape Sphere(Vector3 center, float radius) =>
+        new(ShapeKind.Sphere, center, Quaternion.Identity, new Vector3(radius), MathF.Abs(radius), Vector3.UnitY, 0f);
+
+    public static WorldShape Capsule(Vector3 center, Vector3 axis, float halfLength, float radius) =>
+        new(ShapeKind.Capsule, center, Quaternion.Identity, Vector3.Zero, MathF.Abs(radius), Vector3.Normalize(axis), MathF.Max(0f, halfLength));
+
+    public Vector3 SegmentStart => Center - Axis * HalfLength;
+
+    public Vector3 SegmentEnd => Center + Axis * HalfLength;
+
+    public WorldShape Translated(Vector3 offset) => new(Kind, Center + offset, Rotation, HalfExtents, Radius, Axis, HalfLength);
+
+    /// <summary>The farthest point of the shape along <paramref name="direction"/>.</summary>
+    public Vector3 Support(Vector3 direction)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                var local = Vector3.Transform(direction, Quaternion.Conjugate(Rotation));
+                var corner = new Vector3(
+                    local.X >= 0 ? HalfExtents.X : -HalfExtents.X,
+                    local.Y >= 0 ? HalfExtents.Y : -HalfExtents.Y,
+                    local.Z >= 0 ? HalfExtents.Z : -HalfExtents.Z);
+                return Center + Vector3.Transform(corner, Rotation);
+            case ShapeKind.Sphere:
+                return Center + SafeNormal(direction) * Radius;
+            default:
+                var end = Vector3.Dot(direction, Axis) >= 0 ? SegmentEnd : SegmentStart;
+                return end + SafeNormal(direction) * Radius;
+        }
+    }
+
+    public Bounds Bounds()
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                var m = Matrix4x4.CreateFromQuaternion(Rotation);
+                var e = new Vector3(
+                    MathF.Abs(m.M11) * HalfExtents.X + MathF.Abs(m.M21) * HalfExtents.Y + MathF.Abs(m.M31) * HalfExtents.Z,
+                    MathF.Abs(m.M12) * HalfExtents.X + MathF.Abs(m.M22) * HalfExtents.Y + MathF.Abs(m.M32) * HalfExtents.Z,
+                    MathF.Abs(m.M13) * HalfExtents.X + MathF.Abs(m.M23) * HalfExtents.Y + MathF.Abs(m.M33) * HalfExtents.Z);
+                return new Bounds(Center, e * 2f);
+            case ShapeKind.Sphere:
+                return new Bounds(Center, new Vector3(Radius * 2f));
+            default:
+                var half = Vector3.Abs(Axis * HalfLength) + new Vector3(Radius);
+                return new Bounds(Center, half * 2f);
+        }
+    }
+
+    private static Vector3 SafeNormal(Vector3 v)
+    {
+        var lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-20f ? v / MathF.Sqrt(lengthSquared) : Vector3.UnitY;
+    }
+}

@@ -1,0 +1,38 @@
+using Playset.Desktop.Startup;
+
+namespace Playset.Desktop.Tests.Startup;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoFlagsOpensTheStartSceneForever()
+    {
+        Assert.True(CommandLine.TryParse([], out var options, out _));
+        Assert.Equal(new LaunchOptions(), options);
+        Assert.Equal("_start", options.Scene);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        Assert.True(CommandLine.TryParse(
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png" }, options);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("scene.json", "Unknown option 'scene.json'")]
+    [InlineData("--frames", "'--frames' needs a value")]
+    [InlineData("--scene --frames 3", "'--scene' needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -5", "not '-5'")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--data-dir=", "'--data-dir' needs a value")]
+    public void BadFlagsAreRefusedWithAMessage(string line, string expected)
+    {
+        Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(expected, error);
+    }
+}

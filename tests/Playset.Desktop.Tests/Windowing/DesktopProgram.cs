@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Playset.Desktop.Tests.Windowing;
+
+/// <summary>Starts the real built program as a child process, under a virtual display when there is none.</summary>
+internal static class DesktopProgram
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public sealed record Outcome(int ExitCode, string Output, string Errors)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
+    }
+
+    public static Outcome Run(params string[] args)
+    {
+        var start = StartInfo(args);
+        using var process = new Process { StartInfo = start };
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"Playset.Desktop did not finish within {Limit.TotalSeconds} s\n{errors}");
+        }
+
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>The program's own output folder: src/Playset.Desktop/bin/CONFIGURATION/TFM beside this build.</summary>
+    public static string OutputFolder()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var (framework, configuration) = (here.Name, here.Parent!.Name);
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Playset.slnx")))
+            {
+                return Path.Combine(dir.FullName, "src", "Playset.Desktop", "bin", configuration, framework);
+            }
+        }
+
+        throw new DirectoryNotFoundException("No source tree (Playset.slnx) above " + here.FullName);
+    }
+
+    private static ProcessStartInfo StartInfo(string[] args)
+    {
+        var folder = OutputFolder();
+        var dll = Path.Combine(folder, "Playset.Desktop.dll");
+        Assert.True(File.Exists(dll), $"The program is not built at {dll}");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var command = new List<string> { dotnet, dll };
+        command.AddRange(args);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            command.InsertRange(0, ["xvfb-run", "-a"]);
+        }
+
+        var start = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        foreach (var arg in command.Skip(1))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return start;
+    }
+
+    private static void Append(StringBuilder to, string? line)
+    {
+        if (line is not null)
+        {
+            lock (to)
+            {
+                to.AppendLine(line);
+            }
+        }
+    }
+}

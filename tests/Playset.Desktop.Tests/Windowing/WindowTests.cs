@@ -1,0 +1,76 @@
+using Playset.Platform.Hosting;
+
+namespace Playset.Desktop.Tests.Windowing;
+
+/// <summary>The real program in a real window: it starts, draws the start scene, saves it and quits.</summary>
+[Collection("Window")]
+public sealed class WindowTests : IDisposable
+{
+    // The start scene's sky and shape colours; shading changes brightness, not hue.
+    private static readonly (string Name, byte R, byte G, byte B)[] SceneColours =
+    [
+        ("floor", 0x9B, 0xD7, 0x7A),
+        ("red cube", 0xF2, 0x5C, 0x54),
+        ("yellow sphere", 0xFF, 0xD2, 0x3F),
+        ("blue cylinder", 0x4E, 0xA8, 0xDE),
+        ("purple cone", 0xA0, 0x6C, 0xD5),
+    ];
+
+    private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void StartSceneIsDrawnAndSavedAsAScreenshot()
+    {
+        var shot = Path.Combine(_folder, "shots", "start.png");
+
+        var run = DesktopProgram.Run("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot\n" + run);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var pixels = image.Width * image.Height;
+        var distinct = Enumerable.Range(0, pixels).Select(image.Pixel).Distinct().Count();
+        Assert.True(distinct > 50, $"the frame is nearly flat: {distinct} colours");
+        foreach (var (name, r, g, b) in SceneColours)
+        {
+            var matching = Enumerable.Range(0, pixels).Count(i => SameHue(image.Pixel(i), (r, g, b)));
+            Assert.True(matching > 300, $"the {name} is not in the picture ({matching} pixels near its colour)");
+        }
+    }
+
+    [Fact]
+    public void UnknownFlagStopsWithUsageAndCodeTwo()
+    {
+        var run = DesktopProgram.Run("--fullscreen");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Unknown option '--fullscreen'", run.Errors);
+        Assert.Contains("Usage:", run.Errors);
+    }
+
+    [Fact]
+    public void MissingFirstSceneFailsLoudly()
+    {
+        var run = DesktopProgram.Run("--scene", "NoSuchPlace", "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("'NoSuchPlace'", run.Errors);
+    }
+
+    /// <summary>Same chromaticity (channel shares) and not too dark: a lit or shaded face of that colour.</summary>
+    private static bool SameHue((byte R, byte G, byte B) p, (byte R, byte G, byte B) c)
+    {
+        float sumP = p.R + p.G + p.B, sumC = c.R + c.G + c.B;
+        if (sumP < 150)
+        {
+            return false;
+        }
+
+        return MathF.Abs(p.R / sumP - c.R / sumC) < 0.025f
+            && MathF.Abs(p.G / sumP - c.G / sumC) < 0.025f
+            && MathF.Abs(p.B / sumP - c.B / sumC) < 0.025f;
+    }
+}

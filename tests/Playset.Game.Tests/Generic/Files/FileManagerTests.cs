@@ -1,0 +1,62 @@
+using Korvo.Generic;
+
+namespace Playset.Game.Tests.Generic.Files;
+
+public class FileManagerTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "playset-files-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        FileManager.SetCurrentPath(null);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WholeFileOperationsLeaveOnlyTheFileBehind()
+    {
+        var file = Path.Combine(_folder, "sub", "notes.txt");
+
+        FileManager.CreateFile(file);
+        FileManager.SetFileContents(file, "middle");
+        FileManager.AppendFileContents(file, " end");
+        FileManager.PrependFileContents(file, "start ");
+
+        Assert.Equal("start middle end", FileManager.GetFileContents(file));
+        Assert.Equal([file], Directory.GetFiles(Path.Combine(_folder, "sub")));
+        FileManager.TruncateFileContents(file);
+        Assert.Equal(string.Empty, FileManager.GetFileContents(file));
+        FileManager.DeleteFile(file);
+        Assert.False(FileManager.GetFileExists(file));
+    }
+
+    [Fact]
+    public void MisuseFailsWithItsMessage()
+    {
+        var file = Path.Combine(_folder, "x.txt");
+
+        Assert.Equal("Invalid file name", Assert.Throws<ArgumentException>(() => FileManager.GetFileExists("")).Message);
+        Assert.Equal("File does not exist", Assert.Throws<FileNotFoundException>(() => FileManager.SetFileContents(file, "x")).Message);
+        FileManager.CreateFile(file);
+        Assert.Equal("File already exists", Assert.Throws<IOException>(() => FileManager.CreateFile(file)).Message);
+    }
+
+    [Fact]
+    public void RelativeFilePathAppendsWithoutASeparator()
+    {
+        Assert.Equal("file.txt", FileManager.GetRelativeFilePath("file.txt"));
+        FileManager.SetCurrentPath("base");
+        Assert.Equal("basefile.txt", FileManager.GetRelativeFilePath("file.txt"));
+    }
+
+    [Fact]
+    public void PersistentDataPathIsTheRunningWorldsFolder()
+    {
+        using var host = TestHost.Create();
+
+        Assert.Equal(host.DataPath, FileManager.GetPersistentDataPath());
+    }
+}
