@@ -57,6 +57,7 @@ internal sealed class GameWindow : IDisposable
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput();
+        using var audio = Audio.DesktopAudio.Attach(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
