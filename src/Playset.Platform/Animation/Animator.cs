@@ -25,7 +25,7 @@ public sealed partial class Animator : Behaviour
     private Dictionary<AnimatorState, StateMachineBehaviour[]>? _behaviours;
 
     [NonSerialized]
-    private Dictionary<AnimationClip, Transform?[]>? _bindings;
+    private ClipBindings? _bindings;
 
     [NonSerialized]
     private bool _loadFailed;
@@ -204,17 +204,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    private Transform?[] Bound(AnimationClip clip)
-    {
-        _bindings ??= new Dictionary<AnimationClip, Transform?[]>();
-        if (!_bindings.TryGetValue(clip, out var bound) || Array.Exists(bound, static t => t is { IsDestroyed: true }))
-        {
-            bound = clip.Bind(Transform);
-            _bindings[clip] = bound;
-        }
-
-        return bound;
-    }
+    private Transform?[] Bound(AnimationClip clip) => (_bindings ??= new ClipBindings()).For(clip, Transform);
 
     private void EnsureController()
     {

@@ -21,7 +21,7 @@ public sealed class LegacyAnimation : Behaviour
     private List<AnimationState>? _states;
 
     [NonSerialized]
-    private Dictionary<AnimationClip, Transform?[]>? _bindings;
+    private ClipBindings? _bindings;
 
     /// <summary>The clip <see cref="Play()"/> plays.</summary>
     public AnimationClip? Clip
@@ -184,15 +184,5 @@ public sealed class LegacyAnimation : Behaviour
         return clips.DistinctBy(static c => c.Name).Select(static c => new AnimationState(c.Name, c)).ToList();
     }
 
-    private Transform?[] Bound(AnimationClip clip)
-    {
-        _bindings ??= new Dictionary<AnimationClip, Transform?[]>();
-        if (!_bindings.TryGetValue(clip, out var bound))
-        {
-            bound = clip.Bind(Transform);
-            _bindings[clip] = bound;
-        }
-
-        return bound;
-    }
+    private Transform?[] Bound(AnimationClip clip) => (_bindings ??= new ClipBindings()).For(clip, Transform);
 }
