@@ -34,6 +34,18 @@ internal static class AnimatorControllerReader
             throw new InvalidDataException($"Animator controller '{name}' is not valid JSON: {e.Message}", e);
         }
 
+        try
+        {
+            return Build(root, name);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new InvalidDataException($"Animator controller '{name}' holds a value of the wrong kind: {e.Message}", e);
+        }
+    }
+
+    private static AnimatorController Build(JObject root, string name)
+    {
         var context = $"Animator controller '{name}'";
         var parameters = Array(root, "parameters").Select(p => ReadParameter((JObject)p, context)).ToList();
         var clips = Array(root, "clips").Select(c => ReadClip((JObject)c, context)).ToList();
@@ -64,7 +76,8 @@ internal static class AnimatorControllerReader
             throw new InvalidDataException($"{context}: parameter '{name}' has unknown type '{typeText}'");
         }
 
-        return new AnimatorParameter(name, type, (float?)p["default"] ?? 0f);
+        var fallback = p["default"] is JValue { Type: JTokenType.Boolean } flag ? ((bool)flag ? 1f : 0f) : (float?)p["default"] ?? 0f;
+        return new AnimatorParameter(name, type, fallback);
     }
 
     private static AnimationClip ReadClip(JObject c, string context)

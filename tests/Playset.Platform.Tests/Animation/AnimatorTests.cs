@@ -151,6 +151,7 @@ public sealed class AnimatorTests : IDisposable
     [InlineData("""{ "layers": [ { "name": "L", "states": [ { "name": "A", "transitions": [ { "to": "B" } ] } ] } ] }""", "unknown state 'B'")]
     [InlineData("""{ "layers": [ { "name": "L", "states": [ { "name": "A", "transitions": [ { "to": "A", "conditions": [ { "parameter": "X" } ] } ] } ] } ] }""", "unknown parameter 'X'")]
     [InlineData("""{ "layers": [ """, "not valid JSON")]
+    [InlineData("""{ "parameters": [ { "name": "P", "type": "float", "default": "high" } ], "layers": [] }""", "wrong kind")]
     public void BrokenControllerFailsNamingAssetAndEntry(string json, string expected)
     {
         var error = Assert.Throws<InvalidDataException>(() => AnimatorController.FromJson(json, "Broken"));
