@@ -59,6 +59,7 @@ internal sealed class GameWindow : IDisposable
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput();
         using var services = new DesktopServices(world) { Font = _font.Font };
+        using var audio = Audio.DesktopAudio.Attach(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
