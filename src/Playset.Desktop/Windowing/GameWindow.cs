@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Playset.Desktop.Input;
 using Playset.Desktop.Rendering;
+using Playset.Desktop.Services;
 using Playset.Platform.Input;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
@@ -58,6 +59,8 @@ internal sealed class GameWindow : IDisposable
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput();
+        using var services = new DesktopServices(world) { Font = _font.Font };
+        using var audio = Audio.DesktopAudio.Attach(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
@@ -72,6 +75,7 @@ internal sealed class GameWindow : IDisposable
             FollowFocus(world);
             FollowFrameRate();
             var now = clock.Elapsed;
+            services.HandleInput();
             world.Step((float)(now - last).TotalSeconds);
             last = now;
 
@@ -79,6 +83,8 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(world);
             DrawOverlay(world);
+            services.Draw();
+            services.AfterDraw();
             if (isLast && screenshotPath is not null)
             {
                 shotSaved = Screenshot.Save(screenshotPath);
