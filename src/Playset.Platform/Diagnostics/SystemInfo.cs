@@ -2,12 +2,10 @@ namespace Playset.Platform;
 
 /// <summary>
 /// What the machine reports about itself. The values start from what .NET can tell; the desktop host
-/// fills in its window and graphics details, and tests set a device model of their choice.
+/// fills in its window and graphics details. The device model is a service (<see cref="Services.IDeviceInfo"/>).
 /// </summary>
 public static class SystemInfo
 {
-    public static string DeviceModel { get; set; } = "Desktop " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
-
     public static string DeviceName { get; set; } = Environment.MachineName;
 
     public static string DeviceType { get; set; } = "Desktop";

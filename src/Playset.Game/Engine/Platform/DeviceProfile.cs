@@ -2,6 +2,8 @@ using Korvo.Generic;
 using Korvo.Engine;
 using Playset.Platform;
 using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.Services;
 
 namespace Korvo.Engine.Platform;
 
@@ -52,7 +54,7 @@ public sealed class DeviceProfile
 
     private void AutoDetectCapabilities()
     {
-        ModelName = SystemInfo.DeviceModel;
+        ModelName = CurrentDeviceModel();
 
         // The desktop is neither of the two handheld systems the profile tells apart.
         OS = OperatingSystem.Unknown;
@@ -60,6 +62,9 @@ public sealed class DeviceProfile
         Settings.ShadowsType = SystemInfo.SupportsRenderTextures && SystemInfo.SupportsImageEffects ? ShadowsType.Rendered : ShadowsType.MultiBlob;
         Settings.TargetFPS = DefaultTargetFps;
     }
+
+    /// <summary>The model the device service reports, or "Unknown" outside a running world.</summary>
+    internal static string CurrentDeviceModel() => World.Current is null ? "Unknown" : Services.Device.DeviceModel;
 
     private static bool ShouldEnableAntialiasing() => false;
 

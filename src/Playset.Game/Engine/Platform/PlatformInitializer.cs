@@ -41,7 +41,7 @@ public sealed class PlatformInitializer : Behaviour
     {
         Log.Info(Lines(
             "System information:",
-            Pair("deviceModel", SystemInfo.DeviceModel),
+            Pair("deviceModel", DeviceProfile.CurrentDeviceModel()),
             Pair("deviceName", SystemInfo.DeviceName),
             Pair("deviceType", SystemInfo.DeviceType),
             Pair("graphicsDeviceID", SystemInfo.GraphicsDeviceId),

@@ -11,10 +11,12 @@ namespace Korvo.Engine.TemplateUtils;
 /// </summary>
 public class TemplateRef : Behaviour
 {
-    // Content sets these three; the names are the ones scene files use.
+    // Content sets these three under the names scene files have always used for placeholders.
+#pragma warning disable IDE1006
     private Node? template = null;
     private bool dontChangeParent = false;
     private bool useTemplatePosition = false;
+#pragma warning restore IDE1006
 
     [NonSerialized]
     private bool _instantiated;

@@ -2,14 +2,13 @@ using Korvo.Engine.Platform;
 using Playset.Platform;
 using Playset.Platform.Hosting;
 using Playset.Platform.Rendering;
+using Playset.Platform.Services;
 
 namespace Playset.Game.Tests.Engine.Platform;
 
 public sealed class DeviceProfileTests : IDisposable
 {
     private const string Header = "ModelName;EnableAntialiasing;ShadowsType;QualityProfile;TargetFPS";
-    private readonly string _savedModel = SystemInfo.DeviceModel;
-
     public DeviceProfileTests() => QualitySettings.Reset();
 
     public static TheoryData<string, string, string, int> Rows => new()
@@ -37,7 +36,7 @@ public sealed class DeviceProfileTests : IDisposable
     public void FirstMatchingRowOverridesTheDetectedSettings(string rows, string model, string quality, int fps)
     {
         using var content = new ContentHost(("Config/Generated/DeviceDatabase.csv", Header + "\n" + rows));
-        SystemInfo.DeviceModel = model;
+        UseModel(content, model);
 
         var profile = DeviceProfile.Build();
 
@@ -50,7 +49,7 @@ public sealed class DeviceProfileTests : IDisposable
     public void MatchingRowFillsEverySettingAndSaysSo()
     {
         using var content = new ContentHost(("Config/Generated/DeviceDatabase.csv", Header + "\nsm-g900f; TRUE ;multiblob;Medium;30"));
-        SystemInfo.DeviceModel = "sm-g900f";
+        UseModel(content, "sm-g900f");
 
         var s = DeviceProfile.Build().Settings;
 
@@ -96,18 +95,17 @@ public sealed class DeviceProfileTests : IDisposable
     public void ShippedDatabaseGivesTheDesktopAKnownLevelAndRate()
     {
         using var host = new HeadlessHost(content: ContentHost.Shipped);
-        SystemInfo.DeviceModel = _savedModel;
+        host.World.Module<ServiceRegistry>().Device = new DesktopDeviceInfo();
 
         var s = DeviceProfile.Build().Settings;
 
-        Assert.Contains(s.QualityProfile, QualitySettings.Names);
-        Assert.True(s.TargetFPS > 0);
+        Assert.Equal(("High", 60), (s.QualityProfile, s.TargetFPS));
+        Assert.Contains("Loaded additional device information from device database", host.Messages());
         Assert.DoesNotContain(host.LogEntries, e => e.Kind >= LogKind.Warning);
     }
 
-    public void Dispose()
-    {
-        SystemInfo.DeviceModel = _savedModel;
-        QualitySettings.Reset();
-    }
+    public void Dispose() => QualitySettings.Reset();
+
+    private static void UseModel(ContentHost content, string model) =>
+        content.Host.World.Module<ServiceRegistry>().Device = new FakeDeviceInfo { DeviceModel = model };
 }

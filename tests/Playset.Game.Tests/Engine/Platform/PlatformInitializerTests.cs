@@ -39,7 +39,7 @@ public sealed class PlatformInitializerTests : IDisposable
 
         var messages = _host.Messages().ToList();
         Assert.Contains(messages, m => m.StartsWith("Build information:" + Environment.NewLine, StringComparison.Ordinal));
-        Assert.Contains(messages, m => m.StartsWith("Device information:", StringComparison.Ordinal) && m.Contains("ModelName = " + SystemInfo.DeviceModel));
+        Assert.Contains(messages, m => m.StartsWith("Device information:", StringComparison.Ordinal) && m.Contains("ModelName = Headless"));
         Assert.Contains(messages, m => m.StartsWith("System information:", StringComparison.Ordinal) && m.Contains("processorCount = "));
         Assert.Contains(messages, m => m.Contains("SupportsRenderTextureFormat = ARGB32, Depth, "));
         Assert.Contains(messages, m => m.StartsWith("Device settings: Enable antialiasing: False", StringComparison.Ordinal));
