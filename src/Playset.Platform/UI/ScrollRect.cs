@@ -84,7 +84,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
 
         _dragging = true;
-        _pointerStart = ViewportPoint(eventData.Position);
+        // Measured from the press, so the distance the threshold swallowed still scrolls.
+        _pointerStart = ViewportPoint(eventData.PressPosition);
         _contentStart = _content!.AnchoredPosition;
     }
 
