@@ -28,7 +28,7 @@ internal static class SpriteGeometry
                 Box(new Vector2(-half.X * 0.3f, 0f), new Vector2(half.X * 0.7f, half.Y * 0.28f)),
                 [new(half.X, 0f), new(0f, half.Y), new(0f, -half.Y)],
             ],
-            SpriteShape.Cross => [Bar(-half, half, unit * 0.28f), Bar(new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y), unit * 0.28f)],
+            SpriteShape.Cross => Cross(half, unit * 0.28f),
             SpriteShape.Check => [Bar(new Vector2(-half.X * 0.8f, 0f), new Vector2(-half.X * 0.2f, -half.Y * 0.6f), unit * 0.22f), Bar(new Vector2(-half.X * 0.2f, -half.Y * 0.6f), new Vector2(half.X * 0.85f, half.Y * 0.7f), unit * 0.22f)],
             SpriteShape.Gear => Gear(half),
             SpriteShape.Home =>
@@ -86,6 +86,13 @@ internal static class SpriteGeometry
         var along = b - a;
         var normal = along.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) * thickness / 2f : Vector2.Zero;
         return [a - normal, b - normal, b + normal, a + normal];
+    }
+
+    /// <summary>Two diagonal bars, pulled in so their square ends stay inside the rect.</summary>
+    private static List<Vector2[]> Cross(Vector2 half, float thickness)
+    {
+        var end = half - new Vector2(thickness / 2f);
+        return [Bar(-end, end, thickness), Bar(new Vector2(-end.X, end.Y), new Vector2(end.X, -end.Y), thickness)];
     }
 
     private static List<Vector2[]> Gear(Vector2 half)
