@@ -62,7 +62,7 @@ public sealed class Canvas : Behaviour
     public bool IsRootCanvas => Transform.Parent?.Node.GetComponentInParent<Canvas>(includeInactive: true) is null;
 
     /// <summary>The canvas's own rect; added when the node has none.</summary>
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(Node);
 
     /// <summary>Lays out every root canvas now (layout groups included), as the frame's draw step does.</summary>
     public static void ForceUpdateCanvases() => CanvasRegistry.Of(World.Current)?.Layout();

@@ -29,7 +29,7 @@ public abstract class Graphic : Behaviour
         set => _raycastTarget = value;
     }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(Node);
 
     /// <summary>The canvas this graphic draws on: the nearest above it.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();

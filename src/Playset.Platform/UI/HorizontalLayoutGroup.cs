@@ -65,7 +65,7 @@ public sealed class HorizontalLayoutGroup : Behaviour
     /// <summary>Places the children now.</summary>
     public void Arrange()
     {
-        var own = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+        var own = RectTransform.Of(Node);
         var children = Transform.Children
             .Select(c => c.Node)
             .Where(n => n.ActiveSelf)

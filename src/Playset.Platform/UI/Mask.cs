@@ -16,5 +16,5 @@ public sealed class Mask : Behaviour
         set => _showMaskGraphic = value;
     }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(Node);
 }

@@ -141,6 +141,9 @@ public sealed class RectTransform : Component
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>The node's rect, added when it has none (a control placed on a bare node still lays out).</summary>
+    public static RectTransform Of(Node node) => node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
+
     /// <summary>The rectangle of the element this one is laid out in; a parent without one is a point.</summary>
     public static Rect ParentRect(Transform transform) =>
         transform.Parent?.Node.GetComponent<RectTransform>() is { } parent ? parent.Rect : default;

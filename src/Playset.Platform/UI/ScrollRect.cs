@@ -35,7 +35,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     /// <summary>The visible window; the scroll view's own rect when unset.</summary>
     public RectTransform Viewport
     {
-        get => _viewport ?? GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+        get => _viewport ?? RectTransform.Of(Node);
         set => _viewport = value;
     }
 

@@ -97,7 +97,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             return;
         }
 
-        var rect = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+        var rect = RectTransform.Of(Node);
         var local = Transform.InverseTransformPoint(new Vector3(eventData.Position, 0f));
         var r = rect.Rect;
         NormalizedValue = r.Width > 0f ? (local.X - r.X) / r.Width : 0f;
