@@ -3,6 +3,7 @@ using Raylib_cs;
 using Playset.Desktop.Input;
 using Playset.Desktop.Rendering;
 using Playset.Desktop.Services;
+using Playset.Desktop.UI;
 using Playset.Platform.Input;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
@@ -20,6 +21,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly WorldRenderer _renderer;
     private readonly FontLoader _font;
+    private readonly InterfaceRenderer _interface;
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -28,6 +30,7 @@ internal sealed class GameWindow : IDisposable
     {
         _renderer = new WorldRenderer();
         _font = FontLoader.Load();
+        _interface = new InterfaceRenderer(_font);
     }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
@@ -82,6 +85,7 @@ internal sealed class GameWindow : IDisposable
             var isLast = quitAsked || frame == maxFrames;
             Raylib.BeginDrawing();
             _renderer.Draw(world);
+            _interface.Draw(world);
             DrawOverlay(world);
             services.Draw();
             services.AfterDraw();
@@ -103,6 +107,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _interface.Dispose();
         _font.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

@@ -234,7 +234,7 @@ public sealed partial class Animator : Behaviour
             if (state.Behaviours.Count > 0)
             {
                 var where = $"Animator controller '{_controller.Name}' on node '{(IsDestroyed ? "?" : Node.Name)}', state '{state.FullPath}'";
-                _behaviours[state] = state.Behaviours.Select(spec => StateBehaviourFactory.Create(spec, where)).ToArray();
+                _behaviours[state] = state.Behaviours.Select(entry => StateBehaviourFactory.Create(entry, where)).ToArray();
             }
         }
 

@@ -12,15 +12,15 @@ internal static class StateBehaviourFactory
     private static readonly ConcurrentDictionary<string, Type?> s_types = new(StringComparer.Ordinal);
 
     /// <exception cref="InvalidOperationException">The type or one of its fields does not exist.</exception>
-    public static StateMachineBehaviour Create(BehaviourSpec spec, string where)
+    public static StateMachineBehaviour Create(BehaviourSpec entry, string where)
     {
-        var type = s_types.GetOrAdd(spec.Type, FindType)
-            ?? throw new InvalidOperationException($"{where}: state behaviour type '{spec.Type}' does not exist or is no {nameof(StateMachineBehaviour)}");
+        var type = s_types.GetOrAdd(entry.Type, FindType)
+            ?? throw new InvalidOperationException($"{where}: state behaviour type '{entry.Type}' does not exist or is no {nameof(StateMachineBehaviour)}");
         var behaviour = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
-        foreach (var (name, value) in spec.Fields)
+        foreach (var (name, value) in entry.Fields)
         {
             var member = FindMember(type, name)
-                ?? throw new InvalidOperationException($"{where}: state behaviour '{spec.Type}' has no field '{name}'");
+                ?? throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' has no field '{name}'");
             try
             {
                 switch (member)
@@ -35,7 +35,7 @@ internal static class StateBehaviourFactory
             }
             catch (Exception e) when (e is ArgumentException or FormatException or Newtonsoft.Json.JsonException)
             {
-                throw new InvalidOperationException($"{where}: state behaviour '{spec.Type}' field '{name}' cannot take {value}", e);
+                throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' field '{name}' cannot take {value}", e);
             }
         }
 

@@ -13,7 +13,7 @@ internal sealed class TreeBuilder
     private readonly ContentLibrary _library;
     private readonly string _file;
     private readonly List<Node> _roots = new();
-    private readonly List<(Component Target, ComponentSpec Spec, Node Holder, string Path)> _pending = new();
+    private readonly List<(Component Target, ComponentSpec Shape, Node Holder, string Path)> _pending = new();
 
     private TreeBuilder(ContentLibrary library, string file)
     {
