@@ -1,6 +1,7 @@
 using Korvo.Engine.Extensions;
 using Playset.Platform;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Korvo.Engine.TemplateUtils;
 
@@ -58,6 +59,16 @@ public class TemplateRef : Behaviour
     protected virtual Node? CreateInstance() =>
         template is null ? null : EngineObject.Instantiate(template, Transform.Position, Transform.Rotation);
 
+    private static void CopyRectLayout(RectTransform source, RectTransform destination)
+    {
+        destination.Pivot = source.Pivot;
+        destination.AnchorMax = source.AnchorMax;
+        destination.AnchorMin = source.AnchorMin;
+        destination.OffsetMax = source.OffsetMax;
+        destination.OffsetMin = source.OffsetMin;
+        destination.AnchoredPosition = source.AnchoredPosition;
+    }
+
     private static Node? Resolve(Node? found) =>
         found?.GetComponent<TemplateRef>() is { } placeholder ? placeholder.Instantiate() : found;
 
@@ -111,7 +122,15 @@ public class TemplateRef : Behaviour
         instance.Name = Node.Name;
         if (!useTemplatePosition)
         {
-            t.LocalPosition = Transform.LocalPosition;
+            if (Node.GetComponent<RectTransform>() is { } source && instance.GetComponent<RectTransform>() is { } destination)
+            {
+                CopyRectLayout(source, destination);
+            }
+            else
+            {
+                t.LocalPosition = Transform.LocalPosition;
+            }
+
             t.LocalRotation = Transform.LocalRotation;
         }
 

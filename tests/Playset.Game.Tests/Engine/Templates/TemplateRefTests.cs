@@ -3,6 +3,7 @@ using Korvo.Engine.TemplateUtils;
 using Playset.Game.Tests.EngineDI;
 using Playset.Platform;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.Engine.Templates;
 
@@ -86,6 +87,18 @@ public sealed class TemplateRefTests : IDisposable
         var found = TemplateRef.FindComponentInChildren<Marker>(shelf);
         Assert.Equal("Slot", found!.Node.Name);
         Assert.Null(shelf.Transform.Find("Slot")!.Node.GetComponent<TemplateRef>());
+    }
+
+    [Fact]
+    public void InterfacePlaceholderHandsItsRectLayoutOn()
+    {
+        _content = new ContentHost(("UI/Badge.json", """{"name": "Badge", "components": [{"type": "RectTransform"}]}"""));
+        _content.Write("Scenes/Room.json", """{"nodes": [{"name": "Canvas", "children": [{"name": "Slot", "components": [{"type": "RectTransform", "Pivot": [0, 0], "AnchorMin": [0, 1], "AnchorMax": [0, 1], "AnchoredPosition": [10, 20]}, {"type": "TemplateRef", "template": {"template": "UI/Badge"}}]}]}]}""");
+        _content.Host.Boot("Room");
+
+        var rect = _content.Host.World.AllNodes(true).Single(n => n.Name == "Slot").GetComponent<RectTransform>()!;
+
+        Assert.Equal((new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, 20)), (rect.Pivot, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition));
     }
 
     public void Dispose()
