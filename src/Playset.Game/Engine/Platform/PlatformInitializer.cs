@@ -7,12 +7,14 @@ using Playset.Platform.Scene;
 namespace Korvo.Engine.Platform;
 
 /// <summary>
-/// At its creation writes the build, device and system information to the log and applies the device
-/// profile: the quality level it names and its target frame rate.
+/// Before the first frame writes the build, device and system information to the log and applies the
+/// device profile: the quality level it names and its target frame rate.
 /// </summary>
 public sealed class PlatformInitializer : Behaviour
 {
-    protected override void Awake()
+    // Start, not creation: the host puts its device service in place after the first scene is built,
+    // and the profile is made once, from the device that reports first.
+    protected override void Start()
     {
         var profile = DeviceProfile.Instance;
         DumpBuildInfo();

@@ -36,6 +36,7 @@ public sealed class PlatformInitializerTests : IDisposable
     public void CreationLogsBuildDeviceAndSystemInformation()
     {
         new Node("Boot").AddComponent<PlatformInitializer>();
+        _host.Step();
 
         var messages = _host.Messages().ToList();
         Assert.Contains(messages, m => m.StartsWith("Build information:" + Environment.NewLine, StringComparison.Ordinal));
