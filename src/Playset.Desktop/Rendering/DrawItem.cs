@@ -6,7 +6,7 @@ namespace Playset.Desktop.Rendering;
 
 /// <summary>One shape to draw this frame: its renderer, mesh, colour, pose in the game's space and sort keys.</summary>
 internal readonly record struct DrawItem(
-    MeshRenderer Renderer,
+    Renderer Renderer,
     PrimitiveMesh Mesh,
     PlayColor Color,
     Vector3 Position,

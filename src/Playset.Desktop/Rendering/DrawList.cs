@@ -16,9 +16,15 @@ internal static class DrawList
     {
         var eye = camera.Transform.Position;
         var items = new List<DrawItem>();
-        foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
+        foreach (var renderer in world.FindObjectsOfType<Renderer>())
         {
-            if (!renderer.IsVisible || renderer.Mesh == PrimitiveMesh.None || (camera.CullingMask & (1 << renderer.Node.Layer)) == 0)
+            var mesh = renderer switch
+            {
+                MeshRenderer m => m.Mesh,
+                SkinnedMeshRenderer s => s.SharedMesh,
+                _ => PrimitiveMesh.None,
+            };
+            if (!renderer.IsVisible || mesh == PrimitiveMesh.None || (camera.CullingMask & (1 << renderer.Node.Layer)) == 0)
             {
                 continue;
             }
@@ -29,7 +35,7 @@ internal static class DrawList
             var position = t.Position;
             items.Add(new DrawItem(
                 renderer,
-                renderer.Mesh,
+                mesh,
                 material?.Color ?? PlayColor.White,
                 position,
                 t.Rotation,

@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly ShadingShader _shader = new();
+    private readonly EffectsRenderer _effects = new();
     private readonly Material _material;
 
     public WorldRenderer()
@@ -45,6 +46,8 @@ internal sealed class WorldRenderer : IDisposable
             DrawShape(item);
         }
 
+        _effects.Draw(world, view);
+
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
@@ -53,6 +56,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _effects.Dispose();
         // The material's shader is ours (or Raylib's own), so only its map array is freed here.
         unsafe
         {

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using Playset.Desktop.Input;
 using Playset.Desktop.Rendering;
+using Playset.Desktop.Services;
+using Playset.Desktop.UI;
 using Playset.Platform.Input;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
@@ -19,13 +21,16 @@ internal sealed class GameWindow : IDisposable
 
     private readonly WorldRenderer _renderer;
     private readonly FontLoader _font;
+    private readonly InterfaceRenderer _interface;
     private bool _focused = true;
     private bool _paused;
+    private int _frameRate = -1;
 
     private GameWindow()
     {
         _renderer = new WorldRenderer();
         _font = FontLoader.Load();
+        _interface = new InterfaceRenderer(_font);
     }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
@@ -57,6 +62,8 @@ internal sealed class GameWindow : IDisposable
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput();
+        using var services = new DesktopServices(world) { Font = _font.Font };
+        using var audio = Audio.DesktopAudio.Attach(world);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var shotSaved = screenshotPath is null;
@@ -69,14 +76,19 @@ internal sealed class GameWindow : IDisposable
 
             FollowWindowSize();
             FollowFocus(world);
+            FollowFrameRate();
             var now = clock.Elapsed;
+            services.HandleInput();
             world.Step((float)(now - last).TotalSeconds);
             last = now;
 
             var isLast = quitAsked || frame == maxFrames;
             Raylib.BeginDrawing();
             _renderer.Draw(world);
+            _interface.Draw(world);
             DrawOverlay(world);
+            services.Draw();
+            services.AfterDraw();
             if (isLast && screenshotPath is not null)
             {
                 shotSaved = Screenshot.Save(screenshotPath);
@@ -95,6 +107,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _interface.Dispose();
         _font.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
@@ -104,6 +117,17 @@ internal sealed class GameWindow : IDisposable
     {
         PlayScreen.Width = Raylib.GetScreenWidth();
         PlayScreen.Height = Raylib.GetScreenHeight();
+    }
+
+    // The device profile picks the rate at start; 0 or below leaves the display's own pace.
+    private void FollowFrameRate()
+    {
+        var rate = Platform.Application.TargetFrameRate;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(0, rate));
+        }
     }
 
     private void FollowFocus(World world)

@@ -80,7 +80,7 @@ internal sealed class ContentLibrary
                 throw new ContentException("templates instance each other in a cycle: " + string.Join(" → ", _building.Append(path)), file);
             }
 
-            if (!_templates.TryGetValue(path, out var spec))
+            if (!_templates.TryGetValue(path, out var shape))
             {
                 var full = ContentLocation.ResolveInside(Content.ResourcesFolder, path + ".json");
                 if (!File.Exists(full))
@@ -88,14 +88,14 @@ internal sealed class ContentLibrary
                     return null;
                 }
 
-                spec = ContentParser.ParseTemplate(ContentParser.ReadJson(full, file), file, ContentPath.LastSegment(path));
-                _templates[path] = spec;
+                shape = ContentParser.ParseTemplate(ContentParser.ReadJson(full, file), file, ContentPath.LastSegment(path));
+                _templates[path] = shape;
             }
 
             _building.Add(path);
             try
             {
-                prefab = TreeBuilder.Build(this, file, [spec])[0];
+                prefab = TreeBuilder.Build(this, file, [shape])[0];
             }
             finally
             {

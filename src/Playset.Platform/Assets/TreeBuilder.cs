@@ -13,7 +13,7 @@ internal sealed class TreeBuilder
     private readonly ContentLibrary _library;
     private readonly string _file;
     private readonly List<Node> _roots = new();
-    private readonly List<(Component Target, ComponentSpec Spec, Node Holder, string Path)> _pending = new();
+    private readonly List<(Component Target, ComponentSpec Shape, Node Holder, string Path)> _pending = new();
 
     private TreeBuilder(ContentLibrary library, string file)
     {
@@ -24,30 +24,30 @@ internal sealed class TreeBuilder
     public static IReadOnlyList<Node> Build(ContentLibrary library, string file, IEnumerable<NodeSpec> tops)
     {
         var builder = new TreeBuilder(library, file);
-        foreach (var spec in tops)
+        foreach (var shape in tops)
         {
-            builder._roots.Add(builder.BuildNode(spec, null));
+            builder._roots.Add(builder.BuildNode(shape, null));
         }
 
         var binder = new ContentBinder(library, builder._roots);
-        foreach (var (target, spec, holder, path) in builder._pending)
+        foreach (var (target, shape, holder, path) in builder._pending)
         {
-            binder.BindMembers(target, spec.Fields, new BindScope(file, path), holder, spec.Type.Name);
+            binder.BindMembers(target, shape.Fields, new BindScope(file, path), holder, shape.Type.Name);
         }
 
         return builder._roots;
     }
 
-    private Node BuildNode(NodeSpec spec, Transform? parent)
+    private Node BuildNode(NodeSpec shape, Transform? parent)
     {
         Node node;
-        if (spec.Template is { } template)
+        if (shape.Template is { } template)
         {
-            node = Instance(template, spec);
+            node = Instance(template, shape);
         }
         else
         {
-            node = new Node(spec.Name ?? "Node", joinActiveScene: false);
+            node = new Node(shape.Name ?? "Node", joinActiveScene: false);
         }
 
         if (parent is not null)
@@ -55,20 +55,20 @@ internal sealed class TreeBuilder
             node.Transform.SetParentDetached(parent);
         }
 
-        Apply(node, spec, merge: spec.Template is not null);
-        foreach (var (path, patch) in spec.Overrides)
+        Apply(node, shape, merge: shape.Template is not null);
+        foreach (var (path, patch) in shape.Overrides)
         {
             var target = path.Split('/').Aggregate((Transform?)node.Transform, (t, part) => t?.Find(part))?.Node
-                ?? throw new BindScope(_file, spec.Path).Fail($"the template '{spec.Template}' has no node '{path}' to override");
+                ?? throw new BindScope(_file, shape.Path).Fail($"the template '{shape.Template}' has no node '{path}' to override");
             Apply(target, patch, merge: true);
         }
 
         return node;
     }
 
-    private Node Instance(string template, NodeSpec spec)
+    private Node Instance(string template, NodeSpec shape)
     {
-        var scope = new BindScope(_file, spec.Path);
+        var scope = new BindScope(_file, shape.Path);
         Node prefab;
         try
         {
@@ -83,54 +83,54 @@ internal sealed class TreeBuilder
     }
 
     /// <summary>Sets the node's own fields, adds or patches its components and builds new children.</summary>
-    private void Apply(Node node, NodeSpec spec, bool merge)
+    private void Apply(Node node, NodeSpec shape, bool merge)
     {
-        if (spec.Name is { } name)
+        if (shape.Name is { } name)
         {
             node.Name = name;
         }
 
-        if (spec.Tag is { } tag)
+        if (shape.Tag is { } tag)
         {
             node.Tag = tag;
         }
 
-        if (spec.Layer is { } layer)
+        if (shape.Layer is { } layer)
         {
             node.Layer = layer;
         }
 
-        if (spec.Active is { } active)
+        if (shape.Active is { } active)
         {
             node.SetActiveRaw(active);
         }
 
-        if (spec.Position is { } position)
+        if (shape.Position is { } position)
         {
             node.Transform.LocalPosition = position;
         }
 
-        if (spec.Rotation is { } rotation)
+        if (shape.Rotation is { } rotation)
         {
             node.Transform.LocalRotation = rotation;
         }
 
-        if (spec.Scale is { } scale)
+        if (shape.Scale is { } scale)
         {
             node.Transform.LocalScale = scale;
         }
 
         // An entry patches the first component of its type the node had before; others are added.
         var existing = merge ? node.Components.Select(c => c.GetType()).ToHashSet() : [];
-        foreach (var component in spec.Components)
+        foreach (var component in shape.Components)
         {
             var target = existing.Contains(component.Type)
                 ? node.Components.First(c => c.GetType() == component.Type)
-                : Create(node, component.Type, spec.Path);
-            _pending.Add((target, component, node, spec.Path));
+                : Create(node, component.Type, shape.Path);
+            _pending.Add((target, component, node, shape.Path));
         }
 
-        foreach (var child in spec.Children)
+        foreach (var child in shape.Children)
         {
             BuildNode(child, node.Transform);
         }

@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
         Log.MessageLogged += Record;
         World = new World(content ?? ContentLocation.FindDefault(), DataPath);
         World.Module<Input.InputSystem>().Source = Input;
+        World.Module<UI.Immediate.GuiModule>();
     }
 
     public World World { get; }

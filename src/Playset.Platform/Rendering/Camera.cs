@@ -33,11 +33,14 @@ public sealed partial class Camera : Behaviour
 
     public void ResetAspect() => _aspect = null;
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the loaded scenes.</summary>
-    public static Camera? Main =>
-        World.Current?.FindObjectsOfType<Camera>().FirstOrDefault(c => c.IsActiveAndEnabled && c.CompareTag(MainCameraTag));
+    /// <summary>The first enabled camera tagged "MainCamera", in the order cameras were enabled.</summary>
+    public static Camera? Main => World.Current?.Module<CameraRegistry>().Main;
 
     /// <summary>All enabled cameras, in depth order.</summary>
     public static List<Camera> AllEnabled() =>
-        World.Current?.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? new List<Camera>();
+        World.Current?.Module<CameraRegistry>().Enabled.OrderBy(c => c.Depth).ToList() ?? new List<Camera>();
+
+    protected internal override void OnEnable() => World.Current?.Module<CameraRegistry>().Add(this);
+
+    protected internal override void OnDisable() => World.Current?.Module<CameraRegistry>().Remove(this);
 }

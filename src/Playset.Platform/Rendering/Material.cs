@@ -9,8 +9,15 @@ public sealed class Material
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
 
+    /// <summary>The property name of the main colour.</summary>
+    public const string MainColorName = "_Color";
+
+    /// <summary>The property name of the main texture.</summary>
+    public const string MainTextureName = "_MainTex";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureSlot> _textures = new(StringComparer.Ordinal);
 
     public Material(string name = "Material")
     {
@@ -40,9 +47,63 @@ public sealed class Material
 
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.White;
+    /// <summary>A named colour; "_Color" is the main <see cref="Color"/>.</summary>
+    public Color GetColor(string name) => name == MainColorName ? Color : _colors.TryGetValue(name, out var v) ? v : Color.White;
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        if (name == MainColorName)
+        {
+            Color = value;
+        }
+        else
+        {
+            _colors[name] = value;
+        }
+    }
+
+    /// <summary>The picture of a named texture slot; "_MainTex" is the main <see cref="Texture"/>.</summary>
+    public string? GetTexture(string name) => name == MainTextureName ? Texture : _textures.GetValueOrDefault(name).Path;
+
+    public void SetTexture(string name, string? path)
+    {
+        if (name == MainTextureName)
+        {
+            Texture = path;
+        }
+        else
+        {
+            _textures[name] = Slot(name) with { Path = path };
+        }
+    }
+
+    public System.Numerics.Vector2 GetTextureOffset(string name) => name == MainTextureName ? TextureOffset : Slot(name).Offset;
+
+    public void SetTextureOffset(string name, System.Numerics.Vector2 offset)
+    {
+        if (name == MainTextureName)
+        {
+            TextureOffset = offset;
+        }
+        else
+        {
+            _textures[name] = Slot(name) with { Offset = offset };
+        }
+    }
+
+    public System.Numerics.Vector2 GetTextureScale(string name) => name == MainTextureName ? TextureScale : Slot(name).Scale;
+
+    public void SetTextureScale(string name, System.Numerics.Vector2 scale)
+    {
+        if (name == MainTextureName)
+        {
+            TextureScale = scale;
+        }
+        else
+        {
+            _textures[name] = Slot(name) with { Scale = scale };
+        }
+    }
 
     /// <summary>A copy that one renderer owns, named name + " (Instance)".</summary>
     public Material CreateInstance()
@@ -65,6 +126,15 @@ public sealed class Material
             copy._colors[k] = v;
         }
 
+        foreach (var (k, v) in _textures)
+        {
+            copy._textures[k] = v;
+        }
+
         return copy;
     }
+
+    private TextureSlot Slot(string name) => _textures.TryGetValue(name, out var slot) ? slot : new TextureSlot(null, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+
+    private readonly record struct TextureSlot(string? Path, System.Numerics.Vector2 Offset, System.Numerics.Vector2 Scale);
 }

@@ -7,13 +7,22 @@ namespace Korvo.Generic;
 /// <summary>Fills an object's public fields and properties from texts keyed by member name, and dumps them back.</summary>
 public static class ReflectionUtils
 {
+    private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
+
     /// <summary>
     /// Sets each public field, then each read-write property, whose name is a key of the table.
     /// A text that cannot be read leaves the member at its type's default, not at its old value.
     /// </summary>
-    public static void InitObjectFromDictionary(object target, IDictionary<string, string> table)
+    public static void InitObjectFromDictionary(object target, IDictionary<string, string> table) =>
+        InitObjectFromDictionary(target.GetType(), target, table, PublicInstance);
+
+    /// <summary>
+    /// The same over the members of <paramref name="type"/> that <paramref name="members"/> selects
+    /// (static ones with no <paramref name="target"/>).
+    /// </summary>
+    public static void InitObjectFromDictionary(Type type, object? target, IDictionary<string, string> table, BindingFlags members)
     {
-        foreach (var field in Fields(target.GetType()))
+        foreach (var field in Fields(type, members))
         {
             if (table.TryGetValue(field.Name, out var text))
             {
@@ -21,7 +30,7 @@ public static class ReflectionUtils
             }
         }
 
-        foreach (var property in Properties(target.GetType()))
+        foreach (var property in Properties(type, members))
         {
             if (table.TryGetValue(property.Name, out var text))
             {
@@ -31,14 +40,18 @@ public static class ReflectionUtils
     }
 
     /// <summary>Sets table[member] to the text of each member's value (null for an absent value).</summary>
-    public static void DumpObjectToDictionary(object source, IDictionary<string, string?> table)
+    public static void DumpObjectToDictionary(object source, IDictionary<string, string?> table) =>
+        DumpObjectToDictionary(source.GetType(), source, table, PublicInstance);
+
+    /// <summary>The same over the members of <paramref name="type"/> that <paramref name="members"/> selects.</summary>
+    public static void DumpObjectToDictionary(Type type, object? source, IDictionary<string, string?> table, BindingFlags members)
     {
-        foreach (var field in Fields(source.GetType()))
+        foreach (var field in Fields(type, members))
         {
             table[field.Name] = Text(field.GetValue(source));
         }
 
-        foreach (var property in Properties(source.GetType()))
+        foreach (var property in Properties(type, members))
         {
             table[property.Name] = Text(property.GetValue(source));
         }
@@ -104,13 +117,14 @@ public static class ReflectionUtils
         ? formattable.ToString(null, CultureInfo.InvariantCulture)
         : value?.ToString();
 
-    private static IEnumerable<FieldInfo> Fields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(static f => !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsLiteral)
+    // Compiler-made backing fields are reached through their properties.
+    private static IEnumerable<FieldInfo> Fields(Type type, BindingFlags members) =>
+        type.GetFields(members)
+            .Where(static f => !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsLiteral && !f.Name.Contains('<'))
             .OrderBy(static f => f.MetadataToken);
 
-    private static IEnumerable<PropertyInfo> Properties(Type type) =>
-        type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+    private static IEnumerable<PropertyInfo> Properties(Type type, BindingFlags members) =>
+        type.GetProperties(members)
             .Where(static p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
             .OrderBy(static p => p.MetadataToken);
 }

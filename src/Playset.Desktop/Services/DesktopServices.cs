@@ -1,0 +1,85 @@
+using Playset.Platform.Scene;
+using Playset.Platform.Services;
+using Raylib_cs;
+
+namespace Playset.Desktop.Services;
+
+/// <summary>
+/// Puts the desktop's services into a world and draws the ones that show themselves in the window.
+/// The loop calls <see cref="HandleInput"/> before the frame step (skip the game's pointer input when it
+/// answers true), <see cref="Draw"/> after the game's interface, and <see cref="AfterDraw"/> once everything
+/// is drawn, before the frame is ended (screenshots read the picture then).
+/// </summary>
+public sealed class DesktopServices : IDisposable
+{
+    private readonly World _world;
+    private readonly PanelPainter _painter = new();
+    private readonly AlertDialogView _alerts;
+    private readonly WebViewPanelView _webView;
+    private readonly VideoStillView _video;
+    private readonly RaylibScreenCapture _capture;
+    private readonly DesktopHttpClient _http;
+    private bool _clicked;
+    private bool _back;
+    private string? _toast;
+    private float _toastUntil;
+
+    public DesktopServices(World world)
+    {
+        _world = world;
+        _http = new DesktopHttpClient(world);
+        _capture = new RaylibScreenCapture(world);
+        var registry = Platform.Services.Services.Install(world, r =>
+        {
+            r.Http = _http;
+            r.Network = new DesktopNetwork();
+            r.Device = new DesktopDeviceInfo();
+            r.ScreenCapture = _capture;
+            r.Clipboard = new RaylibClipboard();
+            r.Urls = new UrlLauncher(new XdgBrowser());
+            r.Permissions = new DesktopPermissions(world);
+            r.Analytics = new LogAnalyticsClient();
+        });
+        registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (link, (float)Raylib.GetTime() + 4f);
+        _alerts = new AlertDialogView(registry.Alerts, _painter);
+        _webView = new WebViewPanelView(_painter);
+        _video = new VideoStillView(_painter);
+    }
+
+    /// <summary>The font the dialogs write with (one with Cyrillic); the library's own when null.</summary>
+    public Font? Font
+    {
+        get => _painter.Font;
+        set => _painter.Font = value;
+    }
+
+    /// <summary>True while an alert or web view is in front, so the game should not see this frame's pointer.</summary>
+    public bool HandleInput()
+    {
+        _clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        var registry = _world.Module<ServiceRegistry>();
+        return registry.Alerts.Pending is not null || _world.FindObjectsOfType<WebView>().Any(static v => v.IsVisible);
+    }
+
+    /// <summary>Draws the video still, the web view, the alert and a note about unopened links, bottom to top.</summary>
+    public void Draw()
+    {
+        // The alert sits on top and takes the click; the web view below hears nothing while it waits.
+        var covered = _world.Module<ServiceRegistry>().Alerts.Pending is not null;
+        _video.Draw(_world);
+        _webView.DrawAndHandle(_world, _clicked && !covered, _back && !covered);
+        _alerts.DrawAndHandle(_clicked);
+        if (_toast is { } link && Raylib.GetTime() < _toastUntil)
+        {
+            _painter.Text("Not available on this computer: " + link, 16f, PanelPainter.ScreenHeight - 40f, 20f, PanelPainter.Ink);
+        }
+
+        _clicked = false;
+        _back = false;
+    }
+
+    public void AfterDraw() => _capture.WritePending();
+
+    public void Dispose() => _http.Dispose();
+}

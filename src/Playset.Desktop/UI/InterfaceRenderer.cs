@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using Playset.Desktop.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+using Playset.Platform.UI.Immediate;
+using PlayColor = Playset.Platform.Rendering.Color;
+using PlayRect = Playset.Platform.UI.Rect;
+
+namespace Playset.Desktop.UI;
+
+/// <summary>
+/// Draws the interface over the scene: the canvases' sprites and texts, then the debug interface.
+/// The canvas counts from the bottom left, the debug interface and Raylib from the top left.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    private readonly FontLoader _font;
+    private readonly SpriteTextures _textures = new();
+    private readonly List<CanvasDrawCommand> _commands = new();
+
+    public InterfaceRenderer(FontLoader font)
+    {
+        _font = font;
+    }
+
+    public void Draw(World world)
+    {
+        var height = Raylib.GetScreenHeight();
+        CanvasDrawing.Collect(world, _commands);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var command in _commands)
+        {
+            using (Clip(command.Clip is { } c ? new PlayRect(c.X, height - c.Y - c.Height, c.Width, c.Height) : null))
+            {
+                var centre = new Vector2(command.Center.X, height - command.Center.Y);
+                if (command.IsText)
+                {
+                    DrawText(command.Text!, centre, command.Size, -command.Rotation, command.FontSize, command.Alignment, command.Color);
+                }
+                else
+                {
+                    DrawSprite(world, command, centre);
+                }
+            }
+        }
+
+        foreach (var command in world.Module<GuiModule>().Commands)
+        {
+            using (Clip(command.Clip))
+            {
+                if (command.IsText)
+                {
+                    DrawText(command.Text!, command.Rect.Center, command.Rect.Size, 0f, command.FontSize, command.Alignment, command.Color);
+                }
+                else
+                {
+                    var r = command.Rect;
+                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.15f, 4, WorldToRaylib.Color(command.Color));
+                }
+            }
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _textures.Dispose();
+
+    private void DrawSprite(World world, in CanvasDrawCommand command, Vector2 centre)
+    {
+        var sprite = command.Sprite!;
+        var rotation = -command.Rotation;
+        if (sprite.Texture is { } path && _textures.Get(world.Content, path) is { } texture)
+        {
+            var dest = new Rectangle(centre.X, centre.Y, command.Size.X, command.Size.Y);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, command.Size / 2f, rotation, WorldToRaylib.Color(command.Color));
+            return;
+        }
+
+        var fill = WorldToRaylib.Color(sprite.Fill * command.Color);
+        var polygons = SpriteGeometry.Polygons(sprite.Shape, command.Size, sprite.Roundness);
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f);
+        foreach (var polygon in polygons)
+        {
+            // Shapes are built y up; the screen counts y down.
+            var points = polygon.Select(p => centre + Vector2.Transform(new Vector2(p.X, -p.Y), turn)).ToArray();
+            var middle = points.Aggregate(Vector2.Zero, (a, b) => a + b) / points.Length;
+            for (var i = 0; i < points.Length; i++)
+            {
+                Raylib.DrawTriangle(middle, points[i], points[(i + 1) % points.Length], fill);
+            }
+
+            if (sprite.Outline.A > 0f && SpriteGeometry.HasOutline(sprite.Shape))
+            {
+                var outline = WorldToRaylib.Color(sprite.Outline * command.Color);
+                for (var i = 0; i < points.Length; i++)
+                {
+                    Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], sprite.OutlineWidth * command.Scale, outline);
+                }
+            }
+        }
+    }
+
+    private void DrawText(string text, Vector2 centre, Vector2 box, float rotation, float fontSize, TextAnchor alignment, PlayColor color)
+    {
+        const float spacing = 1f;
+        var extent = Raylib.MeasureTextEx(_font.Font, text, fontSize, spacing);
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        // Where the text's top-left corner sits relative to the box centre, before turning.
+        var x = column switch { 0 => -box.X / 2f, 1 => -extent.X / 2f, _ => box.X / 2f - extent.X };
+        var y = row switch { 0 => -box.Y / 2f, 1 => -extent.Y / 2f, _ => box.Y / 2f - extent.Y };
+        Raylib.DrawTextPro(_font.Font, text, centre, new Vector2(-x, -y), rotation, fontSize, spacing, WorldToRaylib.Color(color));
+    }
+
+    private static ScissorScope Clip(PlayRect? rect) => new(rect);
+
+    /// <summary>Scissor for the span of a using block; nothing when there is no clip.</summary>
+    private readonly struct ScissorScope : IDisposable
+    {
+        private readonly bool _active;
+
+        public ScissorScope(PlayRect? rect)
+        {
+            _active = rect is not null;
+            if (rect is { } r)
+            {
+                Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_active)
+            {
+                Raylib.EndScissorMode();
+            }
+        }
+    }
+}

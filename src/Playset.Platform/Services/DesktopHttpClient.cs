@@ -1,0 +1,77 @@
+using System.Net;
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Services;
+
+/// <summary>
+/// Real requests through <see cref="HttpClient"/>. The transfer runs off the main thread; its outcome
+/// is posted to the world's <see cref="MainThreadQueue"/>, so the request finishes during a frame.
+/// </summary>
+public sealed class DesktopHttpClient : IHttpClient, IDisposable
+{
+    private static readonly Version s_http11 = new(1, 1);
+
+    // Certificate checks stay at the platform's defaults: downloads count only over verified TLS.
+    private readonly HttpClient _client = new(new SocketsHttpHandler { AllowAutoRedirect = true }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    private readonly MainThreadQueue _mainThread;
+    private readonly string[] _fileFolders;
+
+    public DesktopHttpClient(World world)
+    {
+        _mainThread = world.Module<MainThreadQueue>();
+        _fileFolders = [world.DataPath, world.Content.Root];
+    }
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    public WebRequest Get(string url)
+    {
+        var request = new WebRequest(url);
+        if (!WebAddress.TryParse(url, out var uri, out var error))
+        {
+            _mainThread.Post(() => request.Finish(0, [], error));
+            return request;
+        }
+
+        var timeout = Timeout;
+        _ = Task.Run(async () =>
+        {
+            var (status, body, failure) = uri.IsFile ? FromFile(uri) : await FetchAsync(uri, timeout).ConfigureAwait(false);
+            _mainThread.Post(() => request.Finish(status, body, failure));
+        });
+        return request;
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private (int, byte[], string) FromFile(Uri uri)
+    {
+        var (body, error) = WebAddress.ReadFile(uri, _fileFolders);
+        return (0, body, error);
+    }
+
+    private async Task<(int Status, byte[] Body, string Error)> FetchAsync(Uri uri, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri) { Version = s_http11 };
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var error = status >= 400 ? $"HTTP/1.1 {status} {ReasonOf(response)}" : string.Empty;
+            return (status, body, error);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return (0, [], $"Request timeout after {timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            return (0, [], e.InnerException is { } inner ? e.Message + " (" + inner.Message + ")" : e.Message);
+        }
+    }
+
+    private static string ReasonOf(HttpResponseMessage response) =>
+        string.IsNullOrEmpty(response.ReasonPhrase) ? ((HttpStatusCode)response.StatusCode).ToString() : response.ReasonPhrase;
+}

@@ -1,0 +1,11 @@
+namespace Playset.Platform.Services;
+
+/// <summary>Headless device: English, a fixed model, the default package identifier; tests may change each.</summary>
+public sealed class FakeDeviceInfo : IDeviceInfo
+{
+    public string SystemLanguage { get; set; } = "English";
+
+    public string DeviceModel { get; set; } = "Headless";
+
+    public string PackageIdentifier { get; set; } = DesktopDeviceInfo.DefaultPackageIdentifier;
+}

@@ -1,0 +1,40 @@
+namespace Playset.Platform.Services;
+
+/// <summary>
+/// Files the game keeps: anything below the persistent data folder may be read and written; the
+/// streaming-assets folder may be read. Paths are full paths (made from the two folders); a path
+/// outside them is refused with <see cref="UnauthorizedAccessException"/>.
+/// </summary>
+public interface IFiles
+{
+    string PersistentDataPath { get; }
+
+    /// <summary>The shipped files read by address (content/StreamingAssets).</summary>
+    string StreamingAssetsPath { get; }
+
+    bool FileExists(string path);
+
+    bool FolderExists(string path);
+
+    string ReadAllText(string path);
+
+    byte[] ReadAllBytes(string path);
+
+    void WriteAllText(string path, string text);
+
+    void WriteAllBytes(string path, byte[] bytes);
+
+    /// <summary>Moves a file; an existing target is replaced.</summary>
+    void Move(string from, string to);
+
+    /// <summary>Deletes a file; a missing one is no fault.</summary>
+    void Delete(string path);
+
+    /// <summary>The full paths of the files directly in a folder, in name order; none when it is missing.</summary>
+    IReadOnlyList<string> ListFiles(string folder);
+
+    void CreateFolder(string path);
+
+    /// <summary>The absolute file address of a path ("file:///...").</summary>
+    string ToFileUrl(string path);
+}

@@ -1,0 +1,128 @@
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Services;
+
+/// <summary>
+/// An embedded web view on a node. It shows local pages only (file addresses in the game's folders):
+/// the desktop draws the page's title and its links as buttons. A link to the message scheme
+/// ("playset://close") is reported through <see cref="MessageReceived"/> with its path ("close").
+/// </summary>
+public sealed class WebView : Behaviour
+{
+    /// <summary>The scheme a page uses to talk to the game.</summary>
+    public const string MessageScheme = "playset";
+
+    private WebRequest? _loading;
+
+    public string? Url { get; private set; }
+
+    public bool IsLoading => _loading is not null;
+
+    public bool IsVisible { get; private set; }
+
+    public bool ShowSpinnerWhileLoading { get; set; } = true;
+
+    public bool ShowToolbar { get; set; }
+
+    /// <summary>Show by itself once a load completes.</summary>
+    public bool ShowOnLoadComplete { get; set; }
+
+    /// <summary>The page loaded last, or null when none (or it failed).</summary>
+    public WebPage? Page { get; private set; }
+
+    /// <summary>Why the last load failed; empty when it did not.</summary>
+    public string LoadError { get; private set; } = string.Empty;
+
+    /// <summary>The view and the message's path (null when the address had none).</summary>
+    public event Action<WebView, string?>? MessageReceived;
+
+    /// <summary>The back key or close control asks; a handler answers whether the view may close.</summary>
+    public event Func<WebView, bool>? ShouldClose;
+
+    /// <summary>The view, whether the page loaded, and the error text when it did not.</summary>
+    public event Action<WebView, bool, string>? LoadCompleted;
+
+    public void Load(string url)
+    {
+        Url = url;
+        Page = null;
+        LoadError = string.Empty;
+        if (!WebAddress.TryParse(url, out var uri, out var error) || !uri.IsFile)
+        {
+            Finish(null, error.Length > 0 ? error : "Only local pages can be shown here");
+            return;
+        }
+
+        var request = Services.Http.Get(url);
+        _loading = request;
+        request.Completed += _ =>
+        {
+            if (ReferenceEquals(_loading, request) && !IsDestroyed)
+            {
+                Finish(request.HasError ? null : WebPage.Parse(request.Text), request.Error);
+            }
+        };
+    }
+
+    /// <summary>Shows the view; fades and edge slides are not drawn here, so it appears at once.</summary>
+    public void Show(bool fade = false, bool edge = false, float duration = 0.4f) => IsVisible = true;
+
+    public void Hide(bool fade = false, bool edge = false, float duration = 0.4f) => IsVisible = false;
+
+    /// <summary>Follows link <paramref name="index"/> of the page, as a tap on it would.</summary>
+    public void ClickLink(int index)
+    {
+        if (Page is not { } page || index < 0 || index >= page.Links.Count)
+        {
+            return;
+        }
+
+        var href = page.Links[index].Href;
+        if (Url is null || !Uri.TryCreate(new Uri(Url), href, out var target))
+        {
+            Log.Warning($"Web view: link '{href}' is not an address");
+            return;
+        }
+
+        if (target.Scheme == MessageScheme)
+        {
+            var path = (target.Host + target.AbsolutePath).Trim('/');
+            MessageReceived?.Invoke(this, path.Length > 0 ? Uri.UnescapeDataString(path) : null);
+        }
+        else if (target.IsFile)
+        {
+            Load(target.AbsoluteUri);
+        }
+        else
+        {
+            Services.Urls.Open(target.AbsoluteUri);
+        }
+    }
+
+    /// <summary>The back key or close control: closes the view when no handler objects.</summary>
+    public void RequestClose()
+    {
+        var mayClose = ShouldClose is not { } ask || ask.GetInvocationList().Cast<Func<WebView, bool>>().All(h => h(this));
+        if (mayClose && !IsDestroyed)
+        {
+            Hide();
+        }
+    }
+
+    private void Finish(WebPage? page, string error)
+    {
+        _loading = null;
+        Page = page;
+        LoadError = error;
+        if (error.Length > 0)
+        {
+            Log.Warning($"Web view could not load {Url}: {error}");
+        }
+        else if (ShowOnLoadComplete)
+        {
+            Show();
+        }
+
+        LoadCompleted?.Invoke(this, error.Length == 0, error);
+    }
+}

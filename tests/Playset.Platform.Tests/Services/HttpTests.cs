@@ -1,0 +1,98 @@
+using Playset.Platform.Services;
+using Os = Playset.Platform.Services.Services;
+
+namespace Playset.Platform.Tests.Services;
+
+public sealed class HttpTests : IDisposable
+{
+    private readonly ServiceHost _services = new();
+    private readonly TestHttpServer _server = new();
+
+    public HttpTests()
+    {
+        var world = _services.Host.World;
+        Os.Install(world, r => r.Http = new DesktopHttpClient(world) { Timeout = TimeSpan.FromSeconds(0.5) });
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _services.Dispose();
+    }
+
+    [Fact]
+    public void SuccessfulGetFinishesOnTheMainThreadWithTheBody()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var completedOn = -1;
+        var request = Os.Http.Get(_server.BaseUrl + "/ok");
+        request.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
+
+        _services.StepUntilDone(request);
+
+        Assert.Equal((string.Empty, 200, "hello, world"), (request.Error, request.StatusCode, request.Text));
+        Assert.Equal(mainThread, completedOn);
+    }
+
+    [Fact]
+    public void NotFoundIsAnErrorThatKeepsTheBody()
+    {
+        var request = Os.Http.Get(_server.BaseUrl + "/missing");
+        _services.StepUntilDone(request);
+
+        Assert.True(request.HasError);
+        Assert.Contains("404", request.Error);
+        Assert.Equal("no such page", request.Text);
+    }
+
+    [Theory]
+    [InlineData("/short")]
+    [InlineData("/silent")]
+    public void ACutOrSilentAnswerEndsInAnError(string path)
+    {
+        var request = Os.Http.Get(_server.BaseUrl + path);
+        _services.StepUntilDone(request);
+
+        Assert.True(request.HasError);
+        if (path == "/silent")
+        {
+            Assert.Contains("timeout", request.Error, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
+    [Fact]
+    public void FileAddressesReadInsideTheGameFoldersOnly()
+    {
+        var inside = Path.Combine(_services.StreamingAssets, "shop_config.json");
+        File.WriteAllText(inside, "{\"Rockets\":{}}");
+        var outside = Path.Combine(Path.GetTempPath(), "playset-outside-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "secret");
+        try
+        {
+            var allowed = Os.Http.Get(new Uri(inside).AbsoluteUri);
+            var refused = Os.Http.Get(new Uri(outside).AbsoluteUri);
+            _services.StepUntilDone(allowed);
+            _services.StepUntilDone(refused);
+
+            Assert.Equal((string.Empty, "{\"Rockets\":{}}"), (allowed.Error, allowed.Text));
+            Assert.True(refused.HasError);
+            Assert.Empty(refused.Bytes);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Theory]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("not an address")]
+    public void UnsupportedAddressesFailWithoutAnyRequest(string url)
+    {
+        var request = Os.Http.Get(url);
+        _services.Host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.True(request.HasError);
+    }
+}

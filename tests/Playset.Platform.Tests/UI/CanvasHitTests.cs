@@ -1,0 +1,49 @@
+using System.Numerics;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Playset.Platform.Tests.UI;
+
+public sealed class CanvasHitTests : CanvasFixture
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    [Fact]
+    public void LaterSiblingsComeFirstAndTheSceneComesLast()
+    {
+        var camera = new Node("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<PhysicsRaycaster>();
+        var box = new Node("Box");
+        box.Transform.Position = new Vector3(0, 0, 10);
+        box.AddComponent<BoxCollider>();
+        var back = Element("Back", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));
+        Element("Child", back, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        Element("Front", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+
+        Assert.Equal(new[] { "Front", "Child", "Back", "Box" }, HitsAt(Centre));
+
+        back.Transform.SetSiblingIndex(1);
+        Assert.Equal(new[] { "Child", "Back", "Front", "Box" }, HitsAt(Centre));
+    }
+
+    [Fact]
+    public void RaycastTargetsMasksAndGroupsDecideWhatThePointerFinds()
+    {
+        var view = Element("View", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        view.Node.AddComponent<Mask>();
+        var inside = Element("Inside", view, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 50));
+        Element("Outside", view, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(50, 50));
+        var label = Element("Label", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        label.RaycastTarget = false;
+
+        Assert.Equal(new[] { "Inside", "View" }, HitsAt(Centre));
+        Assert.Empty(HitsAt(Centre + new Vector2(300, 0)));
+
+        var group = inside.Node.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Equal(new[] { "View" }, HitsAt(Centre));
+    }
+}
