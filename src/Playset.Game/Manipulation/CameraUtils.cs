@@ -58,11 +58,11 @@ public static class CameraUtils
 
     public static Quaternion GetLookRotation(Camera camera, Transform transform) => Detector(camera).GetLookRotation(camera, transform);
 
-    public static Vector3 getWorldScaleFactor(Camera camera) => Detector(camera).GetWorldScaleFactor();
+    public static Vector3 GetWorldScaleFactor(Camera camera) => Detector(camera).GetWorldScaleFactor();
 
-    public static float getWorldZOffset(Camera camera) => Detector(camera).GetWorldZOffset();
+    public static float GetWorldZOffset(Camera camera) => Detector(camera).GetWorldZOffset();
 
-    public static TransformContainer getWorldDragTransform(Camera camera, Transform transform, Vector3 dragPos) =>
+    public static TransformContainer GetWorldDragTransform(Camera camera, Transform transform, Vector3 dragPos) =>
         Detector(camera).GetWorldDragTransform(camera, transform, dragPos);
 
     /// <summary>Raises the object so its lower edge is not below the screen's lower edge.</summary>

@@ -83,14 +83,14 @@ public sealed class HandleAndQueryTests : MovableFixture
     [Fact]
     public void ACameraWithTheArVideoComponentSwitchesDetectorsOnTheNextQuery()
     {
-        Assert.Equal(10f, CameraUtils.getWorldZOffset(Camera));
+        Assert.Equal(10f, CameraUtils.GetWorldZOffset(Camera));
 
         var video = Camera.Node.AddComponent<ARCameraVideo>();
-        Assert.Equal(1f, CameraUtils.getWorldZOffset(Camera));
-        Assert.Equal(new Vector3(0.1f), CameraUtils.getWorldScaleFactor(Camera));
+        Assert.Equal(1f, CameraUtils.GetWorldZOffset(Camera));
+        Assert.Equal(new Vector3(0.1f), CameraUtils.GetWorldScaleFactor(Camera));
 
         EngineObject.DestroyImmediate(video);
-        Assert.Equal(Vector3.One, CameraUtils.getWorldScaleFactor(Camera));
+        Assert.Equal(Vector3.One, CameraUtils.GetWorldScaleFactor(Camera));
     }
 
     [Theory]

@@ -136,7 +136,7 @@ public partial class MovableObject
             ScrollCamera();
             Transform.LocalScale = Vector3.Zero;
             Transform.Position = GetDragPosition(new Vector3(_screenPos, 0f));
-            Transform.LocalScale = CameraUtils.getWorldScaleFactor(camera);
+            Transform.LocalScale = CameraUtils.GetWorldScaleFactor(camera);
             Transform.Position += StaticDragOffset;
             Transform.Rotation = CameraUtils.GetLookRotation(camera, Transform);
             NotifyDragDetectors(_screenPos);

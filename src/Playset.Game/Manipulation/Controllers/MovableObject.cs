@@ -215,9 +215,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     public HandState HandState => _itemInfo.HandState;
 
-    public Vector3 WorldDrageScale => _dragScale * (MainCamera is { } camera ? CameraUtils.getWorldScaleFactor(camera) : Vector3.One);
+    public Vector3 WorldDrageScale => _dragScale * (MainCamera is { } camera ? CameraUtils.GetWorldScaleFactor(camera) : Vector3.One);
 
-    public float DragPosZ => _dragScale * (MainCamera is { } camera ? CameraUtils.getWorldZOffset(camera) : 10f);
+    public float DragPosZ => _dragScale * (MainCamera is { } camera ? CameraUtils.GetWorldZOffset(camera) : 10f);
 
     public BaseScrollController? ScrollController =>
         EngineObject.Exists(_scrollController)

@@ -42,7 +42,7 @@ public sealed class HandleProvider : SceneObject
             if (Camera.Main is { } camera)
             {
                 Transform.Rotation = CameraUtils.GetLookRotation(camera, Transform);
-                Transform.LocalScale = CameraUtils.getWorldScaleFactor(camera);
+                Transform.LocalScale = CameraUtils.GetWorldScaleFactor(camera);
             }
 
             return;
@@ -98,7 +98,7 @@ public sealed class HandleProvider : SceneObject
         return t!.GetComponentInParent<MovableObject>(includeInactive: true) is { } owner ? owner.Node.Name + "/" + t.Name : NotSet;
     }
 
-    public Vector3 GetScale() => Camera.Main is { } camera ? CameraUtils.getWorldScaleFactor(camera) : Vector3.One;
+    public Vector3 GetScale() => Camera.Main is { } camera ? CameraUtils.GetWorldScaleFactor(camera) : Vector3.One;
 
     protected override void Awake()
     {

@@ -148,5 +148,5 @@ public static class SurfaceHelper
     }
 
     /// <summary>A surface met on one layer.</summary>
-    public readonly record struct SurfaceTag(SurfaceId id, int layer);
+    public readonly record struct SurfaceTag(SurfaceId Id, int Layer);
 }
