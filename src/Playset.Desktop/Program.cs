@@ -1,3 +1,4 @@
+using Playset.Desktop.Input;
 using Playset.Desktop.Startup;
 using Playset.Desktop.Windowing;
 using Playset.Platform.Assets;
@@ -42,6 +43,20 @@ public static class Program
             return ExitFailed;
         }
 
+        MouseScript? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                script = MouseScript.Load(scriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Platform.Log.Error($"The mouse script '{scriptPath}' cannot be used: {e.Message}");
+                return ExitFailed;
+            }
+        }
+
         using var world = new World(content, dataPath);
         using var window = GameWindow.Open("Playset");
         if (window is null)
@@ -56,6 +71,6 @@ public static class Program
             return ExitFailed;
         }
 
-        return window.Run(world, options.Frames, options.Screenshot) ? ExitOk : ExitFailed;
+        return window.Run(world, options.Frames, options.Screenshot, script) ? ExitOk : ExitFailed;
     }
 }

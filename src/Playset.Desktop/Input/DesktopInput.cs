@@ -35,14 +35,23 @@ public sealed class DesktopInput : IInputSource
         (KeyboardKey.RightControl, KeyCode.RightControl),
     ];
 
+    private readonly MouseScript? _script;
     private Vector2? _pinned;
+    private int _frame;
+
+    /// <param name="script">Mouse events replayed in place of the real mouse, or null.</param>
+    public DesktopInput(MouseScript? script = null) => _script = script;
 
     public void Poll(InputFrame frame)
     {
         var height = Raylib.GetScreenHeight();
-        var mouse = ToBottomLeft(Raylib.GetMousePosition(), height);
+        _frame++;
+        var (topLeft, left) = _script is { } script
+            ? script.At(_frame)
+            : (Raylib.GetMousePosition(), (bool)Raylib.IsMouseButtonDown(MouseButton.Left));
+        var mouse = ToBottomLeft(topLeft, height);
         frame.MousePosition = mouse;
-        frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseButtons[0] = left;
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 

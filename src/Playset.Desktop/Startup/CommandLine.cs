@@ -6,7 +6,7 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE]";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -30,7 +30,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot"))
+            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -63,6 +63,9 @@ internal static class CommandLine
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--script":
+                    options = options with { Script = value };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

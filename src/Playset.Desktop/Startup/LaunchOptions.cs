@@ -17,5 +17,8 @@ internal sealed record LaunchOptions
     /// <summary>Where the last frame is saved as PNG, or null.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>A mouse script replayed in place of the real mouse, or null.</summary>
+    public string? Script { get; init; }
+
     public bool ShowHelp { get; init; }
 }

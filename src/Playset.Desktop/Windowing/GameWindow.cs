@@ -55,13 +55,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>
     /// Runs frames until the world is asked to quit or <paramref name="maxFrames"/> have been drawn;
     /// the last frame is saved to <paramref name="screenshotPath"/> when one is given.
-    /// Returns false when the screenshot could not be written.
+    /// Returns false when the screenshot could not be written. A mouse script, when given, stands in for the mouse.
     /// </summary>
-    public bool Run(World world, int? maxFrames, string? screenshotPath)
+    public bool Run(World world, int? maxFrames, string? screenshotPath, MouseScript? script = null)
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
-        world.Module<InputSystem>().Source = new DesktopInput();
+        world.Module<InputSystem>().Source = new DesktopInput(script);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);
         var clock = Stopwatch.StartNew();

@@ -17,8 +17,8 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png"], out var options, out var error), error);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png" }, options);
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt" }, options);
     }
 
     [Theory]

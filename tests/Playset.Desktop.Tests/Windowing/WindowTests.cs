@@ -42,6 +42,34 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void APropDraggedWithTheMouseEndsUpOnTheTable()
+    {
+        // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
+        (int X, int Y) ball = (568, 444), table = (900, 268);
+        var script = Path.Combine(_folder, "drag.txt");
+        var lines = new List<string> { "30 down 568 444" };
+        for (var i = 1; i <= 30; i++)
+        {
+            lines.Add($"{32 + (2 * i)} move {ball.X + ((table.X - ball.X) * i / 30)} {ball.Y + ((table.Y - ball.Y) * i / 30)}");
+        }
+
+        lines.Add($"100 up {table.X} {table.Y}");
+        File.WriteAllLines(script, lines);
+        var before = Path.Combine(_folder, "before.png");
+        var after = Path.Combine(_folder, "after.png");
+
+        var still = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "40", "--screenshot", before, "--data-dir", Path.Combine(_folder, "data1"));
+        var dragged = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "170", "--script", script, "--screenshot", after, "--data-dir", Path.Combine(_folder, "data2"));
+
+        Assert.True(still.ExitCode == 0, still.ToString());
+        Assert.True(dragged.ExitCode == 0, dragged.ToString());
+        var (first, second) = (PngImage.Read(before), PngImage.Read(after));
+        Assert.True(BallPixels(first, ball) > 200, "the ball is not where the scene puts it");
+        Assert.True(BallPixels(second, ball) < 20, "the ball is still on the floor after the drag");
+        Assert.True(BallPixels(second, (table.X, table.Y - 12)) > 200, "the ball is not on the table after the drag");
+    }
+
+    [Fact]
     public void UnknownFlagStopsWithUsageAndCodeTwo()
     {
         var run = DesktopProgram.Run("--fullscreen");
@@ -58,6 +86,24 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("'NoSuchPlace'", run.Errors);
+    }
+
+    /// <summary>Pixels of the ball's yellow within 40 pixels of a window point.</summary>
+    private static int BallPixels(PngImage image, (int X, int Y) around)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, around.Y - 40); y < Math.Min(image.Height, around.Y + 40); y++)
+        {
+            for (var x = Math.Max(0, around.X - 40); x < Math.Min(image.Width, around.X + 40); x++)
+            {
+                if (SameHue(image.Pixel((y * image.Width) + x), (0xFE, 0xCA, 0x57)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     /// <summary>Same chromaticity (channel shares) and not too dark: a lit or shaded face of that colour.</summary>

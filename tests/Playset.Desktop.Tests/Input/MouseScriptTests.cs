@@ -1,0 +1,28 @@
+using System.Numerics;
+using Playset.Desktop.Input;
+
+namespace Playset.Desktop.Tests.Input;
+
+public class MouseScriptTests
+{
+    [Fact]
+    public void TheMouseStaysWhereTheLastEventLeftItAndMovesKeepTheButton()
+    {
+        var script = MouseScript.Parse("# a drag\n10 down 5 6\n\n12 move 7 8\n20 up 9 9\n");
+
+        Assert.Equal((Vector2.Zero, false), script.At(9));
+        Assert.Equal((new Vector2(5, 6), true), script.At(11));
+        Assert.Equal((new Vector2(7, 8), true), script.At(19));
+        Assert.Equal((new Vector2(9, 9), false), script.At(400));
+    }
+
+    [Theory]
+    [InlineData("10 down 5", "line 1")]
+    [InlineData("# comment\n10 jump 5 6", "line 2")]
+    [InlineData("x down 5 6", "line 1")]
+    public void AMalformedLineIsRefusedWithItsNumber(string text, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => MouseScript.Parse(text));
+        Assert.Contains(expected, error.Message);
+    }
+}
