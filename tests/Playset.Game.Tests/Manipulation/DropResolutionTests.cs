@@ -188,20 +188,7 @@ public sealed class DropResolutionTests : IDisposable
         _room.Drag(_room.ScreenOf(_start + new Vector3(0, 0.3f, 0)), _room.ScreenOf(world));
     }
 
-    private void PanBriefly()
-    {
-        var from = _room.ScreenOf(new Vector3(2f, 0f, -6f));
-        _room.Host.Input.Press(0, from);
-        _room.Host.Step();
-        for (var i = 1; i <= 5; i++)
-        {
-            _room.Host.Input.Move(0, from + new Vector2(15f * i, 0f));
-            _room.Host.Step();
-        }
-
-        _room.Host.Input.Release(0);
-        _room.Host.Step();
-    }
+    private void PanBriefly() => _room.Swipe(_room.ScreenOf(new Vector3(2f, 0f, -6f)), new Vector2(15f, 0f), frames: 5);
 
     private void RecordSound(Sound sound, Node? at) => _sounds.Add(sound);
 }

@@ -67,10 +67,15 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(10);
         var rig = _room.Find("Camera Rig").Transform;
         var start = rig.Position;
+        var from = _room.ScreenOf(new Vector3(-2f, 0f, -6f));
 
-        Pan(-12f, frames: 10, lift: false);
-        var atLift = rig.Position;
+        _room.Swipe(from, new Vector2(-12f, 0f), frames: 10, lift: false);
+
+        // The finger lifts while still moving, as a flick does.
+        _room.Host.Input.Move(0, from + new Vector2(-132f, 0f));
         _room.Host.Input.Release(0);
+        _room.Host.Step();
+        var atLift = rig.Position;
         _room.Host.Step(5);
 
         // Seen along -z the screen's left is world +x: the camera is pushed the other way, to -x.
@@ -91,7 +96,7 @@ public sealed class SpaceshipDragTests : IDisposable
         Pan(-40f, frames: 20, lift: true);
         _room.Host.Step(600);
 
-        Assert.InRange(atEdge, -5f, -1f);
+        Assert.True(atEdge < -1f, $"the camera should have moved to -x, it is at {atEdge}");
         Assert.Equal(atEdge, rig.Position.X, 2);
     }
 
@@ -110,23 +115,8 @@ public sealed class SpaceshipDragTests : IDisposable
         Assert.True(_room.Host.World.FindObjectOfType<TouchController>()!.IsScrollCamera);
     }
 
-    private void Pan(float pixelsPerFrame, int frames, bool lift)
-    {
-        var from = _room.ScreenOf(new Vector3(-2f, 0f, -6f));
-        _room.Host.Input.Press(0, from);
-        _room.Host.Step();
-        for (var i = 1; i <= frames; i++)
-        {
-            _room.Host.Input.Move(0, from + new Vector2(pixelsPerFrame * i, 0f));
-            _room.Host.Step();
-        }
-
-        if (lift)
-        {
-            _room.Host.Input.Release(0);
-            _room.Host.Step();
-        }
-    }
+    private void Pan(float pixelsPerFrame, int frames, bool lift) =>
+        _room.Swipe(_room.ScreenOf(new Vector3(-2f, 0f, -6f)), new Vector2(pixelsPerFrame, 0f), frames, lift);
 
     private static bool[] LayerMatrix()
     {

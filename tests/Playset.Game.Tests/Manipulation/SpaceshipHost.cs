@@ -59,6 +59,24 @@ internal sealed class SpaceshipHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>One finger down at <paramref name="from"/>, moved by <paramref name="perFrame"/> each frame, lifted when asked.</summary>
+    public void Swipe(Vector2 from, Vector2 perFrame, int frames, bool lift = true)
+    {
+        Host.Input.Press(0, from);
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Input.Move(0, from + (perFrame * i));
+            Host.Step();
+        }
+
+        if (lift)
+        {
+            Host.Input.Release(0);
+            Host.Step();
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

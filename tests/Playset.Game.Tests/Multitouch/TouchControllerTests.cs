@@ -65,13 +65,7 @@ public sealed class TouchControllerTests : IDisposable
         var rig = _room.Find("Camera Rig").Transform;
         var start = rig.Position;
 
-        _room.Host.Input.Press(0, floor);
-        _room.Host.Step();
-        for (var i = 1; i <= 5; i++)
-        {
-            _room.Host.Input.Move(0, floor + new Vector2(20f * i, 0));
-            _room.Host.Step();
-        }
+        _room.Swipe(floor, new Vector2(20f, 0f), frames: 5, lift: false);
 
         Assert.Equal(start, rig.Position);
     }

@@ -1,3 +1,4 @@
+using Korvo.Engine.Extensions;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 using Layers = KorvoMultitouch.Layers;
@@ -135,7 +136,7 @@ public sealed class MOCollision
         copy.Transform.LocalPosition = _collision.Transform.LocalPosition;
         copy.Transform.LocalRotation = _collision.Transform.LocalRotation;
         copy.Transform.LocalScale = _collision.Transform.LocalScale;
-        NodeLookup.SetLayerRecursively(copy, layer);
+        copy.SetLayerRecursively(layer);
         copy.Name = newName;
         return copy;
     }

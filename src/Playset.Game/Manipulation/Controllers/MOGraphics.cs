@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Config;
+using Korvo.Engine.Extensions;
 using Playset.Platform.Scene;
 using Layers = KorvoMultitouch.Layers;
 
@@ -36,11 +37,11 @@ public sealed class MOGraphics
             {
                 case MODragState.DragCamera:
                     ClearRotation();
-                    NodeLookup.SetLayerRecursively(_graphics, Layers.IgnoreRaycast.LayerIndex);
+                    _graphics.SetLayerRecursively(Layers.IgnoreRaycast.LayerIndex);
                     break;
                 case MODragState.MainCamera:
                     SetRotation();
-                    NodeLookup.SetLayerRecursively(_graphics, _layer);
+                    _graphics.SetLayerRecursively(_layer);
                     break;
             }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using EngineDI;
 using Korvo.Audio;
 using Korvo.Config;
+using Korvo.Engine.Extensions;
 using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Handles;
@@ -372,11 +373,11 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
         ItemCurrentFlags = _itemInfo.Type;
 
         // A template without its body or look cannot work at all: say which one.
-        var collision = NodeLookup.FindChild(Node, "Collision")
+        var collision = Node.FindChild("Collision")
             ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Collision\"");
-        var graphics = NodeLookup.FindChild(Node, "Graphics")
+        var graphics = Node.FindChild("Graphics")
             ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Graphics\"");
-        Collision = new MOCollision(collision, NodeLookup.FindChild(Node, "Stand"));
+        Collision = new MOCollision(collision, Node.FindChild("Stand"));
         Graphics = new MOGraphics(this, graphics, _itemInfo.RotateState);
     }
 
@@ -389,7 +390,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
             return;
         }
 
-        var dropNode = NodeLookup.FindChildByName(Node, "DropDetector")
+        var dropNode = Node.Transform.FindChildByName("DropDetector")?.Node
             ?? Collision!.CopyCollision(Layers.Drop.LayerIndex, "DropDetector");
         InteractionDrop = dropNode.GetComponent<InteractionDropDetector>() ?? dropNode.AddComponent<InteractionDropDetector>();
         foreach (var collider in dropNode.GetComponentsInChildren<Collider>())
