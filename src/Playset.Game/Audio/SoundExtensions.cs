@@ -1,0 +1,25 @@
+using Playset.Platform.Scene;
+
+namespace Korvo.Audio;
+
+/// <summary>
+/// Plays a <see cref="Sound"/> by its group name. Until the sound layer is wired to the audio
+/// manager, a played sound is only announced through <see cref="Played"/>, which tests listen to.
+/// </summary>
+public static class SoundExtensions
+{
+    /// <summary>Raised for every sound played, with the node it plays at (null for a 2D sound).</summary>
+    public static event Action<Sound, Node?>? Played;
+
+    /// <summary>Plays the sound once; None plays nothing.</summary>
+    public static void Play(this Sound sound) => Play(sound, null);
+
+    /// <summary>Plays the sound once at the node's place; None plays nothing.</summary>
+    public static void Play(this Sound sound, Node? at)
+    {
+        if (sound != Sound.None)
+        {
+            Played?.Invoke(sound, at);
+        }
+    }
+}

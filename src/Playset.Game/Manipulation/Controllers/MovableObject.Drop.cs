@@ -1,0 +1,337 @@
+using Playset.Platform;
+using System.Collections;
+using System.Numerics;
+using EngineDI.SceneObjectBinding;
+using Korvo.Animation;
+using Korvo.Audio;
+using Korvo.Config;
+using Korvo.Locations;
+using Korvo.Manipulation.Drop;
+using Korvo.Spawn;
+using KorvoMultitouch;
+using KorvoMultitouch.UserInput;
+using Playset.Platform.Scene;
+using Playset.Platform.Tweening;
+using Playset.Platform.UI;
+using Layers = KorvoMultitouch.Layers;
+
+namespace Korvo.Manipulation.Controllers;
+
+public partial class MovableObject
+{
+    /// <summary>Longest wait for an interaction effect to call back before the object is let go anyway.</summary>
+    public const float EffectTimeout = 3f;
+
+    private int _effectToken;
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        if (_isDragable)
+        {
+            StopDrag(eventData.Position);
+            Deselect(false);
+            StartRoutine(StartDeselectObject());
+        }
+
+        if (Collision is { } collision && EngineObject.Exists(collision.SceneNode))
+        {
+            collision.SceneNode.Layer = collision.CollisionLayer;
+        }
+
+        StaticObjectReference.DisableCollider();
+        ChangeIconClothpanel(false);
+    }
+
+    /// <summary>Lets the object go and settles it at its landing point, unless an effect still plays.</summary>
+    public void Deselect(bool immediately)
+    {
+        if (_ignoreDeselect)
+        {
+            return;
+        }
+
+        if (!_isCheckDropTypeWorked)
+        {
+            CheckDropType();
+        }
+
+        var landing = _landingPos;
+        _isSelecteble = _isDragable = _isCheckDropTypeWorked = false;
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        if (ZoomHelper is { } zoom)
+        {
+            zoom.ZoomOut(this, landing, immediately);
+        }
+        else
+        {
+            // Without the settling mover the object lands at once.
+            Transform.Position = landing;
+            StartSwitchingToMainCamera();
+            StopSwitchingToMainCamera();
+        }
+    }
+
+    /// <summary>The drop detector on the parent node lets the object go.</summary>
+    public void Release() => GetParentDropDetector()?.Reject();
+
+    public void OnDragFinished(DropInfo info)
+    {
+        OnDragFinishedCallback?.Invoke(this, info);
+        PlayPlacedSound(info);
+    }
+
+    public virtual void PlayPlacedSound(DropInfo info)
+    {
+        if (info.Type is DropType.Drop or DropType.Surface)
+        {
+            Sound.ItemDrop.Play(Node);
+        }
+    }
+
+    /// <summary>As if the child had dragged the object into its panel.</summary>
+    public virtual void ReturnToPanel()
+    {
+        OnDragStartedCallback?.Invoke(this);
+        OnDragFinishedCallback?.Invoke(this, new DropInfo(DropType.Panel));
+    }
+
+    public void StartSwitchingToMainCamera()
+    {
+        Graphics!.IsDrag = MODragState.StartMainCamera;
+        Collision!.IsDrag = MODragState.StartMainCamera;
+    }
+
+    public void StopSwitchingToMainCamera()
+    {
+        Graphics!.IsDrag = MODragState.MainCamera;
+        Collision!.IsDrag = MODragState.MainCamera;
+        EnablePhysics(!_isKinematic);
+        OnPlacedCallback?.Invoke(this);
+        SceneAction.FireAll(_onPlacedActions);
+    }
+
+    private IDropDetector? GetParentDropDetector() => Transform.Parent?.Node.GetComponent<IDropDetector>();
+
+    /// <summary>Resolves the release at the screen point: offers, surface, former slot, start position.</summary>
+    private void StopDrag(Vector2 screenPosition)
+    {
+        if (!_isDragable)
+        {
+            return;
+        }
+
+        _screenTouchPos = screenPosition;
+        SetInteractionDrop(false);
+        SceneObject?[] pointCandidates = [];
+        List<SceneObject> sweepCandidates = new();
+        if (MainCamera is { } camera)
+        {
+            pointCandidates = CameraUtils.FindSceneNodesUnder(camera, _screenTouchPos, Layers.Drop.Mask, this);
+            sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, _screenTouchPos, this);
+        }
+
+        SetInteractionDrop(true);
+        OnDragFinish();
+
+        var result = TryToDrop(pointCandidates, sweepCandidates);
+        if (!result.IsTaken())
+        {
+            LasSlot = null;
+            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+            return;
+        }
+
+        OnDragFinished(new DropInfo(DropType.Drop));
+        if (result is SlotAcceptResult.FakeAccept or SlotAcceptResult.InteractionAccept)
+        {
+            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+        }
+
+        if (result == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
+        {
+            WaitForEffect(effect);
+        }
+    }
+
+    private SlotAcceptResult TryToDrop(IEnumerable<SceneObject?> pointCandidates, IEnumerable<SceneObject> sweepCandidates)
+    {
+        if (CheckObjectDrop(pointCandidates, AcceptType.AcceptByPoint, out var result))
+        {
+            return result;
+        }
+
+        CheckObjectDrop(sweepCandidates, AcceptType.AcceptByCollider, out result);
+        return result;
+    }
+
+    /// <summary>Offers the object to every drop detector on each candidate and its parents; the first taker wins.</summary>
+    private bool CheckObjectDrop(IEnumerable<SceneObject?> candidates, AcceptType acceptType, out SlotAcceptResult result)
+    {
+        result = SlotAcceptResult.None;
+        _landingPos = Vector3.Zero;
+        if (WasDroppedToPanel)
+        {
+            return false;
+        }
+
+        foreach (var candidate in candidates)
+        {
+            if (!EngineObject.Exists(candidate))
+            {
+                continue;
+            }
+
+            foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
+            {
+                var answer = detector.Accept(this, out var position, new AcceptInfo(acceptType));
+                if (answer.IsTaken())
+                {
+                    result = answer;
+                    _landingPos = position;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void SurfaceDrop(Vector2 screenPosition, IDropDetector? returnTo, Vector3 startPosition)
+    {
+        if (_dropBehaviour == MovableObjectsDropEnum.DontDrop)
+        {
+            _landingPos = startPosition;
+        }
+
+        if (_dropBehaviour == MovableObjectsDropEnum.DestroyAfterTouchFinished)
+        {
+            IsAttached = false;
+            var spawner = Container?.TryResolve<MovableObjectSpawner>() ?? Spawner;
+            if (spawner is not null)
+            {
+                spawner.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
+            }
+            else
+            {
+                RemoveNode();
+            }
+        }
+
+        if (CheckDropType())
+        {
+            return;
+        }
+
+        if (SurfaceFinder?.FindSurfaceToDrop(this, screenPosition, out var info) is { } surface && info is not null)
+        {
+            _landingPos = FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : info.LandingPos;
+            OnDragFinished(new DropInfo(DropType.Surface, info));
+            IsAttached = false;
+            if (ItemCurrentFlags == ItemType.Cloth)
+            {
+                RemoveNode();
+            }
+
+            surface.PlaceEvent.Invoke(this);
+            return;
+        }
+
+        if (returnTo is not null && !WasDroppedToPanel
+            && returnTo.Accept(this, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
+        {
+            _landingPos = slotPosition;
+            OnDragFinished(new DropInfo(DropType.Drop));
+            return;
+        }
+
+        _landingPos = startPosition;
+        OnDragFinished(new DropInfo(DropType.NotFound));
+        if (ItemCurrentFlags == ItemType.Cloth)
+        {
+            RemoveNode();
+        }
+    }
+
+    /// <summary>A drop behaviour that overrides the outcome raises its own type once per release.</summary>
+    private bool CheckDropType()
+    {
+        var type = _dropBehaviour switch
+        {
+            MovableObjectsDropEnum.DontDrop => DropType.DontDrop,
+            MovableObjectsDropEnum.DestroyAfterTouchFinished => DropType.DestroyAfterTouchFinished,
+            _ => (DropType?)null,
+        };
+        if (type is not { } dropType)
+        {
+            return false;
+        }
+
+        OnDragFinished(new DropInfo(dropType));
+        _isCheckDropTypeWorked = true;
+        return true;
+    }
+
+    private void OnDragFinish()
+    {
+        SetInnerControllers(enable: true);
+        _lastDragDetector?.OnEndDragAway();
+    }
+
+    private void SetInteractionDrop(bool enabled)
+    {
+        if (EngineObject.Exists(InteractionDrop))
+        {
+            InteractionDrop!.SetEnabled(enabled);
+        }
+    }
+
+    /// <summary>
+    /// The let-go waits for the effect, but never for ever: an effect that does not call back within
+    /// <see cref="EffectTimeout"/> seconds no longer holds the drag flags.
+    /// </summary>
+    private void WaitForEffect(IEffect effect)
+    {
+        var token = ++_effectToken;
+        _ignoreDeselect = true;
+        StartRoutine(EffectTimeoutRoutine(token));
+        effect.Play(() => AsyncDeselect(token));
+    }
+
+    private IEnumerator EffectTimeoutRoutine(int token)
+    {
+        yield return new WaitSeconds(EffectTimeout);
+        AsyncDeselect(token);
+    }
+
+    /// <summary>Ends the wait for one effect; a second call for the same effect does nothing.</summary>
+    private void AsyncDeselect(int token)
+    {
+        if (token != _effectToken || !_ignoreDeselect || IsDestroyed)
+        {
+            return;
+        }
+
+        _ignoreDeselect = false;
+        Deselect(false);
+    }
+
+    private IEnumerator StartDeselectObject()
+    {
+        yield return WaitEndOfFrame.Instance;
+        yield return WaitEndOfFrame.Instance;
+        TouchController.IsDragObject = false;
+        TouchController.IsSelectObject = false;
+    }
+
+    /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
+    private void RemoveNode()
+    {
+        MarkRemoved();
+        Destroy(Node);
+    }
+}

@@ -1,0 +1,418 @@
+using Playset.Platform;
+using System.Collections;
+using System.Numerics;
+using EngineDI;
+using Korvo.Audio;
+using Korvo.Config;
+using Korvo.Manipulation.Drag;
+using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.Handles;
+using Korvo.Manipulation.Surface;
+using Korvo.Spawn;
+using Korvo.State;
+using Korvo.UI;
+using KorvoMultitouch;
+using KorvoMultitouch.Controller.Camera;
+using KorvoMultitouch.UserInput;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.Tweening;
+using Playset.Platform.UI;
+using Layers = KorvoMultitouch.Layers;
+using Log = Playset.Platform.Log;
+
+namespace Korvo.Manipulation.Controllers;
+
+/// <summary>
+/// Everything the child can pick up and drag. The root node carries this component and a rigid
+/// body; its direct children "Collision" and "Graphics" (and optionally "Stand") are its body and
+/// look, and a "DropDetector" node below it takes other objects dropped onto it.
+/// </summary>
+public partial class MovableObject : EventPointerDrag, IStateSerializable
+{
+    /// <summary>Type name of the blob shadow; the first one below the object follows its visibility.</summary>
+    private const string ShadowComponent = "BlobShadowProjector";
+
+    private static readonly Dictionary<Type, PanelScroll?> _panels = new();
+
+    private float _deltaX = Screen.Width * 0.05f;
+    private float _deltaY = Screen.Height * 0.05f;
+    private List<SceneAction> _onPlacedActions = new();
+    private bool _isDisable;
+    private SlotDropDetector? _lasSlot;
+    private Sound _soundDespawn = Sound.None;
+    private Node? _fxDespawn = null;
+    private IDragDetector? _lastDragDetector;
+    private EngineDI.SceneObjectBinding.SceneObject? _sceneObjectUnder;
+    private MovableObject? _lastMovableObject;
+    private IDropDetector? _rejectedFromDropDetector;
+    private bool _isCheckDropTypeWorked;
+    private bool _ignoreDeselect;
+    private Vector3 _landingPos;
+    private Vector2 _screenTouchPos;
+    private int _sortIndex;
+    private bool _isPacked;
+    private bool _useHandAngle = true;
+    private MovableObjectsDropEnum _dropBehaviour = MovableObjectsDropEnum.Default;
+    private ItemInfo _itemInfo = new();
+    private Rigidbody? _rigidbody;
+    private Vector3 _dragOffset;
+    private bool _isKinematic;
+    private Transform? _notifyDragOffset = null;
+    private bool _inWater;
+    private Transform? _waterFloationPos = null;
+    private Vector2 _screenPos;
+    private float _dragScale = 1f;
+    private Vector3 _staticDragOffset = new(0f, 0.1f, 0f);
+    private bool _isSelecteble;
+    private bool _isDragable;
+    private bool _isAttached;
+    private BaseScrollController? _scrollController;
+    private UniqueId _uniqueId;
+    private bool _removed;
+
+    /// <summary>Raised with the object at every pointer-down on any movable object.</summary>
+    public static event MovableObjectEventHandler? OnMoStartDrag;
+
+    public event MovableObjectEventHandler? OnDragStartedCallback;
+
+    public event Action<MovableObject, DropInfo>? OnDragFinishedCallback;
+
+    public event MovableObjectEventHandler? OnPlacedCallback;
+
+    public event Action<KorvoMultitouch.Manipulation.InteractiveObject>? InteractionComplete;
+
+    public event Action<string>? InteractionCompleteDestroy;
+
+    /// <summary>The location saver skips this object entirely.</summary>
+#pragma warning disable IDE1006 // the scene field's name is fixed by the saved content
+    public bool doNotRestoreState;
+#pragma warning restore IDE1006
+
+    /// <summary>A disabled object's icon is not shown in its panel.</summary>
+    public bool IsHidePanel;
+
+    [Dependency]
+    public AnimatedZoomHelper? ZoomHelper { get; set; }
+
+    [Dependency]
+    public ISurfaceFinder? SurfaceFinder { get; set; }
+
+    [Dependency]
+    public Container? Container { get; set; }
+
+    [Dependency]
+    public IItemsConfig? ItemsConfig { get; set; }
+
+    [Dependency]
+    public MovableObjectSpawner? Spawner { get; set; }
+
+    public bool IsDisable
+    {
+        get => _isDisable;
+        set => _isDisable = value;
+    }
+
+    public MOCollision? Collision { get; private set; }
+
+    public MOGraphics? Graphics { get; private set; }
+
+    public HandleProvider? HandleProvider { get; private set; }
+
+    /// <summary>Where the object was at the last pointer-down: the fall-back landing point.</summary>
+    public Vector3 LastStablePos { get; set; }
+
+    /// <summary>The slot the object last lay in (so spelled).</summary>
+    public SlotDropDetector? LasSlot
+    {
+        get => EngineObject.Exists(_lasSlot) ? _lasSlot : null;
+        set => _lasSlot = value;
+    }
+
+    public object? SpriteForPanel { get; set; }
+
+    public object? LockedSpriteForPanel { get; set; }
+
+    public InteractionDropDetector? InteractionDrop { get; private set; }
+
+    /// <summary>The pointer record of the last pointer-down.</summary>
+    public PointerEventData? PointerRecord { get; private set; }
+
+    /// <summary>The object is in a panel; no detector is offered it.</summary>
+    public bool WasDroppedToPanel { get; set; }
+
+    public MovableObject? RerouteMovableObject { get; set; }
+
+    public bool InWater
+    {
+        get => _inWater;
+        set => _inWater = value;
+    }
+
+    public Vector3 WaterFloatationPos { get; set; }
+
+    public ItemType ItemCurrentFlags { get; set; }
+
+    public UniqueId UniqueId
+    {
+        get => _uniqueId;
+        set => _uniqueId = value;
+    }
+
+    public bool IsPacked
+    {
+        get => _isPacked;
+        set
+        {
+            _isPacked = value;
+            Graphics?.SceneNode.SetActive(!value);
+            Collision?.SceneNode.SetActive(!value);
+            if (Body is { } body)
+            {
+                body.UseGravity = !value;
+            }
+        }
+    }
+
+    public bool IsAttached
+    {
+        get => _isAttached;
+        set
+        {
+            _isAttached = value;
+            if (Collision is not null)
+            {
+                Collision.IsAttached = value;
+            }
+
+            if (!value && Transform.Parent is not null)
+            {
+                Transform.SetParent(null, worldPositionStays: true);
+            }
+        }
+    }
+
+    public int SortIndex => _sortIndex;
+
+    /// <summary>The rigid body was kinematic by itself when the drag began.</summary>
+    public bool IsKinematic => _isKinematic;
+
+    /// <summary>The object is being dragged.</summary>
+    public bool IsDragable => _isDragable;
+
+    /// <summary>The object is picked (selected) under a finger.</summary>
+    public bool IsSelected => _isSelecteble;
+
+    /// <summary>The object was destroyed or despawned and is on its way out; it is not settled any more.</summary>
+    public bool IsRemoved => _removed || IsDestroyed;
+
+    public ItemInfo ItemInfo => _itemInfo;
+
+    public MovableObjectsDropEnum MovableObjectsDropEnum => _dropBehaviour;
+
+    public FloatMethod FloatMethod => _itemInfo.FloatMethod;
+
+    public HandState HandState => _itemInfo.HandState;
+
+    public Vector3 WorldDrageScale => _dragScale * (MainCamera is { } camera ? CameraUtils.getWorldScaleFactor(camera) : Vector3.One);
+
+    public float DragPosZ => _dragScale * (MainCamera is { } camera ? CameraUtils.getWorldZOffset(camera) : 10f);
+
+    public BaseScrollController? ScrollController =>
+        EngineObject.Exists(_scrollController)
+            ? _scrollController
+            : _scrollController = World.Current?.FindObjectOfType<BaseScrollController>();
+
+    public Vector3 PositionForSaving => Transform.Position;
+
+    public virtual Vector3 StaticDragOffset => _staticDragOffset;
+
+    /// <summary>The drop target the object stood in when its drag began in the scene.</summary>
+    public IDropDetector? RejectedFromDropDetector => _rejectedFromDropDetector;
+
+    /// <summary>Where the object settles after this release.</summary>
+    public Vector3 LandingPos => _landingPos;
+
+    protected static Camera? MainCamera => Camera.Main;
+
+    /// <summary>Characters have no drop detector of their own; the character kinds answer false.</summary>
+    protected virtual bool HasOwnDropDetector => true;
+
+    private Rigidbody? Body =>
+        EngineObject.Exists(_rigidbody) ? _rigidbody : _rigidbody = GetComponent<Rigidbody>();
+
+    public void SetSortIndex(int index) => _sortIndex = index;
+
+    public void OnInteractionComplete(KorvoMultitouch.Manipulation.InteractiveObject otherObject) => InteractionComplete?.Invoke(otherObject);
+
+    public void OnInteractionCompleteDestroy(string nameObject) => InteractionCompleteDestroy?.Invoke(nameObject);
+
+    /// <summary>False makes the body kinematic; true makes it dynamic unless the object lies in a slot.</summary>
+    public void EnablePhysics(bool enable)
+    {
+        if (enable && IsAttached)
+        {
+            return;
+        }
+
+        if (Body is { } body)
+        {
+            body.IsKinematic = !enable;
+        }
+    }
+
+    /// <summary>Shows at once, or hides at the end of this frame.</summary>
+    public void SetVisible(bool isVisible) => StartRoutine(SetVisibleDelay(isVisible));
+
+    public IEnumerator SetVisibleDelay(bool isVisible)
+    {
+        if (!isVisible)
+        {
+            yield return WaitEndOfFrame.Instance;
+        }
+
+        SetVisibleNow(isVisible);
+    }
+
+    public virtual void SetVisibleNow(bool isVisible)
+    {
+        Log.Info("Set visible " + Node.Name + ": " + (isVisible ? "True" : "False"));
+        Graphics?.SceneNode.SetActive(isVisible);
+        var shadow = Node.GetComponentsInChildren<Behaviour>().FirstOrDefault(b => b.GetType().Name == ShadowComponent);
+        if (shadow is not null)
+        {
+            shadow.Enabled = isVisible;
+        }
+    }
+
+    /// <summary>Takes the object out of the location with the spawner's shrinking, its sound and effect.</summary>
+    public void DespawnMyself()
+    {
+        Spawner?.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
+        _soundDespawn.Play(Node);
+        if (_fxDespawn is not null)
+        {
+            Instantiate(_fxDespawn, Transform);
+        }
+    }
+
+    /// <summary>Marks the object as on its way out: it is not settled, moved or tweened any more.</summary>
+    public void MarkRemoved()
+    {
+        _removed = true;
+        Tween.Kill(Transform);
+    }
+
+    public InteractionResult GetInteractionWith(string other)
+    {
+        foreach (var (key, result) in _itemInfo.Interactions)
+        {
+            if (key.Contains(other, StringComparison.Ordinal))
+            {
+                return result ?? InteractionResult.NoInteraction;
+            }
+        }
+
+        return InteractionResult.NoInteraction;
+    }
+
+    public List<StateChange> GetStateChangesWith(string other) =>
+        _itemInfo.StateChanges.TryGetValue(other, out var changes) ? changes : new List<StateChange>();
+
+    public string[] GetInteractions() => _itemInfo.Interactions.Keys.ToArray();
+
+    /// <summary>Whether the object may lie on a surface of that name, hit on that layer.</summary>
+    public bool CanBePlacedAt(string? surfaceName, int layer)
+    {
+        if (string.IsNullOrEmpty(surfaceName))
+        {
+            return true;
+        }
+
+        if (surfaceName == "CantBePlaced")
+        {
+            return false;
+        }
+
+        if (layer == Layers.Water.LayerIndex && !_itemInfo.FloatMethod.IsFloatInWater())
+        {
+            return false;
+        }
+
+        return !_itemInfo.CantBePlacedAt.Contains(surfaceName);
+    }
+
+    /// <summary>The first panel of that kind in the loaded scenes, cached while it lives.</summary>
+    public static PanelScroll? GetPanel<T>()
+        where T : PanelScroll
+    {
+        if (_panels.TryGetValue(typeof(T), out var cached) && EngineObject.Exists(cached))
+        {
+            return cached;
+        }
+
+        var found = World.Current?.FindObjectOfType<T>();
+        _panels[typeof(T)] = found;
+        return found;
+    }
+
+    protected override void Awake()
+    {
+        Node.Name = Node.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
+        base.Awake();
+        if (_waterFloationPos is not null)
+        {
+            WaterFloatationPos = _waterFloationPos.Position;
+        }
+
+        _rigidbody = GetComponent<Rigidbody>();
+        HandleProvider = GetComponent<HandleProvider>();
+        _itemInfo = ItemsConfig?.GetItemInfo(Node.Name) ?? new ItemInfo();
+        ItemCurrentFlags = _itemInfo.Type;
+
+        // A template without its body or look cannot work at all: say which one.
+        var collision = NodeLookup.FindChild(Node, "Collision")
+            ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Collision\"");
+        var graphics = NodeLookup.FindChild(Node, "Graphics")
+            ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Graphics\"");
+        Collision = new MOCollision(collision, NodeLookup.FindChild(Node, "Stand"));
+        Graphics = new MOGraphics(this, graphics, _itemInfo.RotateState);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!HasOwnDropDetector)
+        {
+            Graphics?.SetRotation();
+            return;
+        }
+
+        var dropNode = NodeLookup.FindChildByName(Node, "DropDetector")
+            ?? Collision!.CopyCollision(Layers.Drop.LayerIndex, "DropDetector");
+        InteractionDrop = dropNode.GetComponent<InteractionDropDetector>() ?? dropNode.AddComponent<InteractionDropDetector>();
+        foreach (var collider in dropNode.GetComponentsInChildren<Collider>())
+        {
+            collider.IsTrigger = true;
+            collider.Enabled = true;
+        }
+
+        Graphics?.SetRotation();
+    }
+
+    protected override void Update() => UpdateDrag();
+
+    protected override void OnDestroy()
+    {
+        _removed = true;
+        if (_isDragable || _isSelecteble)
+        {
+            TouchController.IsDragObject = false;
+        }
+
+        OnDragFinishedCallback = null;
+        OnPlacedCallback = null;
+        OnDragStartedCallback = null;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using System.Numerics;
+using Korvo.Config;
+using Korvo.State;
+
+namespace Korvo.Manipulation.Controllers;
+
+/// <summary>
+/// Reads saved values back: as stored in memory, or as the JSON values the store gives back.
+/// Saved text is parsed without type tags, so an edited save cannot build anything unexpected.
+/// </summary>
+internal static class StateValues
+{
+    public static Vector3? ToVector(object raw) => raw switch
+    {
+        SerializedVector3 v => v.ToVector3(),
+        Vector3 v => v,
+        _ => JsonUtils.GetSavedObjectFromJson<SerializedVector3>(raw.ToString() ?? string.Empty, null).ToVector3(),
+    };
+
+    public static bool? ToBool(object raw) => raw switch
+    {
+        bool b => b,
+        _ => bool.Parse(raw.ToString() ?? string.Empty),
+    };
+
+    public static string? ToText(object raw) => Convert.ToString(raw, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Layers = KorvoMultitouch.Layers;
+using PhysicsFacade = Playset.Platform.Physics.Physics;
+
+namespace Korvo.Manipulation.ObjectDetector;
+
+/// <summary>The pointer queries of the ordinary 3D locations: a dragged object is held 10 units from the camera.</summary>
+public class DefaultObjectDetector : ISceneNodeDetector
+{
+    /// <summary>How far the release sweep reaches from the camera.</summary>
+    public const float SweepDistance = 50f;
+
+    /// <summary>The hits of the last sweep.</summary>
+    public RaycastHit[] Collisions { get; protected set; } = [];
+
+    public virtual SceneObject? FindSceneNodeUnder(Camera camera, Vector2 position, int mask) =>
+        CameraUtils.FindSceneNodeUnder(camera, position, mask, out _);
+
+    public virtual SceneObject? FindSceneNodeUnder(Camera camera, Vector2 position, int mask, out Vector3 collisionPos)
+    {
+        if (PhysicsFacade.Raycast(camera.ScreenPointToRay(position), out var hit, float.PositiveInfinity, mask, TriggerQuery.Collide))
+        {
+            collisionPos = hit.Point;
+            return SceneObjectAbove(hit.Collider);
+        }
+
+        collisionPos = Vector3.Zero;
+        return null;
+    }
+
+    public virtual SceneObject?[] FindSceneNodesUnder(Camera camera, Vector2 position, int mask, MovableObject movableObject)
+    {
+        var own = movableObject.Node.GetComponentsInChildren<SceneObject>();
+        var result = new List<SceneObject?>();
+        foreach (var hit in PhysicsFacade.RaycastAll(camera.ScreenPointToRay(position), float.PositiveInfinity, mask, TriggerQuery.Collide))
+        {
+            var found = SceneObjectAbove(hit.Collider);
+            if ((found is null || !own.Contains(found)) && !result.Contains(found))
+            {
+                result.Add(found);
+            }
+        }
+
+        return result.ToArray();
+    }
+
+    /// <summary>
+    /// Moves the body to the camera and sweeps it along the screen ray with collisions against
+    /// "Drop" on; the layer pair and the body are put back as they were, whatever happens.
+    /// </summary>
+    public virtual List<SceneObject> FindSceneNodeUnderSweep(Camera camera, Vector2 position, MovableObject mo)
+    {
+        var result = new List<SceneObject>();
+        var body = mo.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            Collisions = [];
+            return result;
+        }
+
+        var direction = camera.ScreenPointToRay(position).Direction;
+        var layer = body.Node.Layer;
+        var drop = Layers.Drop.LayerIndex;
+        var saved = body.Position;
+        var wasIgnored = PhysicsFacade.GetIgnoreLayerCollision(layer, drop);
+        try
+        {
+            body.Position = camera.Transform.Position;
+            PhysicsFacade.IgnoreLayerCollision(layer, drop, false);
+            Collisions = body.SweepTestAll(direction, SweepDistance, TriggerQuery.Collide);
+        }
+        finally
+        {
+            PhysicsFacade.IgnoreLayerCollision(layer, drop, wasIgnored);
+            body.Position = saved;
+        }
+
+        foreach (var hit in Collisions)
+        {
+            if (hit.Node.Layer == drop && SceneObjectAbove(hit.Collider) is { } found && !result.Contains(found))
+            {
+                result.Add(found);
+            }
+        }
+
+        return result;
+    }
+
+    public RaycastHit[] GetCollisions() => Collisions;
+
+    public virtual TransformContainer GetWorldDragTransform(Camera camera, Transform transform, Vector3 dragPos) =>
+        new() { Position = Vector3.Zero, Rotation = Vector3.Zero, Scale = Vector3.Zero, Result = true };
+
+    public virtual float GetWorldZOffset() => 10f;
+
+    public virtual Vector3 GetWorldScaleFactor() => Vector3.One;
+
+    public virtual Vector3 GetWorldDragPosition(Camera camera, Vector3 position, Vector3 offset, float z, string tag, int layer) =>
+        (Camera.Main ?? camera).ScreenToWorldPoint(new Vector3(position.X, position.Y, z)) - offset;
+
+    public virtual Quaternion GetLookRotation(Camera camera, Transform transform) => Quaternion.Identity;
+
+    /// <summary>The nearest scene object on the collider's node or above it.</summary>
+    protected static SceneObject? SceneObjectAbove(Collider? collider) =>
+        EngineObject.Exists(collider) ? collider!.Node.GetComponentInParent<SceneObject>(includeInactive: true) : null;
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using EngineDI;
+using Korvo.Manipulation.Controllers;
+using KorvoMultitouch;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+using Log = Playset.Platform.Log;
+
+namespace Korvo.Manipulation.Surface;
+
+/// <summary>
+/// Finds room for a released object: sweeps its body from the camera along the line of sight to
+/// the first place it touches, then tests candidate points there and around it. The object is back
+/// where it was when the search returns, on every path.
+/// </summary>
+public sealed class SurfaceFinder : ISurfaceFinder
+{
+    /// <summary>Length of one probing step.</summary>
+    public const float Step = 0.1f;
+
+    private const int StepsPerDirection = 15;
+    private const int MaxTowardCameraTests = 1000;
+
+    private static readonly Vector3[] Directions =
+    [
+        new(0, 0, -1), new(0, 0, 1), new(-1, 0, 0), new(1, 0, 0),
+        new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1),
+    ];
+
+    [Dependency]
+    public Camera? Camera { get; set; }
+
+    [Dependency]
+    public ConfigManipulation? Config { get; set; }
+
+    private Camera? View => Camera is { IsDestroyed: false } camera ? camera : Playset.Platform.Rendering.Camera.Main;
+
+    private float ClosestObjectDistance => Config?.ClosestObjectDistance ?? 4.3f;
+
+    public SurfaceId? FindSurfaceToDrop(MovableObject movableObject, Vector2 screenPos, out SurfaceInfo? surfaceInfo)
+    {
+        surfaceInfo = null;
+        var rb = movableObject.GetComponent<Rigidbody>();
+        if (rb is null || View is not { } camera)
+        {
+            Log.Warning("SurfaceFinder: " + movableObject.Name + " has no body or no camera to search with", movableObject);
+            return null;
+        }
+
+        var start = rb.Position;
+        try
+        {
+            var found = Search(movableObject, rb, camera, screenPos, out surfaceInfo);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        finally
+        {
+            rb.Position = start;
+        }
+
+        Log.Info("SurfaceFinder: " + movableObject.Name + " nothing found to sweep with");
+        surfaceInfo = null;
+        rb.IsKinematic = movableObject.IsKinematic;
+        return null;
+    }
+
+    public SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, SurfaceId idealSurfaceId)
+    {
+        var camera = View!;
+        rb.Position = idealPos + new Vector3(0f, 100f, 0f);
+
+        // Each test leaves the object at the camera, so this makes one test at most; the cap only
+        // guards a negative closest distance.
+        for (var pass = 0; pass < MaxTowardCameraTests
+            && MathF.Abs(rb.Position.Z) - MathF.Abs(camera.Transform.Position.Z) > ClosestObjectDistance; pass++)
+        {
+            rb.Position -= cameraDirection * Step;
+            if (Test(movableObject, rb, camera, idealSurfaceId) is { } info)
+            {
+                return info;
+            }
+        }
+
+        foreach (var direction in Directions)
+        {
+            var p = idealPos;
+            for (var i = 0; i < StepsPerDirection; i++)
+            {
+                p += direction * Step;
+                rb.Position = p;
+                if (!IsCloseEnough(movableObject))
+                {
+                    continue;
+                }
+
+                var result = SurfaceHelper.AboveGroundTest(movableObject, rb, camera.Transform.Position, idealSurfaceId, out var found);
+                if (result == SurfaceHelper.AboveGroundTestResult.Found)
+                {
+                    return found;
+                }
+
+                if (result == SurfaceHelper.AboveGroundTestResult.Wall)
+                {
+                    break;
+                }
+            }
+        }
+
+        Log.Info("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
+        return null;
+    }
+
+    /// <summary>Whether the object is far enough in front of the camera to rest there (always in AR).</summary>
+    public bool IsCloseEnough(MovableObject movableObject)
+    {
+        var camera = View!;
+        if (camera.Node.GetComponent(ARCameraNearFarComponent) is not null)
+        {
+            return true;
+        }
+
+        return movableObject.Transform.Position.Z < camera.Transform.Position.Z - ClosestObjectDistance;
+    }
+
+    /// <summary>Type name of the AR kit's near/far component on the camera.</summary>
+    public const string ARCameraNearFarComponent = "ARCameraNearFar";
+
+    private SurfaceId? Search(MovableObject movableObject, Rigidbody rb, Camera camera, Vector2 screenPos, out SurfaceInfo? surfaceInfo)
+    {
+        surfaceInfo = null;
+        var direction = Vector3.Normalize(camera.ScreenPointToRay(screenPos).Direction);
+        var start = rb.Position;
+        rb.Position = camera.Transform.Position;
+        if (!SurfaceHelper.MultiSweep(rb, direction, out var first))
+        {
+            return null;
+        }
+
+        var surface = Permitted(movableObject, first);
+        var ideal = rb.Position + direction * first.Distance;
+        if (surface is null)
+        {
+            rb.Position = ideal;
+            foreach (var hit in SurfaceHelper.MultiSweepAll(rb, direction))
+            {
+                if (Permitted(movableObject, hit) is { } behind)
+                {
+                    surface = behind;
+                    break;
+                }
+            }
+
+            rb.Position = start;
+        }
+
+        if (surface is null)
+        {
+            return null;
+        }
+
+        surfaceInfo = FindPermittedSurface(movableObject, rb, direction, ideal, surface);
+        rb.Position = start;
+        return surfaceInfo is not null ? surface : null;
+    }
+
+    private static SurfaceId? Permitted(MovableObject movableObject, RaycastHit hit) =>
+        SurfaceHelper.SurfaceOf(hit.Collider) is { } surface && movableObject.CanBePlacedAt(surface.Node.Tag, hit.Node.Layer)
+            ? surface
+            : null;
+
+    private static SurfaceInfo? Test(MovableObject movableObject, Rigidbody rb, Camera camera, SurfaceId ideal) =>
+        SurfaceHelper.AboveGroundTest(movableObject, rb, camera.Transform.Position, ideal, out var info) == SurfaceHelper.AboveGroundTestResult.Found
+            ? info
+            : null;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform.Physics;
+using Playset.Platform.Scene;
+using Layers = KorvoMultitouch.Layers;
+using PhysicsFacade = Playset.Platform.Physics.Physics;
+
+namespace Korvo.Manipulation.Surface;
+
+/// <summary>
+/// Sweeps of a dropped object's body and the test of one candidate place. Around every sweep the
+/// body's layer sees water and passes through space checkers; the two layer pairs are put back as
+/// they were afterwards, whatever the sweep did.
+/// </summary>
+public static class SurfaceHelper
+{
+    private static readonly HashSet<Collider> unique = new();
+    private static readonly HashSet<SurfaceTag> uniqueSurfaces = new();
+
+    public enum AboveGroundTestResult
+    {
+        Found = 0,
+        NotFound = 1,
+        Wall = 2,
+    }
+
+    /// <summary>The first hit of one unbounded sweep.</summary>
+    public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
+    {
+        RaycastHit found = default;
+        var any = WithSweepLayers(rb, () => rb.SweepTest(direction, out found));
+        hit = found;
+        return any;
+    }
+
+    /// <summary>
+    /// The hits of one unbounded sweep, nearest first, each collider once and, of the colliders of one
+    /// surface on one layer, only the nearest. Lazy: nothing is swept before the first step.
+    /// </summary>
+    public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction)
+    {
+        var hits = WithSweepLayers(rb, () => rb.SweepTestAll(direction));
+        unique.Clear();
+        uniqueSurfaces.Clear();
+
+        // Stable: hits at the same distance keep the physics order.
+        foreach (var hit in hits.OrderBy(h => h.Distance))
+        {
+            if (!unique.Add(hit.Collider))
+            {
+                continue;
+            }
+
+            if (CheckSurface(SurfaceOf(hit.Collider), hit.Node.Layer))
+            {
+                yield return hit;
+            }
+        }
+    }
+
+    /// <summary>True the first time a surface is met on a layer, and for hits on no surface.</summary>
+    public static bool CheckSurface(SurfaceId? surfaceId, int layer) =>
+        surfaceId is null || uniqueSurfaces.Add(new SurfaceTag(surfaceId, layer));
+
+    /// <summary>
+    /// Looks from the camera toward the candidate (the object's current position): a permitted surface
+    /// behind every solid obstacle is Found; a wall first is Wall. The object is left at the camera.
+    /// </summary>
+    public static AboveGroundTestResult AboveGroundTest(MovableObject movableObject, Rigidbody rb, Vector3 cameraPos, SurfaceId? idealSurfaceId, out SurfaceInfo? surfaceInfo)
+    {
+        surfaceInfo = null;
+        var direction = rb.Position - cameraPos;
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY * -1f;
+        rb.Position = cameraPos;
+        var hits = MultiSweepAll(rb, direction).ToList();
+
+        var water = Layers.Water.LayerIndex;
+        RaycastHit? waterHit = null;
+        var minDistance = 0f;
+        var considered = 0;
+        foreach (var hit in hits)
+        {
+            var node = hit.Node;
+            if (node.CompareTag("Wall"))
+            {
+                return AboveGroundTestResult.Wall;
+            }
+
+            if (node.GetComponentsInParent<MovableObject>().Any(m => m.InWater))
+            {
+                return AboveGroundTestResult.NotFound;
+            }
+
+            if (waterHit is null && node.Layer == water)
+            {
+                waterHit = hit;
+            }
+
+            if (SurfaceOf(hit.Collider) is { } surface && hit.Distance > minDistance)
+            {
+                var k = considered++;
+                if (movableObject.CanBePlacedAt(surface.Node.Tag, node.Layer)
+                    && (ReferenceEquals(surface, idealSurfaceId) || (k == 0 && surface.Node.CompareTag("Floor"))))
+                {
+                    var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
+                    surfaceInfo = new SurfaceInfo
+                    {
+                        LandingPos = landing,
+                        Layer = node.Layer,
+                        Tag = node.Tag,
+                        InWater = waterHit is not null,
+                        WaterHitPoint = waterHit?.Point ?? landing,
+                    };
+                    return AboveGroundTestResult.Found;
+                }
+            }
+
+            if (node.Layer != water)
+            {
+                minDistance = MathF.Max(minDistance, hit.Distance + hit.Collider.Bounds.Size.Y + 0.2f);
+            }
+        }
+
+        return AboveGroundTestResult.NotFound;
+    }
+
+    /// <summary>The surface marker on the collider's node or its nearest ancestor.</summary>
+    public static SurfaceId? SurfaceOf(Collider collider) => collider.Node.GetComponentInParent<SurfaceId>(includeInactive: true);
+
+    private static T WithSweepLayers<T>(Rigidbody rb, Func<T> sweep)
+    {
+        var layer = rb.Node.Layer;
+        var spaceChecker = Layers.SpaceChecker.LayerIndex;
+        var water = Layers.Water.LayerIndex;
+        var spaceWasIgnored = PhysicsFacade.GetIgnoreLayerCollision(layer, spaceChecker);
+        var waterWasIgnored = PhysicsFacade.GetIgnoreLayerCollision(layer, water);
+        try
+        {
+            PhysicsFacade.IgnoreLayerCollision(layer, spaceChecker, true);
+            PhysicsFacade.IgnoreLayerCollision(layer, water, false);
+            return sweep();
+        }
+        finally
+        {
+            PhysicsFacade.IgnoreLayerCollision(layer, water, waterWasIgnored);
+            PhysicsFacade.IgnoreLayerCollision(layer, spaceChecker, spaceWasIgnored);
+        }
+    }
+
+    /// <summary>A surface met on one layer.</summary>
+    public readonly record struct SurfaceTag(SurfaceId id, int layer);
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Playset.Platform;
+using Playset.Platform.Rendering;
+
+namespace KorvoMultitouch.Controller.Camera;
+
+/// <summary>
+/// Pans the camera rig against the finger, glides on after the finger lifts (keeping 95 % of the
+/// speed each frame), keeps the view inside the bounds and turns the rig toward the set's axis.
+/// </summary>
+public sealed class ScrollController : BaseScrollController
+{
+    private float _attenuation = 0.95f;
+    private float _koefScrollWithObject = 0.2f;
+    private Vector3 _velocity;
+    private FrustumResult _result;
+    private Vector3 _defaultPosition;
+    private bool _isScroolDisabled;
+
+    public override float KoefScrollWithObject => _koefScrollWithObject;
+
+    public bool IsScroolDisabled => _isScroolDisabled;
+
+    /// <summary>World units per second the rig moves by, before the bounds.</summary>
+    public Vector3 Velocity => _velocity;
+
+    /// <summary>The view on the bounds plane as of the last move.</summary>
+    public FrustumResult Frustum => _result;
+
+    public override void Scroll(Vector2 delta, Vector2 posPix)
+    {
+        var size = new Vector2(Screen.Width, Screen.Height);
+        var d = delta / size;
+        var p = posPix / size;
+        _velocity = InGameDelta(p - d, p);
+    }
+
+    public override void SetDefaultPosition()
+    {
+        _defaultPosition = Transform.Position;
+        _isScroolDisabled = true;
+    }
+
+    public override bool MovedToPosition() => MovedToPosition(_defaultPosition);
+
+    public override bool MovedToPosition(Vector3 target)
+    {
+        var p = Transform.Position;
+        var x = p.X + (target.X - p.X) * 0.2f;
+        Transform.Position = new Vector3(x, p.Y, p.Z);
+        return MathF.Abs(target.X - x) < 0.1f;
+    }
+
+    public override void FollowSceneNode(Vector3 target)
+    {
+        if (BoundsNode is null)
+        {
+            return;
+        }
+
+        var r = BoundsNode.Bounds;
+        var p = Transform.Position;
+        var x = Math.Clamp(target.X, r.XMin + _result.Width * 0.5f, Math.Max(r.XMin + _result.Width * 0.5f, r.XMax - _result.Width * 0.5f));
+        var y = Math.Clamp(target.Y, r.YMin + _result.Height * 0.5f, Math.Max(r.YMin + _result.Height * 0.5f, r.YMax - _result.Height * 0.5f))
+            + (p.Z - target.Z) * MathF.Sin(Transform.LocalEulerAngles.X * MathEx.Deg2Rad);
+        Transform.Position = new Vector3(x, y, p.Z);
+        _isScroolDisabled = true;
+    }
+
+    public override void Unfocus()
+    {
+        Transform.Position = _defaultPosition;
+        _isScroolDisabled = false;
+    }
+
+    /// <summary>Moves the rig by <paramref name="delta"/> (x and y) and keeps the view within the bounds.</summary>
+    public void MoveCameraAndSetToBounds(Vector2 delta)
+    {
+        if (BoundsNode is null || Camera is null)
+        {
+            return;
+        }
+
+        CalcFrustumWidth();
+        var r = BoundsNode.Bounds;
+        var p = Transform.Position;
+        var f = _result;
+
+        float x;
+        var left = f.LeftByPlane();
+        var right = f.RightByPlane();
+        if (r.Width > Vector3.Distance(left, right))
+        {
+            x = Math.Clamp(p.X + delta.X, r.XMin + (p.X - right.X), r.XMax + (p.X - left.X));
+        }
+        else
+        {
+            x = p.X - (f.Center().X - (r.X + r.Width * 0.5f));
+        }
+
+        float y;
+        if (r.Height > Vector3.Distance(f.Up(0f), f.Down(0f)))
+        {
+            y = p.Y + delta.Y;
+            var up = f.Up(delta.Y).Y;
+            if (up > r.YMax)
+            {
+                y -= up - r.YMax;
+            }
+
+            var down = f.Down(delta.Y).Y;
+            if (down < r.YMin)
+            {
+                y += r.YMin - down;
+            }
+        }
+        else
+        {
+            y = p.Y - (f.Center().Y - (r.Y + r.Height * 0.5f));
+        }
+
+        Transform.Position = new Vector3(x, y, p.Z);
+    }
+
+    /// <summary>Refreshes what the camera sees on the bounds plane.</summary>
+    public void CalcFrustumWidth()
+    {
+        if (BoundsNode is null || Camera is null)
+        {
+            return;
+        }
+
+        var normal = -BoundsNode.Transform.Forward;
+        var plane = new Plane(normal, -Vector3.Dot(normal, BoundsNode.Transform.Position));
+        var pos = Transform.Position;
+        var forward = Transform.Forward;
+        var dist = FrustumResult.RayDistance(plane, pos, forward);
+        var height = dist * 2f * MathF.Tan(Camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        _result = new FrustumResult
+        {
+            Pos = pos,
+            Norm = forward,
+            UpDirection = Transform.Up,
+            Dist = dist,
+            Height = height,
+            Width = height * Camera.Aspect,
+            Plane = plane,
+        };
+    }
+
+    protected override void LateUpdate()
+    {
+        _velocity *= _attenuation;
+        var step = _velocity * Time.DeltaTime;
+        MoveCameraAndSetToBounds(new Vector2(step.X, step.Y));
+        TurnToAxis();
+    }
+
+    /// <summary>The world point at the touch distance along the viewport ray through <paramref name="from"/>, minus the one through <paramref name="to"/>.</summary>
+    private Vector3 InGameDelta(Vector2 from, Vector2 to)
+    {
+        if (Camera is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var a = Camera.ViewportPointToRay(from);
+        var b = Camera.ViewportPointToRay(to);
+        return a.GetPoint(TouchDistance) - b.GetPoint(TouchDistance);
+    }
+
+    private void TurnToAxis()
+    {
+        if (BoundsNode is null)
+        {
+            return;
+        }
+
+        var axis = BoundsNode.AxisOfRotation;
+        var pos = Transform.Position;
+        var forward = Transform.Forward;
+        var plane = new Plane(Vector3.UnitZ, -axis.Y);
+        var distance = FrustumResult.RayDistance(plane, pos, forward);
+        var point = pos + forward * distance;
+        Transform.LookAt(new Vector3(axis.X, point.Y, axis.Y));
+    }
+}
