@@ -1,0 +1,145 @@
+using System.Numerics;
+using EngineDI;
+using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.Surface;
+using Korvo.Spawn;
+using Playset.Platform;
+using Playset.Platform.Scene;
+using Playset.Platform.Tweening;
+
+namespace Korvo.Manipulation;
+
+/// <summary>
+/// Lends a character placed on its holder a given hat, keeping the character's own hat hidden, and
+/// gives the own hat back when the character is picked up again.
+/// </summary>
+public class CharacterEquipper : SceneObject
+{
+    private static readonly Vector3 s_parking = new(-1000f, -1000f, -1000f);
+
+    private string _hatName = string.Empty;
+
+    private bool _isInitied;
+
+    private IPlaceInterface? _holder;
+
+    [Dependency]
+    public MovableObjectSpawner? MovableObjectSpawner { get; set; }
+
+    /// <summary>Listens to the place interface on this node; false when there is none.</summary>
+    public bool Init()
+    {
+        if (_isInitied)
+        {
+            return true;
+        }
+
+        _holder = GetComponent<IPlaceInterface>();
+        if (_holder is null)
+        {
+            return false;
+        }
+
+        _holder.OnPlaceEvent += OnAccepted;
+        _holder.OnReleaseEvent += OnRelease;
+        _isInitied = true;
+        return true;
+    }
+
+    /// <summary>Seats <paramref name="item"/> in the hat slot as code, without physics or colliders.</summary>
+    public void Equip(HatDropDetector slot, MovableObject item)
+    {
+        item.EnablePhysics(false);
+        slot.Accept(item, out _, new AcceptInfo(AcceptType.CodeAccept));
+        item.Collision?.SceneNode.SetActive(false);
+    }
+
+    public void OnAccepted(MovableObject otherObject)
+    {
+        if (HatSlotOf(otherObject) is not { } slot)
+        {
+            return;
+        }
+
+        var worn = slot.AttachedMovableObject;
+        if (worn is not null && IsLentHat(worn))
+        {
+            // Already wearing our hat: lending a second would bury the first as the "own" hat.
+            return;
+        }
+
+        slot.PrevHat = worn;
+        if (worn is not null)
+        {
+            SetPartsShown(worn, false);
+        }
+
+        slot.ChangeAttachedMO(null);
+        var hat = MovableObjectSpawner?.Spawn(_hatName, s_parking, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User, 0f);
+        if (hat is null)
+        {
+            Log.Warning("CharacterEquipper: could not make hat \"" + _hatName + "\" on " + Name, this);
+        }
+        else
+        {
+            Equip(slot, hat);
+        }
+
+        otherObject.OnDragStartedCallback -= OnRelease;
+        otherObject.OnDragStartedCallback += OnRelease;
+    }
+
+    public void OnRelease(MovableObject obj)
+    {
+        if (HatSlotOf(obj) is { } slot)
+        {
+            if (slot.AttachedMovableObject is { } held && IsLentHat(held))
+            {
+                slot.Reject();
+                Destroy(held.Node);
+            }
+
+            if (slot.PrevHat is { } own && EngineObject.Exists(own))
+            {
+                SetPartsShown(own, true);
+                slot.Accept(own, out _, new AcceptInfo(AcceptType.CodeAccept));
+            }
+
+            // Given back once: a stale memory would later pull the hat off wherever it lies.
+            slot.PrevHat = null;
+        }
+
+        obj.OnDragStartedCallback -= OnRelease;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_holder is not null)
+        {
+            _holder.OnPlaceEvent -= OnAccepted;
+            _holder.OnReleaseEvent -= OnRelease;
+        }
+
+        base.OnDestroy();
+    }
+
+    private static HatDropDetector? HatSlotOf(MovableObject movable) =>
+        movable is CharacterMovableObject ? movable.GetComponentInChildren<HatDropDetector>() : null;
+
+    private static void SetPartsShown(MovableObject movable, bool shown)
+    {
+        movable.Graphics?.SceneNode.SetActive(shown);
+        movable.Collision?.SceneNode.SetActive(shown);
+    }
+
+    private bool IsLentHat(MovableObject hat) =>
+        !string.IsNullOrEmpty(_hatName) && hat.Name.Contains(_hatName, StringComparison.Ordinal);
+}

@@ -1,0 +1,134 @@
+using Korvo.Animation;
+using Korvo.Manipulation.Drop;
+using Playset.Platform.Animation;
+using Playset.Platform.Physics;
+using Playset.Platform.UI;
+
+namespace Korvo.Manipulation.Controllers;
+
+/// <summary>
+/// A robot: inert until a battery sits in its battery slot, it stands up at a frame of its
+/// "standUp" animation. Without a battery it can be neither tapped nor dragged.
+/// </summary>
+public class RobotMovableObject : CharacterMovableObject
+{
+    public const string StandUpAnimationName = "standUp";
+
+    private BatterySlotDropDetector? _batterySlot = null;
+
+    private readonly List<AnimatorStateEvents> _standUpEvents = new();
+
+    private bool HasBattery => _batterySlot?.AttachedMovableObject is not null;
+
+    /// <summary>Enables every box collider of the robot, so it can be touched as a whole.</summary>
+    public void ChangeActiveSlot()
+    {
+        foreach (var box in GetComponentsInChildren<BoxCollider>())
+        {
+            box.Enabled = true;
+        }
+    }
+
+    public void OnFrameReached()
+    {
+        if (GetComponentInChildren<HandLessCharAnimationController>() is not { } controller)
+        {
+            return;
+        }
+
+        // Standing is for good; the frame event repeats through its tenth of the clip.
+        StopListeningForStandUp();
+        ChangeActiveSlot();
+        controller.SetBodyState(CharacterBodyState.Stand);
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnPointerClick(eventData);
+        }
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnPointerDown(eventData);
+        }
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnPointerUp(eventData);
+        }
+    }
+
+    public override void OnBeginDrag(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnBeginDrag(eventData);
+        }
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnDrag(eventData);
+        }
+    }
+
+    public override void OnEndDrag(PointerEventData eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnEndDrag(eventData);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_batterySlot?.AttachedMovableObject is { } battery)
+        {
+            ChangeActiveSlot();
+            battery.Graphics?.SceneNode.SetActive(false);
+            battery.Collision?.SceneNode.SetActive(false);
+            return;
+        }
+
+        if (GetComponentInChildren<Animator>() is not { } animator)
+        {
+            return;
+        }
+
+        foreach (var events in animator.GetBehaviours<AnimatorStateEvents>())
+        {
+            if (events.AnimationName == StandUpAnimationName)
+            {
+                events.FrameReached += OnFrameReached;
+                _standUpEvents.Add(events);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListeningForStandUp();
+        base.OnDestroy();
+    }
+
+    private void StopListeningForStandUp()
+    {
+        foreach (var events in _standUpEvents)
+        {
+            events.FrameReached -= OnFrameReached;
+        }
+
+        _standUpEvents.Clear();
+    }
+}

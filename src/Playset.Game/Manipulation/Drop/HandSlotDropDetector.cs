@@ -1,0 +1,6 @@
+namespace Korvo.Manipulation.Drop;
+
+/// <summary>A character's hand.</summary>
+public class HandSlotDropDetector : SlotDropDetector
+{
+}
