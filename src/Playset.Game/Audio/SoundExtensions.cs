@@ -1,10 +1,11 @@
+using Playset.Platform.Audio;
 using Playset.Platform.Scene;
 
 namespace Korvo.Audio;
 
 /// <summary>
-/// Plays a <see cref="Sound"/> by its group name. Until the sound layer is wired to the audio
-/// manager, a played sound is only announced through <see cref="Played"/>, which tests listen to.
+/// Plays a <see cref="Sound"/> through the audio manager by its group name (the member's name), and
+/// announces it through <see cref="Played"/>, which tests listen to.
 /// </summary>
 public static class SoundExtensions
 {
@@ -17,9 +18,21 @@ public static class SoundExtensions
     /// <summary>Plays the sound once at the node's place; None plays nothing.</summary>
     public static void Play(this Sound sound, Node? at)
     {
-        if (sound != Sound.None)
+        if (sound == Sound.None)
         {
-            Played?.Invoke(sound, at);
+            return;
         }
+
+        var group = sound.ToString();
+        if (at is not null && !at.IsDestroyed)
+        {
+            AudioManager.Play(group, at.Transform);
+        }
+        else
+        {
+            AudioManager.Play(group);
+        }
+
+        Played?.Invoke(sound, at);
     }
 }
