@@ -47,9 +47,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _effects.Draw(world, view);
+        DebugLinesRenderer.DrawWorld();
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
     }
 
     public void Dispose()
