@@ -19,9 +19,12 @@ public sealed class DebugOverlayTests : IDisposable
     private readonly HeadlessHost _host = new(content: ContentHost.Shipped);
     private readonly ScriptedInput _input = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly bool _wasDevelopmentBuild = Application.IsDevelopmentBuild;
 
     public DebugOverlayTests()
     {
+        // The tools show in development builds only; the tests run in release builds too.
+        Application.IsDevelopmentBuild = true;
         _host.World.Module<InputSystem>().Source = _input;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
@@ -197,7 +200,7 @@ public sealed class DebugOverlayTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Application.IsDevelopmentBuild = true;
+        Application.IsDevelopmentBuild = _wasDevelopmentBuild;
         Screen.Width = 1280;
         Screen.Height = 720;
         CultureInfo.CurrentCulture = _culture;
