@@ -50,6 +50,15 @@ public class RobotMovableObject : CharacterMovableObject
         }
     }
 
+    /// <summary>Without a battery the touch controller's pick is ignored, so the robot never takes the select flag.</summary>
+    public override void OnPointerDownStart(PointerEventData? eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnPointerDownStart(eventData);
+        }
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (HasBattery)
