@@ -115,6 +115,12 @@ public class RobotMovableObject : CharacterMovableObject
             return;
         }
 
+        // The battery going in is what wakes the robot: its stand-up animation starts then.
+        if (_batterySlot is not null)
+        {
+            _batterySlot.OnSlotAcceptCallback += (_, _) => animator.Play(StandUpAnimationName);
+        }
+
         foreach (var events in animator.GetBehaviours<AnimatorStateEvents>())
         {
             if (events.AnimationName == StandUpAnimationName)
