@@ -31,14 +31,17 @@ public class Floatation : SceneObject
     [Dependency]
     public MovableObjectSpawner? Spawner { get; set; }
 
+    /// <summary>Its panel state says where each character is.</summary>
+    [Dependency]
+    public ObjectIndexer? ObjectIndexer { get; set; }
+
     /// <summary>The floating effect while the item floats, else null.</summary>
     public Node? FloatingPoint => EngineObject.Exists(_floatingPoint) ? _floatingPoint : null;
 
     /// <summary>A new floating effect, with its visible part or only its slot.</summary>
     public Node? CreateEffect(bool graphics)
     {
-        var effects = Spawner?.GetComponent<FloatingEffects>();
-        var template = graphics ? effects?.ForestFloatingEffectTemplate : effects?.ForestFloatingOnlySlotEffectTemplate;
+        var template = graphics ? Spawner?.ForestFloatingEffectTemplate : Spawner?.ForestFloatingOnlySlotEffectTemplate;
         if (template is null)
         {
             Log.Warning("Floatation: no floating effect template for " + Name, this);
@@ -167,7 +170,17 @@ public class Floatation : SceneObject
         }
     }
 
-    /// <summary>A character floats on load only when the panel state says it is in this location.</summary>
-    private static bool MayFloatHere(MovableObject movable) =>
-        movable is not CharacterMovableObject || CharacterLocations.IsInCurrentScene(movable.Name);
+    /// <summary>A character floats on load only when the panel state records it in the location shown.</summary>
+    private bool MayFloatHere(MovableObject movable)
+    {
+        if (movable is not CharacterMovableObject)
+        {
+            return true;
+        }
+
+        var scene = World.Current?.SceneManager.ActiveScene?.Name;
+        return scene is not null
+            && ObjectIndexer?.PanelState.Characters.TryGetValue(movable.Name, out var location) == true
+            && location == scene;
+    }
 }

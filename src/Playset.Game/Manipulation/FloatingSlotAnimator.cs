@@ -35,7 +35,7 @@ public class FloatingSlotAnimator : SceneObject, IDropDetector
     {
         base.OnEnable();
         _localPos = Transform.LocalPosition;
-        var curve = Spawner?.GetComponent<FloatingEffects>()?.FloatAnimation;
+        var curve = Spawner?.FloatAnimation;
         var length = curve is { Length: > 0 } ? curve[curve.Length - 1].Time : 0f;
         if (curve is null || length <= 0f)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform;
+using Playset.Platform.Animation;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
@@ -16,6 +17,15 @@ public sealed class MovableObjectSpawner : SceneObject
     private List<Node> _templates = new();
     private float _spawnTime = 1f;
     private float _despawnTime = 1f;
+
+    /// <summary>The bob of every floating slot: local y over one loop, its last key the loop's length.</summary>
+    public AnimationCurve FloatAnimation = AnimationCurve.EaseInOut(0f, 0f, 2f, 0f);
+
+    /// <summary>The floating effect with its visible part; a "FloatSlot" child holds the item.</summary>
+    public Node? ForestFloatingEffectTemplate;
+
+    /// <summary>The same effect without its visible part.</summary>
+    public Node? ForestFloatingOnlySlotEffectTemplate;
 
     /// <summary>The template of exactly that name, or null (logged).</summary>
     public Node? FindSpawnObject(string name)

@@ -44,7 +44,12 @@ public abstract class MovableFixture : IDisposable
     protected IEnumerable<string> Errors => Host.Messages(LogKind.Error);
 
     /// <summary>A movable object with a box body of <paramref name="size"/>, its base at <paramref name="position"/>.</summary>
-    protected MovableObject Make(string name, Vector3 position, string layer = "Props", Vector3? size = null, Node? parent = null)
+    protected MovableObject Make(string name, Vector3 position, string layer = "Props", Vector3? size = null, Node? parent = null) =>
+        Make<MovableObject>(name, position, layer, size, parent);
+
+    /// <summary>As <see cref="Make"/>, of the kind <typeparamref name="T"/>; <paramref name="before"/> runs before the node wakes.</summary>
+    protected T Make<T>(string name, Vector3 position, string layer = "Props", Vector3? size = null, Node? parent = null, Action<Node>? before = null)
+        where T : MovableObject, new()
     {
         var extent = size ?? new Vector3(0.5f);
         var root = new Node(name) { Layer = Layers.Require(layer) };
@@ -61,7 +66,8 @@ public abstract class MovableFixture : IDisposable
         box.Size = extent;
         box.Center = new Vector3(0f, extent.Y / 2f, 0f);
         Child(root, "Graphics", layer);
-        var movable = root.AddComponent<MovableObject>();
+        var movable = root.AddComponent<T>();
+        before?.Invoke(root);
         root.SetActive(true);
         return movable;
     }

@@ -28,7 +28,7 @@ public partial class MovableObject
     }
 
     /// <summary>Pick-up by the touch controller: the object takes the finger over; nothing without a record.</summary>
-    public void OnPointerDownStart(PointerEventData? eventData)
+    public virtual void OnPointerDownStart(PointerEventData? eventData)
     {
         if (eventData is null)
         {

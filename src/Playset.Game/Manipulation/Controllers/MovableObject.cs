@@ -384,6 +384,13 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     protected override void Start()
     {
         base.Start();
+
+        // Every movable object may end up in water; templates need not carry the floating part.
+        if (GetComponent<Floatation>() is null)
+        {
+            Node.AddComponent<Floatation>();
+        }
+
         if (!HasOwnDropDetector)
         {
             Graphics?.SetRotation();

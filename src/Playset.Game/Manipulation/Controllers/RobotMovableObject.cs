@@ -50,6 +50,15 @@ public class RobotMovableObject : CharacterMovableObject
         }
     }
 
+    /// <summary>Without a battery the touch controller's pick is ignored, so the robot never takes the select flag.</summary>
+    public override void OnPointerDownStart(PointerEventData? eventData)
+    {
+        if (HasBattery)
+        {
+            base.OnPointerDownStart(eventData);
+        }
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         if (HasBattery)
@@ -104,6 +113,12 @@ public class RobotMovableObject : CharacterMovableObject
         if (GetComponentInChildren<Animator>() is not { } animator)
         {
             return;
+        }
+
+        // The battery going in is what wakes the robot: its stand-up animation starts then.
+        if (_batterySlot is not null)
+        {
+            _batterySlot.OnSlotAcceptCallback += (_, _) => animator.Play(StandUpAnimationName);
         }
 
         foreach (var events in animator.GetBehaviours<AnimatorStateEvents>())

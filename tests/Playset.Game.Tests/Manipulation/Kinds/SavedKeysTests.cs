@@ -13,18 +13,36 @@ namespace Playset.Game.Tests.Manipulation.Kinds;
 
 public class SavedKeysTests
 {
-    [Fact]
-    public void CharacterClothComesBackIntoAFreshCharacter()
+    [Theory]
+    [InlineData("cloth-7")]
+    [InlineData("")]
+    public void CharacterClothComesBackIntoAFreshCharacter(string cloth)
     {
         using var host = TestHost.Create();
         _ = new SceneObjectBuilder();
         var saved = Build<CharacterMovableObject>("Bunny");
-        saved.ClothGuid = "cloth-7";
+        saved.ClothGuid = cloth;
 
         var restored = Build<CharacterMovableObject>("Bunny");
+        restored.ClothGuid = "stale";
         restored.State = ThroughStore(saved.State!);
 
-        Assert.Equal("cloth-7", restored.ClothGuid);
+        Assert.Equal(cloth, restored.ClothGuid);
+    }
+
+    [Fact]
+    public void ASavedBladeNamingNoBladeOfTheListLeavesTheSwordAsItIs()
+    {
+        using var host = TestHost.Create();
+        _ = new SceneObjectBuilder();
+        var red = new Material("BladeRed");
+        var fresh = BuildSword(red, new Material("BladeBlue"));
+        var state = fresh.sword.State!;
+        state[LaserSword.ColorBladeKey] = "BladeGreen";
+
+        fresh.sword.State = ThroughStore(state);
+
+        Assert.Same(red, fresh.renderer.SharedMaterial);
     }
 
     [Fact]
