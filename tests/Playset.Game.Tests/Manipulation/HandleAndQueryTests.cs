@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvo.Ar;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
@@ -174,9 +175,4 @@ public sealed class HandleAndQueryTests : MovableFixture
 
         public override bool MovedToPosition(Vector3 target) => true;
     }
-}
-
-/// <summary>Stands in for the AR kit's camera video component, found by its type name.</summary>
-public sealed class ARCameraVideo : Behaviour
-{
 }
