@@ -21,11 +21,13 @@ internal static class Destruction
 
     private static void DestroyNode(Node node)
     {
-        if (node.IsDestroyed)
+        // An OnDisable or OnDestroy handler may destroy the node that is going already.
+        if (node.IsDestroyed || node.IsBeingDestroyed)
         {
             return;
         }
 
+        node.IsBeingDestroyed = true;
         var nodes = node.Transform.DepthFirst(includeInactive: true).ToList();
         foreach (var n in nodes)
         {
@@ -68,6 +70,13 @@ internal static class Destruction
 
     private static void Retire(Behaviour b)
     {
+        // Once only, even when a handler on the way out destroys the same behaviour again.
+        if (b.State.Retired)
+        {
+            return;
+        }
+
+        b.State.Retired = true;
         var world = World.Current;
         world?.Routines.StopAll(b);
         if (b.State.Enabled)

@@ -135,6 +135,54 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(_journal, e => e == "a.Quit");
     }
 
+    [Theory]
+    [InlineData(false, nameof(SelfDestroying.OnDisable))]
+    [InlineData(false, nameof(SelfDestroying.OnDestroy))]
+    [InlineData(true, nameof(SelfDestroying.OnDisable))]
+    [InlineData(true, nameof(SelfDestroying.OnDestroy))]
+    public void DestroyingAgainFromAnExitHandlerRunsEachHandlerOnce(bool wholeNode, string handler)
+    {
+        var node = new Node("Doomed");
+        var doomed = CallRecorder.Add<SelfDestroying>(node, "d", _journal);
+        doomed.DestroyIn = handler;
+        doomed.WholeNode = wholeNode;
+        _host.Step();
+
+        EngineObject.DestroyImmediate(wholeNode ? node : doomed);
+
+        Assert.Equal(new[] { "d.OnDisable", "d.OnDestroy" }, _journal.SkipWhile(e => e != "d.OnDisable"));
+        Assert.False(EngineObject.Exists(doomed));
+        Assert.Equal(!wholeNode, EngineObject.Exists(node));
+    }
+
+    /// <summary>Destroys itself (or its node) again from one of its own exit handlers.</summary>
+    private sealed class SelfDestroying : CallRecorder
+    {
+        public string DestroyIn { get; set; } = string.Empty;
+
+        public bool WholeNode { get; set; }
+
+        protected internal override void OnDisable()
+        {
+            base.OnDisable();
+            DestroyAgainIf(nameof(OnDisable));
+        }
+
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            DestroyAgainIf(nameof(OnDestroy));
+        }
+
+        private void DestroyAgainIf(string handler)
+        {
+            if (handler == DestroyIn)
+            {
+                DestroyImmediate(WholeNode ? Node : this);
+            }
+        }
+    }
+
     private sealed class SpawnOnUpdate : Behaviour
     {
         public List<Node> Spawned { get; } = new();
