@@ -105,9 +105,10 @@ internal static class Lifecycle
         var world = World.Current;
         foreach (var behaviour in CollectBehaviours(node))
         {
+            // A disabled behaviour's routines run on until its node goes inactive; then they stop too.
+            world?.Routines.StopAll(behaviour);
             if (behaviour.State.Enabled)
             {
-                world?.Routines.StopAll(behaviour);
                 DisableBehaviour(behaviour);
             }
         }
