@@ -56,7 +56,10 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoads()
     {
-        while (_pending.Count > 0)
+        // Only the loads asked for before this frame: one asked for by a scene loading now waits for
+        // the next frame, so that scene still gets its start steps (and a scene that loads itself
+        // cannot spin here for ever).
+        for (var count = _pending.Count; count > 0; count--)
         {
             var (name, mode, operation) = _pending.Dequeue();
             Load(name, mode);
