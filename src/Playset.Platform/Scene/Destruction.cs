@@ -28,20 +28,12 @@ internal static class Destruction
         }
 
         node.IsBeingDestroyed = true;
-        var nodes = node.Transform.DepthFirst(includeInactive: true).ToList();
-        foreach (var n in nodes)
-        {
-            foreach (var c in n.Components.ToArray())
-            {
-                if (c is Behaviour b)
-                {
-                    Retire(b);
-                }
-            }
-        }
-
+        // Exit handlers may move nodes out of the doomed subtree (a rescued child lives on) or add
+        // some to it; what hangs below the node once they ran is what goes.
+        RetireSubtree(node);
+        RetireSubtree(node);
         node.Transform.Detach();
-        foreach (var n in nodes)
+        foreach (var n in node.Transform.DepthFirst(includeInactive: true).ToList())
         {
             foreach (var c in n.Components)
             {
@@ -49,6 +41,20 @@ internal static class Destruction
             }
 
             n.MarkDestroyed();
+        }
+    }
+
+    private static void RetireSubtree(Node node)
+    {
+        foreach (var n in node.Transform.DepthFirst(includeInactive: true).ToList())
+        {
+            foreach (var c in n.Components.ToArray())
+            {
+                if (c is Behaviour b && n.Transform.IsChildOf(node.Transform))
+                {
+                    Retire(b);
+                }
+            }
         }
     }
 

@@ -105,6 +105,12 @@ internal static class Lifecycle
         var world = World.Current;
         foreach (var behaviour in CollectBehaviours(node))
         {
+            // An earlier OnDisable may have moved this one out, onto an active parent: it stays on.
+            if (behaviour.IsDestroyed || (behaviour.Node.IsLive && behaviour.Node.ActiveInHierarchy))
+            {
+                continue;
+            }
+
             // A disabled behaviour's routines run on until its node goes inactive; then they stop too.
             world?.Routines.StopAll(behaviour);
             if (behaviour.State.Enabled)

@@ -155,6 +155,48 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(!wholeNode, EngineObject.Exists(node));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChildMovedOutByItsParentsOnDisableLivesOn(bool destroyParent)
+    {
+        var parent = new Node("Parent");
+        var child = new Node("Child");
+        child.Transform.SetParent(parent.Transform);
+        parent.AddComponent<ChildRescuer>();
+        CallRecorder.On(child, "c", _journal);
+        _host.Step();
+
+        if (destroyParent)
+        {
+            EngineObject.Destroy(parent);
+        }
+        else
+        {
+            parent.SetActive(false);
+        }
+
+        _host.Step();
+        _journal.Clear();
+        _host.Step();
+
+        Assert.True(EngineObject.Exists(child));
+        Assert.Contains(child, _host.World.RootNodes());
+        Assert.Equal(new[] { "c.Update", "c.LateUpdate" }, _journal);
+    }
+
+    /// <summary>Saves its children from going down with it, as a pool hands its items back.</summary>
+    private sealed class ChildRescuer : Behaviour
+    {
+        protected internal override void OnDisable()
+        {
+            foreach (var child in Transform.Children.ToList())
+            {
+                child.SetParent(null);
+            }
+        }
+    }
+
     /// <summary>Destroys itself (or its node) again from one of its own exit handlers.</summary>
     private sealed class SelfDestroying : CallRecorder
     {
