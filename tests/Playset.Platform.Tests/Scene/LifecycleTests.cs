@@ -117,6 +117,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void NodesMadeAfterTheActiveSceneWasUnloadedStillLive()
+    {
+        var first = _host.World.ActiveScene;
+        _host.World.SceneManager.UnloadScene(first);
+
+        var node = new Node("Late");
+        CallRecorder.On(node, "late", _journal);
+        _host.Step();
+
+        Assert.NotSame(first, node.Scene);
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate" }, _journal);
+    }
+
+    [Fact]
     public void ComponentsMayBeAddedAndDestroyedDuringAStep()
     {
         var node = new Node("Spawner");
