@@ -38,6 +38,23 @@ public sealed class CloneAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void ACopyKeepsSharedAndCircularPlainObjectsAsOneCopyEach()
+    {
+        var original = new Node("Prop");
+        var linker = original.AddComponent<Linker>();
+        var settings = new LinkSettings { Weight = 3 };
+        settings.Next = settings;
+        linker.Settings = settings;
+        linker.Shared = settings;
+
+        var copied = EngineObject.Instantiate(linker);
+
+        Assert.NotSame(settings, copied.Settings);
+        Assert.Same(copied.Settings, copied.Settings!.Next);
+        Assert.Same(copied.Settings, copied.Shared);
+    }
+
+    [Fact]
     public void SendMessageReachesEveryComponentWithTheMethodAndNeedsNoReceiver()
     {
         var node = new Node("N");
@@ -71,6 +88,7 @@ public sealed class CloneAndMessageTests : IDisposable
     private sealed class LinkSettings
     {
         public int Weight;
+        public LinkSettings? Next;
     }
 
     private sealed class Linker : Behaviour
@@ -79,6 +97,7 @@ public sealed class CloneAndMessageTests : IDisposable
         public Node? External;
         public List<int>? Numbers;
         public LinkSettings? Settings;
+        public LinkSettings? Shared;
 
         [NonSerialized]
         public List<string> Messages = new();
