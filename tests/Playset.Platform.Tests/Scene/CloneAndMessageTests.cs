@@ -54,6 +54,19 @@ public sealed class CloneAndMessageTests : IDisposable
         Assert.Same(copied.Settings, copied.Shared);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedOriginalIsRefusedByName(bool component)
+    {
+        var original = new Node("Gone");
+        var linker = original.AddComponent<Linker>();
+        EngineObject.DestroyImmediate(original);
+
+        var e = Assert.Throws<ArgumentException>(() => component ? EngineObject.Instantiate(linker) : (EngineObject)EngineObject.Instantiate(original));
+        Assert.Contains("'Gone'", e.Message);
+    }
+
     [Fact]
     public void SendMessageReachesEveryComponentWithTheMethodAndNeedsNoReceiver()
     {
