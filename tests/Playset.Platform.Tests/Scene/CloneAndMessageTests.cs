@@ -76,6 +76,13 @@ public sealed class CloneAndMessageTests : IDisposable
         node.SendMessage("NoSuchMethod", 42);
         node.SendMessage("Receive", "hello");
         Assert.Equal(new[] { "ManualStart", "hello" }, a.Messages);
+
+        // A value the receiver cannot take is logged; the others on the node still hear the message.
+        var b = node.AddComponent<Linker>();
+        node.SendMessage("Receive", 42);
+        node.SendMessage("ManualStart");
+        Assert.Equal(new[] { "ManualStart" }, b.Messages);
+        Assert.Contains(_host.LogEntries, e => e.Kind == LogKind.Error && e.Message.Contains("Linker.Receive"));
     }
 
     [Fact]
