@@ -118,8 +118,7 @@ public sealed class SceneManager
         }
 
         // Creation runs by execution order, then tree order, so a composition root can go first.
-        var ordered = behaviours.OrderBy(static b => ExecutionOrderAttribute.Of(b.GetType())).ToList();
-        Lifecycle.ActivateAll(ordered);
+        Lifecycle.ActivateInExecutionOrder(behaviours);
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

@@ -59,6 +59,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ALargeSubtreeWakesParentFirstInTreeOrder()
+    {
+        // Enough behaviours that an unstable sort by execution order would shuffle the equal ones.
+        var root = new Node("Root");
+        root.SetActive(false);
+        var expected = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var child = new Node("C" + i);
+            child.Transform.SetParent(root.Transform);
+            CallRecorder.On(child, "c" + i, _journal);
+            expected.Add("c" + i + ".Awake");
+        }
+
+        var last = new Node("Last");
+        last.Transform.SetParent(root.Transform);
+        CallRecorder.Add<EarlyRecorder>(last, "early", _journal);
+        root.SetActive(true);
+
+        Assert.Equal(new[] { "early.Awake" }.Concat(expected), _journal.Where(e => e.EndsWith(".Awake", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsItsScaledSeconds()
     {
         var node = new Node("Later");
