@@ -105,6 +105,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void FrameHooksRunByStageThenOrderThenAsAdded()
+    {
+        var ran = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            var name = "d" + i;
+            _host.World.AddStepper(FrameStage.Draw, () => ran.Add(name));
+        }
+
+        _host.World.AddStepper(FrameStage.Draw, () => ran.Add("first"), order: -1000);
+        _host.World.AddStepper(FrameStage.Input, () => ran.Add("input"));
+        _host.Step();
+
+        var expected = new[] { "input", "first" }.Concat(Enumerable.Range(0, 30).Select(i => "d" + i));
+        Assert.Equal(expected, ran);
+    }
+
+    [Fact]
     public void DisabledBehaviourSkipsStepsAndStartsWhenEnabled()
     {
         var node = new Node("N");
