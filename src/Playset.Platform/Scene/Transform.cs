@@ -213,6 +213,13 @@ public sealed class Transform : Component
             return;
         }
 
+        // Under a destroyed parent a node would hang off a dead tree: out of every scene, never destroyed.
+        if (IsDestroyed || parent is { IsDestroyed: true })
+        {
+            Log.Error($"'{Node.Name}' cannot be moved under '{parent?.Node.Name}': {(IsDestroyed ? "it" : "the parent")} was destroyed", this);
+            return;
+        }
+
         if (parent is not null && parent.IsChildOf(this))
         {
             throw new InvalidOperationException($"Cannot parent '{Node.Name}' under its own descendant '{parent.Node.Name}'");

@@ -240,6 +240,25 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "c.Update", "c.LateUpdate" }, _journal);
     }
 
+    [Fact]
+    public void MovingUnderADestroyedParentIsRefusedAndTheNodeLivesOn()
+    {
+        var gone = new Node("Gone");
+        EngineObject.DestroyImmediate(gone);
+        var node = new Node("Stays");
+        CallRecorder.On(node, "s", _journal);
+        _host.Step();
+
+        node.Transform.SetParent(gone.Transform);
+        _journal.Clear();
+        _host.Step();
+
+        Assert.Null(node.Transform.Parent);
+        Assert.Contains(node, _host.World.RootNodes());
+        Assert.Equal(new[] { "s.Update", "s.LateUpdate" }, _journal);
+        Assert.Contains(_host.LogEntries, e => e.Kind == LogKind.Error && e.Message.Contains("'Stays'"));
+    }
+
     /// <summary>Saves its children from going down with it, as a pool hands its items back.</summary>
     private sealed class ChildRescuer : Behaviour
     {
