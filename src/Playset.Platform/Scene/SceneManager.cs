@@ -119,7 +119,13 @@ public sealed class SceneManager
 
         // Creation runs by execution order, then tree order, so a composition root can go first.
         Lifecycle.ActivateInExecutionOrder(behaviours);
-        SceneLoaded?.Invoke(scene, mode);
+
+        // A creation step may have loaded another scene over this one already; it is gone, so unannounced.
+        if (scene.IsLoaded)
+        {
+            SceneLoaded?.Invoke(scene, mode);
+        }
+
         return scene;
     }
 }

@@ -66,6 +66,22 @@ public sealed class ContentFolderTests
         Assert.Equal(next, host.World.ActiveScene.Name);
     }
 
+    [Fact]
+    public void ASceneReplacedDuringItsOwnCreationIsNotAnnounced()
+    {
+        using var content = new ContentFixture();
+        content.Scene("Splash", """{"nodes": [{"name": "Splash", "components": [{"type": "FixtureLoader", "Next": "Next", "AtOnce": true}]}]}""");
+        content.Scene("Next", """{"nodes": [{"name": "Kid"}]}""");
+        using var host = new HeadlessHost(content: content.Location);
+        var announced = new List<string>();
+        host.World.SceneManager.SceneLoaded += (scene, _) => announced.Add(scene.Name);
+
+        host.World.SceneManager.LoadSceneNow("Splash");
+
+        Assert.Equal(["Next"], announced);
+        Assert.Equal("Next", host.World.ActiveScene.Name);
+    }
+
     private static ContentLocation? FindShippedContent()
     {
         try

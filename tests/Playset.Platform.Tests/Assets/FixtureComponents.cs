@@ -98,10 +98,20 @@ public sealed class FixtureLoader : Behaviour
 {
     public string Next = string.Empty;
 
+    /// <summary>Loads at once, inside its own creation step, instead of asking for the next frame.</summary>
+    public bool AtOnce;
+
     protected internal override void Awake()
     {
         FixtureJournal.Journal.Add("Awake " + Node.Name);
-        SceneManager.Current!.LoadSceneAsync(Next);
+        if (AtOnce)
+        {
+            SceneManager.Current!.LoadSceneNow(Next);
+        }
+        else
+        {
+            SceneManager.Current!.LoadSceneAsync(Next);
+        }
     }
 
     protected internal override void Start() => FixtureJournal.Journal.Add("Start " + Node.Name);
