@@ -18,6 +18,9 @@ public static class Log
     /// <summary>Raised for every message, with its stack trace and kind.</summary>
     public static event Action<LogEntry>? MessageLogged;
 
+    [ThreadStatic]
+    private static bool t_dispatching;
+
     /// <summary>Where lines are written; standard error by default, a test may silence it.</summary>
     public static TextWriter? Writer { get; set; } = Console.Error;
 
@@ -41,7 +44,33 @@ public static class Log
             writer.WriteLine(Prefix(kind) + message);
         }
 
-        MessageLogged?.Invoke(new LogEntry(kind, message, stackTrace, context));
+        // A listener that logs again is not called back for its own line, so it cannot recurse.
+        if (MessageLogged is not { } listeners || t_dispatching)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(kind, message, stackTrace, context);
+        t_dispatching = true;
+        try
+        {
+            foreach (var listener in listeners.GetInvocationList().Cast<Action<LogEntry>>())
+            {
+                try
+                {
+                    listener(entry);
+                }
+                catch (System.Exception e)
+                {
+                    // A broken listener (the debug console, say) must not turn a log line into a crash.
+                    Writer?.WriteLine(Prefix(LogKind.Exception) + "log listener failed: " + e.GetType().FullName + ": " + e.Message);
+                }
+            }
+        }
+        finally
+        {
+            t_dispatching = false;
+        }
     }
 
     private static string Prefix(LogKind kind) => kind switch

@@ -111,4 +111,5 @@ internal struct BehaviourState
     public bool StartPending;
     public bool Started;
     public bool Registered;
+    public bool Retired;
 }

@@ -21,25 +21,19 @@ internal static class Destruction
 
     private static void DestroyNode(Node node)
     {
-        if (node.IsDestroyed)
+        // An OnDisable or OnDestroy handler may destroy the node that is going already.
+        if (node.IsDestroyed || node.IsBeingDestroyed)
         {
             return;
         }
 
-        var nodes = node.Transform.DepthFirst(includeInactive: true).ToList();
-        foreach (var n in nodes)
-        {
-            foreach (var c in n.Components.ToArray())
-            {
-                if (c is Behaviour b)
-                {
-                    Retire(b);
-                }
-            }
-        }
-
+        node.IsBeingDestroyed = true;
+        // Exit handlers may move nodes out of the doomed subtree (a rescued child lives on) or add
+        // some to it; what hangs below the node once they ran is what goes.
+        RetireSubtree(node);
+        RetireSubtree(node);
         node.Transform.Detach();
-        foreach (var n in nodes)
+        foreach (var n in node.Transform.DepthFirst(includeInactive: true).ToList())
         {
             foreach (var c in n.Components)
             {
@@ -47,6 +41,20 @@ internal static class Destruction
             }
 
             n.MarkDestroyed();
+        }
+    }
+
+    private static void RetireSubtree(Node node)
+    {
+        foreach (var n in node.Transform.DepthFirst(includeInactive: true).ToList())
+        {
+            foreach (var c in n.Components.ToArray())
+            {
+                if (c is Behaviour b && n.Transform.IsChildOf(node.Transform))
+                {
+                    Retire(b);
+                }
+            }
         }
     }
 
@@ -68,6 +76,13 @@ internal static class Destruction
 
     private static void Retire(Behaviour b)
     {
+        // Once only, even when a handler on the way out destroys the same behaviour again.
+        if (b.State.Retired)
+        {
+            return;
+        }
+
+        b.State.Retired = true;
         var world = World.Current;
         world?.Routines.StopAll(b);
         if (b.State.Enabled)

@@ -86,12 +86,23 @@ public abstract class EngineObject
         return (T)map[original];
     }
 
-    private static Node NodeOf(EngineObject original) => original switch
+    private static Node NodeOf(EngineObject original)
     {
-        Node n => n,
-        Component c => c.Node,
-        _ => throw new ArgumentException("Only nodes and components can be instantiated", nameof(original)),
-    };
+        ArgumentNullException.ThrowIfNull(original);
+
+        // A destroyed tree has no components left to copy: say so rather than hand back a husk.
+        if (original.IsDestroyed)
+        {
+            throw new ArgumentException($"'{original.Name}' ({original.GetType().Name}) was destroyed and cannot be copied", nameof(original));
+        }
+
+        return original switch
+        {
+            Node n => n,
+            Component c => c.Node,
+            _ => throw new ArgumentException("Only nodes and components can be instantiated", nameof(original)),
+        };
+    }
 
     private static void Place(Node copy, Transform? parent, Vector3? position, Quaternion? rotation)
     {

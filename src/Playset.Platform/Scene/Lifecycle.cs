@@ -31,12 +31,12 @@ internal static class Lifecycle
     }
 
     /// <summary>Creation (once) and enable for every behaviour of the now active subtree.</summary>
-    public static void Activate(Node node)
-    {
-        var behaviours = CollectBehaviours(node);
-        behaviours.Sort(static (a, b) => ExecutionOrderAttribute.Of(a.GetType()).CompareTo(ExecutionOrderAttribute.Of(b.GetType())));
-        ActivateAll(behaviours);
-    }
+    public static void Activate(Node node) => ActivateInExecutionOrder(CollectBehaviours(node));
+
+    /// <summary>Creation and enable by execution order, then in the given (tree) order.</summary>
+    public static void ActivateInExecutionOrder(IEnumerable<Behaviour> behaviours) =>
+        // A stable sort: equal execution orders keep the tree order (List.Sort would shuffle a big subtree).
+        ActivateAll(behaviours.OrderBy(static b => ExecutionOrderAttribute.Of(b.GetType())).ToList());
 
     /// <summary>Runs creation for all, in the given order, with each one's enable right after it.</summary>
     public static void ActivateAll(List<Behaviour> behaviours)
@@ -105,9 +105,16 @@ internal static class Lifecycle
         var world = World.Current;
         foreach (var behaviour in CollectBehaviours(node))
         {
+            // An earlier OnDisable may have moved this one out, onto an active parent: it stays on.
+            if (behaviour.IsDestroyed || (behaviour.Node.IsLive && behaviour.Node.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            // A disabled behaviour's routines run on until its node goes inactive; then they stop too.
+            world?.Routines.StopAll(behaviour);
             if (behaviour.State.Enabled)
             {
-                world?.Routines.StopAll(behaviour);
                 DisableBehaviour(behaviour);
             }
         }

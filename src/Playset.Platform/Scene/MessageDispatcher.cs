@@ -34,6 +34,11 @@ internal static class MessageDispatcher
             {
                 Log.Exception(e.InnerException, component);
             }
+            catch (ArgumentException)
+            {
+                // The receiver takes another kind of value: a wrong message, not a reason to stop the frame.
+                Log.Error($"{component.GetType().Name}.{methodName} on '{node.Name}' cannot take a {argument?.GetType().Name ?? "null"}", component);
+            }
         }
     }
 

@@ -73,6 +73,9 @@ public sealed class Node : EngineObject
     /// <summary>True while the node lives in a loaded scene of the running world.</summary>
     internal bool IsLive => Scene is { IsLoaded: true };
 
+    /// <summary>Set while the node's destruction runs its handlers.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     internal void MarkDestroyed() => _destroyed = true;

@@ -22,11 +22,14 @@ internal static class NodeCloner
     {
         map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CopyStructure(source, null, map);
+
+        // One copy per plain object: shared ones stay shared and a loop of them ends.
+        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var (original, clone) in map)
         {
             if (original is Component c && c is not Transform)
             {
-                CopyFields(c, (Component)clone, map);
+                CopyFields(c, (Component)clone, map, copies);
             }
         }
 
@@ -80,15 +83,15 @@ internal static class NodeCloner
         return copy;
     }
 
-    private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
         foreach (var field in FieldsOf(source.GetType()))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            field.SetValue(target, CopyValue(field.GetValue(source), map, copies));
         }
     }
 
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
         switch (value)
         {
@@ -108,12 +111,18 @@ internal static class NodeCloner
             return value;
         }
 
+        if (!type.IsValueType && copies.TryGetValue(value, out var made))
+        {
+            return made;
+        }
+
         if (value is Array array)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            copies[value] = copy;
             for (var i = 0; i < array.Length; i++)
             {
-                copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                copy.SetValue(CopyValue(array.GetValue(i), map, copies), i);
             }
 
             return copy;
@@ -122,9 +131,10 @@ internal static class NodeCloner
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var copy = (IList)Activator.CreateInstance(type)!;
+            copies[value] = copy;
             foreach (var item in list)
             {
-                copy.Add(CopyValue(item, map));
+                copy.Add(CopyValue(item, map, copies));
             }
 
             return copy;
@@ -133,7 +143,12 @@ internal static class NodeCloner
         if (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false) && !type.IsGenericType)
         {
             var copy = type.IsValueType ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);
-            CopyFields(value, copy, map);
+            if (!type.IsValueType)
+            {
+                copies[value] = copy;
+            }
+
+            CopyFields(value, copy, map, copies);
             return copy;
         }
 

@@ -20,6 +20,14 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        {
+            // Deactivation stops routines; one started while inactive would run with nothing to stop it.
+            Log.Warning($"Routine not started: '{owner.Name}' is inactive or destroyed", owner);
+            routine.IsFinished = true;
+            return routine;
+        }
+
         _routines.Add(routine);
         Advance(routine);
         return routine;

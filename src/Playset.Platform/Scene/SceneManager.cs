@@ -43,20 +43,35 @@ public sealed class SceneManager
     /// <summary>Loads at once; for hosts booting their first scene.</summary>
     public LoadedScene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single) => Load(name, mode);
 
-    public void UnloadScene(LoadedScene scene)
-    {
-        if (scene.IsLoaded && !ReferenceEquals(scene, _world.PersistentScene))
-        {
-            _world.UnloadScene(scene);
-            SceneUnloaded?.Invoke(scene);
-        }
-    }
+    /// <summary>Unloads a scene; when it was the active one, the first scene still loaded (or a new empty one) takes over.</summary>
+    public void UnloadScene(LoadedScene scene) => Unload(scene, replaceActive: true);
 
     public LoadedScene? GetSceneByName(string name) => _world.LoadedScenes.FirstOrDefault(s => s.Name == name);
 
+    private void Unload(LoadedScene scene, bool replaceActive)
+    {
+        if (!scene.IsLoaded || ReferenceEquals(scene, _world.PersistentScene))
+        {
+            return;
+        }
+
+        _world.UnloadScene(scene);
+        if (replaceActive && ReferenceEquals(_world.ActiveScene, scene))
+        {
+            // New nodes join the active scene; an unloaded one would hold them lifeless for good.
+            _world.ActiveScene = _world.ScenesInLoadOrder().FirstOrDefault(s => !ReferenceEquals(s, _world.PersistentScene))
+                ?? _world.CreateScene("Untitled");
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
     internal void ProcessPendingLoads()
     {
-        while (_pending.Count > 0)
+        // Only the loads asked for before this frame: one asked for by a scene loading now waits for
+        // the next frame, so that scene still gets its start steps (and a scene that loads itself
+        // cannot spin here for ever).
+        for (var count = _pending.Count; count > 0; count--)
         {
             var (name, mode, operation) = _pending.Dequeue();
             Load(name, mode);
@@ -81,7 +96,7 @@ public sealed class SceneManager
         {
             foreach (var old in _world.LoadedScenes.Where(s => !ReferenceEquals(s, _world.PersistentScene)).ToList())
             {
-                UnloadScene(old);
+                Unload(old, replaceActive: false);
             }
         }
 
@@ -103,9 +118,14 @@ public sealed class SceneManager
         }
 
         // Creation runs by execution order, then tree order, so a composition root can go first.
-        var ordered = behaviours.OrderBy(static b => ExecutionOrderAttribute.Of(b.GetType())).ToList();
-        Lifecycle.ActivateAll(ordered);
-        SceneLoaded?.Invoke(scene, mode);
+        Lifecycle.ActivateInExecutionOrder(behaviours);
+
+        // A creation step may have loaded another scene over this one already; it is gone, so unannounced.
+        if (scene.IsLoaded)
+        {
+            SceneLoaded?.Invoke(scene, mode);
+        }
+
         return scene;
     }
 }

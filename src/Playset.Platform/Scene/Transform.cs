@@ -107,20 +107,25 @@ public sealed class Transform : Component
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 TransformPoint(Vector3 local) =>
-        Position + Vector3.Transform(local * LossyScale, Rotation);
+    // Through the full matrix: a parent's uneven scale acts along the parent's axes, which a child's
+    // rotation turns away from its own, so position + rotation * (point * lossy scale) is off there.
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse)
+            ? Vector3.Transform(world, inverse)
+            : SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
-    public Vector3 TransformVector(Vector3 local) => Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformVector(Vector3 world) =>
-        SafeDivide(Vector3.Transform(world, Quaternion.Inverse(Rotation)), LossyScale);
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse)
+            ? Vector3.TransformNormal(world, inverse)
+            : SafeDivide(Vector3.Transform(world, Quaternion.Inverse(Rotation)), LossyScale);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -205,6 +210,13 @@ public sealed class Transform : Component
     {
         if (ReferenceEquals(parent, _parent))
         {
+            return;
+        }
+
+        // Under a destroyed parent a node would hang off a dead tree: out of every scene, never destroyed.
+        if (IsDestroyed || parent is { IsDestroyed: true })
+        {
+            Log.Error($"'{Node.Name}' cannot be moved under '{parent?.Node.Name}': {(IsDestroyed ? "it" : "the parent")} was destroyed", this);
             return;
         }
 

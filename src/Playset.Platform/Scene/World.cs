@@ -80,8 +80,10 @@ public sealed partial class World : IDisposable
     /// <summary>Hooks a step into the frame; lower orders run first within a stage.</summary>
     public void AddStepper(FrameStage stage, Action step, int order = 0)
     {
-        _steppers.Add((stage, order, step));
-        _steppers.Sort(static (a, b) => a.Stage != b.Stage ? a.Stage.CompareTo(b.Stage) : a.Order.CompareTo(b.Order));
+        // After every step of the same stage and order: equal ones run in the order they were added
+        // (List.Sort is not stable and shuffled them once there were more than 16).
+        var at = _steppers.FindLastIndex(s => s.Stage < stage || (s.Stage == stage && s.Order <= order)) + 1;
+        _steppers.Insert(at, (stage, order, step));
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> in the documented order.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -96,13 +97,17 @@ internal static class PreferencesJson
     private static object? ReadValue(string section, JToken token) => (section, token.Type) switch
     {
         (IntSection, JTokenType.Integer) when ((JValue)token).Value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
-        (FloatSection, JTokenType.Integer or JTokenType.Float) => (float)token.Value<double>(),
+        (FloatSection, JTokenType.Integer or JTokenType.Float) => ToFloat(((JValue)token).Value),
 
         // Non-finite floats are written as the strings "NaN" and "Infinity".
         (FloatSection, JTokenType.String) when double.TryParse(token.Value<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => (float)d,
         (StringSection, JTokenType.String) => token.Value<string>(),
         _ => null,
     };
+
+    // A whole number too long for a long comes as a BigInteger, which the generic conversions refuse.
+    private static float ToFloat(object? number) =>
+        number is BigInteger big ? (float)big : Convert.ToSingle(number, CultureInfo.InvariantCulture);
 
     private static string KindName(object value) => value switch
     {

@@ -93,6 +93,32 @@ public sealed class FixtureGadget : FixtureBase
     public float Level { get; private set; }
 }
 
+/// <summary>Asks for the scene <see cref="Next"/> as soon as it is created, as a splash scene does.</summary>
+public sealed class FixtureLoader : Behaviour
+{
+    public string Next = string.Empty;
+
+    /// <summary>Loads at once, inside its own creation step, instead of asking for the next frame.</summary>
+    public bool AtOnce;
+
+    protected internal override void Awake()
+    {
+        FixtureJournal.Journal.Add("Awake " + Node.Name);
+        if (AtOnce)
+        {
+            SceneManager.Current!.LoadSceneNow(Next);
+        }
+        else
+        {
+            SceneManager.Current!.LoadSceneAsync(Next);
+        }
+    }
+
+    protected internal override void Start() => FixtureJournal.Journal.Add("Start " + Node.Name);
+
+    protected internal override void OnDestroy() => FixtureJournal.Journal.Add("Destroy " + Node.Name);
+}
+
 /// <summary>Writes its life-cycle calls into <see cref="Journal"/>.</summary>
 public sealed class FixtureJournal : Behaviour
 {

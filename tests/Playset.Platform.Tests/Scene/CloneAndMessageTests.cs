@@ -38,6 +38,36 @@ public sealed class CloneAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void ACopyKeepsSharedAndCircularPlainObjectsAsOneCopyEach()
+    {
+        var original = new Node("Prop");
+        var linker = original.AddComponent<Linker>();
+        var settings = new LinkSettings { Weight = 3 };
+        settings.Next = settings;
+        linker.Settings = settings;
+        linker.Shared = settings;
+
+        var copied = EngineObject.Instantiate(linker);
+
+        Assert.NotSame(settings, copied.Settings);
+        Assert.Same(copied.Settings, copied.Settings!.Next);
+        Assert.Same(copied.Settings, copied.Shared);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedOriginalIsRefusedByName(bool component)
+    {
+        var original = new Node("Gone");
+        var linker = original.AddComponent<Linker>();
+        EngineObject.DestroyImmediate(original);
+
+        var e = Assert.Throws<ArgumentException>(() => component ? EngineObject.Instantiate(linker) : (EngineObject)EngineObject.Instantiate(original));
+        Assert.Contains("'Gone'", e.Message);
+    }
+
+    [Fact]
     public void SendMessageReachesEveryComponentWithTheMethodAndNeedsNoReceiver()
     {
         var node = new Node("N");
@@ -46,6 +76,13 @@ public sealed class CloneAndMessageTests : IDisposable
         node.SendMessage("NoSuchMethod", 42);
         node.SendMessage("Receive", "hello");
         Assert.Equal(new[] { "ManualStart", "hello" }, a.Messages);
+
+        // A value the receiver cannot take is logged; the others on the node still hear the message.
+        var b = node.AddComponent<Linker>();
+        node.SendMessage("Receive", 42);
+        node.SendMessage("ManualStart");
+        Assert.Equal(new[] { "ManualStart" }, b.Messages);
+        Assert.Contains(_host.LogEntries, e => e.Kind == LogKind.Error && e.Message.Contains("Linker.Receive"));
     }
 
     [Fact]
@@ -71,6 +108,7 @@ public sealed class CloneAndMessageTests : IDisposable
     private sealed class LinkSettings
     {
         public int Weight;
+        public LinkSettings? Next;
     }
 
     private sealed class Linker : Behaviour
@@ -79,6 +117,7 @@ public sealed class CloneAndMessageTests : IDisposable
         public Node? External;
         public List<int>? Numbers;
         public LinkSettings? Settings;
+        public LinkSettings? Shared;
 
         [NonSerialized]
         public List<string> Messages = new();

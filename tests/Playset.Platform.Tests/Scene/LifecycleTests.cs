@@ -59,6 +59,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ALargeSubtreeWakesParentFirstInTreeOrder()
+    {
+        // Enough behaviours that an unstable sort by execution order would shuffle the equal ones.
+        var root = new Node("Root");
+        root.SetActive(false);
+        var expected = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var child = new Node("C" + i);
+            child.Transform.SetParent(root.Transform);
+            CallRecorder.On(child, "c" + i, _journal);
+            expected.Add("c" + i + ".Awake");
+        }
+
+        var last = new Node("Last");
+        last.Transform.SetParent(root.Transform);
+        CallRecorder.Add<EarlyRecorder>(last, "early", _journal);
+        root.SetActive(true);
+
+        Assert.Equal(new[] { "early.Awake" }.Concat(expected), _journal.Where(e => e.EndsWith(".Awake", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsItsScaledSeconds()
     {
         var node = new Node("Later");
@@ -79,6 +102,24 @@ public sealed class LifecycleTests : IDisposable
 
         _host.Step();
         Assert.Equal(new[] { "early.Start", "late.Start", "early.Update", "late.Update", "early.LateUpdate", "late.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void FrameHooksRunByStageThenOrderThenAsAdded()
+    {
+        var ran = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            var name = "d" + i;
+            _host.World.AddStepper(FrameStage.Draw, () => ran.Add(name));
+        }
+
+        _host.World.AddStepper(FrameStage.Draw, () => ran.Add("first"), order: -1000);
+        _host.World.AddStepper(FrameStage.Input, () => ran.Add("input"));
+        _host.Step();
+
+        var expected = new[] { "input", "first" }.Concat(Enumerable.Range(0, 30).Select(i => "d" + i));
+        Assert.Equal(expected, ran);
     }
 
     [Fact]
@@ -117,6 +158,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void NodesMadeAfterTheActiveSceneWasUnloadedStillLive()
+    {
+        var first = _host.World.ActiveScene;
+        _host.World.SceneManager.UnloadScene(first);
+
+        var node = new Node("Late");
+        CallRecorder.On(node, "late", _journal);
+        _host.Step();
+
+        Assert.NotSame(first, node.Scene);
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate" }, _journal);
+    }
+
+    [Fact]
     public void ComponentsMayBeAddedAndDestroyedDuringAStep()
     {
         var node = new Node("Spawner");
@@ -133,6 +188,115 @@ public sealed class LifecycleTests : IDisposable
         _host.World.Quit();
         _host.World.Quit();
         Assert.Single(_journal, e => e == "a.Quit");
+    }
+
+    [Theory]
+    [InlineData(false, nameof(SelfDestroying.OnDisable))]
+    [InlineData(false, nameof(SelfDestroying.OnDestroy))]
+    [InlineData(true, nameof(SelfDestroying.OnDisable))]
+    [InlineData(true, nameof(SelfDestroying.OnDestroy))]
+    public void DestroyingAgainFromAnExitHandlerRunsEachHandlerOnce(bool wholeNode, string handler)
+    {
+        var node = new Node("Doomed");
+        var doomed = CallRecorder.Add<SelfDestroying>(node, "d", _journal);
+        doomed.DestroyIn = handler;
+        doomed.WholeNode = wholeNode;
+        _host.Step();
+
+        EngineObject.DestroyImmediate(wholeNode ? node : doomed);
+
+        Assert.Equal(new[] { "d.OnDisable", "d.OnDestroy" }, _journal.SkipWhile(e => e != "d.OnDisable"));
+        Assert.False(EngineObject.Exists(doomed));
+        Assert.Equal(!wholeNode, EngineObject.Exists(node));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChildMovedOutByItsParentsOnDisableLivesOn(bool destroyParent)
+    {
+        var parent = new Node("Parent");
+        var child = new Node("Child");
+        child.Transform.SetParent(parent.Transform);
+        parent.AddComponent<ChildRescuer>();
+        CallRecorder.On(child, "c", _journal);
+        _host.Step();
+
+        if (destroyParent)
+        {
+            EngineObject.Destroy(parent);
+        }
+        else
+        {
+            parent.SetActive(false);
+        }
+
+        _host.Step();
+        _journal.Clear();
+        _host.Step();
+
+        Assert.True(EngineObject.Exists(child));
+        Assert.Contains(child, _host.World.RootNodes());
+        Assert.Equal(new[] { "c.Update", "c.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void MovingUnderADestroyedParentIsRefusedAndTheNodeLivesOn()
+    {
+        var gone = new Node("Gone");
+        EngineObject.DestroyImmediate(gone);
+        var node = new Node("Stays");
+        CallRecorder.On(node, "s", _journal);
+        _host.Step();
+
+        node.Transform.SetParent(gone.Transform);
+        _journal.Clear();
+        _host.Step();
+
+        Assert.Null(node.Transform.Parent);
+        Assert.Contains(node, _host.World.RootNodes());
+        Assert.Equal(new[] { "s.Update", "s.LateUpdate" }, _journal);
+        Assert.Contains(_host.LogEntries, e => e.Kind == LogKind.Error && e.Message.Contains("'Stays'"));
+    }
+
+    /// <summary>Saves its children from going down with it, as a pool hands its items back.</summary>
+    private sealed class ChildRescuer : Behaviour
+    {
+        protected internal override void OnDisable()
+        {
+            foreach (var child in Transform.Children.ToList())
+            {
+                child.SetParent(null);
+            }
+        }
+    }
+
+    /// <summary>Destroys itself (or its node) again from one of its own exit handlers.</summary>
+    private sealed class SelfDestroying : CallRecorder
+    {
+        public string DestroyIn { get; set; } = string.Empty;
+
+        public bool WholeNode { get; set; }
+
+        protected internal override void OnDisable()
+        {
+            base.OnDisable();
+            DestroyAgainIf(nameof(OnDisable));
+        }
+
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            DestroyAgainIf(nameof(OnDestroy));
+        }
+
+        private void DestroyAgainIf(string handler)
+        {
+            if (handler == DestroyIn)
+            {
+                DestroyImmediate(WholeNode ? Node : this);
+            }
+        }
     }
 
     private sealed class SpawnOnUpdate : Behaviour

@@ -117,6 +117,39 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineDoesNotRunOnAnInactiveNode(bool startedWhileInactive)
+    {
+        if (startedWhileInactive)
+        {
+            _owner.Node.SetActive(false);
+        }
+
+        var routine = _owner.StartRoutine(Forever());
+        if (!startedWhileInactive)
+        {
+            // A disabled behaviour keeps its routines, but not once its node goes inactive.
+            _owner.Enabled = false;
+            _owner.Node.SetActive(false);
+        }
+
+        var count = _journal.Count;
+        _host.Step(3);
+        Assert.Equal(count, _journal.Count);
+        Assert.True(routine.IsFinished);
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                _journal.Add("tick");
+                yield return null;
+            }
+        }
+    }
+
     [Fact]
     public void ARoutineThatNeverWaitsIsStoppedWithAnError()
     {

@@ -65,6 +65,32 @@ public sealed class TransformTests
         Near(p, b.InverseTransformPoint(b.TransformPoint(p)), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(1, 0, 0, 0, 0, -1)] // the child's x turns onto the grandparent's z, which is not stretched
+    [InlineData(0, 0, 1, 2, 0, 0)] // the child's z turns onto the grandparent's stretched x
+    public void UnevenScaleActsAlongTheAxesOfTheNodeThatHasIt(float lx, float ly, float lz, float wx, float wy, float wz)
+    {
+        var stretched = new Node("Stretched", joinActiveScene: false).Transform;
+        stretched.LocalScale = new Vector3(2, 1, 1);
+        var turned = new Node("Turned", joinActiveScene: false).Transform;
+        turned.SetParent(stretched, worldPositionStays: false);
+        turned.LocalEulerAngles = new Vector3(0, 90, 0);
+        var child = new Node("Child", joinActiveScene: false).Transform;
+        child.SetParent(turned, worldPositionStays: false);
+        var local = new Vector3(lx, ly, lz);
+        var world = new Vector3(wx, wy, wz);
+
+        child.LocalPosition = local;
+        Near(world, child.Position);
+        Near(world, turned.TransformPoint(local));
+        Near(world, turned.TransformVector(local));
+        Near(local, turned.InverseTransformPoint(world));
+        Near(local, turned.InverseTransformVector(world));
+
+        child.Position = world + Vector3.UnitY;
+        Near(local + Vector3.UnitY, child.LocalPosition);
+    }
+
     [Fact]
     public void ParentingUnderOwnDescendantIsRefused()
     {

@@ -77,7 +77,7 @@ public sealed class PreferencesStoreTests : IDisposable
         File.WriteAllText(_folder.Main, """
             {
               "int": { "a": 1, "text": "x", "big": 99999999999, "frac": 2.5 },
-              "float": { "f": 2.5, "whole": 3, "a": 4.0, "word": "soft" },
+              "float": { "f": 2.5, "whole": 3, "a": 4.0, "word": "soft", "huge": 123456789012345678901234567890 },
               "string": { "s": "ok", "n": 5, "nil": null },
               "colour": { "c": 1 },
               "string2": []
@@ -87,7 +87,8 @@ public sealed class PreferencesStoreTests : IDisposable
         var store = PreferencesStore.Load(_folder.Path);
 
         Assert.Equal((1, 2.5f, 3f, "ok"), (store.GetInt("a"), store.GetFloat("f"), store.GetFloat("whole"), store.GetString("s")));
-        Assert.Equal(4, store.Count);
+        Assert.Equal(1.2345679e29f, store.GetFloat("huge"));
+        Assert.Equal(5, store.Count);
         Assert.Equal(9, _folder.Entries.Count(e => e.Kind == LogKind.Warning));
         Assert.Empty(_folder.SetAside(_folder.Main));
         Assert.True(File.Exists(_folder.Main));

@@ -1,0 +1,31 @@
+namespace Playset.Platform.Tests.Diagnostics;
+
+public sealed class LogTests
+{
+    [Fact]
+    public void AFailingOrReLoggingListenerNeitherThrowsNorSilencesTheOthers()
+    {
+        var heard = new List<string>();
+        Action<LogEntry> broken = _ => throw new InvalidOperationException("console gone");
+        Action<LogEntry> echo = e => Log.Warning("echo of " + e.Message);
+        Action<LogEntry> recorder = e => heard.Add(e.Message);
+        var writer = Log.Writer;
+        Log.Writer = TextWriter.Null;
+        Log.MessageLogged += broken;
+        Log.MessageLogged += echo;
+        Log.MessageLogged += recorder;
+        try
+        {
+            Log.Info("hello");
+        }
+        finally
+        {
+            Log.MessageLogged -= broken;
+            Log.MessageLogged -= echo;
+            Log.MessageLogged -= recorder;
+            Log.Writer = writer;
+        }
+
+        Assert.Equal(new[] { "hello" }, heard);
+    }
+}
