@@ -62,7 +62,6 @@ internal sealed class FontLoader : IDisposable
             var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:lang=ru"])
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
             };
             using var process = Process.Start(start);
@@ -71,12 +70,15 @@ internal sealed class FontLoader : IDisposable
                 return null;
             }
 
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(5000))
+            // Read while waiting, so a hung fontconfig costs at most the timeout, never the start.
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(5000) || !output.Wait(1000))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
                 return null;
             }
+
+            var path = output.Result.Trim();
 
             // Raylib reads TrueType and OpenType outlines; fontconfig may offer other kinds.
             return File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))

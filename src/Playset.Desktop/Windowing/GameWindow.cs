@@ -64,9 +64,25 @@ internal sealed class GameWindow : IDisposable
         world.Module<InputSystem>().Source = new DesktopInput(script);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);
+        var shotSaved = screenshotPath is null;
+        try
+        {
+            shotSaved = RunFrames(world, maxFrames, screenshotPath, services, () => quitAsked) || shotSaved;
+        }
+        finally
+        {
+            // The quit path saves the child's play; it runs even when a frame failed.
+            world.Quit();
+        }
+
+        return shotSaved;
+    }
+
+    private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked)
+    {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        var shotSaved = screenshotPath is null;
+        var shotSaved = false;
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose())
@@ -82,7 +98,7 @@ internal sealed class GameWindow : IDisposable
             world.Step((float)(now - last).TotalSeconds);
             last = now;
 
-            var isLast = quitAsked || frame == maxFrames;
+            var isLast = quitAsked() || frame == maxFrames;
             Raylib.BeginDrawing();
             _renderer.Draw(world);
             _interface.Draw(world);
@@ -97,12 +113,9 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
             if (isLast)
             {
-                break;
+                return shotSaved;
             }
         }
-
-        world.Quit();
-        return shotSaved;
     }
 
     public void Dispose()
