@@ -15,6 +15,7 @@ public sealed partial class World : IDisposable
     private readonly DestroyQueue _destroyQueue = new();
     private int _nextSceneHandle;
     private bool _behavioursDirty;
+    private Behaviour[]? _snapshot;
 
     public World(ContentLocation content, string dataPath)
     {
@@ -201,6 +202,7 @@ public sealed partial class World : IDisposable
             behaviour.State.Registered = true;
             _behaviours.Add(behaviour);
             _behavioursDirty = true;
+            _snapshot = null;
         }
     }
 
@@ -210,6 +212,7 @@ public sealed partial class World : IDisposable
         {
             behaviour.State.Registered = false;
             _behaviours.Remove(behaviour);
+            _snapshot = null;
         }
     }
 
@@ -242,7 +245,8 @@ public sealed partial class World : IDisposable
             _behavioursDirty = false;
         }
 
-        return _behaviours.ToArray();
+        // Walks go over this copy, so behaviours may come and go mid-step; it is rebuilt only after a change.
+        return _snapshot ??= _behaviours.ToArray();
     }
 
     private void RunPendingStarts()
