@@ -234,6 +234,9 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>The behaviours that have been created and not destroyed, in execution order; a copy.</summary>
+    internal IReadOnlyList<Behaviour> LiveBehaviours() => Snapshot();
+
     private Behaviour[] Snapshot()
     {
         if (_behavioursDirty)

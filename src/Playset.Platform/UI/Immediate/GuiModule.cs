@@ -69,9 +69,10 @@ public sealed partial class GuiModule : WorldModule
         InPass = true;
         try
         {
-            foreach (var drawer in World.FindObjectsOfType<IOnGui>())
+            // The world's live behaviours, not a walk of every node: the pass runs every frame.
+            foreach (var behaviour in World.LiveBehaviours())
             {
-                if (drawer is Behaviour { IsActiveAndEnabled: false })
+                if (behaviour is not IOnGui drawer || !behaviour.IsActiveAndEnabled)
                 {
                     continue;
                 }
