@@ -142,14 +142,14 @@ public partial class MovableObject
         if (!result.IsTaken())
         {
             LasSlot = null;
-            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
             return;
         }
 
         OnDragFinished(new DropInfo(DropType.Drop));
         if (result is SlotAcceptResult.FakeAccept or SlotAcceptResult.InteractionAccept)
         {
-            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
         }
 
         if (result == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Korvo.Config;
+using Korvo.Manipulation;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using KorvoMultitouch.UserInput;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Manipulation;
+
+/// <summary>Releases after something the drag relied on went away in the meantime.</summary>
+public sealed class ReleaseAfterLossTests : IDisposable
+{
+    private readonly SpaceshipHost _room = new();
+    private readonly List<DropType> _events = new();
+    private readonly MovableObject _box;
+
+    public ReleaseAfterLossTests()
+    {
+        _room.Host.Step(30);
+        _box = _room.Movable("Box");
+        _box.SurfaceFinder = new StubSurfaceFinder(null, default);
+        _box.OnDragFinishedCallback += (_, info) => _events.Add(info.Type);
+    }
+
+    public void Dispose() => _room.Dispose();
+
+    [Fact]
+    public void ASlotDestroyedDuringTheDragDoesNotTakeTheObjectBack()
+    {
+        var seat = new Node("Seat");
+        seat.Transform.Position = _box.Transform.Position;
+        seat.AddComponent<SlotDropDetector>().Accept(_box, out _, new AcceptInfo(AcceptType.AcceptByPoint));
+        _room.Host.Step(3);
+        PickAndMove();
+
+        EngineObject.Destroy(seat);
+        _room.Host.Step();
+        _room.Host.Input.Release(0);
+        _room.Host.Step(20);
+
+        Assert.Equal([DropType.NotFound], _events);
+        Assert.False(_box.IsAttached);
+        Assert.Null(_box.Transform.Parent);
+        Assert.Empty(_room.Errors);
+    }
+
+    /// <summary>Presses on the box and drags it a little; the finger stays down.</summary>
+    private void PickAndMove()
+    {
+        var from = _room.ScreenOf(_box.Transform.Position + new Vector3(0, 0.3f, 0));
+        _room.Host.Input.Press(0, from);
+        _room.Host.Step(2);
+        for (var i = 1; i <= 8; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(10f * i, 10f * i));
+            _room.Host.Step();
+        }
+
+        Assert.True(_box.IsDragable);
+    }
+}
