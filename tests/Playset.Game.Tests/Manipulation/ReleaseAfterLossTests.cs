@@ -45,6 +45,22 @@ public sealed class ReleaseAfterLossTests : IDisposable
         Assert.Empty(_room.Errors);
     }
 
+    [Fact]
+    public void AClothRemovedOnItsReleaseDoesNotLeaveTheTouchFlagsSetUnderASecondFinger()
+    {
+        _box.ItemCurrentFlags = ItemType.Cloth;
+        PickAndMove();
+        _room.Host.Input.Press(1, new Vector2(5f, 5f));
+        _room.Host.Step();
+
+        _room.Host.Input.Release(0);
+        _room.Host.Step(3);
+
+        Assert.False(EngineObject.Exists(_box));
+        Assert.False(TouchController.IsDragObject);
+        Assert.False(TouchController.IsSelectObject);
+    }
+
     /// <summary>Presses on the box and drags it a little; the finger stays down.</summary>
     private void PickAndMove()
     {

@@ -24,6 +24,9 @@ public partial class MovableObject
 
     private int _effectToken;
 
+    // Set from a release until its routine clears the touch flags; an object destroyed in between clears them itself.
+    private bool _flagsClearPending;
+
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
@@ -322,8 +325,10 @@ public partial class MovableObject
 
     private IEnumerator StartDeselectObject()
     {
+        _flagsClearPending = true;
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
+        _flagsClearPending = false;
         TouchController.IsDragObject = false;
         TouchController.IsSelectObject = false;
     }

@@ -420,6 +420,14 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
             TouchController.IsDragObject = false;
         }
 
+        // Removed on its own release (a cloth let go, a destroy-on-release item): the routine that
+        // clears the flags dies with it, so clear them here or a second finger could never pick.
+        if (_flagsClearPending)
+        {
+            TouchController.IsDragObject = false;
+            TouchController.IsSelectObject = false;
+        }
+
         OnDragFinishedCallback = null;
         OnPlacedCallback = null;
         OnDragStartedCallback = null;
