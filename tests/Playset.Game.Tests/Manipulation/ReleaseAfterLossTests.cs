@@ -61,6 +61,23 @@ public sealed class ReleaseAfterLossTests : IDisposable
         Assert.False(TouchController.IsSelectObject);
     }
 
+    [Fact]
+    public void AnObjectDestroyedWhileDraggedDoesNotLeaveTheTouchFlagsSetUnderASecondFinger()
+    {
+        PickAndMove();
+        _room.Host.Input.Press(1, new Vector2(5f, 5f));
+        _room.Host.Step();
+
+        EngineObject.Destroy(_box.Node);
+        _room.Host.Step();
+
+        Assert.False(TouchController.IsDragObject);
+        Assert.False(TouchController.IsSelectObject);
+        _room.Host.Input.Release(0);
+        _room.Host.Step(2);
+        Assert.Empty(_room.Errors);
+    }
+
     /// <summary>Presses on the box and drags it a little; the finger stays down.</summary>
     private void PickAndMove()
     {

@@ -415,14 +415,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     protected override void OnDestroy()
     {
         _removed = true;
-        if (_isDragable || _isSelecteble)
-        {
-            TouchController.IsDragObject = false;
-        }
-
-        // Removed on its own release (a cloth let go, a destroy-on-release item): the routine that
-        // clears the flags dies with it, so clear them here or a second finger could never pick.
-        if (_flagsClearPending)
+        // Held, or removed on its own release (a cloth let go, a destroy-on-release item): nothing
+        // else would clear the flags while another finger stays down, and nothing could be picked.
+        if (_isDragable || _isSelecteble || _flagsClearPending)
         {
             TouchController.IsDragObject = false;
             TouchController.IsSelectObject = false;
