@@ -78,6 +78,23 @@ public sealed class ReleaseAfterLossTests : IDisposable
         Assert.Empty(_room.Errors);
     }
 
+    [Fact]
+    public void ATapUnderASecondFingerLetsTheObjectAndTheFlagsGo()
+    {
+        _room.Host.Input.Press(1, new Vector2(5f, 5f));
+        _room.Host.Step();
+        _room.Host.Input.Press(0, _room.ScreenOf(_box.Transform.Position + new Vector3(0, 0.3f, 0)));
+        _room.Host.Step(2);
+        Assert.True(_box.IsSelected);
+
+        _room.Host.Input.Release(0);
+        _room.Host.Step(3);
+
+        Assert.False(_box.IsSelected);
+        Assert.False(TouchController.IsSelectObject);
+        Assert.Empty(_events);
+    }
+
     /// <summary>Presses on the box and drags it a little; the finger stays down.</summary>
     private void PickAndMove()
     {

@@ -36,6 +36,12 @@ public partial class MovableObject
             Deselect(false);
             StartRoutine(StartDeselectObject());
         }
+        else if (_isSelecteble)
+        {
+            // A tap: picked but never dragged. Let it go, or the select flag outlives the finger.
+            _isSelecteble = false;
+            StartRoutine(StartDeselectObject());
+        }
 
         if (Collision is { } collision && EngineObject.Exists(collision.SceneNode))
         {
