@@ -8,14 +8,14 @@ using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.Manipulation;
 
-/// <summary>Releases after something the drag relied on went away in the meantime.</summary>
-public sealed class ReleaseAfterLossTests : IDisposable
+/// <summary>Releases after a tap, or after something the drag relied on went away in the meantime.</summary>
+public sealed class ReleaseEdgeTests : IDisposable
 {
     private readonly SpaceshipHost _room = new();
     private readonly List<DropType> _events = new();
     private readonly MovableObject _box;
 
-    public ReleaseAfterLossTests()
+    public ReleaseEdgeTests()
     {
         _room.Host.Step(30);
         _box = _room.Movable("Box");
