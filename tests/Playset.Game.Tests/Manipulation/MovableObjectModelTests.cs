@@ -160,6 +160,27 @@ public sealed class MovableObjectModelTests : MovableFixture
         Assert.Contains(Host.LogEntries, e => e.Kind == LogKind.Warning && e.Message.Contains("\"InWater\""));
     }
 
+    [Theory]
+    [InlineData("Cup")]
+    [InlineData("Handle")]
+    public void ASavedParentThatIsTheObjectItselfOrBelowItIsSkippedWithAWarning(string named)
+    {
+        var statics = new Node(ObjectIndexer.StaticRootName);
+        var cup = Make("Cup", new Vector3(1, 0, 0), parent: statics);
+        cup.UniqueId = new UniqueId { Name = "Cup", Guid = "cup-1" };
+        var handle = Make("Handle", Vector3.Zero, parent: cup.Node);
+        handle.UniqueId = new UniqueId { Name = "Handle", Guid = "handle-1" };
+        var state = cup.State!;
+        state[MovableObject.GuidParentKey] = named == "Cup" ? "cup-1" : "handle-1";
+        state[MovableObject.PositionKey] = new SerializedVector3(new Vector3(2, 0, 0));
+
+        cup.State = state;
+
+        Assert.Same(statics.Transform, cup.Transform.Parent);
+        Assert.Equal(new Vector3(2, 0, 0), cup.Transform.Position);
+        Assert.Contains(Host.LogEntries, e => e.Kind == LogKind.Warning && e.Message.Contains("\"GuidParent\""));
+    }
+
     [Fact]
     public void AnObjectLyingInAGeneratorIsNotSaved()
     {

@@ -24,6 +24,9 @@ public partial class MovableObject
 
     private int _effectToken;
 
+    // Set from a release until its routine clears the touch flags; an object destroyed in between clears them itself.
+    private bool _flagsClearPending;
+
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
@@ -31,6 +34,12 @@ public partial class MovableObject
         {
             StopDrag(eventData.Position);
             Deselect(false);
+            StartRoutine(StartDeselectObject());
+        }
+        else if (_isSelecteble)
+        {
+            // A tap: picked but never dragged. Let it go, or the select flag outlives the finger.
+            _isSelecteble = false;
             StartRoutine(StartDeselectObject());
         }
 
@@ -142,14 +151,14 @@ public partial class MovableObject
         if (!result.IsTaken())
         {
             LasSlot = null;
-            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
             return;
         }
 
         OnDragFinished(new DropInfo(DropType.Drop));
         if (result is SlotAcceptResult.FakeAccept or SlotAcceptResult.InteractionAccept)
         {
-            SurfaceDrop(_screenTouchPos, _rejectedFromDropDetector, LastStablePos);
+            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
         }
 
         if (result == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
@@ -322,8 +331,10 @@ public partial class MovableObject
 
     private IEnumerator StartDeselectObject()
     {
+        _flagsClearPending = true;
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
+        _flagsClearPending = false;
         TouchController.IsDragObject = false;
         TouchController.IsSelectObject = false;
     }

@@ -92,7 +92,15 @@ public partial class MovableObject
         if (Read(state, GuidParentKey, StateValues.ToText) is { Length: > 0 } guid
             && ObjectIndexer.GetStaticObjectById(guid) is Component parent)
         {
-            Transform.SetParent(parent.Transform, worldPositionStays: true);
+            // A damaged save can name the object itself or a part of it; that parenting cannot be done.
+            if (parent.Transform.IsChildOf(Transform))
+            {
+                Log.Warning($"{Node.Name}: saved \"{GuidParentKey}\" names the object itself or a part of it; parent kept as it was", this);
+            }
+            else
+            {
+                Transform.SetParent(parent.Transform, worldPositionStays: true);
+            }
         }
 
         if (Read(state, InWaterKey, StateValues.ToBool) is { } inWater)

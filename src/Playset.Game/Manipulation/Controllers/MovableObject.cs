@@ -229,8 +229,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     public virtual Vector3 StaticDragOffset => _staticDragOffset;
 
-    /// <summary>The drop target the object stood in when its drag began in the scene.</summary>
-    public IDropDetector? RejectedFromDropDetector => _rejectedFromDropDetector;
+    /// <summary>The drop target the object stood in when its drag began in the scene; null once it is gone.</summary>
+    public IDropDetector? RejectedFromDropDetector =>
+        _rejectedFromDropDetector is EngineObject detector && !EngineObject.Exists(detector) ? null : _rejectedFromDropDetector;
 
     /// <summary>Where the object settles after this release.</summary>
     public Vector3 LandingPos => _landingPos;
@@ -414,9 +415,12 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     protected override void OnDestroy()
     {
         _removed = true;
-        if (_isDragable || _isSelecteble)
+        // Held, or removed on its own release (a cloth let go, a destroy-on-release item): nothing
+        // else would clear the flags while another finger stays down, and nothing could be picked.
+        if (_isDragable || _isSelecteble || _flagsClearPending)
         {
             TouchController.IsDragObject = false;
+            TouchController.IsSelectObject = false;
         }
 
         OnDragFinishedCallback = null;

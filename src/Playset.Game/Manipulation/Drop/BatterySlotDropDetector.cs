@@ -17,4 +17,16 @@ public class BatterySlotDropDetector : SlotDropDetector
 
         return result;
     }
+
+    /// <summary>A battery let go comes out again: hidden and untouchable it would be lost in the room.</summary>
+    public override void Reject()
+    {
+        var held = AttachedMovableObject;
+        base.Reject();
+        if (held is not null && !held.IsPacked)
+        {
+            held.Graphics?.SceneNode.SetActive(true);
+            held.Collision?.SceneNode.SetActive(true);
+        }
+    }
 }

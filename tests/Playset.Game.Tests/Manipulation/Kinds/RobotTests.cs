@@ -55,6 +55,20 @@ public sealed class RobotTests : MovableFixture
     }
 
     [Fact]
+    public void ABatteryLetGoByTheSlotCanBeSeenAndTouchedAgain()
+    {
+        var robot = Robot(out _, battery: true);
+        var slot = robot.GetComponentInChildren<BatterySlotDropDetector>()!;
+        var first = slot.AttachedMovableObject!;
+
+        slot.Accept(Make("Battery", new Vector3(-3f, 0f, 0f)), out _, new AcceptInfo(AcceptType.CodeAccept));
+
+        Assert.NotSame(first, slot.AttachedMovableObject);
+        Assert.True(first.Graphics!.SceneNode.ActiveSelf);
+        Assert.True(first.Collision!.SceneNode.ActiveSelf);
+    }
+
+    [Fact]
     public void AnInertRobotStandsUpWhenItsStandUpAnimationReachesItsFrame()
     {
         var robot = Robot(out var arm, battery: false);
