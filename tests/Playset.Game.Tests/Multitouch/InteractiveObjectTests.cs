@@ -65,6 +65,28 @@ public sealed class InteractiveObjectTests : MovableFixture
         Assert.Equal(1, accepted);
     }
 
+    [Fact]
+    public void TwoAcceptsWithoutADragInBetweenFireTheReleasedActionsOnce()
+    {
+        var target = new Node("Target").AddComponent<InteractiveDropObject>();
+        var listener = new Node("Listener").AddComponent<ReleaseCounter>();
+        target.OnReleasedActions.Add(new SceneAction { Target = listener.Node, Method = nameof(ReleaseCounter.Released) });
+        var cup = Make("Cup", Vector3.Zero);
+
+        target.Accept(cup, out _, new AcceptInfo(AcceptType.AcceptByPoint));
+        target.Accept(cup, out _, new AcceptInfo(AcceptType.ReturnToSlot));
+        cup.ReturnToPanel();
+
+        Assert.Equal(1, listener.Count);
+    }
+
+    private sealed class ReleaseCounter : Behaviour
+    {
+        public int Count { get; private set; }
+
+        public void Released() => Count++;
+    }
+
     private static (InteractiveObjectController Outer, Collider OuterCollider, Collider InnerCollider) Nest()
     {
         var root = new Node("Cupboard");

@@ -41,6 +41,8 @@ public class InteractiveDropObject : InteractiveObject
         }
 
         movableObject.OnInteractionComplete(this);
+        // Accepted again before it was dragged away (a return to this slot): still one release to come.
+        movableObject.OnDragStartedCallback -= OtherObjectOnDragStarted;
         movableObject.OnDragStartedCallback += OtherObjectOnDragStarted;
         return SlotAcceptResult.Accept;
     }
