@@ -31,7 +31,8 @@ public class HandLessCharAnimationController : SceneObject, IStateSerializable
         set
         {
             var text = value is not null && value.TryGetValue(BodyStateKey, out var saved) ? saved?.ToString() : null;
-            _restoredState = Enum.TryParse<CharacterBodyState>(text, out var pose) ? pose : CharacterBodyState.Unknown;
+            // Enum.TryParse takes any number ("99"), which names no pose; such a save keeps the default.
+            _restoredState = Enum.TryParse<CharacterBodyState>(text, out var pose) && Enum.IsDefined(pose) ? pose : CharacterBodyState.Unknown;
         }
     }
 

@@ -182,6 +182,16 @@ public sealed class MovableObjectModelTests : MovableFixture
     }
 
     [Fact]
+    public void ASavedPositionThatIsNoPlaceKeepsTheObjectWhereItIs()
+    {
+        var cup = Make("Cup", new Vector3(1, 0, 0));
+        cup.State = new ObjectState { [MovableObject.PositionKey] = new SerializedVector3(new Vector3(float.NaN, 0, 0)) };
+
+        Assert.Equal(new Vector3(1, 0, 0), cup.Transform.Position);
+        Assert.Contains(Host.LogEntries, e => e.Kind == LogKind.Warning && e.Message.Contains("\"Position\""));
+    }
+
+    [Fact]
     public void AnObjectLyingInAGeneratorIsNotSaved()
     {
         var generator = new Node("Oven");

@@ -11,12 +11,20 @@ namespace Korvo.Manipulation.Controllers;
 /// </summary>
 internal static class StateValues
 {
-    public static Vector3? ToVector(object raw) => raw switch
+    public static Vector3? ToVector(object raw)
     {
-        SerializedVector3 v => v.ToVector3(),
-        Vector3 v => v,
-        _ => JsonUtils.GetSavedObjectFromJson<SerializedVector3>(raw.ToString() ?? string.Empty, null).ToVector3(),
-    };
+        var value = raw switch
+        {
+            SerializedVector3 v => v.ToVector3(),
+            Vector3 v => v,
+            _ => JsonUtils.GetSavedObjectFromJson<SerializedVector3>(raw.ToString() ?? string.Empty, null).ToVector3(),
+        };
+
+        // A damaged save can hold NaN or infinities; placing an object there would lose it from view.
+        return float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new FormatException($"({value.X}, {value.Y}, {value.Z}) is not a place");
+    }
 
     public static bool? ToBool(object raw) => raw switch
     {
