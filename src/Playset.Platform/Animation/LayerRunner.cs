@@ -94,6 +94,7 @@ internal sealed class LayerRunner
     private void Advance(StateRun run, float scaledSeconds)
     {
         var before = run.NormalizedTime;
+        run.PreviousNormalizedTime = before;
         run.NormalizedTime = before + scaledSeconds * run.State.Speed / run.State.Length;
         run.State.Clip?.FireEvents(_animator.Node, before, run.NormalizedTime, run.State.Loop);
     }
@@ -126,7 +127,7 @@ internal sealed class LayerRunner
     {
         foreach (var transition in transitions)
         {
-            if (transition.HasExitTime && Current.NormalizedTime < transition.ExitTime)
+            if (transition.HasExitTime && !PastExitTime(Current, transition.ExitTime))
             {
                 continue;
             }
@@ -153,6 +154,26 @@ internal sealed class LayerRunner
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// An exit time of 1 or more, or in a state that plays once, holds from that time on; below 1 in a
+    /// looping state it comes round once a loop and counts only in the step that reaches it.
+    /// </summary>
+    private static bool PastExitTime(StateRun run, float exitTime)
+    {
+        if (exitTime >= 1f || !run.State.Loop)
+        {
+            return run.NormalizedTime >= exitTime;
+        }
+
+        if (run.NormalizedTime < exitTime)
+        {
+            return false;
+        }
+
+        var latestCrossing = MathF.Floor(run.NormalizedTime - exitTime) + exitTime;
+        return latestCrossing > run.PreviousNormalizedTime;
     }
 
     private void Finish()

@@ -16,6 +16,9 @@ internal sealed class StateRun
 
     public float NormalizedTime { get; set; }
 
+    /// <summary>Where the last step started; before the first step everything up to now counts as passed.</summary>
+    public float PreviousNormalizedTime { get; set; } = float.NegativeInfinity;
+
     /// <summary>Its behaviours heard the enter call.</summary>
     public bool Entered { get; set; }
 }
