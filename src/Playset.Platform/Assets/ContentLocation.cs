@@ -45,10 +45,8 @@ public sealed class ContentLocation
             throw new ArgumentException($"'{relative}' is not a relative content path", nameof(relative));
         }
 
-        var baseFull = Path.GetFullPath(folder);
-        var full = Path.GetFullPath(Path.Combine(baseFull, relative));
-        var prefix = baseFull.EndsWith(Path.DirectorySeparatorChar) ? baseFull : baseFull + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(prefix, StringComparison.Ordinal))
+        var full = Path.GetFullPath(Path.Combine(Path.GetFullPath(folder), relative));
+        if (!Services.SafePath.IsBelow(folder, full))
         {
             throw new ArgumentException($"'{relative}' leaves the content folder", nameof(relative));
         }

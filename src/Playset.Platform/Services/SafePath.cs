@@ -26,6 +26,13 @@ public static class SafePath
         && !name.Any(char.IsControl)
         && !Path.IsPathRooted(name);
 
+    /// <summary>True when <paramref name="path"/> lies below the folder (the folder itself does not count).</summary>
+    public static bool IsBelow(string folder, string path)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        return Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)) != root && IsInside(root, path);
+    }
+
     /// <summary>True when <paramref name="path"/> is the folder itself or lies below it.</summary>
     public static bool IsInside(string folder, string path)
     {

@@ -1,3 +1,4 @@
+using Playset.Platform.Services;
 using Korvo.Generic.Extensions;
 
 namespace Korvo.Generic;
@@ -65,10 +66,8 @@ public static class PathUtils
     /// </summary>
     public static string CombineInside(string folder, string name)
     {
-        var root = Path.GetFullPath(folder);
-        var full = Path.GetFullPath(Path.Combine(root, name));
-        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(prefix, StringComparison.Ordinal) || Path.IsPathRooted(name))
+        var full = Path.GetFullPath(Path.Combine(Path.GetFullPath(folder), name));
+        if (Path.IsPathRooted(name) || !SafePath.IsBelow(folder, full))
         {
             throw new ArgumentException("'" + name + "' leads out of the folder '" + folder + "'", nameof(name));
         }
