@@ -20,6 +20,10 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>The folder the environment points at when no arguments are known; nothing is created.</summary>
+    public static string Locate() =>
+        Choose([], Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
     /// <summary>The folder the settings point at, as a full path; nothing is created.</summary>
     internal static string Choose(IReadOnlyList<string> args, Func<string, string?> environment, string home)
     {

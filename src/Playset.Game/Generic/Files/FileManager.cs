@@ -1,3 +1,4 @@
+using Playset.Platform.Storage;
 using Playset.Platform.Scene;
 
 namespace Korvo.Generic;
@@ -11,12 +12,7 @@ public static class FileManager
     private static string? s_currentPath;
 
     /// <summary>The persistent data folder of the running world, else the desktop default.</summary>
-    public static string GetPersistentDataPath() =>
-        World.Current?.DataPath ?? Path.Combine(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
-            "playset");
+    public static string GetPersistentDataPath() => World.Current?.DataPath ?? DataFolder.Locate();
 
     public static string? GetCurrentPath() => s_currentPath;
 
