@@ -6,8 +6,7 @@ namespace Playset.Desktop.Services;
 
 /// <summary>
 /// Puts the desktop's services into a world and draws the ones that show themselves in the window.
-/// The loop calls <see cref="HandleInput"/> before the frame step (skip the game's pointer input when it
-/// answers true), <see cref="Draw"/> after the game's interface, and <see cref="AfterDraw"/> once everything
+/// The loop calls <see cref="HandleInput"/> before the frame step, <see cref="Draw"/> after the game's interface, and <see cref="AfterDraw"/> once everything
 /// is drawn, before the frame is ended (screenshots read the picture then).
 /// </summary>
 public sealed class DesktopServices : IDisposable
@@ -53,13 +52,11 @@ public sealed class DesktopServices : IDisposable
         set => _painter.Font = value;
     }
 
-    /// <summary>True while an alert or web view is in front, so the game should not see this frame's pointer.</summary>
-    public bool HandleInput()
+    /// <summary>Takes this frame's click and back key for the dialogs drawn later in the frame.</summary>
+    public void HandleInput()
     {
         _clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
         _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        var registry = _world.Module<ServiceRegistry>();
-        return registry.Alerts.Pending is not null || _world.FindObjectsOfType<WebView>().Any(static v => v.IsVisible);
     }
 
     /// <summary>Draws the video still, the web view, the alert and a note about unopened links, bottom to top.</summary>
