@@ -47,6 +47,9 @@ public sealed class WebViewController : Behaviour
         view.MessageReceived -= OnReceivedMessage;
         view.ShouldClose -= OnWebViewShouldClose;
         view.Hide(fade: false, edge: false, duration: 0.4f);
+
+        // Inactive at once, so a page shown again in this frame gets a fresh view, not the dying one.
+        view.Node.SetActive(false);
         Destroy(view.Node);
         _webView = null;
     }
