@@ -36,7 +36,18 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         var timeout = Timeout;
         _ = Task.Run(async () =>
         {
-            var (status, body, failure) = uri.IsFile ? FromFile(uri) : await FetchAsync(uri, timeout).ConfigureAwait(false);
+            (int, byte[], string) outcome;
+            try
+            {
+                outcome = uri.IsFile ? FromFile(uri) : await FetchAsync(uri, timeout).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong off the main thread still ends the request, or its waiter would wait for good.
+                outcome = (0, [], e.GetType().Name + ": " + e.Message);
+            }
+
+            var (status, body, failure) = outcome;
             _mainThread.Post(() => request.Finish(status, body, failure));
         });
         return request;
