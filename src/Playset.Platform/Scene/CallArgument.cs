@@ -32,7 +32,7 @@ public sealed class CallArgument
 
     /// <summary>
     /// <paramref name="value"/> made fit for a parameter of <paramref name="type"/>: numbers convert
-    /// between kinds, a text names an enum member, a node gives its component or transform, a
+    /// between kinds (never to or from text), a text names an enum member, a node gives its component or transform, a
     /// component gives its node or a sibling component.
     /// </summary>
     /// <exception cref="InvalidCastException">No such conversion exists.</exception>
@@ -57,7 +57,7 @@ public sealed class CallArgument
                 return component.GetComponent(target) ?? throw new InvalidCastException($"node '{component.Node.Name}' has no {target.Name}");
             case string text when target.IsEnum:
                 return Enum.Parse(target, text);
-            case IConvertible when target.IsPrimitive || target == typeof(string) || target == typeof(decimal):
+            case IConvertible when (target.IsPrimitive || target == typeof(decimal)) && value is not string:
                 return Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
             default:
                 throw new InvalidCastException($"a {value.GetType().Name} can't be passed as {target.Name}");
