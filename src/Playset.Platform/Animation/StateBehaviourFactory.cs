@@ -16,7 +16,16 @@ internal static class StateBehaviourFactory
     {
         var type = s_types.GetOrAdd(entry.Type, FindType)
             ?? throw new InvalidOperationException($"{where}: state behaviour type '{entry.Type}' does not exist or is no {nameof(StateMachineBehaviour)}");
-        var behaviour = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        StateMachineBehaviour behaviour;
+        try
+        {
+            behaviour = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+        {
+            throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' cannot be made: {(e.InnerException ?? e).Message}", e);
+        }
+
         foreach (var (name, value) in entry.Fields)
         {
             var member = FindMember(type, name)
@@ -33,7 +42,7 @@ internal static class StateBehaviourFactory
                         break;
                 }
             }
-            catch (Exception e) when (e is ArgumentException or FormatException or Newtonsoft.Json.JsonException)
+            catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException or OverflowException or Newtonsoft.Json.JsonException)
             {
                 throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' field '{name}' cannot take {value}", e);
             }

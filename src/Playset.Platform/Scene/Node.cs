@@ -39,6 +39,12 @@ public sealed class Node : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>
+    /// The content file this node was described in ("Resources/Props/Cup.json"), kept by copies;
+    /// null for nodes made by code. Error messages use it to say which file is wrong.
+    /// </summary>
+    public string? ContentFile { get; internal set; }
+
     /// <summary>Collision layer index, 0 to 31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
 
