@@ -50,6 +50,12 @@ public sealed class Node : EngineObject
 
     public Transform Transform { get; }
 
+    /// <summary>
+    /// Counts changes of hierarchy and components in the process, so look-ups up the parent chain can be
+    /// cached until the next one.
+    /// </summary>
+    internal static int StructureVersion { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and all of its parents.</summary>
@@ -139,9 +145,14 @@ public sealed class Node : EngineObject
     {
         component.AttachTo(this);
         _components.Add(component);
+        StructureVersion++;
     }
 
-    internal void RemoveComponentInstance(Component component) => _components.Remove(component);
+    internal void RemoveComponentInstance(Component component)
+    {
+        _components.Remove(component);
+        StructureVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class
