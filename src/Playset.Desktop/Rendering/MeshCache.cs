@@ -36,9 +36,11 @@ internal sealed class MeshCache : IDisposable
         var mesh = new Mesh(geometry.Positions.Count, geometry.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
         Copy(geometry.Positions, mesh.VerticesAs<Vector3>());
         Copy(geometry.Normals, mesh.NormalsAs<Vector3>());
+        Copy(geometry.TexCoords.ToList(), mesh.TexCoordsAs<Vector2>());
         Copy(geometry.Indices, mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -13,6 +13,9 @@ internal sealed class MeshGeometry
 
     public IReadOnlyList<Vector3> Normals => _normals;
 
+    /// <summary>Box-mapped picture coordinates: each vertex takes the face of the unit box its normal points at, the picture upright.</summary>
+    public IEnumerable<Vector2> TexCoords => _positions.Select((p, i) => BoxMapped(p, _normals[i]));
+
     /// <summary>Three per triangle, counter-clockwise seen from outside.</summary>
     public IReadOnlyList<ushort> Indices => _indices;
 
@@ -28,6 +31,17 @@ internal sealed class MeshGeometry
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
         return _positions.Count - 1;
+    }
+
+    private static Vector2 BoxMapped(Vector3 p, Vector3 n)
+    {
+        var a = Vector3.Abs(n);
+        if (a.Y >= a.X && a.Y >= a.Z)
+        {
+            return new Vector2(p.X + 0.5f, p.Z + 0.5f);
+        }
+
+        return a.X >= a.Z ? new Vector2((n.X > 0 ? p.Z : -p.Z) + 0.5f, 0.5f - p.Y) : new Vector2((n.Z > 0 ? p.X : -p.X) + 0.5f, 0.5f - p.Y);
     }
 
     public void AddTriangle(int a, int b, int c)

@@ -3,10 +3,11 @@ using Raylib_cs;
 using Playset.Platform.Scene;
 using PlayCamera = Playset.Platform.Rendering.Camera;
 using PlayColor = Playset.Platform.Rendering.Color;
+using PlayRenderTexture = Playset.Platform.Rendering.RenderTexture;
 
 namespace Playset.Desktop.Rendering;
 
-/// <summary>Draws the world's shapes as the main camera sees them.</summary>
+/// <summary>Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render target.</summary>
 internal sealed class WorldRenderer : IDisposable
 {
     /// <summary>The sky shown while no camera looks at anything.</summary>
@@ -19,39 +20,64 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShadingShader _shader = new();
     private readonly EffectsRenderer _effects = new();
     private readonly Material _material;
+    private readonly Texture2D _plainTexture;
 
     public WorldRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        unsafe
+        {
+            _plainTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        }
     }
+
+    /// <summary>Pictures of the materials; shared with the interface so a texture is uploaded once.</summary>
+    public TextureUploads Textures { get; } = new();
+
+    /// <summary>Picture files named by materials.</summary>
+    public UI.SpriteTextures Files { get; } = new();
 
     public void Draw(World world)
     {
-        var camera = PlayCamera.Main;
-        if (camera is null)
+        if (PlayCamera.Main is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
             return;
         }
 
-        Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
-        var pose = camera.Transform;
-        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
-        foreach (var item in DrawList.Build(world, camera))
-        {
-            DrawShape(item);
-        }
-
-        _effects.Draw(world, view);
-        DebugLinesRenderer.DrawWorld();
-
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        DrawView(world, camera);
         DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
+    public void Render(World world, PlayCamera camera, PlayRenderTexture target)
+    {
+        var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+        try
+        {
+            Raylib.BeginTextureMode(gpu);
+            DrawView(world, camera);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(gpu.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                unsafe
+                {
+                    // A render target's rows come back bottom first, as the game keeps them.
+                    target.WritePixels(new ReadOnlySpan<Platform.Rendering.Color32>(image.Data, target.Width * target.Height));
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(gpu);
+        }
     }
 
     public void Dispose()
@@ -59,6 +85,8 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
+        Textures.Dispose();
+        Files.Dispose();
         // The material's shader is ours (or Raylib's own), so only its map array is freed here.
         unsafe
         {
@@ -66,7 +94,45 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawShape(in DrawItem item)
+    private void DrawView(World world, PlayCamera camera)
+    {
+        Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
+        var pose = camera.Transform;
+        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
+        var items = DrawList.Build(world, camera);
+        foreach (var item in items)
+        {
+            if (!IsOverlay(camera, item))
+            {
+                DrawShape(world, item);
+            }
+        }
+
+        _effects.Draw(world, view);
+        DebugLinesRenderer.DrawWorld();
+
+        // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
+        DepthBuffer.Begin();
+        foreach (var item in items)
+        {
+            if (IsOverlay(camera, item))
+            {
+                DrawShape(world, item);
+            }
+        }
+
+        DepthBuffer.End();
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private static bool IsOverlay(PlayCamera camera, in DrawItem item) => (camera.OverlayMask & (1 << item.Renderer.Node.Layer)) != 0;
+
+    private void DrawShape(World world, in DrawItem item)
     {
         if (item.IsBlended)
         {
@@ -77,11 +143,24 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        var material = item.Renderer.SharedMaterial;
+        var texture = _plainTexture;
+        if (material?.RuntimeTexture is { IsDestroyed: false } runtime)
+        {
+            texture = Textures.Get(runtime);
+        }
+        else if (material?.Texture is { } path && Files.Get(world.Content, path) is { } file)
+        {
+            texture = file;
+        }
+
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(item.Color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         }
 
+        _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
         Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }
 }

@@ -26,7 +26,12 @@ public sealed class DesktopServices : IDisposable
     public DesktopServices(World world)
     {
         _world = world;
-        _http = new DesktopHttpClient(world);
+        _http = new DesktopHttpClient(world, ContentServerTrust.FromEnvironment());
+        if (Environment.GetEnvironmentVariable(Korvo.Market.MarketSettings.ContentBaseVariable) is { Length: > 0 } contentBase)
+        {
+            world.Module<Korvo.Market.MarketSettings>().ContentBase = contentBase;
+        }
+
         _capture = new RaylibScreenCapture(world);
         var registry = Platform.Services.Services.Install(world, r =>
         {
@@ -78,5 +83,9 @@ public sealed class DesktopServices : IDisposable
 
     public void AfterDraw() => _capture.WritePending();
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        _webView.Dispose();
+        _http.Dispose();
+    }
 }

@@ -5,11 +5,14 @@ using Raylib_cs;
 namespace Playset.Desktop.Services;
 
 /// <summary>
-/// Draws a visible web view as a full-window panel: the page's title and one button per link, a
-/// spinner while it loads, and a close control that asks the view whether it may close.
+/// Draws a visible web view as a full-window panel: the page's title, its text, its pictures and one
+/// button per link, a spinner while it loads, and a close control that asks the view whether it may
+/// close. No browser engine is embedded: the page's own layout, styles and scripts are not shown.
 /// </summary>
-internal sealed class WebViewPanelView(PanelPainter painter)
+internal sealed class WebViewPanelView(PanelPainter painter) : IDisposable
 {
+    private readonly Dictionary<string, Texture2D> _pictures = new(StringComparer.Ordinal);
+
     /// <summary>True while a web view covers the game.</summary>
     public bool DrawAndHandle(World world, bool clicked, bool backPressed)
     {
@@ -34,15 +37,9 @@ internal sealed class WebViewPanelView(PanelPainter painter)
         }
         else if (view.Page is { } page)
         {
-            painter.Text(page.Title, 32f, 28f, 32f, PanelPainter.Ink);
-            for (var i = 0; i < page.Links.Count; i++)
+            if (DrawPage(view, page, width, clicked))
             {
-                var area = new Rectangle(32f, 96f + i * 64f, Math.Min(480f, width - 64f), 52f);
-                if (painter.Button(area, page.Links[i].Text.Length > 0 ? page.Links[i].Text : page.Links[i].Href, clicked))
-                {
-                    view.ClickLink(i);
-                    return true;
-                }
+                return true;
             }
         }
         else
@@ -56,5 +53,71 @@ internal sealed class WebViewPanelView(PanelPainter painter)
         }
 
         return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _pictures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _pictures.Clear();
+    }
+
+    /// <summary>Title, text and pictures on the left, links as buttons below; true when a link was followed.</summary>
+    private bool DrawPage(WebView view, WebPage page, int width, bool clicked)
+    {
+        painter.Text(page.Title, 32f, 28f, 32f, PanelPainter.Ink);
+        var y = 84f;
+        foreach (var paragraph in page.Paragraphs.Where(p => p != page.Title))
+        {
+            foreach (var line in painter.Wrap(paragraph, 22f, width - 96f))
+            {
+                painter.Text(line, 32f, y, 22f, PanelPainter.Ink);
+                y += 28f;
+            }
+        }
+
+        var x = 32f;
+        for (var i = 0; i < page.Images.Count; i++)
+        {
+            if (Picture(view.ImagePath(i)) is { } texture)
+            {
+                const float side = 128f;
+                var scale = side / Math.Max(texture.Width, texture.Height);
+                Raylib.DrawTextureEx(texture, new System.Numerics.Vector2(x, y + 8f), 0f, scale, Raylib_cs.Color.White);
+                x += side + 16f;
+            }
+        }
+
+        y += x > 32f ? 152f : 8f;
+        for (var i = 0; i < page.Links.Count; i++)
+        {
+            var area = new Rectangle(32f, y + i * 64f, Math.Min(480f, width - 64f), 52f);
+            if (painter.Button(area, page.Links[i].Text.Length > 0 ? page.Links[i].Text : page.Links[i].Href, clicked))
+            {
+                view.ClickLink(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Texture2D? Picture(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        if (!_pictures.TryGetValue(path, out var texture))
+        {
+            texture = Raylib.LoadTexture(path);
+            _pictures[path] = texture;
+        }
+
+        return texture.Id == 0 ? null : texture;
     }
 }

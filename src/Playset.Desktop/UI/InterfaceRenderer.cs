@@ -17,11 +17,13 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     private readonly FontLoader _font;
     private readonly SpriteTextures _textures = new();
+    private readonly TextureUploads _runtimeTextures;
     private readonly List<CanvasDrawCommand> _commands = new();
 
-    public InterfaceRenderer(FontLoader font)
+    public InterfaceRenderer(FontLoader font, TextureUploads runtimeTextures)
     {
         _font = font;
+        _runtimeTextures = runtimeTextures;
     }
 
     public void Draw(World world)
@@ -70,10 +72,12 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         var sprite = command.Sprite!;
         var rotation = -command.Rotation;
-        if (sprite.Texture is { } path && _textures.Get(world.Content, path) is { } texture)
+        Texture2D? texture = sprite.RuntimeTexture is { IsDestroyed: false } runtime ? _runtimeTextures.Get(runtime)
+            : sprite.Texture is { } path ? _textures.Get(world.Content, path) : null;
+        if (texture is { } picture)
         {
             var dest = new Rectangle(centre.X, centre.Y, command.Size.X, command.Size.Y);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, command.Size / 2f, rotation, WorldToRaylib.Color(command.Color));
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), dest, command.Size / 2f, rotation, WorldToRaylib.Color(command.Color));
             return;
         }
 

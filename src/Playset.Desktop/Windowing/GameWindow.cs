@@ -5,6 +5,7 @@ using Playset.Desktop.Rendering;
 using Playset.Desktop.Services;
 using Playset.Desktop.UI;
 using Playset.Platform.Input;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using PlayScreen = Playset.Platform.Rendering.Screen;
 
@@ -30,7 +31,7 @@ internal sealed class GameWindow : IDisposable
     {
         _renderer = new WorldRenderer();
         _font = FontLoader.Load();
-        _interface = new InterfaceRenderer(_font);
+        _interface = new InterfaceRenderer(_font, _renderer.Textures);
     }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
@@ -62,6 +63,7 @@ internal sealed class GameWindow : IDisposable
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
         world.Module<InputSystem>().Source = new DesktopInput(script);
+        world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);
         var shotSaved = screenshotPath is null;

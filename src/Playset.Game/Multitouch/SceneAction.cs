@@ -3,7 +3,8 @@ using Playset.Platform.Scene;
 namespace KorvoMultitouch;
 
 /// <summary>
-/// An action set up in a scene: a message sent to a node, with an optional text argument.
+/// An action set up in a scene: a message sent to a node, with an optional argument (a scene object,
+/// boolean, number or text) that the receiver takes as its parameter's type.
 /// Lists of them stand where a component fires "its actions".
 /// </summary>
 [Serializable]
@@ -13,14 +14,14 @@ public sealed class SceneAction
 
     public string Method { get; set; } = string.Empty;
 
-    public string? Argument { get; set; }
+    public CallArgument? Argument { get; set; }
 
     /// <summary>Sends the message when the target still exists.</summary>
     public void Fire()
     {
         if (EngineObject.Exists(Target) && Method.Length > 0)
         {
-            Target!.SendMessage(Method, Argument);
+            Target!.SendMessage(Method, Argument?.Value);
         }
     }
 

@@ -47,6 +47,11 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
         }
 
         type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(CallArgument))
+        {
+            return ReadCallArgument(token, scope, holder);
+        }
+
         if (token is JObject reference && IsReference(reference, type))
         {
             return Resolve(reference, type, scope, holder);
@@ -139,6 +144,17 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
 
         return token is JObject nested ? ReadObject(nested, type, scope, holder) : null;
     }
+
+    /// <summary>A call's argument written as the value itself, or a node or component reference.</summary>
+    private CallArgument ReadCallArgument(JToken token, BindScope scope, Node? holder) => token switch
+    {
+        JObject reference when IsReference(reference, typeof(EngineObject)) => CallArgument.Of((EngineObject)Resolve(reference, typeof(EngineObject), scope, holder)),
+        { Type: JTokenType.Boolean } => CallArgument.Of((bool)token),
+        { Type: JTokenType.Integer } when ReadNumber(token, typeof(int)) is int whole => CallArgument.Of(whole),
+        { Type: JTokenType.Float } => CallArgument.Of((float)token),
+        { Type: JTokenType.String } => CallArgument.Of((string?)token),
+        _ => throw scope.Fail($"{Show(token)} is no call argument: give a boolean, a number, a text or a node or component reference"),
+    };
 
     /// <summary>A material from {"Color", "RenderQueue", "Texture", ..., "Floats": {..}, "Colors": {..}}.</summary>
     public Material ReadMaterial(JObject json, string name, BindScope scope)

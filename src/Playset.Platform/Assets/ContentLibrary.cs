@@ -204,6 +204,10 @@ internal sealed class ContentLibrary
         }
 
         var name = Path.GetFileName(full);
-        return Directory.EnumerateFiles(folder, name + ".*").Where(f => Path.GetFileNameWithoutExtension(f) == name);
+        return Directory.EnumerateFiles(folder, name + ".*")
+            .Where(f => Path.GetFileNameWithoutExtension(f) == name)
+            .Select(f => Services.SafePath.IsBelow(Content.ResourcesFolder, f)
+                ? f
+                : throw new ArgumentException($"The resource '{path}' is a link that leads out of the content folder"));
     }
 }

@@ -5,13 +5,19 @@ internal static class ContentPath
 {
     /// <summary>
     /// Refuses anything that could leave the content folder or mean different files on different
-    /// systems: empty, rooted, backslashes, drive colons, "." or ".." segments and empty segments.
+    /// systems: empty, rooted, backslashes, drive colons, control characters, "." or ".." segments and
+    /// empty segments.
     /// </summary>
     public static void Validate(string? path, string what = "resource path")
     {
         if (string.IsNullOrWhiteSpace(path))
         {
             throw new ArgumentException($"An empty {what} is not allowed");
+        }
+
+        if (path.Any(char.IsControl))
+        {
+            throw new ArgumentException($"The {what} '{Printable(path)}' holds a control character");
         }
 
         if (path.StartsWith('/') || Path.IsPathRooted(path) || path.Contains('\\') || path.Contains(':') || path.IndexOfAny(['*', '?']) >= 0)
@@ -27,6 +33,10 @@ internal static class ContentPath
             }
         }
     }
+
+    /// <summary>The path with control characters shown as escapes, fit for a log line.</summary>
+    public static string Printable(string path) =>
+        string.Concat(path.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     /// <summary>The last part of a path: the name an asset gets ("Props/Cup" → "Cup").</summary>
     public static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -17,6 +17,12 @@ public sealed partial class Camera : Behaviour
     /// <summary>Layers drawn and hit by this camera.</summary>
     public int CullingMask { get; set; } = Layers.AllMask;
 
+    /// <summary>
+    /// Layers drawn after everything else with the depth cleared, so what a finger carries (on "Ignore
+    /// Raycast" while dragged) stays in sight even where it dips into the floor or a wall.
+    /// </summary>
+    public int OverlayMask { get; set; } = 1 << 2;
+
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
     /// <summary>Cameras draw in rising depth order.</summary>

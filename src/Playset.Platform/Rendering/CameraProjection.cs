@@ -9,10 +9,10 @@ namespace Playset.Platform.Rendering;
 /// </summary>
 public sealed partial class Camera
 {
-    /// <summary>Width in pixels of what the camera draws into (the screen).</summary>
-    public int PixelWidth => Screen.Width;
+    /// <summary>Width in pixels of what the camera draws into: its render target, else the screen.</summary>
+    public int PixelWidth => TargetTexture is { IsDestroyed: false } t ? t.Width : Screen.Width;
 
-    public int PixelHeight => Screen.Height;
+    public int PixelHeight => TargetTexture is { IsDestroyed: false } t ? t.Height : Screen.Height;
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathEx.Deg2Rad);
 

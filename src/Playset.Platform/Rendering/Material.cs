@@ -31,6 +31,9 @@ public sealed class Material
     /// <summary>Content path of a picture, or null for a plain colour.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>A texture made at run time (decoded, drawn by a camera); drawn in place of <see cref="Texture"/>'s file.</summary>
+    public Texture? RuntimeTexture { get; set; }
+
     public System.Numerics.Vector2 TextureOffset { get; set; }
 
     public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
@@ -112,6 +115,7 @@ public sealed class Material
         {
             Color = Color,
             Texture = Texture,
+            RuntimeTexture = RuntimeTexture,
             TextureOffset = TextureOffset,
             TextureScale = TextureScale,
             RenderQueue = RenderQueue,

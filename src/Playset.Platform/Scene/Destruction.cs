@@ -16,6 +16,9 @@ internal static class Destruction
             case Component component:
                 DestroyComponent(component);
                 break;
+            case Rendering.Texture texture:
+                texture.Release();
+                break;
         }
     }
 

@@ -28,13 +28,13 @@ internal static class MessageDispatcher
             try
             {
                 var parameters = method.GetParameters();
-                method.Invoke(component, parameters.Length == 0 ? null : new[] { argument });
+                method.Invoke(component, parameters.Length == 0 ? null : new[] { CallArgument.Adapt(argument, parameters[0].ParameterType) });
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
                 Log.Exception(e.InnerException, component);
             }
-            catch (ArgumentException)
+            catch (Exception e) when (e is ArgumentException or InvalidCastException or FormatException or OverflowException)
             {
                 // The receiver takes another kind of value: a wrong message, not a reason to stop the frame.
                 Log.Error($"{component.GetType().Name}.{methodName} on '{node.Name}' cannot take a {argument?.GetType().Name ?? "null"}", component);

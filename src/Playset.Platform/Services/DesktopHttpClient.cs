@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
 using Playset.Platform.Scene;
 
 namespace Playset.Platform.Services;
@@ -6,20 +8,23 @@ namespace Playset.Platform.Services;
 /// <summary>
 /// Real requests through <see cref="HttpClient"/>. The transfer runs off the main thread; its outcome
 /// is posted to the world's <see cref="MainThreadQueue"/>, so the request finishes during a frame.
+/// Certificates are always verified (chain and host name); a caller may name its own trusted roots,
+/// which then replace the system's, so a test server's certificate counts without checks switched off.
 /// </summary>
 public sealed class DesktopHttpClient : IHttpClient, IDisposable
 {
     private static readonly Version s_http11 = new(1, 1);
 
-    // Certificate checks stay at the platform's defaults: downloads count only over verified TLS.
-    private readonly HttpClient _client = new(new SocketsHttpHandler { AllowAutoRedirect = true }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    private readonly HttpClient _client;
     private readonly MainThreadQueue _mainThread;
     private readonly string[] _fileFolders;
 
-    public DesktopHttpClient(World world)
+    /// <param name="trustedRoots">Roots that alone are trusted in place of the system's; null keeps the system's.</param>
+    public DesktopHttpClient(World world, X509Certificate2Collection? trustedRoots = null)
     {
         _mainThread = world.Module<MainThreadQueue>();
         _fileFolders = [world.DataPath, world.Content.Root];
+        _client = new HttpClient(CreateHandler(trustedRoots)) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
@@ -36,13 +41,38 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         var timeout = Timeout;
         _ = Task.Run(async () =>
         {
-            var (status, body, failure) = uri.IsFile ? FromFile(uri) : await FetchAsync(uri, timeout).ConfigureAwait(false);
+            (int, byte[], string) outcome;
+            try
+            {
+                outcome = uri.IsFile ? FromFile(uri) : await FetchAsync(uri, timeout).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong off the main thread still ends the request, or its waiter would wait for good.
+                outcome = (0, [], e.GetType().Name + ": " + e.Message);
+            }
+
+            var (status, body, failure) = outcome;
             _mainThread.Post(() => request.Finish(status, body, failure));
         });
         return request;
     }
 
     public void Dispose() => _client.Dispose();
+
+    private static SocketsHttpHandler CreateHandler(X509Certificate2Collection? trustedRoots)
+    {
+        // Redirects never go from https down to http (the handler refuses that on its own).
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = true };
+        if (trustedRoots is not null)
+        {
+            var policy = new X509ChainPolicy { TrustMode = X509ChainTrustMode.CustomRootTrust, RevocationMode = X509RevocationMode.NoCheck };
+            policy.CustomTrustStore.AddRange(trustedRoots);
+            handler.SslOptions = new SslClientAuthenticationOptions { CertificateChainPolicy = policy };
+        }
+
+        return handler;
+    }
 
     private (int, byte[], string) FromFile(Uri uri)
     {

@@ -30,19 +30,25 @@ internal static class WebAddress
     /// </summary>
     public static (byte[] Body, string Error) ReadFile(Uri uri, IEnumerable<string> allowedFolders)
     {
-        var path = Path.GetFullPath(uri.LocalPath);
-        if (!allowedFolders.Any(folder => SafePath.IsInside(folder, path)))
+        var local = uri.LocalPath;
+        if (local.Any(char.IsControl))
         {
-            return ([], $"File address {uri} is outside the game's folders");
+            return ([], $"File address {uri} holds a control character");
         }
 
         try
         {
+            var path = Path.GetFullPath(local);
+            if (!allowedFolders.Any(folder => SafePath.IsInside(folder, path)))
+            {
+                return ([], $"File address {uri} is outside the game's folders");
+            }
+
             return (File.ReadAllBytes(path), string.Empty);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ([], e is FileNotFoundException or DirectoryNotFoundException ? "File not found: " + path : e.Message);
+            return ([], e is FileNotFoundException or DirectoryNotFoundException ? "File not found: " + local : e.Message);
         }
     }
 }

@@ -3,9 +3,15 @@ using System.Text.RegularExpressions;
 
 namespace Playset.Platform.Services;
 
-/// <summary>What the in-window web view shows of a page: its title and its links.</summary>
+/// <summary>What the in-window web view shows of a page: its title, its text, its pictures and its links.</summary>
 public sealed partial record WebPage(string Title, IReadOnlyList<WebLink> Links)
 {
+    /// <summary>The visible text of the body, one entry per block (links and scripts left out).</summary>
+    public IReadOnlyList<string> Paragraphs { get; init; } = [];
+
+    /// <summary>The pictures, in page order.</summary>
+    public IReadOnlyList<WebImage> Images { get; init; } = [];
+
     public static WebPage Parse(string html)
     {
         var title = TitlePattern().Match(html) is { Success: true } t ? Clean(t.Groups[1].Value) : string.Empty;
@@ -13,7 +19,18 @@ public sealed partial record WebPage(string Title, IReadOnlyList<WebLink> Links)
             .Select(static m => new WebLink(Clean(m.Groups[2].Value), WebUtility.HtmlDecode(m.Groups[1].Value.Trim())))
             .Where(static l => l.Href.Length > 0)
             .ToList();
-        return new WebPage(title, links);
+        var images = ImagePattern().Matches(html)
+            .Select(static m => new WebImage(WebUtility.HtmlDecode(m.Groups[1].Value.Trim()), AltPattern().Match(m.Value) is { Success: true } a ? WebUtility.HtmlDecode(a.Groups[1].Value) : string.Empty))
+            .Where(static i => i.Source.Length > 0)
+            .ToList();
+        var body = BodyPattern().Match(html) is { Success: true } b ? b.Groups[1].Value : html;
+        body = HiddenPattern().Replace(LinkPattern().Replace(body, " "), " ");
+        var paragraphs = BlockPattern().Split(body)
+            .Select(Clean)
+            .Select(static p => SpacePattern().Replace(p, " "))
+            .Where(static p => p.Length > 0)
+            .ToList();
+        return new WebPage(title, links) { Paragraphs = paragraphs, Images = images };
     }
 
     private static string Clean(string markup) => WebUtility.HtmlDecode(TagPattern().Replace(markup, " ")).Trim();
@@ -24,9 +41,30 @@ public sealed partial record WebPage(string Title, IReadOnlyList<WebLink> Links)
     [GeneratedRegex(@"<a\s[^>]*?href\s*=\s*[""']([^""']*)[""'][^>]*>(.*?)</a>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
     private static partial Regex LinkPattern();
 
+    [GeneratedRegex(@"<img\s[^>]*?src\s*=\s*[""']([^""']*)[""'][^>]*>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    private static partial Regex ImagePattern();
+
+    [GeneratedRegex(@"\salt\s*=\s*[""']([^""']*)[""']", RegexOptions.IgnoreCase)]
+    private static partial Regex AltPattern();
+
+    [GeneratedRegex(@"<body[^>]*>(.*?)(</body>|$)", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    private static partial Regex BodyPattern();
+
+    [GeneratedRegex(@"<(script|style|head)[^>]*>.*?</\1>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    private static partial Regex HiddenPattern();
+
+    [GeneratedRegex(@"<(?:/?(?:p|div|h[1-6]|li|ul|ol|section|header|footer)|br\s*/?)[^>]*>", RegexOptions.IgnoreCase)]
+    private static partial Regex BlockPattern();
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex SpacePattern();
+
     [GeneratedRegex(@"<[^>]*>")]
     private static partial Regex TagPattern();
 }
 
 /// <summary>One link of a page: the text shown and where it leads.</summary>
 public sealed record WebLink(string Text, string Href);
+
+/// <summary>One picture of a page: its address as written and its alternative text.</summary>
+public sealed record WebImage(string Source, string Alt);

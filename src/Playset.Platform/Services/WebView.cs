@@ -3,9 +3,10 @@ using Playset.Platform.Scene;
 namespace Playset.Platform.Services;
 
 /// <summary>
-/// An embedded web view on a node. It shows local pages only (file addresses in the game's folders):
-/// the desktop draws the page's title and its links as buttons. A link to the message scheme
-/// ("playset://close") is reported through <see cref="MessageReceived"/> with its path ("close").
+/// An embedded web view on a node. It shows local pages only (file addresses in the game's folders,
+/// and below <see cref="AllowedFolder"/> when that is set): the desktop draws the page's title, text,
+/// pictures and links. A link to the message scheme ("playset://close") is reported through
+/// <see cref="MessageReceived"/> with its path ("close"); a link anywhere else is refused.
 /// </summary>
 public sealed class WebView : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class WebView : Behaviour
     private WebRequest? _loading;
 
     public string? Url { get; private set; }
+
+    /// <summary>When set, pages and pictures load only from this folder or below it.</summary>
+    public string? AllowedFolder { get; set; }
 
     public bool IsLoading => _loading is not null;
 
@@ -50,6 +54,12 @@ public sealed class WebView : Behaviour
         if (!WebAddress.TryParse(url, out var uri, out var error) || !uri.IsFile)
         {
             Finish(null, error.Length > 0 ? error : "Only local pages can be shown here");
+            return;
+        }
+
+        if (!IsAllowed(uri))
+        {
+            Finish(null, $"{uri.LocalPath} is outside the page's folder");
             return;
         }
 
@@ -89,15 +99,30 @@ public sealed class WebView : Behaviour
             var path = (target.Host + target.AbsolutePath).Trim('/');
             MessageReceived?.Invoke(this, path.Length > 0 ? Uri.UnescapeDataString(path) : null);
         }
-        else if (target.IsFile)
+        else if (target.IsFile && IsAllowed(target))
         {
             Load(target.AbsoluteUri);
         }
         else
         {
-            Services.Urls.Open(target.AbsoluteUri);
+            // The page may only move within its own files and talk to the game; nothing else loads.
+            Log.Warning($"Web view: link '{href}' refused");
         }
     }
+
+    /// <summary>The local file of picture <paramref name="index"/>, or null when it is not one the view may show.</summary>
+    public string? ImagePath(int index)
+    {
+        if (Page is not { } page || index < 0 || index >= page.Images.Count || Url is null
+            || !Uri.TryCreate(new Uri(Url), page.Images[index].Source, out var target) || !target.IsFile || !IsAllowed(target))
+        {
+            return null;
+        }
+
+        return Path.GetFullPath(target.LocalPath);
+    }
+
+    private bool IsAllowed(Uri fileAddress) => AllowedFolder is not { } folder || SafePath.IsInside(folder, fileAddress.LocalPath);
 
     /// <summary>The back key or close control: closes the view when no handler objects.</summary>
     public void RequestClose()

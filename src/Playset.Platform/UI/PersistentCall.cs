@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using Playset.Platform.Scene;
 
@@ -6,7 +5,8 @@ namespace Playset.Platform.UI;
 
 /// <summary>
 /// A call a control makes that content sets up: a public method by name on a component, with no
-/// argument, the fixed <see cref="Argument"/> (text read as the parameter's type), or the control's own value.
+/// argument, the fixed <see cref="Argument"/> (a scene object, boolean, number or text, made fit for
+/// the parameter), or the control's own value.
 /// </summary>
 [Serializable]
 public sealed class PersistentCall
@@ -16,7 +16,7 @@ public sealed class PersistentCall
     public string Method = "";
 
     /// <summary>Passed to a one-parameter method; without it the control's value is passed.</summary>
-    public string? Argument;
+    public CallArgument? Argument;
 
     internal void Invoke(object? eventValue, Node? owner)
     {
@@ -45,19 +45,11 @@ public sealed class PersistentCall
         {
             Log.Exception(e.InnerException ?? e, Target);
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
             Log.Error($"{owner?.Name ?? "A control"}: '{Argument}' is no argument for {Target.GetType().Name}.{Method}: {e.Message}", owner);
         }
     }
 
-    private object? ArgumentFor(Type type, object? eventValue)
-    {
-        if (Argument is null)
-        {
-            return eventValue;
-        }
-
-        return type.IsEnum ? Enum.Parse(type, Argument) : System.Convert.ChangeType(Argument, type, CultureInfo.InvariantCulture);
-    }
+    private object? ArgumentFor(Type type, object? eventValue) => CallArgument.Adapt(Argument is null ? eventValue : Argument.Value, type);
 }

@@ -27,8 +27,15 @@ public sealed class Sprite
     /// <summary>A picture file relative to content/ (PNG); drawn instead of the shape when set.</summary>
     public string? Texture;
 
+    /// <summary>A texture made at run time (a prerendered icon); drawn in place of <see cref="Texture"/>'s file when set.</summary>
+    [NonSerialized]
+    public Texture2D? RuntimeTexture;
+
     /// <summary>A shape sprite.</summary>
     public static Sprite Create(string name, SpriteShape shape, Color fill) => new() { Name = name, Shape = shape, Fill = fill };
+
+    /// <summary>A sprite showing a texture made at run time.</summary>
+    public static Sprite Create(string name, Texture2D texture) => new() { Name = name, RuntimeTexture = texture, Fill = Color.White };
 
     public override string ToString() => Name;
 }

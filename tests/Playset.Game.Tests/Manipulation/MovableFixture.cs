@@ -26,6 +26,7 @@ public abstract class MovableFixture : IDisposable
         Items = new TableOfItems();
         Container = LocationComposition.Register(new SceneObjectBuilder());
         Container.RegisterInstance<IItemsConfig>(Items);
+        Container.Resolve<Korvo.State.ObjectIndexer>()!.ItemsConfig = Items;
         var cameraNode = new Node("Main Camera") { Tag = Camera.MainCameraTag };
         cameraNode.Transform.Position = new Vector3(0f, 6f, 10f);
         cameraNode.Transform.EulerAngles = new Vector3(30f, 180f, 0f);

@@ -42,6 +42,10 @@ public sealed class ValidationTests : IDisposable
         { """{"template": "Props/Cup", "overrides": {"Lid": {"active": false}}}""", "Scenes/Bad.json", "Room/Seat", "Lid" },
         { """{"overrides": {"Lid": {}}}""", "Scenes/Bad.json", "Room/Seat", "template" },
         { """{"template": "Props/Broken"}""", "Resources/Props/Broken.json", "Broken", "FixtureGadget.Count" },
+        { """{"template": "Props/Cup\u0000.png"}""", "Scenes/Bad.json", "Room/Seat", "control character" },
+        { """{"template": "Props/\u001bCup"}""", "Scenes/Bad.json", "Room/Seat", "control character" },
+        { """{"components": [{"type": "FixtureGadget", "Prefab": {"template": "Props/Cup\u0000"}}]}""", "Scenes/Bad.json", "Room/Seat", "control character" },
+        { """{"components": [{"type": "FixtureGadget", "Paint": {"resource": "Materials/\u0007Red"}}]}""", "Scenes/Bad.json", "Room/Seat", "control character" },
     };
 
     [Theory]

@@ -76,6 +76,30 @@ public sealed class ComponentServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://example.com/")]
+    [InlineData("../Other/page.html")]
+    [InlineData("javascript:alert(1)")]
+    public void WebViewFollowsNoLinkOutsideItsFolderAndTheMessageScheme(string href)
+    {
+        var folder = Path.Combine(_services.Host.DataPath, "MarketV3", "English");
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.Combine(_services.Host.DataPath, "MarketV3", "Other"));
+        File.WriteAllText(Path.Combine(_services.Host.DataPath, "MarketV3", "Other", "page.html"), "<title>Other</title>");
+        File.WriteAllText(Path.Combine(folder, "index.html"), $"<title>Ours</title><a href=\"{href}\">Away</a>");
+        var view = new Node("WebView").AddComponent<WebView>();
+        view.AllowedFolder = folder;
+        view.Load(new Uri(Path.Combine(folder, "index.html")).AbsoluteUri);
+        _services.Host.Step();
+
+        view.ClickLink(0);
+        _services.Host.Step();
+
+        Assert.Equal("Ours", view.Page!.Title);
+        Assert.Empty(((FakeBrowser)Os.Urls.Browser).Opened);
+        Assert.Empty(Os.Urls.RecordedLinks);
+    }
+
+    [Theory]
     [InlineData("https://example.com/page.html")]
     [InlineData("file:///etc/passwd")]
     public void WebViewRefusesPagesThatAreNotTheGamesOwn(string url)

@@ -39,4 +39,39 @@ public sealed class DiskFilesTests : IDisposable
         Assert.Throws<UnauthorizedAccessException>(() => _files.ReadAllText("/etc/hostname"));
         Assert.False(File.Exists(Path.Combine(_root, "escape.txt")));
     }
+
+    public static TheoryData<string> OperationsThroughALink() =>
+        ["write", "overwrite", "delete", "move-from", "move-to", "list", "read", "exists"];
+
+    [Theory]
+    [MemberData(nameof(OperationsThroughALink))]
+    public void ALinkInsideTheDataFolderDoesNotLeadOut(string operation)
+    {
+        var outside = Path.Combine(_root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "outside");
+        Directory.CreateDirectory(_files.PersistentDataPath);
+        var link = Path.Combine(_files.PersistentDataPath, "link");
+        Directory.CreateSymbolicLink(link, outside);
+        var inside = Path.Combine(_files.PersistentDataPath, "inside.txt");
+        File.WriteAllText(inside, "inside");
+        var through = Path.Combine(link, "keep.txt");
+
+        Action act = operation switch
+        {
+            "write" => () => _files.WriteAllText(Path.Combine(link, "new.txt"), "x"),
+            "overwrite" => () => _files.WriteAllBytes(through, [1]),
+            "delete" => () => _files.Delete(through),
+            "move-from" => () => _files.Move(through, inside),
+            "move-to" => () => _files.Move(inside, through),
+            "list" => () => _files.ListFiles(link),
+            "read" => () => _files.ReadAllText(through),
+            _ => () => _files.FileExists(through),
+        };
+
+        Assert.Throws<UnauthorizedAccessException>(act);
+        Assert.Equal(["keep.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        Assert.Equal("outside", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+        Assert.Equal("inside", File.ReadAllText(inside));
+    }
 }

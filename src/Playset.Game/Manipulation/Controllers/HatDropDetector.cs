@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvo.Manipulation.Drop;
 using Korvo.State;
+using Playset.Platform;
 using Playset.Platform.Scene;
 
 namespace Korvo.Manipulation.Controllers;
@@ -59,22 +60,51 @@ public class HatDropDetector : SlotDropDetector
         mo.Collision?.SceneNode.SetActive(isEnable);
     }
 
-    /// <summary>The keys this slot adds to a held hat's record: the previous hat and the scene it was kept in.</summary>
-    public void WriteState(ObjectState state, string currentScene)
+    /// <summary>With a hat on while the own one is kept aside, the record also names that one and this scene.</summary>
+    public override ObjectState? State
     {
-        if (PrevHat is { } prev && EngineObject.Exists(prev) && AttachedMovableObject is not null)
+        get
         {
-            state[PrevHatKey] = prev.UniqueId.Guid;
-            state[SceneHatKey] = currentScene;
+            var state = base.State;
+            if (state is not null && PrevHat is { } prev && EngineObject.Exists(prev))
+            {
+                state[PrevHatKey] = prev.UniqueId.Guid;
+                state[SceneHatKey] = World.Current?.ActiveScene.Name ?? string.Empty;
+            }
+
+            return state;
+        }
+
+        set
+        {
+            base.State = value;
+            if (value is not null && value.TryGetValue(PrevHatKey, out var prev) && prev is not null)
+            {
+                PrevHatGuid = StateValue.GetText(prev);
+                _sceneHat = value.TryGetValue(SceneHatKey, out var scene) ? StateValue.GetText(scene) ?? string.Empty : string.Empty;
+            }
         }
     }
 
-    public void ReadState(ObjectState? state)
+    /// <summary>After the base re-attach, the saved own hat replaces a lent one.</summary>
+    public override void ManualStart()
     {
-        if (state is not null && state.TryGetValue(PrevHatKey, out var prev) && prev is not null)
+        base.ManualStart();
+        if (string.IsNullOrEmpty(PrevHatGuid) || ObjectIndexer.GetMovableObjectById(PrevHatGuid) is not { } prev || ReferenceEquals(prev, AttachedMovableObject))
         {
-            PrevHatGuid = Convert.ToString(prev, System.Globalization.CultureInfo.InvariantCulture);
-            _sceneHat = state.TryGetValue(SceneHatKey, out var scene) ? Convert.ToString(scene, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+            return;
+        }
+
+        prev.Transform.SetParent(Transform, worldPositionStays: true);
+        prev.LasSlot = this;
+        Reject();
+        ForceAccept(prev);
+        prev.EnablePhysics(false);
+        SlotAcceptor?.OnForceAccept(prev, this);
+        ForceAccepted(this, prev);
+        if (Node.GetComponentInParent<CharacterMovableObject>(includeInactive: true) is { } character)
+        {
+            character.IsAddPanel = true;
         }
     }
 

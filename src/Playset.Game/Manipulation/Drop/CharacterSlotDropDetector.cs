@@ -15,7 +15,8 @@ public class CharacterSlotDropDetector : SlotDropDetector, IAttachments
 
     public CharacterSlotDropDetector() => AcceptedFlags = Korvo.Config.ItemType.Character;
 
-    public CharacterBodyState State => _state;
+    /// <summary>The pose the next character taken gets.</summary>
+    public CharacterBodyState Pose => _state;
 
     /// <summary>The pose for the next character taken; a name that is no pose throws and changes nothing.</summary>
     public void ChangeState(string state) => _state = Enum.Parse<CharacterBodyState>(state);
@@ -24,12 +25,6 @@ public class CharacterSlotDropDetector : SlotDropDetector, IAttachments
 
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
-        if (otherObject is null || !CanAccept(otherObject))
-        {
-            resultPos = otherObject?.LastStablePos ?? Vector3.Zero;
-            return SlotAcceptResult.DontAccept;
-        }
-
         var result = base.Accept(otherObject, out resultPos, info);
         if (result == SlotAcceptResult.Accept)
         {

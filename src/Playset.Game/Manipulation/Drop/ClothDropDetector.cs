@@ -1,5 +1,4 @@
 using System.Numerics;
-using EngineDI;
 using Korvo.Animation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
@@ -25,8 +24,7 @@ public class ClothDropDetector : SlotDropDetector
 
     public ClothDropDetector() => AcceptedFlags = Korvo.Config.ItemType.Cloth;
 
-    [Dependency]
-    public MovableObjectSpawner? Spawner { get; set; }
+    private MovableObjectSpawner? Spawner => MovableObjectSpawner;
 
     public ClothMovableObject? BaseCloth => _baseCloth;
 
@@ -36,7 +34,7 @@ public class ClothDropDetector : SlotDropDetector
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         resultPos = otherObject is null ? Vector3.Zero : otherObject.LastStablePos;
-        if (otherObject is not ClothMovableObject cloth || !CanAccept(cloth))
+        if (otherObject is not ClothMovableObject cloth)
         {
             return SlotAcceptResult.DontAccept;
         }
@@ -73,14 +71,15 @@ public class ClothDropDetector : SlotDropDetector
     }
 
     /// <summary>Sent after a location's state was restored: a wearer whose saved cloth is missing gets a fresh one.</summary>
-    public void ManualStart()
+    public override void ManualStart()
     {
+        base.ManualStart();
         if (AttachedMovableObject is not null || Wearer is not { ClothGuid: { Length: > 0 } clothName })
         {
             return;
         }
 
-        Offer(clothName, Ease.InOutSine);
+        Offer(clothName, Ease.InOutSine, PhysicsSpawnState.DisableOnFinish);
     }
 
     protected override void Start()
@@ -88,13 +87,13 @@ public class ClothDropDetector : SlotDropDetector
         base.Start();
         if (AttachedMovableObject is null && _baseCloth is not null)
         {
-            Offer(_baseCloth.Name, Ease.InOutSine);
+            Offer(_baseCloth.Name, Ease.InOutSine, PhysicsSpawnState.Disabled);
         }
     }
 
-    private void Offer(string clothName, Ease ease)
+    private void Offer(string clothName, Ease ease, PhysicsSpawnState physics)
     {
-        if (Spawner?.Spawn(clothName, Vector3.Zero, ease, PhysicsSpawnState.Disabled, SpawnReason.User) is not { } cloth)
+        if (Spawner?.Spawn(clothName, Transform.Position, ease, physics, SpawnReason.User) is not { } cloth)
         {
             // The spawner has logged the unknown name; the character stays as it is.
             return;

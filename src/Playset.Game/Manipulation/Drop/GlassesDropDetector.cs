@@ -2,25 +2,16 @@ using Playset.Platform.Rendering;
 
 namespace Korvo.Manipulation.Drop;
 
-/// <summary>A character's glasses place.</summary>
+/// <summary>A character's glasses place; takes glasses only.</summary>
 public class GlassesDropDetector : SlotDropDetector
 {
+    // Kept for the scenes that name them; the slot itself does not use them.
     private Material? _materialOn = null;
     private Material? _materialOff = null;
 
     public GlassesDropDetector() => AcceptedFlags = Korvo.Config.ItemType.Glasses;
 
-    public override bool CanAccept(Korvo.Manipulation.Controllers.MovableObject otherObject) => base.CanAccept(otherObject);
+    public Material? MaterialOn => _materialOn;
 
-    public override SlotAcceptResult Accept(Korvo.Manipulation.Controllers.MovableObject otherObject, out System.Numerics.Vector3 resultPos, AcceptInfo info)
-    {
-        _ = (_materialOn, _materialOff);
-        if (otherObject is null || !CanAccept(otherObject))
-        {
-            resultPos = otherObject?.LastStablePos ?? System.Numerics.Vector3.Zero;
-            return SlotAcceptResult.DontAccept;
-        }
-
-        return base.Accept(otherObject, out resultPos, info);
-    }
+    public Material? MaterialOff => _materialOff;
 }

@@ -16,7 +16,7 @@ public class RailSlotDropDetector : SlotDropDetector
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         resultPos = Vector3.Zero;
-        if (_roller is { IsPlaying: true } || otherObject is null || !CanAccept(otherObject))
+        if (_roller is { IsPlaying: true })
         {
             return SlotAcceptResult.DontAccept;
         }

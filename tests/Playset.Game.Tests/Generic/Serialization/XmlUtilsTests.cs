@@ -63,6 +63,28 @@ public class XmlUtilsTests : IDisposable
         Assert.Throws<ArgumentException>(() => XmlUtils.LoadFile<EffectSettings>(_folder, name));
     }
 
+    [Theory]
+    [InlineData("out/splash")]
+    [InlineData("splash")]
+    public void NamesThatLeaveTheFolderThroughALinkAreRefused(string name)
+    {
+        var outside = Directory.CreateTempSubdirectory("playset-xml-outside-").FullName;
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            Directory.CreateSymbolicLink(Path.Combine(_folder, "out"), outside);
+            File.CreateSymbolicLink(Path.Combine(_folder, "splash.xml"), Path.Combine(outside, "splash.xml"));
+
+            Assert.Throws<ArgumentException>(() => XmlUtils.SaveFile(_folder, name, new EffectSettings()));
+            Assert.Throws<ArgumentException>(() => PathUtils.CombineInside(_folder, name + ".xml"));
+            Assert.Empty(Directory.GetFileSystemEntries(outside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void DocumentTypeDefinitionsAreRefused()
     {

@@ -1,0 +1,202 @@
+using System.Collections;
+using Playset.Platform;
+using Playset.Platform.Scene;
+using Playset.Platform.Services;
+
+namespace Korvo.Market;
+
+/// <summary>
+/// Keeps the local copy of the cross-promotion page in step with the content server: once a run it
+/// fetches what the server's manifest lists as new or newer into staging files beside the local copy
+/// and commits them all together or not at all, falls back to the English page, and drops files the
+/// manifest no longer lists. A failed update leaves the previous copy in place and usable.
+/// </summary>
+public sealed partial class Manifest : Behaviour
+{
+    public const string PluginFolderName = "MarketV3";
+    public const string StagingAreaSuffix = ".downloading";
+
+    private string _manifestFileName = UrlBuilder.ManifestName;
+    private string _serverResourcesFolder = string.Empty;
+    private string _saveFolder = string.Empty;
+    private string? _indexHTML;
+    private UpdateStatus _updateStatus = UpdateStatus.Success;
+    private bool _downloadFailed;
+
+    /// <summary>The local page is complete: the local manifest lists files and every one is there.</summary>
+    public bool Inited { get; private set; }
+
+    /// <summary>The outcome of the last update.</summary>
+    public UpdateStatus Status => _updateStatus;
+
+    /// <summary>The absolute file address of the page to show; null while there is none.</summary>
+    public string? MarketURL => _indexHTML is null ? null : Files.ToFileUrl(SafePath.Combine(_saveFolder, _indexHTML));
+
+    private static IFiles Files => Services.Files;
+
+    private string LocalManifestPath => SafePath.Combine(_saveFolder, _manifestFileName);
+
+    /// <summary>The once-a-run update: the device language, else English when that has no page at all, then the synchronisation.</summary>
+    public IEnumerator Init()
+    {
+        var url = UrlBuilder.CreateManifestURL();
+        Prepare(url);
+        yield return TryToUpdateResources(url);
+        if (_updateStatus == UpdateStatus.DownloadManifestFailed && UrlBuilder.Language != UrlBuilder.English && !ManifestExists())
+        {
+            url = UrlBuilder.CreateManifestURL(UrlBuilder.English);
+            Prepare(url);
+            yield return TryToUpdateResources(url);
+        }
+
+        Synchronise();
+        Log.Info("[Market] successfully inited: " + (Inited ? "True" : "False"));
+    }
+
+    public IEnumerator TryToUpdateResources(string manifestURL)
+    {
+        if (!IsSecure(manifestURL))
+        {
+            Log.Error($"[Market] Manifest {manifestURL} refused: only https addresses are used");
+            _updateStatus = UpdateStatus.DownloadManifestFailed;
+            yield break;
+        }
+
+        Log.Info("[Market] Connecting to market server");
+        var request = Services.Http.Get(manifestURL);
+        yield return request;
+        if (request.HasError)
+        {
+            Log.Error($"[Market] Manifest {manifestURL} not found");
+            _updateStatus = UpdateStatus.DownloadManifestFailed;
+            yield break;
+        }
+
+        var text = request.Text;
+        Log.Info("[Market] Manifest downloaded: " + text);
+        IReadOnlyList<(string Name, int Revision)> entries;
+        try
+        {
+            entries = ManifestText.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            // Nothing of this manifest is fetched or committed; the local copy stays as it was.
+            Log.Error($"[Market] Manifest {manifestURL} refused: {e.Message}");
+            yield break;
+        }
+
+        var toFetch = NamesToFetch(entries);
+        var staged = 0;
+        foreach (var name in toFetch)
+        {
+            _downloadFailed = false;
+            yield return DownloadInStagingArea(name);
+            if (_downloadFailed)
+            {
+                // The update cannot commit any more; the rest would only be thrown away.
+                break;
+            }
+
+            staged++;
+        }
+
+        // A staging file this run did not write (left by a run that was killed) also spoils the count.
+        var complete = staged == toFetch.Count && StagedFiles().Count == toFetch.Count;
+        if (complete)
+        {
+            foreach (var name in toFetch)
+            {
+                Commit(name);
+            }
+
+            SaveNewManifest(text);
+            _updateStatus = UpdateStatus.Success;
+        }
+        else
+        {
+            foreach (var path in StagedFiles())
+            {
+                DeleteOld(path);
+            }
+        }
+
+        Log.Info("[Market] Update is successfully completed: " + (complete ? "True" : "False"));
+    }
+
+    public IEnumerator DownloadInStagingArea(string resource)
+    {
+        var address = _serverResourcesFolder + "/" + Uri.EscapeDataString(resource);
+        var request = Services.Http.Get(address);
+        yield return request;
+        if (request.HasError)
+        {
+            Log.Error($"[Market] Resource {address} not found");
+            _updateStatus = UpdateStatus.DownloadResourcesFailed;
+            _downloadFailed = true;
+            yield break;
+        }
+
+        var staged = SafePath.Combine(_saveFolder, resource + StagingAreaSuffix);
+        Files.WriteAllBytes(staged, request.Bytes);
+        Log.Info("[Market] Resource " + staged + " downloaded to staging area");
+    }
+
+    public bool ManifestExists() => Files.FileExists(LocalManifestPath);
+
+    public void SaveNewManifest(string text) => Files.WriteAllText(LocalManifestPath, text);
+
+    public void CreateDirectoryIfNeeded(string path)
+    {
+        if (!Files.FolderExists(path))
+        {
+            Files.CreateFolder(path);
+        }
+    }
+
+    private static bool IsSecure(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
+    private void Prepare(string manifestURL)
+    {
+        var uri = new Uri(manifestURL);
+        var segments = uri.Segments;
+        _manifestFileName = Uri.UnescapeDataString(segments[^1]);
+        var language = segments.Length > 1 ? Uri.UnescapeDataString(segments[^2].TrimEnd('/')) : UrlBuilder.English;
+        var pluginFolder = SafePath.Combine(Files.PersistentDataPath, PluginFolderName);
+        _saveFolder = SafePath.Combine(pluginFolder, language);
+        _serverResourcesFolder = manifestURL[..(manifestURL.LastIndexOf('/') + 1)];
+        CreateDirectoryIfNeeded(pluginFolder);
+        CreateDirectoryIfNeeded(_saveFolder);
+    }
+
+    /// <summary>New names missing here, then names with a newer revision, then names the local manifest lacks; each once.</summary>
+    private List<string> NamesToFetch(IReadOnlyList<(string Name, int Revision)> entries)
+    {
+        var local = ManifestText.ReadLocal(Files, LocalManifestPath);
+        var present = LocalFileNames().ToHashSet(StringComparer.Ordinal);
+        var missing = entries.Where(e => !present.Contains(e.Name));
+        var newer = entries.Where(e => local.TryGetValue(e.Name, out var revision) && revision < e.Revision);
+        var unlisted = entries.Where(e => !local.ContainsKey(e.Name));
+        return missing.Concat(newer).Concat(unlisted).Select(static e => e.Name).Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    private void Commit(string name)
+    {
+        var local = SafePath.Combine(_saveFolder, name);
+        DeleteOld(local);
+        Files.Move(local + StagingAreaSuffix, local);
+        Log.Info("[Market] Resource " + name + " replaced");
+    }
+
+    private static void DeleteOld(string path)
+    {
+        Files.Delete(path);
+        Log.Info("[Market] Old resource " + path + " deleted");
+    }
+
+    private IEnumerable<string> LocalFileNames() => Files.ListFiles(_saveFolder).Select(Path.GetFileName).OfType<string>();
+
+    private List<string> StagedFiles() =>
+        Files.ListFiles(_saveFolder).Where(static p => Path.GetFileName(p).Contains(StagingAreaSuffix, StringComparison.Ordinal)).ToList();
+}
