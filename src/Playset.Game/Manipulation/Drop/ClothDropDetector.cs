@@ -46,10 +46,15 @@ public class ClothDropDetector : SlotDropDetector
             return result;
         }
 
-        cloth.Graphics?.SceneNode.SetActive(false);
+        // Worn, the cloth is part of the wearer: a press on it must pick the character up. Its own
+        // look goes only when the wearer's body draws the cut instead (a wearer without a skinned
+        // body shows the cloth as it is).
         cloth.Collision?.SceneNode.SetActive(false);
         cloth.EnablePhysics(false);
-        Dress(cloth);
+        if (Dress(cloth))
+        {
+            cloth.Graphics?.SceneNode.SetActive(false);
+        }
         _tail?.SetActive(!cloth.IsHide);
         if (Wearer is { } wearer)
         {
@@ -109,11 +114,11 @@ public class ClothDropDetector : SlotDropDetector
         }
     }
 
-    private void Dress(ClothMovableObject cloth)
+    private bool Dress(ClothMovableObject cloth)
     {
         if (_body is null || cloth.Body is null)
         {
-            return;
+            return false;
         }
 
         var skeleton = Wearer?.Transform ?? _body.Transform.Root;
@@ -124,5 +129,7 @@ public class ClothDropDetector : SlotDropDetector
                 .Select(m => m.Name.Contains(FullBodyMaterial, StringComparison.Ordinal) ? _materialHead : m)
                 .ToArray();
         }
+
+        return true;
     }
 }
