@@ -101,6 +101,23 @@ public sealed class SpaceshipDragTests : IDisposable
     }
 
     [Fact]
+    public void ASidewaysPanKeepsTheLookIntoTheRoomThereAndBack()
+    {
+        _room.Host.Step(10);
+        var rig = _room.Find("Camera Rig").Transform;
+        var look = rig.Forward;
+
+        Pan(-40f, frames: 10, lift: true);
+        _room.Host.Step(300);
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(rig.Forward, look), -1f, 1f)) * 180f / MathF.PI;
+        Pan(40f, frames: 10, lift: true);
+        _room.Host.Step(300);
+
+        Assert.True(turned < 1f, $"the view turned {turned:0.0} degrees");
+        Assert.True(Vector3.Dot(rig.Forward, look) > 0.9999f, $"back at {rig.Position} looking {rig.Forward}");
+    }
+
+    [Fact]
     public void AFingerThatHoldsStillStopsThePanAtOnce()
     {
         _room.Host.Step(10);
