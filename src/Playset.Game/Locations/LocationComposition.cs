@@ -83,7 +83,8 @@ public sealed class LocationComposition : Behaviour
 
     protected override void OnApplicationQuit() => SaveLocation();
 
-    private IStateSerializer? Store => Container?.TryResolve<IStateSerializer>();
+    // The store's node may be gone at quit; a lost save must not break the quit path.
+    private IStateSerializer? Store => Node.Find(SceneControllerPath)?.GetComponent<IStateSerializer>();
 
     private string SceneName => Node.Scene?.Name ?? string.Empty;
 

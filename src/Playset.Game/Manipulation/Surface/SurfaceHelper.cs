@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
@@ -27,9 +28,19 @@ public static class SurfaceHelper
     /// <summary>The first hit of one unbounded sweep.</summary>
     public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
     {
-        RaycastHit found = default;
-        var any = WithSweepLayers(rb, () => rb.SweepTest(direction, out found));
-        hit = found;
+        // What the object wears or holds moves with it and is never in its way.
+        var hits = WithSweepLayers(rb, () => rb.SweepTestAll(direction));
+        var any = false;
+        hit = default;
+        foreach (var h in hits)
+        {
+            if (!IsCarried(rb, h) && (!any || h.Distance < hit.Distance))
+            {
+                hit = h;
+                any = true;
+            }
+        }
+
         return any;
     }
 
@@ -46,7 +57,7 @@ public static class SurfaceHelper
         // Stable: hits at the same distance keep the physics order.
         foreach (var hit in hits.OrderBy(h => h.Distance))
         {
-            if (!unique.Add(hit.Collider))
+            if (IsCarried(rb, hit) || !unique.Add(hit.Collider))
             {
                 continue;
             }
@@ -57,6 +68,9 @@ public static class SurfaceHelper
             }
         }
     }
+
+    /// <summary>A hit on something the body carries along: a worn hat, a held cup, an inserted battery.</summary>
+    private static bool IsCarried(Rigidbody rb, RaycastHit hit) => hit.Node.Transform.IsChildOf(rb.Transform);
 
     /// <summary>True the first time a surface is met on a layer, and for hits on no surface.</summary>
     public static bool CheckSurface(SurfaceId? surfaceId, int layer) =>
@@ -103,12 +117,20 @@ public static class SurfaceHelper
                     && (ReferenceEquals(surface, idealSurfaceId) || (k == 0 && surface.Node.CompareTag("Floor"))))
                 {
                     var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
+                    var restsAt = waterHit is { } w && movableObject.FloatMethod.IsFloatInWater() ? w.Point : landing;
+                    if (!HasRoomAt(movableObject, rb, restsAt))
+                    {
+                        // A place inside the hatch under a forbidden lid, or on the hat already standing there, is no place.
+                        return AboveGroundTestResult.NotFound;
+                    }
+
                     surfaceInfo = new SurfaceInfo
                     {
                         LandingPos = landing,
                         Layer = node.Layer,
                         Tag = node.Tag,
                         InWater = waterHit is not null,
+                        // Where the sweep met the water, not the camera lowered by that distance, which lies nowhere near it.
                         WaterHitPoint = waterHit?.Point ?? landing,
                     };
                     return AboveGroundTestResult.Found;
@@ -122,6 +144,27 @@ public static class SurfaceHelper
         }
 
         return AboveGroundTestResult.NotFound;
+    }
+
+    /// <summary>
+    /// Whether the body fits at <paramref name="landing"/> without sinking into anything solid but what it
+    /// carries. The body is back at the camera afterwards, where the test keeps it.
+    /// </summary>
+    private static bool HasRoomAt(MovableObject movableObject, Rigidbody rb, Vector3 landing)
+    {
+        const float Contact = 0.02f;
+        var from = rb.Position;
+        rb.Position = landing;
+        try
+        {
+            var water = Layers.Water.LayerIndex;
+            return !rb.SweepTestAll(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore)
+                .Any(h => h.Distance <= 0f && h.Node.Layer != water && !h.Node.Transform.IsChildOf(movableObject.Transform));
+        }
+        finally
+        {
+            rb.Position = from;
+        }
     }
 
     /// <summary>The surface marker on the collider's node or its nearest ancestor.</summary>
