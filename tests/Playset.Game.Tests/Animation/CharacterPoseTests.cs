@@ -88,4 +88,33 @@ public sealed class CharacterPoseTests : IDisposable
         Assert.True(cup.Graphics.SceneNode.ActiveSelf);
         Assert.True(Alien.AnimationController.LeftHand.CanAccept(_room.Movable("Plate")));
     }
+
+    [Fact]
+    public void NewShoesTakeTheOldPairOffFirst()
+    {
+        var pose = Alien.AnimationController!;
+        pose.PutOnShoes("Boots");
+        var first = pose.Shoes!.Value;
+        pose.PutOnShoes("Boots");
+        _room.Host.StepSeconds(1.5f);
+
+        Assert.False(EngineObject.Exists(first.Left) || EngineObject.Exists(first.Right));
+        Assert.Equal(2, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => m.Name == "Boots"));
+        Assert.NotNull(pose.Shoes);
+
+        pose.TakeOffShoes();
+        _room.Host.StepSeconds(1.5f);
+        Assert.DoesNotContain(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Boots");
+    }
+
+    [Fact]
+    public void ASeatToldANameThatIsNoPoseKeepsItsPose()
+    {
+        var seat = _room.Find("STATIC/Chair/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+
+        Assert.Throws<ArgumentException>(() => seat.ChangeState("Dance"));
+        Assert.Equal(CharacterBodyState.Sit, seat.Pose);
+        seat.ChangeState("SitInCar");
+        Assert.Equal(CharacterBodyState.SitInCar, seat.Pose);
+    }
 }
