@@ -127,6 +127,8 @@ public sealed partial class PreferencesStore
                 File.Move(temp, main, overwrite: true);
             }
 
+            // The rename itself lives in the folder's entries: flushed too, or a power cut may undo it.
+            FolderSync.Flush(Folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
