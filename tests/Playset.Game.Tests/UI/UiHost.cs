@@ -54,7 +54,8 @@ internal sealed class UiHost : IDisposable
             .RegisterSceneObject<AndroidPermissionHelper>("GameMain")
             .RegisterSceneObject<FullScreenVideo>(FullScreenVideo.NodeName)
             .RegisterSingleton<SoundSettings>()
-            .RegisterInstance<TouchController>(null);
+            .RegisterInstance<TouchController>(null)
+            .RegisterInstance<Korvo.Market.MarketController>(null);
         beforeBoot?.Invoke(Host);
         Host.Boot("UiTest");
     }
