@@ -149,7 +149,13 @@ public class MapInterface : Interface
     private IEnumerator ShowArrow()
     {
         yield return new WaitSeconds(_delayArrow);
-        _arrowSpacship?.SetActive(true);
+        if (_arrowSpacship is { } arrow)
+        {
+            arrow.SetActive(true);
+
+            // A gentle pulse draws a small child's eye to the first place to go.
+            Tween.Scale(arrow.Transform, arrow.Transform.LocalScale * 1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
     }
 
     /// <summary>Shows the other-games button once the page is complete; the page then asks this map for the parental gate.</summary>
