@@ -64,6 +64,8 @@ internal static class DesktopProgram
         command.AddRange(args);
         if (!withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
+            // Without a display each run brings its own virtual one, or says in one line what is missing.
+            Assert.True(OnPath("xvfb-run"), "No display for the window tests: install one with 'sudo apt-get install xvfb xauth libgl1-mesa-dri', or run ./test.sh");
             command.InsertRange(0, ["xvfb-run", "-a"]);
         }
 
@@ -87,6 +89,10 @@ internal static class DesktopProgram
 
         return start;
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
 
     private static void Append(StringBuilder to, string? line)
     {
