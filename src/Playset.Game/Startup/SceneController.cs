@@ -17,6 +17,9 @@ public class SceneController : SceneObject
     private string _currentScene = string.Empty;
     private bool _isLoadNewScene;
 
+    /// <summary>Raised as a scene switch begins, before anything of the scene left is saved.</summary>
+    public static event Action? OnBeforeLoad;
+
     [Dependency]
     public UIController? UIController { get; set; }
 
@@ -31,6 +34,7 @@ public class SceneController : SceneObject
         }
 
         _isLoadNewScene = true;
+        OnBeforeLoad?.Invoke();
         var show = isLoadFromStart ? UIController?.ShowFaderSolidColor(false) : UIController?.ShowFaderWithContext(scene);
         if (show is null)
         {
