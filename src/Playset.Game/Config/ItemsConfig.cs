@@ -12,6 +12,10 @@ public sealed class ItemsConfig : IItemsConfig
 {
     public const string ResourcePath = "Config/MainConfig";
 
+    // Each location's container makes its own ItemsConfig; the table they read is the same text, so
+    // it is parsed once per process (per text: a test's own content gets its own table).
+    private static ParsedTable? s_parsed;
+
     private MainConfig? _mainConfig;
 
     public ItemInfo GetItemInfo(string itemId)
@@ -41,10 +45,18 @@ public sealed class ItemsConfig : IItemsConfig
 
         var text = Resources.LoadText(ResourcePath)
             ?? throw new InvalidOperationException("Text Asset didn't load properly! " + ResourcePath);
+        if (s_parsed is { } parsed && string.Equals(parsed.Text, text, StringComparison.Ordinal))
+        {
+            return _mainConfig = parsed.Config;
+        }
+
         _mainConfig = JsonUtils.GetObjectFromJson<MainConfig>(text, TypeNameHandling.All, null)
             ?? throw new InvalidOperationException("Text Asset didn't load properly! " + ResourcePath);
+        s_parsed = new ParsedTable(text, _mainConfig);
         return _mainConfig;
     }
+
+    private sealed record ParsedTable(string Text, MainConfig Config);
 
     /// <summary>The table's root: item keys to entries, in file order.</summary>
     [Serializable]

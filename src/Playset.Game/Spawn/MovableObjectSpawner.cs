@@ -1,6 +1,8 @@
 using System.Numerics;
+using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
+using Korvo.State;
 using Playset.Platform;
 using Playset.Platform.Animation;
 using Playset.Platform.Scene;
@@ -10,16 +12,22 @@ namespace Korvo.Spawn;
 
 /// <summary>
 /// Makes movable objects from its named templates and removes them again with a short scale
-/// animation. The object index's book-keeping joins when the index does.
+/// animation, keeping the object index told of every creation and removal; rebuilds saved objects
+/// from their groups for the restore.
 /// </summary>
 public sealed class MovableObjectSpawner : SceneObject
 {
-    private List<Node> _templates = new();
+    public const string NodePath = "MovableObjectSpawner";
+
+    private List<MovableObject> _objects = new();
     private float _spawnTime = 1f;
     private float _despawnTime = 1f;
 
     /// <summary>The bob of every floating slot: local y over one loop, its last key the loop's length.</summary>
     public AnimationCurve FloatAnimation = AnimationCurve.EaseInOut(0f, 0f, 2f, 0f);
+
+    /// <summary>Shown when two items interact or a state moves.</summary>
+    public Node? InteractionEffectTemplate;
 
     /// <summary>The floating effect with its visible part; a "FloatSlot" child holds the item.</summary>
     public Node? ForestFloatingEffectTemplate;
@@ -27,60 +35,86 @@ public sealed class MovableObjectSpawner : SceneObject
     /// <summary>The same effect without its visible part.</summary>
     public Node? ForestFloatingOnlySlotEffectTemplate;
 
+    [Dependency]
+    public ObjectIndexer? ObjectIndexer { get; set; }
+
     /// <summary>The template of exactly that name, or null (logged).</summary>
-    public Node? FindSpawnObject(string name)
+    public Node? FindSpawnObject(string? name)
     {
-        var found = _templates.FirstOrDefault(t => t is not null && t.Name == name);
+        var found = _objects.FirstOrDefault(t => EngineObject.Exists(t) && t.Node.Name == name);
         if (found is null)
         {
-            Log.Error("MovableObjectSpawner: no template named \"" + name + "\"", this);
+            Log.Error("Not found gameObject: " + name, this);
         }
 
-        return found;
+        return found?.Node;
     }
 
-    /// <summary>A new object from the named template at the position, growing in with the ease unless it is Unset.</summary>
-    public MovableObject? Spawn(string templateName, Vector3 position, Ease ease, PhysicsSpawnState physics, SpawnReason reason, float spawnTime = -1f)
+    /// <summary>A new object with fresh identities from the named template, or null when there is none.</summary>
+    public MovableObject? Spawn(string name, Vector3 position, Ease ease, PhysicsSpawnState physicState, SpawnReason reason, float spawnTime = -1f)
     {
-        if (FindSpawnObject(templateName) is not { } template)
+        if (FindSpawnObject(name) is not { } template)
         {
             return null;
         }
 
-        var node = Instantiate(template, position, Quaternion.Identity);
-        var movable = node.GetComponent<MovableObject>();
-        if (movable is null)
+        var movable = InternalSpawn(template, position, ease, physicState, index: true, spawnTime < 0f ? _spawnTime : spawnTime);
+        if (movable is not null)
         {
-            Log.Error("MovableObjectSpawner: template \"" + templateName + "\" has no MovableObject", this);
-            return null;
-        }
-
-        if (physics != PhysicsSpawnState.Enabled)
-        {
-            movable.EnablePhysics(false);
-        }
-
-        var time = spawnTime < 0f ? _spawnTime : spawnTime;
-        if (ease != Ease.Unset && movable.Graphics?.Transform is { } graphics)
-        {
-            graphics.LocalScale = Vector3.Zero;
-            Tween.Scale(graphics, Vector3.One, time).SetEase(ease).OnComplete(() =>
-            {
-                if (physics == PhysicsSpawnState.Disabled && EngineObject.Exists(movable))
-                {
-                    movable.EnablePhysics(true);
-                }
-            });
-        }
-        else if (physics == PhysicsSpawnState.Disabled)
-        {
-            movable.EnablePhysics(true);
+            ObjectIndexer?.OnSpawn(movable, reason);
         }
 
         return movable;
     }
 
-    /// <summary>Takes the object out of play at once and destroys it, after a scale tween unless the ease is Unset.</summary>
+    public MovableObject? SpawnRandom(string[] names, Vector3 position) =>
+        names is { Length: > 0 }
+            ? Spawn(names[Random.Shared.Next(names.Length)], position, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User)
+            : null;
+
+    /// <summary>
+    /// Rebuilds a saved object: the template named by item 0, at once at full size with physics off
+    /// for good, each saved part given its identity and state; a part without a saved item gets a fresh identity.
+    /// </summary>
+    public MovableObject? InitializeFromState(GroupState group, SpawnReason reason)
+    {
+        if (!group.Items.TryGetValue(0, out var self) || self is null || FindSpawnObject(self.UniqueId.Name) is not { } template)
+        {
+            return null;
+        }
+
+        // A saved state without a place keeps the template's, never the origin's.
+        var movable = InternalSpawn(template, template.Transform.Position, Ease.Unset, PhysicsSpawnState.Disabled, index: false, _spawnTime);
+        if (movable is null)
+        {
+            return null;
+        }
+
+        var parts = movable.IterateStateSerializable();
+        foreach (var (index, item) in group.Items)
+        {
+            if (index < 0 || index >= parts.Count || item is null)
+            {
+                continue;
+            }
+
+            parts[index].UniqueId = item.UniqueId;
+            parts[index].State = item.State;
+        }
+
+        foreach (var part in parts)
+        {
+            if (string.IsNullOrEmpty(part.UniqueId.Guid))
+            {
+                ObjectIndexer?.SetUniqueIdManually(movable, part, 0);
+            }
+        }
+
+        ObjectIndexer?.OnSpawn(movable, reason);
+        return movable;
+    }
+
+    /// <summary>Takes the object out of play at once; its node goes now (unset ease) or when the tween ends.</summary>
     public void Despawn(MovableObject movable, Ease ease, bool tweening, float despawnTime = -1f)
     {
         if (!EngineObject.Exists(movable))
@@ -94,20 +128,71 @@ public sealed class MovableObjectSpawner : SceneObject
             drop.Node.SetActive(false);
         }
 
-        if (movable.GetComponent<Playset.Platform.Physics.Rigidbody>() is { } body)
-        {
-            body.IsKinematic = true;
-        }
-
+        movable.EnablePhysics(false);
         movable.Collision?.SceneNode.SetActive(false);
+        ObjectIndexer?.OnDespawn(movable);
         if (ease == Ease.Unset || movable.Graphics?.Transform is not { } graphics)
         {
-            Destroy(movable.Node);
+            FinalizeDespawn(movable);
             return;
         }
 
         var time = despawnTime < 0f ? _despawnTime : despawnTime;
         Tween.Scale(graphics, tweening ? Vector3.Zero : Vector3.One, time).SetEase(ease)
-            .OnComplete(() => Destroy(movable.Node));
+            .OnComplete(() => FinalizeDespawn(movable));
+    }
+
+    public void FinalizeDespawn(MovableObject movable)
+    {
+        if (EngineObject.Exists(movable))
+        {
+            Destroy(movable.Node);
+        }
+    }
+
+    public Node? CreateEffects(Node? template, Vector3 position) =>
+        template is null ? null : Instantiate(template, position, Quaternion.Identity);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _objects.Clear();
+    }
+
+    private MovableObject? InternalSpawn(Node template, Vector3 position, Ease ease, PhysicsSpawnState physicState, bool index, float spawnTime)
+    {
+        var node = Instantiate(template, position, template.Transform.Rotation);
+        var movable = node.GetComponent<MovableObject>();
+        if (movable is null)
+        {
+            Log.Error("Spawned \"" + template.Name + "\" has no MovableObject", this);
+            Destroy(node);
+            return null;
+        }
+
+        if (index)
+        {
+            ObjectIndexer?.IndexMovableObject(movable, extra: true);
+        }
+
+        movable.Transform.Position = position;
+        if (physicState is PhysicsSpawnState.Disabled or PhysicsSpawnState.DisableOnFinish)
+        {
+            movable.EnablePhysics(false);
+        }
+
+        if (ease != Ease.Unset && movable.Graphics?.Transform is { } graphics)
+        {
+            graphics.LocalScale = Vector3.Zero;
+            Tween.Scale(graphics, Vector3.One, spawnTime).SetEase(ease).OnComplete(() =>
+            {
+                if (physicState == PhysicsSpawnState.Disabled && EngineObject.Exists(movable))
+                {
+                    movable.EnablePhysics(true);
+                }
+            });
+        }
+
+        return movable;
     }
 }

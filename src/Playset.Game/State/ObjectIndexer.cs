@@ -1,23 +1,104 @@
+using EngineDI;
+using EngineDI.SceneObjectBinding;
+using Korvo.Config;
+using Korvo.Generic.Extensions;
+using Korvo.Manipulation.Controllers;
+using Korvo.Spawn;
 using Playset.Platform.Scene;
+using Log = Playset.Platform.Log;
 
 namespace Korvo.State;
 
 /// <summary>
-/// The location's object index, as far as movable objects ask it: fixed saveable objects by guid,
-/// whether another copy of an item may be made, and the inventory's panel state. The full index
-/// comes with scene saving.
+/// The location's object index: gives every saveable object its identity, lists the characters,
+/// clothes and AR objects present, counts the extra copies of each item against its limits, and
+/// holds the records read by the last load. Lives on the kept "SceneController" node.
 /// </summary>
-public sealed class ObjectIndexer
+public sealed partial class ObjectIndexer : SceneObject
 {
+    public const string NodePath = "SceneController";
+    public const string PropsRootName = "PROPS";
+    public const string CharactersRootName = "CHARACTERS";
     public const string StaticRootName = "STATIC";
+    public const string ArCharacterPrefix = "CHA_AR_";
+    public const string ArSceneName = "LOC_ARKIT";
 
-    /// <summary>The saved inventory: where each character is. Empty until the state store fills it.</summary>
-    public PanelState PanelState { get; set; } = new();
+    private readonly Dictionary<string, int> _extraQuantityTotal = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _extraQuantityCurrentSceneOnStart = new(StringComparer.Ordinal);
+    private readonly List<IReleasableMO> _releasableMobjects = new();
+    private ObjectInfo[] _charsInfo = [];
+    private ObjectInfo[] _clothInfo = [];
+    private ObjectInfo[] _charsARInfo = [];
+#pragma warning disable IDE1006 // the scene's field name
+    private ObjectInfo[] _ARPropsInfo = [];
+#pragma warning restore IDE1006
+    private SceneConfig? _sceneConfig;
+
+    /// <summary>Raised after a movable object was despawned, with its name and whether it was an extra copy.</summary>
+    public event Action<string, bool>? OnObjectDespawnCallback;
+
+    [Dependency]
+    public IItemsConfig? ItemsConfig { get; set; }
+
+    public ObjectInfo[] CharsInfo
+    {
+        get => _charsInfo;
+        set => _charsInfo = value ?? [];
+    }
+
+    public ObjectInfo[] ClothInfo
+    {
+        get => _clothInfo;
+        set => _clothInfo = value ?? [];
+    }
+
+    public ObjectInfo[] CharsARInfo
+    {
+        get => _charsARInfo;
+        set => _charsARInfo = value ?? [];
+    }
+
+    public ObjectInfo[] ARPropsInfo
+    {
+        get => _ARPropsInfo;
+        set => _ARPropsInfo = value ?? [];
+    }
+
+    /// <summary>The panel record of the last load; an empty one before any.</summary>
+    public PanelState PanelState { get; set; } = new(PreferencesStateSerializer.SaveFormat);
+
+    /// <summary>The location records of the last load, by scene name.</summary>
+    public Dictionary<string, SceneState> AllStates { get; set; } = new(StringComparer.Ordinal);
+
+    public List<MovableObject> AllCharacters { get; } = new();
+
+    public List<MovableObject> AllARCharacters { get; } = new();
+
+    public List<MovableObject> AllClothes { get; } = new();
+
+    public List<MovableObject> AllARProps { get; } = new();
+
+    /// <summary>The scene's guid list, found again at every <see cref="IndexScene"/>.</summary>
+    public SceneConfig? SceneConfig => _sceneConfig;
+
+    /// <summary>The characters the character panel shows: the AR ones in the AR location.</summary>
+    public List<MovableObject> GetAllChar => CurrentScene.Name == ArSceneName ? AllARCharacters : AllCharacters;
+
+    /// <summary>The first active movable object with that guid, or null.</summary>
+    public static MovableObject? GetMovableObjectById(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || World.Current is not { } world)
+        {
+            return null;
+        }
+
+        return world.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.UniqueId.Guid == id);
+    }
 
     /// <summary>The first saveable component under the root "STATIC" whose guid is <paramref name="id"/>, or null.</summary>
     public static IStateSerializable? GetStaticObjectById(string id)
     {
-        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == StaticRootName);
+        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == StaticRootName && !n.IsDestroyed);
         if (!EngineObject.Exists(root))
         {
             return null;
@@ -26,6 +107,89 @@ public sealed class ObjectIndexer
         return root!.GetComponentsInChildren<IStateSerializable>().FirstOrDefault(s => s.UniqueId.Guid == id);
     }
 
-    /// <summary>Until the index counts copies, every item may have another.</summary>
-    public bool IsNewElementAvailable(string templateName) => !string.IsNullOrEmpty(templateName);
+    public static ObjectInfo? GetInfo(string name, IEnumerable<ObjectInfo>? infos) =>
+        infos?.FirstOrDefault(i => i is not null && i.Name == name);
+
+    /// <summary>The first active movable object of that name; a name no object has is the caller's fault.</summary>
+    public MovableObject GetObjectByName(string name) =>
+        World.Current?.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Name == name)
+        ?? throw new InvalidOperationException("No movable object named \"" + name + "\" in the scene");
+
+    /// <summary>Identities for the designer's objects of the scene just loaded; the counters start again.</summary>
+    public void IndexScene()
+    {
+        _extraQuantityTotal.Clear();
+        _extraQuantityCurrentSceneOnStart.Clear();
+        _releasableMobjects.Clear();
+        _sceneConfig = World.Current?.FindObjectOfType<SceneConfig>();
+        SetUniqueIndexesTo(PropsRootName);
+        SetUniqueIndexesTo(CharactersRootName);
+        SetUniqueIndexesTo(StaticRootName);
+    }
+
+    /// <summary>Identities for the object and its saveable parts: fresh guids for an extra copy, else the scene's.</summary>
+    public void IndexMovableObject(MovableObject movableObject, bool extra)
+    {
+        foreach (var part in movableObject.IterateStateSerializable())
+        {
+            var component = (Component)part;
+            var guid = extra ? UniqueId.NewGuid() : _sceneConfig?.GetGuidForSceneNode(component);
+            if (string.IsNullOrEmpty(guid))
+            {
+                Log.Error("GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + movableObject.Node.Name, component);
+                return;
+            }
+
+            part.UniqueId = new UniqueId(component.Node.Name, guid, extra);
+        }
+    }
+
+    /// <summary>A fresh identity for one part, marked like its movable object.</summary>
+    public void SetUniqueIdManually(MovableObject movableObject, IStateSerializable part, int index)
+    {
+        var name = part is Component component ? component.Node.Name : movableObject.Node.Name;
+        part.UniqueId = new UniqueId(name, UniqueId.NewGuid(), movableObject.UniqueId.Extra);
+    }
+
+    private static LoadedScene CurrentScene => World.Current!.ActiveScene;
+
+    private void SetUniqueIndexesTo(string rootName)
+    {
+        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == rootName && n.ActiveInHierarchy && !n.IsDestroyed);
+        if (root is null)
+        {
+            Log.Warning("Can't find object \"" + rootName + "\"", this);
+            return;
+        }
+
+        foreach (var child in root.Transform.Children.ToList())
+        {
+            foreach (var movable in child.Node.GetComponentsInChildren<MovableObject>())
+            {
+                IndexMovableObject(movable, extra: false);
+            }
+
+            IndexFixedObjects(child.Node);
+        }
+    }
+
+    private void IndexFixedObjects(Node subtree)
+    {
+        foreach (var part in subtree.GetComponentsInChildren<IStateSerializable>())
+        {
+            if (!string.IsNullOrEmpty(part.UniqueId.Guid) || part is not Component component)
+            {
+                continue;
+            }
+
+            var guid = _sceneConfig?.GetGuidForSceneNode(component);
+            if (string.IsNullOrEmpty(guid))
+            {
+                Log.Error("GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + subtree.Name, component);
+                continue;
+            }
+
+            part.UniqueId = new UniqueId(component.Node.Name, guid, false);
+        }
+    }
 }

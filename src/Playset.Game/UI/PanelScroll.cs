@@ -5,4 +5,13 @@ namespace Korvo.UI;
 /// <summary>An inventory panel block; the character, cloth and AR panels are its kinds.</summary>
 public abstract class PanelScroll : EventDrop
 {
+    /// <summary>Prepares the panel when the HUD opens.</summary>
+    public virtual void Init()
+    {
+    }
+
+    /// <summary>Brings the panel's block into view.</summary>
+    public virtual void OpenPanel()
+    {
+    }
 }

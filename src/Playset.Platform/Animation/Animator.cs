@@ -1,3 +1,4 @@
+using Playset.Platform.Assets;
 using Playset.Platform.Scene;
 
 namespace Playset.Platform.Animation;
@@ -217,6 +218,20 @@ public sealed partial class Animator : Behaviour
         _loadFailed = _controller is null;
     }
 
+    // One broken behaviour costs only itself: the state and the rest of the controller still play.
+    private StateMachineBehaviour? CreateBehaviour(BehaviourSpec entry, string where)
+    {
+        try
+        {
+            return StateBehaviourFactory.Create(entry, where);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message + "; the behaviour is left out", this);
+            return null;
+        }
+    }
+
     private void Bind()
     {
         _bindings = null;
@@ -233,8 +248,9 @@ public sealed partial class Animator : Behaviour
         {
             if (state.Behaviours.Count > 0)
             {
-                var where = $"Animator controller '{_controller.Name}' on node '{(IsDestroyed ? "?" : Node.Name)}', state '{state.FullPath}'";
-                _behaviours[state] = state.Behaviours.Select(entry => StateBehaviourFactory.Create(entry, where)).ToArray();
+                var file = _controllerPath is null ? _controller.Name : "Resources/" + _controllerPath + ".json";
+                var where = $"{file}: animator controller on node '{(IsDestroyed ? "?" : ContentOrigin.NodePath(Node))}', state '{state.FullPath}'";
+                _behaviours[state] = state.Behaviours.Select(entry => CreateBehaviour(entry, where)).OfType<StateMachineBehaviour>().ToArray();
             }
         }
 

@@ -1,25 +1,45 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Newtonsoft.Json.Linq;
+using Playset.Platform.Assets;
 
 namespace Playset.Platform.Animation;
 
-/// <summary>Makes state behaviours from their type name and field values; type look-ups are cached.</summary>
+/// <summary>Makes state behaviours from their type name and field values; type and member look-ups are cached.</summary>
 internal static class StateBehaviourFactory
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<string, Type?> s_types = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MemberInfo?> s_members = new();
 
     /// <exception cref="InvalidOperationException">The type or one of its fields does not exist.</exception>
     public static StateMachineBehaviour Create(BehaviourSpec entry, string where)
     {
-        var type = s_types.GetOrAdd(entry.Type, FindType)
+        Type? type;
+        try
+        {
+            type = s_types.GetOrAdd(entry.Type, FindType);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"{where}: {e.Message}", e);
+        }
+
+        type = type
             ?? throw new InvalidOperationException($"{where}: state behaviour type '{entry.Type}' does not exist or is no {nameof(StateMachineBehaviour)}");
-        var behaviour = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        StateMachineBehaviour behaviour;
+        try
+        {
+            behaviour = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+        {
+            throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' cannot be made: {(e.InnerException ?? e).Message}", e);
+        }
+
         foreach (var (name, value) in entry.Fields)
         {
-            var member = FindMember(type, name)
+            var member = s_members.GetOrAdd((type, name), static key => FindMember(key.Type, key.Name))
                 ?? throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' has no field '{name}'");
             try
             {
@@ -33,7 +53,7 @@ internal static class StateBehaviourFactory
                         break;
                 }
             }
-            catch (Exception e) when (e is ArgumentException or FormatException or Newtonsoft.Json.JsonException)
+            catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException or OverflowException or Newtonsoft.Json.JsonException)
             {
                 throw new InvalidOperationException($"{where}: state behaviour '{entry.Type}' field '{name}' cannot take {value}", e);
             }
@@ -60,62 +80,10 @@ internal static class StateBehaviourFactory
         return null;
     }
 
+    /// <summary>Through the content type table, which reads the assemblies once rather than on each new name.</summary>
     private static Type? FindType(string name)
     {
-        foreach (var assembly in CandidateAssemblies())
-        {
-            var match = assembly.GetType(name, throwOnError: false)
-                ?? SafeTypes(assembly).FirstOrDefault(t => t.Name == name || t.FullName == name);
-            if (match is not null && typeof(StateMachineBehaviour).IsAssignableFrom(match) && !match.IsAbstract)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
-
-    private static IEnumerable<Assembly> CandidateAssemblies()
-    {
-        var loaded = AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic).ToList();
-        foreach (var assembly in loaded)
-        {
-            yield return assembly;
-        }
-
-        // The game's behaviours may live in an assembly nothing has touched yet.
-        foreach (var reference in loaded.SelectMany(a => a.GetReferencedAssemblies()).DistinctBy(r => r.FullName))
-        {
-            if (loaded.Any(a => a.FullName == reference.FullName))
-            {
-                continue;
-            }
-
-            Assembly? extra = null;
-            try
-            {
-                extra = Assembly.Load(reference);
-            }
-            catch (IOException)
-            {
-            }
-
-            if (extra is not null)
-            {
-                yield return extra;
-            }
-        }
-    }
-
-    private static IEnumerable<Type> SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.OfType<Type>();
-        }
+        var type = TypeRegistry.Find(name, typeof(StateMachineBehaviour));
+        return type is { IsAbstract: false } ? type : null;
     }
 }

@@ -47,7 +47,7 @@ internal sealed class TreeBuilder
         }
         else
         {
-            node = new Node(shape.Name ?? "Node", joinActiveScene: false);
+            node = new Node(shape.Name ?? "Node", joinActiveScene: false) { ContentFile = _file };
         }
 
         if (parent is not null)

@@ -17,6 +17,7 @@ public static class TypeRegistry
     private static readonly object s_lock = new();
     private static readonly HashSet<Assembly> s_assemblies = new();
     private static readonly Dictionary<(Type Base, string Name), Type[]> s_lookups = new();
+    private static NameTable? s_names;
     private static bool s_scanned;
 
     /// <summary>Adds an assembly whose types content may name.</summary>
@@ -27,6 +28,7 @@ public static class TypeRegistry
             if (s_assemblies.Add(assembly))
             {
                 s_lookups.Clear();
+                s_names = null;
             }
         }
     }
@@ -57,13 +59,30 @@ public static class TypeRegistry
                 return cached;
             }
 
-            // A snapshot: reading types can load assemblies, whose load event adds to the set.
-            var candidates = s_assemblies.ToArray().SelectMany(TypesOf).Where(baseType.IsAssignableFrom).ToList();
-            var exact = candidates.Where(t => t.FullName == name || t.FullName?.Replace('+', '.') == name).ToArray();
-            var found = exact.Length > 0 ? exact : candidates.Where(t => t.Name == name).ToArray();
+            var names = Names();
+            var exact = names.WithFullName(name).Where(baseType.IsAssignableFrom).ToArray();
+            var found = exact.Length > 0 ? exact : names.WithShortName(name).Where(baseType.IsAssignableFrom).ToArray();
             s_lookups[(baseType, name)] = found;
             return found;
         }
+    }
+
+    /// <summary>Every type of the searched assemblies by full and short name, read once until an assembly is added.</summary>
+    private static NameTable Names()
+    {
+        while (s_names is null)
+        {
+            // A snapshot: reading types can load assemblies, whose load event adds to the set and drops
+            // the table; then it is read again with them.
+            var assemblies = s_assemblies.ToArray();
+            var table = new NameTable(assemblies.SelectMany(TypesOf));
+            if (assemblies.Length == s_assemblies.Count)
+            {
+                s_names = table;
+            }
+        }
+
+        return s_names;
     }
 
     private static void EnsureScanned()
@@ -140,6 +159,44 @@ public static class TypeRegistry
         catch (ReflectionTypeLoadException e)
         {
             return e.Types.OfType<Type>();
+        }
+    }
+
+    private sealed class NameTable
+    {
+        private readonly Dictionary<string, List<Type>> _byFullName = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, List<Type>> _byShortName = new(StringComparer.Ordinal);
+
+        public NameTable(IEnumerable<Type> types)
+        {
+            foreach (var type in types)
+            {
+                if (type.FullName is { } full)
+                {
+                    Add(_byFullName, full, type);
+                    var dotted = full.Replace('+', '.');
+                    if (dotted != full)
+                    {
+                        Add(_byFullName, dotted, type);
+                    }
+                }
+
+                Add(_byShortName, type.Name, type);
+            }
+        }
+
+        public IReadOnlyList<Type> WithFullName(string name) => _byFullName.TryGetValue(name, out var list) ? list : Array.Empty<Type>();
+
+        public IReadOnlyList<Type> WithShortName(string name) => _byShortName.TryGetValue(name, out var list) ? list : Array.Empty<Type>();
+
+        private static void Add(Dictionary<string, List<Type>> table, string key, Type type)
+        {
+            if (!table.TryGetValue(key, out var list))
+            {
+                table[key] = list = new List<Type>(1);
+            }
+
+            list.Add(type);
         }
     }
 }

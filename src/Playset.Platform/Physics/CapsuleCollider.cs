@@ -6,29 +6,66 @@ namespace Playset.Platform.Physics;
 /// <summary>A pill along one local axis: <see cref="Height"/> end to end, round ends of <see cref="Radius"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private int _direction = 1;
 
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The local axis: 0 = x, 1 = y, 2 = z.</summary>
-    public int Direction { get; set; } = 1;
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
 
-    internal override WorldShape Shape()
+    private protected override WorldShape BuildShape()
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
-        var axis = Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        var along = Direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
-        var across = Direction switch
+        var axis = _direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var along = _direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
+        var across = _direction switch
         {
             0 => MathF.Max(scale.Y, scale.Z),
             2 => MathF.Max(scale.X, scale.Y),
             _ => MathF.Max(scale.X, scale.Z),
         };
-        var radius = Radius * across;
-        var halfLength = MathF.Max(0f, Height * along * 0.5f - radius);
-        return WorldShape.Capsule(t.TransformPoint(Center), t.TransformDirection(axis), halfLength, radius);
+        var radius = _radius * across;
+        var halfLength = MathF.Max(0f, _height * along * 0.5f - radius);
+        return WorldShape.Capsule(t.TransformPoint(_center), t.TransformDirection(axis), halfLength, radius);
     }
 }

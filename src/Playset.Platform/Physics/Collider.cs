@@ -8,16 +8,92 @@ namespace Playset.Platform.Physics;
 /// A solid or trigger shape on a node. Only enabled colliders on active nodes of the live scenes take
 /// part in queries, bodies and triggers.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
+    // The world shape is kept while the collider is in a world, which hears of every move of its node
+    // (or a parent); outside a world it is built afresh on each read.
+    [NonSerialized]
+    private WorldShape _shape;
+
+    [NonSerialized]
+    private Bounds _bounds;
+
+    [NonSerialized]
+    private bool _shapeCurrent;
+
+    [NonSerialized]
+    private PhysicsWorld? _world;
+
+    [NonSerialized]
+    private Rigidbody? _body;
+
+    [NonSerialized]
+    private int _bodyVersion = -1;
+
+    // The broad-phase bookkeeping belongs to this instance: a copy starts outside every world.
+    [NonSerialized]
+    private int _proxy = -1;
+
+    [NonSerialized]
+    private long _sequence;
+
+    [NonSerialized]
+    private int _revision;
+
+    [NonSerialized]
+    private bool _pending;
+
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's world box.</summary>
-    public Bounds Bounds => Shape().Bounds();
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return _bounds;
+        }
+    }
 
     /// <summary>The body this collider moves with: the nearest rigid body on its node or above, or null.</summary>
-    public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>(includeInactive: true);
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (_bodyVersion != Node.StructureVersion || _body is { IsDestroyed: true })
+            {
+                _body = Node.GetComponentInParent<Rigidbody>(includeInactive: true);
+                _bodyVersion = Node.StructureVersion;
+            }
+
+            return _body;
+        }
+    }
+
+    /// <summary>The leaf in its world's broad phase, or -1 while out of it.</summary>
+    internal int Proxy
+    {
+        get => _proxy;
+        set => _proxy = value;
+    }
+
+    /// <summary>When it joined its world: queries answer in this order, as a plain list of colliders would.</summary>
+    internal long Sequence
+    {
+        get => _sequence;
+        set => _sequence = value;
+    }
+
+    /// <summary>Counts the moves and shape changes its world heard of; a body resting on it wakes when it changes.</summary>
+    internal int Revision => _revision;
+
+    /// <summary>Queued for its broad-phase leaf to follow it.</summary>
+    internal bool Pending
+    {
+        get => _pending;
+        set => _pending = value;
+    }
 
     /// <summary>Where the ray first meets this collider, if within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
@@ -35,7 +111,44 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the collider nearest to <paramref name="point"/>.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ShapeQueries.ClosestPoint(Shape(), point);
 
-    internal abstract WorldShape Shape();
+    internal WorldShape Shape()
+    {
+        Refresh();
+        return _shape;
+    }
+
+    /// <summary>The shape in world space from the node's pose as it is now.</summary>
+    private protected abstract WorldShape BuildShape();
+
+    /// <summary>Called by the size, centre and axis setters: the world shape has to be built again.</summary>
+    private protected void ShapeChanged()
+    {
+        if (_world is null)
+        {
+            return;
+        }
+
+        _shapeCurrent = false;
+        _revision++;
+        _world.ColliderMoved(this);
+    }
+
+    void ITransformWatcher.TransformChanged() => ShapeChanged();
+
+    internal void JoinWorld(PhysicsWorld world)
+    {
+        _world = world;
+        _shapeCurrent = false;
+        Transform.AddWatcher(this);
+    }
+
+    internal void LeaveWorld()
+    {
+        Transform.RemoveWatcher(this);
+        _world = null;
+        _shapeCurrent = false;
+        _revision++;
+    }
 
     protected internal override void OnEnable() => World.Current?.Module<PhysicsWorld>().Add(this);
 
@@ -43,4 +156,17 @@ public abstract class Collider : Behaviour
 
     /// <summary>The largest absolute scale of the node, for round shapes.</summary>
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    private void Refresh()
+    {
+        if (_shapeCurrent)
+        {
+            return;
+        }
+
+        _shape = BuildShape();
+        _bounds = _shape.Bounds();
+        // Building read the pose, so the next move is heard; outside a world nobody would tell us.
+        _shapeCurrent = _world is not null;
+    }
 }

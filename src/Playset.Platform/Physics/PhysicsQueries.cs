@@ -4,13 +4,17 @@ using Playset.Platform.Physics.Shapes;
 namespace Playset.Platform.Physics;
 
 /// <summary>
-/// Rays, overlaps and body sweeps against the enabled colliders of one world. Brute force over every
-/// collider with a box pre-test; a spatial index can replace the loops here without touching callers.
-/// Queries read the transforms as they are now, so a body moved a moment ago is seen at its new place.
+/// Rays, overlaps and body sweeps against the enabled colliders of one world. The broad phase names the
+/// colliders whose boxes the query reaches; they are then tested in the order they joined the world, so
+/// answers (ties included) are those of a walk over every collider. Queries see the transforms as they
+/// are now, so a body moved a moment ago is seen at its new place.
 /// </summary>
 public sealed class PhysicsQueries
 {
+    private static readonly Comparison<Collider> s_bySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private readonly PhysicsWorld _world;
+    private readonly List<Collider> _candidates = new();
 
     internal PhysicsQueries(PhysicsWorld world) => _world = world;
 
@@ -19,7 +23,7 @@ public sealed class PhysicsQueries
         nearest = default;
         var found = false;
         var best = maxDistance;
-        foreach (var collider in _world.Colliders)
+        foreach (var collider in AlongRay(ray, maxDistance, Vector3.Zero))
         {
             if (Candidate(collider, layerMask, triggers) && collider.Bounds.IntersectRay(ray) is { } enter && enter <= best
                 && collider.Raycast(ray, best, out var hit))
@@ -37,7 +41,7 @@ public sealed class PhysicsQueries
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, TriggerQuery triggers)
     {
         var hits = new List<RaycastHit>();
-        foreach (var collider in _world.Colliders)
+        foreach (var collider in AlongRay(ray, maxDistance, Vector3.Zero))
         {
             if (Candidate(collider, layerMask, triggers) && collider.Bounds.IntersectRay(ray) is { } enter && enter <= maxDistance
                 && collider.Raycast(ray, maxDistance, out var hit))
@@ -55,7 +59,7 @@ public sealed class PhysicsQueries
     {
         var result = new List<Collider>();
         var probe = new Bounds(center, new Vector3(radius * 2f));
-        foreach (var collider in _world.Colliders)
+        foreach (var collider in Touching(probe))
         {
             if (Candidate(collider, layerMask, triggers) && collider.Bounds.Intersects(probe)
                 && Vector3.DistanceSquared(collider.ClosestPoint(center), center) <= radius * radius + 1e-9f)
@@ -125,7 +129,7 @@ public sealed class PhysicsQueries
         var layer = body.Node.Layer;
         var path = new Ray(moving.Center, direction);
         var limit = maxDistance;
-        foreach (var collider in _world.Colliders)
+        foreach (var collider in AlongRay(path, maxDistance, moving.Extents))
         {
             if (!Candidate(collider, Layers.AllMask, triggers) || !_world.LayersCollide(layer, collider.Node.Layer))
             {
@@ -163,6 +167,25 @@ public sealed class PhysicsQueries
 
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits;
+    }
+
+    /// <summary>The colliders whose broad-phase boxes touch <paramref name="box"/>, in joining order; a reused list.</summary>
+    internal List<Collider> Touching(Bounds box) => Touching(box, _candidates);
+
+    internal List<Collider> Touching(Bounds box, List<Collider> into)
+    {
+        into.Clear();
+        _world.Tree.Query(box, into);
+        into.Sort(s_bySequence);
+        return into;
+    }
+
+    private List<Collider> AlongRay(Ray ray, float maxDistance, Vector3 grow)
+    {
+        _candidates.Clear();
+        _world.Tree.QueryRay(ray, maxDistance, grow, _candidates);
+        _candidates.Sort(s_bySequence);
+        return _candidates;
     }
 
     private bool Candidate(Collider collider, int layerMask, TriggerQuery triggers)

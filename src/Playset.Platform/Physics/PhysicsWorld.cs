@@ -5,14 +5,19 @@ namespace Playset.Platform.Physics;
 
 /// <summary>
 /// The physics of one world: its enabled colliders and bodies, the layer-collision switches, the body
-/// step (inside each fixed step) and the trigger pass (after the behaviours' fixed steps).
+/// step (inside each fixed step) and the trigger pass (after the behaviours' fixed steps). Colliders
+/// live in a bounding-volume tree that follows them as their nodes move; resting bodies sleep.
 /// </summary>
 public sealed class PhysicsWorld : WorldModule
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _moved = new();
+    private readonly AabbTree<Collider> _tree = new();
     private readonly uint[] _ignored = new uint[32];
     private TriggerTracker? _triggers;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private long _nextSequence;
 
     public PhysicsWorld()
     {
@@ -22,7 +27,15 @@ public sealed class PhysicsWorld : WorldModule
     /// <summary>Every query (rays, overlaps, sweeps) goes through here.</summary>
     public PhysicsQueries Queries { get; }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            WakeAll();
+        }
+    }
 
     /// <summary>Whether queries that do not say otherwise meet triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -31,6 +44,16 @@ public sealed class PhysicsWorld : WorldModule
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>The broad phase, brought up to date with every collider's pose.</summary>
+    internal AabbTree<Collider> Tree
+    {
+        get
+        {
+            Sync();
+            return _tree;
+        }
+    }
+
     /// <summary>Switches collisions, sweeps and triggers between two layers off (or back on).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -38,6 +61,7 @@ public sealed class PhysicsWorld : WorldModule
         CheckLayer(layerB);
         SetBit(layerA, layerB, ignore);
         SetBit(layerB, layerA, ignore);
+        WakeAll();
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -52,23 +76,70 @@ public sealed class PhysicsWorld : WorldModule
 
     internal void Add(Collider collider)
     {
-        if (!_colliders.Contains(collider))
+        if (collider.Proxy >= 0)
         {
-            _colliders.Add(collider);
+            return;
         }
+
+        collider.JoinWorld(this);
+        collider.Sequence = _nextSequence++;
+        collider.Proxy = _tree.Insert(collider.Bounds, collider);
+        _colliders.Add(collider);
+        collider.AttachedRigidbody?.WakeUp();
     }
 
-    internal void Remove(Collider collider) => _colliders.Remove(collider);
+    internal void Remove(Collider collider)
+    {
+        if (collider.Proxy < 0)
+        {
+            return;
+        }
+
+        _tree.Remove(collider.Proxy);
+        collider.Proxy = -1;
+        collider.Pending = false;
+        collider.LeaveWorld();
+        _colliders.Remove(collider);
+        collider.AttachedRigidbody?.WakeUp();
+    }
 
     internal void Add(Rigidbody body)
     {
         if (!_bodies.Contains(body))
         {
             _bodies.Add(body);
+            body.WakeUp();
         }
     }
 
     internal void Remove(Rigidbody body) => _bodies.Remove(body);
+
+    /// <summary>Queues the collider's leaf to follow it before the next query or pass.</summary>
+    internal void ColliderMoved(Collider collider)
+    {
+        if (!collider.Pending && collider.Proxy >= 0)
+        {
+            collider.Pending = true;
+            _moved.Add(collider);
+        }
+    }
+
+    /// <summary>Moves the leaves of the colliders that moved since the last query.</summary>
+    internal void Sync()
+    {
+        // Reading a bounds may move a parent's watcher; index by count so late arrivals are taken too.
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            if (collider.Pending && collider.Proxy >= 0)
+            {
+                collider.Pending = false;
+                _tree.Move(collider.Proxy, collider.Bounds);
+            }
+        }
+
+        _moved.Clear();
+    }
 
     protected internal override void Attach()
     {
@@ -80,18 +151,33 @@ public sealed class PhysicsWorld : WorldModule
     /// <summary>The trigger pass of one fixed step.</summary>
     internal void StepTriggers() => _triggers?.Step();
 
-    /// <summary>One fixed step of every dynamic body: gravity, then a move that stops at the first solid contact.</summary>
+    /// <summary>
+    /// One fixed step of every awake dynamic body: gravity, then a move that stops at the first solid
+    /// contact. A body that landed and no longer moves sleeps until it is moved, pushed or its support goes.
+    /// </summary>
     internal void StepBodies()
     {
         const float skin = 0.001f;
+        const float restDistance = 1e-4f;
         var dt = Time.FixedDeltaTime;
         foreach (var body in _bodies.ToArray())
         {
             if (body.IsKinematic || !body.IsActiveAndEnabled)
             {
-                body.Velocity = body.IsKinematic ? Vector3.Zero : body.Velocity;
+                if (body.IsKinematic)
+                {
+                    body.StepVelocity = Vector3.Zero;
+                }
+
                 continue;
             }
+
+            if (body.IsSleeping && !body.SupportChanged())
+            {
+                continue;
+            }
+
+            body.WakeUp();
 
             var velocity = body.Velocity;
             if (body.UseGravity)
@@ -106,12 +192,19 @@ public sealed class PhysicsWorld : WorldModule
                 var direction = motion / length;
                 if (Queries.Sweep(body, direction, length, TriggerQuery.Ignore, out var hit))
                 {
-                    body.Position += direction * MathF.Max(0f, hit.Distance - skin);
+                    var moved = MathF.Max(0f, hit.Distance - skin);
+                    body.Position += direction * moved;
                     var into = Vector3.Dot(velocity, hit.Normal);
                     if (hit.Normal.Y > 0.5f)
                     {
                         // Landed on something it can stand on: no tumbling or sliding, it rests.
                         velocity = Vector3.Zero;
+                        if (moved < restDistance)
+                        {
+                            body.StepVelocity = velocity;
+                            body.Sleep(hit.Collider);
+                            continue;
+                        }
                     }
                     else if (into < 0f)
                     {
@@ -124,7 +217,15 @@ public sealed class PhysicsWorld : WorldModule
                 }
             }
 
-            body.Velocity = velocity;
+            body.StepVelocity = velocity;
+        }
+    }
+
+    private void WakeAll()
+    {
+        foreach (var body in _bodies)
+        {
+            body.WakeUp();
         }
     }
 

@@ -5,16 +5,72 @@ namespace Playset.Platform.Physics;
 
 /// <summary>
 /// Makes its node and the colliders below it one moving body. A dynamic body falls under gravity and
-/// stops on solid colliders; a kinematic one moves only when code moves it.
+/// stops on solid colliders; a kinematic one moves only when code moves it. A dynamic body that came
+/// to rest sleeps (is not swept) until it is moved, pushed, switched, or what it rests on moves or goes.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ITransformWatcher
 {
-    public bool IsKinematic { get; set; }
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
 
-    public bool UseGravity { get; set; } = true;
+    [NonSerialized]
+    private bool _sleeping;
 
-    /// <summary>World units per second; kept at zero while kinematic.</summary>
-    public Vector3 Velocity { get; set; }
+    [NonSerialized]
+    private Collider? _support;
+
+    [NonSerialized]
+    private int _supportRevision;
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic != value)
+            {
+                _isKinematic = value;
+                WakeUp();
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            if (_useGravity != value)
+            {
+                _useGravity = value;
+                WakeUp();
+            }
+        }
+    }
+
+    /// <summary>World units per second; kept at zero while kinematic. Setting one wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
+
+    /// <summary>Resting and left out of the body step until something disturbs it.</summary>
+    public bool IsSleeping => _sleeping;
+
+    /// <summary>The step's own velocity write, which must not wake the body.</summary>
+    internal Vector3 StepVelocity
+    {
+        set => _velocity = value;
+    }
 
     public float Mass { get; set; } = 1f;
 
@@ -68,7 +124,39 @@ public sealed class Rigidbody : Behaviour
         return list;
     }
 
-    protected internal override void OnEnable() => World.Current?.Module<PhysicsWorld>().Add(this);
+    /// <summary>Brings the body back into the body step.</summary>
+    public void WakeUp()
+    {
+        _sleeping = false;
+        _support = null;
+    }
 
-    protected internal override void OnDisable() => World.Current?.TryGetModule<PhysicsWorld>()?.Remove(this);
+    /// <summary>Rests on <paramref name="support"/> until it, or the body, moves.</summary>
+    internal void Sleep(Collider support)
+    {
+        _sleeping = true;
+        _support = support;
+        _supportRevision = support.Revision;
+        // Read the pose now: a watcher hears only of moves made after its last read.
+        Transform.UpdateWorld();
+    }
+
+    /// <summary>Whether what the sleeping body rests on moved, changed or left the world.</summary>
+    internal bool SupportChanged() =>
+        _support is not { } support || support.Proxy < 0 || support.IsTrigger || support.Revision != _supportRevision;
+
+    void ITransformWatcher.TransformChanged() => WakeUp();
+
+    protected internal override void OnEnable()
+    {
+        Transform.AddWatcher(this);
+        World.Current?.Module<PhysicsWorld>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Transform.RemoveWatcher(this);
+        WakeUp();
+        World.Current?.TryGetModule<PhysicsWorld>()?.Remove(this);
+    }
 }

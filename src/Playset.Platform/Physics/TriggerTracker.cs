@@ -12,6 +12,7 @@ namespace Playset.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
+    private readonly List<Collider> _near = new();
     private HashSet<(Collider, Collider)> _inside = new();
     private HashSet<(Collider, Collider)> _next = new();
 
@@ -31,7 +32,7 @@ internal sealed class TriggerTracker
             var triggerBody = trigger.AttachedRigidbody;
             var triggerShape = trigger.Shape();
             var triggerBounds = triggerShape.Bounds();
-            foreach (var other in colliders)
+            foreach (var other in _world.Queries.Touching(triggerBounds, _near))
             {
                 if (ReferenceEquals(other, trigger) || !other.IsActiveAndEnabled
                     || !_world.LayersCollide(trigger.Node.Layer, other.Node.Layer)

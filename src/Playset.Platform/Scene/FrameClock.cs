@@ -6,7 +6,14 @@ public sealed class FrameClock
     /// <summary>A stall longer than this is clamped so fixed steps cannot snowball.</summary>
     public const float MaxFrameSeconds = 0.5f;
 
+    /// <summary>
+    /// Fixed steps one frame may run; time owed beyond them is dropped, so a frame slowed by its own
+    /// fixed steps is not followed by one with more of them.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 4;
+
     private float _fixedAccumulator;
+    private int _fixedStepsThisFrame;
 
     public float DeltaTime { get; internal set; }
 
@@ -34,6 +41,7 @@ public sealed class FrameClock
         Time += FrameDeltaTime;
         FrameCount++;
         _fixedAccumulator += FrameDeltaTime;
+        _fixedStepsThisFrame = 0;
     }
 
     /// <summary>Takes one fixed step off the accumulator when one is due.</summary>
@@ -44,6 +52,13 @@ public sealed class FrameClock
             return false;
         }
 
+        if (_fixedStepsThisFrame == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator %= Platform.Time.FixedDeltaTime;
+            return false;
+        }
+
+        _fixedStepsThisFrame++;
         _fixedAccumulator -= Platform.Time.FixedDeltaTime;
         FixedTime += Platform.Time.FixedDeltaTime;
         return true;

@@ -63,7 +63,11 @@ internal static class Lifecycle
         {
             behaviour.State.Awoken = true;
             world.Register(behaviour);
-            Invoke(behaviour, static b => b.Awake());
+            if (!Invoke(behaviour, static b => b.Awake()))
+            {
+                // A component that could not even be created would fail again on every later call.
+                behaviour.Enabled = false;
+            }
         }
 
         if (behaviour.Enabled && !behaviour.IsDestroyed && behaviour.Node.ActiveInHierarchy)
@@ -121,15 +125,22 @@ internal static class Lifecycle
     }
 
     /// <summary>Runs a life-cycle call; a failure is logged and the others go on.</summary>
-    public static void Invoke(Behaviour behaviour, Action<Behaviour> call)
+    /// <returns>Whether the call finished without a failure.</returns>
+    public static bool Invoke(Behaviour behaviour, Action<Behaviour> call)
     {
         try
         {
             call(behaviour);
+            return true;
+        }
+        catch (FaultLoggedException)
+        {
+            return false;
         }
         catch (Exception e)
         {
             Log.Exception(e, behaviour);
+            return false;
         }
     }
 

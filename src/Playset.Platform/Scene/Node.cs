@@ -39,10 +39,22 @@ public sealed class Node : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>
+    /// The content file this node was described in ("Resources/Props/Cup.json"), kept by copies;
+    /// null for nodes made by code. Error messages use it to say which file is wrong.
+    /// </summary>
+    public string? ContentFile { get; internal set; }
+
     /// <summary>Collision layer index, 0 to 31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
 
     public Transform Transform { get; }
+
+    /// <summary>
+    /// Counts changes of hierarchy and components in the process, so look-ups up the parent chain can be
+    /// cached until the next one.
+    /// </summary>
+    internal static int StructureVersion { get; set; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -133,9 +145,14 @@ public sealed class Node : EngineObject
     {
         component.AttachTo(this);
         _components.Add(component);
+        StructureVersion++;
     }
 
-    internal void RemoveComponentInstance(Component component) => _components.Remove(component);
+    internal void RemoveComponentInstance(Component component)
+    {
+        _components.Remove(component);
+        StructureVersion++;
+    }
 
     public T? GetComponent<T>()
         where T : class

@@ -42,6 +42,7 @@ internal static class NodeCloner
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            ContentFile = source.ContentFile,
         };
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;

@@ -18,6 +18,35 @@ public sealed class Transform : Component
     [NonSerialized]
     private readonly List<Transform> _children = new();
 
+    // World values are computed on demand and kept until this node or a parent changes. A dirty node
+    // has only dirty descendants, so marking stops at the first node that is dirty already.
+    [NonSerialized]
+    private bool _worldDirty = true;
+
+    [NonSerialized]
+    private bool _inverseDirty = true;
+
+    [NonSerialized]
+    private Matrix4x4 _localToWorld;
+
+    [NonSerialized]
+    private Matrix4x4 _worldToLocal;
+
+    [NonSerialized]
+    private bool _invertible;
+
+    [NonSerialized]
+    private Vector3 _position;
+
+    [NonSerialized]
+    private Quaternion _rotation;
+
+    [NonSerialized]
+    private Vector3 _lossyScale;
+
+    [NonSerialized]
+    private List<ITransformWatcher>? _watchers;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children.Count;
@@ -41,37 +70,59 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathEx.ToEuler(_localRotation);
-        set => _localRotation = MathEx.FromEuler(value);
+        set => LocalRotation = MathEx.FromEuler(value);
     }
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            UpdateWorld();
+            return _position;
+        }
+
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => _localRotation = _parent is null
+        get
+        {
+            UpdateWorld();
+            return _rotation;
+        }
+
+        set => LocalRotation = _parent is null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
@@ -83,7 +134,14 @@ public sealed class Transform : Component
     }
 
     /// <summary>The product of the scales up the hierarchy (rotation skew ignored).</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -100,20 +158,20 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.LocalToWorldMatrix;
+            UpdateWorld();
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix => UpdateInverse() ? _worldToLocal : Matrix4x4.Identity;
 
     // Through the full matrix: a parent's uneven scale acts along the parent's axes, which a child's
     // rotation turns away from its own, so position + rotation * (point * lossy scale) is off there.
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse)
-            ? Vector3.Transform(world, inverse)
+        UpdateInverse()
+            ? Vector3.Transform(world, _worldToLocal)
             : SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -123,8 +181,8 @@ public sealed class Transform : Component
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformVector(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse)
-            ? Vector3.TransformNormal(world, inverse)
+        UpdateInverse()
+            ? Vector3.TransformNormal(world, _worldToLocal)
             : SafeDivide(Vector3.Transform(world, Quaternion.Inverse(Rotation)), LossyScale);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -233,6 +291,7 @@ public sealed class Transform : Component
         var oldScene = Node.Scene;
 
         Detach();
+        Node.StructureVersion++;
         if (parent is null)
         {
             (oldScene ?? World.Current?.ActiveScene)?.AddRootRaw(Node);
@@ -243,12 +302,13 @@ public sealed class Transform : Component
             parent._children.Add(this);
         }
 
+        MarkWorldDirty();
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = _parent?.LossyScale ?? Vector3.One;
-            _localScale = SafeDivide(lossy, parentScale);
+            LocalScale = SafeDivide(lossy, parentScale);
         }
 
         Lifecycle.OnHierarchyChanged(Node, wasLive, wasActive);
@@ -260,6 +320,8 @@ public sealed class Transform : Component
         Detach();
         _parent = parent;
         parent._children.Add(this);
+        Node.StructureVersion++;
+        MarkWorldDirty();
     }
 
     internal void Detach()
@@ -268,10 +330,91 @@ public sealed class Transform : Component
         {
             _parent._children.Remove(this);
             _parent = null;
+            Node.StructureVersion++;
+            MarkWorldDirty();
         }
         else
         {
             Node.OwnerScene?.RemoveRootRaw(Node);
+        }
+    }
+
+    /// <summary>Asks to hear when this node's world pose may have changed (its own move or a parent's).</summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        _watchers ??= new List<ITransformWatcher>(1);
+        if (!_watchers.Contains(watcher))
+        {
+            _watchers.Add(watcher);
+        }
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
+    /// <summary>
+    /// Brings the cached world values up to date, so the next change is heard: a watcher reads the
+    /// pose through this (or any world getter) before it counts on being told of the next move.
+    /// </summary>
+    internal void UpdateWorld()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var parent = _parent;
+            parent.UpdateWorld();
+            _localToWorld = local * parent._localToWorld;
+            _position = Vector3.Transform(_localPosition, parent._localToWorld);
+            _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+
+        _worldDirty = false;
+    }
+
+    private bool UpdateInverse()
+    {
+        UpdateWorld();
+        if (_inverseDirty)
+        {
+            _invertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseDirty = false;
+        }
+
+        return _invertible;
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        _inverseDirty = true;
+        if (_watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkWorldDirty();
         }
     }
 

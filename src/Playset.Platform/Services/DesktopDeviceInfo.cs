@@ -17,7 +17,13 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     {
         environment ??= Environment.GetEnvironmentVariable;
         var culture = CultureInfo.CurrentUICulture;
-        SystemLanguage = culture.Name.Length > 0 ? LanguageNames.Of(culture.Name) : LanguageNames.Of(environment("LANG") ?? string.Empty);
+        var locale = culture.Name.Length > 0 ? culture.Name : environment("LANG") ?? string.Empty;
+        SystemLanguage = LanguageNames.Of(locale);
+
+        // "pt_BR.UTF-8" and "pt-BR" both give language "pt" and country "BR".
+        var parts = locale.Split('.', '@')[0].Replace('_', '-').Split('-', StringSplitOptions.RemoveEmptyEntries);
+        LocaleLanguage = parts.Length > 0 ? parts[0].ToLowerInvariant() : string.Empty;
+        LocaleCountry = parts.Skip(1).FirstOrDefault(static p => p.Length == 2)?.ToUpperInvariant() ?? string.Empty;
         PackageIdentifier = environment(PackageIdentifierVariable) is { Length: > 0 } id ? id : DefaultPackageIdentifier;
     }
 
@@ -26,4 +32,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string DeviceModel { get; } = RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture;
 
     public string PackageIdentifier { get; }
+
+    public string LocaleCountry { get; }
+
+    public string LocaleLanguage { get; }
 }

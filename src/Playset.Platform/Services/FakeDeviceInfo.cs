@@ -8,4 +8,8 @@ public sealed class FakeDeviceInfo : IDeviceInfo
     public string DeviceModel { get; set; } = "Headless";
 
     public string PackageIdentifier { get; set; } = DesktopDeviceInfo.DefaultPackageIdentifier;
+
+    public string LocaleCountry { get; set; } = "US";
+
+    public string LocaleLanguage { get; set; } = "en";
 }

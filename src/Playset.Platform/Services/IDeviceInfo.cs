@@ -10,4 +10,10 @@ public interface IDeviceInfo
 
     /// <summary>The application's package identifier (used in store links).</summary>
     string PackageIdentifier { get; }
+
+    /// <summary>The default locale's country code ("RU", "BR", "PH"; empty when unknown).</summary>
+    string LocaleCountry => string.Empty;
+
+    /// <summary>The default locale's language code ("ru", "pt", "fil"; empty when unknown).</summary>
+    string LocaleLanguage => string.Empty;
 }

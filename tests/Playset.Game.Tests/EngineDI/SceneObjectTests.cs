@@ -65,16 +65,18 @@ public sealed class SceneObjectTests : DiHostFixture
     }
 
     [Fact]
-    public void AComponentMadeBeforeAnyBuilderIsAWiringFaultNamingTypeAndNode()
+    public void ComponentsMadeWithoutAnyBuilderAreSwitchedOffUnderOneErrorNamingTypeAndNode()
     {
         SceneObject.Builder = null;
         var wired = Add("Lonely", Add("Parent")).AddComponent<Wired>();
+        var second = Add("Other").AddComponent<Wired>();
+        Host.Step();
 
         Assert.False(wired.BuiltUp);
-        var entry = Assert.Single(Host.LogEntries, e => e.Kind == LogKind.Exception);
-        Assert.Contains(
-            "No container is installed to build up Playset.Game.Tests.EngineDI.SceneObjectTests+Wired on \"/Parent/Lonely\"",
-            entry.Message);
+        Assert.False(wired.Enabled || second.Enabled);
+        var entry = Assert.Single(Host.LogEntries, e => e.Kind is LogKind.Exception or LogKind.Error);
+        Assert.Contains("no composition root installed a container", entry.Message);
+        Assert.Contains("Wired on node 'Parent/Lonely'", entry.Message);
     }
 
     public sealed class Service

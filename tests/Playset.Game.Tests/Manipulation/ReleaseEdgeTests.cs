@@ -30,7 +30,9 @@ public sealed class ReleaseEdgeTests : IDisposable
     {
         var seat = new Node("Seat");
         seat.Transform.Position = _box.Transform.Position;
-        seat.AddComponent<SlotDropDetector>().Accept(_box, out _, new AcceptInfo(AcceptType.AcceptByPoint));
+        var slot = seat.AddComponent<SlotDropDetector>();
+        slot.AcceptedFlags = _box.ItemCurrentFlags;
+        slot.Accept(_box, out _, new AcceptInfo(AcceptType.AcceptByPoint));
         _room.Host.Step(3);
         PickAndMove();
 

@@ -160,14 +160,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void UnknownBehaviourTypeNamesControllerNodeAndType()
+    public void UnknownBehaviourTypeIsLeftOutNamingControllerNodeAndType()
     {
         const string json = """{ "layers": [ { "name": "L", "states": [ { "name": "A", "behaviours": [ { "type": "NoSuchBehaviour" } ] } ] } ] }""";
         var node = new Platform.Scene.Node("Hero");
         var animator = node.AddComponent<Animator>();
+        var errors = new List<string>();
+        void Record(LogEntry e) => errors.Add(e.Message);
+        Log.MessageLogged += Record;
+        try
+        {
+            animator.Controller = AnimatorController.FromJson(json, "Hero");
+        }
+        finally
+        {
+            Log.MessageLogged -= Record;
+        }
 
-        var error = Assert.Throws<InvalidOperationException>(() => { animator.Controller = AnimatorController.FromJson(json, "Hero"); });
-        Assert.Contains("'Hero'", error.Message);
-        Assert.Contains("NoSuchBehaviour", error.Message);
+        var error = Assert.Single(errors);
+        Assert.Contains("'Hero'", error);
+        Assert.Contains("NoSuchBehaviour", error);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("A"));
     }
 }

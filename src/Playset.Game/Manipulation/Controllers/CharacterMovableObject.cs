@@ -85,7 +85,7 @@ public class CharacterMovableObject : MovableObject
     public void DisableHandObjectCollision() => HeldItems.DisableHandObjectCollision(Node);
 
     /// <summary>An eaten object with a special effect applies it to this character.</summary>
-    public void MouthOnSlotAcceptCallback(SlotDropDetector slot, MovableObject eaten)
+    public void MouthOnSlotAcceptCallback(SlotDropDetector slot, MovableObject? eaten)
     {
         if (eaten is not null && eaten.GetComponent<ICharacterSpetialEffect>() is { } effect)
         {

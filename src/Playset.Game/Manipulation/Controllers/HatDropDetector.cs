@@ -9,6 +9,9 @@ public class HatDropDetector : SlotDropDetector
     /// <summary>The hat the character wore before a lent one.</summary>
     public MovableObject? PrevHat { get; set; }
 
+    /// <summary>The guid of the hat worn before a lent one, as saved; the restore brings that hat back too.</summary>
+    public string? PrevHatGuid { get; set; }
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (otherObject is not HatMovableObject hat)

@@ -15,6 +15,7 @@ using Korvo.UI;
 using KorvoMultitouch;
 using KorvoMultitouch.Controller.Camera;
 using KorvoMultitouch.UserInput;
+using Playset.Platform.Assets;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -375,9 +376,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
         // A template without its body or look cannot work at all: say which one.
         var collision = Node.FindChild("Collision")
-            ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Collision\"");
+            ?? throw ContentOrigin.Fault(Node, $"{GetType().Name} needs a child \"Collision\"; this object is switched off");
         var graphics = Node.FindChild("Graphics")
-            ?? throw new InvalidOperationException($"{GetType().Name} on \"{Node.Name}\" has no child \"Graphics\"");
+            ?? throw ContentOrigin.Fault(Node, $"{GetType().Name} needs a child \"Graphics\"; this object is switched off");
         Collision = new MOCollision(collision, Node.FindChild("Stand"));
         Graphics = new MOGraphics(this, graphics, _itemInfo.RotateState);
     }

@@ -1,24 +1,20 @@
-using System.Globalization;
 using System.Numerics;
-using Korvo.Config;
 using Korvo.State;
 
 namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
-/// Reads saved values back: as stored in memory, or as the JSON values the store gives back.
-/// Saved text is parsed without type tags, so an edited save cannot build anything unexpected.
+/// The movable object's reading of saved values: a value that is there but cannot be taken throws
+/// <see cref="FormatException"/>, which the caller logs with the key.
 /// </summary>
 internal static class StateValues
 {
     public static Vector3? ToVector(object raw)
     {
-        var value = raw switch
+        if (!StateValue.TryGetVector3(raw, out var value))
         {
-            SerializedVector3 v => v.ToVector3(),
-            Vector3 v => v,
-            _ => JsonUtils.GetSavedObjectFromJson<SerializedVector3>(raw.ToString() ?? string.Empty, null).ToVector3(),
-        };
+            throw new FormatException("not a vector with x, y and z");
+        }
 
         // A damaged save can hold NaN or infinities; placing an object there would lose it from view.
         return float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
@@ -26,11 +22,8 @@ internal static class StateValues
             : throw new FormatException($"({value.X}, {value.Y}, {value.Z}) is not a place");
     }
 
-    public static bool? ToBool(object raw) => raw switch
-    {
-        bool b => b,
-        _ => bool.Parse(raw.ToString() ?? string.Empty),
-    };
+    public static bool? ToBool(object raw) =>
+        StateValue.TryGetBool(raw, out var value) ? value : throw new FormatException("not true or false");
 
-    public static string? ToText(object raw) => Convert.ToString(raw, CultureInfo.InvariantCulture);
+    public static string? ToText(object raw) => StateValue.GetText(raw);
 }

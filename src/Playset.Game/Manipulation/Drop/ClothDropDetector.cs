@@ -15,8 +15,7 @@ public class ClothDropDetector : SlotDropDetector
 {
     private Node? _tail = null;
 
-    [Dependency]
-    public MovableObjectSpawner? Spawner { get; set; }
+    private MovableObjectSpawner? Spawner => MovableObjectSpawner;
 
     /// <summary>The character that carries this slot, if any.</summary>
     public CharacterMovableObject? Wearer => Node.GetComponentInParent<CharacterMovableObject>(includeInactive: true);
@@ -58,8 +57,9 @@ public class ClothDropDetector : SlotDropDetector
     }
 
     /// <summary>Sent after a location's state was restored: a wearer whose saved cloth is missing gets a fresh one.</summary>
-    public void ManualStart()
+    public override void ManualStart()
     {
+        base.ManualStart();
         if (AttachedMovableObject is not null || Wearer is not { ClothGuid: { Length: > 0 } clothName })
         {
             return;

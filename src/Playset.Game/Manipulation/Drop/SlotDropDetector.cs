@@ -1,53 +1,205 @@
 using System.Numerics;
+using EngineDI;
 using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
-using KorvoMultitouch.Manipulation;
+using Korvo.Spawn;
+using Korvo.State;
+using Korvo.UI;
+using Playset.Platform.Audio;
 using Playset.Platform.Scene;
+using Log = Playset.Platform.Log;
 
 namespace Korvo.Manipulation.Drop;
 
 /// <summary>
-/// A slot that holds one movable object: it parents the object at its node, lands it on the
-/// object's handle for this slot, and lets it go again. Item filters and slot acceptors come with
-/// the slot behaviours; until then a slot takes any object it does not already hold.
+/// A slot that holds at most one movable object. It takes what its filters admit (item flags, or
+/// a list of names; a refuse list first), lets an owner above it veto or exchange the take, parents
+/// the object at its handle, saves the held object's guid as "Attached" and re-attaches it at
+/// "ManualStart" after a location was restored.
 /// </summary>
-public class SlotDropDetector : InteractiveObject, IDropDetector
+public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSerializable
 {
-    private MovableObject? _attached;
+    public const string AttachedKey = "Attached";
+    public const string PanelsNodeName = "Panels";
+
+    private static Node? s_panelScroll;
+
+    private ItemType _acceptedFlags = ItemType.CanBePlacedToHand;
     private Sound _soundAccept = Sound.None;
+    private List<string> _forceAcceptList = new();
+    private List<string> _forceRejectList = new();
+    private MovableObject? _attached;
+    private bool _acceptEnabled = true;
+    private ISlotAcceptor? _slotAcceptor;
+    private bool _hasStarted;
+    private bool _canAcceptedActionsForReload = false;
+    private UniqueId _uniqueId;
 
-    /// <summary>The slot took an object.</summary>
-    public event Action<SlotDropDetector, MovableObject>? OnSlotAcceptCallback;
+    public event Action<SlotDropDetector, MovableObject?>? OnSlotRejectedCallback;
 
-    /// <summary>The slot let its object go.</summary>
-    public event Action<SlotDropDetector, MovableObject>? OnSlotRejectCallback;
+    public event Action<SlotDropDetector, MovableObject?>? OnSlotAcceptCallback;
 
-    public MovableObject? AttachedMovableObject => EngineObject.Exists(_attached) ? _attached : null;
+    public event Action<SlotDropDetector, MovableObject?>? OnForceAccepted;
 
-    public virtual SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    /// <summary>The panels' root, found by name on first use and again while it is missing.</summary>
+    public static Node? PanelScroll
     {
-        resultPos = Vector3.Zero;
-        if (ReferenceEquals(AttachedMovableObject, otherObject))
+        get
         {
-            resultPos = otherObject.LastStablePos;
+            if (!EngineObject.Exists(s_panelScroll))
+            {
+                s_panelScroll = Node.Find(PanelsNodeName);
+            }
+
+            return s_panelScroll;
+        }
+    }
+
+    [Dependency]
+    public AnimatedZoomHelper? ZoomHelper { get; set; }
+
+    [Dependency]
+    public MovableObjectSpawner? MovableObjectSpawner { get; set; }
+
+    [Dependency]
+    public ObjectIndexer? ObjectIndexer { get; set; }
+
+    public ItemType AcceptedFlags
+    {
+        get => _acceptedFlags;
+        set => _acceptedFlags = value;
+    }
+
+    public bool AcceptEnabled
+    {
+        set => _acceptEnabled = value;
+    }
+
+    public MovableObject? LastAttachedMO { get; set; }
+
+    /// <summary>What the slot holds; a destroyed object reads as nothing.</summary>
+    public MovableObject? AttachedMovableObject
+    {
+        get => EngineObject.Exists(_attached) ? _attached : null;
+        set => _attached = value;
+    }
+
+    /// <summary>The guid read from saved state, waiting for the re-attach.</summary>
+    public string? AttachedUniqueId { get; set; }
+
+    public bool CharacterIn => AttachedMovableObject is CharacterMovableObject;
+
+    /// <summary>The owner above the slot that decides for it, if any.</summary>
+    public ISlotAcceptor? SlotAcceptor => _slotAcceptor;
+
+    public virtual UniqueId UniqueId
+    {
+        get => _uniqueId;
+        set => _uniqueId = value;
+    }
+
+    public virtual ObjectState? State
+    {
+        get => AttachedMovableObject is { } held ? new ObjectState { [AttachedKey] = held.UniqueId.Guid } : null;
+        set => AttachedUniqueId = value is not null && value.TryGetValue(AttachedKey, out var raw) ? StateValue.GetText(raw) : null;
+    }
+
+    /// <summary>
+    /// The filters, in order: a held object other than a bare cloth blocks the slot; a switched-off
+    /// slot takes nothing; the refuse list; the name list when there is one; else the item flags.
+    /// </summary>
+    public override bool CanAccept(MovableObject otherObject)
+    {
+        if (AttachedMovableObject is { } held && held.ItemCurrentFlags != ItemType.Cloth)
+        {
+            return false;
+        }
+
+        if (!_acceptEnabled || otherObject is null)
+        {
+            return false;
+        }
+
+        // An object cannot go into a slot of its own: it would be parented under itself.
+        if (Transform.IsChildOf(otherObject.Transform))
+        {
+            return false;
+        }
+
+        var name = otherObject.Node.Name;
+        if (_forceRejectList.Contains(name))
+        {
+            return false;
+        }
+
+        if (_forceAcceptList.Count > 0)
+        {
+            return _forceAcceptList.Contains(name);
+        }
+
+        return ItemTypeHelper.HasAnyFlag(otherObject.ItemCurrentFlags, _acceptedFlags);
+    }
+
+    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    {
+        if (base.Accept(otherObject, out resultPos, info) == SlotAcceptResult.DontAccept)
+        {
             return SlotAcceptResult.DontAccept;
         }
 
-        Reject();
-        otherObject.OnInteractionComplete(this);
-        otherObject.EnablePhysics(false);
-        otherObject.Transform.SetParent(Transform, worldPositionStays: true);
-        otherObject.LasSlot = this;
-        otherObject.IsAttached = true;
+        if (ReferenceEquals(AttachedMovableObject, otherObject))
+        {
+            return SlotAcceptResult.DontAccept;
+        }
+
+        if (AttachedMovableObject is not null)
+        {
+            Reject();
+        }
+
         _attached = otherObject;
-        resultPos = otherObject.HandleProvider is { } handles ? handles.CheckSlotForHandle(this) : Transform.Position;
+        if (_slotAcceptor is not null)
+        {
+            switch (_slotAcceptor.OnSlotAccept(otherObject, this))
+            {
+                case SlotAcceptResult.FakeAccept:
+                    _attached = null;
+                    resultPos = Transform.Position;
+                    return SlotAcceptResult.FakeAccept;
+                case SlotAcceptResult.DontAccept:
+                    _attached = null;
+                    return SlotAcceptResult.DontAccept;
+            }
+        }
+
+        // The acceptor may have exchanged the object.
+        var taken = AttachedMovableObject ?? otherObject;
+        taken.EnablePhysics(false);
+        InnerAccept(taken);
+        OnSlotAcceptCallback?.Invoke(this, AttachedMovableObject);
+        resultPos = taken.HandleProvider is { } handles ? handles.CheckSlotForHandle(this) : Transform.Position;
         _soundAccept.Play(Node);
-        OnSlotAcceptCallback?.Invoke(this, otherObject);
         return SlotAcceptResult.Accept;
     }
 
-    public virtual void Reject()
+    /// <summary>Holds the object: parented here (world pose kept), its last slot this one, attached.</summary>
+    public virtual void InnerAccept(MovableObject otherObject)
+    {
+        _attached = otherObject;
+        otherObject.Transform.SetParent(Transform, worldPositionStays: true);
+        otherObject.LasSlot = this;
+        otherObject.IsAttached = true;
+    }
+
+    /// <summary>Puts an object in without a drag: no filter, acceptor, events or sound.</summary>
+    public virtual void ForceAccept(MovableObject otherObject)
+    {
+        InnerAccept(otherObject);
+        otherObject.HandleProvider?.OnPlaced(otherObject);
+    }
+
+    public override void Reject()
     {
         if (AttachedMovableObject is not { } held)
         {
@@ -55,17 +207,133 @@ public class SlotDropDetector : InteractiveObject, IDropDetector
             return;
         }
 
-        _attached = null;
+        base.Reject();
+        held.Transform.SetParent(null, worldPositionStays: true);
+        held.Transform.LocalEulerAngles = Vector3.Zero;
         held.IsAttached = false;
-        held.Transform.LocalRotation = Quaternion.Identity;
         SetEnabled(true);
-        OnSlotRejectCallback?.Invoke(this, held);
-        if (held.ItemCurrentFlags == ItemType.Cloth)
+        _slotAcceptor?.OnSlotRejected(held, this);
+        StopAcceptSound();
+        OnSlotRejectedCallback?.Invoke(this, held);
+        if (held is ClothMovableObject && held.ItemCurrentFlags == ItemType.Cloth)
         {
-            EngineObject.Destroy(held.Node);
+            // A bare cloth item taken off a slot does not survive.
+            Destroy(held.Node);
+        }
+
+        _attached = null;
+    }
+
+    /// <summary>Replaces the held reference only: nothing else happens.</summary>
+    public void ChangeAttachedMO(MovableObject? newObject) => _attached = newObject;
+
+    public void AcceptCallback() => OnSlotAcceptCallback?.Invoke(this, AttachedMovableObject);
+
+    public void RejectedCallback() => OnSlotRejectedCallback?.Invoke(this, AttachedMovableObject);
+
+    public void ForceAccepted(SlotDropDetector slot, MovableObject? mo) => OnForceAccepted?.Invoke(slot, mo);
+
+    /// <summary>Offers the object to the panels under "Panels", in order, until one takes it.</summary>
+    public void AttachedMOAddToPanel(MovableObject moToPanel)
+    {
+        if (PanelScroll is not { } panels || moToPanel is null)
+        {
+            return;
+        }
+
+        foreach (var panel in panels.GetComponentsInChildren<PanelScroll>())
+        {
+            if (panel switch
+                {
+                    CharacterPanel character => character.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                    ClothPanel cloth => cloth.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                    ArPanel ar => ar.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                    _ => false,
+                })
+            {
+                return;
+            }
         }
     }
 
-    /// <summary>Replaces the attached reference only: no parenting, events or sound.</summary>
-    public void ChangeAttachedMO(MovableObject? newObject) => _attached = newObject;
+    /// <summary>
+    /// Sent once the location's saved state was applied: takes back the saved object (or, with none
+    /// saved, the first object placed below the slot in the scene), after the objects that one holds.
+    /// </summary>
+    public virtual void ManualStart()
+    {
+        Log.Info("[DEBUG] Manual Start " + Node.Name + " (" + GetType().FullName + ")", this);
+        if (_hasStarted)
+        {
+            return;
+        }
+
+        _hasStarted = true;
+        var chosen = ChooseObjectToAttach();
+        if (chosen is null)
+        {
+            return;
+        }
+
+        foreach (var inner in chosen.Node.GetComponentsInChildren<SlotDropDetector>())
+        {
+            inner.ManualStart();
+        }
+
+        ForceAccept(chosen);
+        chosen.EnablePhysics(false);
+        _slotAcceptor?.OnForceAccept(chosen, this);
+        OnForceAccepted?.Invoke(this, chosen);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _slotAcceptor = Node.FindParentInMovable<ISlotAcceptor>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_canAcceptedActionsForReload && AttachedMovableObject is not null)
+        {
+            KorvoMultitouch.SceneAction.FireAll(OnAcceptedActions);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        StopAcceptSound();
+    }
+
+    private MovableObject? ChooseObjectToAttach()
+    {
+        if (AttachedUniqueId is null)
+        {
+            return Node.GetComponentsInChildren<MovableObject>().FirstOrDefault();
+        }
+
+        var saved = ObjectIndexer.GetMovableObjectById(AttachedUniqueId);
+        if (saved is CharacterMovableObject
+            && ObjectIndexer?.PanelState.Characters is { Count: > 0 } characters
+            && characters.TryGetValue(saved.Node.Name, out var scene)
+            && scene != CurrentSceneName)
+        {
+            // The character now lives in another location (or its panel).
+            return null;
+        }
+
+        return saved;
+    }
+
+    private static string CurrentSceneName => World.Current?.ActiveScene.Name ?? string.Empty;
+
+    private void StopAcceptSound()
+    {
+        if (_soundAccept != Sound.None && !Node.IsDestroyed)
+        {
+            AudioManager.Stop(_soundAccept.ToString(), Transform);
+        }
+    }
 }

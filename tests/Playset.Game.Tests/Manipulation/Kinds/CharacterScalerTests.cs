@@ -45,16 +45,16 @@ public sealed class CharacterScalerTests : IDisposable
 }
 
 /// <summary>A drop object offered to dragged objects like any slot; what it takes lands on it.</summary>
-public sealed class PadDropObject : InteractiveDropObject, IDropDetector
+public sealed class PadDropObject : Korvo.InteractiveDropObject, IDropDetector
 {
-    public override SlotAcceptResult Accept(MovableObject? otherObject, out Vector3 resultPos, AcceptInfo info)
+    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         var result = base.Accept(otherObject, out _, info);
         resultPos = Transform.Position;
         return result;
     }
 
-    public void Reject()
+    public override void Reject()
     {
     }
 }

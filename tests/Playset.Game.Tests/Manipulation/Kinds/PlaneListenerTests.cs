@@ -1,3 +1,4 @@
+using Korvo.Config;
 using System.Numerics;
 using Korvo.Animation;
 using Korvo.Manipulation;
@@ -93,10 +94,12 @@ public sealed class PlaneListenerTests : MovableFixture
     [InlineData(false)]
     public void APlacedCharacterWearsTheLentHatAndGetsItsOwnBackWhenPickedUp(bool ownHat)
     {
-        Fields.Set(_spawner, "_templates", new List<Node> { Hat("Crown", new Vector3(0f, -40f, 0f)).Node });
+        Items.Entries["Crown"] = new ItemInfo { Type = ItemType.Hat };
+        Items.Entries["Cap"] = new ItemInfo { Type = ItemType.Hat };
+        Fields.Set(_spawner, "_objects", new List<MovableObject> { Hat("Crown", new Vector3(0f, -40f, 0f)) });
         var plane = Plane(holder: false, p => Fields.Set(p.AddComponent<CharacterEquipper>(), "_hatName", "Crown"));
         HatDropDetector? slot = null;
-        var frog = Make<CharacterMovableObject>("Frog", Vector3.Zero, "Characters", before: n => slot = Child(n, "HatSlot", "Drop").AddComponent<HatDropDetector>());
+        var frog = Make<CharacterMovableObject>("Frog", Vector3.Zero, "Characters", before: n => (slot = Child(n, "HatSlot", "Drop").AddComponent<HatDropDetector>()).AcceptedFlags = ItemType.Hat);
         var cap = ownHat ? Hat("Cap", new Vector3(5f, 0f, 0f)) : null;
         if (cap is not null)
         {

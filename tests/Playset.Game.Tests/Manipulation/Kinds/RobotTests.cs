@@ -61,9 +61,9 @@ public sealed class RobotTests : MovableFixture
         var slot = robot.GetComponentInChildren<BatterySlotDropDetector>()!;
         var first = slot.AttachedMovableObject!;
 
-        slot.Accept(Make("Battery", new Vector3(-3f, 0f, 0f)), out _, new AcceptInfo(AcceptType.CodeAccept));
+        slot.Reject();
 
-        Assert.NotSame(first, slot.AttachedMovableObject);
+        Assert.Null(slot.AttachedMovableObject);
         Assert.True(first.Graphics!.SceneNode.ActiveSelf);
         Assert.True(first.Collision!.SceneNode.ActiveSelf);
     }
@@ -90,6 +90,7 @@ public sealed class RobotTests : MovableFixture
         var robot = Make<RobotMovableObject>("Robo", Vector3.Zero, "Characters", before: root =>
         {
             slot = Child(root, "BatterySlot", "Drop").AddComponent<BatterySlotDropDetector>();
+            Fields.Set(slot, "_forceAcceptList", new List<string> { "Battery" });
             armBox = Child(root, "Arm", "Characters").AddComponent<BoxCollider>();
             armBox.Enabled = false;
             root.AddComponent<Animator>().Controller = AnimatorController.FromJson(Controller, "Robo");

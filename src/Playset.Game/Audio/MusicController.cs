@@ -1,0 +1,42 @@
+using EngineDI.SceneObjectBinding;
+using Playset.Platform.Audio;
+using Playset.Platform.Scene;
+
+namespace Korvo.Audio;
+
+/// <summary>The music: one playlist per place, switched when an interface opens, faded for quiet moments.</summary>
+public class MusicController : SceneObject
+{
+    public const float FadeSeconds = 1f;
+
+    private PlaylistPlayer? _playlistPlayer = null;
+    private float _playlistDefaultVolume = 1f;
+
+    /// <summary>The playlist volume the fades come back to.</summary>
+    public float PlaylistDefaultVolume => _playlistDefaultVolume;
+
+    /// <summary>Starts the named playlist unless it already plays (the music then goes on uninterrupted).</summary>
+    public void PlaylistSwitched(string playlist)
+    {
+        if (AudioManager.CurrentPlaylistName != playlist)
+        {
+            AudioManager.StartPlaylist(playlist);
+        }
+    }
+
+    public void FadeOut() => AudioManager.FadePlaylistVolume(0f, FadeSeconds);
+
+    public void FadeIn() => AudioManager.FadePlaylistVolume(_playlistDefaultVolume, FadeSeconds);
+
+    public void FadeToVolume(float volume) => AudioManager.FadePlaylistVolume(_playlistDefaultVolume * volume, FadeSeconds);
+
+    protected override void Start()
+    {
+        if (_playlistPlayer is not null)
+        {
+            DontDestroyOnLoad(_playlistPlayer.Node);
+        }
+
+        _playlistDefaultVolume = AudioManager.PlaylistVolume;
+    }
+}

@@ -1,0 +1,142 @@
+using Korvo.Manipulation.Controllers;
+using Korvo.Spawn;
+using KorvoMultitouch.Controller.Camera;
+using Playset.Platform;
+using Playset.Platform.Scene;
+
+namespace Korvo.State;
+
+public sealed partial class PreferencesStateSerializer
+{
+    private void Restore(string scene)
+    {
+        var spawner = Container?.TryResolve<MovableObjectSpawner>()
+            ?? throw new InvalidOperationException("No MovableObjectSpawner to restore " + scene + " with");
+        Log.Info("Loading: " + scene, this);
+        var indexer = Indexer;
+        indexer.IndexScene();
+        indexer.PanelState = new PanelState(SaveFormat);
+        indexer.AllStates = new Dictionary<string, SceneState>(StringComparer.Ordinal);
+
+        if (PreferencesStateSerializerHelper.LoadScene<PanelState>(PanelKey, out var panel) && panel is not null)
+        {
+            indexer.PanelState = panel;
+        }
+        else if (panel is null && Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), string.Empty).Length > 0)
+        {
+            PreferencesStateSerializerHelper.SetAside(PanelKey);
+        }
+
+        indexer.AllStates = PreferencesStateSerializerHelper.LoadScenes(_allScenes);
+        indexer.AllStates.TryGetValue(scene, out var record);
+        IsClear = false;
+
+        foreach (var ar in World.Current!.FindObjectsOfType<ArMovableObject>())
+        {
+            DataAcceptor.SafeDestroy(ar);
+        }
+
+        var panelState = indexer.PanelState;
+        if (scene == ObjectIndexer.ArSceneName)
+        {
+            RestoreArScene(indexer, spawner, panelState, scene);
+        }
+        else if (panelState.Characters.Count == 0 || panelState.Clothes.Count == 0)
+        {
+            IsClear = true;
+            DataAcceptor.BindDesignerObjects<CharacterMovableObject>(indexer.AllCharacters);
+
+            // A cloth the scene designer placed counts as present, or a second one would be made.
+            DataAcceptor.BindDesignerObjects<ClothMovableObject>(indexer.AllClothes);
+            DataAcceptor.CreateRemainingSceneNodes(indexer.CharsInfo, indexer.AllCharacters, spawner);
+            DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
+        }
+        else if (record is not null)
+        {
+            RestoreSavedScene(indexer, spawner, panelState, record, scene);
+        }
+        else
+        {
+            RestoreNeverSavedScene(indexer, spawner, panelState, scene);
+        }
+
+        AddMissingEntries(indexer.CharsInfo, panelState.Characters);
+        AddMissingEntries(indexer.ClothInfo, panelState.Clothes);
+    }
+
+    /// <summary>
+    /// Every character and cloth of the game gets a location entry, starting where it begins; the
+    /// panels keep the entries up to date. Entries already there are kept.
+    /// </summary>
+    private static void AddMissingEntries(IEnumerable<ObjectInfo> infos, Dictionary<string, string> map)
+    {
+        foreach (var info in infos)
+        {
+            if (info is { Name.Length: > 0 })
+            {
+                map.TryAdd(info.Name, info.OriginalScene);
+            }
+        }
+    }
+
+    /// <summary>Characters, then clothes, from the panel record; then from the other locations' records.</summary>
+    private static void BringFromElsewhere(ObjectIndexer indexer, MovableObjectSpawner spawner, PanelState panel, string scene, List<MovableObject>? designed)
+    {
+        DataAcceptor.CreateStoredObjectFromPanel(panel.Characters, panel, spawner, designed);
+        DataAcceptor.CreateStoredObjectFromPanel(panel.Clothes, panel, spawner, designed);
+        DataAcceptor.CreateStoredObjectsFromOtherScenes(panel.Characters, indexer, spawner, scene, designed);
+        DataAcceptor.CreateStoredObjectsFromOtherScenes(panel.Clothes, indexer, spawner, scene, designed);
+    }
+
+    private static void RestoreArScene(ObjectIndexer indexer, MovableObjectSpawner spawner, PanelState panel, string scene)
+    {
+        if (panel.Characters.Count > 0 && panel.Clothes.Count > 0)
+        {
+            var designed = World.Current!.FindObjectsOfType<MovableObject>();
+            BringFromElsewhere(indexer, spawner, panel, scene, designed);
+        }
+
+        DataAcceptor.CreateRemainingSceneNodes(indexer.CharsInfo, indexer.AllCharacters, spawner);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
+        indexer.AllARCharacters.Clear();
+        indexer.AllARProps.Clear();
+        DataAcceptor.CreateRemainingSceneNodes(indexer.CharsARInfo, indexer.AllARCharacters, spawner);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.ARPropsInfo, indexer.AllARProps, spawner);
+    }
+
+    private static void RestoreSavedScene(ObjectIndexer indexer, MovableObjectSpawner spawner, PanelState panel, SceneState record, string scene)
+    {
+        DataAcceptor.RemoveAllGameDesignerObjects<CharacterMovableObject>();
+        DataAcceptor.RemoveAllGameDesignerObjects<ClothMovableObject>();
+        DataAcceptor.RemoveAllGameDesignerObjects<ArMovableObject>();
+        DataAcceptor.RestoreStaticObjects(record);
+        var designed = World.Current!.FindObjectsOfType<MovableObject>();
+        DataAcceptor.CreateStoredObjectFromCurrentScene(panel.Characters, record, spawner, scene, designed);
+        DataAcceptor.CreateStoredObjectFromCurrentScene(panel.Clothes, record, spawner, scene, designed);
+        BringFromElsewhere(indexer, spawner, panel, scene, designed);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.CharsInfo, indexer.AllCharacters, spawner);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
+        DataAcceptor.RestoreRemainingMovableObjects(indexer, spawner, record);
+        var candidates = DataAcceptor.RestoreMovableObjects(record, designed);
+        candidates = DataAcceptor.RemoveGameDesignerObjectsInOtherScene(indexer, candidates);
+        candidates = DataAcceptor.RemoveGameDesignerObjectsExtraLimitIsReached(indexer, candidates);
+        DataAcceptor.RemoveGameDesignerObjectsConflictingInSlots(candidates);
+        DataAcceptor.CountExtraObjectsFromOtherScenes(indexer, scene);
+        if (World.Current.FindObjectOfType<BaseScrollController>() is { } scroll)
+        {
+            scroll.Transform.Position = record.ScrollPosition.ToVector3();
+        }
+    }
+
+    private static void RestoreNeverSavedScene(ObjectIndexer indexer, MovableObjectSpawner spawner, PanelState panel, string scene)
+    {
+        DataAcceptor.BindDesignerObjectWithStoredObjectFromPanel<CharacterMovableObject>(panel.Characters, indexer.AllCharacters, scene);
+        DataAcceptor.BindDesignerObjectWithStoredObjectFromPanel<ClothMovableObject>(panel.Clothes, indexer.AllClothes, scene);
+        DataAcceptor.RemoveNotInitializedGameDesigner<CharacterMovableObject>(indexer.AllCharacters);
+        DataAcceptor.RemoveNotInitializedGameDesigner<ClothMovableObject>(indexer.AllClothes);
+        BringFromElsewhere(indexer, spawner, panel, scene, null);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.CharsInfo, indexer.AllCharacters, spawner);
+        DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
+        DataAcceptor.CountExtraObjectsFromOtherScenes(indexer, scene);
+    }
+}

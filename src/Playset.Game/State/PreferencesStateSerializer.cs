@@ -1,0 +1,138 @@
+using EngineDI;
+using EngineDI.SceneObjectBinding;
+using Korvo.Config;
+using Korvo.Manipulation.Controllers;
+using Korvo.Spawn;
+using KorvoMultitouch.Controller.Camera;
+using Playset.Platform;
+using Playset.Platform.Scene;
+
+namespace Korvo.State;
+
+/// <summary>
+/// The store of saved play in the preferences: one record per location ("State_" + scene) and one
+/// for the inventory panels ("State_Panel"), format 27. Lives on the kept "SceneController" node.
+/// </summary>
+public sealed partial class PreferencesStateSerializer : SceneObject, IStateSerializer
+{
+    public const string StateKey = "State_";
+    public const string PanelKey = "Panel";
+    public const int SaveFormat = 27;
+    public const string SaveDateKey = "SaveDate";
+    public const string ManualStartMessage = "ManualStart";
+
+    private readonly List<string> _allScenes = new();
+    private readonly HashSet<string> _loadedScenes = new(StringComparer.Ordinal);
+
+    public event Action? Saving;
+
+    /// <summary>Answers whether a gameplay interface is shown; without one registered every save goes ahead.</summary>
+    public IGameLoadState? UiController => Container?.TryResolve<IGameLoadState>();
+
+    [Dependency]
+    public ObjectIndexer? ObjectIndexer { get; set; }
+
+    [Dependency]
+    public Container? Container { get; set; }
+
+    [Dependency]
+    public IItemsConfig? ItemsConfig { get; set; }
+
+    public bool IsClear { get; private set; }
+
+    public IReadOnlyList<string> AllScenes => _allScenes;
+
+    public void Init(IEnumerable<string> allScenes)
+    {
+        _allScenes.Clear();
+        _allScenes.AddRange(allScenes);
+    }
+
+    public void Save(string scene)
+    {
+        if (UiController is { GameIsLoad: false })
+        {
+            Log.Warning("Игра еще не загрузилась чтобы вызывать сохранение!!!", this);
+            return;
+        }
+
+        var indexer = Indexer;
+        Saving?.Invoke();
+        indexer.AllCharacters.Clear();
+        indexer.AllClothes.Clear();
+        indexer.AllARProps.Clear();
+
+        var sceneState = new SceneState(SaveFormat);
+        indexer.PanelState.GroupStates.Clear();
+        DataCollector.CollectMovableObjects(scene, sceneState.GroupStates, indexer.PanelState);
+        DataCollector.CollectStaticObjects(sceneState.ObjectStates);
+        if (World.Current?.FindObjectOfType<BaseScrollController>() is { } scroll)
+        {
+            sceneState.ScrollPosition = new SerializedVector3(scroll.Transform.Position);
+        }
+
+        Prefs.SetString(PreferencesStateSerializerHelper.SceneKey(scene), StateJson.Write(sceneState));
+        if (scene != ObjectIndexer.ArSceneName)
+        {
+            Prefs.SetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), StateJson.Write(indexer.PanelState));
+        }
+
+        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Prefs.Save();
+    }
+
+    public void Load(string scene)
+    {
+        try
+        {
+            Restore(scene);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the slots and characters must still take their saved places.
+            Log.Error("Restoring " + scene + " failed; the location plays with what was restored", this);
+            Log.Exception(e, this);
+        }
+
+        SendManualStart();
+    }
+
+    public void Reset()
+    {
+        foreach (var scene in _allScenes)
+        {
+            Prefs.DeleteKey(PreferencesStateSerializerHelper.SceneKey(scene));
+        }
+
+        Prefs.DeleteKey(PreferencesStateSerializerHelper.SceneKey(PanelKey));
+        Prefs.Save();
+    }
+
+    public bool IsSceneClear(string scene) => !Indexer.AllStates.ContainsKey(scene);
+
+    private ObjectIndexer Indexer =>
+        ObjectIndexer ?? throw new InvalidOperationException("The state store has no object index (node \"" + ObjectIndexer.NodePath + "\")");
+
+    /// <summary>"ManualStart" to the node of every active scene object, once per such component; one failing handler stops no other.</summary>
+    private void SendManualStart()
+    {
+        var sceneObjects = World.Current?.FindObjectsOfType<SceneObject>() ?? new List<SceneObject>();
+        foreach (var sceneObject in sceneObjects)
+        {
+            if (!EngineObject.Exists(sceneObject))
+            {
+                continue;
+            }
+
+            try
+            {
+                sceneObject.Node.SendMessage(ManualStartMessage);
+            }
+            catch (Exception e)
+            {
+                Log.Error("\"" + ManualStartMessage + "\" failed on " + sceneObject.Node.Name, sceneObject);
+                Log.Exception(e, sceneObject);
+            }
+        }
+    }
+}

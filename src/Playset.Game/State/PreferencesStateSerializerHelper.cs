@@ -1,0 +1,89 @@
+using Newtonsoft.Json;
+using Playset.Platform;
+
+namespace Korvo.State;
+
+/// <summary>Reading one saved record from the preferences store, and all of them at once.</summary>
+public static class PreferencesStateSerializerHelper
+{
+    /// <summary>Where an unreadable record's text is kept when it is set aside.</summary>
+    public const string BackupPrefix = "Unreadable_";
+
+    public static string SceneKey(string scene) => PreferencesStateSerializer.StateKey + scene;
+
+    public static string BackupKey(string scene) => BackupPrefix + SceneKey(scene);
+
+    /// <summary>
+    /// The record of that scene: success with none for an empty text; failure for text that does not
+    /// parse, parses to nothing, or has another format.
+    /// </summary>
+    public static bool LoadScene<T>(string scene, out T? record)
+        where T : SceneStateBase
+    {
+        record = null;
+        var text = Prefs.GetString(SceneKey(scene), string.Empty);
+        if (text.Length == 0)
+        {
+            return true;
+        }
+
+        try
+        {
+            record = StateJson.Read<T>(text);
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            Log.Warning("Can't parse saved state. Doing nothing");
+            Log.Exception(e);
+            record = null;
+            return false;
+        }
+
+        if (record is null)
+        {
+            return false;
+        }
+
+        if (record.Format != PreferencesStateSerializer.SaveFormat)
+        {
+            Log.Warning("Saved state of " + scene + " has format " + record.Format + ", not " + PreferencesStateSerializer.SaveFormat);
+            record = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The records of the scenes that have one. A record that cannot be read is set aside on its own
+    /// (its text copied to <see cref="BackupKey"/>, logged) and that scene loads as never saved; the
+    /// others load as usual.
+    /// </summary>
+    public static Dictionary<string, SceneState> LoadScenes(IEnumerable<string> scenes)
+    {
+        var states = new Dictionary<string, SceneState>(StringComparer.Ordinal);
+        foreach (var scene in scenes)
+        {
+            if (!LoadScene<SceneState>(scene, out var record))
+            {
+                SetAside(scene);
+                continue;
+            }
+
+            if (record is not null)
+            {
+                states[scene] = record;
+            }
+        }
+
+        return states;
+    }
+
+    /// <summary>Copies an unreadable record's text to its backup key, so the next save of that scene loses nothing for good.</summary>
+    public static void SetAside(string scene)
+    {
+        var text = Prefs.GetString(SceneKey(scene), string.Empty);
+        Prefs.SetString(BackupKey(scene), text);
+        Log.Error("Saved state of " + scene + " is unreadable; kept its text under \"" + BackupKey(scene) + "\" and the location starts as never saved");
+    }
+}

@@ -1,0 +1,23 @@
+using Playset.Platform.Rendering;
+
+namespace Korvo.State;
+
+/// <summary>A colour as saved: red, green and blue; the alpha is dropped and reads back as 1.</summary>
+[Serializable]
+public struct SerializedColorRGB
+{
+    public SerializedColorRGB(Color color)
+    {
+        r = color.R;
+        g = color.G;
+        b = color.B;
+    }
+
+#pragma warning disable IDE1006 // the saved field names are lower-case
+    public float r;
+    public float g;
+    public float b;
+#pragma warning restore IDE1006
+
+    public readonly Color ToColor() => new(r, g, b, 1f);
+}

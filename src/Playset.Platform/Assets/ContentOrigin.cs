@@ -1,0 +1,23 @@
+using Playset.Platform.Scene;
+
+namespace Playset.Platform.Assets;
+
+/// <summary>Names the content file and node a live node came from, for messages about broken content.</summary>
+public static class ContentOrigin
+{
+    /// <summary>The node's path from the top node of its content file ("Cup/Graphics"), or its scene path when made by code.</summary>
+    public static string NodePath(Node node)
+    {
+        var names = new List<string> { node.Name };
+        for (var parent = node.Transform.Parent; parent is not null && parent.Node.ContentFile == node.ContentFile; parent = parent.Parent)
+        {
+            names.Add(parent.Node.Name);
+        }
+
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
+    /// <summary>A content fault on <paramref name="node"/>: the message names its file (when known) and node.</summary>
+    public static ContentException Fault(Node node, string message) => new(message, node.ContentFile, NodePath(node));
+}

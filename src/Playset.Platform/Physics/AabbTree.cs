@@ -1,0 +1,464 @@
+using System.Numerics;
+
+namespace Playset.Platform.Physics;
+
+/// <summary>
+/// A dynamic bounding-volume tree: each item sits in a leaf with a box a little larger than its own,
+/// so small moves cost nothing and a query visits only the branches its box or ray reaches. Kept
+/// balanced by rotations, as items come, go and move.
+/// </summary>
+internal sealed class AabbTree<T>
+    where T : class
+{
+    /// <summary>How much a leaf's box exceeds its item's, in world units.</summary>
+    public const float Margin = 0.1f;
+
+    private const int None = -1;
+
+    private TreeNode[] _nodes = new TreeNode[16];
+    private int _root = None;
+    private int _free = None;
+    private int _nodeCount;
+    private readonly Stack<int> _stack = new();
+
+    /// <summary>Items in the tree.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Adds an item with its box; the answer names its leaf for later moves and removal.</summary>
+    public int Insert(Bounds bounds, T item)
+    {
+        var leaf = Allocate();
+        ref var node = ref _nodes[leaf];
+        node.Min = bounds.Min - new Vector3(Margin);
+        node.Max = bounds.Max + new Vector3(Margin);
+        node.Item = item;
+        node.Height = 0;
+        InsertLeaf(leaf);
+        Count++;
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        RemoveLeaf(leaf);
+        Release(leaf);
+        Count--;
+    }
+
+    /// <summary>Gives the item its new box; the tree changes only when it left its leaf's larger box.</summary>
+    public void Move(int leaf, Bounds bounds)
+    {
+        ref var node = ref _nodes[leaf];
+        var min = bounds.Min;
+        var max = bounds.Max;
+        if (Vector3.Min(node.Min, min) == node.Min && Vector3.Max(node.Max, max) == node.Max)
+        {
+            return;
+        }
+
+        RemoveLeaf(leaf);
+        node = ref _nodes[leaf];
+        node.Min = min - new Vector3(Margin);
+        node.Max = max + new Vector3(Margin);
+        InsertLeaf(leaf);
+    }
+
+    /// <summary>Every item whose leaf box touches <paramref name="bounds"/>; a superset of those whose own box does.</summary>
+    public void Query(Bounds bounds, List<T> results)
+    {
+        if (_root == None)
+        {
+            return;
+        }
+
+        var min = bounds.Min;
+        var max = bounds.Max;
+        _stack.Clear();
+        _stack.Push(_root);
+        while (_stack.Count > 0)
+        {
+            ref var node = ref _nodes[_stack.Pop()];
+            if (node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z || node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z)
+            {
+                continue;
+            }
+
+            if (node.IsLeaf)
+            {
+                results.Add(node.Item!);
+            }
+            else
+            {
+                _stack.Push(node.Left);
+                _stack.Push(node.Right);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every item whose leaf box, grown by <paramref name="grow"/> on each side, the ray enters within
+    /// <paramref name="maxDistance"/>: rays with no growth, box sweeps with the moving box's half size.
+    /// </summary>
+    public void QueryRay(Ray ray, float maxDistance, Vector3 grow, List<T> results)
+    {
+        if (_root == None)
+        {
+            return;
+        }
+
+        var origin = ray.Origin;
+        var direction = ray.Direction;
+        _stack.Clear();
+        _stack.Push(_root);
+        while (_stack.Count > 0)
+        {
+            ref var node = ref _nodes[_stack.Pop()];
+            if (!RayEnters(origin, direction, node.Min - grow, node.Max + grow, maxDistance))
+            {
+                continue;
+            }
+
+            if (node.IsLeaf)
+            {
+                results.Add(node.Item!);
+            }
+            else
+            {
+                _stack.Push(node.Left);
+                _stack.Push(node.Right);
+            }
+        }
+    }
+
+    /// <summary>Checks the tree's own rules: parents hold their children, heights add up, counts agree.</summary>
+    internal void Validate()
+    {
+        var leaves = 0;
+        if (_root != None)
+        {
+            if (_nodes[_root].Parent != None)
+            {
+                throw new InvalidOperationException("The root has a parent");
+            }
+
+            ValidateNode(_root, ref leaves);
+        }
+
+        if (leaves != Count)
+        {
+            throw new InvalidOperationException($"{leaves} leaves for {Count} items");
+        }
+    }
+
+    private void ValidateNode(int index, ref int leaves)
+    {
+        ref var node = ref _nodes[index];
+        if (node.IsLeaf)
+        {
+            leaves++;
+            return;
+        }
+
+        ref var left = ref _nodes[node.Left];
+        ref var right = ref _nodes[node.Right];
+        if (left.Parent != index || right.Parent != index)
+        {
+            throw new InvalidOperationException("A child does not know its parent");
+        }
+
+        if (node.Height != 1 + Math.Max(left.Height, right.Height) || Math.Abs(left.Height - right.Height) > 1)
+        {
+            throw new InvalidOperationException("Heights are off or unbalanced");
+        }
+
+        if (Vector3.Min(node.Min, Vector3.Min(left.Min, right.Min)) != node.Min || Vector3.Max(node.Max, Vector3.Max(left.Max, right.Max)) != node.Max)
+        {
+            throw new InvalidOperationException("A parent box does not hold its children");
+        }
+
+        ValidateNode(node.Left, ref leaves);
+        ValidateNode(node.Right, ref leaves);
+    }
+
+    private static bool RayEnters(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance)
+    {
+        var tMin = 0f;
+        var tMax = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < min[axis] || o > max[axis])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (min[axis] - o) / d;
+            var t2 = (max[axis] - o) / d;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Area(Vector3 min, Vector3 max)
+    {
+        var d = max - min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    private int Allocate()
+    {
+        if (_free != None)
+        {
+            var index = _free;
+            _free = _nodes[index].Parent;
+            _nodes[index] = new TreeNode { Parent = None, Left = None, Right = None };
+            return index;
+        }
+
+        if (_nodeCount == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+        }
+
+        _nodes[_nodeCount] = new TreeNode { Parent = None, Left = None, Right = None };
+        return _nodeCount++;
+    }
+
+    private void Release(int index)
+    {
+        _nodes[index] = new TreeNode { Parent = _free, Left = None, Right = None, Height = -1 };
+        _free = index;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (_root == None)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = None;
+            return;
+        }
+
+        // Walk down to the sibling that grows the total box area least.
+        var leafMin = _nodes[leaf].Min;
+        var leafMax = _nodes[leaf].Max;
+        var index = _root;
+        while (!_nodes[index].IsLeaf)
+        {
+            ref var node = ref _nodes[index];
+            var area = Area(node.Min, node.Max);
+            var combinedArea = Area(Vector3.Min(node.Min, leafMin), Vector3.Max(node.Max, leafMax));
+            var cost = 2f * combinedArea;
+            var inheritance = 2f * (combinedArea - area);
+            var costLeft = DescendCost(node.Left, leafMin, leafMax) + inheritance;
+            var costRight = DescendCost(node.Right, leafMin, leafMax) + inheritance;
+            if (cost < costLeft && cost < costRight)
+            {
+                break;
+            }
+
+            index = costLeft < costRight ? node.Left : node.Right;
+        }
+
+        var sibling = index;
+        var oldParent = _nodes[sibling].Parent;
+        var newParent = Allocate();
+        ref var parent = ref _nodes[newParent];
+        parent.Parent = oldParent;
+        parent.Min = Vector3.Min(leafMin, _nodes[sibling].Min);
+        parent.Max = Vector3.Max(leafMax, _nodes[sibling].Max);
+        parent.Height = _nodes[sibling].Height + 1;
+        parent.Left = sibling;
+        parent.Right = leaf;
+        _nodes[sibling].Parent = newParent;
+        _nodes[leaf].Parent = newParent;
+        if (oldParent == None)
+        {
+            _root = newParent;
+        }
+        else if (_nodes[oldParent].Left == sibling)
+        {
+            _nodes[oldParent].Left = newParent;
+        }
+        else
+        {
+            _nodes[oldParent].Right = newParent;
+        }
+
+        Refit(newParent);
+    }
+
+    private float DescendCost(int child, Vector3 leafMin, Vector3 leafMax)
+    {
+        ref var node = ref _nodes[child];
+        var combined = Area(Vector3.Min(node.Min, leafMin), Vector3.Max(node.Max, leafMax));
+        return node.IsLeaf ? combined : combined - Area(node.Min, node.Max);
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = None;
+            return;
+        }
+
+        var parent = _nodes[leaf].Parent;
+        var grandParent = _nodes[parent].Parent;
+        var sibling = _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
+        if (grandParent == None)
+        {
+            _root = sibling;
+            _nodes[sibling].Parent = None;
+        }
+        else
+        {
+            if (_nodes[grandParent].Left == parent)
+            {
+                _nodes[grandParent].Left = sibling;
+            }
+            else
+            {
+                _nodes[grandParent].Right = sibling;
+            }
+
+            _nodes[sibling].Parent = grandParent;
+            Refit(grandParent);
+        }
+
+        Release(parent);
+        _nodes[leaf].Parent = None;
+    }
+
+    /// <summary>From <paramref name="index"/> up to the root: rebalance, then boxes and heights.</summary>
+    private void Refit(int index)
+    {
+        while (index != None)
+        {
+            index = Balance(index);
+            ref var node = ref _nodes[index];
+            ref var left = ref _nodes[node.Left];
+            ref var right = ref _nodes[node.Right];
+            node.Height = 1 + Math.Max(left.Height, right.Height);
+            node.Min = Vector3.Min(left.Min, right.Min);
+            node.Max = Vector3.Max(left.Max, right.Max);
+            index = node.Parent;
+        }
+    }
+
+    /// <summary>Turns the subtree at <paramref name="a"/> when one side is more than one level taller; the new top.</summary>
+    private int Balance(int a)
+    {
+        ref var nodeA = ref _nodes[a];
+        if (nodeA.IsLeaf || nodeA.Height < 2)
+        {
+            return a;
+        }
+
+        var b = nodeA.Left;
+        var c = nodeA.Right;
+        var balance = _nodes[c].Height - _nodes[b].Height;
+        if (balance > 1)
+        {
+            return Rotate(a, c, b, rightHeavy: true);
+        }
+
+        if (balance < -1)
+        {
+            return Rotate(a, b, c, rightHeavy: false);
+        }
+
+        return a;
+    }
+
+    /// <summary>Lifts the taller child <paramref name="up"/> above <paramref name="a"/>; <paramref name="other"/> stays under a.</summary>
+    private int Rotate(int a, int up, int other, bool rightHeavy)
+    {
+        ref var nodeA = ref _nodes[a];
+        ref var nodeUp = ref _nodes[up];
+        var f = nodeUp.Left;
+        var g = nodeUp.Right;
+
+        nodeUp.Left = a;
+        nodeUp.Parent = nodeA.Parent;
+        nodeA.Parent = up;
+        if (nodeUp.Parent == None)
+        {
+            _root = up;
+        }
+        else if (_nodes[nodeUp.Parent].Left == a)
+        {
+            _nodes[nodeUp.Parent].Left = up;
+        }
+        else
+        {
+            _nodes[nodeUp.Parent].Right = up;
+        }
+
+        // The taller grandchild stays with the lifted node; the shorter one moves under a.
+        int keep;
+        int give;
+        if (_nodes[f].Height > _nodes[g].Height)
+        {
+            keep = f;
+            give = g;
+        }
+        else
+        {
+            keep = g;
+            give = f;
+        }
+
+        nodeUp.Right = keep;
+        if (rightHeavy)
+        {
+            nodeA.Right = give;
+        }
+        else
+        {
+            nodeA.Left = give;
+        }
+
+        _nodes[give].Parent = a;
+        ref var otherNode = ref _nodes[other];
+        ref var giveNode = ref _nodes[give];
+        nodeA.Min = Vector3.Min(otherNode.Min, giveNode.Min);
+        nodeA.Max = Vector3.Max(otherNode.Max, giveNode.Max);
+        nodeA.Height = 1 + Math.Max(otherNode.Height, giveNode.Height);
+        ref var keepNode = ref _nodes[keep];
+        nodeUp.Min = Vector3.Min(nodeA.Min, keepNode.Min);
+        nodeUp.Max = Vector3.Max(nodeA.Max, keepNode.Max);
+        nodeUp.Height = 1 + Math.Max(nodeA.Height, keepNode.Height);
+        return up;
+    }
+
+    private struct TreeNode
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Parent;
+        public int Left;
+        public int Right;
+        public int Height;
+        public T? Item;
+
+        public readonly bool IsLeaf => Left == None;
+    }
+}

@@ -1,0 +1,63 @@
+using Korvo.Manipulation.Controllers;
+using Playset.Game.Tests.Engine;
+using Playset.Game.Tests.Manipulation;
+using Playset.Platform;
+using Playset.Platform.Assets;
+using Playset.Platform.Hosting;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.BadInput;
+
+/// <summary>A copy of the shipped content that a test damages before booting a room from it.</summary>
+internal sealed class DamagedContent : IDisposable
+{
+    private HeadlessHost? _host;
+
+    public DamagedContent()
+    {
+        Root = HeadlessHost.CreateTemporaryFolder();
+        Copy(ContentHost.Shipped.Root, Root);
+    }
+
+    public string Root { get; }
+
+    public HeadlessHost Host => _host ?? throw new InvalidOperationException("boot first");
+
+    public IEnumerable<LogEntry> Faults => Host.LogEntries.Where(e => e.Kind is LogKind.Error or LogKind.Exception);
+
+    public string Read(string relative) => File.ReadAllText(Path.Combine(Root, relative));
+
+    public void Write(string relative, string text) => File.WriteAllText(Path.Combine(Root, relative), text);
+
+    /// <summary>Boots the room and lets it settle; the scene itself must load.</summary>
+    public HeadlessHost Boot(string scene = "LOC_Spaceship", int frames = 30)
+    {
+        SpaceshipHost.ResetGlobals();
+        _host = new HeadlessHost(content: new ContentLocation(Root));
+        _host.Boot(scene);
+        _host.Step(frames);
+        return _host;
+    }
+
+    public MovableObject Movable(string name) =>
+        Host.World.FindObjectsOfType<MovableObject>(includeInactive: true).First(m => m.Node.Name == name);
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        Directory.Delete(Root, recursive: true);
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}

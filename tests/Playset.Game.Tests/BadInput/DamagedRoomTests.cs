@@ -1,0 +1,84 @@
+using System.Text.Json.Nodes;
+using Playset.Platform;
+
+namespace Playset.Game.Tests.BadInput;
+
+/// <summary>A room whose content is damaged in one place: the error says where, and only that object fails.</summary>
+public sealed class DamagedRoomTests : IDisposable
+{
+    private readonly DamagedContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Theory]
+    [InlineData("Cup", "Collision")]
+    [InlineData("Hat", "Graphics")]
+    [InlineData("Battery", "Collision")]
+    public void APropTemplateWithoutItsBodyOrLookFailsAloneNamingFileAndNode(string prop, string child)
+    {
+        var file = $"Resources/Props/{prop}.json";
+        var template = JsonNode.Parse(_content.Read(file))!.AsObject();
+        var children = template["children"]!.AsArray();
+        children.Remove(children.First(c => (string?)c!["name"] == child));
+        _content.Write(file, template.ToJsonString());
+
+        _content.Boot();
+
+        var faults = _content.Faults.ToList();
+        Assert.NotEmpty(faults);
+        Assert.All(faults, f => Assert.Contains($"{file}, node '", f.Message));
+        Assert.All(faults, f => Assert.Contains($"MovableObject needs a child \"{child}\"", f.Message));
+        Assert.All(_content.Host.World.FindObjectsOfType<Korvo.Manipulation.Controllers.MovableObject>().Where(m => m.Node.Name == prop), m => Assert.False(m.Enabled));
+        var plate = _content.Movable("Plate");
+        Assert.True(plate.Enabled);
+        Assert.NotNull(plate.Collision);
+    }
+
+    [Fact]
+    public void ARoomWithoutItsCompositionRootSaysSoOnceNamingTheScene()
+    {
+        const string file = "Scenes/LOC_Spaceship.json";
+        var scene = JsonNode.Parse(_content.Read(file))!.AsObject();
+        foreach (var node in scene["nodes"]!.AsArray())
+        {
+            if (node!["components"] is JsonArray components)
+            {
+                foreach (var root in components.Where(IsCompositionRoot).ToList())
+                {
+                    components.Remove(root);
+                }
+            }
+        }
+
+        _content.Write(file, scene.ToJsonString());
+        _content.Boot();
+
+        var fault = Assert.Single(_content.Faults);
+        Assert.StartsWith(file + ": no composition root installed a container", fault.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "type": "NoSuchBehaviour" }""", "NoSuchBehaviour")]
+    [InlineData("""{ "type": "AnimatorStateEvents", "fields": { "_normTimeToGenerateEvent": "soon" } }""", "_normTimeToGenerateEvent")]
+    [InlineData("""{ "type": "AnimatorStateEvents", "fields": { "_noSuchField": 1 } }""", "_noSuchField")]
+    public void ABadStateBehaviourIsLeftOutNamingTheControllerFileAndNode(string behaviour, string detail)
+    {
+        const string file = "Resources/Animators/Robo.json";
+        var controller = JsonNode.Parse(_content.Read(file))!.AsObject();
+        var state = controller["layers"]![0]!["states"]!.AsArray().First(s => (string?)s!["name"] == "standUp")!;
+        state["behaviours"]!.AsArray().Add(JsonNode.Parse(behaviour));
+        _content.Write(file, controller.ToJsonString());
+
+        _content.Boot();
+        _content.Movable("Robo").GetComponentInChildren<Playset.Platform.Animation.Animator>()!.SetBool("Stand", true);
+        _content.Host.Step(10);
+
+        var fault = Assert.Single(_content.Faults);
+        Assert.Contains(file, fault.Message);
+        Assert.Contains("node 'Robo", fault.Message);
+        Assert.Contains(detail, fault.Message);
+    }
+
+    private static bool IsCompositionRoot(JsonNode? component) =>
+        (string?)component?["type"] is { } type && (type.EndsWith("Composition", StringComparison.Ordinal) || type.EndsWith("GameMain", StringComparison.Ordinal));
+}
