@@ -41,10 +41,23 @@ internal sealed class GameHost : IDisposable
     /// <summary>The game opened straight in one scene (no permission walk, no splash), with touch already on.</summary>
     public static GameHost StartIn(string scene, string? dataPath = null)
     {
-        var game = Open(scene, dataPath);
+        ResetGlobals();
+        var game = new GameHost(new HeadlessHost(dataPath));
+        BootInto(game.Host, scene);
+        return game;
+    }
+
+    /// <summary>
+    /// Boots <paramref name="host"/> straight into <paramref name="scene"/> through the start scene, as
+    /// `--scene` does, and steps until the scene is shown and takes fingers.
+    /// </summary>
+    public static void BootInto(HeadlessHost host, string scene)
+    {
+        var game = new GameHost(host);
+        game.AsOnTheDesktop();
+        host.Boot(GameStart.Prepare(scene));
         game.UntilShown(scene);
         game.UntilTouchIsOn();
-        return game;
     }
 
     public static void ResetGlobals()
@@ -144,8 +157,18 @@ internal sealed class GameHost : IDisposable
         ResetGlobals();
     }
 
-    /// <summary>The desktop's own answers where they differ from the test stand-ins: every permission is granted.</summary>
-    private void AsOnTheDesktop() => Services.Install(World, registry => registry.Permissions = new DesktopPermissions(World));
+    /// <summary>
+    /// The desktop's own answers where they differ from the test stand-ins: every permission is
+    /// granted, and the content server answers the market with an empty page list.
+    /// </summary>
+    private void AsOnTheDesktop() => Services.Install(World, registry =>
+    {
+        registry.Permissions = new DesktopPermissions(World);
+        if (registry.Http is FakeHttpClient server)
+        {
+            server.Answer(Korvo.Market.UrlBuilder.CreateManifestURL(), "{}");
+        }
+    });
 
     private static GameHost Open(string scene, string? dataPath)
     {
