@@ -29,6 +29,9 @@ public static class Program
             return ExitOk;
         }
 
+        // The debug tools are for developers who ask for them, whatever the build.
+        Platform.Application.IsDevelopmentBuild = options.Debug;
+
         string dataPath;
         ContentLocation content;
         try

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Playset.Platform;
 using Playset.Platform.Assets;
 
@@ -12,11 +13,12 @@ public sealed class ItemsConfig : IItemsConfig
 {
     public const string ResourcePath = "Config/MainConfig";
 
-    // Each location's container makes its own ItemsConfig; the table they read is the same text, so
-    // it is parsed once per process (per text: a test's own content gets its own table).
-    private static ParsedTable? s_parsed;
+    private const string FileName = "Resources/" + ResourcePath + ".json";
 
     private MainConfig? _mainConfig;
+
+    // A damaged table was reported once; objects it lost take the default entry without more lines.
+    private bool _damaged;
 
     public ItemInfo GetItemInfo(string itemId)
     {
@@ -28,14 +30,21 @@ public sealed class ItemsConfig : IItemsConfig
             }
         }
 
-        Log.Error("Can't find info for object \"" + itemId + "\"");
+        if (!_damaged)
+        {
+            Log.Error("Can't find info for object \"" + itemId + "\"");
+        }
+
         return new ItemInfo();
     }
 
     public bool IsItemUsingAsSubject(string itemId) =>
         Load().ItemInfos.Values.Any(info => info.Interactions.ContainsKey(itemId));
 
-    /// <summary>Reads the table; a missing resource or broken JSON fails the asking lookup.</summary>
+    /// <summary>
+    /// Reads the table once. A missing or damaged table is one error naming the file and the place;
+    /// the entries that could be read stay, and the rest of the game goes on with them.
+    /// </summary>
     public MainConfig Load()
     {
         if (_mainConfig is not null)
@@ -43,20 +52,115 @@ public sealed class ItemsConfig : IItemsConfig
             return _mainConfig;
         }
 
-        var text = Resources.LoadText(ResourcePath)
-            ?? throw new InvalidOperationException("Text Asset didn't load properly! " + ResourcePath);
-        if (s_parsed is { } parsed && string.Equals(parsed.Text, text, StringComparison.Ordinal))
+        var problems = new List<string>();
+        _mainConfig = Read(problems);
+        if (problems.Count > 0)
         {
-            return _mainConfig = parsed.Config;
+            _damaged = true;
+            Log.Error($"{FileName}: the item table is damaged ({string.Join("; ", problems)}); " +
+                      $"{_mainConfig.ItemInfos.Count} entries were read and objects without one behave as the default entry");
         }
 
-        _mainConfig = JsonUtils.GetObjectFromJson<MainConfig>(text, TypeNameHandling.All, null)
-            ?? throw new InvalidOperationException("Text Asset didn't load properly! " + ResourcePath);
-        s_parsed = new ParsedTable(text, _mainConfig);
         return _mainConfig;
     }
 
-    private sealed record ParsedTable(string Text, MainConfig Config);
+    private static MainConfig Read(List<string> problems)
+    {
+        var config = new MainConfig();
+        string? text;
+        try
+        {
+            text = Resources.LoadText(ResourcePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or ContentException)
+        {
+            problems.Add(e.Message);
+            return config;
+        }
+
+        if (text is null)
+        {
+            problems.Add("the file is missing");
+            return config;
+        }
+
+        var serializer = JsonUtils.CreateSerializer(TypeNameHandling.All, null);
+        using var json = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = null };
+        try
+        {
+            Expect(json, JsonToken.StartObject, "the top level");
+            while (Next(json) == JsonToken.PropertyName)
+            {
+                var name = (string)json.Value!;
+                if (name != nameof(MainConfig.ItemInfos))
+                {
+                    Next(json);
+                    json.Skip();
+                    continue;
+                }
+
+                Expect(json, JsonToken.StartObject, nameof(MainConfig.ItemInfos));
+                while (Next(json) == JsonToken.PropertyName)
+                {
+                    var key = (string)json.Value!;
+                    Next(json);
+                    var entry = JToken.ReadFrom(json, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load });
+                    if (ReadEntry(entry, serializer, key, problems) is { } info)
+                    {
+                        config.ItemInfos[key] = info;
+                    }
+                }
+            }
+        }
+        catch (JsonReaderException e)
+        {
+            problems.Add($"line {e.LineNumber}, position {e.LinePosition}: {FirstSentence(e.Message)}");
+        }
+
+        return config;
+    }
+
+    private static ItemInfo? ReadEntry(JToken entry, JsonSerializer serializer, string key, List<string> problems)
+    {
+        try
+        {
+            return entry.ToObject<ItemInfo>(serializer) ?? throw new JsonSerializationException("the entry is null");
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
+        {
+            var line = (IJsonLineInfo)entry;
+            problems.Add($"entry \"{key}\" at line {line.LineNumber}, position {line.LinePosition}: {FirstSentence(e.Message)}");
+            return null;
+        }
+    }
+
+    private static void Expect(JsonTextReader json, JsonToken token, string what)
+    {
+        if (Next(json) != token)
+        {
+            throw new JsonReaderException($"{what} is a {json.TokenType}, not a {token}", json.Path, json.LineNumber, json.LinePosition, null);
+        }
+    }
+
+    private static JsonToken Next(JsonTextReader json)
+    {
+        while (json.Read())
+        {
+            if (json.TokenType != JsonToken.Comment)
+            {
+                return json.TokenType;
+            }
+        }
+
+        throw new JsonReaderException("the text ends too soon", json.Path, json.LineNumber, json.LinePosition, null);
+    }
+
+    // Newtonsoft appends "Path '…', line …, position …." to its messages; the place is given once, by us.
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path '", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
 
     /// <summary>The table's root: item keys to entries, in file order.</summary>
     [Serializable]

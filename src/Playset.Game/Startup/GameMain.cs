@@ -1,5 +1,6 @@
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Ar;
 using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Manipulation;

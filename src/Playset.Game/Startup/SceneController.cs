@@ -357,6 +357,13 @@ public class SceneController : SceneObject
     private void TrySaveState()
     {
         EnableHandsSlots();
+
+        // The store's node may already be gone when the program closes; a lost save must not break the quit.
+        if (StateSerializer is Component store && !EngineObject.Exists(store))
+        {
+            return;
+        }
+
         if (!IsUnsavable(_currentScene) && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene))
         {
             StateSerializer?.Save(_currentScene);

@@ -114,7 +114,9 @@ public static partial class DataAcceptor
     {
         foreach (var sceneObject in World.Current!.FindObjectsOfType<SceneObject>())
         {
+            // An object without a guid was never saved; an entry without one must not land on it.
             if (sceneObject is IStateSerializable saveable
+                && !string.IsNullOrEmpty(saveable.UniqueId.Guid)
                 && record.ObjectStates.FirstOrDefault(s => s is not null && s.UniqueId == saveable.UniqueId) is { } saved)
             {
                 saveable.State = saved.State;

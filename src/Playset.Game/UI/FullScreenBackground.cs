@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playset.Platform;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
@@ -27,7 +28,21 @@ public class FullScreenBackground : Behaviour
         }
 
         Transform.SetParent(target.Transform, worldPositionStays: false);
+        var rect = RectTransform.Of(Node);
+        var cover = rect.WorldRect;
         Transform.SetParent(parent, worldPositionStays: true);
+        KeepWorldRect(rect, cover);
         Transform.SetSiblingIndex(index);
+    }
+
+    /// <summary>Sizes and places the element so that it covers <paramref name="world"/> under its present parent.</summary>
+    private static void KeepWorldRect(RectTransform rect, Rect world)
+    {
+        var scale = rect.Transform.LossyScale;
+        var localSize = new Vector2(world.Width / MathF.Max(1e-5f, MathF.Abs(scale.X)), world.Height / MathF.Max(1e-5f, MathF.Abs(scale.Y)));
+        var span = RectTransform.ParentRect(rect.Transform).Size * (rect.AnchorMax - rect.AnchorMin);
+        rect.SizeDelta = localSize - span;
+        var pivot = world.Min + world.Size * rect.Pivot;
+        rect.Transform.Position = new Vector3(pivot, rect.Transform.Position.Z);
     }
 }

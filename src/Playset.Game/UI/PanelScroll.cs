@@ -3,7 +3,7 @@ using KorvoMultitouch.UserInput;
 namespace Korvo.UI;
 
 /// <summary>An inventory panel block; the character, cloth and AR panels are its kinds.</summary>
-public abstract class PanelScroll : EventDrop
+public abstract class PanelScroll : ObjectsPanel
 {
     /// <summary>Prepares the panel when the HUD opens.</summary>
     public virtual void Init()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Playset.Platform.Storage;
 
@@ -29,51 +28,113 @@ internal static class PreferencesJson
     }
 
     /// <summary>
-    /// Reads a store. Throws <see cref="InvalidDataException"/> when the text is not JSON or not an
-    /// object; single bad entries are skipped with a warning naming <paramref name="fileName"/>.
+    /// Reads a store entry by entry. Throws <see cref="InvalidDataException"/> only when not one entry
+    /// can be read (not JSON, not an object); a value the reader cannot take (a number of a thousand
+    /// digits, a deeply nested value) or one of the wrong kind is skipped with a warning naming
+    /// <paramref name="fileName"/>, and text cut short keeps the entries before the cut.
     /// </summary>
-    internal static Dictionary<string, object> Read(TextReader text, string fileName)
+    internal static PreferencesRead Read(TextReader text, string fileName)
     {
         // Date handling off: a saved string that looks like a date must come back as the same text.
-        using var json = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, CloseInput = false };
-        JObject root;
+        // Depth is bounded by skipping nested values here, never by recursion, so no limit is needed.
+        using var json = new JsonTextReader(text)
+        {
+            DateParseHandling = DateParseHandling.None,
+            FloatParseHandling = FloatParseHandling.Double,
+            CloseInput = false,
+            MaxDepth = null,
+        };
+        var read = new PreferencesRead(fileName);
         try
         {
-            root = JToken.ReadFrom(json) as JObject ?? throw new InvalidDataException("the top level is not an object");
+            if (!json.Read() || json.TokenType != JsonToken.StartObject)
+            {
+                throw new InvalidDataException("the top level is not an object");
+            }
+
+            ReadSections(json, read);
             if (json.Read())
             {
-                throw new InvalidDataException("there is more text after the top-level object");
+                read.Cut("there is more text after the top-level object");
             }
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException(e.Message, e);
+            read.Cut(e.Message);
         }
 
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var section in root.Properties())
+        if (read.Break is { } problem && read.Values.Count == 0 && read.Skipped == 0)
         {
-            if (section.Value is not JObject entries || !IsSection(section.Name))
+            throw new InvalidDataException(problem);
+        }
+
+        return read;
+    }
+
+    private static void ReadSections(JsonTextReader json, PreferencesRead read)
+    {
+        while (Next(json) == JsonToken.PropertyName)
+        {
+            var section = (string)json.Value!;
+            if (Next(json) != JsonToken.StartObject || !IsSection(section))
             {
-                Log.Warning($"Preferences: skipped unknown or malformed section \"{section.Name}\" in {fileName}");
+                Log.Warning($"Preferences: skipped unknown or malformed section \"{section}\" in {read.FileName}");
+                json.Skip();
                 continue;
             }
 
-            foreach (var entry in entries.Properties())
+            while (Next(json) == JsonToken.PropertyName)
             {
-                var value = ReadValue(section.Name, entry.Value);
-                if (value is null)
-                {
-                    Log.Warning($"Preferences: skipped \"{entry.Name}\" in {fileName}: not a valid {section.Name} value");
-                }
-                else if (!values.TryAdd(entry.Name, value))
-                {
-                    Log.Warning($"Preferences: skipped \"{entry.Name}\" in {fileName}: the key already holds a {KindName(values[entry.Name])}");
-                }
+                var key = (string)json.Value!;
+                ReadEntry(json, read, section, key);
+            }
+        }
+    }
+
+    private static void ReadEntry(JsonTextReader json, PreferencesRead read, string section, string key)
+    {
+        JsonToken token;
+        try
+        {
+            token = Next(json);
+        }
+        catch (JsonReaderException e)
+        {
+            // The reader refused the value itself (a number of hundreds of digits) and stands after it;
+            // text that is really broken fails again at the next entry and ends the read there.
+            read.SkipBad(key, section, e.Message);
+            return;
+        }
+
+        if (token is JsonToken.StartObject or JsonToken.StartArray)
+        {
+            json.Skip();
+            read.SkipBad(key, section, "a nested value");
+            return;
+        }
+
+        var value = ReadValue(section, token, json.Value);
+        if (value is null)
+        {
+            Log.Warning($"Preferences: skipped \"{key}\" in {read.FileName}: not a valid {section} value");
+        }
+        else if (!read.Values.TryAdd(key, value))
+        {
+            Log.Warning($"Preferences: skipped \"{key}\" in {read.FileName}: the key already holds a {KindName(read.Values[key])}");
+        }
+    }
+
+    private static JsonToken Next(JsonTextReader json)
+    {
+        while (json.Read())
+        {
+            if (json.TokenType != JsonToken.Comment)
+            {
+                return json.TokenType;
             }
         }
 
-        return values;
+        throw new JsonReaderException("the text ends too soon");
     }
 
     private static void WriteSection<T>(JsonTextWriter json, string name, IReadOnlyDictionary<string, object> values)
@@ -94,14 +155,14 @@ internal static class PreferencesJson
 
     private static bool IsSection(string name) => name is IntSection or FloatSection or StringSection;
 
-    private static object? ReadValue(string section, JToken token) => (section, token.Type) switch
+    private static object? ReadValue(string section, JsonToken token, object? value) => (section, token) switch
     {
-        (IntSection, JTokenType.Integer) when ((JValue)token).Value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
-        (FloatSection, JTokenType.Integer or JTokenType.Float) => ToFloat(((JValue)token).Value),
+        (IntSection, JsonToken.Integer) when value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+        (FloatSection, JsonToken.Integer or JsonToken.Float) => ToFloat(value),
 
         // Non-finite floats are written as the strings "NaN" and "Infinity".
-        (FloatSection, JTokenType.String) when double.TryParse(token.Value<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => (float)d,
-        (StringSection, JTokenType.String) => token.Value<string>(),
+        (FloatSection, JsonToken.String) when double.TryParse((string?)value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => (float)d,
+        (StringSection, JsonToken.String) => (string?)value,
         _ => null,
     };
 

@@ -28,38 +28,60 @@ public sealed partial class PreferencesStore
     private string TempPath => FilePath + ".tmp";
 
     /// <summary>
-    /// Reads <c>prefs.json</c> from <paramref name="folder"/>, else its backup. An unreadable file is
-    /// moved aside as <c>*.corrupt-&lt;timestamp&gt;</c> and logged; with nothing readable the store is empty.
+    /// Reads <c>prefs.json</c> from <paramref name="folder"/> entry by entry, else its backup. Entries
+    /// that cannot be read are skipped and logged, and a copy of the file is kept as
+    /// <c>*.corrupt-&lt;timestamp&gt;</c>; a file that is unreadable or cut short is moved aside under that
+    /// name, and its backup is read instead, or, without one, the entries before the damage are kept.
     /// </summary>
     public static PreferencesStore Load(string folder)
     {
         var store = CreateEmpty(folder);
         var main = store.FilePath;
-        var mainOutcome = TryRead(main, out var values, out var mainProblem);
-        if (mainOutcome == ReadOutcome.Read)
+        var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
+        if (mainOutcome == ReadOutcome.Read && mainRead!.Break is null)
         {
-            return new PreferencesStore(folder, values!);
+            if (mainRead.Skipped > 0)
+            {
+                store.SetAside(main, $"{mainRead.Skipped} entries could not be read", move: false);
+            }
+
+            return store.With(mainRead.Values);
         }
 
-        if (mainOutcome == ReadOutcome.Unreadable)
+        // Cut short: the entries before the damage, for when no backup can stand in.
+        var salvaged = mainOutcome == ReadOutcome.Read ? mainRead : null;
+        if (mainOutcome != ReadOutcome.Missing)
         {
-            store.SetAside(main, mainProblem);
+            store.SetAside(main, salvaged?.Break ?? mainProblem, move: true);
         }
 
         var backup = store.BackupPath;
-        var mainState = mainOutcome == ReadOutcome.Missing ? "missing" : "unreadable";
-        switch (TryRead(backup, out values, out var backupProblem))
+        var mainState = mainOutcome == ReadOutcome.Missing ? "missing" : salvaged is null ? "unreadable" : "damaged";
+        var backupOutcome = TryRead(backup, out var backupRead, out var backupProblem);
+        if (backupOutcome == ReadOutcome.Read && (backupRead!.Break is null || salvaged is null))
         {
-            case ReadOutcome.Read:
-                Log.Warning($"Preferences: {FileName} is {mainState}; loaded the backup {backup}");
-                return new PreferencesStore(folder, values!) { _unmovableFile = store._unmovableFile };
-            case ReadOutcome.Unreadable:
-                store.SetAside(backup, backupProblem);
-                Log.Error($"Preferences: {FileName} is {mainState} and its backup is unreadable; starting with empty preferences");
-                break;
-            case ReadOutcome.Missing when mainOutcome == ReadOutcome.Unreadable:
-                Log.Error($"Preferences: {FileName} is unreadable and there is no backup; starting with empty preferences");
-                break;
+            Log.Warning($"Preferences: {FileName} is {mainState}; loaded the backup {backup}");
+            return store.With(backupRead.Values);
+        }
+
+        if (backupOutcome == ReadOutcome.Unreadable)
+        {
+            store.SetAside(backup, backupProblem, move: true);
+        }
+
+        if (salvaged is not null)
+        {
+            Log.Error($"Preferences: {FileName} is damaged and no backup stands in; kept the {salvaged.Values.Count} entries read before the damage");
+            return store.With(salvaged.Values);
+        }
+
+        if (backupOutcome == ReadOutcome.Unreadable)
+        {
+            Log.Error($"Preferences: {FileName} is {mainState} and its backup is unreadable; starting with empty preferences");
+        }
+        else if (mainOutcome == ReadOutcome.Unreadable)
+        {
+            Log.Error($"Preferences: {FileName} is unreadable and there is no backup; starting with empty preferences");
         }
 
         return store;
@@ -119,9 +141,9 @@ public sealed partial class PreferencesStore
         }
     }
 
-    private static ReadOutcome TryRead(string path, out Dictionary<string, object>? values, out string problem)
+    private static ReadOutcome TryRead(string path, out PreferencesRead? read, out string problem)
     {
-        values = null;
+        read = null;
         problem = string.Empty;
         if (!File.Exists(path))
         {
@@ -131,7 +153,7 @@ public sealed partial class PreferencesStore
         try
         {
             using var reader = new StreamReader(path, Utf8, detectEncodingFromByteOrderMarks: true);
-            values = PreferencesJson.Read(reader, path);
+            read = PreferencesJson.Read(reader, path);
             return ReadOutcome.Read;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -140,6 +162,8 @@ public sealed partial class PreferencesStore
             return ReadOutcome.Unreadable;
         }
     }
+
+    private PreferencesStore With(Dictionary<string, object> values) => new(Folder, values) { _unmovableFile = _unmovableFile };
 
     private static void TryDelete(string path)
     {
@@ -153,8 +177,11 @@ public sealed partial class PreferencesStore
         }
     }
 
-    /// <summary>Moves an unreadable store file out of the way so no save can overwrite it.</summary>
-    private void SetAside(string path, string problem)
+    /// <summary>
+    /// Keeps a damaged store file under a name no save touches: moved when it is no longer read, copied
+    /// when its readable entries are in use and the file stays in place.
+    /// </summary>
+    private void SetAside(string path, string problem, bool move)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + ".corrupt-" + stamp;
@@ -163,15 +190,24 @@ public sealed partial class PreferencesStore
             target = path + ".corrupt-" + stamp + "-" + n;
         }
 
+        var state = move ? "unreadable" : "partly unreadable";
         try
         {
-            File.Move(path, target);
-            Log.Error($"Preferences: {path} is unreadable ({problem}); kept it as {target}");
+            if (move)
+            {
+                File.Move(path, target);
+            }
+            else
+            {
+                File.Copy(path, target);
+            }
+
+            Log.Error($"Preferences: {path} is {state} ({problem}); kept it as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unmovableFile = path;
-            Log.Error($"Preferences: {path} is unreadable ({problem}) and could not be moved aside ({e.Message}); saving is off for this run");
+            Log.Error($"Preferences: {path} is {state} ({problem}) and could not be kept aside ({e.Message}); saving is off for this run");
         }
     }
 }

@@ -35,6 +35,21 @@ public sealed class DamagedRoomTests : IDisposable
     }
 
     [Fact]
+    public void ARoomWithABrokenItemTableStillPlaysUnderOneError()
+    {
+        const string file = "Resources/Config/MainConfig.json";
+        var table = _content.Read(file);
+        _content.Write(file, table[..(table.IndexOf("\"Hat\"", StringComparison.Ordinal) + 12)]);
+
+        _content.Boot();
+
+        var fault = Assert.Single(_content.Faults);
+        Assert.StartsWith(file + ": the item table is damaged (line ", fault.Message);
+        Assert.All(_content.Host.World.FindObjectsOfType<Korvo.Manipulation.Controllers.MovableObject>(), m => Assert.True(m.Enabled, m.Node.Name));
+        Assert.True(_content.Movable("Cup").ItemCurrentFlags.HasFlag(Korvo.Config.ItemType.Tableware));
+    }
+
+    [Fact]
     public void AStartSceneWithoutItsCompositionRootSaysSoOnceNamingTheScene()
     {
         const string file = "Scenes/Start.json";

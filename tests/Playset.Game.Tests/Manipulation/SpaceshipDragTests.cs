@@ -18,7 +18,7 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        Assert.Equal(13, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(18, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }
 
@@ -98,6 +98,23 @@ public sealed class SpaceshipDragTests : IDisposable
 
         Assert.True(atEdge < -1f, $"the camera should have moved to -x, it is at {atEdge}");
         Assert.Equal(atEdge, rig.Position.X, 2);
+    }
+
+    [Fact]
+    public void ASidewaysPanKeepsTheLookIntoTheRoomThereAndBack()
+    {
+        _room.Host.Step(10);
+        var rig = _room.Find("Camera Rig").Transform;
+        var look = rig.Forward;
+
+        Pan(-40f, frames: 10, lift: true);
+        _room.Host.Step(300);
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(rig.Forward, look), -1f, 1f)) * 180f / MathF.PI;
+        Pan(40f, frames: 10, lift: true);
+        _room.Host.Step(300);
+
+        Assert.True(turned < 1f, $"the view turned {turned:0.0} degrees");
+        Assert.True(Vector3.Dot(rig.Forward, look) > 0.9999f, $"back at {rig.Position} looking {rig.Forward}");
     }
 
     [Fact]

@@ -13,10 +13,11 @@ namespace Playset.Game.Tests.Manipulation;
 /// <summary>The spaceship room booted headless through the start scene, with helpers to find things and touch them.</summary>
 internal sealed class SpaceshipHost : IDisposable
 {
-    public SpaceshipHost()
+    /// <summary>Boots the room; a host given the folder of an earlier one finds that one's saves.</summary>
+    public SpaceshipHost(string? dataPath = null)
     {
         ResetGlobals();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataPath);
         GameHost.BootInto(Host, "LOC_Spaceship");
     }
 

@@ -53,6 +53,49 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(3, PreferencesStore.Load(_folder.Path).GetInt("v"));
     }
 
+    public static TheoryData<string, string> BadEntries() => new()
+    {
+        { "int", new string('7', 1000) },
+        { "int", "-" + new string('9', 1000) },
+        { "float", new string('1', 1000) },
+        { "string", new string('[', 64) + new string(']', 64) },
+        { "string", new string('[', 5000) + new string(']', 5000) },
+        { "int", string.Concat(Enumerable.Repeat("{\"a\":", 64)) + "1" + new string('}', 64) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void AnEntryTheReaderCannotTakeIsSkippedAndTheOthersLoad(string section, string badValue)
+    {
+        var text = $$"""{ "int": { "before": 1{{(section == "int" ? ", \"bad\": " + badValue : "")}}, "after": 2 },""" +
+                   $$""" "float": { {{(section == "float" ? "\"bad\": " + badValue + ", " : "")}}"volume": 0.5 },""" +
+                   $$""" "string": { {{(section == "string" ? "\"bad\": " + badValue + ", " : "")}}"State_Kitchen": "{}" } }""";
+        File.WriteAllText(_folder.Main, text);
+
+        var store = PreferencesStore.Load(_folder.Path);
+
+        Assert.Equal((1, 2, 0.5f, "{}"), (store.GetInt("before"), store.GetInt("after"), store.GetFloat("volume"), store.GetString("State_Kitchen")));
+        Assert.False(store.HasKey("bad"));
+        Assert.Contains(_folder.Entries, e => e.Message.Contains("\"bad\"") && e.Message.Contains(_folder.Main));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(_folder.SetAside(_folder.Main))));
+        Assert.True(store.Save());
+        Assert.Equal(2, PreferencesStore.Load(_folder.Path).GetInt("after"));
+    }
+
+    [Fact]
+    public void AFileCutShortWithoutABackupKeepsTheEntriesBeforeTheCut()
+    {
+        const string cut = """{ "int": { "first_run": 1, "stars": 7 }, "string": { "State_Kitchen": "{}", "State_Garden": "{\"x""";
+        File.WriteAllText(_folder.Main, cut);
+
+        var store = PreferencesStore.Load(_folder.Path);
+
+        Assert.Equal((1, 7, "{}"), (store.GetInt("first_run"), store.GetInt("stars"), store.GetString("State_Kitchen")));
+        Assert.False(store.HasKey("State_Garden"));
+        Assert.Equal(cut, File.ReadAllText(Assert.Single(_folder.SetAside(_folder.Main))));
+        Assert.Contains(_folder.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("kept the 3 entries"));
+    }
+
     [Fact]
     public void BothFilesCorruptGiveAnEmptyStoreAndKeepBothAside()
     {

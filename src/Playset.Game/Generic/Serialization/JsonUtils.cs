@@ -24,6 +24,10 @@ public static class JsonUtils
     public static string GetJsonString(object? value, TypeNameHandling typeNameHandling, IContractResolver? contractResolver) =>
         JsonConvert.SerializeObject(value, Formatting.Indented, Settings(typeNameHandling, contractResolver));
 
+    /// <summary>A serializer with the same rules, for reading a document piece by piece.</summary>
+    public static JsonSerializer CreateSerializer(TypeNameHandling typeNameHandling, IContractResolver? contractResolver) =>
+        JsonSerializer.Create(Settings(typeNameHandling, contractResolver));
+
     private static JsonSerializerSettings Settings(TypeNameHandling typeNameHandling, IContractResolver? contractResolver)
     {
         var settings = new JsonSerializerSettings

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
@@ -103,12 +104,20 @@ public static class SurfaceHelper
                     && (ReferenceEquals(surface, idealSurfaceId) || (k == 0 && surface.Node.CompareTag("Floor"))))
                 {
                     var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
+                    var restsAt = waterHit is { } w && movableObject.FloatMethod.IsFloatInWater() ? w.Point : landing;
+                    if (!HasRoomAt(movableObject, rb, restsAt))
+                    {
+                        // A place inside the hatch under a forbidden lid, or on the hat already standing there, is no place.
+                        return AboveGroundTestResult.NotFound;
+                    }
+
                     surfaceInfo = new SurfaceInfo
                     {
                         LandingPos = landing,
                         Layer = node.Layer,
                         Tag = node.Tag,
                         InWater = waterHit is not null,
+                        // Where the sweep met the water, not the camera lowered by that distance, which lies nowhere near it.
                         WaterHitPoint = waterHit?.Point ?? landing,
                     };
                     return AboveGroundTestResult.Found;
@@ -122,6 +131,27 @@ public static class SurfaceHelper
         }
 
         return AboveGroundTestResult.NotFound;
+    }
+
+    /// <summary>
+    /// Whether the body fits at <paramref name="landing"/> without sinking into anything solid but what it
+    /// carries. The body is back at the camera afterwards, where the test keeps it.
+    /// </summary>
+    private static bool HasRoomAt(MovableObject movableObject, Rigidbody rb, Vector3 landing)
+    {
+        const float Contact = 0.02f;
+        var from = rb.Position;
+        rb.Position = landing;
+        try
+        {
+            var water = Layers.Water.LayerIndex;
+            return !rb.SweepTestAll(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore)
+                .Any(h => h.Distance <= 0f && h.Node.Layer != water && !h.Node.Transform.IsChildOf(movableObject.Transform));
+        }
+        finally
+        {
+            rb.Position = from;
+        }
     }
 
     /// <summary>The surface marker on the collider's node or its nearest ancestor.</summary>

@@ -72,7 +72,7 @@ public sealed class ArRoomTests : IDisposable
         var alien = (CharacterMovableObject)Movable("CHA_AR_Alien");
         var rug = Plane("Rug");
         var poses = new List<CharacterBodyState>();
-        alien.AnimationController!.BodyStateChanged += poses.Add;
+        alien.AnimationController!.OnBodyStateChangedCallback += (_, pose) => poses.Add(pose);
 
         Drag(alien.Transform.Position + new Vector3(0f, 0.08f, 0f), rug.Transform.Position);
         _host.StepSeconds(5f);

@@ -17,6 +17,9 @@ public sealed class ScrollController : BaseScrollController
     private Vector3 _defaultPosition;
     private bool _isScroolDisabled;
 
+    [NonSerialized]
+    private Vector2? _keptAxis;
+
     public override float KoefScrollWithObject => _koefScrollWithObject;
 
     public bool IsScroolDisabled => _isScroolDisabled;
@@ -176,9 +179,21 @@ public sealed class ScrollController : BaseScrollController
             return;
         }
 
-        var axis = BoundsNode.AxisOfRotation;
         var pos = Transform.Position;
         var forward = Transform.Forward;
+        var axis = BoundsNode.AxisOfRotation;
+        if (axis == Vector2.Zero)
+        {
+            if (_keptAxis is null && new Vector2(forward.X, forward.Z).LengthSquared() < 1e-8f)
+            {
+                return;
+            }
+
+            // A set that names no axis keeps the look it starts with: turning to the world's origin swung
+            // the view out of any room not built around it. An axis far ahead along the first look holds it.
+            axis = _keptAxis ??= new Vector2(pos.X, pos.Z) + (Vector2.Normalize(new Vector2(forward.X, forward.Z)) * 10000f);
+        }
+
         var plane = new Plane(Vector3.UnitZ, -axis.Y);
         var distance = FrustumResult.RayDistance(plane, pos, forward);
         var point = pos + forward * distance;

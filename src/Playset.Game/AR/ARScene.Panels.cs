@@ -1,0 +1,76 @@
+using System.Collections;
+using Korvo.Manipulation.Controllers;
+using Korvo.UI;
+using Playset.Platform;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Korvo;
+
+public partial class ARScene
+{
+    /// <summary>
+    /// Drops the named character where the focus square is, as if the child had pulled it out of its
+    /// panel and let go there. A character that waits in no panel (or is not in the location) is left alone.
+    /// </summary>
+    public IEnumerator SpawnFromPanel(string name)
+    {
+        Log.Info("[AR] Spawning object " + name);
+        var character = World.Current?.FindObjectsOfType<CharacterMovableObject>(includeInactive: true)
+            .FirstOrDefault(c => c.Name == name && c.WasDroppedToPanel);
+        if (character is null || Camera.Main is not { } camera || FocusSquare is not { } square)
+        {
+            Log.Warning("[AR] " + name + " waits in no panel; nothing is dropped");
+            yield break;
+        }
+
+        var screen = camera.WorldToScreenPoint(square.Transform.Position);
+        var pointer = new PointerEventData(EventSystem.Current) { Position = new System.Numerics.Vector2(screen.X, screen.Y) };
+        pointer.PressPosition = pointer.Position;
+        character.Node.SetActive(true);
+        character.OnDragStarted(pointer);
+        yield return WaitEndOfFrame.Instance;
+        if (EngineObject.Exists(character))
+        {
+            character.OnPointerUp(pointer);
+        }
+    }
+
+    /// <summary>Sends every active object of one kind back into its panel, out of any slot it was in.</summary>
+    private void MoveToPanel<TObject, TPanel>()
+        where TObject : MovableObject
+        where TPanel : PanelScroll
+    {
+        var panel = _gameplayInterface?.GetPanel<TPanel>() ?? World.Current?.FindObjectOfType<TPanel>(includeInactive: true);
+        if (panel is null)
+        {
+            return;
+        }
+
+        foreach (var movable in ActiveObjects<TObject>())
+        {
+            if (!movable.IsAttached)
+            {
+                movable.Release();
+            }
+
+            movable.ReturnToPanel();
+            TakeBack(panel, movable);
+            movable.WasDroppedToPanel = true;
+        }
+    }
+
+    private static void TakeBack(PanelScroll panel, MovableObject movable)
+    {
+        switch (panel)
+        {
+            case CharacterPanel characters:
+                characters.TryToTransmitMovableObjectFromGame(movable, true);
+                break;
+            case ArPanel props:
+                props.TryToTransmitMovableObjectFromGame(movable, true);
+                break;
+        }
+    }
+}

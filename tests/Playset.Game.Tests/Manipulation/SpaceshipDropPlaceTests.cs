@@ -1,0 +1,58 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform;
+using Playset.Platform.Physics;
+
+namespace Playset.Game.Tests.Manipulation;
+
+/// <summary>Where things land in the spaceship when a child lets go of them over crowded or forbidden places.</summary>
+public sealed class SpaceshipDropPlaceTests : IDisposable
+{
+    private readonly SpaceshipHost _room = new();
+
+    public void Dispose() => _room.Dispose();
+
+    [Fact]
+    public void ACupLetGoOverTheHatchIsNeverBuriedInIt()
+    {
+        _room.Host.Step(30);
+        var cup = _room.Movable("BlueCup");
+        var hatch = _room.Find("STATIC/EngineHatch").GetComponent<Collider>()!.Bounds;
+
+        foreach (var target in new[] { new Vector3(4f, 0.5f, -1.5f), new Vector3(3f, 0.5f, -0.6f), new Vector3(5f, 0.5f, -2.5f) })
+        {
+            DragOnto(cup, target);
+
+            Assert.False(Inside(Body(cup), hatch), $"the cup rests inside the hatch at {cup.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void APlatePutOnTheShelfFindsRoomBesideWhatStandsThere()
+    {
+        _room.Host.Step(30);
+        var plate = _room.Movable("Plate");
+        var hat = _room.Movable("Hat");
+
+        DragOnto(plate, new Vector3(4.45f, 1.9f, -7.4f));
+
+        foreach (var neighbour in new[] { hat, _room.Movable("Scarf") })
+        {
+            Assert.False(Inside(Body(plate), Body(neighbour)), $"the plate at {plate.Transform.Position} cuts into {neighbour.Node.Name}");
+        }
+    }
+
+    private void DragOnto(MovableObject mo, Vector3 target)
+    {
+        _room.Drag(_room.ScreenOf(Body(mo).Center), _room.ScreenOf(target));
+        _room.Host.Step(60);
+    }
+
+    private static bool Inside(Bounds x, Bounds y)
+    {
+        var overlap = Vector3.Min(x.Max, y.Max) - Vector3.Max(x.Min, y.Min);
+        return MathF.Min(overlap.X, MathF.Min(overlap.Y, overlap.Z)) > 0.02f;
+    }
+
+    private static Bounds Body(MovableObject mo) => mo.Node.Transform.Find("Collision")!.Node.GetComponent<Collider>()!.Bounds;
+}

@@ -1,0 +1,129 @@
+using EngineDI.SceneObjectBinding;
+using Korvo.Market;
+using Korvo.UI;
+using Playset.Game.Tests.Generic;
+using Playset.Game.Tests.Manipulation.Kinds;
+using Playset.Platform.Hosting;
+using Playset.Platform.Scene;
+using Playset.Platform.Services;
+using Playset.Platform;
+using Playset.Platform.UI;
+
+namespace Playset.Game.Tests.Market;
+
+/// <summary>Where the other-games strip takes its list from, and what it makes of it.</summary>
+public sealed class MarketPanelTests : IDisposable
+{
+    private const string Server = "{\"Rockets\": {\"android\": \"com.playset.rockets\"}, \"Moon\": {\"android\": \"com.playset.moon\"}}";
+    private const string Kept = "{\"Farm\": {\"android\": \"com.playset.farm\"}}";
+    private const string Shipped = "{\"Ocean\": {\"android\": \"com.playset.ocean\"}}";
+
+    private readonly HeadlessHost _host = TestHost.Create();
+    private readonly FakeNetwork _network = new();
+    private readonly FakeHttpClient _http;
+    private readonly MarketPanel _panel;
+
+    public MarketPanelTests()
+    {
+        _http = new FakeHttpClient(_host.World);
+        Services.Install(_host.World, r =>
+        {
+            r.Http = _http;
+            r.Network = _network;
+        });
+        _host.World.Module<MarketSettings>().ContentBase = "https://content.test/";
+        Directory.CreateDirectory(_host.World.Content.StreamingAssetsFolder);
+        File.WriteAllText(Path.Combine(_host.World.Content.StreamingAssetsFolder, ShopConfig.FileName), Shipped);
+        _ = new SceneObjectBuilder();
+
+        var template = new Node("MarketIcon");
+        template.AddComponent<Image>();
+        template.AddComponent<PanelIconMarket>();
+        template.SetActive(false);
+        var group = new Node("Group").AddComponent<HorizontalLayoutGroup>();
+        _panel = new Node("MarketPanel").AddComponent<MarketPanel>();
+        Fields.Set(_panel, "_group", group);
+        Fields.Set(_panel, "_iconTemplate", template);
+        Fields.Set(_panel, "_isTapItem", true);
+        Fields.Set(_panel, "_sprite", new[] { Sprite.Create("shop_rockets", SpriteShape.Circle, default), Sprite.Create("ComingSoon", SpriteShape.Star, default) });
+        _host.Step();
+    }
+
+    private static string ServerAddress => "https://content.test/" + DesktopDeviceInfo.DefaultPackageIdentifier + "/" + ShopConfig.FileName;
+
+    public void Dispose()
+    {
+        SceneObject.Builder = null;
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, 200, Server, null, "com.playset.rockets com.playset.moon", Server)]
+    [InlineData(true, 200, Server, Kept, "com.playset.rockets com.playset.moon", Server)]
+    [InlineData(true, 500, Server, Kept, "com.playset.farm", Kept)]
+    [InlineData(true, 200, "<html>busy</html>", Kept, "com.playset.farm", Kept)]
+    [InlineData(true, 404, "", null, "com.playset.ocean", null)]
+    [InlineData(true, 200, "[1, 2]", null, "com.playset.ocean", null)]
+    [InlineData(false, 200, Server, Kept, "com.playset.farm", Kept)]
+    [InlineData(false, 200, Server, null, "com.playset.ocean", null)]
+    public void ListComesFromTheServerThenTheKeptCopyThenTheShippedOne(bool online, int status, string body, string? kept, string shown, string? keptAfter)
+    {
+        _network.Reachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        _http.Answer(ServerAddress, body, status);
+        if (kept is not null)
+        {
+            Prefs.SetString(ShopConfig.FileName, kept);
+        }
+
+        Fill();
+
+        Assert.Equal(shown, string.Join(' ', Icons().Select(i => i.Url)));
+        Assert.Equal(keptAfter, Prefs.HasKey(ShopConfig.FileName) ? Prefs.GetString(ShopConfig.FileName) : null);
+    }
+
+    [Fact]
+    public void IconsTakeTheirGamesPictureOrTheSoonOneAndAreTapIcons()
+    {
+        _network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        _http.Answer(ServerAddress, Server);
+
+        Fill();
+
+        Assert.Equal(["shop_rockets", "ComingSoon"], Icons().Select(i => i.Sprite!.Name));
+        Assert.All(Icons(), i => Assert.True(i.IsTap && !i.IsLocked));
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("com.playset.rockets&x=1")]
+    [InlineData("")]
+    public void GameWithoutAPackageNameIsLeftOut(string android)
+    {
+        _network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        _http.Answer(ServerAddress, "{\"Bad\": {\"android\": " + Newtonsoft.Json.JsonConvert.ToString(android) + "}, \"Rockets\": {\"android\": \"com.playset.rockets\"}}");
+
+        Fill();
+
+        Assert.Equal(["com.playset.rockets"], Icons().Select(i => i.Url));
+    }
+
+    [Fact]
+    public void PlainHttpServerIsNotAsked()
+    {
+        _host.World.Module<MarketSettings>().ContentBase = "http://content.test/";
+        _network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+        Fill();
+
+        Assert.DoesNotContain(_http.Requested, r => r.StartsWith("http:", StringComparison.Ordinal));
+        Assert.Equal(["com.playset.ocean"], Icons().Select(i => i.Url));
+    }
+
+    private void Fill()
+    {
+        _panel.Init();
+        _host.Step(3);
+    }
+
+    private List<PanelIconMarket> Icons() => _panel.Icons.Cast<PanelIconMarket>().Where(i => !i.IsDestroyed).ToList();
+}

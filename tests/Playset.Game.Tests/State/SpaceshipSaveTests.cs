@@ -1,0 +1,105 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Playset.Game.Tests.Manipulation;
+using Playset.Platform;
+using Playset.Platform.Hosting;
+using Playset.Platform.Storage;
+
+namespace Playset.Game.Tests.State;
+
+/// <summary>The spaceship's arrangement survives leaving and closing the game: a new host on the same data folder finds it.</summary>
+public sealed class SpaceshipSaveTests : IDisposable
+{
+    private static readonly Vector3 OnShelf = new(4f, 1.9f, -7.4f);
+
+    private readonly string _data = HeadlessHost.CreateTemporaryFolder();
+    private SpaceshipHost _room;
+
+    public SpaceshipSaveTests()
+    {
+        _room = new SpaceshipHost(_data);
+        _room.Host.Step(30);
+    }
+
+    public void Dispose()
+    {
+        _room.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void ABallLeftOnTheShelfIsOnTheShelfAfterARestart()
+    {
+        var ball = _room.Movable("Ball");
+        ball.Transform.Position = OnShelf;
+        _room.Host.Step(60);
+        var rested = ball.Transform.Position;
+
+        Restart();
+
+        var restored = _room.Movable("Ball");
+        Assert.InRange(Vector3.Distance(rested, restored.Transform.Position), 0f, 0.05f);
+        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Ball");
+        Assert.Contains("\"Format\":27", Prefs.GetString("State_LOC_Spaceship"));
+        Assert.Empty(_room.Errors);
+    }
+
+    [Fact]
+    public void ABatteryInTheRobotIsBackInItsSlotAfterARestartAndTheRobotIsAwake()
+    {
+        var slot = _room.Movable("Robo").GetComponentInChildren<BatterySlotDropDetector>()!;
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(_room.Movable("Battery"), out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _room.Host.Step(10);
+
+        Restart();
+
+        var robot = _room.Movable("Robo");
+        var held = robot.GetComponentInChildren<BatterySlotDropDetector>()!.AttachedMovableObject;
+        Assert.NotNull(held);
+        Assert.Equal("Battery", held.Name);
+        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Battery");
+        Assert.Same(robot.GetComponentInChildren<BatterySlotDropDetector>()!.Transform, held.Transform.Parent);
+        Assert.Empty(_room.Errors);
+    }
+
+    [Fact]
+    public void EveryObjectOfTheRoomComesBackOnceWithItsIdentity()
+    {
+        var before = Identities();
+
+        Restart();
+        Restart();
+
+        Assert.Equal(before, Identities());
+    }
+
+    [Fact]
+    public void ADamagedLocationRecordIsSetAsideAndTheRoomStartsAsDesigned()
+    {
+        Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
+
+        Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
+        Assert.Equal(18, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
+    }
+
+    private List<string> Identities() =>
+        _room.Host.World.FindObjectsOfType<MovableObject>().Select(m => m.Name + " " + m.UniqueId.Guid).Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>Pauses (which saves), closes the game (which saves again), and boots the room again on the same data folder.</summary>
+    private void Restart(Action<PreferencesStore>? between = null)
+    {
+        _room.Host.World.SetPaused(true);
+        _room.Dispose();
+        if (between is not null)
+        {
+            var store = PreferencesStore.Load(_data);
+            between(store);
+            store.Save();
+        }
+
+        _room = new SpaceshipHost(_data);
+        _room.Host.Step(30);
+    }
+}

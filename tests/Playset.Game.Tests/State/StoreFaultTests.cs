@@ -1,0 +1,125 @@
+using System.Numerics;
+using Korvo.Spawn;
+using Korvo.State;
+using Playset.Game.Tests.Generic;
+using Playset.Game.Tests.Manipulation;
+using Playset.Platform;
+using Playset.Platform.Hosting;
+using Playset.Platform.Scene;
+using Playset.Platform.Storage;
+
+namespace Playset.Game.Tests.State;
+
+/// <summary>Damaged records, missing entries and failing parts cost only themselves: the rest of the saved play survives.</summary>
+public sealed class StoreFaultTests : IDisposable
+{
+    private readonly string _data = HeadlessHost.CreateTemporaryFolder();
+    private readonly List<IDisposable> _hosts = new();
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{\"Format\":27,\"GroupStates\":[")]
+    [InlineData("{\"Format\":26,\"GroupStates\":[]}")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    public void EachLocationsRecordIsIndependentADamagedOneIsSetAsideAlone(string damaged)
+    {
+        var host = TestHost.Create();
+        _hosts.Add(host);
+        var good = StateJson.Write(new SceneState(27) { ScrollPosition = new SerializedVector3(new Vector3(1f, 2f, 3f)) });
+        Prefs.SetString("State_LOC_A", good);
+        Prefs.SetString("State_LOC_B", damaged);
+        Prefs.SetString("State_LOC_C", good);
+
+        var states = PreferencesStateSerializerHelper.LoadScenes(["LOC_A", "LOC_B", "LOC_C", "LOC_Never"]);
+
+        Assert.Equal(["LOC_A", "LOC_C"], states.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(2f, states["LOC_C"].ScrollPosition.y);
+        Assert.Equal(damaged, Prefs.GetString("Unreadable_State_LOC_B"));
+        Assert.Equal(damaged, Prefs.GetString("State_LOC_B"));
+        Assert.Contains(host.Messages(LogKind.Error), m => m.Contains("LOC_B", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACharacterWithoutALocationEntryIsSavedWhereItStandsAndTheSaveGoesOn()
+    {
+        var room = Room();
+        room.Host.Step(5);
+        var indexer = room.Find(ObjectIndexer.NodePath).GetComponent<ObjectIndexer>()!;
+        indexer.PanelState.Characters.Remove("Robo");
+
+        room.Find(ObjectIndexer.NodePath).GetComponent<PreferencesStateSerializer>()!.Save("LOC_Spaceship");
+
+        var record = StateJson.Read<SceneState>(Prefs.GetString("State_LOC_Spaceship"))!;
+        Assert.Contains(record.GroupStates, g => g.GroupName == "Robo");
+        Assert.Contains(record.GroupStates, g => g.GroupName == "Ball");
+        Assert.Contains(room.Host.Messages(LogKind.Warning), m => m.Contains("Robo", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStaleCharactersGroupGoesWithEverythingItsSlotsHeldAllTheWayDownAndItsRememberedHat()
+    {
+        var record = new SceneState(27);
+        record.GroupStates.Add(Group("alien", "Alien", ("HatSlot", new ObjectState { ["Attached"] = "hat", ["PrevHat"] = "old-hat" })));
+        record.GroupStates.Add(Group("hat", "Hat", ("Pocket", new ObjectState { ["Attached"] = "pin" })));
+        record.GroupStates.Add(Group("pin", "Pin"));
+        record.GroupStates.Add(Group("old-hat", "Hat"));
+        record.GroupStates.Add(Group("cup", "Cup"));
+
+        DataAcceptor.CreateStoredObjectFromCurrentScene(new Dictionary<string, string> { ["Alien"] = "LOC_Pirates" }, record, null!, "LOC_Spaceship", null);
+
+        Assert.Equal(["cup"], record.GroupStates.Select(g => g.GroupId));
+    }
+
+    [Fact]
+    public void AnObjectRestoredFromARecordWithoutAPlaceKeepsItsTemplatesPlaceAndSaysSo()
+    {
+        var room = Room();
+        room.Host.Step(5);
+        var spawner = room.Find(MovableObjectSpawner.NodePath).GetComponent<MovableObjectSpawner>()!;
+        var template = spawner.FindSpawnObject("Ball")!;
+        var group = new GroupState { GroupId = "b", GroupName = "Ball" };
+        group.Items[0] = new FullObjectState(new UniqueId("Ball", "b", true), new ObjectState());
+
+        var ball = spawner.InitializeFromState(group, SpawnReason.StateLoaderCurrentScene)!;
+
+        Assert.Equal(template.Transform.Position, ball.Transform.Position);
+        Assert.Equal("b", ball.UniqueId.Guid);
+        Assert.Contains(room.Host.Messages(LogKind.Warning), m => m.Contains("Ball", StringComparison.Ordinal) && m.Contains("Position", StringComparison.Ordinal));
+    }
+
+    private static GroupState Group(string id, string name, params (string Part, ObjectState State)[] parts)
+    {
+        var group = new GroupState { GroupId = id, GroupName = name };
+        group.Items[0] = new FullObjectState(new UniqueId(name, id, false), new ObjectState());
+        for (var i = 0; i < parts.Length; i++)
+        {
+            group.Items[i + 1] = new FullObjectState(new UniqueId(parts[i].Part, id + "-" + i, false), parts[i].State);
+        }
+
+        return group;
+    }
+
+    private void Plant(Action<PreferencesStore> write)
+    {
+        var store = PreferencesStore.Load(_data);
+        write(store);
+        store.Save();
+    }
+
+    private SpaceshipHost Room()
+    {
+        var room = new SpaceshipHost(_data);
+        _hosts.Add(room);
+        return room;
+    }
+}
