@@ -148,7 +148,11 @@ public class SceneController : SceneObject
     }
 
     /// <summary>Deletes every saved location and the panel record.</summary>
-    public void ResetAllScenes() => StateSerializer?.Reset();
+    public void ResetAllScenes()
+    {
+        Log.Info("ResetAllScenes");
+        StateSerializer?.Reset();
+    }
 
     protected override void Awake()
     {
