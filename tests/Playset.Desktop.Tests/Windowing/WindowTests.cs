@@ -76,16 +76,17 @@ public sealed class WindowTests : IDisposable
         // Down towards the bottom of the window, where the carried ball dips below the floor.
         (int X, int Y) ball = (568, 444), low = (600, 690);
         var script = Path.Combine(_folder, "down.txt");
-        var lines = new List<string> { "30 down 568 444" };
+        const int down = RoomShownFrame + 10;
+        var lines = new List<string> { $"{down} down 568 444" };
         for (var i = 1; i <= 30; i++)
         {
-            lines.Add($"{32 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
+            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
         }
 
         File.WriteAllLines(script, lines);
         var held = Path.Combine(_folder, "held.png");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "110", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{down + 80}", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(BallPixels(PngImage.Read(held), low) > 150, "the carried ball is not drawn under the finger");
