@@ -32,6 +32,9 @@ public class MapInterface : Interface
     [Dependency]
     public AndroidPermissionHelper? AndroidPermissionHelper { get; set; }
 
+    [Dependency]
+    public Korvo.Market.MarketController? MarketController { get; set; }
+
     /// <summary>The storage request may still be made in this run.</summary>
     public static bool IsShowPremission => s_isShowPremission;
 
@@ -124,10 +127,17 @@ public class MapInterface : Interface
         {
             StartRoutine(ShowArrow());
         }
+
+        StartRoutine(WaitForOtherGames());
     }
 
     protected override void OnDestroy()
     {
+        if (MarketController is { } market)
+        {
+            market.NeedParentalControl -= OpenMarketGate;
+        }
+
         if (AndroidPermissionHelper is { } helper)
         {
             helper.SystemPermissionDialogClosed -= OnRefusal;
@@ -140,6 +150,25 @@ public class MapInterface : Interface
         yield return new WaitSeconds(_delayArrow);
         _arrowSpacship?.SetActive(true);
     }
+
+    /// <summary>Shows the other-games button once the page is complete; the page then asks this map for the parental gate.</summary>
+    private IEnumerator WaitForOtherGames()
+    {
+        while (MarketController is { } market && EngineObject.Exists(market))
+        {
+            if (market.IsReadyToShowMarket)
+            {
+                market.NeedParentalControl -= OpenMarketGate;
+                market.NeedParentalControl += OpenMarketGate;
+                _ourGamesButton?.SetActive(true);
+                yield break;
+            }
+
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+
+    private void OpenMarketGate() => UIController?.OpenWindow("ParentControlWindow");
 
     private void ShowResetFx(Node button)
     {

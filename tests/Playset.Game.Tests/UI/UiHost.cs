@@ -57,7 +57,8 @@ internal sealed class UiHost : IDisposable
             .RegisterSingleton<SoundSettings>()
             .RegisterInstance<TouchController>(null)
             .RegisterInstance<Korvo.State.IStateSerializer>(null)
-            .RegisterInstance<Korvo.Pumble3.BannerController>(null);
+            .RegisterInstance<Korvo.Pumble3.BannerController>(null)
+            .RegisterInstance<Korvo.Market.MarketController>(null);
         beforeBoot?.Invoke(Host);
         Host.Boot("UiTest");
     }
