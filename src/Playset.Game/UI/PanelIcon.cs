@@ -19,10 +19,19 @@ public class PanelIcon : SceneObject, IPointerUpHandler
 
     private Sprite? _sprite;
 
+    protected Korvo.Manipulation.Controllers.MovableObject? _movableObjectPanel;
+
     /// <summary>A tap icon never releases an object; only its taps count.</summary>
     public bool IsTap { get; set; }
 
     public bool IsLocked => _isLocked;
+
+    /// <summary>The waiting object the icon stands for.</summary>
+    public Korvo.Manipulation.Controllers.MovableObject? MovableObject
+    {
+        get => _movableObjectPanel;
+        set => _movableObjectPanel = value;
+    }
 
     public Sprite? Sprite
     {
