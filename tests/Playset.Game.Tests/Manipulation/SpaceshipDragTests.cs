@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
 
 namespace Playset.Game.Tests.Manipulation;
 
@@ -115,6 +116,29 @@ public sealed class SpaceshipDragTests : IDisposable
 
         Assert.True(turned < 1f, $"the view turned {turned:0.0} degrees");
         Assert.True(Vector3.Dot(rig.Forward, look) > 0.9999f, $"back at {rig.Position} looking {rig.Forward}");
+    }
+
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void EveryoneInTheRoomIsInViewWhateverTheWindowsShape(int width, int height)
+    {
+        var screen = (Screen.Width, Screen.Height);
+        (Screen.Width, Screen.Height) = (width, height);
+        try
+        {
+            _room.Host.Step(10);
+            foreach (var name in new[] { "Alien", "Robo" })
+            {
+                var at = _room.Camera.WorldToViewportPoint(_room.Movable(name).Transform.Position + new Vector3(0f, 0.6f, 0f));
+                Assert.True(at.X is > 0.02f and < 0.98f, $"{name} is cut off at {width}x{height}: viewport x {at.X}");
+            }
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = screen;
+        }
     }
 
     [Fact]
