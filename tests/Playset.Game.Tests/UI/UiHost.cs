@@ -76,6 +76,7 @@ internal sealed class UiHost : IDisposable
     public static void ResetGlobals()
     {
         SceneObject.Builder = null;
+        SceneController.DirectScene = null;
         EngineUi.Localization.Localization.Reset();
         MapInterface.ResetRunState();
         GameplayInterface.Loaded.Clear();
