@@ -74,6 +74,12 @@ public static class Program
             return ExitFailed;
         }
 
-        return window.Run(world, options.Frames, options.Screenshot, script) ? ExitOk : ExitFailed;
+        if (options.Fill > 0)
+        {
+            Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+        }
+
+        var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);
+        return window.Run(world, options.Frames, options.Screenshot, script, report) ? ExitOk : ExitFailed;
     }
 }

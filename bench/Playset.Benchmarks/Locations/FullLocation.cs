@@ -1,6 +1,7 @@
 using System.Numerics;
-using Playset.Platform.Assets;
+using Korvo.Locations;
 using Playset.Platform.Hosting;
+using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 
 namespace Playset.Benchmarks.Locations;
@@ -13,50 +14,37 @@ internal static class FullLocation
 {
     public const string Room = "LOC_Spaceship";
 
-    private static readonly string[] s_props = ["Props/Ball", "Props/Box", "Props/Cup", "Props/Plate", "Props/Hat"];
-
     /// <summary>The spaceship with <paramref name="objects"/> props and <paramref name="characters"/> animated characters.</summary>
     public static HeadlessHost Boot(int objects, int characters)
     {
         var host = new HeadlessHost();
-        host.Boot(Room);
-        var random = new Random(14);
-        for (var i = 0; i < objects; i++)
-        {
-            Spawn(s_props[i % s_props.Length], random);
-        }
-
-        for (var i = 0; i < characters; i++)
-        {
-            Spawn("Characters/Robo", random);
-        }
-
+        GameBoot.Into(host, Room);
+        RoomFiller.Fill(objects, characters);
         host.StepSeconds(3f);
         return host;
     }
 
-    /// <summary>The spaceship filled with props and characters (one per twenty props) until it holds <paramref name="nodes"/> nodes.</summary>
+    /// <summary>
+    /// The spaceship filled with props and characters (one in twenty-one) until it holds
+    /// <paramref name="nodes"/> nodes, at the density of the full location: past its 1,432 nodes the
+    /// floor grows (a wider room with a floor of its own) rather than the pile getting deeper.
+    /// </summary>
     public static HeadlessHost BootWithNodes(int nodes)
     {
         var host = new HeadlessHost();
-        host.Boot(Room);
-        var random = new Random(14);
-        var count = NodeCount(host);
-        for (var i = 0; count < nodes; i++)
+        GameBoot.Into(host, Room);
+        var spread = MathF.Sqrt(MathF.Max(1f, nodes / 1432f));
+        if (spread > 1f)
         {
-            count += Spawn(i % 21 == 20 ? "Characters/Robo" : s_props[i % s_props.Length], random).Transform.DepthFirst(includeInactive: true).Count();
+            var floor = new Node("WideFloor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, -2.5f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(RoomFiller.FloorSize.X * spread + 2f, 1f, RoomFiller.FloorSize.Y * spread + 2f);
         }
 
+        RoomFiller.FillNodes(nodes - NodeCount(host), spread);
         host.StepSeconds(3f);
         return host;
     }
 
     public static int NodeCount(HeadlessHost host) => host.World.AllNodes(includeInactive: true).Count();
-
-    private static Node Spawn(string template, Random random)
-    {
-        var source = Resources.Load<Node>(template) ?? throw new InvalidOperationException("no template " + template);
-        var at = new Vector3(random.NextSingle() * 20f - 10f, 0.3f + random.NextSingle() * 2f, random.NextSingle() * 10f - 7.5f);
-        return EngineObject.Instantiate(source, at, Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6.28f, 0f, 0f));
-    }
 }

@@ -42,6 +42,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void AFrameReportRunTimesTheGameAndThePlainFloorAndBatchesTheShapes()
+    {
+        var report = Path.Combine(_folder, "times.txt");
+
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", "40", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var text = File.ReadAllText(report);
+        Assert.Contains("first drawn frame:", text);
+        Assert.Matches(@"game: \d+ frames, mean [\d.]+ ms", text);
+        Assert.Matches(@"plain raylib floor .*: \d+ frames, mean [\d.]+ ms", text);
+        var counts = System.Text.RegularExpressions.Regex.Match(text, @"draw list: (\d+) shapes in (\d+) draw calls");
+        Assert.True(counts.Success, text);
+        // Forty props of five kinds share a handful of meshes: far fewer draws than shapes.
+        Assert.True(int.Parse(counts.Groups[2].Value) * 4 < int.Parse(counts.Groups[1].Value), text);
+    }
+
+    [Fact]
     public void APropDraggedWithTheMouseEndsUpOnTheTable()
     {
         // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
