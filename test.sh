@@ -46,8 +46,9 @@ if [ "${#missing[@]}" -gt 0 ] && ! $may_install; then
     echo "test.sh: the window tests need these Debian packages; install them with: sudo apt-get install ${missing[*]}" >&2
 fi
 
+# -noreset: the server stays up between the window tests' programs instead of resetting under them.
 if command -v xvfb-run >/dev/null 2>&1; then
-    exec xvfb-run -a dotnet test "$@"
+    exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "$@"
 fi
 
 if [ -z "${DISPLAY:-}" ]; then

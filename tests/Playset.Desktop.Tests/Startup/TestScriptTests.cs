@@ -46,7 +46,7 @@ public sealed class TestScriptTests : IDisposable
 
         Assert.Equal(0, exit);
         Assert.Equal(
-            ["apt-get update -qq", "apt-get install -y -qq --no-install-recommends xvfb libgl1", "xvfb-run -a dotnet test -c Release"],
+            ["apt-get update -qq", "apt-get install -y -qq --no-install-recommends xvfb libgl1", "xvfb-run -a -s -screen 0 1280x1024x24 -noreset dotnet test -c Release"],
             File.ReadAllLines(_log));
     }
 
