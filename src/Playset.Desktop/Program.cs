@@ -76,7 +76,16 @@ public static class Program
 
         if (options.Fill > 0)
         {
-            Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+            // The room comes after the start scene: it is filled when it has loaded, once.
+            var filled = false;
+            world.SceneManager.SceneLoaded += (scene, _) =>
+            {
+                if (!filled && scene.Name == options.Scene)
+                {
+                    filled = true;
+                    Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+                }
+            };
         }
 
         var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);

@@ -46,7 +46,7 @@ public sealed class WindowTests : IDisposable
     {
         var report = Path.Combine(_folder, "times.txt");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", "40", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", $"{RoomShownFrame}", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var text = File.ReadAllText(report);
