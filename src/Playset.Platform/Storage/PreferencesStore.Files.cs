@@ -37,6 +37,13 @@ public sealed partial class PreferencesStore
     {
         var store = CreateEmpty(folder);
         var main = store.FilePath;
+
+        // Left by a save killed before its rename: the file it would have replaced is still whole.
+        if (File.Exists(store.TempPath))
+        {
+            TryDelete(store.TempPath);
+        }
+
         var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
         if (mainOutcome == ReadOutcome.Read && mainRead!.Break is null)
         {

@@ -48,6 +48,16 @@ public sealed class ArRoomTests : IDisposable
         Assert.InRange(Vector3.Distance(hit.Position, table.Point), 0f, 0.01f);
     }
 
+    [Fact]
+    public void TheDetectorsHitTestAnswersTheFirstHitOfTheAskedKindsOrNothing()
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var first = Services.Ar.HitTest(centre, ArHitTestResultType.EstimatedHorizontalPlane)[0].Position;
+
+        Assert.Equal(first, Korvo.Manipulation.ObjectDetector.ARObjectDetector.HitTestWithResultType(centre, ArHitTestResultType.EstimatedHorizontalPlane));
+        Assert.Null(Korvo.Manipulation.ObjectDetector.ARObjectDetector.HitTestWithResultType(new Vector2(0.5f, 0.99f), ArHitTestResultType.ExistingPlaneUsingExtent));
+    }
+
     [Fact(Skip = ArRestore)]
     public void APropDroppedOnTheTableIsListedByItsPlaneUntilItIsPickedUpAgain()
     {
