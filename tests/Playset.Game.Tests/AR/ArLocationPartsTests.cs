@@ -99,6 +99,19 @@ public sealed class ArLocationPartsTests : IDisposable
         Assert.True(buttons.MovingHint.ActiveSelf);
     }
 
+    [Fact]
+    public void DropMarkerGivenAClothRemovesItself()
+    {
+        var marker = new Node("DropMarker").AddComponent<DropMarker>();
+        var cloth = new Node("Scarf").AddComponent<Korvo.Manipulation.Controllers.ClothMovableObject>();
+        _host.Step();
+
+        marker.MovableObject = cloth;
+        _host.Step();
+
+        Assert.True(marker.IsDestroyed);
+    }
+
     /// <summary>A plane manager whose candidate and floating place the test sets.</summary>
     private sealed class SteeredPlanes : IPlaneManager
     {
