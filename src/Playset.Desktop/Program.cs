@@ -29,6 +29,9 @@ public static class Program
             return ExitOk;
         }
 
+        // The debug tools are for developers who ask for them, whatever the build.
+        Platform.Application.IsDevelopmentBuild = options.Debug;
+
         string dataPath;
         ContentLocation content;
         try
@@ -65,7 +68,7 @@ public static class Program
         }
 
         // The first scene not loading is a broken install, not something to play through.
-        if (world.SceneManager.LoadSceneNow(options.Scene) is null)
+        if (!Korvo.GameStart.HasScene(content, options.Scene) || world.SceneManager.LoadSceneNow(Korvo.GameStart.Prepare(options.Scene)) is null)
         {
             Platform.Log.Error($"The first scene '{options.Scene}' did not load; nothing to show");
             return ExitFailed;

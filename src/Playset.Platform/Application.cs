@@ -3,7 +3,7 @@ namespace Playset.Platform;
 /// <summary>Process-wide settings of the running program that the host loop reads.</summary>
 public static class Application
 {
-    /// <summary>Frames per second the host loop aims for; 0 or below leaves the display's own pace.</summary>
+    /// <summary>Frames per second the host loop aims for; 0 or below keeps the host's default pace (60 on the desktop).</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
     /// <summary>

@@ -33,7 +33,7 @@ public class DropResolutionBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        _host.Boot("LOC_Spaceship");
+        GameBoot.Into(_host, "LOC_Spaceship");
         var template = Resources.Load<Node>("Props/Box") ?? throw new InvalidOperationException("no Props/Box template");
         var random = new Random(11);
         for (var i = 0; i < Objects; i++)

@@ -24,8 +24,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput()
     {
-        Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
+        _ready = QuietSoundStart.Open(Playset.Platform.Application.IsDevelopmentBuild);
         if (!_ready)
         {
             Playset.Platform.Log.Info("No sound device: the game plays silently");

@@ -18,12 +18,13 @@ internal static class DrawList
         var items = new List<DrawItem>();
         foreach (var renderer in world.FindObjectsOfType<Renderer>())
         {
-            var mesh = renderer switch
+            if (renderer is SkinnedMeshRenderer skinned)
             {
-                MeshRenderer m => m.Mesh,
-                SkinnedMeshRenderer s => s.SharedMesh,
-                _ => PrimitiveMesh.None,
-            };
+                AddSkinned(items, skinned, camera, eye);
+                continue;
+            }
+
+            var mesh = renderer is MeshRenderer m ? m.Mesh : PrimitiveMesh.None;
             if (!renderer.IsVisible || mesh == PrimitiveMesh.None || (camera.CullingMask & (1 << renderer.Node.Layer)) == 0)
             {
                 continue;
@@ -46,6 +47,34 @@ internal static class DrawList
 
         items.Sort(Compare);
         return items;
+    }
+
+    // Every part of a skinned mesh is drawn where its bone is now.
+    private static void AddSkinned(List<DrawItem> items, SkinnedMeshRenderer renderer, Camera camera, Vector3 eye)
+    {
+        if (!renderer.IsVisible || (camera.CullingMask & (1 << renderer.Node.Layer)) == 0)
+        {
+            return;
+        }
+
+        foreach (var (part, position, rotation, scale) in renderer.PartPoses())
+        {
+            if (part.Mesh == PrimitiveMesh.None)
+            {
+                continue;
+            }
+
+            var material = renderer.MaterialFor(part);
+            items.Add(new DrawItem(
+                renderer,
+                part.Mesh,
+                material?.Color ?? PlayColor.White,
+                position,
+                rotation,
+                scale,
+                material?.RenderQueue ?? Material.GeometryQueue,
+                Vector3.Distance(position, eye)));
+        }
     }
 
     internal static int Compare(DrawItem a, DrawItem b)

@@ -6,7 +6,7 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug]";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -27,6 +27,12 @@ internal static class CommandLine
             if (flag is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (flag == "--debug" && value is null)
+            {
+                options = options with { Debug = true };
                 continue;
             }
 

@@ -21,4 +21,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Shows the debug tools: the scene's name, the debug panel, the console, the sound system's details.</summary>
+    public bool Debug { get; init; }
 }

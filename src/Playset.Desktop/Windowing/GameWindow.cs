@@ -37,6 +37,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
     {
+        if (DisplayCheck.WhyNot() is { } reason)
+        {
+            Platform.Log.Error($"The window could not be opened: {reason}");
+            return null;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, title);
@@ -134,14 +140,20 @@ internal sealed class GameWindow : IDisposable
         PlayScreen.Height = Raylib.GetScreenHeight();
     }
 
-    // The device profile picks the rate at start; 0 or below leaves the display's own pace.
+    /// <summary>The pace while the game has asked for none (a scene opened directly skips the device profile).</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>The rate the loop keeps: the game's when it set one, else <see cref="DefaultFrameRate"/>.</summary>
+    public static int EffectiveFrameRate(int asked) => asked > 0 ? asked : DefaultFrameRate;
+
+    // The device profile picks the rate at start.
     private void FollowFrameRate()
     {
-        var rate = Platform.Application.TargetFrameRate;
+        var rate = EffectiveFrameRate(Platform.Application.TargetFrameRate);
         if (rate != _frameRate)
         {
             _frameRate = rate;
-            Raylib.SetTargetFPS(Math.Max(0, rate));
+            Raylib.SetTargetFPS(rate);
         }
     }
 
@@ -164,8 +176,9 @@ internal sealed class GameWindow : IDisposable
 
     private void DrawOverlay(World world)
     {
-#if DEBUG
-        OverlayLabel.Draw(_font.Font, world.SceneManager.ActiveScene.Name);
-#endif
+        if (Platform.Application.IsDevelopmentBuild)
+        {
+            OverlayLabel.Draw(_font.Font, world.SceneManager.ActiveScene.Name);
+        }
     }
 }

@@ -1,15 +1,194 @@
+using System.Numerics;
+using EngineDI;
+using Korvo.Config;
+using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Korvo.Spawn;
+using Korvo.State;
+using Playset.Platform.Scene;
+using Playset.Platform.Tweening;
 
 namespace Korvo.Animation;
 
-/// <summary>The animation controller of characters with hands: their hand, head and body slots.</summary>
+/// <summary>
+/// The pose controller of characters with hands: a hand goes up while it holds something, a
+/// two-handed item raises "TwoHandedItem", what each hand holds is saved, and shoes come in pairs.
+/// </summary>
 public class CharacterAnimationController : HandLessCharAnimationController
 {
-    public SlotDropDetector? LeftHand;
+    public const string ItemInLeftHandKey = "ItemInLeftHand";
+    public const string ItemInRightHandKey = "ItemInRightHand";
+    public const string LeftHandUpFlag = "LeftHandUp";
+    public const string RightHandUpFlag = "RightHandUp";
+    public const string TwoHandedFlag = "TwoHandedItem";
 
-    public SlotDropDetector? RightHand;
+    private SlotDropDetector? _head = null;
+    private SlotDropDetector? _body = null;
+    private SlotDropDetector? _leftHand = null;
+    private SlotDropDetector? _rightHand = null;
+    private SlotDropDetector? _leftFoot = null;
+    private SlotDropDetector? _rightFoot = null;
 
-    public SlotDropDetector? Head;
+    [NonSerialized]
+    private CharacterMovableObject? _characterMovableObject;
 
-    public SlotDropDetector? Body;
+    [NonSerialized]
+    private MovableObject? _shoe1;
+
+    [NonSerialized]
+    private MovableObject? _shoe2;
+
+    [NonSerialized]
+    private bool _handsBound;
+
+    [Dependency]
+    public MovableObjectSpawner? Spawner { get; set; }
+
+    public MouthSlotDropDetector? Mouth => GetComponentInChildren<MouthSlotDropDetector>(includeInactive: true);
+
+    public SlotDropDetector? Head => _head;
+
+    public SlotDropDetector? Body => _body;
+
+    public SlotDropDetector? LeftHand => _leftHand;
+
+    public SlotDropDetector? RightHand => _rightHand;
+
+    /// <summary>The pair of shoes worn now, when both are there.</summary>
+    public (MovableObject Left, MovableObject Right)? Shoes =>
+        EngineObject.Exists(_shoe1) && EngineObject.Exists(_shoe2) ? (_shoe1!, _shoe2!) : null;
+
+    /// <summary>Spawns a pair from <paramref name="shoeName"/> into the feet; a pair already worn comes off first.</summary>
+    public void PutOnShoes(string shoeName)
+    {
+        if (Spawner is null)
+        {
+            return;
+        }
+
+        // Without this the old pair would stay on the feet, unreferenced, under the new one.
+        TakeOffShoes();
+        _shoe1 = Spawner.Spawn(shoeName, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User);
+        _shoe2 = Spawner.Spawn(shoeName, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User);
+        Wear(_shoe1, _leftFoot);
+        Wear(_shoe2, _rightFoot);
+    }
+
+    public void TakeOffShoes()
+    {
+        if (Shoes is not { } pair || Spawner is null)
+        {
+            return;
+        }
+
+        Spawner.Despawn(pair.Left, Ease.OutQuint, tweening: true);
+        Spawner.Despawn(pair.Right, Ease.OutQuint, tweening: true);
+        _shoe1 = null;
+        _shoe2 = null;
+    }
+
+    public override void ManualStart()
+    {
+        base.ManualStart();
+        RestoreHand(_rightHand, ItemInRightHandKey);
+        RestoreHand(_leftHand, ItemInLeftHandKey);
+    }
+
+    /// <summary>Follows a take (true) or release (false) of a hand slot: the hand flag, the item flag, the saved key.</summary>
+    public void TrySetItemInHand(SlotDropDetector slot, bool itemInHand) => TrySetItemInHand(slot, itemInHand, slot.AttachedMovableObject);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _characterMovableObject = GetComponent<CharacterMovableObject>();
+        if (_characterMovableObject is not null)
+        {
+            _characterMovableObject.OnDragStartedCallback += _ => TakeOffShoes();
+        }
+    }
+
+    protected override void Init()
+    {
+        base.Init();
+        if (_handsBound)
+        {
+            return;
+        }
+
+        _handsBound = true;
+        foreach (var hand in new[] { _leftHand, _rightHand })
+        {
+            if (hand is null)
+            {
+                continue;
+            }
+
+            hand.OnSlotAcceptCallback += (slot, held) => TrySetItemInHand(slot, true, held);
+            hand.OnSlotRejectedCallback += (slot, held) => TrySetItemInHand(slot, false, held);
+
+            // A restore puts the held item back without an accept: the hand follows it all the same,
+            // whichever of the hand and this controller gets "ManualStart" first.
+            hand.OnForceAccepted += (slot, held) => TrySetItemInHand(slot, true, held);
+        }
+    }
+
+    private void TrySetItemInHand(SlotDropDetector slot, bool itemInHand, MovableObject? held)
+    {
+        string flag, key;
+        if (ReferenceEquals(slot, _leftHand))
+        {
+            (flag, key) = (LeftHandUpFlag, ItemInLeftHandKey);
+        }
+        else if (ReferenceEquals(slot, _rightHand))
+        {
+            (flag, key) = (RightHandUpFlag, ItemInRightHandKey);
+        }
+        else
+        {
+            return;
+        }
+
+        SetFlag(flag, itemInHand);
+        if (EngineObject.Exists(held))
+        {
+            SetFlag(held!.HandState != HandState.AnyHand ? TwoHandedFlag : key, itemInHand);
+        }
+
+        Record()[key] = itemInHand;
+    }
+
+    private void RestoreHand(SlotDropDetector? hand, string key)
+    {
+        // The hand may not have its saved item back yet; its re-attach sets the flags then.
+        if (hand is null || hand.AttachedMovableObject is null || !Record().TryGetValue(key, out var saved) || saved is null)
+        {
+            return;
+        }
+
+        bool? held;
+        try
+        {
+            held = StateValues.ToBool(saved);
+        }
+        catch (FormatException)
+        {
+            held = null;
+        }
+
+        if (held == true)
+        {
+            TrySetItemInHand(hand, true);
+        }
+    }
+
+    private static void Wear(MovableObject? shoe, SlotDropDetector? foot)
+    {
+        if (shoe is null || foot is null)
+        {
+            return;
+        }
+
+        foot.Accept(shoe, out _, new AcceptInfo(AcceptType.CodeAccept));
+        shoe.Transform.LocalPosition = Vector3.Zero;
+    }
 }

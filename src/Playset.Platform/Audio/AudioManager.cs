@@ -58,6 +58,19 @@ public static class AudioManager
     public static void FadeGroup(string group, float target, float seconds, Action? completed = null, bool stopAfterFade = false, bool restoreVolumeAfterFade = false) =>
         Module?.FadeGroup(group, target, seconds, completed, stopAfterFade, restoreVolumeAfterFade);
 
+    /// <inheritdoc cref="AudioModule.FadeVoices"/>
+    public static void FadeVoices(string group, Transform? follow, float target, float seconds, Action? completed = null)
+    {
+        if (Module is { } module)
+        {
+            module.FadeVoices(group, follow, target, seconds, completed);
+        }
+        else
+        {
+            completed?.Invoke();
+        }
+    }
+
     public static string? CurrentPlaylistName => Module?.CurrentPlaylistName;
 
     public static bool StartPlaylist(string name) => Module?.StartPlaylist(name) ?? false;

@@ -12,6 +12,7 @@ public sealed partial class AudioModule : WorldModule
     private readonly Dictionary<string, SoundGroupSettings> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _groupVolumes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VolumeFade> _groupFades = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioVoice, VolumeFade> _voiceFades = new();
     private readonly List<AudioVoice> _voices = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly Random _random = new(7);
@@ -138,6 +139,34 @@ public sealed partial class AudioModule : WorldModule
         }
     }
 
+    /// <summary>
+    /// Fades only the voices of the group that follow <paramref name="follow"/> (the flat ones when null)
+    /// to <paramref name="target"/> of their own volume over <paramref name="seconds"/>, then runs
+    /// <paramref name="completed"/>; other voices of the group, and the group volume, are left alone.
+    /// With no such voice the action runs at once.
+    /// </summary>
+    public void FadeVoices(string group, Transform? follow, float target, float seconds, Action? completed = null)
+    {
+        var voices = _voices.Where(v => v.GroupName == group && ReferenceEquals(v.Follow, follow)).ToList();
+        if (voices.Count == 0)
+        {
+            Complete(completed);
+            return;
+        }
+
+        for (var i = 0; i < voices.Count; i++)
+        {
+            // One completion for the whole set: the last voice's fade carries it.
+            var fade = new VolumeFade(voices[i].VolumeScale, Math.Clamp(target, 0f, 1f), seconds, i == voices.Count - 1 ? completed : null, false, false);
+            _voiceFades[voices[i]] = fade;
+        }
+
+        if (seconds <= 0f)
+        {
+            StepVoiceFades(0f);
+        }
+    }
+
     protected internal override void Attach()
     {
         Configure(AudioConfig.LoadShipped());
@@ -155,6 +184,7 @@ public sealed partial class AudioModule : WorldModule
     {
         var delta = Time.UnscaledDeltaTime;
         StepFades(delta);
+        StepVoiceFades(delta);
         StepVoices(delta);
         StepPlaylist(delta);
     }
@@ -173,6 +203,42 @@ public sealed partial class AudioModule : WorldModule
             {
                 FinishFade(group, fade);
             }
+        }
+    }
+
+    private void StepVoiceFades(float delta)
+    {
+        if (_voiceFades.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (voice, fade) in _voiceFades.ToArray())
+        {
+            voice.VolumeScale = fade.Advance(delta);
+            if (voice.Started)
+            {
+                voice.Volume = VoiceVolume(voice);
+                _output.Update(voice);
+            }
+
+            if (fade.Done && _voiceFades.TryGetValue(voice, out var current) && ReferenceEquals(current, fade))
+            {
+                _voiceFades.Remove(voice);
+                Complete(fade.Completed);
+            }
+        }
+    }
+
+    private static void Complete(Action? completed)
+    {
+        try
+        {
+            completed?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
         }
     }
 
@@ -248,6 +314,12 @@ public sealed partial class AudioModule : WorldModule
 
     private void End(AudioVoice voice)
     {
+        // A voice stopped mid-fade still lets its fade's action run, so nobody waits on it for ever.
+        if (_voiceFades.Remove(voice, out var fade))
+        {
+            Complete(fade.Completed);
+        }
+
         if (_voices.Remove(voice) && voice.Started)
         {
             _output.Stop(voice);

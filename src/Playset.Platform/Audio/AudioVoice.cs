@@ -42,7 +42,7 @@ public sealed class AudioVoice
 
     internal float DelayLeft { get; set; }
 
-    internal float VolumeScale { get; }
+    internal float VolumeScale { get; set; }
 
     internal bool Started { get; set; }
 }

@@ -13,11 +13,51 @@ public static class DataFolder
 
     /// <summary>Resolves the folder for this process and creates it.</summary>
     /// <exception cref="ArgumentException"><c>--data-dir</c> is given without a folder.</exception>
+    /// <exception cref="IOException">The folder cannot be used; the message names the setting that chose it and why.</exception>
     public static string Resolve(IReadOnlyList<string> args)
     {
         var path = Choose(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        Directory.CreateDirectory(path);
+        var setting = SettingOf(args, Environment.GetEnvironmentVariable);
+        if (File.Exists(path))
+        {
+            throw new IOException($"The data folder '{path}' (from {setting}) is a file, not a folder; point {setting} at a folder");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"The data folder '{path}' (from {setting}) cannot be created: {Why(path, e)}; point {setting} at a folder that can be written", e);
+        }
+
         return path;
+    }
+
+    /// <summary>Which setting chose the folder, as a person would look for it.</summary>
+    internal static string SettingOf(IReadOnlyList<string> args, Func<string, string?> environment) =>
+        FromArguments(args) is not null ? ArgumentName
+        : environment(EnvironmentVariable) is { Length: > 0 } ? EnvironmentVariable
+        : environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg) ? "XDG_DATA_HOME"
+        : $"the home folder (or {ArgumentName}, {EnvironmentVariable})";
+
+    private static string Why(string path, Exception e)
+    {
+        if (e is UnauthorizedAccessException)
+        {
+            return "there is no permission to create it";
+        }
+
+        for (var up = Path.GetDirectoryName(path); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+            {
+                return $"'{up}' on its way is a file";
+            }
+        }
+
+        return e.Message;
     }
 
     /// <summary>The folder the environment points at when no arguments are known; nothing is created.</summary>

@@ -13,9 +13,12 @@ internal static class DesktopProgram
         public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
     }
 
-    public static Outcome Run(params string[] args)
+    public static Outcome Run(params string[] args) => Run(withoutDisplay: false, args);
+
+    /// <summary>Runs the program; <paramref name="withoutDisplay"/> takes the display away instead of providing a virtual one.</summary>
+    public static Outcome Run(bool withoutDisplay, params string[] args)
     {
-        var start = StartInfo(args);
+        var start = StartInfo(args, withoutDisplay);
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();
         var errors = new StringBuilder();
@@ -51,7 +54,7 @@ internal static class DesktopProgram
         throw new DirectoryNotFoundException("No source tree (Playset.slnx) above " + here.FullName);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args)
+    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay)
     {
         var folder = OutputFolder();
         var dll = Path.Combine(folder, "Playset.Desktop.dll");
@@ -59,7 +62,7 @@ internal static class DesktopProgram
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var command = new List<string> { dotnet, dll };
         command.AddRange(args);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             command.InsertRange(0, ["xvfb-run", "-a"]);
         }
@@ -74,6 +77,12 @@ internal static class DesktopProgram
         foreach (var arg in command.Skip(1))
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
         return start;

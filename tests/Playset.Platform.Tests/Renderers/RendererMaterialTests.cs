@@ -48,6 +48,37 @@ public sealed class RendererMaterialTests : IDisposable
         renderer.Rebind(skeleton.Transform);
 
         Assert.Equal(new Transform?[] { hip.Transform, hand.Transform, null }, renderer.Bones);
-        Assert.Equal(new[] { "Hip", "Hand", "" }, renderer.BoneNames);
+        // A bone the skeleton lacks keeps its name, so a later skeleton that has it can still bind it.
+        Assert.Equal(new[] { "Hip", "Hand", "Tail" }, renderer.BoneNames);
+    }
+
+    [Fact]
+    public void SkinnedPartsAreDrawnWhereTheirBonesAreAndFindTheirOwnSkeletonAmongNeighbours()
+    {
+        var room = new Node("CHARACTERS");
+        Node Character(string name, float x)
+        {
+            var root = new Node(name);
+            root.Transform.SetParent(room.Transform);
+            root.Transform.Position = new Vector3(x, 0f, 0f);
+            var arm = new Node("Arm");
+            arm.Transform.SetParent(root.Transform, worldPositionStays: false);
+            arm.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            var mesh = new Node("Mesh");
+            mesh.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var renderer = mesh.AddComponent<SkinnedMeshRenderer>();
+            renderer.BoneNames = ["Arm"];
+            renderer.SharedMesh = new SkinnedMesh { Parts = [new SkinnedMeshPart { Mesh = PrimitiveMesh.Sphere, Position = new Vector3(0f, -0.5f, 0f) }] };
+            return root;
+        }
+
+        Character("First", 0f);
+        var second = Character("Second", 5f);
+        var arm = second.Transform.Find("Arm")!;
+        arm.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+
+        var (_, position, _, _) = Assert.Single(second.Transform.Find("Mesh")!.Node.GetComponent<SkinnedMeshRenderer>()!.PartPoses());
+        Assert.Equal(5f, position.X, 3);
+        Assert.Equal(1.5f, position.Y, 3);
     }
 }

@@ -46,5 +46,36 @@ public sealed class DataFolderTests
         }
     }
 
+    [Theory]
+    [InlineData("", "is a file, not a folder")]
+    [InlineData("inside", "on its way is a file")]
+    public void AFolderThatCannotBeUsedNamesTheSettingAndWhy(string below, string why)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var path = Path.Combine(file, below);
+
+            var e = Assert.Throws<IOException>(() => DataFolder.Resolve(["--data-dir", path]));
+
+            Assert.Contains("(from --data-dir)", e.Message);
+            Assert.Contains(why, e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir /a", "/env", "--data-dir")]
+    [InlineData("", "/env", "PLAYSET_DATA_DIR")]
+    [InlineData("", null, "the home folder")]
+    public void TheSettingThatChoseTheFolderIsNamed(string args, string? playsetDir, string setting)
+    {
+        var env = new Dictionary<string, string?> { ["PLAYSET_DATA_DIR"] = playsetDir };
+        Assert.StartsWith(setting, DataFolder.SettingOf(Split(args), name => env.GetValueOrDefault(name)));
+    }
+
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

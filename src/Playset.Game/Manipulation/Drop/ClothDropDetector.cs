@@ -1,41 +1,60 @@
 using System.Numerics;
-using EngineDI;
+using Korvo.Animation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
 namespace Korvo.Manipulation.Drop;
 
 /// <summary>
-/// The body slot on a character where a cloth is worn. It takes clothes only, tells the wearer
-/// which cloth it wears (saved as "Cloth"), and dresses a restored wearer again.
+/// The body slot on a character where a cloth is worn: the cloth's cut is moved onto the wearer's
+/// skeleton and drawn as its body, the wearer's own skin in place of the cut's "FullBody" parts. The
+/// wearer keeps which cloth it wears (saved as "Cloth") and is dressed again after a restore.
 /// </summary>
 public class ClothDropDetector : SlotDropDetector
 {
+    public const string FullBodyMaterial = "FullBody";
+
+    private ClothMovableObject? _baseCloth = null;
+    private SkinnedMeshRenderer? _body = null;
+    private Material? _materialHead = null;
     private Node? _tail = null;
 
+    public ClothDropDetector() => AcceptedFlags = Korvo.Config.ItemType.Cloth;
+
     private MovableObjectSpawner? Spawner => MovableObjectSpawner;
+
+    public ClothMovableObject? BaseCloth => _baseCloth;
 
     /// <summary>The character that carries this slot, if any.</summary>
     public CharacterMovableObject? Wearer => Node.GetComponentInParent<CharacterMovableObject>(includeInactive: true);
 
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
+        resultPos = otherObject is null ? Vector3.Zero : otherObject.LastStablePos;
         if (otherObject is not ClothMovableObject cloth)
         {
-            resultPos = otherObject is null ? Vector3.Zero : otherObject.LastStablePos;
             return SlotAcceptResult.DontAccept;
         }
 
+        // The cloth is put on only once the slot has taken it: a refused cloth stays as it was.
         var result = base.Accept(cloth, out resultPos, info);
         if (result != SlotAcceptResult.Accept)
         {
             return result;
         }
 
-        // A worn cloth is part of the wearer: a press on it must pick the character up, not the cloth.
+        // Worn, the cloth is part of the wearer: a press on it must pick the character up. Its own
+        // look goes only when the wearer's body draws the cut instead (a wearer without a skinned
+        // body shows the cloth as it is).
         cloth.Collision?.SceneNode.SetActive(false);
+        cloth.EnablePhysics(false);
+        if (Dress(cloth))
+        {
+            cloth.Graphics?.SceneNode.SetActive(false);
+        }
         _tail?.SetActive(!cloth.IsHide);
         if (Wearer is { } wearer)
         {
@@ -65,9 +84,23 @@ public class ClothDropDetector : SlotDropDetector
             return;
         }
 
-        if (Spawner?.Spawn(clothName, Transform.Position, Ease.InOutSine, PhysicsSpawnState.DisableOnFinish, SpawnReason.User) is not { } cloth)
+        Offer(clothName, Ease.InOutSine, PhysicsSpawnState.DisableOnFinish);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (AttachedMovableObject is null && _baseCloth is not null)
         {
-            // The spawner has logged the unknown name; the character stays undressed.
+            Offer(_baseCloth.Name, Ease.InOutSine, PhysicsSpawnState.Disabled);
+        }
+    }
+
+    private void Offer(string clothName, Ease ease, PhysicsSpawnState physics)
+    {
+        if (Spawner?.Spawn(clothName, Transform.Position, ease, physics, SpawnReason.User) is not { } cloth)
+        {
+            // The spawner has logged the unknown name; the character stays as it is.
             return;
         }
 
@@ -79,5 +112,24 @@ public class ClothDropDetector : SlotDropDetector
         {
             Destroy(cloth.Node);
         }
+    }
+
+    private bool Dress(ClothMovableObject cloth)
+    {
+        if (_body is null || cloth.Body is null)
+        {
+            return false;
+        }
+
+        var skeleton = Wearer?.Transform ?? _body.Transform.Root;
+        SkinnedMeshTools.AddSkinnedMeshTo(_body, cloth.Body, skeleton);
+        if (_materialHead is not null)
+        {
+            _body.SharedMaterials = _body.SharedMaterials
+                .Select(m => m.Name.Contains(FullBodyMaterial, StringComparison.Ordinal) ? _materialHead : m)
+                .ToArray();
+        }
+
+        return true;
     }
 }

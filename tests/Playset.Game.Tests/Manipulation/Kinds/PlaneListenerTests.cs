@@ -75,7 +75,7 @@ public sealed class PlaneListenerTests : MovableFixture
         });
         var frog = Make<CharacterMovableObject>("Frog", Vector3.Zero, "Characters", before: n => n.AddComponent<CharacterAnimationController>());
         var changes = 0;
-        frog.AnimationController!.BodyStateChanged += _ => changes++;
+        frog.AnimationController!.OnBodyStateChangedCallback += (_, _) => changes++;
         var surface = plane.GetComponent<SurfaceId>()!;
 
         surface.OnObjectPlace(frog);
@@ -86,7 +86,7 @@ public sealed class PlaneListenerTests : MovableFixture
         frog.OnBeginDrag(new PointerEventData());
         Host.StepSeconds(3f);
         Assert.Equal(3, changes);
-        Assert.Contains(frog.AnimationController.BodyState, new[] { CharacterBodyState.Sit, CharacterBodyState.LieOnBack });
+        Assert.Equal(CharacterBodyState.Unknown, frog.AnimationController.BodyState);
     }
 
     [Theory]
@@ -141,6 +141,7 @@ public sealed class PlaneListenerTests : MovableFixture
 
     private HatMovableObject Hat(string name, Vector3 at)
     {
+        Items.Entries[name] = new ItemInfo { Type = ItemType.Hat };
         var hat = Make<HatMovableObject>(name, at);
         Host.Step();
         return hat;

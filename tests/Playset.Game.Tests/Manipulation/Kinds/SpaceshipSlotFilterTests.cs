@@ -69,6 +69,29 @@ public sealed class SpaceshipSlotFilterTests : IDisposable
         Assert.Null(slot.AttachedMovableObject);
     }
 
+    [Fact]
+    public void AHeldObjectTurnedIntoAnotherItemIsReplacedInTheSlotAndADestroyedOneLeavesItEmpty()
+    {
+        var slot = _room.Movable("Robo").GetComponentInChildren<BatterySlotDropDetector>()!;
+        var battery = _room.Movable("Battery");
+        slot.Accept(battery, out _, new AcceptInfo(AcceptType.CodeAccept));
+
+        var cup = slot.ChangeAttachedObject(null, "Cup", Playset.Platform.Tweening.Ease.OutQuint);
+        _room.Host.StepSeconds(1.5f);
+
+        Assert.NotNull(cup);
+        Assert.Same(cup, slot.AttachedMovableObject);
+        Assert.Same(slot.Transform, cup.Transform.Parent);
+        Assert.False(EngineObject.Exists(battery));
+
+        slot.DestroyAttachedObject(null);
+        _room.Host.StepSeconds(1.5f);
+
+        Assert.Null(slot.AttachedMovableObject);
+        Assert.False(EngineObject.Exists(cup));
+        Assert.Empty(_room.Errors);
+    }
+
     private void DragOnto(MovableObject item, System.Numerics.Vector3 target)
     {
         _room.Drag(_room.ScreenOf(item.Transform.Position + new System.Numerics.Vector3(0f, 0.2f, 0f)), _room.ScreenOf(target));
