@@ -154,6 +154,9 @@ public partial class ARScene : SceneObject
         }
 
         MoveToPanel<CharacterMovableObject, CharacterPanel>();
+
+        // Clothes the saved inventory brought in wait in their panel too; nothing is worn on an empty table.
+        MoveToPanel<ClothMovableObject, ClothPanel>();
     }
 
     private void OnActivePlaneSelected(ARPlane? plane)
