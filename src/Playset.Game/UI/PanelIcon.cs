@@ -1,3 +1,4 @@
+using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Playset.Platform.UI;
 
@@ -18,6 +19,9 @@ public class PanelIcon : SceneObject, IPointerUpHandler
     protected bool _isLocked = true;
 
     private Sprite? _sprite;
+
+    [Dependency]
+    public UIController? UIController { get; set; }
 
     /// <summary>A tap icon never releases an object; only its taps count.</summary>
     public bool IsTap { get; set; }
