@@ -198,14 +198,19 @@ write("Animators/Character.json", {
     ],
 })
 
-def slot(name, position, size, detector, layer="Drop"):
-    return node(name, position=position, layer=layer, components=[{"type": "BoxCollider", "IsTrigger": True, "Size": size}, detector])
+def slot(name, position, size, detector, layer="Drop", scale=None):
+    return node(name, position=position, layer=layer, scale=scale, components=[{"type": "BoxCollider", "IsTrigger": True, "Size": size}, detector])
+
+# Characters are drawn larger than the room's props so a child reads their poses at a glance.
+SIZE = 1.4
 
 def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
     ears = ears or []
-    hand = lambda side, other, hand_kind: slot(f"{side}HandSlot", [0, -0.04, 0], [0.34, 0.34, 0.34], {
-        "type": "HandSlotDropDetector", "_hand": hand_kind, "_otherHand": {"node": other}})
-    skeleton = node("Skeleton", components=[{"type": "Animator", "ControllerPath": "Animators/Character"}], children=[
+    # Held props keep their own size although the skeleton is scaled up. Every slot stays inside
+    # the body's box while the arms hang, so a press on the character always reaches the character.
+    hand = lambda side, other, hand_kind: slot(f"{side}HandSlot", [0, -0.04, 0], [0.26, 0.26, 0.26], {
+        "type": "HandSlotDropDetector", "_hand": hand_kind, "_otherHand": {"node": other}}, scale=[1 / SIZE] * 3)
+    skeleton = node("Skeleton", scale=[SIZE, SIZE, SIZE], components=[{"type": "Animator", "ControllerPath": "Animators/Character"}], children=[
         node("Hips", position=[0, 0.5, 0], children=[
             node("Spine", position=[0, 0.1, 0], children=[
                 node("Chest", position=[0, 0.24, 0], children=[
@@ -216,8 +221,8 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
                         node("Head", position=[0, 0.26, 0], children=[
                             slot("HatSlot", [0, 0.27, 0], [0.5, 0.24, 0.5], {"type": "HatDropDetector",
                                 "_ears": [{"node": "/" + name + "/Graphics/" + e["name"]} for e in ears]}),
-                            slot("GlassesSlot", [0, 0.04, 0.26], [0.4, 0.16, 0.14], {"type": "GlassesDropDetector"}),
-                            slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.12], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food"}),
+                            slot("GlassesSlot", [0, 0.04, 0.26], [0.4, 0.16, 0.07], {"type": "GlassesDropDetector"}),
+                            slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.06], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food"}),
                             node("EarL", position=[0.18, 0.2, 0]), node("EarR", position=[-0.18, 0.2, 0]),
                         ]),
                     ]),
@@ -268,10 +273,10 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
          "_leftHand": {"node": body_slot + "ShoulderL/ArmL/HandL/LeftHandSlot"}, "_rightHand": {"node": body_slot + "ShoulderR/ArmR/HandR/RightHandSlot"},
          "_leftFoot": {"node": "Skeleton/Hips/LegL/KneeL/FootL/LeftFootSlot"}, "_rightFoot": {"node": "Skeleton/Hips/LegR/KneeR/FootR/RightFootSlot"}},
     ], children=[
-        node("Collision", layer="Characters", components=[{"type": "BoxCollider", "Center": [0, 0.75, 0], "Size": [0.7, 1.5, 0.5]}]),
+        node("Collision", layer="Characters", components=[{"type": "BoxCollider", "Center": [0, 0.75 * SIZE, 0], "Size": [0.93 * SIZE, 1.5 * SIZE, 0.64 * SIZE]}]),
         node("Graphics", layer="Characters", children=graphics),
         skeleton,
-        node("HintTarget", position=[0, 1.9, 0], components=[{"type": "HintTarget"}]),
+        node("HintTarget", position=[0, 1.9 * SIZE, 0], components=[{"type": "HintTarget"}]),
     ]))
 
 def clean(obj):

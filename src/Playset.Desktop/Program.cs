@@ -74,6 +74,21 @@ public static class Program
             return ExitFailed;
         }
 
-        return window.Run(world, options.Frames, options.Screenshot, script) ? ExitOk : ExitFailed;
+        if (options.Fill > 0)
+        {
+            // The room comes after the start scene: it is filled when it has loaded, once.
+            var filled = false;
+            world.SceneManager.SceneLoaded += (scene, _) =>
+            {
+                if (!filled && scene.Name == options.Scene)
+                {
+                    filled = true;
+                    Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+                }
+            };
+        }
+
+        var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);
+        return window.Run(world, options.Frames, options.Screenshot, script, report) ? ExitOk : ExitFailed;
     }
 }

@@ -5,7 +5,7 @@ using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
-using Playset.Platform.Assets;
+using Playset.Benchmarks.Locations;
 using Playset.Platform.Hosting;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -14,10 +14,12 @@ using Layers = KorvoMultitouch.Layers;
 namespace Playset.Benchmarks.Manipulation;
 
 /// <summary>
-/// One drop resolution in the spaceship room filled with extra props: the point offers under the
-/// finger, the body sweep for drop detectors, and the surface finder's search for room.
+/// One drop resolution in the spaceship room, bare (the baseline row) and filled as a full location
+/// (one animated character per twenty props): the point offers under the finger, the body sweep for
+/// drop detectors, and the surface finder's search for room. The goal is under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(ShortJobConfig))]
 public class DropResolutionBenchmark
 {
     private HeadlessHost _host = null!;
@@ -26,23 +28,13 @@ public class DropResolutionBenchmark
     private Camera _camera = null!;
     private Vector2 _overTable;
 
-    [Params(50, 200)]
+    [Params(0, 200, 1000)]
     public int Objects { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        GameBoot.Into(_host, "LOC_Spaceship");
-        var template = Resources.Load<Node>("Props/Box") ?? throw new InvalidOperationException("no Props/Box template");
-        var random = new Random(11);
-        for (var i = 0; i < Objects; i++)
-        {
-            var at = new Vector3(random.NextSingle() * 20f - 10f, 0f, random.NextSingle() * 10f - 7.5f);
-            EngineObject.Instantiate(template, at, Quaternion.Identity);
-        }
-
-        _host.Step(5);
+        _host = FullLocation.Boot(Objects, Objects / 20);
         _ball = _host.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == "Ball");
         _camera = Camera.Main!;
         _finder = new SurfaceFinder { Camera = _camera };

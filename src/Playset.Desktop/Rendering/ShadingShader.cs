@@ -6,10 +6,38 @@ namespace Playset.Desktop.Rendering;
 /// <summary>
 /// Our soft look: light wrapped around from above and in front, a sky-to-ground ambient and a faint
 /// rim, so plain coloured shapes read as round and stay bright. Falls back to Raylib's flat shader
-/// when the driver refuses it.
+/// when the driver refuses it. A second program draws many copies of one mesh in one call; each
+/// copy's colour rides in the unused bottom row of its pose matrix.
 /// </summary>
 internal sealed class ShadingShader : IDisposable
 {
+    // The light is worked out per vertex (for both faces; the fragment picks the one it shows): on
+    // a software renderer the per-pixel work is what a frame costs, and the wrapped light and
+    // ambient depend on the normal alone, so flat faces come out the same and round ones nearly so.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 viewPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragLightFront;
+        out vec4 fragLightBack;
+        vec4 lightFor(vec3 n, vec3 position)
+        {
+            // Wrapped diffuse: the side away from the light stays soft instead of going dark.
+            float wrapped = clamp((dot(n, lightDirection) + 0.6) / 1.6, 0.0, 1.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 ambient = mix(vec3(0.86, 0.80, 0.78), vec3(0.95, 0.97, 1.0), sky);
+            vec3 toEye = normalize(viewPosition - position);
+            float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
+            return vec4(ambient * 0.56 + vec3(1.0, 0.98, 0.94) * wrapped * 0.5, edge * edge * edge * 0.16);
+        }
+        void light(vec3 position, vec3 normal)
+        {
+            fragLightFront = lightFor(normal, position);
+            fragLightBack = lightFor(-normal, position);
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,48 +46,64 @@ internal sealed class ShadingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
+        """ + Lighting + """
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vec4(1.0);
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Lighting + """
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            fragTexCoord = vertexTexCoord;
+            // The pose's own turn and stretch: exact for the flat faces of boxes however stretched,
+            // close enough on round ones, and far cheaper per vertex than an inverse.
+            light(vec3(model * vec4(vertexPosition, 1.0)), normalize(mat3(model) * vertexNormal));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragLightFront;
+        in vec4 fragLightBack;
         uniform vec4 colDiffuse;
         uniform sampler2D texture0;
         uniform vec4 uvTransform;
-        uniform vec3 lightDirection;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            // Wrapped diffuse: the side away from the light stays soft instead of going dark.
-            float wrapped = clamp((dot(n, lightDirection) + 0.6) / 1.6, 0.0, 1.0);
-            float sky = n.y * 0.5 + 0.5;
-            vec3 ambient = mix(vec3(0.86, 0.80, 0.78), vec3(0.95, 0.97, 1.0), sky);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.16;
-            vec3 lit = base.rgb * (ambient * 0.56 + vec3(1.0, 0.98, 0.94) * wrapped * 0.5);
-            finalColor = vec4(min(lit + rim, vec3(1.0)), base.a);
+            vec4 base = colDiffuse * fragColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
+            vec4 light = gl_FrontFacing ? fragLightFront : fragLightBack;
+            finalColor = vec4(min(base.rgb * light.rgb + light.a, vec3(1.0)), base.a);
         }
         """;
 
     private readonly int _lightLocation;
     private readonly int _viewLocation;
     private readonly int _uvLocation;
+    private readonly int _instancedLightLocation;
+    private readonly int _instancedViewLocation;
+    private readonly int _instancedUvLocation;
 
     public ShadingShader()
     {
@@ -74,6 +118,28 @@ internal sealed class ShadingShader : IDisposable
         _lightLocation = Raylib.GetShaderLocation(shader, "lightDirection");
         _viewLocation = Raylib.GetShaderLocation(shader, "viewPosition");
         _uvLocation = Raylib.GetShaderLocation(shader, "uvTransform");
+        if (IsCustom)
+        {
+            var instanced = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
+            if (Raylib.IsShaderValid(instanced) && instanced.Id != Rlgl.GetShaderIdDefault())
+            {
+                unsafe
+                {
+                    // The library's instanced draw feeds the per-copy matrices to the model-matrix slot.
+                    instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+                }
+
+                Instanced = instanced;
+                _instancedLightLocation = Raylib.GetShaderLocation(instanced, "lightDirection");
+                _instancedViewLocation = Raylib.GetShaderLocation(instanced, "viewPosition");
+                _instancedUvLocation = Raylib.GetShaderLocation(instanced, "uvTransform");
+            }
+            else
+            {
+                Platform.Log.Warning("Instanced shading shader did not compile; drawing shapes one by one");
+            }
+        }
+
         SetTextureTransform(Vector2.One, Vector2.Zero);
     }
 
@@ -82,6 +148,9 @@ internal sealed class ShadingShader : IDisposable
     /// <summary>False when Raylib's own shader stands in.</summary>
     public bool IsCustom { get; }
 
+    /// <summary>The program for many copies of a mesh in one call, or null when the driver refused it.</summary>
+    public Shader? Instanced { get; }
+
     /// <summary>Sets the per-frame values; both in Raylib's space.</summary>
     public void SetFrame(Vector3 towardsLight, Vector3 viewPosition)
     {
@@ -89,6 +158,12 @@ internal sealed class ShadingShader : IDisposable
         {
             Raylib.SetShaderValue(Shader, _lightLocation, Vector3.Normalize(towardsLight), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _viewLocation, viewPosition, ShaderUniformDataType.Vec3);
+        }
+
+        if (Instanced is { } instanced)
+        {
+            Raylib.SetShaderValue(instanced, _instancedLightLocation, Vector3.Normalize(towardsLight), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(instanced, _instancedViewLocation, viewPosition, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -101,8 +176,22 @@ internal sealed class ShadingShader : IDisposable
         }
     }
 
+    /// <summary>Scale and offset of the texture coordinates for the next instanced group.</summary>
+    public void SetInstancedTextureTransform(Vector2 scale, Vector2 offset)
+    {
+        if (Instanced is { } instanced)
+        {
+            Raylib.SetShaderValue(instanced, _instancedUvLocation, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        }
+    }
+
     public void Dispose()
     {
+        if (Instanced is { } instanced)
+        {
+            Raylib.UnloadShader(instanced);
+        }
+
         if (IsCustom)
         {
             Raylib.UnloadShader(Shader);

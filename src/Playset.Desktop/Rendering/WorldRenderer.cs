@@ -19,18 +19,25 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ShadingShader _shader = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly InstanceBatches _batches = new();
     private readonly Material _material;
+    private readonly Material _plainMaterial;
     private readonly Texture2D _plainTexture;
+    private int _drawCalls;
 
     public WorldRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _plainMaterial = Raylib.LoadMaterialDefault();
         unsafe
         {
             _plainTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         }
     }
+
+    /// <summary>Shapes and draw calls of the last view drawn on screen.</summary>
+    public (int Shapes, int DrawCalls) LastFrameCounts { get; private set; }
 
     /// <summary>Pictures of the materials; shared with the interface so a texture is uploaded once.</summary>
     public TextureUploads Textures { get; } = new();
@@ -48,6 +55,33 @@ internal sealed class WorldRenderer : IDisposable
 
         DrawView(world, camera);
         DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// The main camera's list drawn the plainest way Raylib offers: Raylib's own shader and material,
+    /// one draw per shape. What a frame of that list costs at least on this machine, to measure against.
+    /// </summary>
+    public void DrawPlain(World world)
+    {
+        if (PlayCamera.Main is not { } camera)
+        {
+            return;
+        }
+
+        Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
+        var pose = camera.Transform;
+        Raylib.BeginMode3D(WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView));
+        foreach (var item in DrawList.Build(world, camera))
+        {
+            unsafe
+            {
+                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(item.Color);
+            }
+
+            Raylib.DrawMesh(_meshes.Get(item.Mesh), _plainMaterial, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
+        }
+
+        Raylib.EndMode3D();
     }
 
     /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
@@ -91,6 +125,7 @@ internal sealed class WorldRenderer : IDisposable
         unsafe
         {
             Raylib.MemFree(_material.Maps);
+            Raylib.MemFree(_plainMaterial.Maps);
         }
     }
 
@@ -103,13 +138,8 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
         var items = DrawList.Build(world, camera);
-        foreach (var item in items)
-        {
-            if (!IsOverlay(camera, item))
-            {
-                DrawShape(world, item);
-            }
-        }
+        _drawCalls = 0;
+        DrawScene(world, camera, items);
 
         _effects.Draw(world, view);
         DebugLinesRenderer.DrawWorld();
@@ -128,9 +158,85 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        if (ReferenceEquals(camera, PlayCamera.Main))
+        {
+            LastFrameCounts = (items.Count, _drawCalls);
+        }
     }
 
     private static bool IsOverlay(PlayCamera camera, in DrawItem item) => (camera.OverlayMask & (1 << item.Renderer.Node.Layer)) != 0;
+
+    /// <summary>
+    /// Everything but the finger's layer in draw-list order. With the instanced program, the solid
+    /// shapes of each render queue go out as one draw per shared mesh and picture, before that queue's
+    /// see-through ones, which stay one by one, furthest first, so they blend right.
+    /// </summary>
+    private void DrawScene(World world, PlayCamera camera, List<DrawItem> items)
+    {
+        if (_shader.Instanced is not { } instanced)
+        {
+            foreach (var item in items)
+            {
+                if (!IsOverlay(camera, item))
+                {
+                    DrawShape(world, item);
+                }
+            }
+
+            return;
+        }
+
+        var instancedMaterial = _material;
+        instancedMaterial.Shader = instanced;
+        var start = 0;
+        while (start < items.Count)
+        {
+            var queue = items[start].RenderQueue;
+            var end = start;
+            while (end < items.Count && items[end].RenderQueue == queue)
+            {
+                end++;
+            }
+
+            for (var i = start; i < end; i++)
+            {
+                var item = items[i];
+                if (!item.IsBlended && !IsOverlay(camera, item))
+                {
+                    var material = item.Renderer.SharedMaterial;
+                    _batches.Add(
+                        item.Mesh,
+                        TextureOf(world, material),
+                        material?.TextureScale ?? Vector2.One,
+                        material?.TextureOffset ?? Vector2.Zero,
+                        WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale),
+                        WorldToRaylib.Color(item.Color));
+                }
+            }
+
+            Rlgl.EnableDepthMask();
+            _drawCalls += _batches.Draw(_meshes, instancedMaterial, _shader);
+            for (var i = start; i < end; i++)
+            {
+                if (items[i].IsBlended && !IsOverlay(camera, items[i]))
+                {
+                    DrawShape(world, items[i]);
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private Texture2D TextureOf(World world, Platform.Rendering.Material? material)
+    {
+        if (material?.RuntimeTexture is { IsDestroyed: false } runtime)
+        {
+            return Textures.Get(runtime);
+        }
+
+        return material?.Texture is { } path && Files.Get(world.Content, path) is { } file ? file : _plainTexture;
+    }
 
     private void DrawShape(World world, in DrawItem item)
     {
@@ -144,15 +250,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var material = item.Renderer.SharedMaterial;
-        var texture = _plainTexture;
-        if (material?.RuntimeTexture is { IsDestroyed: false } runtime)
-        {
-            texture = Textures.Get(runtime);
-        }
-        else if (material?.Texture is { } path && Files.Get(world.Content, path) is { } file)
-        {
-            texture = file;
-        }
+        var texture = TextureOf(world, material);
 
         unsafe
         {
@@ -161,6 +259,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
+        _drawCalls++;
         Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }
 }

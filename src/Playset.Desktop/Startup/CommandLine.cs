@@ -6,7 +6,7 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N]";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -36,7 +36,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script"))
+            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script" or "--frame-report" or "--fill"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -72,6 +72,18 @@ internal static class CommandLine
                     break;
                 case "--script":
                     options = options with { Script = value };
+                    break;
+                case "--frame-report":
+                    options = options with { FrameReport = value };
+                    break;
+                case "--fill":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)
+                    {
+                        error = $"Option '--fill' needs a whole number of at least 1, not '{value}'.";
+                        return false;
+                    }
+
+                    options = options with { Fill = fill };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

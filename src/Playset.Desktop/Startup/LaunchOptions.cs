@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
     /// <summary>A mouse script replayed in place of the real mouse, or null.</summary>
     public string? Script { get; init; }
 
+    /// <summary>Where a frame-time report is written at the end of the run, or null.</summary>
+    public string? FrameReport { get; init; }
+
+    /// <summary>Extra props (and one animated character per twenty) dropped into the first scene, for frame-time checks.</summary>
+    public int Fill { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Shows the debug tools: the scene's name, the debug panel, the console, the sound system's details.</summary>

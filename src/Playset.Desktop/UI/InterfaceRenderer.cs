@@ -38,7 +38,7 @@ internal sealed class InterfaceRenderer : IDisposable
                 var centre = new Vector2(command.Center.X, height - command.Center.Y);
                 if (command.IsText)
                 {
-                    DrawText(command.Text!, centre, command.Size, -command.Rotation, command.FontSize, command.Alignment, command.Color);
+                    DrawText(command.Text!, centre, command.Size, -command.Rotation, command.FontSize, command.Alignment, command.Color, command.Wrap);
                 }
                 else
                 {
@@ -105,16 +105,51 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    private void DrawText(string text, Vector2 centre, Vector2 box, float rotation, float fontSize, TextAnchor alignment, PlayColor color)
+    private void DrawText(string text, Vector2 centre, Vector2 box, float rotation, float fontSize, TextAnchor alignment, PlayColor color, bool wrap = false)
     {
         const float spacing = 1f;
-        var extent = Raylib.MeasureTextEx(_font.Font, text, fontSize, spacing);
+        var lines = wrap ? WrapLines(text, box.X, fontSize, spacing) : [text];
+        var lineHeight = fontSize * 1.15f;
+        var blockHeight = lines.Count == 1 ? Raylib.MeasureTextEx(_font.Font, text, fontSize, spacing).Y : lineHeight * lines.Count;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
-        // Where the text's top-left corner sits relative to the box centre, before turning.
-        var x = column switch { 0 => -box.X / 2f, 1 => -extent.X / 2f, _ => box.X / 2f - extent.X };
-        var y = row switch { 0 => -box.Y / 2f, 1 => -extent.Y / 2f, _ => box.Y / 2f - extent.Y };
-        Raylib.DrawTextPro(_font.Font, text, centre, new Vector2(-x, -y), rotation, fontSize, spacing, WorldToRaylib.Color(color));
+        var top = row switch { 0 => -box.Y / 2f, 1 => -blockHeight / 2f, _ => box.Y / 2f - blockHeight };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var extent = Raylib.MeasureTextEx(_font.Font, lines[i], fontSize, spacing);
+
+            // Where the line's top-left corner sits relative to the box centre, before turning.
+            var x = column switch { 0 => -box.X / 2f, 1 => -extent.X / 2f, _ => box.X / 2f - extent.X };
+            var y = top + i * lineHeight;
+            Raylib.DrawTextPro(_font.Font, lines[i], centre, new Vector2(-x, -y), rotation, fontSize, spacing, WorldToRaylib.Color(color));
+        }
+    }
+
+    /// <summary>Greedy word wrap to <paramref name="width"/>; a word longer than a line keeps a line of its own.</summary>
+    private List<string> WrapLines(string text, float width, float fontSize, float spacing)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = string.Empty;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(_font.Font, candidate, fontSize, spacing).X > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
     }
 
     private static ScissorScope Clip(PlayRect? rect) => new(rect);

@@ -64,7 +64,7 @@ internal sealed class GameWindow : IDisposable
     /// the last frame is saved to <paramref name="screenshotPath"/> when one is given.
     /// Returns false when the screenshot could not be written. A mouse script, when given, stands in for the mouse.
     /// </summary>
-    public bool Run(World world, int? maxFrames, string? screenshotPath, MouseScript? script = null)
+    public bool Run(World world, int? maxFrames, string? screenshotPath, MouseScript? script = null, FrameReport? report = null)
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
@@ -75,7 +75,12 @@ internal sealed class GameWindow : IDisposable
         var shotSaved = screenshotPath is null;
         try
         {
-            shotSaved = RunFrames(world, maxFrames, screenshotPath, services, () => quitAsked) || shotSaved;
+            shotSaved = RunFrames(world, maxFrames, screenshotPath, services, () => quitAsked, report) || shotSaved;
+            if (report is not null)
+            {
+                MeasureFloor(world, report);
+                report.Write();
+            }
         }
         finally
         {
@@ -86,7 +91,7 @@ internal sealed class GameWindow : IDisposable
         return shotSaved;
     }
 
-    private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked)
+    private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked, FrameReport? report)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -100,11 +105,21 @@ internal sealed class GameWindow : IDisposable
 
             FollowWindowSize();
             FollowFocus(world);
-            FollowFrameRate();
+            if (report is null)
+            {
+                FollowFrameRate();
+            }
+            else
+            {
+                // Measured frames run as fast as they can: the figure is the work, not the cap.
+                Raylib.SetTargetFPS(0);
+            }
+
             var now = clock.Elapsed;
             services.HandleInput();
             world.Step((float)(now - last).TotalSeconds);
             last = now;
+            var stepped = clock.Elapsed;
 
             var isLast = quitAsked() || frame == maxFrames;
             Raylib.BeginDrawing();
@@ -119,10 +134,37 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (report is not null)
+            {
+                if (frame == 1)
+                {
+                    report.FirstFrameDrawn();
+                }
+
+                report.AddGameFrame((clock.Elapsed - now).TotalMilliseconds, (stepped - now).TotalMilliseconds);
+            }
+
             if (isLast)
             {
                 return shotSaved;
             }
+        }
+    }
+
+    /// <summary>Draws the last frame's list with plain Raylib calls as many times as the game ran frames.</summary>
+    private void MeasureFloor(World world, FrameReport report)
+    {
+        report.Scene = world.SceneManager.ActiveScene.Name;
+        (report.DrawItems, report.DrawCalls) = _renderer.LastFrameCounts;
+        var clock = Stopwatch.StartNew();
+        var frames = Math.Max(FrameReport.WarmUpFrames * 2, 120);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = clock.Elapsed;
+            Raylib.BeginDrawing();
+            _renderer.DrawPlain(world);
+            Raylib.EndDrawing();
+            report.AddFloorFrame((clock.Elapsed - start).TotalMilliseconds);
         }
     }
 

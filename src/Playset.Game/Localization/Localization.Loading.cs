@@ -11,7 +11,8 @@ public static partial class Localization
     public static bool LoadDictionary(string? value)
     {
         byte[]? data = null;
-        if (!localizationHasBeenSet)
+        var firstLoad = !localizationHasBeenSet;
+        if (firstLoad)
         {
             data = ReadWorkingCopy();
             localizationHasBeenSet = true;
@@ -19,6 +20,13 @@ public static partial class Localization
 
         if (LoadCSV(data, false))
         {
+            return true;
+        }
+
+        // A damaged or emptied working copy must not leave the child without words: the shipped table still reads.
+        if (firstLoad && loadFunction is null && Resources.Load<TextAsset>(ResourceName) is { } shipped && LoadCSV(shipped.Bytes, false))
+        {
+            Log.Warning("Localization working copy " + PathToPersistentFile + " is no table; the shipped table is read");
             return true;
         }
 

@@ -23,6 +23,9 @@ public static partial class Localization
     private static string? mLanguage;
     private static bool mMerging;
 
+    // The table belongs to one run: a new world (a restart in the same process) reads its own data folder.
+    private static Playset.Platform.Scene.World? s_world;
+
     /// <summary>When set, asked for data (by name) instead of files and resources.</summary>
     public static Func<string, byte[]?>? loadFunction { get; set; }
 
@@ -68,6 +71,7 @@ public static partial class Localization
     {
         get
         {
+            FollowWorld();
             if (string.IsNullOrEmpty(mLanguage))
             {
                 mLanguage = Prefs.GetString(LanguageKey, DefaultLanguage);
@@ -79,6 +83,7 @@ public static partial class Localization
 
         set
         {
+            FollowWorld();
             if (mLanguage != value)
             {
                 mLanguage = value;
@@ -203,8 +208,19 @@ public static partial class Localization
 
     public static void ClearReplacements() => mReplacement.Clear();
 
+    private static void FollowWorld()
+    {
+        var current = Playset.Platform.Scene.World.Current;
+        if (!ReferenceEquals(current, s_world))
+        {
+            Reset();
+            s_world = current;
+        }
+    }
+
     private static void EnsureLoaded()
     {
+        FollowWorld();
         if (!localizationHasBeenSet)
         {
             LoadDictionary(Prefs.GetString(LanguageKey, DefaultLanguage));

@@ -335,9 +335,9 @@ public class SceneController : SceneObject
         _levelLoading = false;
         if (!_sceneLoadedHeard)
         {
-            // The scene did not load (its error is logged): nothing would ever lift the fader.
+            // The scene did not load (the loader logged why): nothing would ever lift the fader.
             SceneManager.Current!.SceneLoaded -= SceneLoaded;
-            Log.Error("Scene " + _currentScene + " did not load; the fader is taken down", this);
+            Log.Warning("Scene " + _currentScene + " did not load; the fader is taken down", this);
             UIController?.HideFader(0f);
         }
 

@@ -63,7 +63,18 @@ public sealed class PanelState : SceneStateBase
         }
     }
 
+    public override void Repair()
+    {
+        base.Repair();
+        Characters = WithoutAbsent(Characters);
+        Clothes = WithoutAbsent(Clothes);
+        ARProps = WithoutAbsent(ARProps);
+    }
+
     public void OnCharacterSceneChanged(string name) => OnCharacterSceneChangedCallback?.Invoke(name);
 
     public void OnClothSceneChanged(string name) => OnClothSceneChangedCallback?.Invoke(name);
+
+    private static Dictionary<string, string> WithoutAbsent(Dictionary<string, string>? map) =>
+        map?.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value) ?? new Dictionary<string, string>();
 }

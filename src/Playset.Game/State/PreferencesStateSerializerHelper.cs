@@ -44,6 +44,7 @@ public static class PreferencesStateSerializerHelper
             return false;
         }
 
+        record.Repair();
         if (record.Format != PreferencesStateSerializer.SaveFormat)
         {
             Log.Warning("Saved state of " + scene + " has format " + record.Format + ", not " + PreferencesStateSerializer.SaveFormat);

@@ -16,4 +16,10 @@ public sealed class SceneState : SceneStateBase
     public List<FullObjectState> ObjectStates { get; set; } = new();
 
     public SerializedVector3 ScrollPosition { get; set; }
+
+    public override void Repair()
+    {
+        base.Repair();
+        ObjectStates = ObjectStates?.Where(s => s is not null).ToList() ?? new List<FullObjectState>();
+    }
 }

@@ -14,6 +14,23 @@ public class SceneStateBase
 
     public List<GroupState> GroupStates { get; set; } = new();
 
+    /// <summary>
+    /// Makes a record read from a damaged save safe to walk: absent lists become empty, absent
+    /// groups and items are dropped.
+    /// </summary>
+    public virtual void Repair()
+    {
+        GroupStates = GroupStates?.Where(g => g is not null).ToList() ?? new List<GroupState>();
+        foreach (var group in GroupStates)
+        {
+            group.Items ??= new Dictionary<int, FullObjectState>();
+            foreach (var key in group.Items.Where(p => p.Value is null).Select(p => p.Key).ToList())
+            {
+                group.Items.Remove(key);
+            }
+        }
+    }
+
     /// <summary>Takes the first group of that name out of the record; null when there is none.</summary>
     public GroupState? PopGroupByName(string? name) => Pop(g => string.Equals(g.GroupName, name, StringComparison.Ordinal));
 

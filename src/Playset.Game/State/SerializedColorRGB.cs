@@ -20,4 +20,8 @@ public struct SerializedColorRGB
 #pragma warning restore IDE1006
 
     public readonly Color ToColor() => new(r, g, b, 1f);
+
+    /// <summary>The saved JSON form, so a reader that parses a value's text still gets the record.</summary>
+    public override readonly string ToString() => "{\"r\":" + StateValue.JsonNumber(r) + ",\"g\":" + StateValue.JsonNumber(g) + ",\"b\":" + StateValue.JsonNumber(b) + "}";
+
 }

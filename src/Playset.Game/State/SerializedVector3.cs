@@ -20,4 +20,8 @@ public struct SerializedVector3
 #pragma warning restore IDE1006
 
     public readonly Vector3 ToVector3() => new(x, y, z);
+
+    /// <summary>The saved JSON form, so a reader that parses a value's text still gets the record.</summary>
+    public override readonly string ToString() => "{\"x\":" + StateValue.JsonNumber(x) + ",\"y\":" + StateValue.JsonNumber(y) + ",\"z\":" + StateValue.JsonNumber(z) + "}";
+
 }

@@ -17,6 +17,7 @@ public static class StateJson
         DateParseHandling = DateParseHandling.None,
         FloatParseHandling = FloatParseHandling.Double,
         Formatting = Formatting.None,
+        Converters = { new ObjectStateConverter() },
     };
 
     public static JsonSerializer Serializer { get; } = JsonSerializer.Create(Settings);

@@ -140,6 +140,11 @@ public static class StateValue
                 case JToken json:
                     value = StateJson.ToObject<T>(json);
                     return value is not null;
+
+                // A vector or colour shape was read as its record; another type of that shape still reads it.
+                case SerializedVector3 or SerializedColorRGB:
+                    value = StateJson.ToObject<T>(JObject.FromObject(raw, StateJson.Serializer));
+                    return value is not null;
             }
         }
         catch (Newtonsoft.Json.JsonException)
@@ -158,6 +163,12 @@ public static class StateValue
         value = default;
         return false;
     }
+
+    /// <summary>A float in the saved form: the shortest exact text, non-finite ones as quoted names.</summary>
+    internal static string JsonNumber(float value) =>
+        float.IsFinite(value)
+            ? value.ToString("R", CultureInfo.InvariantCulture)
+            : "\"" + value.ToString(CultureInfo.InvariantCulture) + "\"";
 
     private static bool TryGetMember(JObject json, string name, out float value)
     {

@@ -1,7 +1,7 @@
 using System.Collections;
 using EngineDI;
-using Playset.Platform;
 using Korvo.Permissions;
+using Playset.Platform;
 using Playset.Platform.Scene;
 using Playset.Platform.Services;
 using Playset.Platform.Tweening;
@@ -17,7 +17,8 @@ public class MapInterface : Interface
 {
     public const string FromMain = "from_main";
 
-    private static bool s_isShowPremission = true;
+    // The run (world) in which storage was asked for; a new run may ask again.
+    private static World? s_askedIn;
 
     private Node? _arrowSpacship = null;
     private float _delayArrow = 1.5f;
@@ -32,8 +33,11 @@ public class MapInterface : Interface
     [Dependency]
     public AndroidPermissionHelper? AndroidPermissionHelper { get; set; }
 
+    [Dependency]
+    public Korvo.Market.MarketController? MarketController { get; set; }
+
     /// <summary>The storage request may still be made in this run.</summary>
-    public static bool IsShowPremission => s_isShowPremission;
+    public static bool IsShowPremission => !ReferenceEquals(s_askedIn, World.Current);
 
     public IReadOnlyList<Node> MapButtons => _mapButtons;
 
@@ -92,12 +96,12 @@ public class MapInterface : Interface
             return;
         }
 
-        if (!s_isShowPremission)
+        if (!IsShowPremission)
         {
             return;
         }
 
-        s_isShowPremission = false;
+        s_askedIn = World.Current;
         var asked = AndroidPermissionHelper.DidAskForPermission(permission);
         if (AndroidPermissionHelper is { } helper)
         {
@@ -115,7 +119,7 @@ public class MapInterface : Interface
     }
 
     /// <summary>A new run may ask for storage again (tests start runs in one process).</summary>
-    internal static void ResetRunState() => s_isShowPremission = true;
+    internal static void ResetRunState() => s_askedIn = null;
 
     protected override void Start()
     {
@@ -124,10 +128,17 @@ public class MapInterface : Interface
         {
             StartRoutine(ShowArrow());
         }
+
+        StartRoutine(WaitForOtherGames());
     }
 
     protected override void OnDestroy()
     {
+        if (MarketController is { } market)
+        {
+            market.NeedParentalControl -= OpenMarketGate;
+        }
+
         if (AndroidPermissionHelper is { } helper)
         {
             helper.SystemPermissionDialogClosed -= OnRefusal;
@@ -138,8 +149,33 @@ public class MapInterface : Interface
     private IEnumerator ShowArrow()
     {
         yield return new WaitSeconds(_delayArrow);
-        _arrowSpacship?.SetActive(true);
+        if (_arrowSpacship is { } arrow)
+        {
+            arrow.SetActive(true);
+
+            // A gentle pulse draws a small child's eye to the first place to go.
+            Tween.Scale(arrow.Transform, arrow.Transform.LocalScale * 1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
     }
+
+    /// <summary>Shows the other-games button once the page is complete; the page then asks this map for the parental gate.</summary>
+    private IEnumerator WaitForOtherGames()
+    {
+        while (MarketController is { } market && EngineObject.Exists(market))
+        {
+            if (market.IsReadyToShowMarket)
+            {
+                market.NeedParentalControl -= OpenMarketGate;
+                market.NeedParentalControl += OpenMarketGate;
+                _ourGamesButton?.SetActive(true);
+                yield break;
+            }
+
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+
+    private void OpenMarketGate() => UIController?.OpenWindow("ParentControlWindow");
 
     private void ShowResetFx(Node button)
     {

@@ -20,6 +20,8 @@ public class PanelIcon : SceneObject, IPointerUpHandler
 
     private Sprite? _sprite;
 
+    protected Korvo.Manipulation.Controllers.MovableObject? _movableObjectPanel;
+
     [Dependency]
     public UIController? UIController { get; set; }
 
@@ -27,6 +29,13 @@ public class PanelIcon : SceneObject, IPointerUpHandler
     public bool IsTap { get; set; }
 
     public bool IsLocked => _isLocked;
+
+    /// <summary>The waiting object the icon stands for.</summary>
+    public Korvo.Manipulation.Controllers.MovableObject? MovableObject
+    {
+        get => _movableObjectPanel;
+        set => _movableObjectPanel = value;
+    }
 
     public Sprite? Sprite
     {

@@ -10,6 +10,12 @@ public abstract class PanelScroll : ObjectsPanel
     {
     }
 
+    /// <summary>Scrolls the strip so that the icon's place is at its start.</summary>
+    public virtual System.Collections.IEnumerator ScrollTo(PanelIcon targetIcon)
+    {
+        yield break;
+    }
+
     /// <summary>Brings the panel's block into view.</summary>
     public virtual void OpenPanel()
     {

@@ -309,8 +309,12 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
             throw scope.Fail($"the component reference to '{path}' needs a \"type\" for a field of type {type.Name}");
         }
 
-        return node.GetComponent(componentType) ?? throw scope.Fail($"node '{path}' has no {componentType.Name}");
+        return node.GetComponent(componentType) ?? throw scope.Fail($"node '{path}'{FromTemplate(node, scope)} has no {componentType.Name}");
     }
+
+    // A node instanced from a template: its components come from that file, which may be the one at fault.
+    private static string FromTemplate(Node node, BindScope scope) =>
+        node.ContentFile is { } file && file != scope.File ? $" (from {file})" : string.Empty;
 
     private static object Adapt(Node node, Type type, BindScope scope, string what)
     {
@@ -321,7 +325,7 @@ internal sealed class ContentBinder(ContentLibrary library, IReadOnlyList<Node>?
 
         if (typeof(Component).IsAssignableFrom(type) || type.IsInterface)
         {
-            return node.GetComponent(type) ?? throw scope.Fail($"{what} has no {type.Name}");
+            return node.GetComponent(type) ?? throw scope.Fail($"{what}{FromTemplate(node, scope)} has no {type.Name}");
         }
 
         throw scope.Fail($"{what} can't fill a field of type {type.Name}");

@@ -59,7 +59,7 @@ internal sealed class TreeBuilder
         foreach (var (path, patch) in shape.Overrides)
         {
             var target = path.Split('/').Aggregate((Transform?)node.Transform, (t, part) => t?.Find(part))?.Node
-                ?? throw new BindScope(_file, shape.Path).Fail($"the template '{shape.Template}' has no node '{path}' to override");
+                ?? throw new BindScope(_file, shape.Path).Fail($"the template '{shape.Template}' (Resources/{shape.Template}.json) has no node '{path}' to override");
             Apply(target, patch, merge: true);
         }
 

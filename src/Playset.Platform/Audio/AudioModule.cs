@@ -32,6 +32,9 @@ public sealed partial class AudioModule : WorldModule
 
     public IReadOnlyCollection<string> GroupNames => _groups.Keys;
 
+    /// <summary>The voices in use now, delayed ones included.</summary>
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
     /// <summary>Replaces the groups and playlists (the shipped file is read when the module starts).</summary>
     public void Configure(AudioConfig config)
     {

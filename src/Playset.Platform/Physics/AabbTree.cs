@@ -5,10 +5,10 @@ namespace Playset.Platform.Physics;
 /// <summary>
 /// A dynamic bounding-volume tree: each item sits in a leaf with a box a little larger than its own,
 /// so small moves cost nothing and a query visits only the branches its box or ray reaches. Kept
-/// balanced by rotations, as items come, go and move.
+/// balanced by rotations, as items come, go and move. Holds colliders (not any T): code shared
+/// between generic instances over a struct of T runs markedly slower in the query loops.
 /// </summary>
-internal sealed class AabbTree<T>
-    where T : class
+internal sealed class AabbTree
 {
     /// <summary>How much a leaf's box exceeds its item's, in world units.</summary>
     public const float Margin = 0.1f;
@@ -19,13 +19,33 @@ internal sealed class AabbTree<T>
     private int _root = None;
     private int _free = None;
     private int _nodeCount;
-    private readonly Stack<int> _stack = new();
+    private int[] _stack = new int[64];
+
+    /// <summary>Leaf boxes that came, went or changed since the log was last cleared; past this many, all count as changed.</summary>
+    public const int ChangeLogLimit = 256;
+
+    private readonly List<Bounds> _changes = new();
 
     /// <summary>Items in the tree.</summary>
     public int Count { get; private set; }
 
+    /// <summary>
+    /// Leaf boxes added, removed or replaced since <see cref="ClearChanges"/> (old and new both), so a
+    /// reader can tell whether an earlier query over some region would still answer the same.
+    /// </summary>
+    public IReadOnlyList<Bounds> Changes => _changes;
+
+    /// <summary>More changes came than the log keeps: every earlier answer may be stale.</summary>
+    public bool ChangesOverflowed { get; private set; }
+
+    public void ClearChanges()
+    {
+        _changes.Clear();
+        ChangesOverflowed = false;
+    }
+
     /// <summary>Adds an item with its box; the answer names its leaf for later moves and removal.</summary>
-    public int Insert(Bounds bounds, T item)
+    public int Insert(Bounds bounds, Collider item)
     {
         var leaf = Allocate();
         ref var node = ref _nodes[leaf];
@@ -33,6 +53,7 @@ internal sealed class AabbTree<T>
         node.Max = bounds.Max + new Vector3(Margin);
         node.Item = item;
         node.Height = 0;
+        LogChange(leaf);
         InsertLeaf(leaf);
         Count++;
         return leaf;
@@ -40,6 +61,7 @@ internal sealed class AabbTree<T>
 
     public void Remove(int leaf)
     {
+        LogChange(leaf);
         RemoveLeaf(leaf);
         Release(leaf);
         Count--;
@@ -56,15 +78,17 @@ internal sealed class AabbTree<T>
             return;
         }
 
+        LogChange(leaf);
         RemoveLeaf(leaf);
         node = ref _nodes[leaf];
         node.Min = min - new Vector3(Margin);
         node.Max = max + new Vector3(Margin);
+        LogChange(leaf);
         InsertLeaf(leaf);
     }
 
     /// <summary>Every item whose leaf box touches <paramref name="bounds"/>; a superset of those whose own box does.</summary>
-    public void Query(Bounds bounds, List<T> results)
+    public void Query(Bounds bounds, List<Collider> results)
     {
         if (_root == None)
         {
@@ -73,11 +97,11 @@ internal sealed class AabbTree<T>
 
         var min = bounds.Min;
         var max = bounds.Max;
-        _stack.Clear();
-        _stack.Push(_root);
-        while (_stack.Count > 0)
+        var nodes = _nodes;
+        var top = Push(0, _root);
+        while (top > 0)
         {
-            ref var node = ref _nodes[_stack.Pop()];
+            ref var node = ref nodes[_stack[--top]];
             if (node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z || node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z)
             {
                 continue;
@@ -89,8 +113,8 @@ internal sealed class AabbTree<T>
             }
             else
             {
-                _stack.Push(node.Left);
-                _stack.Push(node.Right);
+                top = Push(top, node.Left);
+                top = Push(top, node.Right);
             }
         }
     }
@@ -99,7 +123,7 @@ internal sealed class AabbTree<T>
     /// Every item whose leaf box, grown by <paramref name="grow"/> on each side, the ray enters within
     /// <paramref name="maxDistance"/>: rays with no growth, box sweeps with the moving box's half size.
     /// </summary>
-    public void QueryRay(Ray ray, float maxDistance, Vector3 grow, List<T> results)
+    public void QueryRay(Ray ray, float maxDistance, Vector3 grow, List<Collider> results)
     {
         if (_root == None)
         {
@@ -108,11 +132,11 @@ internal sealed class AabbTree<T>
 
         var origin = ray.Origin;
         var direction = ray.Direction;
-        _stack.Clear();
-        _stack.Push(_root);
-        while (_stack.Count > 0)
+        var nodes = _nodes;
+        var top = Push(0, _root);
+        while (top > 0)
         {
-            ref var node = ref _nodes[_stack.Pop()];
+            ref var node = ref nodes[_stack[--top]];
             if (!RayEnters(origin, direction, node.Min - grow, node.Max + grow, maxDistance))
             {
                 continue;
@@ -124,8 +148,8 @@ internal sealed class AabbTree<T>
             }
             else
             {
-                _stack.Push(node.Left);
-                _stack.Push(node.Right);
+                top = Push(top, node.Left);
+                top = Push(top, node.Right);
             }
         }
     }
@@ -214,6 +238,30 @@ internal sealed class AabbTree<T>
         }
 
         return true;
+    }
+
+    private void LogChange(int leaf)
+    {
+        if (_changes.Count < ChangeLogLimit)
+        {
+            ref var node = ref _nodes[leaf];
+            _changes.Add(Bounds.FromMinMax(node.Min, node.Max));
+        }
+        else
+        {
+            ChangesOverflowed = true;
+        }
+    }
+
+    private int Push(int top, int index)
+    {
+        if (top == _stack.Length)
+        {
+            Array.Resize(ref _stack, _stack.Length * 2);
+        }
+
+        _stack[top] = index;
+        return top + 1;
     }
 
     private static float Area(Vector3 min, Vector3 max)
@@ -457,7 +505,7 @@ internal sealed class AabbTree<T>
         public int Left;
         public int Right;
         public int Height;
-        public T? Item;
+        public Collider? Item;
 
         public readonly bool IsLeaf => Left == None;
     }

@@ -148,7 +148,8 @@ public sealed class PhysicsQueries
             RaycastHit? best = null;
             foreach (var shape in shapes)
             {
-                if (ShapeSweep.Sweep(shape, direction, limit, target, out var distance, out var point, out var normal)
+                if (ShapeSweep.CanReach(shape, direction, limit, target)
+                    && ShapeSweep.Sweep(shape, direction, limit, target, out var distance, out var point, out var normal)
                     && (best is null || distance < best.Value.Distance))
                 {
                     best = new RaycastHit(collider, point, normal, distance);

@@ -13,7 +13,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moved = new();
-    private readonly AabbTree<Collider> _tree = new();
+    private readonly AabbTree _tree = new();
     private readonly uint[] _ignored = new uint[32];
     private TriggerTracker? _triggers;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -45,7 +45,7 @@ public sealed class PhysicsWorld : WorldModule
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     /// <summary>The broad phase, brought up to date with every collider's pose.</summary>
-    internal AabbTree<Collider> Tree
+    internal AabbTree Tree
     {
         get
         {
@@ -193,18 +193,21 @@ public sealed class PhysicsWorld : WorldModule
                 if (Queries.Sweep(body, direction, length, TriggerQuery.Ignore, out var hit))
                 {
                     var moved = MathF.Max(0f, hit.Distance - skin);
+                    if (hit.Normal.Y > 0.5f && moved < restDistance)
+                    {
+                        // At rest on what it stands on. No write of a move this small: a write would
+                        // tell the bodies resting on this one that their support moved.
+                        body.StepVelocity = Vector3.Zero;
+                        body.Sleep(hit.Collider);
+                        continue;
+                    }
+
                     body.Position += direction * moved;
                     var into = Vector3.Dot(velocity, hit.Normal);
                     if (hit.Normal.Y > 0.5f)
                     {
                         // Landed on something it can stand on: no tumbling or sliding, it rests.
                         velocity = Vector3.Zero;
-                        if (moved < restDistance)
-                        {
-                            body.StepVelocity = velocity;
-                            body.Sleep(hit.Collider);
-                            continue;
-                        }
                     }
                     else if (into < 0f)
                     {

@@ -12,7 +12,16 @@ namespace Playset.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _near = new();
+
+    // Each trigger's broad-phase candidates with the trigger's revision: still the answer while the
+    // trigger did not move and no leaf box that came, went or changed reaches it.
+    private Dictionary<Collider, (int Revision, List<Collider> Near)> _near = new();
+    private Dictionary<Collider, (int Revision, List<Collider> Near)> _nearNext = new();
+
+    // The narrow-phase answer per tested pair with both sides' revisions: a pair neither of whose
+    // colliders moved since the last step (most of a room at rest) is not tested again.
+    private Dictionary<(Collider, Collider), (int, int, bool)> _tested = new();
+    private Dictionary<(Collider, Collider), (int, int, bool)> _testedNext = new();
     private HashSet<(Collider, Collider)> _inside = new();
     private HashSet<(Collider, Collider)> _next = new();
 
@@ -32,7 +41,7 @@ internal sealed class TriggerTracker
             var triggerBody = trigger.AttachedRigidbody;
             var triggerShape = trigger.Shape();
             var triggerBounds = triggerShape.Bounds();
-            foreach (var other in _world.Queries.Touching(triggerBounds, _near))
+            foreach (var other in Near(trigger, triggerBounds))
             {
                 if (ReferenceEquals(other, trigger) || !other.IsActiveAndEnabled
                     || !_world.LayersCollide(trigger.Node.Layer, other.Node.Layer)
@@ -47,12 +56,18 @@ internal sealed class TriggerTracker
                     continue;
                 }
 
-                if (ShapeSweep.Overlaps(triggerShape, other.Shape()))
+                if (Overlaps(trigger, triggerShape, other))
                 {
                     _next.Add(Key(trigger, other));
                 }
             }
         }
+
+        (_tested, _testedNext) = (_testedNext, _tested);
+        _testedNext.Clear();
+        (_near, _nearNext) = (_nearNext, _near);
+        _nearNext.Clear();
+        _world.Tree.ClearChanges();
 
         foreach (var pair in _inside)
         {
@@ -76,6 +91,52 @@ internal sealed class TriggerTracker
         }
 
         (_inside, _next) = (_next, _inside);
+    }
+
+    private List<Collider> Near(Collider trigger, Bounds bounds)
+    {
+        var tree = _world.Tree;
+        if (_near.Remove(trigger, out var known) && known.Revision == trigger.Revision && !tree.ChangesOverflowed && !Reached(tree.Changes, bounds))
+        {
+            _nearNext[trigger] = known;
+            return known.Near;
+        }
+
+        var list = known.Near ?? new List<Collider>();
+        _world.Queries.Touching(bounds, list);
+        _nearNext[trigger] = (trigger.Revision, list);
+        return list;
+    }
+
+    private static bool Reached(IReadOnlyList<Bounds> changes, Bounds bounds)
+    {
+        for (var i = 0; i < changes.Count; i++)
+        {
+            if (changes[i].Intersects(bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Overlaps(Collider trigger, in WorldShape triggerShape, Collider other)
+    {
+        var key = (trigger, other);
+        var revisions = (trigger.Revision, other.Revision);
+        bool overlaps;
+        if (_tested.TryGetValue(key, out var known) && known.Item1 == revisions.Item1 && known.Item2 == revisions.Item2)
+        {
+            overlaps = known.Item3;
+        }
+        else
+        {
+            overlaps = ShapeSweep.Overlaps(triggerShape, other.Shape());
+        }
+
+        _testedNext[key] = (revisions.Item1, revisions.Item2, overlaps);
+        return overlaps;
     }
 
     private static (Collider, Collider) Key(Collider a, Collider b) => a.InstanceId < b.InstanceId ? (a, b) : (b, a);
@@ -106,7 +167,20 @@ internal sealed class TriggerTracker
     private static void TellNode<T>(Node node, Collider other, Action<T, Collider> call)
         where T : class
     {
-        foreach (var component in node.Components.ToArray())
+        // Most nodes hear nothing; only those that do pay for the copy that lets a handler change the list.
+        var components = node.Components;
+        var any = false;
+        for (var i = 0; i < components.Count && !any; i++)
+        {
+            any = components[i] is T;
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        foreach (var component in components.ToArray())
         {
             if (component is T handler && component is Behaviour { IsActiveAndEnabled: true })
             {

@@ -7,8 +7,22 @@ public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f;
+
+    /// <summary>
+    /// Vertical field of view in degrees: as set, widened while the view is narrower than
+    /// <see cref="MinAspect"/> so it still shows as much across.
+    /// </summary>
+    public float FieldOfView
+    {
+        get => MinAspect > 0f && Aspect < MinAspect
+            ? 2f * MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * MathEx.Deg2Rad) * MinAspect / Aspect) / MathEx.Deg2Rad
+            : _fieldOfView;
+        set => _fieldOfView = value;
+    }
+
+    /// <summary>The narrowest width-to-height ratio the view is framed for (a room made for 16:9 sets 1.78); 0 keeps the field of view as set.</summary>
+    public float MinAspect { get; set; }
 
     public float NearClip { get; set; } = 0.3f;
 

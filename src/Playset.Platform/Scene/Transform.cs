@@ -72,8 +72,12 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            MarkWorldDirty();
+            // Writing the same value again (animations and followers do, every frame) moves nothing.
+            if (_localPosition != value)
+            {
+                _localPosition = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -82,8 +86,12 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            MarkWorldDirty();
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation != rotation)
+            {
+                _localRotation = rotation;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -92,8 +100,11 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
-            _localScale = value;
-            MarkWorldDirty();
+            if (_localScale != value)
+            {
+                _localScale = value;
+                MarkWorldDirty();
+            }
         }
     }
 

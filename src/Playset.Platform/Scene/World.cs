@@ -12,6 +12,7 @@ public sealed partial class World : IDisposable
     private readonly List<LoadedScene> _scenes = new();
     private readonly Dictionary<Type, WorldModule> _modules = new();
     private readonly List<(FrameStage Stage, int Order, Action Step)> _steppers = new();
+    private (FrameStage Stage, int Order, Action Step)[]? _stepperSnapshot;
     private readonly DestroyQueue _destroyQueue = new();
     private int _nextSceneHandle;
     private bool _behavioursDirty;
@@ -85,6 +86,7 @@ public sealed partial class World : IDisposable
         // (List.Sort is not stable and shuffled them once there were more than 16).
         var at = _steppers.FindLastIndex(s => s.Stage < stage || (s.Stage == stage && s.Order <= order)) + 1;
         _steppers.Insert(at, (stage, order, step));
+        _stepperSnapshot = null;
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> in the documented order.</summary>
@@ -218,7 +220,8 @@ public sealed partial class World : IDisposable
 
     private void RunStage(FrameStage stage)
     {
-        foreach (var (s, _, step) in _steppers.ToArray())
+        // A step may add steppers; it walks the copy taken before, rebuilt only after such a change.
+        foreach (var (s, _, step) in _stepperSnapshot ??= _steppers.ToArray())
         {
             if (s == stage)
             {

@@ -16,7 +16,9 @@ internal sealed class PreferencesRead(string fileName)
     public void SkipBad(string key, string section, string why)
     {
         Skipped++;
-        Log.Warning($"Preferences: skipped \"{key}\" in the {section} section of {FileName}: {why}");
+        // The reader's message quotes the value, which may be thousands of characters long.
+        var shown = why.Length <= 160 ? why : why[..100] + "…" + why[^40..];
+        Log.Warning($"Preferences: skipped \"{key}\" in the {section} section of {FileName}: {shown}");
     }
 
     public void Cut(string why) => Break ??= why;

@@ -37,6 +37,13 @@ public sealed partial class PreferencesStore
     {
         var store = CreateEmpty(folder);
         var main = store.FilePath;
+
+        // Left by a save killed before its rename: the file it would have replaced is still whole.
+        if (File.Exists(store.TempPath))
+        {
+            TryDelete(store.TempPath);
+        }
+
         var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
         if (mainOutcome == ReadOutcome.Read && mainRead!.Break is null)
         {
@@ -60,7 +67,7 @@ public sealed partial class PreferencesStore
         var backupOutcome = TryRead(backup, out var backupRead, out var backupProblem);
         if (backupOutcome == ReadOutcome.Read && (backupRead!.Break is null || salvaged is null))
         {
-            Log.Warning($"Preferences: {FileName} is {mainState}; loaded the backup {backup}");
+            Log.Warning($"Preferences: {main} is {mainState}; loaded the backup {backup}");
             return store.With(backupRead.Values);
         }
 
@@ -71,17 +78,17 @@ public sealed partial class PreferencesStore
 
         if (salvaged is not null)
         {
-            Log.Error($"Preferences: {FileName} is damaged and no backup stands in; kept the {salvaged.Values.Count} entries read before the damage");
+            Log.Error($"Preferences: {main} is damaged and no backup stands in; kept the {salvaged.Values.Count} entries read before the damage");
             return store.With(salvaged.Values);
         }
 
         if (backupOutcome == ReadOutcome.Unreadable)
         {
-            Log.Error($"Preferences: {FileName} is {mainState} and its backup is unreadable; starting with empty preferences");
+            Log.Error($"Preferences: {main} is {mainState} and its backup is unreadable; starting with empty preferences");
         }
         else if (mainOutcome == ReadOutcome.Unreadable)
         {
-            Log.Error($"Preferences: {FileName} is unreadable and there is no backup; starting with empty preferences");
+            Log.Error($"Preferences: {main} is unreadable and there is no backup; starting with empty preferences");
         }
 
         return store;
@@ -127,6 +134,8 @@ public sealed partial class PreferencesStore
                 File.Move(temp, main, overwrite: true);
             }
 
+            // The rename itself lives in the folder's entries: flushed too, or a power cut may undo it.
+            FolderSync.Flush(Folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

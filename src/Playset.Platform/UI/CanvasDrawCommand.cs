@@ -48,5 +48,8 @@ public struct CanvasDrawCommand
 
     public TextAnchor Alignment;
 
+    /// <summary>The text breaks into lines that fit <see cref="Size"/>'s width.</summary>
+    public bool Wrap;
+
     public readonly bool IsText => Text is not null;
 }

@@ -83,7 +83,9 @@ public sealed class HorizontalLayoutGroup : Behaviour
 
         var rect = own.Rect;
         var vertical = (int)_childAlignment / 3;
-        var x = rect.X + _paddingLeft;
+        var column = (int)_childAlignment % 3;
+        var free = Math.Max(0f, rect.Width - rowWidth);
+        var x = rect.X + _paddingLeft + (column == 1 ? free / 2f : column == 2 ? free : 0f);
         foreach (var child in children)
         {
             var size = child.Rect.Size;

@@ -55,6 +55,17 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The anchored position with the node's local depth as z.</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(AnchoredPosition, Transform.LocalPosition.Z);
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y);
+            Transform.LocalPosition = Transform.LocalPosition with { Z = value.Z };
+        }
+    }
+
     /// <summary>How much larger the rect is than the span between its anchors.</summary>
     public Vector2 SizeDelta
     {

@@ -32,6 +32,9 @@ public sealed class Text : Graphic
         set => _alignment = value;
     }
 
+    /// <summary>Breaks the words into lines that fit the rect's width (a dialog's message); off keeps one line.</summary>
+    public bool Wrap { get; set; }
+
     internal override void AddCommands(List<CanvasDrawCommand> commands, float alpha, Rect? clip)
     {
         if (_value.Length == 0)
@@ -43,6 +46,7 @@ public sealed class Text : Graphic
         command.Text = _value;
         command.FontSize = _fontSize * command.Scale;
         command.Alignment = _alignment;
+        command.Wrap = Wrap;
         commands.Add(command);
     }
 }

@@ -17,8 +17,8 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt"], out var options, out var error), error);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt" }, options);
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200 }, options);
     }
 
     [Theory]
@@ -30,6 +30,8 @@ public class CommandLineTests
     [InlineData("--frames -5", "not '-5'")]
     [InlineData("--frames ten", "not 'ten'")]
     [InlineData("--data-dir=", "'--data-dir' needs a value")]
+    [InlineData("--fill 0", "'--fill' needs a whole number of at least 1")]
+    [InlineData("--fill lots", "not 'lots'")]
     public void BadFlagsAreRefusedWithAMessage(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));

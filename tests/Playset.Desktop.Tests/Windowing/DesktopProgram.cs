@@ -18,6 +18,21 @@ internal static class DesktopProgram
     /// <summary>Runs the program; <paramref name="withoutDisplay"/> takes the display away instead of providing a virtual one.</summary>
     public static Outcome Run(bool withoutDisplay, params string[] args)
     {
+        // A virtual X server started without -noreset resets when its last client leaves, and a
+        // program connecting in that moment is refused: that says nothing about the program, so it
+        // gets a second start.
+        var outcome = RunOnce(withoutDisplay, args);
+        if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
+        {
+            Thread.Sleep(500);
+            outcome = RunOnce(withoutDisplay, args);
+        }
+
+        return outcome;
+    }
+
+    private static Outcome RunOnce(bool withoutDisplay, string[] args)
+    {
         var start = StartInfo(args, withoutDisplay);
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();
@@ -64,6 +79,8 @@ internal static class DesktopProgram
         command.AddRange(args);
         if (!withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
+            // Without a display each run brings its own virtual one, or says in one line what is missing.
+            Assert.True(OnPath("xvfb-run"), "No display for the window tests: install one with 'sudo apt-get install xvfb xauth libgl1-mesa-dri', or run ./test.sh");
             command.InsertRange(0, ["xvfb-run", "-a"]);
         }
 
@@ -87,6 +104,10 @@ internal static class DesktopProgram
 
         return start;
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, tool)));
 
     private static void Append(StringBuilder to, string? line)
     {

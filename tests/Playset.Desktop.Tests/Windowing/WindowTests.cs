@@ -42,6 +42,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void AFrameReportRunTimesTheGameAndThePlainFloorAndBatchesTheShapes()
+    {
+        var report = Path.Combine(_folder, "times.txt");
+
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", $"{RoomShownFrame}", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var text = File.ReadAllText(report);
+        Assert.Contains("first drawn frame:", text);
+        Assert.Matches(@"game: \d+ frames, mean [\d.]+ ms", text);
+        Assert.Matches(@"plain raylib floor .*: \d+ frames, mean [\d.]+ ms", text);
+        var counts = System.Text.RegularExpressions.Regex.Match(text, @"draw list: (\d+) shapes in (\d+) draw calls");
+        Assert.True(counts.Success, text);
+        // Forty props of five kinds share a handful of meshes: far fewer draws than shapes.
+        Assert.True(int.Parse(counts.Groups[2].Value) * 4 < int.Parse(counts.Groups[1].Value), text);
+    }
+
+    [Fact]
     public void APropDraggedWithTheMouseEndsUpOnTheTable()
     {
         // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
@@ -76,16 +94,17 @@ public sealed class WindowTests : IDisposable
         // Down towards the bottom of the window, where the carried ball dips below the floor.
         (int X, int Y) ball = (568, 444), low = (600, 690);
         var script = Path.Combine(_folder, "down.txt");
-        var lines = new List<string> { "30 down 568 444" };
+        const int down = RoomShownFrame + 10;
+        var lines = new List<string> { $"{down} down 568 444" };
         for (var i = 1; i <= 30; i++)
         {
-            lines.Add($"{32 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
+            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
         }
 
         File.WriteAllLines(script, lines);
         var held = Path.Combine(_folder, "held.png");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "110", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{down + 80}", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(BallPixels(PngImage.Read(held), low) > 150, "the carried ball is not drawn under the finger");

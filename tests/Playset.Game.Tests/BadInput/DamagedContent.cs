@@ -35,6 +35,7 @@ internal sealed class DamagedContent : IDisposable
     /// Boots the room through the start scene, waits (a bounded while) until it is the active scene,
     /// then lets it settle; a start scene too damaged to switch just runs out the wait.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The room's own file did not load (the loader's errors are in the message).</exception>
     public HeadlessHost Boot(string scene = "LOC_Spaceship", int frames = 30)
     {
         SpaceshipHost.ResetGlobals();
@@ -43,6 +44,10 @@ internal sealed class DamagedContent : IDisposable
         for (var frame = 0; frame < GameHost.SwitchFrames && _host.World.SceneManager.ActiveScene.Name != scene; frame++)
         {
             _host.Step();
+            if (_host.Messages(LogKind.Error).FirstOrDefault(m => m.StartsWith($"Scene '{scene}' couldn't be loaded", StringComparison.Ordinal)) is { } failed)
+            {
+                throw new InvalidOperationException(failed);
+            }
         }
 
         _host.Step(frames);
@@ -55,6 +60,7 @@ internal sealed class DamagedContent : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
+        SpaceshipHost.ResetGlobals();
         Directory.Delete(Root, recursive: true);
     }
 

@@ -91,6 +91,17 @@ public sealed class LocalizationTableTests : IDisposable
         Assert.Equal("Hello from a newer table", Loc.Get("HELLO"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("\u0001")]
+    public void ADamagedWorkingCopyFallsBackToTheShippedTable(string damaged)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Loc.PathToPersistentFile)!);
+        File.WriteAllText(Loc.PathToPersistentFile, damaged);
+        Assert.Equal("Hello", Loc.Get("HELLO"));
+        Assert.Contains(_content.Messages(LogKind.Warning), m => m.Contains("is no table", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UpdatingTheWorkingCopyTakesOnlyATable()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
 
 namespace Playset.Game.Tests.Manipulation;
 
@@ -62,6 +63,41 @@ public sealed class SpaceshipDragTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectLetGoByASecondFingerIgnoresTheFirstFingerMovingOn()
+    {
+        _room.Host.Step(30);
+        var ball = _room.Movable("Ball");
+        var from = _room.ScreenOf(ball.Transform.Position + new Vector3(0, 0.3f, 0));
+        _room.Host.Input.Press(0, from);
+        _room.Host.Step(2);
+        for (var i = 1; i <= 6; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(-10f * i, 0f));
+            _room.Host.Step();
+        }
+
+        var held = _room.ScreenOf(ball.Transform.Position + new Vector3(0, 0.3f, 0));
+        _room.Host.Input.Press(1, held);
+        _room.Host.Step(2);
+        _room.Host.Input.Release(1);
+        _room.Host.Step(20);
+        Assert.False(ball.IsDragable, "the second finger should have let the ball go");
+        for (var i = 7; i <= 20; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(-10f * i, 0f));
+            _room.Host.Step();
+        }
+
+        _room.Host.Step(30);
+
+        Assert.Equal(MODragState.MainCamera, ball.Graphics!.IsDrag);
+        Assert.Equal(Playset.Platform.Layers.NameToLayer("Props"), ball.Graphics.SceneNode.Layer);
+        Assert.False(ball.GetComponent<Rigidbody>()!.IsKinematic, "the ball was left kinematic");
+        _room.Host.Input.Release(0);
+        _room.Host.Step(5);
+    }
+
+    [Fact]
     public void OneFingerOnEmptySpacePansTheCameraAgainstTheFingerAndGlidesOn()
     {
         _room.Host.Step(10);
@@ -115,6 +151,29 @@ public sealed class SpaceshipDragTests : IDisposable
 
         Assert.True(turned < 1f, $"the view turned {turned:0.0} degrees");
         Assert.True(Vector3.Dot(rig.Forward, look) > 0.9999f, $"back at {rig.Position} looking {rig.Forward}");
+    }
+
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void EveryoneInTheRoomIsInViewWhateverTheWindowsShape(int width, int height)
+    {
+        var screen = (Screen.Width, Screen.Height);
+        (Screen.Width, Screen.Height) = (width, height);
+        try
+        {
+            _room.Host.Step(10);
+            foreach (var name in new[] { "Alien", "Robo" })
+            {
+                var at = _room.Camera.WorldToViewportPoint(_room.Movable(name).Transform.Position + new Vector3(0f, 0.6f, 0f));
+                Assert.True(at.X is > 0.02f and < 0.98f, $"{name} is cut off at {width}x{height}: viewport x {at.X}");
+            }
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = screen;
+        }
     }
 
     [Fact]

@@ -42,6 +42,21 @@ public sealed class SpaceshipDropPlaceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ADuckTakenOutOfThePoolRestsOnTheFloorAndFallsAgain()
+    {
+        _room.Host.Step(30);
+        var duck = _room.Movable("Duck");
+        Assert.True(duck.InWater, "the duck should float at the start");
+
+        DragOnto(duck, new Vector3(1.5f, 0f, 2.5f));
+        _room.Host.Step(60);
+
+        Assert.False(duck.InWater);
+        Assert.False(duck.GetComponent<Rigidbody>()!.IsKinematic, "the duck stays kinematic out of the water");
+        Assert.InRange(duck.Transform.Position.Y, -0.01f, 0.03f);
+    }
+
     private void DragOnto(MovableObject mo, Vector3 target)
     {
         _room.Drag(_room.ScreenOf(Body(mo).Center), _room.ScreenOf(target));

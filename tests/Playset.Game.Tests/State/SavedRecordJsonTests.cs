@@ -75,6 +75,30 @@ public sealed class SavedRecordJsonTests
     }
 
     [Fact]
+    public void AVectorOrColourComesBackAsItsRecordAndAnyOtherStructureAsATree()
+    {
+        var back = RoundTrip(new ObjectState
+        {
+            ["p"] = new SerializedVector3(new Vector3(1.5f, -2f, 0f)),
+            ["c"] = new SerializedColorRGB(new Playset.Platform.Rendering.Color(1f, 0.5f, 0f, 0.2f)),
+            ["cell"] = new Cell { x = 1, y = 2, z = 3 },
+            ["list"] = new List<int> { 1, 2 },
+            ["nested"] = new ObjectState { ["a"] = new SerializedVector3(Vector3.One), ["b"] = "t" },
+        });
+
+        Assert.Equal(new SerializedVector3(new Vector3(1.5f, -2f, 0f)), back["p"]);
+        Assert.True(StateValue.TryGetColor(back["c"], out var colour));
+        Assert.Equal(new Playset.Platform.Rendering.Color(1f, 0.5f, 0f, 1f), colour);
+        Assert.True(StateValue.TryGetObject<Cell>(back["cell"], out var cell));
+        Assert.Equal(3, cell!.z);
+        Assert.IsType<JArray>(back["list"]);
+        Assert.IsType<JObject>(back["nested"]);
+
+        // A reader that parses a value's text gets the same record back.
+        Assert.Equal(new Vector3(1.5f, -2f, 0f), Newtonsoft.Json.JsonConvert.DeserializeObject<SerializedVector3>(back["p"]!.ToString()!).ToVector3());
+    }
+
+    [Fact]
     public void TypeAndReferenceTagsInASaveAreNeverFollowed()
     {
         var text = """
@@ -116,6 +140,15 @@ public sealed class SavedRecordJsonTests
     [Fact]
     public void AFreshGuidHasTheSavedForm() =>
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", UniqueId.NewGuid());
+
+    public sealed class Cell
+    {
+#pragma warning disable IDE1006 // saved member names
+        public int x;
+        public int y;
+        public int z;
+#pragma warning restore IDE1006
+    }
 
     private static ObjectState RoundTrip(ObjectState state)
     {

@@ -64,6 +64,44 @@ public sealed class SpaceshipSaveTests : IDisposable
     }
 
     [Fact]
+    public void AnExtraCupInACharactersHandComesBackInThatHandOnce()
+    {
+        var hand = _room.Movable("Cosmo").GetComponentsInChildren<HandSlotDropDetector>()[0];
+        var spawner = _room.Host.World.FindObjectOfType<Korvo.Spawn.MovableObjectSpawner>()!;
+        var cup = spawner.Spawn("Cup", hand.Transform.Position, Playset.Platform.Tweening.Ease.Unset, Korvo.Spawn.PhysicsSpawnState.Disabled, Korvo.Spawn.SpawnReason.User)!;
+        Assert.Equal(SlotAcceptResult.Accept, hand.Accept(cup, out _, new AcceptInfo(AcceptType.CodeAccept)));
+        var guid = cup.UniqueId.Guid;
+        _room.Host.Step(10);
+
+        Restart();
+
+        var restoredHand = _room.Movable("Cosmo").GetComponentsInChildren<HandSlotDropDetector>()[0];
+        var held = restoredHand.AttachedMovableObject;
+        Assert.NotNull(held);
+        Assert.Equal(guid, held.UniqueId.Guid);
+        Assert.True(held.UniqueId.Extra);
+        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.UniqueId.Guid == guid);
+        Assert.Equal(2, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => m.Name == "Cup"));
+    }
+
+    [Fact]
+    public void ACharacterLivingInAnotherLocationReplacesTheDesignedOneWithItsSavedCopy()
+    {
+        var designed = _room.Movable("Alien").UniqueId.Guid;
+
+        Restart(between: store =>
+        {
+            store.DeleteKey("State_LOC_Spaceship");
+            store.SetString("State_Panel", "{\"Format\":27,\"Characters\":{\"Alien\":\"LOC_Pirates\",\"Robo\":\"LOC_Spaceship\"},\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"}}");
+        });
+
+        var aliens = _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.Name == "Alien").ToList();
+        Assert.Single(aliens);
+        Assert.NotEqual(designed, aliens[0].UniqueId.Guid);
+        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Robo");
+    }
+
+    [Fact]
     public void EveryObjectOfTheRoomComesBackOnceWithItsIdentity()
     {
         var before = Identities();

@@ -49,6 +49,25 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Contains(host.Messages(LogKind.Error), m => m.Contains("LOC_B", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{\"Format\":27,\"GroupStates\":null,\"ObjectStates\":null,\"ScrollPosition\":null}")]
+    [InlineData("{\"Format\":27,\"GroupStates\":[null,{\"GroupName\":\"Ball\",\"Items\":null},{\"GroupId\":\"x\",\"Items\":{\"0\":null,\"1\":{\"State\":null}}}],\"ObjectStates\":[null]}")]
+    [InlineData("{\"Format\":27,\"GroupStates\":[{\"GroupId\":\"y\",\"Items\":{\"0\":{\"UniqueId\":{\"Name\":\"Ball\",\"Guid\":\"y\"},\"State\":{\"Position\":[1,2],\"IsPacked\":{\"a\":1}}}}}]}")]
+    public void ARecordWithHolesOrWrongShapesRestoresWhatItCanWithoutFailing(string record)
+    {
+        Plant(store =>
+        {
+            store.SetString("State_LOC_Spaceship", record);
+            store.SetString("State_Panel", "{\"Format\":27,\"Characters\":{\"Robo\":\"LOC_Spaceship\",\"Zip\":null},\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"},\"ARProps\":null,\"GroupStates\":null}");
+        });
+
+        var room = Room();
+        room.Host.Step(5);
+
+        Assert.DoesNotContain(room.Errors, m => m.Contains("failed", StringComparison.Ordinal));
+        Assert.Single(room.Host.World.FindObjectsOfType<Korvo.Manipulation.Controllers.MovableObject>(), m => m.Name == "Robo");
+    }
+
     [Fact]
     public void ACharacterWithoutALocationEntryIsSavedWhereItStandsAndTheSaveGoesOn()
     {

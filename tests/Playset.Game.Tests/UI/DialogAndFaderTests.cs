@@ -103,4 +103,38 @@ public sealed class DialogAndFaderTests : IDisposable
         _ui.Host.StepSeconds(1.1f);
         Assert.False(_ui.Ui.FaderIsVisible);
     }
+
+    [Fact]
+    public void LacingSlidersGoOneAtATimeAndOnlyAFullPullCounts()
+    {
+        var template = new Node("Lacing");
+        template.SetActive(false);
+        RectTransform.Of(template);
+        for (var i = 0; i < 2; i++)
+        {
+            var slider = new Node("Slider" + i);
+            slider.Transform.SetParent(template.Transform, false);
+            slider.AddComponent<Slider>();
+        }
+
+        template.AddComponent<LacingMinigameWindow>();
+
+        // A live node stands in for the template: active while copied, so the copy wakes up.
+        template.SetActive(true);
+        var window = _ui.Ui.OpenWindow(template.GetComponent<LacingMinigameWindow>()!)!;
+        template.SetActive(false);
+        _ui.Host.Step();
+        var sliders = window.GetComponentsInChildren<Slider>(includeInactive: true).ToArray();
+        Assert.False(sliders[1].Node.ActiveSelf);
+
+        sliders[0].Value = 0.99f;
+        Assert.False(sliders[1].Node.ActiveSelf);
+        sliders[0].Value = 1f;
+        Assert.False(sliders[0].Enabled);
+        Assert.True(sliders[1].Node.ActiveSelf);
+
+        sliders[1].Value = 1f;
+        _ui.Host.Step();
+        Assert.True(window.IsDestroyed);
+    }
 }

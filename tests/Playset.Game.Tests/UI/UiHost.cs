@@ -57,7 +57,8 @@ internal sealed class UiHost : IDisposable
             .RegisterSingleton<SoundSettings>()
             .RegisterInstance<TouchController>(null)
             .RegisterInstance<Korvo.State.IStateSerializer>(null)
-            .RegisterInstance<Korvo.Pumble3.BannerController>(null);
+            .RegisterInstance<Korvo.Pumble3.BannerController>(null)
+            .RegisterInstance<Korvo.Market.MarketController>(null);
         beforeBoot?.Invoke(Host);
         Host.Boot("UiTest");
     }
@@ -75,6 +76,7 @@ internal sealed class UiHost : IDisposable
     public static void ResetGlobals()
     {
         SceneObject.Builder = null;
+        SceneController.DirectScene = null;
         EngineUi.Localization.Localization.Reset();
         MapInterface.ResetRunState();
         GameplayInterface.Loaded.Clear();

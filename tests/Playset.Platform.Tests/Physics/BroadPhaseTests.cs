@@ -133,6 +133,53 @@ public sealed class BroadPhaseTests : PhysicsFixture
         Assert.Equal(1, counter.Enters);
     }
 
+    [Fact]
+    public void TriggerOverlapsAgreeWithATestOfEveryPairWhileBodiesMove()
+    {
+        var random = new Random(1412);
+        var bodies = new List<Rigidbody>();
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 40; i++)
+        {
+            var zone = Box("Zone" + i, RandomPoint(random) * 0.5f, new Vector3(1 + random.NextSingle() * 2), trigger: true);
+            colliders.Add(zone);
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            var body = Body("Prop" + i, RandomPoint(random) * 0.5f);
+            body.GetBodyColliders()[0].IsTrigger = i % 4 == 0;
+            colliders.Add(body.Node.GetComponentInChildren<Collider>()!);
+            body.Node.AddComponent<OverlapRecorder>();
+            bodies.Add(body);
+        }
+
+        for (var step = 0; step < 40; step++)
+        {
+            foreach (var body in bodies.Where(_ => random.Next(3) == 0))
+            {
+                body.Position += RandomPoint(random) * 0.15f;
+            }
+
+            if (step % 10 == 5)
+            {
+                colliders[random.Next(40)].Transform.Position = RandomPoint(random) * 0.5f;
+            }
+
+            Host.World.Step(Time.FixedDeltaTime);
+
+            foreach (var body in bodies)
+            {
+                var expected = colliders.Where(c => !ReferenceEquals(c.AttachedRigidbody, body) && TriggerPair(body.Node.GetComponentInChildren<Collider>()!, c));
+                Assert.Equal(Ids(expected), body.Node.GetComponent<OverlapRecorder>()!.Inside.Select(c => c.InstanceId).Order().ToArray());
+            }
+        }
+    }
+
+    // Boxes that only touch do not count, even where the shapes meet within the narrow phase's tolerance.
+    private static bool TriggerPair(Collider a, Collider b) =>
+        (a.IsTrigger || b.IsTrigger) && a.Bounds.Intersects(b.Bounds) && ShapeSweep.Overlaps(a.Shape(), b.Shape());
+
     private static void Disturb(Random random, List<Node> groups, List<Collider> colliders)
     {
         foreach (var group in groups)
@@ -229,6 +276,15 @@ public sealed class BroadPhaseTests : PhysicsFixture
 
     private static Vector3 RandomPoint(Random random) =>
         new(random.NextSingle() * 20 - 10, random.NextSingle() * 20 - 10, random.NextSingle() * 20 - 10);
+
+    private sealed class OverlapRecorder : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
+    {
+        public HashSet<Collider> Inside { get; } = new();
+
+        public void OnTriggerEnter(Collider other) => Assert.True(Inside.Add(other));
+
+        public void OnTriggerExit(Collider other) => Assert.True(Inside.Remove(other));
+    }
 
     private sealed class EnterCounter : Behaviour, ITriggerEnterHandler
     {

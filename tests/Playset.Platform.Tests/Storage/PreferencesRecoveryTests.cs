@@ -97,6 +97,16 @@ public sealed class PreferencesRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void TheUnfinishedFileOfAKilledSaveIsRemovedAtTheNextStart()
+    {
+        _folder.SavedStore(("v", 1));
+        File.WriteAllText(_folder.Main + ".tmp", "{ \"int\": { \"v\": 2");
+
+        Assert.Equal(1, PreferencesStore.Load(_folder.Path).GetInt("v"));
+        Assert.False(File.Exists(_folder.Main + ".tmp"));
+    }
+
+    [Fact]
     public void BothFilesCorruptGiveAnEmptyStoreAndKeepBothAside()
     {
         File.WriteAllText(_folder.Main, "{ broken");

@@ -89,6 +89,24 @@ public sealed class CanvasLayoutTests : CanvasFixture
         Assert.Equal(115f, group.GetComponent<RectTransform>()!.Rect.Width, 3);
     }
 
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 95f)]
+    [InlineData(TextAnchor.LowerRight, 190f)]
+    public void HorizontalGroupPutsItsRowWhereItsAlignmentSays(TextAnchor alignment, float rowStart)
+    {
+        var group = Element("Group", Canvas, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 100)).Node;
+        var layout = group.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10;
+        layout.ChildAlignment = alignment;
+        var a = Element("A", layout, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        Element("B", layout, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 20));
+
+        Host.Step();
+
+        Assert.Equal(rowStart, a.RectTransform.WorldRect.X, 3);
+    }
+
     [Fact]
     public void ScrollViewDragStopsAtTheContentEnds()
     {

@@ -67,6 +67,7 @@ public class TemplateRef : Behaviour
         destination.OffsetMax = source.OffsetMax;
         destination.OffsetMin = source.OffsetMin;
         destination.AnchoredPosition = source.AnchoredPosition;
+        destination.AnchoredPosition3D = source.AnchoredPosition3D;
     }
 
     private static Node? Resolve(Node? found) =>

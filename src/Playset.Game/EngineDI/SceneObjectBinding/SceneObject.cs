@@ -46,7 +46,7 @@ public class SceneObject : Behaviour
         // call Initialize a second time here.
     }
 
-    // A scene without its composition root would fail every component in it: one error per file says
+    // A scene without its composition root would fail every component in it: one error per scene says
     // so, and each component that needed a build-up is switched off.
     private FaultLoggedException NoBuilder()
     {

@@ -9,7 +9,8 @@ public abstract partial class ConfigTable
     public string GetString(int row, int column) => Cell(row, column);
 
     /// <summary>The cell as an integer; a number beyond 32 bits fails rather than wrapping.</summary>
-    public int GetInt(int row, int column) => Read(row, column, "Can't parse as Integer : ", Parse.ToInt);
+    /// <remarks>A number past the integer range fails with the runtime's <see cref="OverflowException"/>, not as a bad cell.</remarks>
+    public int GetInt(int row, int column) => Read(row, column, "Can't parse as Integer : ", Parse.ToInt, overflowIsBadCell: false);
 
     /// <summary>The cell as a float, "," or "." as the decimal separator.</summary>
     public float GetFloat(int row, int column) => Read(row, column, "Can't parse as Float : ", Parse.ToFloat);
@@ -102,14 +103,14 @@ public abstract partial class ConfigTable
         return new TimeSpan((int)wholeDays, (int)hours, (int)minutes, (int)seconds);
     }
 
-    private T Read<T>(int row, int column, string failure, Func<string, T> read)
+    private T Read<T>(int row, int column, string failure, Func<string, T> read, bool overflowIsBadCell = true)
     {
         var text = Cell(row, column);
         try
         {
             return read(text);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is FormatException or ArgumentException || (e is OverflowException && overflowIsBadCell))
         {
             throw new ConfigValidationException(this, row, column, failure + e.Message);
         }

@@ -3,6 +3,18 @@ namespace Korvo.Generic;
 /// <summary>Scalar helpers: running minima and maxima, clamps, re-ranging and angle normalisation.</summary>
 public static class MathUtils
 {
+    /// <summary>Which bounds <see cref="IsWithinRange"/> includes.</summary>
+    [Flags]
+    public enum IncludeBoundaries
+    {
+        None = 0,
+        Lower = 1,
+        Upper = 2,
+
+        /// <summary>Both bounds included.</summary>
+        Both = 4,
+    }
+
     private const float TwoPi = (float)(2 * Math.PI);
 
     // Beyond this many turns the stepping loops would take long (or never end, once a step no

@@ -56,8 +56,8 @@ public sealed class FloatRange : IXmlSerializable, IEquatable<FloatRange>
 
     public float Clamp(float v) => v < _lower ? _lower : v > _upper ? _upper : v;
 
-    /// <summary>"(lower;upper)" in the device's number form; <see cref="Parse"/> reads it back on any device.</summary>
-    public override string ToString() => ToString(CultureInfo.CurrentCulture);
+    /// <summary>"(lower;upper)" with invariant numbers, so <see cref="Parse"/> reads it back on any device (some write minus as U+2212).</summary>
+    public override string ToString() => ToString(CultureInfo.InvariantCulture);
 
     public bool Equals(FloatRange? other) => other is not null && _lower == other._lower && _upper == other._upper;
 

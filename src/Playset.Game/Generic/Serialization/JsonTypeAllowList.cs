@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -13,8 +14,18 @@ namespace Korvo.Config;
 /// </summary>
 public sealed class JsonTypeAllowList : ISerializationBinder
 {
+    /// <summary>Longer names are refused before they are read: no data of the game needs one.</summary>
+    public const int MaxNameLength = 1024;
+
+    /// <summary>Type arguments nested deeper than this are refused before they are read.</summary>
+    public const int MaxNesting = 8;
+
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _genericDefinitions = new(StringComparer.Ordinal);
+
+    // The game's types whose every constructor needs a live object (a node, a member, a type): a tag
+    // naming one is refused by name, with the reason, instead of its constructor failing on nulls.
+    private readonly HashSet<string> _unbuildable = new(StringComparer.Ordinal);
 
     private JsonTypeAllowList()
     {
@@ -32,9 +43,19 @@ public sealed class JsonTypeAllowList : ISerializationBinder
 
         foreach (var type in typeof(JsonTypeAllowList).Assembly.GetTypes().Where(IsGameDataType))
         {
-            Allow(type);
+            if (CanBeBuiltFromData(type))
+            {
+                Allow(type);
+            }
+            else
+            {
+                _unbuildable.Add(type.FullName ?? type.Name);
+            }
         }
     }
+
+    /// <summary>The plain (non-generic) types a tag may name.</summary>
+    internal IReadOnlyCollection<Type> Types => _types.Values;
 
     /// <summary>The list every JSON helper of the game binds through.</summary>
     public static JsonTypeAllowList Shared { get; } = new();
@@ -46,8 +67,26 @@ public sealed class JsonTypeAllowList : ISerializationBinder
         table[type.FullName ?? type.Name] = type;
     }
 
-    public Type BindToType(string? assemblyName, string typeName) =>
-        Resolve(typeName.Trim()) ?? throw new JsonSerializationException("Type '" + typeName + "' is not allowed in this data");
+    public Type BindToType(string? assemblyName, string typeName)
+    {
+        if (typeName.Length > MaxNameLength)
+        {
+            throw new JsonSerializationException($"A type name of {typeName.Length} characters is too long for this data");
+        }
+
+        if (NestingOf(typeName) > MaxNesting * 2)
+        {
+            throw new JsonSerializationException($"The type name '{typeName[..Math.Min(80, typeName.Length)]}…' nests its type arguments too deeply for this data");
+        }
+
+        var name = typeName.Trim();
+        if (_unbuildable.Contains(name))
+        {
+            throw new JsonSerializationException($"Type '{name}' cannot be built from data: each of its constructors needs a live object");
+        }
+
+        return Resolve(name) ?? throw new JsonSerializationException("Type '" + typeName + "' is not allowed in this data");
+    }
 
     public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
     {
@@ -155,6 +194,34 @@ public sealed class JsonTypeAllowList : ISerializationBinder
 
         return -1;
     }
+
+    // The deepest bracket nesting, counted in one pass before anything is parsed.
+    private static int NestingOf(string typeName)
+    {
+        int depth = 0, deepest = 0;
+        foreach (var c in typeName)
+        {
+            if (c == '[')
+            {
+                deepest = Math.Max(deepest, ++depth);
+            }
+            else if (c == ']')
+            {
+                depth--;
+            }
+        }
+
+        return deepest;
+    }
+
+    // A class Newtonsoft can make from a tag alone: a parameterless constructor, or one whose
+    // parameters are all plain values it can fill with defaults.
+    private static bool CanBeBuiltFromData(Type type) =>
+        type.IsValueType || type.IsAbstract || type.IsGenericTypeDefinition ||
+        type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) is not null ||
+        type.GetConstructors().Any(c => c.GetParameters().All(p => IsPlainValue(p.ParameterType)));
+
+    private static bool IsPlainValue(Type type) => type.IsValueType || type == typeof(string);
 
     // Plain data of the game: not scene objects, callbacks, failures, routines or anything holding resources.
     private static bool IsGameDataType(Type type) =>

@@ -47,7 +47,8 @@ public partial class MovableObject
         base.OnBeginDrag(eventData);
         _isSelecteble = _isDragable = true;
         SetDragObject(true);
-        _isKinematic = Body is { IsKinematic: true } && !IsAttached;
+        // A floating body is kinematic because of the water, not by itself: out of the pool it falls again.
+        _isKinematic = Body is { IsKinematic: true } && !IsAttached && !InWater;
         Transform.LocalScale = WorldDrageScale;
         ChangeIconClothpanel(true);
         SetInnerControllers(enable: false);
@@ -87,6 +88,12 @@ public partial class MovableObject
 
     public override void OnDrag(PointerEventData eventData)
     {
+        // Let go already (another finger's release): the finger that still moves carries nothing.
+        if (!_isDragable)
+        {
+            return;
+        }
+
         base.OnDrag(eventData);
         SwitchToDragCamera();
         _screenPos = ClampToScreen(eventData.Position);

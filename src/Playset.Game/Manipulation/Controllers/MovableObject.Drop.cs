@@ -197,6 +197,12 @@ public partial class MovableObject
 
             foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
             {
+                // The object's own slots (its battery, its head) travel with it: a drop there would parent it under itself.
+                if (detector is Component own && own.Node.Transform.IsChildOf(Transform))
+                {
+                    continue;
+                }
+
                 var answer = detector.Accept(this, out var position, new AcceptInfo(acceptType));
                 if (answer.IsTaken())
                 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
+using Playset.Platform.Services;
 using PhysicsFacade = Playset.Platform.Physics.Physics;
 
 namespace Korvo.Manipulation.ObjectDetector;
@@ -46,6 +47,10 @@ public sealed class ARObjectDetector : DefaultObjectDetector
         var yaw = MathF.Atan2(toCamera.X, toCamera.Z);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
+
+    /// <summary>Where the AR kit's first hit of the given kinds lies under a viewport point (0..1, bottom left), or nothing.</summary>
+    public static Vector3? HitTestWithResultType(Vector2 point, ArHitTestResultType resultTypes) =>
+        Services.Ar.HitTest(point, resultTypes) is { Count: > 0 } results ? results[0].Position : null;
 
     public override TransformContainer GetWorldDragTransform(Camera camera, Transform transform, Vector3 dragPos) =>
         throw new NotImplementedException("The augmented-reality detector has no drag pose");

@@ -28,9 +28,19 @@ public static class SurfaceHelper
     /// <summary>The first hit of one unbounded sweep.</summary>
     public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
     {
-        RaycastHit found = default;
-        var any = WithSweepLayers(rb, () => rb.SweepTest(direction, out found));
-        hit = found;
+        // What the object wears or holds moves with it and is never in its way.
+        var hits = WithSweepLayers(rb, () => rb.SweepTestAll(direction));
+        var any = false;
+        hit = default;
+        foreach (var h in hits)
+        {
+            if (!IsCarried(rb, h) && (!any || h.Distance < hit.Distance))
+            {
+                hit = h;
+                any = true;
+            }
+        }
+
         return any;
     }
 
@@ -47,7 +57,7 @@ public static class SurfaceHelper
         // Stable: hits at the same distance keep the physics order.
         foreach (var hit in hits.OrderBy(h => h.Distance))
         {
-            if (!unique.Add(hit.Collider))
+            if (IsCarried(rb, hit) || !unique.Add(hit.Collider))
             {
                 continue;
             }
@@ -58,6 +68,9 @@ public static class SurfaceHelper
             }
         }
     }
+
+    /// <summary>A hit on something the body carries along: a worn hat, a held cup, an inserted battery.</summary>
+    private static bool IsCarried(Rigidbody rb, RaycastHit hit) => hit.Node.Transform.IsChildOf(rb.Transform);
 
     /// <summary>True the first time a surface is met on a layer, and for hits on no surface.</summary>
     public static bool CheckSurface(SurfaceId? surfaceId, int layer) =>

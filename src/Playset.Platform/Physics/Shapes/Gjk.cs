@@ -10,6 +10,9 @@ internal static class Gjk
 {
     private const int MaxIterations = 40;
 
+    /// <summary>How closely a distance is worked out, in world units.</summary>
+    private const float KnownWithin = ShapeSweep.Tolerance * 0.1f;
+
     public static float Distance(in WorldShape a, in WorldShape b, out Vector3 pointA, out Vector3 pointB)
     {
         var simplex = new Simplex();
@@ -30,8 +33,11 @@ internal static class Gjk
             }
 
             var vertex = Support(a, b, -v);
-            // No support point lies closer to the origin than v: v is the answer.
-            if (vv - Vector3.Dot(v, vertex.W) <= 1e-6f * vv || simplex.Contains(vertex.W))
+            // No support point lies closer to the origin than v: v is the answer. |v| is an upper and
+            // v·w/|v| a lower bound of the distance; once they are within a tenth of the contact
+            // tolerance more steps only chase float noise (round shapes converge slowly).
+            var slack = vv - Vector3.Dot(v, vertex.W);
+            if (slack <= 1e-6f * vv || slack <= KnownWithin * MathF.Sqrt(vv) || simplex.Contains(vertex.W))
             {
                 break;
             }
@@ -40,6 +46,13 @@ internal static class Gjk
             if (!simplex.Reduce(out v))
             {
                 v = Vector3.Zero;
+                break;
+            }
+
+            // Each true step brings v closer to the origin; one that does not is float noise
+            // going round in circles (it used to run out the iteration cap).
+            if (v.LengthSquared() >= vv * (1f - 1e-6f))
+            {
                 break;
             }
         }

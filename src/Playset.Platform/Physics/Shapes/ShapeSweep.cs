@@ -17,7 +17,8 @@ internal static class ShapeSweep
     /// <returns>True with the travel distance, the contact point on <paramref name="target"/> and its outward normal.</returns>
     public static bool Sweep(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 point, out Vector3 normal)
     {
-        var travelled = 0f;
+        // No contact comes before the balls that hold both shapes meet: advancing starts there.
+        var travelled = MathF.Max(0f, BallsMeet(moving, direction, target) - Tolerance);
         normal = -direction;
         point = moving.Center;
         for (var step = 0; step < MaxSteps; step++)
@@ -53,6 +54,36 @@ internal static class ShapeSweep
 
         distance = 0f;
         return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="moving"/>, carried along <paramref name="direction"/> up to
+    /// <paramref name="maxDistance"/>, can come near enough to touch <paramref name="target"/>: the
+    /// balls that hold them must meet. False only when a sweep could find no contact, so it may
+    /// skip the sweep's many closest-point steps.
+    /// </summary>
+    public static bool CanReach(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target)
+    {
+        var reach = moving.BoundingRadius + target.BoundingRadius + Tolerance;
+        var offset = target.Center - moving.Center;
+        var along = Math.Clamp(Vector3.Dot(offset, direction), 0f, maxDistance);
+        return Vector3.DistanceSquared(moving.Center + direction * along, target.Center) <= reach * reach;
+    }
+
+    /// <summary>How far along the direction the moving shape's ball first touches the target's (0 when they touch already).</summary>
+    private static float BallsMeet(in WorldShape moving, Vector3 direction, in WorldShape target)
+    {
+        var reach = moving.BoundingRadius + target.BoundingRadius;
+        var offset = target.Center - moving.Center;
+        var c = offset.LengthSquared() - reach * reach;
+        if (c <= 0f)
+        {
+            return 0f;
+        }
+
+        var along = Vector3.Dot(offset, direction);
+        var disc = along * along - c;
+        return along <= 0f || disc < 0f ? 0f : along - MathF.Sqrt(disc);
     }
 
     public static bool Overlaps(in WorldShape a, in WorldShape b) => Gjk.Distance(a, b, out _, out _) <= Tolerance;

@@ -63,6 +63,14 @@ internal readonly struct WorldShape
         }
     }
 
+    /// <summary>The radius of a ball about <see cref="Center"/> that holds the whole shape.</summary>
+    public float BoundingRadius => Kind switch
+    {
+        ShapeKind.Box => HalfExtents.Length(),
+        ShapeKind.Capsule => HalfLength + Radius,
+        _ => Radius,
+    };
+
     public Bounds Bounds()
     {
         switch (Kind)

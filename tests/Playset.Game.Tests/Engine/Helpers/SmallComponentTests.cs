@@ -1,6 +1,7 @@
 using Korvo.Engine;
 using Playset.Game.Tests.EngineDI;
 using Playset.Platform.Input;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.Engine.Helpers;
@@ -59,5 +60,31 @@ public sealed class SetActiveDelayTests
         Assert.Equal(startsActive, target.ActiveSelf);
         content.Host.StepSeconds(0.2f);
         Assert.Equal(endsActive, target.ActiveSelf);
+    }
+}
+
+public sealed class ScreenshotUtilsTests
+{
+    [Fact]
+    public void ACaptureHandsOverTheScreenAsTheCameraSawItAndReleasesItsTarget()
+    {
+        using var host = new Playset.Platform.Hosting.HeadlessHost(content: new Playset.Platform.Assets.ContentLocation(Path.GetTempPath()));
+        var camera = new Node("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.Blue;
+        var cube = new Node("Cube");
+        cube.Transform.Position = new System.Numerics.Vector3(0f, 0f, 4f);
+        cube.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = Color.Red };
+        Texture2D? picture = null;
+        host.Step();
+
+        camera.StartRoutine(Korvo.Helpers.Camera.ScreenshotUtils.CaptureScreen(t => picture = t));
+        host.Step(2);
+
+        Assert.NotNull(picture);
+        Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
+        Assert.Equal(new Color32(255, 0, 0, 255), picture.GetPixel(Screen.Width / 2, Screen.Height / 2));
+        Assert.Equal(new Color32(0, 0, 255, 255), picture.GetPixel(0, 0));
+        Assert.Null(camera.TargetTexture);
+        Assert.Null(RenderTexture.Active);
     }
 }

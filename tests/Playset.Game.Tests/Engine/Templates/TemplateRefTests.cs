@@ -93,12 +93,12 @@ public sealed class TemplateRefTests : IDisposable
     public void InterfacePlaceholderHandsItsRectLayoutOn()
     {
         _content = new ContentHost(("UI/Badge.json", """{"name": "Badge", "components": [{"type": "RectTransform"}]}"""));
-        _content.Write("Scenes/Room.json", """{"nodes": [{"name": "Canvas", "children": [{"name": "Slot", "components": [{"type": "RectTransform", "Pivot": [0, 0], "AnchorMin": [0, 1], "AnchorMax": [0, 1], "AnchoredPosition": [10, 20]}, {"type": "TemplateRef", "template": {"template": "UI/Badge"}}]}]}]}""");
+        _content.Write("Scenes/Room.json", """{"nodes": [{"name": "Canvas", "children": [{"name": "Slot", "position": [0, 0, 5], "components": [{"type": "RectTransform", "Pivot": [0, 0], "AnchorMin": [0, 1], "AnchorMax": [0, 1], "AnchoredPosition": [10, 20]}, {"type": "TemplateRef", "template": {"template": "UI/Badge"}}]}]}]}""");
         _content.Host.Boot("Room");
 
         var rect = _content.Host.World.AllNodes(true).Single(n => n.Name == "Slot").GetComponent<RectTransform>()!;
 
-        Assert.Equal((new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), new Vector2(10, 20)), (rect.Pivot, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition));
+        Assert.Equal((new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), new Vector3(10, 20, 5)), (rect.Pivot, rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition3D));
     }
 
     public void Dispose()

@@ -42,7 +42,6 @@ public class ConfigTableTests
 
     [Theory]
     [InlineData("Int", 1, 1, "Table items.csv cell [3, B] value 'x' : Can't parse as Integer : ")]
-    [InlineData("Int", 2, 4, "Table items.csv cell [4, E] value '99999999999' : Can't parse as Integer : ")]
     [InlineData("Float", 1, 2, "Table items.csv cell [3, C] value 'abc' : Can't parse as Float : ")]
     [InlineData("Int", 5, 0, "Table items.csv cell [7, A] : Out of table range")]
     [InlineData("String", 0, 9, "Table items.csv cell [2, J] : Out of table range")]
@@ -61,6 +60,14 @@ public class ConfigTableTests
 
         Assert.StartsWith(messageStart, e.Message);
         Assert.Same(table, e.Table);
+    }
+
+    [Fact]
+    public void AnIntegerPastTheRangeFailsAsAnOverflowNotAsABadCell()
+    {
+        var table = ItemsTable.Load(Items);
+
+        Assert.Throws<OverflowException>(() => table.GetInt(2, 4));
     }
 
     [Fact]

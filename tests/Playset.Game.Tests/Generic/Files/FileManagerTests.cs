@@ -34,6 +34,25 @@ public class FileManagerTests : IDisposable
     }
 
     [Fact]
+    public void AWriteRemovesTheTemporaryFilesAKilledWriteOfTheSameFileLeft()
+    {
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, "notes.txt");
+        File.WriteAllText(file, "old");
+        string[] stale = [".notes.txt.0123abcd.tmp", ".notes.txt.ffffffff.tmp"];
+        string[] others = [".other.txt.0123abcd.tmp", ".notes.txt.backup.tmp", "notes.txt.0123abcd.tmp", ".notes.txt.0123ABCD.tmp", ".notes.txt.0123abcd.tmp.keep"];
+        foreach (var name in stale.Concat(others))
+        {
+            File.WriteAllBytes(Path.Combine(_folder, name), new byte[4096]);
+        }
+
+        FileManager.SetFileContents(file, "new");
+
+        Assert.Equal("new", File.ReadAllText(file));
+        Assert.Equal(others.Append("notes.txt").Order(StringComparer.Ordinal), Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void MisuseFailsWithItsMessage()
     {
         var file = Path.Combine(_folder, "x.txt");

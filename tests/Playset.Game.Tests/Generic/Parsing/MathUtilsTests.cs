@@ -16,12 +16,12 @@ public class MathUtilsTests
     }
 
     [Theory]
-    [InlineData(5, 5, 10, IncludeBoundaries.Lower, true)]
-    [InlineData(10, 5, 10, IncludeBoundaries.Lower, false)]
-    [InlineData(10, 10, 5, IncludeBoundaries.Upper, true)]
-    [InlineData(5, 5, 10, IncludeBoundaries.None, false)]
-    [InlineData(10, 5, 10, IncludeBoundaries.Both, true)]
-    public void IsWithinRangeIncludesTheBoundsAsked(float value, float first, float second, IncludeBoundaries include, bool expected)
+    [InlineData(5, 5, 10, MathUtils.IncludeBoundaries.Lower, true)]
+    [InlineData(10, 5, 10, MathUtils.IncludeBoundaries.Lower, false)]
+    [InlineData(10, 10, 5, MathUtils.IncludeBoundaries.Upper, true)]
+    [InlineData(5, 5, 10, MathUtils.IncludeBoundaries.None, false)]
+    [InlineData(10, 5, 10, MathUtils.IncludeBoundaries.Both, true)]
+    public void IsWithinRangeIncludesTheBoundsAsked(float value, float first, float second, MathUtils.IncludeBoundaries include, bool expected)
     {
         Assert.Equal(expected, MathUtils.IsWithinRange(value, first, second, include));
     }

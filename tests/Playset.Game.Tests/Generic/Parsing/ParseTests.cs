@@ -60,22 +60,20 @@ public class ParseTests
     }
 
     [Theory]
-    [InlineData("en-US", "(0.5;2)")]
-    [InlineData("de-DE", "(0,5;2)")]
-    public void FloatRangeTextFollowsTheLanguageAndReadsBackUnderAnother(string culture, string text)
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("sv-SE")]
+    public void FloatRangeTextIsTheSameOnEveryDeviceAndReadsBack(string culture)
     {
-        var range = new FloatRange(2f, 0.5f);
+        var range = new FloatRange(2f, -0.5f);
         string written;
         using (new CultureScope(culture))
         {
             written = range.ToString();
-        }
-
-        using (new CultureScope(culture == "de-DE" ? "en-US" : "de-DE"))
-        {
-            Assert.Equal(text, written);
             Assert.Equal(range, FloatRange.Parse(written));
         }
+
+        Assert.Equal("(-0.5;2)", written);
     }
 
     [Fact]

@@ -57,6 +57,62 @@ public class JsonUtilsTests
         Assert.Throws<JsonSerializationException>(() => JsonUtils.GetObjectFromJson<SavedSeat>(text, TypeNameHandling.All, null));
     }
 
+    public static TheoryData<string, string> HostileNames()
+    {
+        var deep = "System.Int32";
+        for (var i = 0; i < 9; i++)
+        {
+            deep = "System.Collections.Generic.List`1[[" + deep + ", System.Private.CoreLib]]";
+        }
+
+        var huge = "System.Int32";
+        for (var i = 0; i < 4000; i++)
+        {
+            huge = "System.Collections.Generic.List`1[[" + huge + ", System.Private.CoreLib]]";
+        }
+
+        return new()
+        {
+            { deep, "too deeply" },
+            { huge, "too long" },
+            { "Korvo.Manipulation.Controllers.MOCollision, Playset.Game", "cannot be built from data" },
+            { "EngineDI.DependencyProperty, Playset.Game", "cannot be built from data" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileNames))]
+    public void HostileTagsAreRefusedWithTheirReason(string typeName, string reason)
+    {
+        var text = "{\"Extra\": {\"$type\": \"" + typeName + "\"}}";
+
+        var error = Assert.Throws<JsonSerializationException>(() => JsonUtils.GetObjectFromJson<SavedSeat>(text, TypeNameHandling.All, null));
+        Assert.Contains(reason, error.InnerException?.Message ?? error.Message);
+    }
+
+    [Fact]
+    public void EveryAllowedTypeIsBuiltFromABareTagOrRefusedAsData()
+    {
+        var failures = new List<string>();
+        foreach (var type in JsonTypeAllowList.Shared.Types.Where(t => !t.IsAbstract))
+        {
+            var text = "{\"$type\": \"" + type.FullName + ", " + type.Assembly.GetName().Name + "\"}";
+            try
+            {
+                JsonUtils.GetObjectFromJson<object>(text, TypeNameHandling.All, null);
+            }
+            catch (JsonException)
+            {
+            }
+            catch (Exception e)
+            {
+                failures.Add(type.FullName + ": " + e.GetType().Name);
+            }
+        }
+
+        Assert.Empty(failures);
+    }
+
     [Fact]
     public void SavedDataIsReadWithoutFollowingItsTags()
     {

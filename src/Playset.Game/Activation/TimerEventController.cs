@@ -1,0 +1,81 @@
+using System.Collections;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Playset.Platform;
+using Playset.Platform.Scene;
+
+namespace Korvo;
+
+/// <summary>A slot timer: once an object has stayed <see cref="Time"/> seconds (whole seconds, rounded up), it is handed on.</summary>
+public class TimerEventController : Behaviour, IEventController
+{
+    public float Time;
+
+    [NonSerialized]
+    private float _timeLeft;
+
+    [NonSerialized]
+    private SlotDropDetector? _slotDropDetector;
+
+    [NonSerialized]
+    private Routine? _timer;
+
+    public event Action<MovableObject>? TimerStart;
+
+    public event Action<MovableObject>? TimerStop;
+
+    public event Action<MovableObject>? Activate;
+
+    public void Test1()
+    {
+    }
+
+    public void Test2(string a) => Log.Info(a, this);
+
+    public void Test3(string a, string b) => Log.Info(a, this);
+
+    protected override void Start()
+    {
+        _ = TimerStart;
+        _slotDropDetector = GetComponent<SlotDropDetector>();
+        if (_slotDropDetector is not null)
+        {
+            _slotDropDetector.OnSlotAcceptCallback += (_, mo) => Begin(mo);
+            _slotDropDetector.OnSlotRejectedCallback += (_, _) => Cancel();
+        }
+
+        TimerStop += _ => { };
+    }
+
+    private void Begin(MovableObject? movable)
+    {
+        if (movable is null)
+        {
+            return;
+        }
+
+        _timeLeft = Time;
+        StopRoutine(_timer);
+        _timer = StartRoutine(Countdown(movable));
+    }
+
+    private void Cancel()
+    {
+        StopRoutine(_timer);
+        _timer = null;
+        _timeLeft = Time;
+    }
+
+    private IEnumerator Countdown(MovableObject movable)
+    {
+        while (_timeLeft > 0f)
+        {
+            yield return new WaitSeconds(1f);
+            _timeLeft -= 1f;
+        }
+
+        _timer = null;
+        TimerStop?.Invoke(movable);
+        Activate?.Invoke(movable);
+    }
+}

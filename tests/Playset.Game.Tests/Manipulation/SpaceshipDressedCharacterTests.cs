@@ -1,0 +1,50 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+
+namespace Playset.Game.Tests.Manipulation;
+
+/// <summary>Characters that carry something (a battery, a hat) can still be picked up and put elsewhere.</summary>
+public sealed class SpaceshipDressedCharacterTests : IDisposable
+{
+    private readonly SpaceshipHost _room = new();
+
+    public void Dispose() => _room.Dispose();
+
+    [Fact]
+    public void APoweredRobotCarriedAcrossTheRoomKeepsItsBatteryAndNeverMeetsItsOwnSlot()
+    {
+        _room.Host.Step(30);
+        var robo = _room.Movable("Robo");
+        var battery = _room.Movable("Battery");
+        DragOnto(battery, _room.Find("CHARACTERS/Robo/BatterySlot").Transform.Position);
+        Assert.True(battery.Transform.IsChildOf(robo.Transform), "the battery did not go into the robot");
+
+        DragOnto(robo, new Vector3(-4.5f, 1.7f, -3f), grabAt: robo.Transform.Position + new Vector3(0f, 1.2f, 0f));
+
+        Assert.DoesNotContain(_room.Errors, e => e.Contains("Cannot parent", StringComparison.Ordinal));
+        Assert.True(battery.Transform.IsChildOf(robo.Transform), "the robot lost its battery on the way");
+    }
+
+    [Fact]
+    public void AnAlienWearingAHatCanStillBeMoved()
+    {
+        _room.Host.Step(30);
+        var alien = _room.Movable("Alien");
+        var hat = _room.Movable("Hat");
+        DragOnto(hat, alien.Transform.Position + new Vector3(0f, 1.6f, 0f));
+        Assert.True(hat.Transform.IsChildOf(alien.Transform), "the hat did not go onto the alien");
+        var start = alien.Transform.Position;
+
+        DragOnto(alien, new Vector3(2f, 0f, 1f), grabAt: start + new Vector3(0f, 0.8f, 0f));
+
+        Assert.True(Vector3.Distance(start, alien.Transform.Position) > 1f, $"the alien stayed at {alien.Transform.Position}: " + string.Join("\n", _room.Host.Messages().TakeLast(8)));
+        Assert.DoesNotContain(_room.Host.Messages(), m => m.Contains("Not found enough place for drop Alien", StringComparison.Ordinal));
+    }
+
+    private void DragOnto(MovableObject mo, Vector3 target, Vector3? grabAt = null)
+    {
+        var from = grabAt ?? mo.Node.Transform.Find("Collision")!.Node.GetComponent<Playset.Platform.Physics.Collider>()!.Bounds.Center;
+        _room.Drag(_room.ScreenOf(from), _room.ScreenOf(target));
+        _room.Host.Step(60);
+    }
+}
