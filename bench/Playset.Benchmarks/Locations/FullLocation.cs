@@ -18,7 +18,7 @@ internal static class FullLocation
     public static HeadlessHost Boot(int objects, int characters)
     {
         var host = new HeadlessHost();
-        host.Boot(Room);
+        GameBoot.Into(host, Room);
         RoomFiller.Fill(objects, characters);
         host.StepSeconds(3f);
         return host;
@@ -34,7 +34,7 @@ internal static class FullLocation
         // Measured first: one world runs at a time, and the probe's end leaves none current.
         var (room, fullFill) = FullLocationFill();
         var host = new HeadlessHost();
-        host.Boot(Room);
+        GameBoot.Into(host, Room);
         var toFill = nodes - room;
         var spread = MathF.Sqrt(toFill / (float)fullFill);
         var floor = new Node("WideFloor");
@@ -51,7 +51,7 @@ internal static class FullLocation
         int room;
         using (var bare = new HeadlessHost())
         {
-            bare.Boot(Room);
+            GameBoot.Into(bare, Room);
             room = NodeCount(bare);
         }
 

@@ -19,6 +19,9 @@ public sealed class CharacterPoseTests : IDisposable
 
     private CharacterMovableObject Alien => (CharacterMovableObject)_room.Movable("Alien");
 
+    private Playset.Platform.Audio.RecordingAudioOutput Recorded =>
+        (Playset.Platform.Audio.RecordingAudioOutput)_room.Host.World.Module<Playset.Platform.Audio.AudioModule>().Output;
+
     private Vector3 Bone(string name) => Alien.Transform.FindChildByName(name)!.Position;
 
     [Fact]
@@ -80,11 +83,17 @@ public sealed class CharacterPoseTests : IDisposable
         _room.Host.Step(40);
 
         Assert.Equal(CharacterBodyState.LieOnBack, Alien.AnimationController.BodyState);
+        Assert.Contains("SmallCharSleep", Recorded.Played);
         Assert.True(MathF.Abs(Bone("Head").Y - Bone("Hips").Y) < 0.2f);
         Assert.False(cup.Graphics!.SceneNode.ActiveSelf);
         Assert.False(Alien.AnimationController.LeftHand!.CanAccept(_room.Movable("Plate")));
 
         bed.Reject();
+        Alien.AnimationController.SetBodyState(CharacterBodyState.Stand);
+        _room.Host.StepSeconds(1f);
+        Recorded.Clear();
+        _room.Host.StepSeconds(2f);
+        Assert.DoesNotContain("SmallCharSleep", Recorded.Played);
         Assert.True(cup.Graphics.SceneNode.ActiveSelf);
         Assert.True(Alien.AnimationController.LeftHand.CanAccept(_room.Movable("Plate")));
     }
