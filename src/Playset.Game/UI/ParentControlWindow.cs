@@ -11,5 +11,15 @@ public class ParentControlWindow : Window
     /// <summary>Shows the gate's question. This form has no question yet, so nothing gets through it.</summary>
     public virtual void ShowGate() => Log.Warning("The parental gate has no question yet; it stays closed", this);
 
+    /// <summary>The grown-up's yes: the gate is passed, then the window closes.</summary>
+    public void Allow()
+    {
+        ConfirmAge();
+        Close();
+    }
+
+    /// <summary>The grown-up's no: the window closes and nothing is let through.</summary>
+    public void Deny() => Close();
+
     protected void ConfirmAge() => AgeConfirmed?.Invoke();
 }
