@@ -419,3 +419,23 @@ def scene_guids(scene):
 
 for scene in ("LOC_Spaceship",):
     scene_guids(scene)
+
+# Each character's sound events, read by its animation controller when it starts.
+SETTINGS = """<?xml version="1.0" encoding="utf-8"?>
+<CharacterAnimationControllerXmlProxy Name="{name}">
+  <AudioEvents>
+    <AudioEvent AnimationName="Base Layer.Lying" TimeToPlay="0.1" IsSmooth="true" Smooth="0.5" Sound="SmallCharSleep" />
+    <AudioEvent AnimationName="Base Layer.LyingRight" TimeToPlay="0.1" IsSmooth="true" Smooth="0.5" Sound="SmallCharSleep" />
+    <AudioEvent AnimationName="Base Layer.LyingLeft" TimeToPlay="0.1" IsSmooth="true" Smooth="0.5" Sound="SmallCharSleep" />
+    <AudioEvent AnimationName="Base Layer.Eat" TimeToPlay="0" Sound="SmallCharChew" />
+    <AudioEvent AnimationName="Base Layer.Refuse" TimeToPlay="0" Sound="SmallCharRefuse" />
+    <AudioEvent AnimationName="Base Layer.Action" TimeToPlay="0.2" Sound="trampoline_jump" />
+  </AudioEvents>
+  <CompositeFXEvents />
+</CharacterAnimationControllerXmlProxy>
+"""
+for name, *_ in CHARACTERS:
+    path = os.path.join(ROOT, "SavedSettings", "CharControllers", name + ".xml")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w") as f:
+        f.write(SETTINGS.format(name=name))

@@ -68,7 +68,7 @@ public static class Program
         }
 
         // The first scene not loading is a broken install, not something to play through.
-        if (world.SceneManager.LoadSceneNow(options.Scene) is null)
+        if (!Korvo.GameStart.HasScene(content, options.Scene) || world.SceneManager.LoadSceneNow(Korvo.GameStart.Prepare(options.Scene)) is null)
         {
             Platform.Log.Error($"The first scene '{options.Scene}' did not load; nothing to show");
             return ExitFailed;
@@ -76,7 +76,16 @@ public static class Program
 
         if (options.Fill > 0)
         {
-            Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+            // The room comes after the start scene: it is filled when it has loaded, once.
+            var filled = false;
+            world.SceneManager.SceneLoaded += (scene, _) =>
+            {
+                if (!filled && scene.Name == options.Scene)
+                {
+                    filled = true;
+                    Korvo.Locations.RoomFiller.Fill(options.Fill, options.Fill / 20);
+                }
+            };
         }
 
         var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);

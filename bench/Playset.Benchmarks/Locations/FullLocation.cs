@@ -18,7 +18,7 @@ internal static class FullLocation
     public static HeadlessHost Boot(int objects, int characters)
     {
         var host = new HeadlessHost();
-        host.Boot(Room);
+        GameBoot.Into(host, Room);
         RoomFiller.Fill(objects, characters);
         host.StepSeconds(3f);
         return host;
@@ -32,7 +32,7 @@ internal static class FullLocation
     public static HeadlessHost BootWithNodes(int nodes)
     {
         var host = new HeadlessHost();
-        host.Boot(Room);
+        GameBoot.Into(host, Room);
         var spread = MathF.Sqrt(MathF.Max(1f, nodes / 1432f));
         if (spread > 1f)
         {

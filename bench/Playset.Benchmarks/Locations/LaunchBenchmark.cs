@@ -44,6 +44,6 @@ public class LaunchBenchmark
     public void LocationFirstFrame()
     {
         _host = new HeadlessHost();
-        _host.Boot(Scene);
+        _host.Boot(Korvo.GameStart.Prepare(Scene));
     }
 }

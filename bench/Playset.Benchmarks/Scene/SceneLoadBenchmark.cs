@@ -4,7 +4,7 @@ using Playset.Platform.Scene;
 
 namespace Playset.Benchmarks.Scene;
 
-/// <summary>A single load of the start scene: build from the parsed file, creation steps, start steps.</summary>
+/// <summary>A single load of the spaceship room in the running game: build from the parsed file, creation steps, start steps.</summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
@@ -14,16 +14,16 @@ public class SceneLoadBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        _host.Boot("_start");
+        GameBoot.Into(_host, "LOC_Spaceship");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public void LoadStartScene()
+    public void LoadSpaceship()
     {
-        _host.World.SceneManager.LoadSceneAsync("_start", LoadSceneMode.Single);
+        _host.World.SceneManager.LoadSceneAsync("LOC_Spaceship", LoadSceneMode.Single);
         _host.Step();
     }
 }

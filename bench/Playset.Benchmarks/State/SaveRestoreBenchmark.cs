@@ -31,7 +31,7 @@ public class SaveRestoreBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        _host.Boot(Scene);
+        GameBoot.Into(_host, Scene);
         var spawner = _host.World.FindObjectOfType<MovableObjectSpawner>()!;
         _indexer = _host.World.FindObjectOfType<ObjectIndexer>()!;
         var random = new Random(7);

@@ -56,21 +56,8 @@ public partial class ARScene
             }
 
             movable.ReturnToPanel();
-            TakeBack(panel, movable);
+            panel.TryToTransmitMovableObjectFromGame(movable, true);
             movable.WasDroppedToPanel = true;
-        }
-    }
-
-    private static void TakeBack(PanelScroll panel, MovableObject movable)
-    {
-        switch (panel)
-        {
-            case CharacterPanel characters:
-                characters.TryToTransmitMovableObjectFromGame(movable, true);
-                break;
-            case ArPanel props:
-                props.TryToTransmitMovableObjectFromGame(movable, true);
-                break;
         }
     }
 }

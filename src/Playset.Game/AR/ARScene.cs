@@ -123,6 +123,9 @@ public partial class ARScene : SceneObject
         {
             buttons.StartButton?.OnClick.AddListener(OnClickStartButton);
             buttons.ResetButton?.OnClick.AddListener(Reset);
+
+            // The camera keeps a picture of the play on the table, as the HUD's own camera button does.
+            buttons.CameraButton?.OnClick.AddListener(() => _gameplayInterface?.TakeScreenShot(null));
             buttons.NotifyActivePlaneSelected(false);
             buttons.NotifyFocusChanged(false);
         }
@@ -154,6 +157,9 @@ public partial class ARScene : SceneObject
         }
 
         MoveToPanel<CharacterMovableObject, CharacterPanel>();
+
+        // Clothes the saved inventory brought in wait in their panel too; nothing is worn on an empty table.
+        MoveToPanel<ClothMovableObject, ClothPanel>();
     }
 
     private void OnActivePlaneSelected(ARPlane? plane)

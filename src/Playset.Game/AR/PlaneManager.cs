@@ -166,7 +166,8 @@ public sealed class PlaneManager : Behaviour, IPlaneManager
 
         var centre = new Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * 0.5f);
         var estimate = DetectSurfaceByHitTest(camera, centre);
-        if (Physics.Raycast(camera.ScreenPointToRay(centre), out var hit) && hit.Node.GetComponent<ARPlane>() is not null)
+        // Drop detectors and other triggers are no surface to stand on.
+        if (Physics.Raycast(camera.ScreenPointToRay(centre), out var hit, float.PositiveInfinity, null, TriggerQuery.Ignore) && hit.Node.GetComponent<ARPlane>() is not null)
         {
             // Measured from the camera, as the kit measures its hits; the ray itself starts at the near plane.
             var distance = Vector3.Distance(camera.Transform.Position, hit.Point);

@@ -62,6 +62,24 @@ public sealed partial class PreferencesStateSerializer
 
         AddMissingEntries(indexer.CharsInfo, panelState.Characters);
         AddMissingEntries(indexer.ClothInfo, panelState.Clothes);
+        if (scene != ObjectIndexer.ArSceneName)
+        {
+            // A character or cloth the lists do not know still lives here, where it stands.
+            AddPresent<CharacterMovableObject>(panelState.Characters, scene);
+            AddPresent<ClothMovableObject>(panelState.Clothes, scene);
+        }
+    }
+
+    private static void AddPresent<T>(Dictionary<string, string> map, string scene)
+        where T : MovableObject
+    {
+        foreach (var present in World.Current!.FindObjectsOfType<T>())
+        {
+            if (!present.Name.StartsWith(ObjectIndexer.ArCharacterPrefix, StringComparison.Ordinal))
+            {
+                map.TryAdd(present.Name, scene);
+            }
+        }
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
+using Korvo.UI;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform;
 using Playset.Platform.Scene;
@@ -26,8 +27,21 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
 
     public event Action? Saving;
 
-    /// <summary>Answers whether a gameplay interface is shown; without one registered every save goes ahead.</summary>
-    public IGameLoadState? UiController => Container?.TryResolve<IGameLoadState>();
+    /// <summary>Says whether a gameplay interface is shown; where none is registered (a room opened on its own) every save goes ahead.</summary>
+    public UIController? UiController
+    {
+        get
+        {
+            try
+            {
+                return Container?.TryResolve<UIController>();
+            }
+            catch (ContainerException)
+            {
+                return null;
+            }
+        }
+    }
 
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }

@@ -5,7 +5,7 @@ namespace Korvo.UI;
 /// <summary>The AR location's prop panel: takes back only AR props, emptying their character slots first.</summary>
 public class ArPanel : PanelScroll
 {
-    public virtual bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel)
+    public override bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel)
     {
         if (movableObject is not ArMovableObject prop)
         {

@@ -123,6 +123,15 @@ public partial class MapInterface : Interface
 
     protected override void Start()
     {
+        // The pictures fly in one after another when the map opens.
+        foreach (var button in _mapButtons)
+        {
+            if (button?.GetComponent<Korvo.Animation.TweenPosition>() is { } flyIn)
+            {
+                flyIn.Enabled = true;
+            }
+        }
+
         _ourGamesButton?.SetActive(false);
         if (GameMain.FirstRun)
         {

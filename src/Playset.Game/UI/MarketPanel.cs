@@ -127,7 +127,7 @@ public class MarketPanel : PanelScroll
     }
 
     /// <summary>The strip takes no objects; an object meant for an open panel goes to its own block.</summary>
-    public virtual bool TryToTransmitMovableObjectFromGame(Manipulation.Controllers.MovableObject movableObject, bool isOpenPanel) => false;
+    public override bool TryToTransmitMovableObjectFromGame(Manipulation.Controllers.MovableObject movableObject, bool isOpenPanel) => false;
 
     private Sprite? PictureFor(string key) =>
         _sprite.FirstOrDefault(s => string.Equals(s.Name[(s.Name.LastIndexOf('_') + 1)..], key, StringComparison.OrdinalIgnoreCase))

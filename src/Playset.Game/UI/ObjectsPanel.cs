@@ -1,3 +1,4 @@
+using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
@@ -19,4 +20,7 @@ public abstract class ObjectsPanel : EventDrop
     protected List<PanelIcon> _icons = new();
 
     public List<PanelIcon> Icons => _icons;
+
+    /// <summary>Takes an object back from the scene; true when this panel took it.</summary>
+    public virtual bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel) => false;
 }

@@ -1,3 +1,4 @@
+using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Playset.Platform.UI;
 
@@ -20,6 +21,9 @@ public class PanelIcon : SceneObject, IPointerUpHandler
     private Sprite? _sprite;
 
     protected Korvo.Manipulation.Controllers.MovableObject? _movableObjectPanel;
+
+    [Dependency]
+    public UIController? UIController { get; set; }
 
     /// <summary>A tap icon never releases an object; only its taps count.</summary>
     public bool IsTap { get; set; }

@@ -1,3 +1,4 @@
+using EngineDI;
 using Korvo.Market;
 using Playset.Platform;
 using Playset.Platform.Services;
@@ -8,8 +9,13 @@ namespace Korvo.UI;
 /// <summary>An icon of the other-games strip: a tap asks the parental gate, then opens the game's store page.</summary>
 public class PanelIconMarket : PanelIcon
 {
+    public const string ParentControlWindowName = "ParentControlWindow";
+
     private string _url = string.Empty;
     private bool _isAgeConfirmed;
+
+    [Dependency]
+    public UIController? UiController { get; set; }
 
     /// <summary>The game's package identifier.</summary>
     public string Url => _url;
@@ -24,8 +30,14 @@ public class PanelIconMarket : PanelIcon
     public void IsAgeConfirmed() => _isAgeConfirmed = true;
 
     /// <summary>The gate closed: with a passed gate the store page opens.</summary>
-    public void ParentControlWndClosed()
+    public void ParentControlWndClosed(Window wnd)
     {
+        // A gate that closed itself is already gone; closing the last window then would close another.
+        if (UIController is { } ui && ui.OpenedWindows.Contains(wnd))
+        {
+            ui.CloseLastWindow();
+        }
+
         if (!_isAgeConfirmed)
         {
             return;
@@ -52,6 +64,21 @@ public class PanelIconMarket : PanelIcon
         if (_isStartDrag)
         {
             _isStartDrag = false;
+            return;
+        }
+
+        if (Services.Network.Reachability == NetworkReachability.NotReachable)
+        {
+            UiController?.OpenDialog(EngineUi.Localization.Localization.Get("MESSAGE_TITLE_NO_INTERNET"), EngineUi.Localization.Localization.Get("MESSAGE_NO_INTERNET"), null);
+            return;
+        }
+
+        if (UIController?.OpenWindow(ParentControlWindowName) is ParentControlWindow gate)
+        {
+            gate.AgeConfirmed -= IsAgeConfirmed;
+            gate.AgeConfirmed += IsAgeConfirmed;
+            gate.Closed -= ParentControlWndClosed;
+            gate.Closed += ParentControlWndClosed;
         }
     }
 }

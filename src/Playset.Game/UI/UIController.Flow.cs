@@ -38,7 +38,7 @@ public partial class UIController
     /// <summary>The maker's logo, the game's logo, then the map.</summary>
     private IEnumerator ShowLoadingRoutine()
     {
-        if (!_skipVideoSplash)
+        if (!_skipVideoSplash && string.IsNullOrEmpty(SceneController.DirectScene))
         {
             OpenInterface("ZentiqInterface", false, null);
             yield return new WaitSeconds(LogoSeconds);

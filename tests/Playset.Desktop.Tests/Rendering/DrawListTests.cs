@@ -70,6 +70,33 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void ASkinnedMeshDrawsEachPartOnItsBoneInItsSlotsColour()
+    {
+        var root = new Node("Character");
+        var arm = new Node("Arm");
+        arm.Transform.SetParent(root.Transform, worldPositionStays: false);
+        arm.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var mesh = new Node("Mesh");
+        mesh.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var skinned = mesh.AddComponent<SkinnedMeshRenderer>();
+        skinned.BoneNames = ["Arm", "NoSuchBone"];
+        skinned.SharedMesh = new SkinnedMesh
+        {
+            Parts =
+            [
+                new SkinnedMeshPart { Mesh = PrimitiveMesh.Sphere, Bone = 0, Material = 1, Position = new Vector3(0, 1, 0) },
+                new SkinnedMeshPart { Mesh = PrimitiveMesh.Cube, Bone = 1, Material = 0 },
+            ],
+        };
+        skinned.SharedMaterials = [new Material("Skin") { Color = PlayColor.Red }, new Material("Sleeve") { Color = PlayColor.Blue }];
+
+        var items = DrawList.Build(_host.World, _camera).OrderBy(i => i.Mesh).ToList();
+        Assert.Equal([PrimitiveMesh.Cube, PrimitiveMesh.Sphere], items.Select(i => i.Mesh));
+        Assert.Equal((Vector3.Zero, PlayColor.Red), (items[0].Position, items[0].Color));
+        Assert.Equal((new Vector3(0, 3, 0), PlayColor.Blue), (items[1].Position, items[1].Color));
+    }
+
+    [Fact]
     public void DrawingDoesNotGiveRenderersTheirOwnMaterial()
     {
         var shared = new Material("Shared") { Color = PlayColor.Red };

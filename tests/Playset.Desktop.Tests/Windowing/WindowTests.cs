@@ -2,26 +2,26 @@ using Playset.Platform.Hosting;
 
 namespace Playset.Desktop.Tests.Windowing;
 
-/// <summary>The real program in a real window: it starts, draws the start scene, saves it and quits.</summary>
+/// <summary>The real program in a real window: it starts at the maker's logo, opens rooms, saves them and quits.</summary>
 [Collection("Window")]
 public sealed class WindowTests : IDisposable
 {
-    // The start scene's sky and shape colours; shading changes brightness, not hue.
-    private static readonly (string Name, byte R, byte G, byte B)[] SceneColours =
+    // The maker's logo on the first screen: its purple disc and its yellow star.
+    private static readonly (string Name, byte R, byte G, byte B)[] LogoColours =
     [
-        ("floor", 0x9B, 0xD7, 0x7A),
-        ("red cube", 0xF2, 0x5C, 0x54),
-        ("yellow sphere", 0xFF, 0xD2, 0x3F),
-        ("blue cylinder", 0x4E, 0xA8, 0xDE),
-        ("purple cone", 0xA0, 0x6C, 0xD5),
+        ("purple disc", 0x6A, 0x4C, 0x93),
+        ("yellow star", 0xFF, 0xCA, 0x3A),
     ];
+
+    // A room opened with --scene shows once the fader has lifted and takes the mouse 2 s after its load.
+    private const int RoomShownFrame = 200;
 
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void StartSceneIsDrawnAndSavedAsAScreenshot()
+    public void FirstScreenShowsTheMakersLogoAndIsSavedAsAScreenshot()
     {
         var shot = Path.Combine(_folder, "shots", "start.png");
 
@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
         var pixels = image.Width * image.Height;
         var distinct = Enumerable.Range(0, pixels).Select(image.Pixel).Distinct().Count();
         Assert.True(distinct > 50, $"the frame is nearly flat: {distinct} colours");
-        foreach (var (name, r, g, b) in SceneColours)
+        foreach (var (name, r, g, b) in LogoColours)
         {
             var matching = Enumerable.Range(0, pixels).Count(i => SameHue(image.Pixel(i), (r, g, b)));
             Assert.True(matching > 300, $"the {name} is not in the picture ({matching} pixels near its colour)");
@@ -46,7 +46,7 @@ public sealed class WindowTests : IDisposable
     {
         var report = Path.Combine(_folder, "times.txt");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", "40", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", $"{RoomShownFrame}", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var text = File.ReadAllText(report);
@@ -65,19 +65,20 @@ public sealed class WindowTests : IDisposable
         // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
         (int X, int Y) ball = (568, 444), table = (900, 268);
         var script = Path.Combine(_folder, "drag.txt");
-        var lines = new List<string> { "30 down 568 444" };
+        const int down = RoomShownFrame + 10;
+        var lines = new List<string> { $"{down} down 568 444" };
         for (var i = 1; i <= 30; i++)
         {
-            lines.Add($"{32 + (2 * i)} move {ball.X + ((table.X - ball.X) * i / 30)} {ball.Y + ((table.Y - ball.Y) * i / 30)}");
+            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((table.X - ball.X) * i / 30)} {ball.Y + ((table.Y - ball.Y) * i / 30)}");
         }
 
-        lines.Add($"100 up {table.X} {table.Y}");
+        lines.Add($"{down + 70} up {table.X} {table.Y}");
         File.WriteAllLines(script, lines);
         var before = Path.Combine(_folder, "before.png");
         var after = Path.Combine(_folder, "after.png");
 
-        var still = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "40", "--screenshot", before, "--data-dir", Path.Combine(_folder, "data1"));
-        var dragged = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "170", "--script", script, "--screenshot", after, "--data-dir", Path.Combine(_folder, "data2"));
+        var still = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{RoomShownFrame}", "--screenshot", before, "--data-dir", Path.Combine(_folder, "data1"));
+        var dragged = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{RoomShownFrame + 140}", "--script", script, "--screenshot", after, "--data-dir", Path.Combine(_folder, "data2"));
 
         Assert.True(still.ExitCode == 0, still.ToString());
         Assert.True(dragged.ExitCode == 0, dragged.ToString());
@@ -93,16 +94,17 @@ public sealed class WindowTests : IDisposable
         // Down towards the bottom of the window, where the carried ball dips below the floor.
         (int X, int Y) ball = (568, 444), low = (600, 690);
         var script = Path.Combine(_folder, "down.txt");
-        var lines = new List<string> { "30 down 568 444" };
+        const int down = RoomShownFrame + 10;
+        var lines = new List<string> { $"{down} down 568 444" };
         for (var i = 1; i <= 30; i++)
         {
-            lines.Add($"{32 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
+            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((low.X - ball.X) * i / 30)} {ball.Y + ((low.Y - ball.Y) * i / 30)}");
         }
 
         File.WriteAllLines(script, lines);
         var held = Path.Combine(_folder, "held.png");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "110", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{down + 80}", "--script", script, "--screenshot", held, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(BallPixels(PngImage.Read(held), low) > 150, "the carried ball is not drawn under the finger");

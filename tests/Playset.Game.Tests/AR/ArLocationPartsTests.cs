@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo;
 using Korvo.Ar;
+using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Surface;
 using Playset.Game.Tests.Generic;
 using Playset.Game.Tests.Manipulation.Kinds;
@@ -97,6 +98,46 @@ public sealed class ArLocationPartsTests : IDisposable
         Assert.Equal([false, true, true, false], Shown());
         buttons.ShowMovingHint();
         Assert.True(buttons.MovingHint.ActiveSelf);
+    }
+
+    [Fact]
+    public void DropMarkerGivenAClothRemovesItself()
+    {
+        var marker = new Node("DropMarker").AddComponent<DropMarker>();
+        var cloth = new Node("Scarf").AddComponent<Korvo.Manipulation.Controllers.ClothMovableObject>();
+        _host.Step();
+
+        marker.MovableObject = cloth;
+        _host.Step();
+
+        Assert.True(marker.IsDestroyed);
+    }
+
+    [Fact]
+    public void ThoughtBubbleOverTheFirstCharacterPlacedGoesAfterItsTimeout()
+    {
+        var planeNode = new Node("Plane");
+        var surface = planeNode.AddComponent<SurfaceId>();
+        var plane = planeNode.AddComponent<ARPlane>();
+        var first = new Node("Alien").AddComponent<CharacterMovableObject>();
+        var other = new Node("Robo").AddComponent<CharacterMovableObject>();
+        var bubble = new Node("Bubble");
+        var thoughts = new Node("Thoughts").AddComponent<ShowThoughts>();
+        Fields.Set(thoughts, "_container", bubble);
+        Fields.Set(thoughts, "_timeoutToHide", 3);
+        _host.Step();
+        _planes.Select(plane);
+
+        surface.OnObjectPlace(first);
+        Assert.Same(first, thoughts.Owner);
+        Assert.Same(other, thoughts.DesiredCharacter);
+        Assert.True(bubble.ActiveSelf);
+
+        _host.StepSeconds(2.9f);
+        Assert.False(bubble.IsDestroyed);
+        _host.StepSeconds(0.2f);
+        Assert.True(bubble.IsDestroyed);
+        Assert.Null(thoughts.Owner);
     }
 
     /// <summary>A plane manager whose candidate and floating place the test sets.</summary>

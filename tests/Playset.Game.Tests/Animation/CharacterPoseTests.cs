@@ -19,6 +19,9 @@ public sealed class CharacterPoseTests : IDisposable
 
     private CharacterMovableObject Alien => (CharacterMovableObject)_room.Movable("Alien");
 
+    private Playset.Platform.Audio.RecordingAudioOutput Recorded =>
+        (Playset.Platform.Audio.RecordingAudioOutput)_room.Host.World.Module<Playset.Platform.Audio.AudioModule>().Output;
+
     private Vector3 Bone(string name) => Alien.Transform.FindChildByName(name)!.Position;
 
     [Fact]
@@ -80,11 +83,17 @@ public sealed class CharacterPoseTests : IDisposable
         _room.Host.Step(40);
 
         Assert.Equal(CharacterBodyState.LieOnBack, Alien.AnimationController.BodyState);
+        Assert.Contains("SmallCharSleep", Recorded.Played);
         Assert.True(MathF.Abs(Bone("Head").Y - Bone("Hips").Y) < 0.2f);
         Assert.False(cup.Graphics!.SceneNode.ActiveSelf);
         Assert.False(Alien.AnimationController.LeftHand!.CanAccept(_room.Movable("Plate")));
 
         bed.Reject();
+        Alien.AnimationController.SetBodyState(CharacterBodyState.Stand);
+        _room.Host.StepSeconds(1f);
+        Recorded.Clear();
+        _room.Host.StepSeconds(2f);
+        Assert.DoesNotContain("SmallCharSleep", Recorded.Played);
         Assert.True(cup.Graphics.SceneNode.ActiveSelf);
         Assert.True(Alien.AnimationController.LeftHand.CanAccept(_room.Movable("Plate")));
     }
@@ -116,5 +125,25 @@ public sealed class CharacterPoseTests : IDisposable
         Assert.Equal(CharacterBodyState.Sit, seat.Pose);
         seat.ChangeState("SitInCar");
         Assert.Equal(CharacterBodyState.SitInCar, seat.Pose);
+    }
+
+    [Fact]
+    public void ADragDropsThePoseAndHowItEndsChoosesTheNext()
+    {
+        var pose = Alien.AnimationController!;
+        var seat = _room.Find("STATIC/Chair/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        var poses = new List<CharacterBodyState>();
+        pose.OnBodyStateChangedCallback += (_, p) => poses.Add(p);
+
+        // Picked from the floor and let go on the chair: the seat's pose, nothing in between.
+        _room.Drag(_room.ScreenOf(Alien.Transform.Position + new Vector3(0f, 1.2f, 0f)), _room.ScreenOf(seat.Transform.Position + new Vector3(0f, 0.4f, 0f)));
+        Assert.Equal(CharacterBodyState.Sit, pose.BodyState);
+        Assert.False(pose.IsDragging);
+
+        // Taken off the chair onto the floor: it stands.
+        _room.Host.Step(30);
+        _room.Drag(_room.ScreenOf(Alien.Transform.Position + new Vector3(0f, 0.9f, 0f)), _room.ScreenOf(new Vector3(3f, 0f, -1f)));
+        Assert.Equal(CharacterBodyState.Stand, pose.BodyState);
+        Assert.Equal([CharacterBodyState.Sit, CharacterBodyState.Stand], poses);
     }
 }

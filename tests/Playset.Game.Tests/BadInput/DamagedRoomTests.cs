@@ -50,9 +50,9 @@ public sealed class DamagedRoomTests : IDisposable
     }
 
     [Fact]
-    public void ARoomWithoutItsCompositionRootSaysSoOnceNamingTheScene()
+    public void AStartSceneWithoutItsCompositionRootSaysSoOnceNamingTheScene()
     {
-        const string file = "Scenes/LOC_Spaceship.json";
+        const string file = "Scenes/Start.json";
         var scene = JsonNode.Parse(_content.Read(file))!.AsObject();
         foreach (var node in scene["nodes"]!.AsArray())
         {

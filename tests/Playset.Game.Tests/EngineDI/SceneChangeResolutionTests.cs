@@ -18,7 +18,7 @@ public sealed class SceneChangeResolutionTests : IDisposable
         var container = new SceneObjectBuilder();
         container.RegisterSceneObject<Camera>("Main Camera");
 
-        var first = _host.Boot("_start");
+        var first = _host.Boot("Main");
         var startCamera = container.Resolve<Camera>()!;
         Assert.Same(first, startCamera.Node.Scene);
 

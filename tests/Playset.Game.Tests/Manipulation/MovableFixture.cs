@@ -1,7 +1,7 @@
 using System.Numerics;
 using EngineDI.SceneObjectBinding;
+using Korvo;
 using Korvo.Config;
-using Korvo.Locations;
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.UserInput;
 using Playset.Game.Tests.Generic;
@@ -24,7 +24,10 @@ public abstract class MovableFixture : IDisposable
         SpaceshipHost.ResetGlobals();
         Host = TestHost.Create();
         Items = new TableOfItems();
-        Container = LocationComposition.Register(new SceneObjectBuilder());
+        Container = GameMain.Register(new SceneObjectBuilder());
+        var store = new Node(Korvo.State.ObjectIndexer.NodePath);
+        store.AddComponent<Korvo.State.ObjectIndexer>();
+        store.AddComponent<Korvo.State.PreferencesStateSerializer>();
         Container.RegisterInstance<IItemsConfig>(Items);
         Container.Resolve<Korvo.State.ObjectIndexer>()!.ItemsConfig = Items;
         var cameraNode = new Node("Main Camera") { Tag = Camera.MainCameraTag };

@@ -63,6 +63,41 @@ public sealed class SpaceshipDragTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectLetGoByASecondFingerIgnoresTheFirstFingerMovingOn()
+    {
+        _room.Host.Step(30);
+        var ball = _room.Movable("Ball");
+        var from = _room.ScreenOf(ball.Transform.Position + new Vector3(0, 0.3f, 0));
+        _room.Host.Input.Press(0, from);
+        _room.Host.Step(2);
+        for (var i = 1; i <= 6; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(-10f * i, 0f));
+            _room.Host.Step();
+        }
+
+        var held = _room.ScreenOf(ball.Transform.Position + new Vector3(0, 0.3f, 0));
+        _room.Host.Input.Press(1, held);
+        _room.Host.Step(2);
+        _room.Host.Input.Release(1);
+        _room.Host.Step(20);
+        Assert.False(ball.IsDragable, "the second finger should have let the ball go");
+        for (var i = 7; i <= 20; i++)
+        {
+            _room.Host.Input.Move(0, from + new Vector2(-10f * i, 0f));
+            _room.Host.Step();
+        }
+
+        _room.Host.Step(30);
+
+        Assert.Equal(MODragState.MainCamera, ball.Graphics!.IsDrag);
+        Assert.Equal(Playset.Platform.Layers.NameToLayer("Props"), ball.Graphics.SceneNode.Layer);
+        Assert.False(ball.GetComponent<Rigidbody>()!.IsKinematic, "the ball was left kinematic");
+        _room.Host.Input.Release(0);
+        _room.Host.Step(5);
+    }
+
+    [Fact]
     public void OneFingerOnEmptySpacePansTheCameraAgainstTheFingerAndGlidesOn()
     {
         _room.Host.Step(10);

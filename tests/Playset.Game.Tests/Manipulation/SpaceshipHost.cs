@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.UserInput;
+using Playset.Game.Tests.Flow;
 using Playset.Platform;
 using Playset.Platform.Hosting;
 using Playset.Platform.Rendering;
@@ -9,7 +10,7 @@ using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.Manipulation;
 
-/// <summary>The spaceship room booted headless, with helpers to find things and touch them.</summary>
+/// <summary>The spaceship room booted headless through the start scene, with helpers to find things and touch them.</summary>
 internal sealed class SpaceshipHost : IDisposable
 {
     /// <summary>Boots the room; a host given the folder of an earlier one finds that one's saves.</summary>
@@ -17,7 +18,7 @@ internal sealed class SpaceshipHost : IDisposable
     {
         ResetGlobals();
         Host = new HeadlessHost(dataPath);
-        Host.Boot("LOC_Spaceship");
+        GameHost.BootInto(Host, "LOC_Spaceship");
     }
 
     public HeadlessHost Host { get; }
@@ -26,12 +27,7 @@ internal sealed class SpaceshipHost : IDisposable
 
     public IEnumerable<string> Errors => Host.Messages(LogKind.Error);
 
-    public static void ResetGlobals()
-    {
-        SceneObject.Builder = null;
-        TouchController.IsDragObject = false;
-        TouchController.IsSelectObject = false;
-    }
+    public static void ResetGlobals() => GameHost.ResetGlobals();
 
     public Node Find(string path) => Host.World.FindNode(path) ?? throw new InvalidOperationException("no node " + path);
 

@@ -36,6 +36,20 @@ public sealed class RestoreFailureTests : MovableFixture
         Assert.Contains(Errors, m => m.Contains("Restoring LOC_Test failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void NoSaveIsWrittenWhileNoGameplayInterfaceIsShown()
+    {
+        new Node("UIController").AddComponent<Korvo.UI.UIController>();
+        Container.RegisterSceneObject<Korvo.UI.UIController>("UIController");
+        Prefs.SetString("State_LOC_Test", "kept");
+
+        Container.Resolve<IStateSerializer>()!.Save("LOC_Test");
+
+        Assert.Equal("kept", Prefs.GetString("State_LOC_Test"));
+        Assert.False(Prefs.HasKey("State_Panel"));
+        Assert.Contains(Host.Messages(LogKind.Warning), m => m.Contains("Игра еще не загрузилась", StringComparison.Ordinal));
+    }
+
     /// <summary>A fixed saveable object whose saved state cannot be applied.</summary>
     public sealed class ExplodingState : SceneObject, IStateSerializable
     {

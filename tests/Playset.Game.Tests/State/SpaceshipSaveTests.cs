@@ -60,6 +60,7 @@ public sealed class SpaceshipSaveTests : IDisposable
         Assert.Equal("Battery", held.Name);
         Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Battery");
         Assert.Same(robot.GetComponentInChildren<BatterySlotDropDetector>()!.Transform, held.Transform.Parent);
+        Assert.Equal("Idle", CurrentState(robot));
         Assert.Empty(_room.Errors);
     }
 
@@ -120,6 +121,12 @@ public sealed class SpaceshipSaveTests : IDisposable
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
         Assert.Equal(18, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
+    }
+
+    private static string CurrentState(MovableObject robot)
+    {
+        var animator = robot.GetComponent<Playset.Platform.Animation.Animator>()!;
+        return animator.GetCurrentAnimatorStateInfo(0).IsName("Idle") ? "Idle" : "not standing";
     }
 
     private List<string> Identities() =>

@@ -43,6 +43,16 @@ public sealed class MapInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void ThePicturesFlyInToTheirPlacesWhenTheMapOpens()
+    {
+        _ui.Host.StepUntil(() => _ui.Ui.CurrentInterface is MapInterface);
+        var spaceship = RectTransform.Of(_ui.Opened<MapInterface>().MapButtons[0]);
+        Assert.True(spaceship.AnchoredPosition.Y < -300f, "the picture starts below the screen");
+        _ui.WaitForMap();
+        Assert.Equal(new System.Numerics.Vector2(-410f, 150f), spaceship.AnchoredPosition);
+    }
+
+    [Fact]
     public void AChosenLocationIsTheOnlyOneAndClearsTheFirstRun()
     {
         var map = _ui.WaitForMap();

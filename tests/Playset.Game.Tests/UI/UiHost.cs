@@ -19,7 +19,8 @@ namespace Playset.Game.Tests.UI;
 
 /// <summary>
 /// The long-lived interface canvas of the start scene booted headless over the shipped interface
-/// templates, with the container wired the way the composition root wires it.
+/// templates, with a container of its own in place of the composition root's: the interface's
+/// collaborators only, without the saved play or touch.
 /// </summary>
 internal sealed class UiHost : IDisposable
 {
@@ -34,7 +35,7 @@ internal sealed class UiHost : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(_root, "Resources"), Path.Combine(ContentHost.Shipped.Root, "Resources"));
         Write("Scenes/UiTest.json", $$"""
             {"nodes": [
-              {"name": "GameMain", "components": [{"type": "Korvo.GameMain"}, {"type": "Korvo.Audio.MusicController"}, {"type": "Korvo.Permissions.AndroidPermissionHelper"}]},
+              {"name": "GameMain", "components": [{"type": "Playset.Game.Tests.UI.KeptAcrossLoads"}, {"type": "Korvo.Audio.MusicController"}, {"type": "Korvo.Permissions.AndroidPermissionHelper"}]},
               {"name": "SceneController", "components": [{"type": "Korvo.SceneController"}]},
               {"template": "UI/FullScreen"},
               {"template": "UI/UIController", "components": [{"type": "Korvo.UI.UIController", "_skipVideoSplash": {{(splash ? "false" : "true")}}}]}
@@ -55,6 +56,8 @@ internal sealed class UiHost : IDisposable
             .RegisterSceneObject<FullScreenVideo>(FullScreenVideo.NodeName)
             .RegisterSingleton<SoundSettings>()
             .RegisterInstance<TouchController>(null)
+            .RegisterInstance<Korvo.State.IStateSerializer>(null)
+            .RegisterInstance<Korvo.Pumble3.BannerController>(null)
             .RegisterInstance<Korvo.Market.MarketController>(null);
         beforeBoot?.Invoke(Host);
         Host.Boot("UiTest");
@@ -73,6 +76,7 @@ internal sealed class UiHost : IDisposable
     public static void ResetGlobals()
     {
         SceneObject.Builder = null;
+        SceneController.DirectScene = null;
         EngineUi.Localization.Localization.Reset();
         MapInterface.ResetRunState();
         GameplayInterface.Loaded.Clear();
@@ -128,4 +132,10 @@ internal sealed class UiHost : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
     }
+}
+
+/// <summary>Keeps its top node across scene loads, as the composition root keeps "GameMain".</summary>
+public sealed class KeptAcrossLoads : Behaviour
+{
+    protected override void Awake() => DontDestroyOnLoad(Node);
 }

@@ -88,7 +88,18 @@ public sealed class AnimatorStateHandler
             return;
         }
 
-        var animator = _animator!;
+        try
+        {
+            Step(_animator!);
+        }
+        catch (HandlerFailedException)
+        {
+            // Logged where it failed; the layer's states stay as stored, so the next step repeats it.
+        }
+    }
+
+    private void Step(Animator animator)
+    {
         for (var layer = 0; layer < animator.LayerCount; layer++)
         {
             var now = new List<AnimatorStateRecord>(2) { GetCurrentAnimatorState(animator, layer) };

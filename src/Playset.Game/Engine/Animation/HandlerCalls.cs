@@ -2,7 +2,11 @@ using Playset.Platform;
 
 namespace Korvo.Engine.AnimationUtils;
 
-/// <summary>Runs registered handlers over a copy of their list; one that fails is logged and the rest still run.</summary>
+/// <summary>
+/// Runs registered handlers over a copy of their list. A failing handler is logged and ends the
+/// handler's step (<see cref="HandlerFailedException"/>), so the step leaves its stored states as they
+/// were and repeats the layer next time instead of skipping what did not run.
+/// </summary>
 internal static class HandlerCalls
 {
     public static void Run(Action handler)
@@ -14,6 +18,7 @@ internal static class HandlerCalls
         catch (Exception e)
         {
             Log.Exception(e);
+            throw new HandlerFailedException(e);
         }
     }
 
@@ -25,3 +30,6 @@ internal static class HandlerCalls
         }
     }
 }
+
+/// <summary>A state handler failed and was logged; the step that ran it ends here.</summary>
+internal sealed class HandlerFailedException(Exception inner) : Exception("A state handler failed", inner);

@@ -88,6 +88,12 @@ public partial class MovableObject
 
     public override void OnDrag(PointerEventData eventData)
     {
+        // Let go already (another finger's release): the finger that still moves carries nothing.
+        if (!_isDragable)
+        {
+            return;
+        }
+
         base.OnDrag(eventData);
         SwitchToDragCamera();
         _screenPos = ClampToScreen(eventData.Position);

@@ -2,6 +2,8 @@ using System.Numerics;
 using EngineDI;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
+using Korvo.State;
+using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
 namespace Korvo.Manipulation.Drop;
@@ -13,6 +15,9 @@ public class WardrobSlot : SlotDropDetector
 
     [Dependency]
     public MovableObjectSpawner? Spawner { get; set; }
+
+    [Dependency]
+    public IStateSerializer? StateSerializer { get; set; }
 
     /// <summary>Hangs a fresh pre-set cloth on this hanger.</summary>
     public void SetPredicate() => OfferFresh(this);
@@ -27,6 +32,17 @@ public class WardrobSlot : SlotDropDetector
 
         clothSlot.Reject();
         OfferFresh(clothSlot);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+
+        // Only a location never saved gets its pre-set cloth; afterwards the saved hanger holds.
+        if (StateSerializer?.IsSceneClear(World.Current?.ActiveScene.Name ?? string.Empty) == true && _predinstalledCloth is not null && AttachedMovableObject is null)
+        {
+            SetPredicate();
+        }
     }
 
     private void OfferFresh(SlotDropDetector slot)

@@ -123,10 +123,11 @@ public sealed class AnimatorStateHandlerTests : StateHandlerFixture
     }
 
     [Fact]
-    public void FailingHandlerIsLoggedAndListsMayChangeWhileRunning()
+    public void AFailingHandlerIsLoggedEndsTheStepAndTheLayerIsRepeatedNextStep()
     {
         var animator = Character();
         var handler = new AnimatorStateHandler(animator);
+        var failures = 1;
         Action? once = null;
         once = () =>
         {
@@ -134,15 +135,25 @@ public sealed class AnimatorStateHandlerTests : StateHandlerFixture
             handler.RemoveEnterHandler("Base Layer.Idle", once!);
             handler.AddEnterHandler("Base Layer.Idle", Note("added"));
         };
-        handler.AddEnterHandler("Base Layer.Idle", () => throw new InvalidOperationException("broken handler"));
+        handler.AddEnterHandler("Base Layer.Idle", () =>
+        {
+            if (failures-- > 0)
+            {
+                throw new InvalidOperationException("broken handler");
+            }
+
+            Journal.Add("mended");
+        });
         handler.AddEnterHandler("Base Layer.Idle", once);
         handler.AddEnterHandler("Base Layer.Idle", Note("after"));
-        handler.AddTaggedEnterHandler("Calm", () => throw new InvalidOperationException("broken tag"));
 
         handler.Update();
+        Assert.Empty(Journal);
+        Assert.Equal(1, Host.LogEntries.Count(e => e.Kind == LogKind.Exception && e.Message.Contains("broken")));
 
-        Assert.Equal(["once", "after"], Journal);
-        Assert.Equal(2, Host.LogEntries.Count(e => e.Kind == LogKind.Exception && e.Message.Contains("broken")));
+        handler.Update();
+        handler.Update();
+        Assert.Equal(["mended", "once", "after"], Journal);
     }
 
     [Fact]

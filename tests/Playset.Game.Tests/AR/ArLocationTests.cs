@@ -1,0 +1,118 @@
+using System.Numerics;
+using Korvo;
+using Korvo.Ar;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Surface;
+using Playset.Game.Tests.Flow;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.AR;
+
+/// <summary>The AR location as a child meets it: the square settles on the table, Start drops the alien there, Reset empties the plane.</summary>
+public sealed class ArLocationTests : IDisposable
+{
+    private const string Alien = "CHA_AR_Alien";
+
+    private readonly GameHost _game = GameHost.StartIn("LOC_ARKIT");
+
+    public void Dispose() => _game.Dispose();
+
+    private ARFocusSquare Square => _game.World.FindObjectOfType<ARFocusSquare>()!;
+
+    private ARScene Location => _game.World.FindObjectOfType<ARScene>()!;
+
+    private CharacterMovableObject TheAlien =>
+        _game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true).First(c => c.Name == Alien);
+
+    private static ARInterface Buttons => ARInterface.Instance!;
+
+    private List<ARPlane> Planes => _game.World.FindObjectsOfType<ARPlane>();
+
+    [Fact]
+    public void StartDropsTheAlienUnderTheSettledSquareAndResetEmptiesEverythingIntoThePanels()
+    {
+        UntilTheTableIsFound();
+        Assert.True(Buttons.StartButton!.Node.ActiveInHierarchy);
+        Assert.True(TheAlien.WasDroppedToPanel);
+        var spot = Square.Transform.Position;
+
+        _game.Tap("StartButton");
+        _game.Until("the alien stands on the plane", () => !TheAlien.WasDroppedToPanel && !TouchDrag, 240);
+        _game.Step(60);
+
+        var flat = TheAlien.Transform.Position - spot;
+        Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, 0.12f);
+        Assert.Contains(Planes, p => p.GetAttachedMovableObjects().Contains(TheAlien));
+        Assert.False(Buttons.StartButton!.Node.ActiveInHierarchy);
+        Assert.True(Buttons.ResetButton!.Node.ActiveInHierarchy);
+
+        _game.Tap("ResetButton");
+        _game.Step(2);
+
+        Assert.True(TheAlien.WasDroppedToPanel);
+        Assert.Null(_game.World.FindObjectOfType<PlaneManager>()!.ActivePlane);
+        Assert.DoesNotContain(Planes, p => p.GetAttachedMovableObjects().Contains(TheAlien));
+        _game.Until("Start is offered again on the table", () => Buttons.StartButton!.Node.ActiveInHierarchy, 120);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ReturningFromTheBackgroundEmptiesThePlaneUnlessAskedNotTo()
+    {
+        PlayOnThePlane();
+
+        Location.DoNotResetSceneOnPause = true;
+        Resume();
+        Assert.False(TheAlien.WasDroppedToPanel);
+        Assert.False(Location.DoNotResetSceneOnPause);
+
+        Resume();
+        Assert.True(TheAlien.WasDroppedToPanel);
+        Assert.Null(_game.World.FindObjectOfType<PlaneManager>()!.ActivePlane);
+    }
+
+    [Fact]
+    public void AClearedPlaneKeepsWhatStoodOnItForTheNextPlane()
+    {
+        PlayOnThePlane();
+        var planes = _game.World.FindObjectOfType<PlaneManager>()!;
+        var before = planes.ActivePlane!.Transform.InverseTransformPoint(TheAlien.Transform.Position);
+
+        planes.DeactivatePlane();
+        Assert.False(TheAlien.Node.ActiveSelf);
+        _game.Until("a new candidate", () => planes.DetectedPlane is not null, 120);
+        var plane = planes.ActivatePlane()!;
+        _game.Step(30);
+
+        Assert.True(TheAlien.Node.ActiveSelf);
+        var after = plane.Transform.InverseTransformPoint(TheAlien.Transform.Position);
+        Assert.InRange(new Vector2(after.X - before.X, after.Z - before.Z).Length(), 0f, 0.02f);
+        Assert.Equal(Korvo.Animation.CharacterBodyState.Stand, TheAlien.AnimationController!.BodyState);
+    }
+
+    private static bool TouchDrag => KorvoMultitouch.UserInput.TouchController.IsDragObject;
+
+    /// <summary>The square settled and the kit has reported the table as a plane (it does within a second).</summary>
+    private void UntilTheTableIsFound()
+    {
+        _game.Until("the focus square settles on the table", () => Square.Focused, 600);
+        _game.Until("the table is reported", () => Planes.Count > 0, 120);
+        _game.Step(30);
+    }
+
+    private void PlayOnThePlane()
+    {
+        UntilTheTableIsFound();
+        _game.Tap("StartButton");
+        _game.Until("the alien stands on the plane", () => !TheAlien.WasDroppedToPanel && !TouchDrag, 240);
+        _game.Step(60);
+    }
+
+    private void Resume()
+    {
+        _game.World.SetPaused(true);
+        _game.Step();
+        _game.World.SetPaused(false);
+        _game.Step(2);
+    }
+}
