@@ -126,4 +126,24 @@ public sealed class CharacterPoseTests : IDisposable
         seat.ChangeState("SitInCar");
         Assert.Equal(CharacterBodyState.SitInCar, seat.Pose);
     }
+
+    [Fact]
+    public void ADragDropsThePoseAndHowItEndsChoosesTheNext()
+    {
+        var pose = Alien.AnimationController!;
+        var seat = _room.Find("STATIC/Chair/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        var poses = new List<CharacterBodyState>();
+        pose.OnBodyStateChangedCallback += (_, p) => poses.Add(p);
+
+        // Picked from the floor and let go on the chair: the seat's pose, nothing in between.
+        _room.Drag(_room.ScreenOf(Alien.Transform.Position + new Vector3(0f, 1.2f, 0f)), _room.ScreenOf(seat.Transform.Position + new Vector3(0f, 0.4f, 0f)));
+        Assert.Equal(CharacterBodyState.Sit, pose.BodyState);
+        Assert.False(pose.IsDragging);
+
+        // Taken off the chair onto the floor: it stands.
+        _room.Host.Step(30);
+        _room.Drag(_room.ScreenOf(Alien.Transform.Position + new Vector3(0f, 0.9f, 0f)), _room.ScreenOf(new Vector3(3f, 0f, -1f)));
+        Assert.Equal(CharacterBodyState.Stand, pose.BodyState);
+        Assert.Equal([CharacterBodyState.Sit, CharacterBodyState.Stand], poses);
+    }
 }
