@@ -13,7 +13,7 @@ namespace Korvo.UI;
 /// The map: one big picture button per location, the arrow that shows a first-time player the
 /// spaceship, the reset of every saved arrangement, and (once per run) the request for storage.
 /// </summary>
-public class MapInterface : Interface
+public partial class MapInterface : Interface
 {
     public const string FromMain = "from_main";
 
@@ -184,7 +184,16 @@ public class MapInterface : Interface
         }
     }
 
-    private void OpenMarketGate() => UIController?.OpenWindow("ParentControlWindow");
+    private void OpenMarketGate()
+    {
+        if (UIController?.OpenWindow("ParentControlWindow") is ParentControlWindow gate)
+        {
+            gate.AgeConfirmed -= OnMarketGatePassed;
+            gate.AgeConfirmed += OnMarketGatePassed;
+        }
+    }
+
+    private void OnMarketGatePassed() => MarketController?.OnParentalControlPassed();
 
     private void ShowResetFx(Node button)
     {
