@@ -26,6 +26,21 @@ public sealed class SpaceshipDressedCharacterTests : IDisposable
     }
 
     [Fact]
+    public void ABatterySentBackToThePanelIsLetGoByItsSlotFirst()
+    {
+        _room.Host.Step(30);
+        var battery = _room.Movable("Battery");
+        var slot = _room.Find("CHARACTERS/Robo/BatterySlot").GetComponent<Korvo.Manipulation.Drop.SlotDropDetector>()!;
+        DragOnto(battery, slot.Transform.Position);
+        Assert.Same(battery, slot.AttachedMovableObject);
+
+        battery.ReturnToPanel();
+
+        Assert.Null(slot.AttachedMovableObject);
+        Assert.False(battery.IsAttached);
+    }
+
+    [Fact]
     public void AnAlienWearingAHatCanStillBeMoved()
     {
         _room.Host.Step(30);

@@ -105,6 +105,8 @@ public partial class MovableObject
     /// <summary>As if the child had dragged the object into its panel.</summary>
     public virtual void ReturnToPanel()
     {
+        // The slot lets it go first, or it would go on holding what now lies in the panel.
+        Release();
         OnDragStartedCallback?.Invoke(this);
         OnDragFinishedCallback?.Invoke(this, new DropInfo(DropType.Panel));
     }
