@@ -52,9 +52,10 @@ def panels():
     hide = node("HideButton", [rect((-60, STRIP_HEIGHT + 40), (90, 70), amin=(1, 0), amax=(1, 0)),
                                image(sprite("HideBack", "RoundedRect", "#FFFFFFDD", "#3A86FFFF", 5, 0.5)),
                                button(call("Panels", "ChangeVisible")), {"type": "Korvo.UI.SoundButton"}],
-                [node("Arrow", [rect((0, 0), (44, 36)), {"type": "Image", "RaycastTarget": False,
-                                                         "Sprite": sprite("HideArrow", "Arrow", "#3A86FFFF")}],
-                      )])
+                [node("Arrow", [rect((0, 0), (44, 44))],
+                      [{"name": "Picture", "layer": "UI", "rotation": [0, 0, -90],
+                        "components": [rect((0, 0), (44, 36)), {"type": "Image", "RaycastTarget": False,
+                                                                "Sprite": sprite("HideArrow", "Arrow", "#3A86FFFF")}]}])])
     return {"name": "Panels", "layer": "UI",
             "components": [rect(amin=(0, 0), amax=(1, 0), omin=(0, 0), omax=(0, STRIP_HEIGHT), pivot=(0.5, 0)),
                            {"type": "Korvo.UI.Panels", "m_PositionY": STRIP_HEIGHT // 2, "m_Distance": TAB,

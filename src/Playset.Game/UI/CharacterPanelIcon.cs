@@ -29,7 +29,9 @@ public class CharacterPanelIcon : PanelIcon
         }
 
         var frame = picture.Transform.Parent?.Node ?? picture.Node;
-        var slot = character.GetIOControllerChildrens<SlotDropDetector>().FirstOrDefault(s => s.Name == slotName);
+        // Content names its slots "LeftHand" or "LeftHandSlot"; the hat slot stands for the head.
+        var slot = character.GetIOControllerChildrens<SlotDropDetector>().FirstOrDefault(s => s.Name == slotName || s.Name == slotName + "Slot")
+            ?? (slotName == "Head" ? character.GetIOControllerChildrens<HatDropDetector>().FirstOrDefault() : null);
         if (slot?.AttachedMovableObject is not { } held || SlotPrerender.For(held) is not { } sprite)
         {
             frame.SetActive(false);
