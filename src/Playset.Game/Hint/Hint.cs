@@ -38,7 +38,7 @@ public class Hint : SceneObject
 
     public bool DontDestroy { get; set; }
 
-    public Image? Icon => _icon;
+    public Image? Icon => _icon ??= SpriteHint?.GetComponent<Image>() ?? GetComponentInChildren<Image>(includeInactive: true);
 
     public HintData? Data
     {
@@ -82,9 +82,9 @@ public class Hint : SceneObject
     public void SetId(string? id, Sprite? picture)
     {
         _id = id;
-        if (_icon is not null)
+        if (Icon is { } icon)
         {
-            _icon.Sprite = picture;
+            icon.Sprite = picture;
         }
     }
 
@@ -135,8 +135,11 @@ public class Hint : SceneObject
     protected override void Awake()
     {
         base.Awake();
-        _icon ??= SpriteHint?.GetComponent<Image>() ?? GetComponentInChildren<Image>(includeInactive: true);
-        Node.SetActive(false);
+        // A copy woken by its first show stays on.
+        if (!IsVisible)
+        {
+            Node.SetActive(false);
+        }
     }
 
     protected override void Update()
