@@ -27,6 +27,10 @@ public class Hint : SceneObject
     private bool _isStaticHint;
     private Routine? _lifetime;
 
+    // Pixels the marker bobs up and down so a child's eye catches it.
+    private float _bounce = 0f;
+    private float _shownFor;
+
     /// <summary>Raised each time the marker hides.</summary>
     public event Action? HideHint;
 
@@ -150,7 +154,9 @@ public class Hint : SceneObject
             var anchor = _owner!.HintTarget is { } target && EngineObject.Exists(target)
                 ? target.GetPosition(_animationController)
                 : _owner.Transform.Position + new Vector3(0f, AboveOrigin, 0f);
+            _shownFor += Time.DeltaTime;
             FollowScreenPointOf(anchor);
+            Transform.Position += new Vector3(0f, _bounce * MathF.Abs(MathF.Sin(_shownFor * 4f)), 0f);
         }
         else if (!_isStaticHint)
         {

@@ -173,7 +173,9 @@ public partial class HintManager : SceneObject
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         _heroes.Clear();
         var listed = ObjectIndexer?.PanelState.Characters;
-        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c => EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name)));
+        // A character waiting in its panel is hidden in the room: no hint may hang over it.
+        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
+            EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name) && c.Graphics?.SceneNode.ActiveSelf != false));
         foreach (var marker in RandomHintsInstances)
         {
             marker.Data?.UpdateData();
