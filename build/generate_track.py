@@ -203,9 +203,9 @@ def main():
         scene = json.load(f)
     nodes = [n for n in scene["nodes"] if n["name"] != "TRACK"]
     static = next(n for n in nodes if n["name"] == "STATIC")
-    static["children"] = [c for c in static["children"] if c["name"] not in ("Road", "StartLine", "Ramp")]
+    static["children"] = [c for c in static["children"] if c.get("name") not in ("Road", "StartLine", "Ramp")]
     props = next(n for n in nodes if n["name"] == "PROPS")
-    props["children"] = [c for c in props["children"] if not c["name"].startswith("Pit")]
+    props["children"] = [c for c in props["children"] if not c.get("name", "").startswith("Pit")]
     # Items are known by their node names, so the wheels keep theirs and each waits in a pit of its own.
     for i, (template, name, position) in enumerate(SPARE_PARTS):
         props["children"].append({"name": f"Pit{i}", "position": position, "children": [{"template": template, "name": name}]})
