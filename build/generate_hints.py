@@ -135,7 +135,6 @@ MINE = ('HintsCanvas', 'ZONES', 'LocationController')
 # Drop zones of the spaceship, under the fixed objects they belong to; what lands inside is parented there.
 SPACESHIP_ZONES = {
     'Shelves': ("BoundParentCollider", "ShelvesZone", [3.4, 3.8, 1.6], [0, 1.9, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00001"),
-    'Table': ("BoundParentCollider", "TableZone", [4.6, 1.4, 2.6], [0, 0.6, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00002"),
     'Pool': ("Korvo.Hint.HintCollider", "PoolZone", [2.8, 1.6, 2.4], [0, 0.6, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00003"),
 }
 
