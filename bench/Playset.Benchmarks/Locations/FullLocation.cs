@@ -26,24 +26,37 @@ internal static class FullLocation
 
     /// <summary>
     /// The spaceship filled with props and characters (one in twenty-one) until it holds
-    /// <paramref name="nodes"/> nodes, at the density of the full location: past its 1,432 nodes the
-    /// floor grows (a wider room with a floor of its own) rather than the pile getting deeper.
+    /// <paramref name="nodes"/> nodes, as densely as the full location (200 props and 10 characters
+    /// over the room's floor): a bigger count gets a wider floor of its own rather than a deeper pile.
     /// </summary>
     public static HeadlessHost BootWithNodes(int nodes)
     {
+        // Measured first: one world runs at a time, and the probe's end leaves none current.
+        var (room, fullFill) = FullLocationFill();
         var host = new HeadlessHost();
         GameBoot.Into(host, Room);
-        var spread = MathF.Sqrt(MathF.Max(1f, nodes / 1432f));
-        if (spread > 1f)
-        {
-            var floor = new Node("WideFloor");
-            floor.Transform.Position = new Vector3(0f, -0.5f, -2.5f);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(RoomFiller.FloorSize.X * spread + 2f, 1f, RoomFiller.FloorSize.Y * spread + 2f);
-        }
-
-        RoomFiller.FillNodes(nodes - NodeCount(host), spread);
+        var toFill = nodes - room;
+        var spread = MathF.Sqrt(toFill / (float)fullFill);
+        var floor = new Node("WideFloor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, -2.5f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(RoomFiller.FloorSize.X * spread + 2f, 1f, RoomFiller.FloorSize.Y * spread + 2f);
+        RoomFiller.FillNodes(toFill, spread);
         host.StepSeconds(3f);
         return host;
+    }
+
+    /// <summary>The bare room's nodes and those the full location's props and characters add to it.</summary>
+    private static (int Room, int Fill) FullLocationFill()
+    {
+        int room;
+        using (var bare = new HeadlessHost())
+        {
+            GameBoot.Into(bare, Room);
+            room = NodeCount(bare);
+        }
+
+        using var full = Boot(objects: 200, characters: 10);
+        return (room, NodeCount(full) - room);
     }
 
     public static int NodeCount(HeadlessHost host) => host.World.AllNodes(includeInactive: true).Count();

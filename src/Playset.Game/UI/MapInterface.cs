@@ -184,7 +184,16 @@ public class MapInterface : Interface
         }
     }
 
-    private void OpenMarketGate() => UIController?.OpenWindow("ParentControlWindow");
+    private void OpenMarketGate()
+    {
+        if (UIController?.OpenWindow("ParentControlWindow") is ParentControlWindow gate)
+        {
+            gate.AgeConfirmed -= OnMarketGatePassed;
+            gate.AgeConfirmed += OnMarketGatePassed;
+        }
+    }
+
+    private void OnMarketGatePassed() => MarketController?.OnParentalControlPassed();
 
     private void ShowResetFx(Node button)
     {

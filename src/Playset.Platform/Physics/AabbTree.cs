@@ -21,7 +21,7 @@ internal sealed class AabbTree
     private int _nodeCount;
     private int[] _stack = new int[64];
 
-    /// <summary>Leaf boxes that came, went or changed since the log was last cleared; past this many, all count as changed.</summary>
+    /// <summary>Leaf boxes the change log keeps at least; past this many (or as many as there are items), all count as changed.</summary>
     public const int ChangeLogLimit = 256;
 
     private readonly List<Bounds> _changes = new();
@@ -242,7 +242,7 @@ internal sealed class AabbTree
 
     private void LogChange(int leaf)
     {
-        if (_changes.Count < ChangeLogLimit)
+        if (_changes.Count < Math.Max(ChangeLogLimit, Count))
         {
             ref var node = ref _nodes[leaf];
             _changes.Add(Bounds.FromMinMax(node.Min, node.Max));

@@ -43,6 +43,9 @@ public abstract class Collider : Behaviour, ITransformWatcher
     [NonSerialized]
     private bool _pending;
 
+    [NonSerialized]
+    private int _nearStamp;
+
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
     public bool IsTrigger { get; set; }
 
@@ -93,6 +96,13 @@ public abstract class Collider : Behaviour, ITransformWatcher
     {
         get => _pending;
         set => _pending = value;
+    }
+
+    /// <summary>The trigger pass that last saw a leaf box change near this collider.</summary>
+    internal int NearStamp
+    {
+        get => _nearStamp;
+        set => _nearStamp = value;
     }
 
     /// <summary>Where the ray first meets this collider, if within <paramref name="maxDistance"/>.</summary>

@@ -17,6 +17,8 @@ internal sealed class TriggerTracker
     // trigger did not move and no leaf box that came, went or changed reaches it.
     private Dictionary<Collider, (int Revision, List<Collider> Near)> _near = new();
     private Dictionary<Collider, (int Revision, List<Collider> Near)> _nearNext = new();
+    private readonly List<Collider> _changed = new();
+    private int _pass;
 
     // The narrow-phase answer per tested pair with both sides' revisions: a pair neither of whose
     // colliders moved since the last step (most of a room at rest) is not tested again.
@@ -30,6 +32,7 @@ internal sealed class TriggerTracker
     public void Step()
     {
         _next.Clear();
+        MarkTriggersNearChanges();
         var colliders = _world.Colliders.ToArray();
         foreach (var trigger in colliders)
         {
@@ -96,7 +99,7 @@ internal sealed class TriggerTracker
     private List<Collider> Near(Collider trigger, Bounds bounds)
     {
         var tree = _world.Tree;
-        if (_near.Remove(trigger, out var known) && known.Revision == trigger.Revision && !tree.ChangesOverflowed && !Reached(tree.Changes, bounds))
+        if (_near.Remove(trigger, out var known) && known.Revision == trigger.Revision && !tree.ChangesOverflowed && trigger.NearStamp != _pass)
         {
             _nearNext[trigger] = known;
             return known.Near;
@@ -108,17 +111,29 @@ internal sealed class TriggerTracker
         return list;
     }
 
-    private static bool Reached(IReadOnlyList<Bounds> changes, Bounds bounds)
+    /// <summary>
+    /// Stamps every collider whose leaf box meets a leaf box that came, went or changed since the last
+    /// pass: a trigger among them must ask the tree again. One tree query per change, so a room where
+    /// a few things move pays for those few.
+    /// </summary>
+    private void MarkTriggersNearChanges()
     {
-        for (var i = 0; i < changes.Count; i++)
+        _pass++;
+        var tree = _world.Tree;
+        if (tree.ChangesOverflowed)
         {
-            if (changes[i].Intersects(bounds))
-            {
-                return true;
-            }
+            return;
         }
 
-        return false;
+        foreach (var change in tree.Changes)
+        {
+            _changed.Clear();
+            tree.Query(change, _changed);
+            foreach (var collider in _changed)
+            {
+                collider.NearStamp = _pass;
+            }
+        }
     }
 
     private bool Overlaps(Collider trigger, in WorldShape triggerShape, Collider other)

@@ -36,7 +36,8 @@ internal sealed class GameHost : IDisposable
     public IEnumerable<string> Errors => Host.Messages(LogKind.Error);
 
     /// <summary>The game from its first scene, on a fresh data folder unless one is given.</summary>
-    public static GameHost Start(string? dataPath = null) => Open(GameStart.FirstScene, dataPath);
+    /// <param name="services">Changes the world's services before the first scene loads (a test's own server answers).</param>
+    public static GameHost Start(string? dataPath = null, Action<ServiceRegistry>? services = null) => Open(GameStart.FirstScene, dataPath, services);
 
     /// <summary>The game opened straight in one scene (no permission walk, no splash), with touch already on.</summary>
     public static GameHost StartIn(string scene, string? dataPath = null)
@@ -170,11 +171,16 @@ internal sealed class GameHost : IDisposable
         }
     });
 
-    private static GameHost Open(string scene, string? dataPath)
+    private static GameHost Open(string scene, string? dataPath, Action<ServiceRegistry>? services = null)
     {
         ResetGlobals();
         var game = new GameHost(new HeadlessHost(dataPath));
         game.AsOnTheDesktop();
+        if (services is not null)
+        {
+            Services.Install(game.World, services);
+        }
+
         game.Host.Boot(GameStart.Prepare(scene));
         return game;
     }

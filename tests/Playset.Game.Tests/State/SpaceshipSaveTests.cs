@@ -86,6 +86,21 @@ public sealed class SpaceshipSaveTests : IDisposable
     }
 
     [Fact]
+    public void AHatWornByTheAlienIsWornAgainAfterARestartAndExistsOnce()
+    {
+        var slot = _room.Movable("Alien").GetComponentInChildren<HatDropDetector>()!;
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(_room.Movable("Hat"), out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _room.Host.Step(10);
+
+        Restart();
+
+        var worn = _room.Movable("Alien").GetComponentInChildren<HatDropDetector>()!.AttachedMovableObject;
+        Assert.NotNull(worn);
+        Assert.Equal("Hat", worn.Name);
+        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Hat");
+    }
+
+    [Fact]
     public void ACharacterLivingInAnotherLocationReplacesTheDesignedOneWithItsSavedCopy()
     {
         var designed = _room.Movable("Alien").UniqueId.Guid;

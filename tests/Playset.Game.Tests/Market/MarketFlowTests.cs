@@ -1,0 +1,67 @@
+using Korvo;
+using Korvo.Market;
+using Korvo.UI;
+using Playset.Game.Tests.Flow;
+using Playset.Platform.Services;
+using Os = Playset.Platform.Services.Services;
+
+namespace Playset.Game.Tests.Market;
+
+/// <summary>The other-games page in the running game: a store link on it goes through the map's parental gate.</summary>
+public sealed class MarketFlowTests : IDisposable
+{
+    private readonly GameHost _game;
+
+    public MarketFlowTests()
+    {
+        // The content server has the test page; the game fetches it at its start.
+        _game = GameHost.Start(services: registry =>
+        {
+            var server = (FakeHttpClient)registry.Http;
+            var manifest = UrlBuilder.CreateManifestURL();
+            var folder = manifest[..(manifest.LastIndexOf('/') + 1)];
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Market", "Fixtures", "Page")))
+            {
+                var name = Path.GetFileName(file);
+                server.Answer(name == UrlBuilder.ManifestName ? manifest : folder + "/" + name, File.ReadAllBytes(file));
+            }
+        });
+        _game.UntilShown(SceneController.MainScene);
+        _game.UntilTouchIsOn();
+    }
+
+    private MarketController Market => _game.World.FindObjectOfType<MarketController>()!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StoreLinkOnThePageOpensTheStoreOnlyAfterTheGateIsPassed(bool passed)
+    {
+        _game.Until("the page is downloaded", () => Market.IsReadyToShowMarket, 120);
+        Market.ShowMarket();
+        _game.Step(2);
+        var view = Market.WebViewController!.CurrentWebView!;
+        Assert.True(view.IsVisible);
+
+        view.ClickLink(0);
+        _game.Step(2);
+        var gate = Assert.IsType<ParentControlWindow>(_game.Ui.OpenedWindows.Last());
+        Assert.Null(Market.WebViewController.CurrentWebView);
+        Assert.Empty(Os.Urls.RecordedLinks);
+
+        if (passed)
+        {
+            gate.Allow();
+        }
+        else
+        {
+            gate.Deny();
+        }
+
+        _game.Step(60);
+        Assert.Equal(passed ? ["market://details?id=com.playset.rockets"] : [], Os.Urls.RecordedLinks);
+        Assert.DoesNotContain(_game.Errors, e => !e.StartsWith("[Market] ", StringComparison.Ordinal));
+    }
+}
