@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvo;
 using Korvo.Manipulation.Controllers;
+using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
 
@@ -44,6 +45,33 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void TheFridgeTheCupsDrinkAndTheLampAreAsLeftAfterLeavingAndComingBack()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        Assert.True(Fridge.IsOpened);
+
+        var cup = Movable("Cup");
+        var juiceTap = _game.Find("JuiceTap").Transform.FindChildByName("CupPlace")!;
+        _game.Drag(_game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(juiceTap.Position + new Vector3(0f, 0.3f, 0f)));
+        Assert.Equal("Juice", Drink(cup));
+
+        TapAt(_game.Find("Lamp").Transform.FindChildByName("Shade")!.Position);
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.True(Fridge.IsOpened);
+        Assert.Equal("Juice", Drink(Movable("Cup")));
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+        Assert.True(Movable("Bulb").Node.GetComponent<Korvo.Manipulation.Switch.ActiveStateSwitch>()!.TapState);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void EveryLocationOnTheMapOpensAndTheBackKeyReturnsToTheMap()
     {
         ToTheMap();
@@ -81,6 +109,21 @@ public sealed class WholeGameTests : IDisposable
         _game.PressBack();
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
+    }
+
+    private OpenCloseController Fridge => _game.Find("Fridge").GetComponent<OpenCloseController>()!;
+
+    private static string? Drink(MovableObject cup) =>
+        cup.Node.GetComponentInChildren<Korvo.Manipulation.StatesContainers.LiquidContainer>()!.CurrentState;
+
+    /// <summary>A finger's short tap on a thing in the room.</summary>
+    private void TapAt(Vector3 world)
+    {
+        var screen = _game.ScreenOf(world);
+        _game.Host.Input.Press(0, screen);
+        _game.Step();
+        _game.Host.Input.Release(0);
+        _game.Step(3);
     }
 
     private MovableObject Movable(string name) =>

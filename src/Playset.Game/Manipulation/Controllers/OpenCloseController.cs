@@ -1,7 +1,6 @@
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Switch;
 using Korvo.State;
-using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
@@ -155,24 +154,7 @@ public class OpenCloseController : StaticObject, IStateSerializable
             }
 
             slot!.AcceptEnabled = open;
-            if (slot.AttachedMovableObject is not { } held)
-            {
-                continue;
-            }
-
-            if (open)
-            {
-                held.EnableInteractiveObjects();
-            }
-            else
-            {
-                held.DisableInteractiveObjects();
-            }
-
-            foreach (var collider in held.Node.GetComponentsInChildren<Collider>())
-            {
-                collider.Enabled = open;
-            }
+            slot.SetHeldTouchable(open);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Playset.Platform;
 using Playset.Platform.Scene;
 
 namespace Korvo.Manipulation.Switch;
