@@ -11,7 +11,7 @@ namespace Korvo.UI;
 /// A location's heads-up display: the way back to the map and the inventory panels. Other parts reach
 /// the HUD through <see cref="Instance"/> and wait for it through <see cref="Loaded"/>.
 /// </summary>
-public class GameplayInterface : Interface
+public partial class GameplayInterface : Interface
 {
     public const string ArScene = "LOC_ARKIT";
     public const float LeaveDelaySeconds = 0.2f;

@@ -13,7 +13,7 @@ namespace Korvo.UI;
 /// The map: one big picture button per location, the arrow that shows a first-time player the
 /// spaceship, the reset of every saved arrangement, and (once per run) the request for storage.
 /// </summary>
-public class MapInterface : Interface
+public partial class MapInterface : Interface
 {
     public const string FromMain = "from_main";
 

@@ -24,6 +24,9 @@ public class Window : SceneObject
     [NonSerialized]
     private Vector2 _initialAppearingPartPosition;
 
+    [NonSerialized]
+    private bool _isClosing;
+
     public event Action? Opening;
 
     public event Action? Closing;
@@ -41,6 +44,7 @@ public class Window : SceneObject
 
     public virtual void Open()
     {
+        _isClosing = false;
         if (_appearingPart is not null)
         {
             var local = _appearingPart.Transform.LocalPosition;
@@ -60,6 +64,13 @@ public class Window : SceneObject
 
     public virtual void Close()
     {
+        // A second close during the slide-out would restart it and tell every listener twice.
+        if (_isClosing)
+        {
+            return;
+        }
+
+        _isClosing = true;
         _onClosingAction.Invoke(Node);
         if (_appearingPart is not null)
         {

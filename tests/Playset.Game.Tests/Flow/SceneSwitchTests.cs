@@ -19,22 +19,24 @@ public sealed class SceneSwitchTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    [Fact]
-    public void AnExplicitSaveWhileTheNextSceneLoadsWritesNothingUnderItsName()
+    [Theory]
+    [InlineData("LOC_Pirates")]
+    [InlineData(SceneController.MainScene)]
+    public void AnExplicitSaveWhileTheNextSceneLoadsWritesNothingUnderItsName(string next)
     {
         _game = GameHost.StartIn(Spaceship);
         var store = new RecordingStore(Game.Scenes.StateSerializer!);
         Game.Scenes.StateSerializer = store;
 
-        Game.Scenes.LoadScene(SceneController.MainScene);
-        Game.Until("the map named while it loads", () => Game.Scenes.CurrentScene == SceneController.MainScene, GameHost.SwitchFrames);
+        Game.Scenes.LoadScene(next);
+        Game.Until(next + " named while it loads", () => Game.Scenes.CurrentScene == next, GameHost.SwitchFrames);
         Assert.True(Game.Scenes.IsSwitching);
         Game.Scenes.SaveScene();
-        Game.UntilShown(SceneController.MainScene);
+        Game.UntilShown(next);
 
-        // The switch saved the room it left, once, under its own name; the back-key save in between wrote nothing.
+        // The switch saved the room it left, once, under its own name; the pause or back-key save in between wrote nothing.
         Assert.Equal([Spaceship], store.Saved);
-        Assert.False(Prefs.HasKey("State_" + SceneController.MainScene));
+        Assert.False(Prefs.HasKey("State_" + next));
     }
 
     [Fact]

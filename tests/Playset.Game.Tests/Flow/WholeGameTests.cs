@@ -75,7 +75,7 @@ public sealed class WholeGameTests : IDisposable
     public void EveryLocationOnTheMapOpensAndTheBackKeyReturnsToTheMap()
     {
         ToTheMap();
-        foreach (var location in new[] { Spaceship, "LOC_ARKIT" })
+        foreach (var location in new[] { Spaceship, "LOC_Pirates", "LOC_Track", "LOC_ARKIT" })
         {
             EnterFromTheMap(location);
             Assert.IsType<GameplayInterface>(_game.Ui.CurrentInterface);

@@ -1,0 +1,117 @@
+#!/usr/bin/env python3
+"""Writes the first pirate and race-track rooms: walls, floor, a table, a few props and one character each.
+
+Run from the repository root: python3 build/generate_first_rooms.py. Guids are derived from the scene
+and the node path, so running it again gives the same files.
+"""
+import json
+import uuid
+
+CHARACTER_PARTS = [
+    ("", "CharacterMovableObject"),
+    ("", "CharacterAnimationController"),
+    ("/Skeleton/Hips/Spine/Chest/BodySlot", "ClothDropDetector"),
+    ("/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot", "HatDropDetector"),
+    ("/Skeleton/Hips/Spine/Chest/Neck/Head/GlassesSlot", "GlassesDropDetector"),
+    ("/Skeleton/Hips/Spine/Chest/Neck/Head/MouthSlot", "MouthSlotDropDetector"),
+    ("/Skeleton/Hips/Spine/Chest/ShoulderL/ArmL/HandL/LeftHandSlot", "HandSlotDropDetector"),
+    ("/Skeleton/Hips/Spine/Chest/ShoulderR/ArmR/HandR/RightHandSlot", "HandSlotDropDetector"),
+    ("/Skeleton/Hips/LegL/KneeL/FootL/LeftFootSlot", "SlotDropDetector"),
+    ("/Skeleton/Hips/LegR/KneeR/FootR/RightFootSlot", "SlotDropDetector"),
+]
+
+
+EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain", "Characters/Racer", "Clothes/Scarf", "Clothes/Tshirt"]
+
+
+def box(name, position, scale, colour, tag="Untagged", collider=True, surface=False, mesh="Cube"):
+    components = [{"type": "MeshRenderer", "Mesh": mesh, "SharedMaterial": {"Color": colour}}]
+    if collider:
+        components.append({"type": "BoxCollider"})
+    if surface:
+        components.append({"type": "SurfaceId"})
+    return {"name": name, "tag": tag, "position": position, "scale": scale, "components": components}
+
+
+def table(position, top, legs):
+    leg_parts = [box(f"Leg{i}", [x, -0.75, z], [0.15, 1.4, 0.15], legs, collider=False, mesh="Cylinder")
+                 for i, (x, z) in enumerate([(-1.7, -0.9), (1.7, -0.9), (-1.7, 0.9), (1.7, 0.9)])]
+    return {"name": "Table", "tag": "Table", "position": position, "components": [{"type": "SurfaceId"}],
+            "children": [box("Top", [0, 0, 0], [4, 0.2, 2.4], top, tag="Table")] + leg_parts}
+
+
+def guid(scene, path, kind):
+    return str(uuid.uuid5(uuid.NAMESPACE_URL, f"playset:{scene}:{path}:{kind}"))
+
+
+def room(scene, look, props, character):
+    static = [
+        box("Floor", [0, -0.1, -1.2], [24, 0.2, 14.4], look["floor"], tag="Floor", surface=True),
+        box("FloorStripe", [0, 0.01, 2.5], [24, 0.02, 1.2], look["stripe"], collider=False),
+        box("BackWall", [0, 4, -8.4], [24, 8, 0.4], look["back"], tag="Wall"),
+        box("LeftWall", [12.2, 4, -1.2], [0.4, 8, 14.4], look["side"], tag="Wall"),
+        box("RightWall", [-12.2, 4, -1.2], [0.4, 8, 14.4], look["side"], tag="Wall"),
+        table([-4, 1.5, -3.5], look["table"], look["legs"]),
+    ] + look["decor"]
+    prop_nodes = [{"template": template, "name": name, "position": position} for template, name, position in props]
+    char_template, char_position = character
+    char_name = char_template.split("/")[-1]
+    entries = [{"sceneObject": {"component": f"/PROPS/{name}", "type": kind}, "guid": guid(scene, f"/PROPS/{name}", kind)}
+               for (template, name, _), kind in zip(props, [p[3] for p in look["prop_kinds"]])]
+    entries += [{"sceneObject": {"component": f"/CHARACTERS/{char_name}{path}", "type": kind},
+                 "guid": guid(scene, f"/CHARACTERS/{char_name}{path}", kind)} for path, kind in CHARACTER_PARTS]
+    return {"nodes": [
+        {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": entries}]},
+        {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
+        {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
+         "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
+         "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
+             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "BackgroundColor": look["sky"]},
+             {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
+        # Every character and cloth of the game comes into every room (they wait in its panels), so the
+        # spawner knows them all.
+        {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects":
+            [{"template": t} for t in sorted({p[0] for p in props} | {char_template} | set(EVERYONE))]}]},
+        {"name": "STATIC", "children": static},
+        {"name": "PROPS", "children": prop_nodes},
+        {"name": "CHARACTERS", "children": [{"template": char_template, "position": char_position}]},
+        {"name": "CLOTHES"},
+    ]}
+
+
+PIRATES = {
+    "sky": "#87CEEBFF", "floor": "#C68B59FF", "stripe": "#8D5524FF", "back": "#4FC3F7FF", "side": "#FFE082FF",
+    "table": "#A1662FFF", "legs": "#6D4C41FF",
+    "decor": [
+        box("Mast", [6, 3.5, -6.5], [0.5, 7, 0.5], "#795548FF", mesh="Cylinder"),
+        box("Sail", [6, 4.5, -6.2], [4, 3.5, 0.1], "#FFFFFFFF", collider=False),
+        box("Chest", [8, 0.5, -2], [1.6, 1, 1], "#FFB300FF", surface=True),
+    ],
+    "prop_kinds": [("Props/Cup", "Cup", None, "MovableObject"), ("Props/Ball", "Ball", None, "MovableObject"),
+                   ("Props/Plate", "Plate", None, "MovableObject")],
+}
+
+TRACK = {
+    "sky": "#B3E5FCFF", "floor": "#81C784FF", "stripe": "#FFFFFFFF", "back": "#FFCCBCFF", "side": "#FFF59DFF",
+    "table": "#29B6F6FF", "legs": "#0277BDFF",
+    "decor": [
+        box("Road", [2, 0.02, 0], [16, 0.04, 2.4], "#616161FF", collider=False),
+        box("StartLine", [-5, 0.05, 0], [0.3, 0.04, 2.4], "#FFFFFFFF", collider=False),
+        box("Ramp", [7, 0.4, -5], [3, 0.8, 2], "#EF5350FF", surface=True),
+    ],
+    "prop_kinds": [("Props/Ball", "Ball", None, "MovableObject"), ("Props/Cup", "Cup", None, "MovableObject"),
+                   ("Props/Box", "Box", None, "CraftMovableObject")],
+}
+
+
+def write(scene, look, props, character):
+    with open(f"content/Scenes/{scene}.json", "w", encoding="utf-8") as f:
+        f.write(json.dumps(room(scene, look, props, character), indent=2, ensure_ascii=False) + "\n")
+
+
+write("LOC_Pirates", PIRATES,
+      [("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Ball", "Ball", [1, 0, 0.5]), ("Props/Plate", "Plate", [-3.2, 1.6, -3.2])],
+      ("Characters/Captain", [-1, 0, -1.5]))
+write("LOC_Track", TRACK,
+      [("Props/Ball", "Ball", [1, 0, 0.5]), ("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Box", "Box", [-7, 0, -1])],
+      ("Characters/Racer", [-1, 0, -1.5]))

@@ -1,0 +1,96 @@
+using Korvo.UI;
+using Playset.Platform.Rendering;
+using Playset.Platform.Services;
+using Playset.Platform.UI;
+using Loc = EngineUi.Localization.Localization;
+
+namespace Playset.Game.Tests.UI;
+
+public sealed class SettingsAndPrintTests : IDisposable
+{
+    private readonly string _data = Playset.Platform.Hosting.HeadlessHost.CreateTemporaryFolder();
+    private UiHost _ui;
+
+    public SettingsAndPrintTests()
+    {
+        _ui = new UiHost(dataPath: _data);
+        _ui.WaitForMap();
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void TheMuteTogglesAreKeptForTheNextStart()
+    {
+        var settings = OpenSettings();
+        Toggle("Music", settings).OnPointerClick(new PointerEventData());
+        Assert.True(Toggle("Sound", settings).IsOn);
+        _ui.Dispose();
+
+        _ui = new UiHost(dataPath: _data);
+        _ui.WaitForMap();
+        settings = OpenSettings();
+        Assert.False(Toggle("Music", settings).IsOn);
+        Assert.True(Toggle("Sound", settings).IsOn);
+        Assert.Contains("Version", settings.Transform.Find("Panel/Version")!.Node.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("http://example.com/p", "http://example.com/p")]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("market://details?id=x", null)]
+    [InlineData("not a link", null)]
+    public void ThePrivacyLinkOpensOnlyWebPages(string inTable, string? opened)
+    {
+        var settings = OpenSettings();
+        Loc.ReplaceKey("SETTINGS_PRIVACY_POLICY_LINK", inTable);
+        settings.ShowConfidentialPoliceButtonPressed();
+        _ui.Host.StepSeconds(0.2f);
+        var browser = (FakeBrowser)Services.Urls.Browser;
+        Assert.Equal(opened, browser.Opened.SingleOrDefault()?.OriginalString);
+        Assert.Empty(Services.Urls.RecordedLinks);
+    }
+
+    [Fact]
+    public void TheSupportMailSubjectCannotAddRecipientsOrHeaders()
+    {
+        var link = SettingsWindow.SupportMail("help@example.com", "Hi & bye?cc=x@evil.com\r\nBcc: y@evil.com");
+        var uri = new Uri(link);
+        Assert.Equal("help@example.com", uri.GetLeftPart(UriPartial.Path)["mailto:".Length..]);
+        Assert.DoesNotContain("&", uri.Query, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", link, StringComparison.Ordinal);
+        Assert.Equal("?subject=Hi & bye?cc=x@evil.com\r\nBcc: y@evil.com", Uri.UnescapeDataString(uri.Query));
+    }
+
+    [Fact]
+    public void ThePrintChoiceHandsOutTheColouredPageOrTheOutline()
+    {
+        var popup = _ui.Ui.OpenSelectColor("Print", null, "Alien")!;
+        Texture2D? given = null;
+        popup.GetTexture += t => given = t;
+        popup.OnOutlineClicked();
+        var outline = given!.GetPixels32().Distinct().ToHashSet();
+        Assert.Equal(new HashSet<Color32> { Color.White, Color.Black }, outline);
+        Assert.Contains(popup.ColorTexture!.GetPixels32(), p => p.G > p.R && p.G > p.B);
+    }
+
+    [Fact]
+    public void AMissingPictureSetOffersNoPage()
+    {
+        var popup = _ui.Ui.OpenSelectColor(null, null, "Nobody")!;
+        Assert.Null(popup.ColorTexture);
+        Assert.Null(PrintWindow.PagePath(_data, "../x", colored: true));
+    }
+
+    private SettingsWindow OpenSettings()
+    {
+        var settings = (SettingsWindow)_ui.Ui.OpenWindow("SettingsWindow")!;
+        _ui.Host.Step(2);
+        return settings;
+    }
+
+    private static Toggle Toggle(string name, SettingsWindow settings) =>
+        settings.Transform.Find("Panel/" + name)!.Node.GetComponent<Toggle>()!;
+}
