@@ -175,4 +175,5 @@ with open(path, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
 
-scene_guids("LOC_Spaceship")
+for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
+    scene_guids(scene)
