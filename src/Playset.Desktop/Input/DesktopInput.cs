@@ -11,7 +11,7 @@ namespace Playset.Desktop.Input;
 /// the arrow keys tilt the device. Screen points are turned to the bottom-left origin here.
 /// The loop installs it with <c>world.Module&lt;InputSystem&gt;().Source = new DesktopInput()</c>.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IDisposable
 {
     private const float TiltPerKey = 0.5f;
 
@@ -36,11 +36,19 @@ public sealed class DesktopInput : IInputSource
     ];
 
     private readonly MouseScript? _script;
+    private readonly QuickTap _tap = new();
+    private readonly X11ButtonPresses? _presses;
     private Vector2? _pinned;
     private int _frame;
 
     /// <param name="script">Mouse events replayed in place of the real mouse, or null.</param>
-    public DesktopInput(MouseScript? script = null) => _script = script;
+    public DesktopInput(MouseScript? script = null)
+    {
+        _script = script;
+        _presses = script is null ? X11ButtonPresses.Open() : null;
+    }
+
+    public void Dispose() => _presses?.Dispose();
 
     public void Poll(InputFrame frame)
     {
@@ -48,7 +56,7 @@ public sealed class DesktopInput : IInputSource
         _frame++;
         var (topLeft, left) = _script is { } script
             ? script.At(_frame)
-            : (Raylib.GetMousePosition(), (bool)Raylib.IsMouseButtonDown(MouseButton.Left));
+            : (Raylib.GetMousePosition(), _tap.Report(Raylib.IsMouseButtonDown(MouseButton.Left), PressOverWindow()));
         var mouse = ToBottomLeft(topLeft, height);
         frame.MousePosition = mouse;
         frame.MouseButtons[0] = left;
@@ -67,6 +75,14 @@ public sealed class DesktopInput : IInputSource
         _pinned = PinnedFinger(pinHeld, _pinned, mouse);
         FillFingers(frame, frame.MouseButtons[0], mouse, _pinned);
         frame.Acceleration = Tilt(frame.HeldKeys);
+    }
+
+    /// <summary>A press heard from the X server counts only while the pointer is over the window.</summary>
+    private bool PressOverWindow()
+    {
+        var seen = _presses?.TakePressSeen() ?? false;
+        var p = Raylib.GetMousePosition();
+        return seen && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
     }
 
     /// <summary>Raylib counts y down from the top; the game counts it up from the bottom.</summary>

@@ -68,7 +68,8 @@ internal sealed class GameWindow : IDisposable
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
-        world.Module<InputSystem>().Source = new DesktopInput(script);
+        using var input = new DesktopInput(script);
+        world.Module<InputSystem>().Source = input;
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);

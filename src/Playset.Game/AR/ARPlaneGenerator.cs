@@ -38,6 +38,12 @@ public class ARPlaneGenerator : Behaviour
             }
         }
 
+        // Every anchor has its entry by now, so only a plane the kit forgot makes the counts differ.
+        if (_planes.Count == kit.Anchors.Count)
+        {
+            return;
+        }
+
         foreach (var gone in _planes.Keys.Where(id => kit.Anchors.All(a => a.Identifier != id)).ToList())
         {
             if (EngineObject.Exists(_planes[gone]))

@@ -146,4 +146,18 @@ public sealed class CharacterPoseTests : IDisposable
         Assert.Equal(CharacterBodyState.Stand, pose.BodyState);
         Assert.Equal([CharacterBodyState.Sit, CharacterBodyState.Stand], poses);
     }
+
+    [Fact]
+    public void ATwoHandedTelescopeOfferedToTheLeftHandIsHeldInTheRightWithBothArmsForward()
+    {
+        var telescope = _room.Movable("Telescope");
+        var pose = Alien.AnimationController!;
+
+        Assert.Equal(Korvo.Manipulation.Drop.SlotAcceptResult.Accept, pose.LeftHand!.Accept(telescope, out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _room.Host.Step(30);
+
+        Assert.Same(pose.RightHand, telescope.LasSlot);
+        Assert.Equal("HoldBoth", Alien.Animator!.GetCurrentStateName(1));
+        Assert.True(Bone("HandL").Z > Bone("Chest").Z + 0.3f && Bone("HandR").Z > Bone("Chest").Z + 0.3f);
+    }
 }
