@@ -152,6 +152,49 @@ lamp = node("Lamp", layer="Static", position=[1.6, 0, -7.3], components=[
         {"template": "Props/Bulb", "position": [0, 0, 0]}]),
 ])
 
+# --- the painter's corner ---------------------------------------------------------------------
+
+PAINTS = {"Red": "#FF0000FF", "Yellow": "#FFFF00FF", "Blue": "#0000FFFF", "White": "#FFFFFFFF"}
+
+write("Props/Roller.json", movable("Roller", [1.3, 0.5, 0.6], [
+    mesh("Handle", "Cylinder", "#6D214FFF", [0.55, 0.25, 0], [0.1, 0.5, 0.1], rotation=[0, 0, 90]),
+    mesh("Grip", "Capsule", "#FD79A8FF", [0.95, 0.25, 0], [0.2, 0.3, 0.2], rotation=[0, 0, 90]),
+    node("Head", position=[-0.1, 0.25, 0], rotation=[90, 0, 0], scale=[0.5, 0.6, 0.5], components=[
+        {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#FFFFFFFF"}},
+        {"type": "ColorContainer"}]),
+    node("Paint", components=[{"type": "StatesContainer", "_states": [{"node": "WithColor"}]}], children=[node("WithColor", active=False)]),
+], extra_components=[{"type": "RollerController", "_stateContainer": {"component": "Graphics/Paint", "type": "StatesContainer"},
+                      "_colorContainer": {"component": "Graphics/Head", "type": "ColorContainer"}}]))
+
+
+def pot(name, x, colour):
+    """A paint pot: the roller dipped into it takes its colour."""
+    return node(name, layer="Static", position=[x, 0, 0], components=[{"type": "ColorsController", "_color": colour}], children=[
+        mesh("Tin", "Cylinder", "#DFE6E9FF", [0, 0.3, 0], [0.75, 0.6, 0.75], layer="Static", collider=True),
+        mesh("Paint", "Cylinder", colour, [0, 0.61, 0], [0.68, 0.03, 0.68], layer="Static"),
+        mesh("Drip", "Sphere", colour, [0, 0.45, 0.37], [0.2, 0.3, 0.06], layer="Static"),
+        node("Opening", layer="Drop", position=[0, 0.6, 0], components=[
+            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.3, 0], "Size": [0.8, 0.6, 0.8]},
+            {"type": "RollerDropDetector"}]),
+    ])
+
+
+paint_wall = node("PaintWall", layer="Static", position=[-8.9, 0, -2.9], rotation=[0, 30, 0], components=[
+    {"type": "StatesContainer", "_states": [{"node": "Painted"}]},
+    {"type": "StaticPaintedController", "_colorContainer": {"component": "Canvas", "type": "ColorContainer"}, "_isColored": True,
+     "_soundPaint": "paint_mix_01"}], children=[
+    node("Painted", active=False),
+    mesh("Frame", "Cube", "#8E44ADFF", [0, 1.35, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True),
+    node("Canvas", layer="Static", position=[0, 1.35, 0.06], scale=[2.2, 1.7, 0.05], components=[
+        {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#FFFFFFFF"}}, {"type": "ColorContainer"}]),
+    mesh("LegA", "Cube", "#8E44ADFF", [1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
+    mesh("LegB", "Cube", "#8E44ADFF", [-1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
+    slot("PaintSlot", [0, 0.4, 0.3], [2.3, 1.9, 0.6], "SlotDropDetector", _forceAcceptList=["Roller"]),
+])
+
+paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.3], children=[
+    pot(name + "Paint", x, colour) for (name, colour), x in zip(PAINTS.items(), [1.2, 0.4, -0.4, -1.2])])
+
 # --- the scene ---------------------------------------------------------------------------------
 
 
@@ -169,8 +212,9 @@ def place(scene_nodes, root_name, new):
 path = os.path.join(SCENES, "LOC_Spaceship.json")
 with open(path) as f:
     scene = json.load(f)
-for thing in (fridge, locker, counter, lamp):
+for thing in (fridge, locker, counter, lamp, paint_wall, paints):
     place(scene["nodes"], "STATIC", thing)
+place(scene["nodes"], "PROPS", {"template": "Props/Roller", "position": [-3.0, 0, -0.6]})
 with open(path, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")

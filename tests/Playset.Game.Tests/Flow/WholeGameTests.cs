@@ -61,6 +61,11 @@ public sealed class WholeGameTests : IDisposable
         TapAt(_game.Find("Lamp").Transform.FindChildByName("Shade")!.Position);
         Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
 
+        DragOnto(Movable("Roller"), _game.Find("RedPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("YellowPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Position);
+        AssertOrange(Canvas.Color);
+
         BackToTheMap();
         EnterFromTheMap(Spaceship);
 
@@ -68,6 +73,8 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal("Juice", Drink(Movable("Cup")));
         Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
         Assert.True(Movable("Bulb").Node.GetComponent<Korvo.Manipulation.Switch.ActiveStateSwitch>()!.TapState);
+        AssertOrange(Canvas.Color);
+        AssertOrange(Movable("Roller").Node.GetComponentInChildren<Korvo.Pumble3.Location.Painter.RollerController>()!.Color);
         Assert.Empty(_game.Errors);
     }
 
@@ -115,6 +122,19 @@ public sealed class WholeGameTests : IDisposable
 
     private static string? Drink(MovableObject cup) =>
         cup.Node.GetComponentInChildren<Korvo.Manipulation.StatesContainers.LiquidContainer>()!.CurrentState;
+
+    private Korvo.Pumble3.Location.Painter.ColorContainer Canvas =>
+        _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Node.GetComponent<Korvo.Pumble3.Location.Painter.ColorContainer>()!;
+
+    private static void AssertOrange(Playset.Platform.Rendering.Color colour)
+    {
+        Assert.Equal(1f, colour.R, 0.02f);
+        Assert.Equal(0.5f, colour.G, 0.02f);
+        Assert.Equal(0f, colour.B, 0.02f);
+    }
+
+    private void DragOnto(MovableObject thing, Vector3 target) =>
+        _game.Drag(_game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f)), _game.ScreenOf(target + new Vector3(0f, 0.2f, 0f)));
 
     /// <summary>A finger's short tap on a thing in the room.</summary>
     private void TapAt(Vector3 world)
