@@ -362,7 +362,7 @@ seat("Props/Chair.json", "Chair", "Sit", "#0FB9B1FF", 0.45, (0.8, 0.6))
 seat("Props/Bed.json", "Bed", "LieOnBack", "#A55EEAFF", 0.35, (1.7, 0.8))
 
 from scene_guids import scene_guids
-for scene in ("LOC_Spaceship",):
+for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
     scene_guids(scene)
 
 # Each character's sound events, read by its animation controller when it starts.

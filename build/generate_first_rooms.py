@@ -23,6 +23,10 @@ CHARACTER_PARTS = [
 
 EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain", "Characters/Racer", "Clothes/Scarf", "Clothes/Tshirt"]
 
+# What a character may wear or hold travels with it from room to room, so every spawner knows it too.
+WEARABLES = ["Props/Crown", "Props/PirateHat", "Props/BaseballCap", "Props/Hat", "Props/Glasses", "Props/Sunglasses",
+             "Props/Boots", "Props/Cup", "Props/Plate", "Clothes/Cape", "Clothes/Overalls"]
+
 
 def box(name, position, scale, colour, tag="Untagged", collider=True, surface=False, mesh="Cube"):
     components = [{"type": "MeshRenderer", "Mesh": mesh, "SharedMaterial": {"Color": colour}}]
@@ -71,7 +75,7 @@ def room(scene, look, props, character):
         # Every character and cloth of the game comes into every room (they wait in its panels), so the
         # spawner knows them all.
         {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects":
-            [{"template": t} for t in sorted({p[0] for p in props} | {char_template} | set(EVERYONE))]}]},
+            [{"template": t} for t in sorted({p[0] for p in props} | {char_template} | set(EVERYONE) | set(WEARABLES))]}]},
         {"name": "STATIC", "children": static},
         {"name": "PROPS", "children": prop_nodes},
         {"name": "CHARACTERS", "children": [{"template": char_template, "position": char_position}]},

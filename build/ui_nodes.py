@@ -2,6 +2,9 @@
 
 def rect(pos=(0, 0), size=(100, 100), amin=None, amax=None, omin=None, omax=None, pivot=None):
     r = {"type": "RectTransform"}
+    # The pivot goes first: set after the offsets it would move the rect.
+    if pivot is not None:
+        r["Pivot"] = list(pivot)
     if amin is not None:
         r["AnchorMin"] = list(amin)
         r["AnchorMax"] = list(amax)
@@ -11,8 +14,6 @@ def rect(pos=(0, 0), size=(100, 100), amin=None, amax=None, omin=None, omax=None
     else:
         r["AnchoredPosition"] = list(pos)
         r["SizeDelta"] = list(size)
-    if pivot is not None:
-        r["Pivot"] = list(pivot)
     return r
 
 

@@ -25,6 +25,16 @@ public partial class ARScene
             yield break;
         }
 
+        // Through its icon, as a child's finger would: the icon goes and the inventory names this table.
+        if (_gameplayInterface?.GetPanel<CharacterPanel>() is { } panel && panel.GetByName(name) is { } icon)
+        {
+            icon.Detach();
+
+            // The table places it itself: where it lands is the table's business, not a release to undo.
+            character.OnDragFinishedCallback -= icon.OnMovableObjectDragFinsihed;
+            panel.SetEnabled(true);
+        }
+
         var screen = camera.WorldToScreenPoint(square.Transform.Position);
         var pointer = new PointerEventData(EventSystem.Current) { Position = new System.Numerics.Vector2(screen.X, screen.Y) };
         pointer.PressPosition = pointer.Position;

@@ -118,6 +118,9 @@ public partial class ARScene : SceneObject
         GameplayInterface.Loaded.Remove(OnGameplayInterfaceReady);
         _gameplayInterface = GameplayInterface.Instance;
         _gameplayInterface?.GetPanel<ArPanel>()?.Node.SetActive(true);
+
+        // While the table is searched the strip stays down, out of the way of the table's buttons.
+        _gameplayInterface?.GetPanel<Panels>()?.Hide(0f);
         StartRoutine(ClearScene());
         if (ARInterface.Instance is { } buttons)
         {
@@ -167,11 +170,13 @@ public partial class ARScene : SceneObject
         ARInterface.Instance?.NotifyActivePlaneSelected(plane is not null);
         if (plane is null)
         {
+            _gameplayInterface?.GetPanel<Panels>()?.Hide(Panels.ToggleSeconds);
             StoreObjects();
             return;
         }
 
         _prevActivePlane = plane;
+        _gameplayInterface?.GetPanel<Panels>()?.Show(Panels.ToggleSeconds);
         if (_storedObjects.Count > 0)
         {
             PlaceStoredObjects(plane);

@@ -17,10 +17,12 @@ public class HintTarget : Behaviour
 
     private Vector3 _default = new(0f, 2f, 0f);
 
-    /// <summary>The marker's anchor for a character in the given pose.</summary>
-    public Vector3 GetPosition(CharacterBodyState pose) => Transform.Position + pose switch
+    /// <summary>The marker's anchor for the character's pose; a character being dragged, or one without a pose controller, uses the default.</summary>
+    public Vector3 GetPosition(HandLessCharAnimationController? controller) => Transform.Position + (controller is null || controller.IsDragging ? _default : OffsetFor(controller.BodyState));
+
+    private Vector3 OffsetFor(CharacterBodyState pose) => pose switch
     {
-        CharacterBodyState.Sit or CharacterBodyState.SitInCar or CharacterBodyState.SitOnAsteroid => _sitOffset,
+        CharacterBodyState.Sit => _sitOffset,
         CharacterBodyState.LieLeft => _lieLeftOffset,
         CharacterBodyState.LieRight => _lieRightOffset,
         CharacterBodyState.LieOnBack => _lieOnBackOffset,

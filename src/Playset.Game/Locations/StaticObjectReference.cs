@@ -3,35 +3,42 @@ using Playset.Platform.Scene;
 
 namespace Korvo.Locations;
 
-/// <summary>
-/// A zone of a location that follows the object being dragged, so things dropped inside it can be
-/// bound to it. The zones' own reactions come with the location content; here they only follow.
-/// </summary>
+/// <summary>Keeps the scene's drop zones and has all of them follow the object being dragged.</summary>
 public sealed class StaticObjectReference : Behaviour
 {
-    private MovableObject? _followed;
+    /// <summary>The zones of the scene, listed when this component started; null before any did.</summary>
+    public static List<BoundParentCollider>? BoundParendCollider { get; private set; }
 
-    /// <summary>The object this zone follows now, or null.</summary>
-    public MovableObject? Followed => EngineObject.Exists(_followed) ? _followed : null;
-
-    /// <summary>Every zone of the scene starts following the object.</summary>
+    /// <summary>Every listed zone starts following the object.</summary>
     public static void EnableCollider(MovableObject movableObject)
     {
-        foreach (var zone in Zones())
+        foreach (var zone in BoundParendCollider?.ToList() ?? [])
         {
-            zone._followed = movableObject;
+            if (EngineObject.Exists(zone))
+            {
+                zone.EnableCollider(movableObject);
+            }
         }
     }
 
-    /// <summary>Every zone stops following.</summary>
+    /// <summary>Every listed zone stops following.</summary>
     public static void DisableCollider()
     {
-        foreach (var zone in Zones())
+        foreach (var zone in BoundParendCollider?.ToList() ?? [])
         {
-            zone._followed = null;
+            zone.DisableCollider();
         }
     }
 
-    private static List<StaticObjectReference> Zones() =>
-        World.Current?.FindObjectsOfType<StaticObjectReference>() ?? new List<StaticObjectReference>();
+    protected override void Start()
+    {
+        base.Start();
+        BoundParendCollider = World.Current?.FindObjectsOfType<BoundParentCollider>() ?? new List<BoundParentCollider>();
+    }
+
+    protected override void OnDisable()
+    {
+        BoundParendCollider?.Clear();
+        base.OnDisable();
+    }
 }

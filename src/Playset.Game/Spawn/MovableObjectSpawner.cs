@@ -38,6 +38,9 @@ public sealed class MovableObjectSpawner : SceneObject
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
 
+    /// <summary>Whether a template of exactly that name is known (nothing logged).</summary>
+    public bool Knows(string name) => _objects.Any(t => EngineObject.Exists(t) && t.Node.Name == name);
+
     /// <summary>The template of exactly that name, or null (logged).</summary>
     public Node? FindSpawnObject(string? name)
     {

@@ -128,6 +128,9 @@ public partial class GameplayInterface : Interface
     protected override void Start()
     {
         _arButton?.Node.SetActive(false);
+
+        // A listener whose component has gone would run on a dead object in every later room.
+        Loaded.RemoveAll(static action => action.Target is EngineObject { IsDestroyed: true });
         foreach (var action in Loaded.ToArray())
         {
             try

@@ -91,8 +91,8 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ABallCarriedDownTheScreenStaysInSightWhileHeld()
     {
-        // Down towards the bottom of the window, where the carried ball dips below the floor.
-        (int X, int Y) ball = (568, 444), low = (600, 690);
+        // Down towards the bottom of the room, where the carried ball dips below the floor, and just above the panel strip.
+        (int X, int Y) ball = (568, 444), low = (600, 535);
         var script = Path.Combine(_folder, "down.txt");
         const int down = RoomShownFrame + 10;
         var lines = new List<string> { $"{down} down 568 444" };

@@ -11,7 +11,7 @@ public sealed class SpaceshipDressedCharacterTests : IDisposable
     public void Dispose() => _room.Dispose();
 
     [Fact]
-    public void APoweredRobotCarriedAcrossTheRoomKeepsItsBatteryAndNeverMeetsItsOwnSlot()
+    public void APoweredRobotPutOnTheTableKeepsItsBatteryAndNeverMeetsItsOwnSlot()
     {
         _room.Host.Step(30);
         var robo = _room.Movable("Robo");
@@ -19,9 +19,10 @@ public sealed class SpaceshipDressedCharacterTests : IDisposable
         DragOnto(battery, _room.Find("CHARACTERS/Robo/BatterySlot").Transform.Position);
         Assert.True(battery.Transform.IsChildOf(robo.Transform), "the battery did not go into the robot");
 
-        DragOnto(robo, new Vector3(-4.5f, 1.7f, -3f), grabAt: robo.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        DragOnto(robo, new Vector3(-5f, 1.7f, -3.5f), grabAt: robo.Transform.Position + new Vector3(0f, 0.6f, 0.3f));
 
         Assert.DoesNotContain(_room.Errors, e => e.Contains("Cannot parent", StringComparison.Ordinal));
+        Assert.True(robo.Transform.Position.Y > 1.5f, $"the robot is not on the table but at {robo.Transform.Position}");
         Assert.True(battery.Transform.IsChildOf(robo.Transform), "the robot lost its battery on the way");
     }
 

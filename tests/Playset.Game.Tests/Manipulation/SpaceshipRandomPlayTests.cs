@@ -102,8 +102,9 @@ public sealed class SpaceshipRandomPlayTests : IDisposable
     }
 
     /// <summary>Free in the room: not held in a slot, a hand or another object, not hidden.</summary>
+    // A character dropped on the panel strip waits there, parked out of the room on purpose.
     private static bool IsLoose(MovableObject mo) =>
-        !mo.IsAttached && mo.Node.ActiveInHierarchy && mo.Transform.Parent?.Node.GetComponentInParent<MovableObject>() is null;
+        !mo.IsAttached && !mo.WasDroppedToPanel && mo.Node.ActiveInHierarchy && mo.Transform.Parent?.Node.GetComponentInParent<MovableObject>() is null;
 
     private static Bounds Body(MovableObject mo)
     {

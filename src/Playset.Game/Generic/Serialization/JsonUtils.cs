@@ -13,6 +13,14 @@ public static class JsonUtils
     public static T? GetObjectFromJson<T>(string text, TypeNameHandling typeNameHandling, IContractResolver? contractResolver) =>
         JsonConvert.DeserializeObject<T>(text, Settings(typeNameHandling, contractResolver));
 
+    /// <summary>Parses the text with a narrower binder in front of the allow-list (one table's own record types).</summary>
+    public static T? GetObjectFromJson<T>(string text, TypeNameHandling typeNameHandling, IContractResolver? contractResolver, ISerializationBinder binder)
+    {
+        var settings = Settings(typeNameHandling, contractResolver);
+        settings.SerializationBinder = binder;
+        return JsonConvert.DeserializeObject<T>(text, settings);
+    }
+
     /// <summary>
     /// Reads saved data: type tags in the text are skipped, never followed, so a damaged or edited
     /// save cannot make the reader build anything but the requested type.

@@ -63,7 +63,7 @@ public partial class MovableObject
     /// <summary>The guid of the saveable object above a bound zone, when the object lies there outside any slot.</summary>
     private string GuidParent()
     {
-        if (Node.GetComponentInParent<StaticObjectReference>(includeInactive: true) is null
+        if (Node.GetComponentInParent<BoundParentCollider>(includeInactive: true) is null
             || Node.GetComponentInParent<SlotDropDetector>(includeInactive: true) is not null)
         {
             return string.Empty;

@@ -1,0 +1,98 @@
+#!/usr/bin/env python3
+"""Writes the panel strip of a location's HUD (content/Resources/UI/Panels.json), the icon templates
+(UI/Icons/...) and puts the strip and a settings button into UI/GameplayInterface.json."""
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from ui_nodes import rect, stretch, sprite, image, call, button, node  # noqa: E402
+from generate_ui_windows import write, put_child  # noqa: E402
+
+STRIP_HEIGHT = 170
+TAB = 110
+ICON = (120, 140)
+
+BLOCKS = [
+    # name, kind, icon template, viewport colour, tab colour, tab picture
+    ("CharacterPanel", "Korvo.UI.CharacterPanel", "UI/Icons/CharacterIcon", "#FFE8A3FF", "#FF924CFF", "Star"),
+    ("ClothPanel", "Korvo.UI.ClothPanel", "UI/Icons/ClothIcon", "#FFD1E8FF", "#FF5FA2FF", "Check"),
+    ("ArPanel", "Korvo.UI.ArPanel", "UI/Icons/ArIcon", "#CDEBFFFF", "#3A86FFFF", "Circle"),
+]
+
+
+def block(name, kind, template, viewport, tab, picture):
+    fields = {"type": kind, "_group": {"node": "Mask/Content"}, "_iconTemplate": {"template": template},
+              "_eventSystemsAction": {"node": "Collision"}}
+    children = [
+        node("Viewport", [rect(amin=(0, 0.5), amax=(1, 0.5), omin=(0, -75), omax=(0, 75)),
+                          image(sprite(name + "Viewport", "RoundedRect", viewport, "#FFFFFFFF", 6, 0.25))]),
+        node("Mask", [rect(amin=(0, 0.5), amax=(1, 0.5), omin=(TAB, -75), omax=(0, 75)),
+                      {"type": "Mask", "ShowMaskGraphic": False},
+                      image(sprite(name + "MaskArea", "Rect", "#FFFFFF00")),
+                      {"type": "ScrollRect", "_content": {"node": "Content"}, "_vertical": False}],
+             [node("Content", [rect(amin=(0, 0), amax=(0, 1), omin=(10, 0), omax=(10, 0), pivot=(0, 0.5)),
+                               {"type": "HorizontalLayoutGroup", "Spacing": 14, "PaddingLeft": 10, "PaddingRight": 10,
+                                "ChildAlignment": "MiddleLeft", "FitContentWidth": True}])]),
+        node("Collision", [rect(amin=(0, 0.5), amax=(0, 0.5), omin=(0, -75), omax=(TAB, 75)),
+                           image(sprite(name + "Tab", "RoundedRect", tab, "#FFFFFFFF", 6, 0.4)),
+                           {"type": "Korvo.UI.EventSystemsAction"}],
+             [node("Icon", [rect((0, 0), (70, 70)), image(sprite(name + "TabIcon", picture, "#FFFFFFFF"), raycast=False)])]),
+    ]
+    if kind == "Korvo.UI.ClothPanel":
+        fields.update({"_craftCloth": {"node": "CraftCloth"}, "_craftPlate": {"node": "CraftCloth/Plate"},
+                       "_cloth": {"node": "CraftCloth/Cloth"}})
+        children.append(node("CraftCloth", [rect((0, 0), (10, 10))], [
+            node("Plate", [rect((0, 0), (220, 220)), image(sprite("CraftPlate", "Star", "#FFCA3AFF"), raycast=False)]),
+            node("Cloth", [rect((0, 0), (140, 140)), image(sprite("CraftClothPicture", "Rect", "#FFFFFFFF"), raycast=False)]),
+        ], active=False))
+    return node(name, [rect((0, 0), (100, 0)), fields], children, active=(kind != "Korvo.UI.ArPanel"))
+
+
+def panels():
+    hide = node("HideButton", [rect((-60, STRIP_HEIGHT + 40), (90, 70), amin=(1, 0), amax=(1, 0)),
+                               image(sprite("HideBack", "RoundedRect", "#FFFFFFDD", "#3A86FFFF", 5, 0.5)),
+                               button(call("Panels", "ChangeVisible")), {"type": "Korvo.UI.SoundButton"}],
+                [node("Arrow", [rect((0, 0), (44, 44))],
+                      [{"name": "Picture", "layer": "UI", "rotation": [0, 0, -90],
+                        "components": [rect((0, 0), (44, 36)), {"type": "Image", "RaycastTarget": False,
+                                                                "Sprite": sprite("HideArrow", "Arrow", "#3A86FFFF")}]}])])
+    return {"name": "Panels", "layer": "UI",
+            "components": [rect(amin=(0, 0), amax=(1, 0), omin=(0, 0), omax=(0, STRIP_HEIGHT), pivot=(0.5, 0)),
+                           {"type": "Korvo.UI.Panels", "m_PositionY": STRIP_HEIGHT // 2, "m_Distance": TAB,
+                            "m_SizeIcon": list(ICON), "m_DownHeight": 40, "m_UpHeight": 0,
+                            "_arrowToggle": {"node": "HideButton/Arrow"}, "m_HideButton": {"node": "HideButton"}}],
+            "children": [block(*b) for b in BLOCKS] + [hide]}
+
+
+def slot_frame(name, pos):
+    return node(name, [rect(pos, (54, 54)), image(sprite(name + "Back", "Circle", "#FFFFFFFF", "#FF924CFF", 4), raycast=False)],
+                [node("Picture", [rect((0, 0), (44, 44)), image(sprite(name + "Picture", "Circle", "#FFFFFF00"), raycast=False)])],
+                active=False)
+
+
+def icon(name, kind, slots=False):
+    comps = [rect((0, 0), ICON), image(sprite(name, "RoundedRect", "#FFFFFF00")), {"type": "Button"}, {"type": kind}]
+    children = []
+    if slots:
+        comps[-1].update({"_characterSlotLeftHand": {"node": "LeftHand/Picture"},
+                          "_characterSlotRightHand": {"node": "RightHand/Picture"},
+                          "_characterSlotHead": {"node": "Head/Picture"}})
+        children = [slot_frame("LeftHand", (-46, -56)), slot_frame("RightHand", (46, -56)), slot_frame("Head", (0, 62))]
+    return node(name, comps, children)
+
+
+def main():
+    write("Panels", panels())
+    write("Icons/CharacterIcon", icon("CharacterIcon", "Korvo.UI.CharacterPanelIcon", slots=True))
+    write("Icons/ClothIcon", icon("ClothIcon", "Korvo.UI.PanelIcon"))
+    write("Icons/ArIcon", icon("ArIcon", "Korvo.UI.PanelIcon"))
+    put_child("GameplayInterface", {"template": "UI/Panels", "name": "Panels"})
+    put_child("GameplayInterface", node("SettingsButton", [
+        rect((-210, -84), (96, 96), amin=(1, 1), amax=(1, 1)),
+        image(sprite("SettingsBack", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
+        button(call("GameplayInterface", "ShowSettings")), {"type": "Korvo.UI.SoundButton"}],
+        [node("Icon", [rect((0, 0), (60, 60)), image(sprite("SettingsIcon", "Gear", "#3A86FFFF"), raycast=False)])]))
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,367 @@
+using EngineDI;
+using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.State;
+using Playset.Platform;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Korvo.Hint;
+
+/// <summary>
+/// Owns the hints of a location: loads the table, keeps one marker per random hint, binds the
+/// gameplay hints to their object and slot, and runs the random scheduler.
+/// </summary>
+public partial class HintManager : SceneObject
+{
+    public const string StaticRootName = "STATIC";
+    public const string ArSceneName = "LOC_ARKIT";
+
+    private HintsPopups? _hintsPopups = null;
+    private Hint? _hintTemplate = null;
+    private List<Sprite> _hintImages = new();
+    private int _cyclePayHint = default;
+
+    private List<HintData> _hints = new();
+    private float _globalLifeTime;
+    private Routine? _scheduler;
+    private bool _loaded;
+    private readonly List<InteractionDropDetector> _dropDetectors = new();
+
+    /// <summary>The manager of the current location; never cleared.</summary>
+    public static HintManager? Instance { get; private set; }
+
+    public static Node? StaticRoot { get; internal set; }
+
+    public static List<MovableObject> MovableObjects { get; internal set; } = new();
+
+    public static List<SlotDropDetector> Slots { get; internal set; } = new();
+
+    public static List<string> StaticObjects { get; internal set; } = new();
+
+    /// <summary>Names of objects made for hints; only grows, for the life of the process.</summary>
+    public static List<string> TempObjects { get; } = new();
+
+    [Dependency]
+    public SceneController? SceneController { get; set; }
+
+    [Dependency]
+    public ObjectIndexer? ObjectIndexer { get; set; }
+
+    public List<GameplayHintData> GameplayHintDatas { get; } = new();
+
+    public List<RandomHintData> RandomHintDatas { get; } = new();
+
+    public List<GameplayHintEvent> HintOnEventTable { get; } = new();
+
+    public List<Hint> RandomHintsInstances { get; } = new();
+
+    public List<Hint> GameplayHintInstances { get; } = new();
+
+    public float GlobalLifeTime => _globalLifeTime;
+
+    private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+
+    /// <summary>Loads the table and binds everything; run once by the popup panel when it starts.</summary>
+    public void LoadHints()
+    {
+        if (CurrentScene == ArSceneName)
+        {
+            return;
+        }
+
+        HintsTable table;
+        try
+        {
+            table = HintsTable.Load(new Korvo.Engine.ResourceReader());
+        }
+        catch (Exception e) when (e is InvalidOperationException or Newtonsoft.Json.JsonException or FormatException)
+        {
+            Log.Error("The hints of " + CurrentScene + " are off: " + e.Message);
+            return;
+        }
+
+        LoadHints(table);
+    }
+
+    /// <summary>Binds the hints of the table that this scene uses.</summary>
+    internal void LoadHints(HintsTable table)
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        StaticRoot = FindActive(StaticRootName);
+        StaticObjects = ChildNames(StaticRoot);
+        _globalLifeCycle = table.Lifecycle;
+        _globalLifeTime = table.Lifetime;
+        _hints = table.Hints;
+        var scene = CurrentScene;
+        foreach (var hint in _hints.Where(h => h.IsUsedIn(scene)))
+        {
+            if (hint is GameplayHintData gameplay)
+            {
+                Bind(gameplay);
+            }
+            else if (hint is RandomHintData random)
+            {
+                RandomHintDatas.Add(random);
+                if (MakeMarker(random.Id) is { } marker)
+                {
+                    if (random.Animated)
+                    {
+                        marker.SpriteHint?.SetActive(false);
+                        marker.ActionHint?.SetActive(true);
+                    }
+
+                    marker.Data = random;
+                    RandomHintsInstances.Add(marker);
+                }
+            }
+        }
+
+        foreach (var gameplay in GameplayHintDatas)
+        {
+            gameplay.SatisfactionHint = GameplayHintDatas.FirstOrDefault(g => g.Id == gameplay.SatisfactionHintId);
+            if (gameplay.SatisfactionHint is not null)
+            {
+                gameplay.IsSatisfied = Slots.Any(s => EngineObject.Exists(s) && s.UniqueId.Name == gameplay.SlotId && s.AttachedMovableObject is not null);
+            }
+        }
+
+        foreach (var binding in HintOnEventTable)
+        {
+            binding.MovableObject.OnPlacedCallback += MovableObjectOnOnPlacedCallback;
+        }
+
+        if (ObjectIndexer is not null)
+        {
+            ObjectIndexer.OnObjectDespawnCallback += ObjectIndexerOnOnObjectDespawnCallback;
+        }
+
+        foreach (var movable in MovableObjects.Where(m => EngineObject.Exists(m) && m is not CharacterMovableObject))
+        {
+            if (movable.GetComponentInChildren<InteractionDropDetector>() is { } detector)
+            {
+                detector.OnStateChangedCallback += OnInteractionDropChanged;
+                _dropDetectors.Add(detector);
+            }
+        }
+
+        _scheduler = StartRoutine(ShowRandomHintsRoutine());
+    }
+
+    /// <summary>The scene values, for a manager built in code.</summary>
+    internal void Configure(HintsPopups popups, Hint template, List<Sprite> images, int cyclePayHint)
+    {
+        _hintsPopups = popups;
+        _hintTemplate = template;
+        _hintImages = images;
+        _cyclePayHint = cyclePayHint;
+        _indexPayHint = cyclePayHint;
+    }
+
+    /// <summary>Collects the location's objects and the list of candidate characters anew and rechecks what hints need.</summary>
+    public void ReinitHints()
+    {
+        MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
+        _heroes.Clear();
+        var listed = ObjectIndexer?.PanelState.Characters;
+        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c => EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name)));
+        foreach (var marker in RandomHintsInstances)
+        {
+            marker.Data?.UpdateData();
+        }
+    }
+
+    /// <summary>Whether the node (or the nearest object above or below it that can tell) reports its hinted task done.</summary>
+    public static bool IsHintComplete(Node? node) =>
+        node is not null
+        && (node.GetComponentInParent<IHintComplete>() ?? node.GetComponentInChildren<IHintComplete>()) is { } complete
+        && complete.IsHintComplete();
+
+    public static bool IsHintComplete(string name) => IsHintComplete(FindActive(name));
+
+    /// <summary>A bound object was placed: show the next step over its character, or clear the step it left.</summary>
+    public void MovableObjectOnOnPlacedCallback(MovableObject movable)
+    {
+        ReinitHints();
+        var binding = HintOnEventTable.FirstOrDefault(b => ReferenceEquals(b.MovableObject, movable) && ReferenceEquals(b.Slot.AttachedMovableObject, movable));
+        if (binding is null)
+        {
+            ClearStepOf(movable);
+            return;
+        }
+
+        var marker = GameplayHintInstances.FirstOrDefault(m => m.GetId() == binding.HintId);
+        if (marker is null && MakeMarker(binding.HintId) is { } made)
+        {
+            marker = made;
+            GameplayHintInstances.Add(marker);
+        }
+
+        if (marker is null)
+        {
+            return;
+        }
+
+        marker.Data = _hints.FirstOrDefault(h => h.Id == binding.HintId);
+        var character = movable as CharacterMovableObject ?? movable.Transform.Parent?.Node.GetComponentInParent<CharacterMovableObject>();
+        if (marker.Data is not GameplayHintData gameplay)
+        {
+            return;
+        }
+
+        gameplay.IsSatisfied = true;
+        if (gameplay.SatisfactionHint is null)
+        {
+            marker.Hide();
+        }
+        else if (gameplay.SatisfactionHint.IsSatisfied)
+        {
+            var next = GameplayHintInstances.FirstOrDefault(m => m.Data?.Id == gameplay.SatisfactionHintId);
+            // The next step is done as well: its marker goes as on its own "satisfied".
+            if (next is { IsVisible: true })
+            {
+                next.Hide();
+            }
+        }
+        else
+        {
+            marker.Owner = character;
+            marker.Show();
+        }
+
+        RandomHintsInstances.FirstOrDefault(m => m.IsVisible && ReferenceEquals(m.Owner, character))?.Hide();
+    }
+
+    public void ObjectIndexerOnOnObjectDespawnCallback(string name, bool extra)
+    {
+        var gone = MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name);
+        if (gone is null)
+        {
+            return;
+        }
+
+        MovableObjects.Remove(gone);
+        ReinitHints();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Instance = this;
+        if (CurrentScene == ArSceneName)
+        {
+            return;
+        }
+
+        _indexPayHint = _cyclePayHint;
+        MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
+        Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ObjectIndexer is not null)
+        {
+            ObjectIndexer.OnObjectDespawnCallback -= ObjectIndexerOnOnObjectDespawnCallback;
+        }
+
+        foreach (var binding in HintOnEventTable.Where(b => EngineObject.Exists(b.MovableObject)))
+        {
+            binding.MovableObject.OnPlacedCallback -= MovableObjectOnOnPlacedCallback;
+        }
+
+        foreach (var detector in _dropDetectors)
+        {
+            detector.OnStateChangedCallback -= OnInteractionDropChanged;
+        }
+
+        StopRoutine(_scheduler);
+        foreach (var marker in RandomHintsInstances.Concat(GameplayHintInstances))
+        {
+            // The record outlives the marker: its hooks to the location's objects must go with it.
+            if (marker.Data is { } data)
+            {
+                data.Owner = null;
+                marker.Data = null;
+            }
+
+            if (EngineObject.Exists(marker))
+            {
+                EngineObject.Destroy(marker.Node);
+            }
+        }
+
+        RandomHintsInstances.Clear();
+        GameplayHintInstances.Clear();
+        base.OnDestroy();
+    }
+
+    private void Bind(GameplayHintData gameplay)
+    {
+        GameplayHintDatas.Add(gameplay);
+        foreach (var movable in MovableObjects.Where(m => EngineObject.Exists(m) && m.UniqueId.Guid == gameplay.ObjectId))
+        {
+            foreach (var slot in Slots.Where(s => EngineObject.Exists(s) && s.UniqueId.Guid == gameplay.SlotId))
+            {
+                HintOnEventTable.Add(new GameplayHintEvent(movable, slot, gameplay.Id));
+            }
+        }
+    }
+
+    private void ClearStepOf(MovableObject movable)
+    {
+        if (string.IsNullOrEmpty(movable.UniqueId.Guid)
+            || GameplayHintDatas.FirstOrDefault(g => g.ObjectId == movable.UniqueId.Guid) is not { } left)
+        {
+            return;
+        }
+
+        left.IsSatisfied = false;
+        if (left.SatisfactionHint is not { IsSatisfied: false } follower)
+        {
+            return;
+        }
+
+        foreach (var marker in GameplayHintInstances.Where(m => ReferenceEquals(m.Data, left) || ReferenceEquals(m.Data, follower)))
+        {
+            marker.Hide();
+        }
+    }
+
+    private Hint? MakeMarker(string? id)
+    {
+        if (_hintTemplate is null || _hintsPopups is null)
+        {
+            Log.Warning("Hints of " + CurrentScene + " have no marker template or popup panel");
+            return null;
+        }
+
+        var marker = EngineObject.Instantiate(_hintTemplate, _hintsPopups.Transform);
+        marker.DontDestroy = true;
+        marker.SetId(id, _hintImages.FirstOrDefault(p => p.Name == id));
+        marker.Transform.LocalScale = System.Numerics.Vector3.One;
+        return marker;
+    }
+
+    private void OnInteractionDropChanged(InteractionDropDetector detector)
+    {
+        if (detector.GetComponentInParent<MovableObject>() is { } owner)
+        {
+            MovableObjects.Remove(owner);
+        }
+
+        ReinitHints();
+    }
+
+    private static Node? FindActive(string name) =>
+        World.Current?.AllNodes(includeInactive: false).FirstOrDefault(n => n.Name == name);
+
+    private static List<string> ChildNames(Node? root) =>
+        root is null ? new List<string>() : root.Transform.Children.Select(c => c.Node.Name).ToList();
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using EngineDI;
+using EngineDI.SceneObjectBinding;
+using Korvo.Audio;
+using KorvoMultitouch.Controller.Camera;
+using Playset.Platform.Scene;
+using Playset.Platform.Tweening;
+using Playset.Platform.UI;
+
+namespace Korvo.Hint;
+
+/// <summary>The hint popup: the character's portrait and the hint's icon slide in, with a new-hint and a focus button.</summary>
+public class HintsPopups : SceneObject
+{
+    public const string FocusOwnerName = "CHA_";
+
+    private BaseScrollController? _scrollController;
+    private Image? _iconeCharImage = null;
+    private Image? _iconHintImage = null;
+    private List<Sprite> _portraits = new();
+    private float _startPosCharX = -260f;
+    private float _endPosCharX = 110f;
+    private RectTransform? _changeHint = null;
+    private float _deltaChangeState = 0.3f;
+    private HintManager? _hintManager = null;
+    private Hint? _hint;
+    private bool _isHidePopup = true;
+    private bool _canNewHint = true;
+    private int _focusIndex;
+
+    [Dependency]
+    public SceneController? SceneController { get; set; }
+
+    public Hint? CurrentHint => _hint;
+
+    /// <summary>The popup is hiding or hidden.</summary>
+    public bool IsHidePopup => _isHidePopup;
+
+    public bool CanNewHint => _canNewHint;
+
+    public Image? Portrait => _iconeCharImage;
+
+    public Image? IconHint => _iconHintImage;
+
+    private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+
+    public void ShowPupop(Hint marker)
+    {
+        if (_hint is not null)
+        {
+            _hint.HideHint -= HidePopup;
+        }
+
+        _focusIndex = 0;
+        _isHidePopup = false;
+        _hint = marker;
+        marker.HideHint += HidePopup;
+        if (_iconeCharImage is not null)
+        {
+            var owner = marker.Owner;
+            var name = owner?.SpriteHintChar ?? owner?.Node.Name;
+            _iconeCharImage.Sprite = _portraits.FirstOrDefault(p => p.Name == name) ?? _portraits.FirstOrDefault();
+        }
+
+        if (_iconHintImage is not null)
+        {
+            _iconHintImage.Sprite = marker.Icon?.Sprite;
+        }
+
+        ScaleNewHint(0f).OnComplete(() =>
+        {
+            _canNewHint = true;
+            SlidePortrait(_endPosCharX)?.OnComplete(() => Sound.hint_appear_01.Play());
+        });
+    }
+
+    public void HidePopup()
+    {
+        _isHidePopup = true;
+        if (_hint is not null)
+        {
+            _hint.HideHint -= HidePopup;
+        }
+
+        var slide = SlidePortrait(_startPosCharX);
+        if (slide is null)
+        {
+            ScaleNewHint(1f);
+            return;
+        }
+
+        slide.OnComplete(() => ScaleNewHint(_isHidePopup ? 1f : 0f));
+    }
+
+    /// <summary>The new-hint button: once per popup, a hint is due at once.</summary>
+    public void NewHint()
+    {
+        if (!_canNewHint)
+        {
+            return;
+        }
+
+        _canNewHint = false;
+        _hintManager?.ForceNextHint();
+    }
+
+    /// <summary>The focus button: the camera goes to the hint's objects in turn.</summary>
+    public void FocusObject()
+    {
+        if (_hint?.Data is not { } data || !data.FocusObject.TryGetValue(CurrentScene, out var entry) || string.IsNullOrEmpty(entry))
+        {
+            return;
+        }
+
+        var names = entry.Split(',');
+        var name = names[_focusIndex % names.Length];
+        Vector3? target;
+        if (name == FocusOwnerName)
+        {
+            if (data.Owner is not { } owner || owner.WasDroppedToPanel)
+            {
+                return;
+            }
+
+            target = owner.Transform.Position;
+        }
+        else
+        {
+            target = HintManager.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name)?.Transform.Position
+                     ?? World.Current?.FindNode(name)?.Transform.Position;
+        }
+
+        _focusIndex = (_focusIndex + 1) % names.Length;
+        if (target is { } position)
+        {
+            _scrollController ??= World.Current?.FindObjectOfType<BaseScrollController>();
+            _scrollController?.FollowSceneNode(position);
+        }
+    }
+
+    /// <summary>The scene values, for a panel built in code.</summary>
+    internal void Configure(HintManager manager, Image? portrait, Image? icon, List<Sprite> portraits)
+    {
+        _hintManager = manager;
+        _iconeCharImage = portrait;
+        _iconHintImage = icon;
+        _portraits = portraits;
+    }
+
+    public Tweener? ChangeVisibleNewHint(bool hide) => ScaleNewHint(hide ? 0f : 1f);
+
+    public void NullHint() => _hint = null;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (CurrentScene == HintManager.ArSceneName)
+        {
+            return;
+        }
+
+        ScaleNewHint(1f);
+        _hintManager?.LoadHints();
+    }
+
+    private Tweener ScaleNewHint(float scale) =>
+        _changeHint is null ? Tween.Value(0f, 1f, _deltaChangeState, _ => { }) : Tween.Scale(_changeHint.Transform, scale, _deltaChangeState);
+
+    private Tweener? SlidePortrait(float x) =>
+        _iconeCharImage?.GetComponent<RectTransform>() is { } rect ? Tween.AnchorPosX(rect, x, _deltaChangeState) : null;
+}

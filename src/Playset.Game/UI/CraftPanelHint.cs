@@ -1,0 +1,62 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Korvo.UI;
+using Playset.Platform.Assets;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+/// <summary>At a locked cloth icon, the picture of what still has to be crafted.</summary>
+public class CraftPanelHint : PanelHint
+{
+    public Node? CraftHolder;
+
+    public Image? CraftIcon;
+
+    [NonSerialized]
+    private Panels? _panels;
+
+    public override void Activate(bool active, PanelIcon icon)
+    {
+        var picture = (icon.MovableObject as CraftMovableObject)?.GetCraftItemSprite() is { } name ? Resources.Load<Sprite>(name) : null;
+        CraftHolder?.SetActive(active);
+        if (picture is not null && CraftIcon is not null)
+        {
+            CraftIcon.Sprite = picture;
+        }
+
+        if (CraftHolder is not null)
+        {
+            var at = CraftHolder.Transform.Position;
+            CraftHolder.Transform.Position = new Vector3(icon.Transform.Position.X, at.Y, at.Z);
+        }
+    }
+
+    public void OnVisiblePanel(bool visible)
+    {
+        if (!visible)
+        {
+            CraftHolder?.SetActive(false);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _panels ??= GameplayInterface.Instance?.GetComponentInChildren<Panels>(includeInactive: true);
+        if (_panels is not null)
+        {
+            _panels.OnVisiblePanel -= OnVisiblePanel;
+            _panels.OnVisiblePanel += OnVisiblePanel;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_panels is not null)
+        {
+            _panels.OnVisiblePanel -= OnVisiblePanel;
+        }
+
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Korvo.UI;
+
+/// <summary>
+/// Pictures of objects for the panels, taken by a camera that sees only the object, from the front,
+/// rendering into a texture. No hand-drawn art is needed: every character, cloth and prop gets its
+/// icon from its own look. Pictures are kept per object name for the run.
+/// </summary>
+public static class IconPrerender
+{
+    public const int Size = 128;
+
+    /// <summary>A layer no scene uses: while the picture is taken, only the object lies on it.</summary>
+    public const int PictureLayer = 31;
+
+    private static readonly Dictionary<string, Sprite> s_pictures = new(StringComparer.Ordinal);
+    private static World? s_world;
+
+    /// <summary>The object's picture; none outside a running world.</summary>
+    public static Sprite? For(MovableObject movable)
+    {
+        if (World.Current is not { } world)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(s_world, world))
+        {
+            s_pictures.Clear();
+            s_world = world;
+        }
+
+        if (s_pictures.TryGetValue(movable.Name, out var kept) && kept.RuntimeTexture is { IsDestroyed: false })
+        {
+            return kept;
+        }
+
+        var picture = Render(movable);
+        s_pictures[movable.Name] = picture;
+        return picture;
+    }
+
+    private static Sprite Render(MovableObject movable)
+    {
+        var graphics = movable.Graphics?.SceneNode;
+        var wasShown = graphics?.ActiveSelf ?? true;
+        graphics?.SetActive(true);
+        var layers = movable.Node.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Select(r => (Node: r.Node, r.Node.Layer)).ToList();
+        foreach (var (node, _) in layers)
+        {
+            node.Layer = PictureLayer;
+        }
+
+        var bounds = BoundsOf(movable.Node);
+        var cameraNode = new Node("IconCamera");
+        var camera = cameraNode.AddComponent<Camera>();
+        var target = new RenderTexture(Size, Size, 16);
+        try
+        {
+            camera.FieldOfView = 30f;
+            camera.CullingMask = 1 << PictureLayer;
+            camera.OverlayMask = 0;
+            camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+            camera.TargetTexture = target;
+            var radius = MathF.Max(0.1f, bounds.Extents.Length());
+            var distance = radius / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
+
+            // The rooms are looked at along -z: the picture shows the object's side a child sees.
+            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, 0f, distance);
+            cameraNode.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            camera.Render();
+            var texture = new Texture2D(Size, Size) { Name = movable.Name + "Icon" };
+            texture.SetPixels32(Opaque(target.GetPixels32()));
+            texture.Apply();
+            return Sprite.Create(movable.Name + "Icon", texture);
+        }
+        finally
+        {
+            camera.Enabled = false;
+            EngineObject.Destroy(cameraNode);
+            EngineObject.Destroy(target);
+            foreach (var (node, layer) in layers)
+            {
+                node.Layer = layer;
+            }
+
+            graphics?.SetActive(wasShown);
+        }
+    }
+
+    // Whatever the camera drew is solid in the icon; only the untouched background stays clear.
+    private static Color32[] Opaque(Color32[] pixels)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i].A > 0)
+            {
+                pixels[i] = pixels[i] with { A = 255 };
+            }
+        }
+
+        return pixels;
+    }
+
+    private static Bounds BoundsOf(Node node)
+    {
+        Bounds? all = null;
+        foreach (var collider in node.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            var b = collider.Bounds;
+            if (all is { } sofar)
+            {
+                sofar.Encapsulate(b);
+                all = sofar;
+            }
+            else
+            {
+                all = b;
+            }
+        }
+
+        return all ?? new Bounds(node.Transform.Position, Vector3.One);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Korvo.Animation;
+using Korvo.Config;
+using Korvo.Hint;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using KorvoMultitouch.Manipulation;
+using Playset.Game.Tests.Manipulation;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Hint;
+
+/// <summary>What "done" means for each kind of hint, and that a hint handed to a new owner forgets the old one.</summary>
+public sealed class HintKindTests : MovableFixture
+{
+    private readonly Node _static = new("STATIC");
+
+    public HintKindTests()
+    {
+        HintManager.StaticRoot = _static;
+        HintManager.Slots = new List<SlotDropDetector>();
+        HintManager.MovableObjects = new List<MovableObject>();
+    }
+
+    [Fact]
+    public void APlacingHintMovedToAnotherOwnerIsSatisfiedOnceBySlotsItHookedTwice()
+    {
+        var (alien, robo) = (Character("Alien"), Character("Robo"));
+        var seat = Slot("Seat_Left");
+        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Seat" };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = alien;
+        hint.Owner = robo;
+        Accept(seat, Make("Cup", Vector3.Zero));
+
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void AnOwnerOwnSlotNoLongerCountsOnceTheHintMovedOn()
+    {
+        var alien = Character("Alien", n => Child(n, "HandSlot").AddComponent<SlotDropDetector>());
+        var robo = Character("Robo", n => Child(n, "HandSlot").AddComponent<SlotDropDetector>());
+        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Hand", IsCharSlot = true };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = alien;
+        hint.Owner = robo;
+        var alienHand = alien.GetComponentInChildren<SlotDropDetector>()!;
+        Accept(alienHand, Make("Cup", Vector3.Zero));
+        Assert.Equal(0, raised);
+
+        var roboHand = robo.GetComponentInChildren<SlotDropDetector>()!;
+        Accept(roboHand, Make("Plate", Vector3.Zero));
+        Assert.Equal(1, raised);
+    }
+
+    [Theory]
+    [InlineData("Cup,Plate", "BigCup", true)]
+    [InlineData("Cup,Plate", "Spoon", false)]
+    [InlineData("Cup,Plate", "teacup", false)]
+    [InlineData("", "Spoon", true)]
+    public void APlacingHintTakesTheObjectsItNames(string objectName, string placed, bool satisfies)
+    {
+        var shelf = Slot("Shelf_Top");
+        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Shelf", ObjectName = objectName };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = Character("Alien");
+        Accept(shelf, Make(placed, Vector3.Zero));
+
+        Assert.Equal(satisfies ? 1 : 0, raised);
+    }
+
+    [Fact]
+    public void APlacingHintWhoseSlotAlreadyHoldsTheNamedObjectIsDoneAtOnce()
+    {
+        var shelf = Slot("Shelf_Top");
+        shelf.ChangeAttachedMO(Make("Cup", Vector3.Zero));
+        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Shelf", ObjectName = "Cup" };
+
+        hint.Owner = Character("Alien");
+
+        Assert.True(hint.IsSatisfied);
+    }
+
+    [Fact]
+    public void APoseHintListensToItsCurrentOwnerOnly()
+    {
+        var alien = Character("Alien", n => n.AddComponent<CharacterAnimationController>());
+        var robo = Character("Robo", n => n.AddComponent<CharacterAnimationController>());
+        var hint = new AnimationStateHintData { CheckBodyStates = [CharacterBodyState.Sit] };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = alien;
+        hint.Owner = robo;
+        alien.GetComponent<CharacterAnimationController>()!.SetBodyState(CharacterBodyState.Sit);
+        Assert.Equal(0, raised);
+        Assert.False(hint.IsSatisfied);
+
+        robo.GetComponent<CharacterAnimationController>()!.SetBodyState(CharacterBodyState.Sit);
+        Assert.Equal(1, raised);
+        Assert.True(hint.IsSatisfied);
+    }
+
+    [Fact]
+    public void AnInstrumentHintRaisesOncePerUseHoweverOftenItChangedOwner()
+    {
+        var brush = Make("Brush", Vector3.Zero);
+        var wall = Make("Wall", Vector3.Zero);
+        HintManager.MovableObjects = [brush, wall];
+        var hint = new UseRequiredInstrumentHintData { RequiredInstruments = ["Brush"], RequiredObjects = ["Wall"] };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = Character("Alien");
+        hint.Owner = Character("Robo");
+        hint.Owner = Character("Zip");
+        brush.OnInteractionComplete(wall.GetComponent<InteractiveObject>() ?? wall.Node.AddComponent<InteractiveObject>());
+
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void AFoodHintIsDoneByAMouthTakingFoodAndNotByOtherThings()
+    {
+        var alien = Character("Alien", n => Child(n, "Mouth").AddComponent<MouthSlotDropDetector>());
+        var mouth = alien.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var hint = new ConsumeHintData { ItemTypes = ItemType.Food };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+        hint.Owner = alien;
+
+        var ball = Make("Ball", Vector3.Zero);
+        ball.ItemCurrentFlags = ItemType.Drink;
+        Accept(mouth, ball);
+        var apple = Make("Apple", Vector3.Zero);
+        apple.ItemCurrentFlags = ItemType.Food;
+        Accept(mouth, apple);
+        Accept(mouth, apple);
+
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void ATapHintIsDoneByTappingTheNamedObject()
+    {
+        var lamp = Child(_static, "Lamp_Top").AddComponent<StaticObject>();
+        var hint = new UseTapHintData { TapObject = "Lamp_Top" };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+
+        hint.Owner = Character("Alien");
+        hint.Owner = Character("Robo");
+        lamp.OnPointerClick(null!);
+
+        Assert.Equal(1, raised);
+    }
+
+    // The slot tells its listeners on the frame after it took the object.
+    private void Accept(SlotDropDetector slot, MovableObject item)
+    {
+        slot.OnAccepted(slot, item);
+        Host.Step(2);
+    }
+
+    private CharacterMovableObject Character(string name, Action<Node>? before = null) =>
+        Make<CharacterMovableObject>(name, new Vector3(0f, 0f, 0f), "Characters", before: before);
+
+    private static SlotDropDetector Slot(string name)
+    {
+        var slot = new Node(name).AddComponent<SlotDropDetector>();
+        HintManager.Slots.Add(slot);
+        return slot;
+    }
+}

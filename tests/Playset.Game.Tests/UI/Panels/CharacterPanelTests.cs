@@ -1,0 +1,124 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.State;
+using Korvo.UI;
+using Playset.Game.Tests.Manipulation;
+using Playset.Platform;
+using Playset.Platform.UI;
+
+namespace Playset.Game.Tests.UI.Panels;
+
+public sealed class CharacterPanelTests : IDisposable
+{
+    private readonly SpaceshipHost _room = new();
+
+    public void Dispose() => _room.Dispose();
+
+    private GameplayInterface Hud => GameplayInterface.Instance ?? throw new InvalidOperationException("no HUD");
+
+    private CharacterPanel Characters => Hud.Panel<CharacterPanel>() ?? throw new InvalidOperationException("no character panel");
+
+    private PanelState Inventory => _room.Host.World.FindObjectOfType<ObjectIndexer>()!.PanelState;
+
+    [Fact]
+    public void ACharacterTakenBackWaitsHiddenAndStillAndComesOutOfItsIconOntoASeat()
+    {
+        var alien = _room.Movable("Alien");
+        Assert.True(Characters.TryToTransmitMovableObjectFromGame(alien, true));
+        _room.Host.StepSeconds(0.3f);
+        Assert.Equal("CHARACTERS", alien.Transform.Parent?.Node.Name);
+        Assert.Equal(new Vector3(-3000f, 0f, 0f), alien.Transform.LocalPosition);
+        Assert.True(alien.WasDroppedToPanel);
+        Assert.False(alien.Graphics!.SceneNode.ActiveSelf);
+        Assert.Equal(PanelState.InPanel, Inventory.Characters["Alien"]);
+        var icon = Characters.GetByName("Alien")!;
+        Assert.NotNull(icon.Sprite?.RuntimeTexture);
+
+        var seat = _room.Host.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
+        DragIconTo(icon, _room.ScreenOf(seat.Transform.Position));
+        Assert.Same(alien, seat.AttachedMovableObject);
+        Assert.Equal("LOC_Spaceship", Inventory.Characters["Alien"]);
+        Assert.Null(Characters.GetByName("Alien"));
+        Assert.DoesNotContain(_room.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACharacterLetGoOverEmptySpaceComesBackToItsPlaceInThePanel()
+    {
+        var alien = _room.Movable("Alien");
+        var zip = _room.Movable("Zip");
+        Characters.TryToTransmitMovableObjectFromGame(zip, true);
+        Characters.TryToTransmitMovableObjectFromGame(alien, true);
+        _room.Host.StepSeconds(0.3f);
+        Assert.Equal(["Alien", "Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+
+        // Up out of the strip and onto the back wall, where nothing takes a character.
+        DragIconTo(Characters.GetByName("Alien")!, new Vector2(640f, 700f));
+        _room.Host.StepSeconds(0.3f);
+        Assert.Equal(PanelState.InPanel, Inventory.Characters["Alien"]);
+        Assert.Equal(["Alien", "Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+    }
+
+    [Fact]
+    public void ASavedNameWithoutItsCharacterIsSkipped()
+    {
+        Inventory.Characters["Ghost"] = "LOC_Nowhere";
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Zip"), true);
+        Characters.Init();
+        _room.Host.Step(2);
+        Assert.Equal(["Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+        Assert.Contains(_room.Host.Messages(LogKind.Warning), m => m.Contains("Ghost", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ScrollingWhileNoIconIsOnShowDoesNothing()
+    {
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Zip"), true);
+        _room.Host.Step(2);
+        var icon = Characters.GetByName("Zip")!;
+        icon.Node.SetActive(false);
+        var group = RectTransform.Of(Characters.Group!.Node);
+        var before = group.AnchoredPosition;
+        var routine = Characters.ScrollTo(icon);
+        for (var frames = 0; routine.MoveNext() && frames < 60; frames++)
+        {
+            _room.Host.Step();
+        }
+
+        Assert.Equal(before, group.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ALayoutWhoseFirstEntryIsABlockLaysOutTheRest()
+    {
+        var strip = Hud.GetPanel<Korvo.UI.Panels>()!;
+        var first = new Playset.Platform.Scene.Node("OtherGamesBlock").AddComponent<MarketPanel>();
+        first.Transform.SetParent(strip.Transform, worldPositionStays: false);
+        strip.RebuildPanel([first, Characters]);
+        Assert.Equal(0f, RectTransform.Of(Characters.Node).OffsetMin.X);
+    }
+
+    private void DragIconTo(PanelIcon icon, Vector2 target)
+    {
+        var start = RectTransform.Of(icon.Node).WorldRect.Center;
+        var above = new Vector2(start.X, start.Y + 220f);
+        _room.Host.Input.Press(0, start);
+        _room.Host.Step(2);
+        for (var i = 1; i <= 8; i++)
+        {
+            _room.Host.Input.Move(0, Vector2.Lerp(start, above, i / 8f));
+            _room.Host.Step();
+        }
+
+        for (var i = 1; i <= 12; i++)
+        {
+            _room.Host.Input.Move(0, Vector2.Lerp(above, target, i / 12f));
+            _room.Host.Step();
+        }
+
+        _room.Host.Step(2);
+        _room.Host.Input.Release(0);
+        _room.Host.StepSeconds(1f);
+    }
+}
