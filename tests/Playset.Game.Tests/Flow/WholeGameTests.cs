@@ -94,6 +94,20 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheArTableIsFoundAgainOnASecondVisit()
+    {
+        ToTheMap();
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            EnterFromTheMap("LOC_ARKIT");
+            _game.Until("visit " + visit + ": the focus square settles on the table", () => _game.World.FindObjectOfType<Korvo.Ar.ARFocusSquare>()?.Focused == true, 600);
+            BackToTheMap();
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()
     {
