@@ -192,7 +192,7 @@ paint_wall = node("PaintWall", layer="Static", position=[-8.9, 0, -2.9], rotatio
     slot("PaintSlot", [0, 0.4, 0.3], [2.3, 1.9, 0.6], "SlotDropDetector", _forceAcceptList=["Roller"]),
 ])
 
-paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.3], children=[
+paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.9], children=[
     pot(name + "Paint", x, colour) for (name, colour), x in zip(PAINTS.items(), [1.2, 0.4, -0.4, -1.2])])
 
 # --- the scene ---------------------------------------------------------------------------------
