@@ -1,5 +1,7 @@
 using System.Numerics;
 using Korvo;
+using Korvo.Hint;
+using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Controllers;
 using Korvo.Engine.Extensions;
 using Korvo.UI;
@@ -95,13 +97,61 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void AnIdleSpaceshipShowsAHintAndSittingTheCharacterDownHidesMarkerAndPopup()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        var hints = HintManager.Instance!;
+        Assert.True(hints.GlobalLifeCycle > 1f);
+
+        // The idle clock runs from the room's start, the fade-in included.
+        _game.Host.StepSeconds(hints.GlobalLifeCycle - hints.IdleClock - 0.5f);
+        Assert.DoesNotContain(hints.RandomHintsInstances, m => m.IsVisible);
+        _game.Until("a random hint", () => hints.RandomHintsInstances.Any(m => m.IsVisible), 180);
+        var shown = hints.RandomHintsInstances.Single(m => m.IsVisible);
+        Assert.NotNull(shown.Owner);
+        var popups = _game.World.FindObjectOfType<HintsPopups>()!;
+        Assert.Same(shown, popups.CurrentHint);
+        Assert.False(popups.IsHidePopup);
+
+        // The seat hint, asked for with the new-hint button, over the alien (the one character in view):
+        // the child stands it up from its chair and sits it on the other.
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Node.Name == "Alien");
+        var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.Name == "CharacterSlot" && s.AttachedMovableObject is null && s.Node.Transform.Parent?.Node.Name == "SecondChair");
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 1.4f, 0f)), _game.ScreenOf(new Vector3(3f, 0f, -2.5f)));
+        _game.Host.StepSeconds(1f);
+        var sit = hints.RandomHintsInstances.Single(m => m.GetId() == "GUI_Hints_Sit");
+        sit.Data!.PermanentOwner = hints.Heroes.ToDictionary(h => h.Node.Name, h => h == alien);
+        hints.DebugHint = sit;
+        popups.NewHint();
+        _game.Until("the seat hint", () => sit.IsVisible, 120);
+        Assert.Same(alien, sit.Owner);
+        Assert.Same(sit, popups.CurrentHint);
+
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 1.4f, 0f)), _game.ScreenOf(seat.Transform.Position));
+        _game.Step(30);
+        Assert.Same(alien, seat.AttachedMovableObject);
+        _game.Until("the seat hint gone", () => !sit.IsVisible, 60);
+        Assert.True(popups.IsHidePopup);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void TheArTableIsFoundAgainOnASecondVisit()
     {
         ToTheMap();
         for (var visit = 1; visit <= 2; visit++)
         {
             EnterFromTheMap("LOC_ARKIT");
-            _game.Until("visit " + visit + ": the focus square settles on the table", () => _game.World.FindObjectOfType<Korvo.Ar.ARFocusSquare>()?.Focused == true, 600);
+            var square = _game.World.FindObjectOfType<Korvo.Ar.ARFocusSquare>()!;
+            _game.Until("visit " + visit + ": the focus square settles on the table", () => square.Focused, 600);
+            _game.Step(60);
+            var spot = square.Transform.Position;
+            _game.Tap("StartButton");
+            _game.Step(120);
+            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+            Assert.True(alien.Node.ActiveInHierarchy, "visit " + visit);
+            Assert.InRange(Vector3.Distance(alien.Transform.Position, spot), 0f, 0.3f);
             BackToTheMap();
         }
 
