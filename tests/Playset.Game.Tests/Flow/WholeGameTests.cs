@@ -3,6 +3,7 @@ using Korvo;
 using Korvo.Hint;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Controllers;
+using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
 
@@ -42,6 +43,40 @@ public sealed class WholeGameTests : IDisposable
         Assert.InRange(Vector3.Distance(Movable("Ball").Transform.Position, rested), 0f, 0.05f);
         Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Ball");
         Assert.Contains("\"Format\":27", Prefs.GetString("State_" + Spaceship), StringComparison.Ordinal);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheFridgeTheCupsDrinkAndTheLampAreAsLeftAfterLeavingAndComingBack()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        Assert.True(Fridge.IsOpened);
+
+        var cup = Movable("Cup");
+        var juiceTap = _game.Find("JuiceTap").Transform.FindChildByName("CupPlace")!;
+        _game.Drag(_game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(juiceTap.Position + new Vector3(0f, 0.3f, 0f)));
+        Assert.Equal("Juice", Drink(cup));
+
+        TapAt(_game.Find("Lamp").Transform.FindChildByName("Shade")!.Position);
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+
+        DragOnto(Movable("Roller"), _game.Find("RedPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("YellowPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Position);
+        AssertOrange(Canvas.Color);
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.True(Fridge.IsOpened);
+        Assert.Equal("Juice", Drink(Movable("Cup")));
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+        Assert.True(Movable("Bulb").Node.GetComponent<Korvo.Manipulation.Switch.ActiveStateSwitch>()!.TapState);
+        AssertOrange(Canvas.Color);
+        AssertOrange(Movable("Roller").Node.GetComponentInChildren<Korvo.Pumble3.Location.Painter.RollerController>()!.Color);
         Assert.Empty(_game.Errors);
     }
 
@@ -145,6 +180,34 @@ public sealed class WholeGameTests : IDisposable
         _game.PressBack();
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
+    }
+
+    private OpenCloseController Fridge => _game.Find("Fridge").GetComponent<OpenCloseController>()!;
+
+    private static string? Drink(MovableObject cup) =>
+        cup.Node.GetComponentInChildren<Korvo.Manipulation.StatesContainers.LiquidContainer>()!.CurrentState;
+
+    private Korvo.Pumble3.Location.Painter.ColorContainer Canvas =>
+        _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Node.GetComponent<Korvo.Pumble3.Location.Painter.ColorContainer>()!;
+
+    private static void AssertOrange(Playset.Platform.Rendering.Color colour)
+    {
+        Assert.Equal(1f, colour.R, 0.02f);
+        Assert.Equal(0.5f, colour.G, 0.02f);
+        Assert.Equal(0f, colour.B, 0.02f);
+    }
+
+    private void DragOnto(MovableObject thing, Vector3 target) =>
+        _game.Drag(_game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f)), _game.ScreenOf(target + new Vector3(0f, 0.2f, 0f)));
+
+    /// <summary>A finger's short tap on a thing in the room.</summary>
+    private void TapAt(Vector3 world)
+    {
+        var screen = _game.ScreenOf(world);
+        _game.Host.Input.Press(0, screen);
+        _game.Step();
+        _game.Host.Input.Release(0);
+        _game.Step(3);
     }
 
     private MovableObject Movable(string name) =>
