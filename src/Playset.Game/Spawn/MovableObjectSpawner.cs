@@ -70,6 +70,27 @@ public sealed class MovableObjectSpawner : SceneObject
         return movable;
     }
 
+    /// <summary>
+    /// One of the game's own objects made by the restore where its scene does not place it: at once,
+    /// physics off, with the identity it has on every load (see <see cref="ObjectIndexer.IndexOwnObject"/>).
+    /// </summary>
+    public MovableObject? SpawnOwn(string name, Vector3 position, SpawnReason reason)
+    {
+        if (FindSpawnObject(name) is not { } template)
+        {
+            return null;
+        }
+
+        var movable = InternalSpawn(template, position, Ease.Unset, PhysicsSpawnState.DisableOnFinish, index: false, _spawnTime);
+        if (movable is not null)
+        {
+            ObjectIndexer.IndexOwnObject(movable);
+            ObjectIndexer?.OnSpawn(movable, reason);
+        }
+
+        return movable;
+    }
+
     public MovableObject? SpawnRandom(string[] names, Vector3 position) =>
         names is { Length: > 0 }
             ? Spawn(names[Random.Shared.Next(names.Length)], position, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User)

@@ -54,7 +54,10 @@ public static partial class DataAcceptor
         }
     }
 
-    /// <summary>A fresh object for every info whose name no object of the list has.</summary>
+    /// <summary>
+    /// A new object for every info whose name no object of the list has. It is the game's own object,
+    /// not an extra copy, so it keeps one identity from load to load while it waits here.
+    /// </summary>
     public static void CreateRemainingSceneNodes(IEnumerable<ObjectInfo> infos, List<MovableObject> objects, MovableObjectSpawner spawner)
     {
         foreach (var info in infos)
@@ -64,7 +67,7 @@ public static partial class DataAcceptor
                 continue;
             }
 
-            spawner.Spawn(info.Name, System.Numerics.Vector3.Zero, Ease.Unset, PhysicsSpawnState.DisableOnFinish, SpawnReason.StateLoaderOtherScene);
+            spawner.SpawnOwn(info.Name, System.Numerics.Vector3.Zero, SpawnReason.StateLoaderOtherScene);
         }
     }
 

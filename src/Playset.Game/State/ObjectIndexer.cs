@@ -144,6 +144,21 @@ public sealed partial class ObjectIndexer : SceneObject
         }
     }
 
+    /// <summary>
+    /// Identities for one of the game's own objects made away from the scene that lists it (a
+    /// character waiting here while its home was never saved): the same on every load, not extra.
+    /// </summary>
+    public static void IndexOwnObject(MovableObject movableObject)
+    {
+        var index = 0;
+        foreach (var part in movableObject.IterateStateSerializable())
+        {
+            var name = part is Component component ? component.Node.Name : movableObject.Node.Name;
+            var key = "own:" + movableObject.Node.Name + "/" + index++ + "/" + name + ":" + part.GetType().FullName;
+            part.UniqueId = new UniqueId(name, UniqueId.NameBasedGuid(key), false);
+        }
+    }
+
     /// <summary>A fresh identity for one part, marked like its movable object.</summary>
     public void SetUniqueIdManually(MovableObject movableObject, IStateSerializable part, int index)
     {

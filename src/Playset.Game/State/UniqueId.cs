@@ -7,6 +7,8 @@ namespace Korvo.State;
 [Serializable]
 public struct UniqueId : IEquatable<UniqueId>
 {
+    private static readonly System.Guid NameSpace = new("2f0c1a9e-7d4b-5c3e-9a61-0b8e4d2c7f15");
+
     public UniqueId(string? name, string? guid, bool extra)
     {
         Name = name!;
@@ -26,6 +28,22 @@ public struct UniqueId : IEquatable<UniqueId>
 
     /// <summary>A fresh guid in the saved form: 36 lowercase hexadecimal characters with hyphens.</summary>
     public static string NewGuid() => System.Guid.NewGuid().ToString("D");
+
+    /// <summary>
+    /// A guid in the saved form that the same text always gives (name-based, version 5), for objects
+    /// that must keep one identity without a scene listing it.
+    /// </summary>
+    public static string NameBasedGuid(string text)
+    {
+        var name = System.Text.Encoding.UTF8.GetBytes(text);
+        var input = new byte[16 + name.Length];
+        NameSpace.TryWriteBytes(input.AsSpan(0, 16), bigEndian: true, out _);
+        name.CopyTo(input, 16);
+        var hash = System.Security.Cryptography.SHA1.HashData(input);
+        hash[6] = (byte)((hash[6] & 0x0F) | 0x50);
+        hash[8] = (byte)((hash[8] & 0x3F) | 0x80);
+        return new System.Guid(hash.AsSpan(0, 16), bigEndian: true).ToString("D");
+    }
 
     public readonly bool Equals(UniqueId other) =>
         string.Equals(Name, other.Name, StringComparison.Ordinal)

@@ -6,6 +6,7 @@ using Korvo.Manipulation.Controllers;
 using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
+using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.Flow;
 
@@ -167,6 +168,51 @@ public sealed class WholeGameTests : IDisposable
 
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void APirateTakenOutOfThePanelInTheSpaceshipSitsThereAfterARestartAndComesOutAgainAboard()
+    {
+        const string Captain = "Captain";
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
+        _game.DragOutOfStrip(IconCentre(Captain), _game.ScreenOf(seat.Transform.Position));
+        var captain = Movable(Captain);
+        Assert.Same(captain, seat.AttachedMovableObject);
+        Assert.Equal(Spaceship, Inventory.Characters[Captain]);
+        var identity = captain.UniqueId;
+
+        BackToTheMap();
+        _game.Restart();
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
+        Assert.Equal(identity, captain.UniqueId);
+        Assert.False(captain.WasDroppedToPanel);
+        Assert.Contains(_game.World.FindObjectsOfType<CharacterSlotDropDetector>(), s => s.AttachedMovableObject == captain);
+        Assert.Null(CharacterStrip.GetByName(Captain));
+
+        // Back into the strip here, and out of it in the pirate ship, where the ship's own crew stands.
+        _game.Drag(_game.ScreenOf(captain.Transform.Position + new Vector3(0f, 0.3f, 0f)), RectTransform.Of(CharacterStrip.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center);
+        Assert.Equal(Korvo.State.PanelState.InPanel, Inventory.Characters[Captain]);
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.All(new[] { "Polly", "Jelly" }, name => Assert.False(Movable(name).WasDroppedToPanel));
+        Assert.NotNull(CharacterStrip.GetByName("Alien"));
+        _game.DragOutOfStrip(IconCentre(Captain), new Vector2(640f, 330f));
+        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
+        Assert.False(captain.WasDroppedToPanel);
+        Assert.True(captain.Graphics!.SceneNode.ActiveSelf);
+        Assert.Equal("LOC_Pirates", Inventory.Characters[Captain]);
+        Assert.Empty(_game.Errors);
+    }
+
+    private CharacterPanel CharacterStrip => GameplayInterface.Instance!.Panel<CharacterPanel>()!;
+
+    private Korvo.State.PanelState Inventory => _game.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.PanelState;
+
+    private Vector2 IconCentre(string name) =>
+        RectTransform.Of((CharacterStrip.GetByName(name) ?? throw new InvalidOperationException("no icon of " + name)).Node).WorldRect.Center;
 
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()

@@ -9,6 +9,9 @@ namespace Playset.Game.Tests.Manipulation;
 /// <summary>Real drags in the spaceship room, through the pointer module and the touch controller.</summary>
 public sealed class SpaceshipDragTests : IDisposable
 {
+    // The other rooms' characters wait in the spaceship's panel until a child takes them out.
+    private static readonly string[] WaitingElsewhere = ["Bolt", "Captain", "Jelly", "Polly", "Racer", "Turbo"];
+
     private readonly SpaceshipHost _room = new();
 
     public void Dispose() => _room.Dispose();
@@ -19,7 +22,8 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        Assert.Equal(23, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(23, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        Assert.Equal(WaitingElsewhere, _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.WasDroppedToPanel).Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }
 

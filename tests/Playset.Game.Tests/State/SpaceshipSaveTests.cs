@@ -128,13 +128,30 @@ public sealed class SpaceshipSaveTests : IDisposable
         Assert.Equal(before, Identities());
     }
 
+    [Theory]
+    [InlineData("Captain")]
+    [InlineData("Bolt")]
+    public void ACharacterOfARoomNeverVisitedWaitsInThePanelAsItsOwnSelfOverRestarts(string name)
+    {
+        var first = Waiting(name);
+
+        Restart();
+        Restart();
+
+        var again = Waiting(name);
+        Assert.Equal(first.UniqueId, again.UniqueId);
+        Assert.False(again.UniqueId.Extra);
+        Assert.Equal(0, _room.Host.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.CountOfExtraElement(name));
+        Assert.All(again.IterateStateSerializable(), p => Assert.False(string.IsNullOrEmpty(p.UniqueId.Guid)));
+    }
+
     [Fact]
     public void ADamagedLocationRecordIsSetAsideAndTheRoomStartsAsDesigned()
     {
         Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
 
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
-        Assert.Equal(23, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(23, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
@@ -142,6 +159,13 @@ public sealed class SpaceshipSaveTests : IDisposable
     {
         var animator = robot.GetComponent<Playset.Platform.Animation.Animator>()!;
         return animator.GetCurrentAnimatorStateInfo(0).IsName("Idle") ? "Idle" : "not standing";
+    }
+
+    private MovableObject Waiting(string name)
+    {
+        var waiting = Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(includeInactive: true), m => m.Name == name);
+        Assert.True(waiting.WasDroppedToPanel);
+        return waiting;
     }
 
     private List<string> Identities() =>

@@ -11,6 +11,9 @@ namespace Playset.Game.Tests.UI.Panels;
 
 public sealed class CharacterPanelTests : IDisposable
 {
+    // The pirates' and track characters wait in the spaceship's strip behind its own, in the listed order.
+    private static readonly string[] OtherRooms = ["Captain", "Polly", "Jelly", "Racer", "Turbo", "Bolt"];
+
     private readonly SpaceshipHost _room = new();
 
     public void Dispose() => _room.Dispose();
@@ -51,13 +54,13 @@ public sealed class CharacterPanelTests : IDisposable
         Characters.TryToTransmitMovableObjectFromGame(zip, true);
         Characters.TryToTransmitMovableObjectFromGame(alien, true);
         _room.Host.StepSeconds(0.3f);
-        Assert.Equal(["Alien", "Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+        Assert.Equal(["Alien", "Zip", .. OtherRooms], Characters.Icons.Select(i => i.MovableObject!.Name));
 
         // Up out of the strip and onto the back wall, where nothing takes a character.
         DragIconTo(Characters.GetByName("Alien")!, new Vector2(640f, 700f));
         _room.Host.StepSeconds(0.3f);
         Assert.Equal(PanelState.InPanel, Inventory.Characters["Alien"]);
-        Assert.Equal(["Alien", "Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+        Assert.Equal(["Alien", "Zip", .. OtherRooms], Characters.Icons.Select(i => i.MovableObject!.Name));
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public sealed class CharacterPanelTests : IDisposable
         Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Zip"), true);
         Characters.Init();
         _room.Host.Step(2);
-        Assert.Equal(["Zip"], Characters.Icons.Select(i => i.MovableObject!.Name));
+        Assert.Equal(["Zip", .. OtherRooms], Characters.Icons.Select(i => i.MovableObject!.Name));
         Assert.Contains(_room.Host.Messages(LogKind.Warning), m => m.Contains("Ghost", StringComparison.Ordinal));
     }
 
@@ -77,7 +80,11 @@ public sealed class CharacterPanelTests : IDisposable
         Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Zip"), true);
         _room.Host.Step(2);
         var icon = Characters.GetByName("Zip")!;
-        icon.Node.SetActive(false);
+        foreach (var shown in Characters.Icons)
+        {
+            shown.Node.SetActive(false);
+        }
+
         var group = RectTransform.Of(Characters.Group!.Node);
         var before = group.AnchoredPosition;
         var routine = Characters.ScrollTo(icon);
