@@ -421,7 +421,7 @@ def scene_guids(scene):
         json.dump(data, f, indent=2)
         f.write("\n")
 
-for scene in ("LOC_Spaceship",):
+for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
     scene_guids(scene)
 
 # Each character's sound events, read by its animation controller when it starts.

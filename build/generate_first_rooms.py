@@ -114,8 +114,8 @@ def write(scene, look, props, character):
 
 
 write("LOC_Pirates", PIRATES,
-      [("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Ball", "Ball", [1, 0, 0.5]), ("Props/Plate", "Plate", [-3.2, 1.6, -3.2])],
-      ("Characters/Captain", [-1, 0, -1.5]))
+      [("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Ball", "Ball", [3.5, 0, 1.5]), ("Props/Plate", "Plate", [-3.2, 1.6, -3.2])],
+      ("Characters/Captain", [-6, 0, 1.5]))
 write("LOC_Track", TRACK,
-      [("Props/Ball", "Ball", [1, 0, 0.5]), ("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Box", "Box", [-7, 0, -1])],
-      ("Characters/Racer", [-1, 0, -1.5]))
+      [("Props/Ball", "Ball", [3.5, 0, 1.5]), ("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Box", "Box", [-7, 0, -1])],
+      ("Characters/Racer", [-6, 0, 1.5]))

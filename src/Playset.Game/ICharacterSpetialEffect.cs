@@ -6,5 +6,5 @@ namespace Korvo;
 public interface ICharacterSpetialEffect
 {
     /// <summary>Applies the effect to the character whose root node is given.</summary>
-    void ApplyEffect(Node character);
+    void ApplyEffect(Node gameObject);
 }

@@ -63,6 +63,9 @@ public partial class ARScene : SceneObject
     protected override void Start()
     {
         base.Start();
+
+        // The kit lives as long as the game and was paused when the location was last left.
+        Services.Ar.Run();
         if (GameplayInterface.Instance is { IsLoaded: true, IsDestroyed: false })
         {
             OnGameplayInterfaceReady();

@@ -1,4 +1,3 @@
-using Korvo.Manipulation.Drop;
 using Playset.Platform.Scene;
 
 namespace Korvo;
@@ -12,27 +11,20 @@ public class ToggleObject : Behaviour
     {
         foreach (var element in _elements)
         {
-            Set(element, element.obj is { } slotNode && slotNode.Transform.ChildCount > 0);
-            if (element.obj?.GetComponent<SlotDropDetector>() is { } slot)
+            element.ToggleChange(element.obj is { } slot && slot.Transform.ChildCount > 0);
+            if (element.obj is { } watched)
             {
-                slot.OnSlotAcceptCallback += (_, _) => Refresh();
-                slot.OnSlotRejectedCallback += (_, _) => Refresh();
+                watched.OnSlotAcceptCallback += (_, _) => Refresh();
+                watched.OnSlotRejectedCallback += (_, _) => Refresh();
             }
         }
-    }
-
-    private static void Set(Element element, bool on)
-    {
-        element.stateOn?.SetActive(on);
-        element.stateOff?.SetActive(!on);
     }
 
     private void Refresh()
     {
         foreach (var element in _elements)
         {
-            var slot = element.obj?.GetComponent<SlotDropDetector>();
-            Set(element, slot?.AttachedMovableObject is { IsAttached: true });
+            element.ToggleChange(element.obj?.AttachedMovableObject is { IsAttached: true });
         }
     }
 }

@@ -1,13 +1,14 @@
+using Korvo.Manipulation.Drop;
 using Playset.Platform.Scene;
 
 namespace Korvo;
 
-/// <summary>A slot node and the two nodes that show whether it holds something.</summary>
+/// <summary>A slot and the two nodes that show whether it holds something.</summary>
 [Serializable]
 public class Element
 {
 #pragma warning disable IDE1006 // the scenes name the fields so
-    public Node? obj;
+    public SlotDropDetector? obj;
 
     public Node? stateOn;
 

@@ -72,7 +72,7 @@ public class CharacterPanel : PanelScroll
     // A character of a room never visited is not in this room yet; it comes to wait in the panel.
     private MovableObject? Bring(string name, string scene)
     {
-        if (scene == CurrentScene || Spawner is not { } spawner || !spawner.Knows(name))
+        if (scene == CurrentScene || (Spawner ?? World.Current?.FindObjectOfType<MovableObjectSpawner>()) is not { } spawner || !spawner.Knows(name))
         {
             return null;
         }

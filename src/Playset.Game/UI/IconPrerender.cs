@@ -78,7 +78,7 @@ public static class IconPrerender
             cameraNode.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             camera.Render();
             var texture = new Texture2D(Size, Size) { Name = movable.Name + "Icon" };
-            texture.SetPixels32(target.GetPixels32());
+            texture.SetPixels32(Opaque(target.GetPixels32()));
             texture.Apply();
             return Sprite.Create(movable.Name + "Icon", texture);
         }
@@ -94,6 +94,20 @@ public static class IconPrerender
 
             graphics?.SetActive(wasShown);
         }
+    }
+
+    // Whatever the camera drew is solid in the icon; only the untouched background stays clear.
+    private static Color32[] Opaque(Color32[] pixels)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i].A > 0)
+            {
+                pixels[i] = pixels[i] with { A = 255 };
+            }
+        }
+
+        return pixels;
     }
 
     private static Bounds BoundsOf(Node node)

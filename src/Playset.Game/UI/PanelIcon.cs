@@ -143,7 +143,8 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
         if (_movableObject is { } source && source.ItemCurrentFlags == Korvo.Config.ItemType.Cloth && _movableObjectPanel is { } waiting)
         {
             // The waiting cloth stays as the source of copies; a child may dress every character.
-            _movableObject = MovableObjectSpawner?.Spawn(waiting.Name, waiting.Transform.Position, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User, -1f);
+            var spawner = MovableObjectSpawner ?? World.Current?.FindObjectOfType<MovableObjectSpawner>();
+            _movableObject = spawner?.Spawn(waiting.Name, waiting.Transform.Position, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User, -1f);
         }
 
         if (_movableObject is not { } released)

@@ -5,7 +5,8 @@ namespace Playset.Platform.UI;
 
 /// <summary>
 /// The base of controls the pointer works: switched off by <see cref="Interactable"/> or a canvas group
-/// above, shown by tinting its <see cref="TargetGraphic"/> (darker while pressed, faded while off).
+/// above, shown by tinting its <see cref="TargetGraphic"/> (darker while pressed, faded while not interactable);
+/// a switched-off component leaves its graphic untinted.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -38,10 +39,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
 
+    // A control whose component is switched off shows no state at all: its picture is drawn as it is.
+    // Only a control that is on but not interactable looks faded.
     protected internal override void OnDisable()
     {
         _pressed = false;
-        ShowState();
+        if (EngineObject.Exists(TargetGraphic))
+        {
+            TargetGraphic!.StateTint = Color.White;
+        }
     }
 
     protected internal override void LateUpdate() => ShowState();

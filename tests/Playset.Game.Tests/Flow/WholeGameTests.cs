@@ -59,6 +59,28 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheArTableIsFoundAgainOnASecondVisit()
+    {
+        ToTheMap();
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            EnterFromTheMap("LOC_ARKIT");
+            var square = _game.World.FindObjectOfType<Korvo.Ar.ARFocusSquare>()!;
+            _game.Until("visit " + visit + ": the focus square settles on the table", () => square.Focused, 600);
+            _game.Step(60);
+            var spot = square.Transform.Position;
+            _game.Tap("StartButton");
+            _game.Step(120);
+            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+            Assert.True(alien.Node.ActiveInHierarchy, "visit " + visit);
+            Assert.InRange(Vector3.Distance(alien.Transform.Position, spot), 0f, 0.3f);
+            BackToTheMap();
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()
     {

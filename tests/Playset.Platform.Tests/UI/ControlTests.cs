@@ -26,6 +26,47 @@ public sealed class ControlTests : CanvasFixture
         Assert.Equal("Play", label.Value);
     }
 
+    public enum ButtonOff
+    {
+        Not,
+        NotInteractable,
+        GroupNotInteractable,
+        ComponentDisabled,
+    }
+
+    // A picture with a switched-off button component (a panel icon being dragged) must draw at full
+    // colour; only a button that is there but refuses taps looks faded.
+    [Theory]
+    [InlineData(ButtonOff.Not, 1f, 1f)]
+    [InlineData(ButtonOff.NotInteractable, 0.78f, 0.5f)]
+    [InlineData(ButtonOff.GroupNotInteractable, 0.78f, 0.5f)]
+    [InlineData(ButtonOff.ComponentDisabled, 1f, 1f)]
+    public void ButtonPictureIsFadedOnlyWhileTheButtonRefusesTaps(ButtonOff off, float shade, float alpha)
+    {
+        var button = ButtonAt(Centre, out _);
+        Host.Step();
+        switch (off)
+        {
+            case ButtonOff.NotInteractable:
+                button.Interactable = false;
+                break;
+            case ButtonOff.GroupNotInteractable:
+                button.Node.AddComponent<CanvasGroup>().Interactable = false;
+                break;
+            case ButtonOff.ComponentDisabled:
+                button.Enabled = false;
+                break;
+        }
+
+        Host.Step();
+        var commands = new List<CanvasDrawCommand>();
+        CanvasDrawing.Collect(Host.World, commands);
+
+        var picture = Assert.Single(commands, c => !c.IsText);
+        Assert.Equal(shade, picture.Color.R, 2);
+        Assert.Equal(alpha, picture.Color.A, 2);
+    }
+
     [Fact]
     public void ContentBoundCallReachesTheTargetMethodWithItsArgument()
     {

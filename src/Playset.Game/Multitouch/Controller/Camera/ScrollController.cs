@@ -20,6 +20,9 @@ public sealed class ScrollController : BaseScrollController
     [NonSerialized]
     private Vector2? _keptAxis;
 
+    [NonSerialized]
+    private float? _approachedX;
+
     public override float KoefScrollWithObject => _koefScrollWithObject;
 
     public bool IsScroolDisabled => _isScroolDisabled;
@@ -49,9 +52,19 @@ public sealed class ScrollController : BaseScrollController
     public override bool MovedToPosition(Vector3 target)
     {
         var p = Transform.Position;
+
+        // A target beyond the bounds is never reached: the rig ends where the bounds held it last frame.
+        var heldByBounds = _approachedX is { } last && MathF.Abs(p.X - last) < 1e-3f && MathF.Abs(target.X - p.X) >= 0.1f;
         var x = p.X + (target.X - p.X) * 0.2f;
         Transform.Position = new Vector3(x, p.Y, p.Z);
-        return MathF.Abs(target.X - x) < 0.1f;
+        _approachedX = p.X;
+        if (heldByBounds || MathF.Abs(target.X - x) < 0.1f)
+        {
+            _approachedX = null;
+            return true;
+        }
+
+        return false;
     }
 
     public override void FollowSceneNode(Vector3 target)
