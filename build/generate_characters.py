@@ -9,23 +9,7 @@ import json, os
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 
-def write(path, data):
-    full = os.path.join(ROOT, path)
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(data, f, indent=2)
-        f.write('\n')
-
-def node(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None):
-    n = {"name": name}
-    if layer: n["layer"] = layer
-    if active is not None: n["active"] = active
-    if position: n["position"] = position
-    if rotation: n["rotation"] = rotation
-    if scale: n["scale"] = scale
-    if components: n["components"] = components
-    if children: n["children"] = children
-    return n
+from content_tools import write, node
 
 def part(mesh, bone, material, position, scale, rotation=None):
     p = {"Mesh": mesh, "Bone": bone, "Material": material, "Position": position, "Scale": scale}
@@ -377,50 +361,7 @@ def seat(path, name, state, colour, seat_y, size):
 seat("Props/Chair.json", "Chair", "Sit", "#0FB9B1FF", 0.45, (0.8, 0.6))
 seat("Props/Bed.json", "Bed", "LieOnBack", "#A55EEAFF", 0.35, (1.7, 0.8))
 
-# Every saved part of a scene gets a fixed guid in its SCENE_SETTINGS, so saves match across runs.
-import uuid
-SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot")
-# Slots that moved into the skeleton keep the guids they were saved under.
-MOVED = {"/CHARACTERS/Alien/HatSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot",
-         "/CHARACTERS/Alien/ClothSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/BodySlot"}
-
-def saved_parts(n, path, out):
-    template = None
-    if "template" in n:
-        with open(os.path.join(ROOT, n["template"] + ".json")) as f:
-            template = json.load(f)
-        name = n.get("name", template.get("name", n["template"].split("/")[-1]))
-    else:
-        name = n.get("name", "Node")
-    here = path + "/" + name
-    components = list((template or {}).get("components", [])) + [c for c in n.get("components", []) if not any(c["type"] == t["type"] for t in (template or {}).get("components", []))]
-    for c in components:
-        if c["type"].endswith(SAVED_KINDS):
-            out.append((here, c["type"]))
-    for child in (template or {}).get("children", []):
-        saved_parts(child, here, out)
-    for child in n.get("children", []):
-        saved_parts(child, here, out)
-
-def scene_guids(scene):
-    full = os.path.join(ROOT, "..", "Scenes", scene + ".json")
-    with open(full) as f:
-        data = json.load(f)
-    parts = []
-    for top in data["nodes"]:
-        if top.get("name") != "SCENE_SETTINGS":
-            saved_parts(top, "", parts)
-    settings = next(n for n in data["nodes"] if n.get("name") == "SCENE_SETTINGS")
-    config = settings["components"][0]
-    known = {}
-    for e in config["_sceneObject2Guid"]:
-        known[(MOVED.get(e["sceneObject"]["component"], e["sceneObject"]["component"]), e["sceneObject"]["type"])] = e["guid"]
-    config["_sceneObject2Guid"] = [{"sceneObject": {"component": p, "type": t},
-                                    "guid": known.get((p, t), str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:" + scene + p + ":" + t)))} for p, t in parts]
-    with open(full, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
-
+from scene_guids import scene_guids
 for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
     scene_guids(scene)
 

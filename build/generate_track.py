@@ -193,8 +193,8 @@ def track_node():
     ], "children": [road(), tunnel(), car(), board(), barrier(), start_control(), free_places()]}
 
 
-SPARE_PARTS = [("Props/Wheel", "Wheel", [3.0, 0, 3.4]), ("Props/Wheel", "Wheel", [3.8, 0, 3.7]),
-               ("Props/Wheel", "Wheel", [4.6, 0, 3.4]), ("Props/Wheel", "Wheel", [5.4, 0, 3.7]),
+SPARE_PARTS = [("Props/Wheel", "Wheel", [4.5, 0, -0.4]), ("Props/Wheel", "Wheel", [5.3, 0, -0.4]),
+               ("Props/Wheel", "Wheel", [4.5, 0, -1.3]), ("Props/Wheel", "Wheel", [5.3, 0, -1.3]),
                ("Props/CarBody", "CarBody", [3.6, 0, -1.4]), ("Props/Engine", "Engine", [-4.6, 1.6, -3.4])]
 
 

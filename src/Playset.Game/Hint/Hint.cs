@@ -27,6 +27,10 @@ public class Hint : SceneObject
     private bool _isStaticHint;
     private Routine? _lifetime;
 
+    // Pixels the marker bobs up and down so a child's eye catches it.
+    private float _bounce = 0f;
+    private float _shownFor;
+
     /// <summary>Raised each time the marker hides.</summary>
     public event Action? HideHint;
 
@@ -38,7 +42,7 @@ public class Hint : SceneObject
 
     public bool DontDestroy { get; set; }
 
-    public Image? Icon => _icon;
+    public Image? Icon => _icon ??= SpriteHint?.GetComponent<Image>() ?? GetComponentInChildren<Image>(includeInactive: true);
 
     public HintData? Data
     {
@@ -82,9 +86,9 @@ public class Hint : SceneObject
     public void SetId(string? id, Sprite? picture)
     {
         _id = id;
-        if (_icon is not null)
+        if (Icon is { } icon)
         {
-            _icon.Sprite = picture;
+            icon.Sprite = picture;
         }
     }
 
@@ -135,8 +139,11 @@ public class Hint : SceneObject
     protected override void Awake()
     {
         base.Awake();
-        _icon ??= SpriteHint?.GetComponent<Image>() ?? GetComponentInChildren<Image>(includeInactive: true);
-        Node.SetActive(false);
+        // A copy woken by its first show stays on.
+        if (!IsVisible)
+        {
+            Node.SetActive(false);
+        }
     }
 
     protected override void Update()
@@ -147,7 +154,9 @@ public class Hint : SceneObject
             var anchor = _owner!.HintTarget is { } target && EngineObject.Exists(target)
                 ? target.GetPosition(_animationController)
                 : _owner.Transform.Position + new Vector3(0f, AboveOrigin, 0f);
+            _shownFor += Time.DeltaTime;
             FollowScreenPointOf(anchor);
+            Transform.Position += new Vector3(0f, _bounce * MathF.Abs(MathF.Sin(_shownFor * 4f)), 0f);
         }
         else if (!_isStaticHint)
         {

@@ -33,6 +33,8 @@ public partial class HintManager
 
     public float GlobalLifeCycle => _globalLifeCycle;
 
+    internal float IdleClock => _lastShowHint;
+
     public IReadOnlyList<CharacterMovableObject> Heroes => _heroes;
 
     public IEnumerator ShowRandomHintsRoutine()

@@ -61,6 +61,9 @@ public partial class HintManager : SceneObject
 
     public float GlobalLifeTime => _globalLifeTime;
 
+    /// <summary>Where the table comes from instead of the shipped resource (tests).</summary>
+    internal Func<HintsTable>? TableSource { get; set; }
+
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     /// <summary>Loads the table and binds everything; run once by the popup panel when it starts.</summary>
@@ -74,7 +77,7 @@ public partial class HintManager : SceneObject
         HintsTable table;
         try
         {
-            table = HintsTable.Load(new Korvo.Engine.ResourceReader());
+            table = TableSource?.Invoke() ?? HintsTable.Load(new Korvo.Engine.ResourceReader());
         }
         catch (Exception e) when (e is InvalidOperationException or Newtonsoft.Json.JsonException or FormatException)
         {
@@ -170,7 +173,9 @@ public partial class HintManager : SceneObject
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         _heroes.Clear();
         var listed = ObjectIndexer?.PanelState.Characters;
-        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c => EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name)));
+        // A character waiting in its panel is hidden in the room: no hint may hang over it.
+        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
+            EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name) && c.Graphics?.SceneNode.ActiveSelf != false));
         foreach (var marker in RandomHintsInstances)
         {
             marker.Data?.UpdateData();

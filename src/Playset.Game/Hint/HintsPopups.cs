@@ -17,6 +17,7 @@ public class HintsPopups : SceneObject
     private BaseScrollController? _scrollController;
     private Image? _iconeCharImage = null;
     private Image? _iconHintImage = null;
+    private Text? _portraitName = null;
     private List<Sprite> _portraits = new();
     private float _startPosCharX = -260f;
     private float _endPosCharX = 110f;
@@ -60,6 +61,11 @@ public class HintsPopups : SceneObject
             var owner = marker.Owner;
             var name = owner?.SpriteHintChar ?? owner?.Node.Name;
             _iconeCharImage.Sprite = _portraits.FirstOrDefault(p => p.Name == name) ?? _portraits.FirstOrDefault();
+        }
+
+        if (_portraitName is not null)
+        {
+            _portraitName.Value = marker.Owner?.Node.Name ?? string.Empty;
         }
 
         if (_iconHintImage is not null)

@@ -148,7 +148,7 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Same chromaticity (channel shares) and not too dark: a lit or shaded face of that colour.</summary>
-    private static bool SameHue((byte R, byte G, byte B) p, (byte R, byte G, byte B) c)
+    internal static bool SameHue((byte R, byte G, byte B) p, (byte R, byte G, byte B) c)
     {
         float sumP = p.R + p.G + p.B, sumC = c.R + c.G + c.B;
         if (sumP < 150)

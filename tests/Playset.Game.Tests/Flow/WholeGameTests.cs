@@ -1,6 +1,9 @@
 using System.Numerics;
 using Korvo;
+using Korvo.Hint;
+using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Controllers;
+using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
 
@@ -44,6 +47,40 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void TheFridgeTheCupsDrinkAndTheLampAreAsLeftAfterLeavingAndComingBack()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        Assert.True(Fridge.IsOpened);
+
+        var cup = Movable("Cup");
+        var juiceTap = _game.Find("JuiceTap").Transform.FindChildByName("CupPlace")!;
+        _game.Drag(_game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(juiceTap.Position + new Vector3(0f, 0.3f, 0f)));
+        Assert.Equal("Juice", Drink(cup));
+
+        TapAt(_game.Find("Lamp").Transform.FindChildByName("Shade")!.Position);
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+
+        DragOnto(Movable("Roller"), _game.Find("RedPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("YellowPaint").Transform.FindChildByName("Opening")!.Position);
+        DragOnto(Movable("Roller"), _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Position);
+        AssertOrange(Canvas.Color);
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.True(Fridge.IsOpened);
+        Assert.Equal("Juice", Drink(Movable("Cup")));
+        Assert.True(_game.Find("Lamp").Transform.FindChildByName("Glow")!.Node.ActiveSelf);
+        Assert.True(Movable("Bulb").Node.GetComponent<Korvo.Manipulation.Switch.ActiveStateSwitch>()!.TapState);
+        AssertOrange(Canvas.Color);
+        AssertOrange(Movable("Roller").Node.GetComponentInChildren<Korvo.Pumble3.Location.Painter.RollerController>()!.Color);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void EveryLocationOnTheMapOpensAndTheBackKeyReturnsToTheMap()
     {
         ToTheMap();
@@ -56,6 +93,46 @@ public sealed class WholeGameTests : IDisposable
 
         // The rooms carry no event system of their own: the start scene's is the only one, however often they load.
         Assert.Single(_game.World.FindObjectsOfType<Playset.Platform.UI.EventSystem>(includeInactive: true));
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void AnIdleSpaceshipShowsAHintAndSittingTheCharacterDownHidesMarkerAndPopup()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        var hints = HintManager.Instance!;
+        Assert.True(hints.GlobalLifeCycle > 1f);
+
+        // The idle clock runs from the room's start, the fade-in included.
+        _game.Host.StepSeconds(hints.GlobalLifeCycle - hints.IdleClock - 0.5f);
+        Assert.DoesNotContain(hints.RandomHintsInstances, m => m.IsVisible);
+        _game.Until("a random hint", () => hints.RandomHintsInstances.Any(m => m.IsVisible), 180);
+        var shown = hints.RandomHintsInstances.Single(m => m.IsVisible);
+        Assert.NotNull(shown.Owner);
+        var popups = _game.World.FindObjectOfType<HintsPopups>()!;
+        Assert.Same(shown, popups.CurrentHint);
+        Assert.False(popups.IsHidePopup);
+
+        // The seat hint, asked for with the new-hint button, over the alien (the one character in view):
+        // the child stands it up from its chair and sits it on the other.
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Node.Name == "Alien");
+        var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.Name == "CharacterSlot" && s.AttachedMovableObject is null && s.Node.Transform.Parent?.Node.Name == "SecondChair");
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 1.4f, 0f)), _game.ScreenOf(new Vector3(3f, 0f, -2.5f)));
+        _game.Host.StepSeconds(1f);
+        var sit = hints.RandomHintsInstances.Single(m => m.GetId() == "GUI_Hints_Sit");
+        sit.Data!.PermanentOwner = hints.Heroes.ToDictionary(h => h.Node.Name, h => h == alien);
+        hints.DebugHint = sit;
+        popups.NewHint();
+        _game.Until("the seat hint", () => sit.IsVisible, 120);
+        Assert.Same(alien, sit.Owner);
+        Assert.Same(sit, popups.CurrentHint);
+
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 1.4f, 0f)), _game.ScreenOf(seat.Transform.Position));
+        _game.Step(30);
+        Assert.Same(alien, seat.AttachedMovableObject);
+        _game.Until("the seat hint gone", () => !sit.IsVisible, 60);
+        Assert.True(popups.IsHidePopup);
         Assert.Empty(_game.Errors);
     }
 
@@ -103,6 +180,34 @@ public sealed class WholeGameTests : IDisposable
         _game.PressBack();
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
+    }
+
+    private OpenCloseController Fridge => _game.Find("Fridge").GetComponent<OpenCloseController>()!;
+
+    private static string? Drink(MovableObject cup) =>
+        cup.Node.GetComponentInChildren<Korvo.Manipulation.StatesContainers.LiquidContainer>()!.CurrentState;
+
+    private Korvo.Pumble3.Location.Painter.ColorContainer Canvas =>
+        _game.Find("PaintWall").Transform.FindChildByName("Canvas")!.Node.GetComponent<Korvo.Pumble3.Location.Painter.ColorContainer>()!;
+
+    private static void AssertOrange(Playset.Platform.Rendering.Color colour)
+    {
+        Assert.Equal(1f, colour.R, 0.02f);
+        Assert.Equal(0.5f, colour.G, 0.02f);
+        Assert.Equal(0f, colour.B, 0.02f);
+    }
+
+    private void DragOnto(MovableObject thing, Vector3 target) =>
+        _game.Drag(_game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f)), _game.ScreenOf(target + new Vector3(0f, 0.2f, 0f)));
+
+    /// <summary>A finger's short tap on a thing in the room.</summary>
+    private void TapAt(Vector3 world)
+    {
+        var screen = _game.ScreenOf(world);
+        _game.Host.Input.Press(0, screen);
+        _game.Step();
+        _game.Host.Input.Release(0);
+        _game.Step(3);
     }
 
     private MovableObject Movable(string name) =>

@@ -62,6 +62,7 @@ public sealed class HintsTableTests : MovableFixture
     public void ARequiredEntryCountsAnObjectWhoseNameItContains(string entry, string present, bool expected)
     {
         HintManager.MovableObjects = [Make(present, System.Numerics.Vector3.Zero)];
+        HintManager.StaticObjects = [];
         var hint = new RandomHintData { RequiredObjects = [entry], RequiredInstruments = [entry] };
 
         hint.UpdateData();

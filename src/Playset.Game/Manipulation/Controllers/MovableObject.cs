@@ -416,6 +416,11 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     protected override void OnDestroy()
     {
         _removed = true;
+        if (IsAttached && LasSlot is { } holder)
+        {
+            holder.HeldDestroyed(this);
+        }
+
         // Held, or removed on its own release (a cloth let go, a destroy-on-release item): nothing
         // else would clear the flags while another finger stays down, and nothing could be picked.
         if (_isDragable || _isSelecteble || _flagsClearPending)

@@ -32,6 +32,18 @@ public class InteractiveDropObject : KorvoMultitouch.Manipulation.InteractiveObj
 
     public virtual SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
+        if (FilterAccept(otherObject, out resultPos) == SlotAcceptResult.DontAccept)
+        {
+            return SlotAcceptResult.DontAccept;
+        }
+
+        CompleteAccept(otherObject);
+        return SlotAcceptResult.Accept;
+    }
+
+    /// <summary>The filter alone: DontAccept (landing at the object's last rest) or Accept, with nothing run yet.</summary>
+    protected SlotAcceptResult FilterAccept(MovableObject otherObject, out Vector3 resultPos)
+    {
         resultPos = Vector3.Zero;
         if (!CanAccept(otherObject))
         {
@@ -39,16 +51,24 @@ public class InteractiveDropObject : KorvoMultitouch.Manipulation.InteractiveObj
             return SlotAcceptResult.DontAccept;
         }
 
+        return SlotAcceptResult.Accept;
+    }
+
+    /// <summary>
+    /// What a take sets going: the accepted actions, the interaction notice and the release
+    /// subscription. Kinds that may still refuse after the filter run it only once they take.
+    /// </summary>
+    protected void CompleteAccept(MovableObject? otherObject)
+    {
         OnAccepted(this, otherObject);
         if (otherObject is null)
         {
-            return SlotAcceptResult.Accept;
+            return;
         }
 
         otherObject.OnInteractionComplete(this);
         otherObject.OnDragStartedCallback -= OtherObjectOnDragStarted;
         otherObject.OnDragStartedCallback += OtherObjectOnDragStarted;
-        return SlotAcceptResult.Accept;
     }
 
     /// <summary>Starts the accepted reactions for that owner and object.</summary>

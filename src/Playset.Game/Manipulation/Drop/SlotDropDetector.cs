@@ -7,6 +7,7 @@ using Korvo.Spawn;
 using Korvo.State;
 using Korvo.UI;
 using Playset.Platform.Audio;
+using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 using Log = Playset.Platform.Log;
 
@@ -35,6 +36,8 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
     private bool _hasStarted;
     private bool _canAcceptedActionsForReload = false;
     private UniqueId _uniqueId;
+    private readonly List<Collider> _switchedOff = new();
+    private bool _heldUntouchable;
 
     public event Action<SlotDropDetector, MovableObject?>? OnSlotRejectedCallback;
 
@@ -143,13 +146,15 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
 
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
-        if (base.Accept(otherObject, out resultPos, info) == SlotAcceptResult.DontAccept)
+        // The take's side effects (actions, interaction notice) wait until the slot has said yes.
+        if (FilterAccept(otherObject, out resultPos) == SlotAcceptResult.DontAccept)
         {
             return SlotAcceptResult.DontAccept;
         }
 
         if (ReferenceEquals(AttachedMovableObject, otherObject))
         {
+            resultPos = otherObject.LastStablePos;
             return SlotAcceptResult.DontAccept;
         }
 
@@ -166,12 +171,16 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
                 case SlotAcceptResult.FakeAccept:
                     _attached = null;
                     resultPos = Transform.Position;
+                    CompleteAccept(otherObject);
                     return SlotAcceptResult.FakeAccept;
                 case SlotAcceptResult.DontAccept:
                     _attached = null;
+                    resultPos = otherObject.LastStablePos;
                     return SlotAcceptResult.DontAccept;
             }
         }
+
+        CompleteAccept(otherObject);
 
         // The acceptor may have exchanged the object.
         var taken = AttachedMovableObject ?? otherObject;
@@ -203,6 +212,11 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
     {
         if (AttachedMovableObject is not { } held)
         {
+            if (_attached is not null)
+            {
+                HeldDestroyed(_attached);
+            }
+
             _attached = null;
             return;
         }
@@ -211,6 +225,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         held.Transform.SetParent(null, worldPositionStays: true);
         held.Transform.LocalEulerAngles = Vector3.Zero;
         held.IsAttached = false;
+        SetHeldTouchable(held, true);
         SetEnabled(true);
         _slotAcceptor?.OnSlotRejected(held, this);
         StopAcceptSound();
@@ -222,6 +237,37 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         }
 
         _attached = null;
+    }
+
+    /// <summary>
+    /// Makes the held object touchable or not (a closed fridge's contents). What this switches off
+    /// comes back when the object is made touchable again or leaves the slot.
+    /// </summary>
+    public void SetHeldTouchable(bool touchable) => SetHeldTouchable(AttachedMovableObject, touchable);
+
+    /// <summary>
+    /// The held object was destroyed: the slot lets go of it and says so, so no slot and no owner
+    /// goes on holding a dead object.
+    /// </summary>
+    public void HeldDestroyed(MovableObject dead)
+    {
+        if (!ReferenceEquals(_attached, dead))
+        {
+            return;
+        }
+
+        _attached = null;
+        _switchedOff.Clear();
+        _heldUntouchable = false;
+        if (Node.IsDestroyed)
+        {
+            return;
+        }
+
+        SetEnabled(true);
+        _slotAcceptor?.OnSlotRejected(dead, this);
+        StopAcceptSound();
+        OnSlotRejectedCallback?.Invoke(this, dead);
     }
 
     /// <summary>Replaces the held reference only: nothing else happens.</summary>
@@ -325,6 +371,36 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         }
 
         return saved;
+    }
+
+    private void SetHeldTouchable(MovableObject? held, bool touchable)
+    {
+        if (held is null)
+        {
+            return;
+        }
+
+        if (!touchable && !_heldUntouchable)
+        {
+            _heldUntouchable = true;
+            held.DisableInteractiveObjects();
+            foreach (var collider in held.Node.GetComponentsInChildren<Collider>().Where(c => c.Enabled))
+            {
+                collider.Enabled = false;
+                _switchedOff.Add(collider);
+            }
+        }
+        else if (touchable && _heldUntouchable)
+        {
+            _heldUntouchable = false;
+            held.EnableInteractiveObjects();
+            foreach (var collider in _switchedOff.Where(c => !c.IsDestroyed))
+            {
+                collider.Enabled = true;
+            }
+
+            _switchedOff.Clear();
+        }
     }
 
     // The scene controller's scene; a room opened on its own has none, and is the active scene.

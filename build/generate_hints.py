@@ -1,0 +1,180 @@
+#!/usr/bin/env python3
+"""Writes the hint table, the marker and popup templates, and puts the popup into every room."""
+import json
+import os
+
+ROOT = os.path.join(os.path.dirname(__file__), '..', 'content')
+LIST_TAG = "System.Collections.Generic.List`1[[Korvo.Hint.HintData, Playset.Game]], System.Private.CoreLib"
+ROOMS = ['LOC_Spaceship', 'LOC_Pirates', 'LOC_Track']
+
+# Each icon is a bright shape a child reads at a glance: what to do, not a word.
+ICONS = {
+    'GUI_Hints_Sit': ('Home', '#FF9F43FF'),
+    'GUI_Hints_Eat': ('Circle', '#EE5253FF'),
+    'GUI_Hints_Sleep': ('Star', '#54A0FFFF'),
+    'GUI_Hints_Hat': ('Triangle', '#F368E0FF'),
+    'GUI_Hints_Pool': ('Circle', '#48DBFBFF'),
+    'GUI_Hints_Hatch': ('Gear', '#FECA57FF'),
+    'GUI_Hints_Hand': ('Check', '#1DD1A1FF'),
+}
+
+PORTRAITS = {
+    'Robo': '#8395A7FF', 'Alien': '#2ED573FF', 'Cosmo': '#6C5CE7FF', 'Zip': '#F0932BFF', 'Bolt': '#00CEC9FF',
+    'Captain': '#8B5A2BFF', 'Jelly': '#0984E3FF', 'Polly': '#00B894FF', 'Racer': '#E17055FF', 'Turbo': '#DFE6E9FF',
+}
+
+
+def record(kind, hint_id, rooms, lifetime=6, **members):
+    body = {"$type": "Korvo.Hint." + kind + ", Playset.Game", "Id": hint_id,
+            "IntencityForScene": {room: True for room in rooms}, "Lifetime": lifetime}
+    body.update(members)
+    return body
+
+
+def table():
+    everywhere = ROOMS
+    hints = [
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Sit", everywhere, HintType="PutObjectToSlot",
+               SlotNamePattern="CharacterSlot", FocusObject={room: "CHA_,Chair" for room in everywhere}),
+        record("ConsumeHintData", "GUI_Hints_Eat", everywhere, HintType="Consume", ItemTypes="Food, Drink",
+               RequiredObjects=["Cup", "Plate"], FocusObject={room: "CHA_,Cup" for room in everywhere}),
+        record("AnimationStateHintData", "GUI_Hints_Sleep", ["LOC_Spaceship"], HintType="AnimationState",
+               CheckBodyStates=["LieOnBack", "LieLeft", "LieRight"], RequiredObjects=["STATIC_Bed"],
+               FocusObject={"LOC_Spaceship": "CHA_,Bed"}),
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Hat", everywhere, HintType="PutObjectToSlot", PayHint=True,
+               ObjectName="Hat,Crown", SlotNamePattern="HatSlot", IsCharSlot=True, RequiredObjects=["Hat", "Crown"]),
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Pool", ["LOC_Spaceship"], HintType="PutObjectToSlot",
+               SlotNamePattern="PoolZone", RequiredObjects=["STATIC_Pool"], FocusObject={"LOC_Spaceship": "CHA_,Pool"}),
+        record("UseTapHintData", "GUI_Hints_Hatch", ["LOC_Spaceship"], HintType="Tap", TapObject="EngineHatch",
+               FocusObject={"LOC_Spaceship": "EngineHatch"}),
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Hand", everywhere, HintType="PutObjectToSlot",
+               SlotNamePattern="HandSlot", IsCharSlot=True, ObjectName="Ball,Cup,Battery,Telescope,LaserSword"),
+    ]
+    return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
+
+
+def rect(anchor_min, anchor_max, pos, size, pivot=None):
+    r = {"type": "RectTransform", "AnchorMin": anchor_min, "AnchorMax": anchor_max, "AnchoredPosition": pos, "SizeDelta": size}
+    if pivot:
+        r["Pivot"] = pivot
+    return r
+
+
+def image(name, shape, fill, outline="#FFFFFFFF", width=6, raycast=False):
+    return {"type": "Image", "Sprite": {"Name": name, "Shape": shape, "Fill": fill, "Outline": outline, "OutlineWidth": width},
+            "RaycastTarget": raycast}
+
+
+def sprite(name, shape, fill):
+    return {"Name": name, "Shape": shape, "Fill": fill, "Outline": "#FFFFFFFF", "OutlineWidth": 6}
+
+
+def marker():
+    # A big yellow arrow pointing down at the character, the hint's icon in a white bubble above it.
+    return {"name": "HintMarker", "layer": "UI",
+            "components": [rect([0, 0], [0, 0], [0, 0], [120, 190], [0.5, 0]), {"type": "Korvo.Hint.Hint",
+                           "SpriteHint": {"node": "Bubble/Icon"}, "ActionHint": {"node": "Bubble/Action"}, "_bounce": 14}],
+            "children": [
+                {"name": "Arrow", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 30], [70, 60]),
+                                                                 image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
+                {"name": "Bubble", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 125], [120, 120]),
+                                                                  image("HintBubble", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)],
+                 "children": [
+                     {"name": "Icon", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, 0], [80, 80]),
+                                                                     image("HintIcon", "Star", "#FFD32AFF", "#FFFFFF00", 0)]},
+                     {"name": "Action", "layer": "UI", "active": False,
+                      "components": [rect([0.5, 0.5], [0.5, 0.5], [0, 0], [80, 80]), image("HintAction", "Arrow", "#FF9F43FF")]},
+                 ]},
+            ]}
+
+
+def button(name, target, target_type, method, anchor, pos, size, shape, fill):
+    return {"name": name, "layer": "UI",
+            "components": [rect(anchor, anchor, pos, size), image(name, shape, fill, "#FFFFFFFF", 6, True),
+                           {"type": "Button", "OnClick": {"Calls": [{"Target": {"component": target, "type": target_type},
+                                                                       "Method": method}]}}]}
+
+
+def popups():
+    images = [sprite(hint_id, shape, fill) for hint_id, (shape, fill) in ICONS.items()]
+    portraits = [sprite(name, "Circle", fill) for name, fill in PORTRAITS.items()]
+    return {"name": "HintsCanvas", "layer": "UI",
+            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
+            "children": [{
+                "name": "HintsPopups", "layer": "UI",
+                "components": [
+                    {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "OffsetMin": [0, 0], "OffsetMax": [0, 0]},
+                    {"type": "Korvo.Hint.HintManager", "_hintsPopups": {"node": "."}, "_hintTemplate": {"template": "UI/HintMarker"},
+                     "_hintImages": images, "_cyclePayHint": 3},
+                    {"type": "Korvo.Hint.HintsPopups", "_iconeCharImage": {"node": "Portrait"}, "_iconHintImage": {"node": "Portrait/Icon"},
+                     "_portraitName": {"node": "Portrait/Name"}, "_changeHint": {"node": "NewHint"}, "_hintManager": {"node": "."},
+                     "_portraits": portraits, "_startPosCharX": -200, "_endPosCharX": 110, "_deltaChangeState": 0.3},
+                ],
+                "children": [
+                    {"name": "Portrait", "layer": "UI",
+                     "components": [rect([0, 0.5], [0, 0.5], [-200, 60], [170, 170]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 8)],
+                     "children": [
+                         {"name": "Name", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, -22], [200, 40]),
+                                                                         {"type": "Text", "Value": "", "FontSize": 28, "Alignment": "MiddleCenter", "Color": "#FFFFFFFF"}]},
+                         {"name": "Icon", "layer": "UI", "components": [rect([1, 0.5], [1, 0.5], [70, 0], [110, 110]),
+                                                                         image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)]},
+                         button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0.5, 1], [0, 30], [70, 70], "Circle", "#54A0FFFF"),
+                     ]},
+                    button("NewHint", "..", "Korvo.Hint.HintsPopups", "NewHint", [0, 0.5], [60, -90], [80, 80], "Star", "#FFD32AFF"),
+                ]}]}
+
+
+def write(path, value):
+    with open(os.path.join(ROOT, path), 'w', encoding='utf-8') as f:
+        json.dump(value, f, indent=1)
+        f.write('\n')
+
+
+MINE = ('HintsCanvas', 'ZONES', 'LocationController')
+
+# Drop zones of the spaceship, under the fixed objects they belong to; what lands inside is parented there.
+SPACESHIP_ZONES = {
+    'Shelves': ("BoundParentCollider", "ShelvesZone", [3.4, 3.8, 1.6], [0, 1.9, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00001"),
+    'Pool': ("Korvo.Hint.HintCollider", "PoolZone", [2.8, 1.6, 2.4], [0, 0.6, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00003"),
+}
+
+
+def zone(kind, name, size, offset, guid):
+    return {"name": name, "components": [{"type": kind, "_cube": {"_size": size, "_offset": offset}, "_parent": {"node": "."},
+                                          "_uniqueId": {"Name": name, "Guid": guid, "Extra": False}}]}
+
+
+def furnish_spaceship(scene):
+    static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
+    for child in static['children']:
+        if child.get('name') in SPACESHIP_ZONES:
+            kind, name, size, offset, guid = SPACESHIP_ZONES[child['name']]
+            child['children'] = [c for c in child.get('children', []) if c.get('name') != name] + [zone(kind, name, size, offset, guid)]
+        if child.get('name') == 'EngineHatch' and not any(c.get('type') == 'StaticObject' for c in child['components']):
+            child['components'].append({"type": "StaticObject"})
+
+
+def place_in_rooms():
+    for room in ROOMS:
+        path = os.path.join(ROOT, 'Scenes', room + '.json')
+        with open(path, encoding='utf-8') as f:
+            scene = json.load(f)
+        scene['nodes'] = [n for n in scene['nodes'] if n.get('name') not in MINE and n.get('template') != 'UI/HintsPopups']
+        if room == 'LOC_Spaceship':
+            furnish_spaceship(scene)
+        scene['nodes'].append({"name": "ZONES", "components": [{"type": "Korvo.Locations.StaticObjectReference"}]})
+        scene['nodes'].append({"name": "LocationController", "components": [
+            {"type": "Korvo.Locations.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
+        scene['nodes'].append({"template": "UI/HintsPopups"})
+        with open(path, 'w', encoding='utf-8') as f:
+            json.dump(scene, f, indent=2)
+            f.write('\n')
+
+
+if __name__ == '__main__':
+    write('Resources/Config/HintsConfig.json', table())
+    write('Resources/UI/HintMarker.json', marker())
+    write('Resources/UI/HintsPopups.json', popups())
+    write('Resources/UI/UserRating.json', {"name": "UserRating", "components": [
+        {"type": "Korvo.UserRating.UserRatingMain", "bundleId": "com.korvo.playset", "_supportAddress": "support@example.com"}]})
+    place_in_rooms()

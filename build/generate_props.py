@@ -1,0 +1,223 @@
+#!/usr/bin/env python3
+"""Writes the spaceship's things to do: the fridge, locker, lamp, drink taps and the props that go
+with them, into content/Resources and the spaceship scene, and gives every saved part its guid.
+
+Run from the repository root after generate_characters.py; the output is checked in, so the game
+never runs this. Running it again replaces what it wrote before (nodes are matched by name).
+"""
+import json, os
+from content_tools import write, node
+from scene_guids import scene_guids
+
+ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
+SCENES = os.path.join(ROOT, '..', 'Scenes')
+
+
+def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False):
+    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
+    if collider: comps.append({"type": "BoxCollider"})
+    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
+
+
+def slot(name, position, size, detector, **fields):
+    return node(name, layer="Drop", position=position, components=[
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
+        {"type": detector, **fields}])
+
+
+def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject"):
+    return node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
+        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
+        node("Graphics", layer="Props", children=graphics),
+        *children])
+
+
+# --- props -------------------------------------------------------------------------------------
+
+LIQUIDS = {"Water": "#7ED6FFFF", "Tea": "#A0522DFF", "Juice": "#FFA502FF"}
+
+
+def cup(colour):
+    """A cup whose top shows what it holds; empty at first."""
+    return movable("Cup", [0.5, 0.5, 0.5], [
+        mesh("Body", "Cylinder", colour, [0, 0.25, 0], [0.45, 0.5, 0.45]),
+        mesh("Rim", "Cylinder", "#FFFFFFFF", [0, 0.49, 0], [0.47, 0.04, 0.47]),
+        mesh("Handle", "Cube", colour, [0.28, 0.27, 0], [0.1, 0.28, 0.08]),
+        node("Liquid", components=[{"type": "LiquidContainer", "_states": [{"node": n} for n in LIQUIDS]}], children=[
+            # A full cup shows its drink brimming over the rim, bright enough to tell at a glance.
+            mesh(n, "Sphere", c, [0, 0.5, 0], [0.4, 0.16, 0.4], active=False) for n, c in LIQUIDS.items()]),
+    ])
+
+
+write("Props/Cup.json", cup("#FF6B6BFF"))
+
+write("Props/JuiceBox.json", movable("JuiceBox", [0.34, 0.55, 0.24], [
+    mesh("Box", "Cube", "#FFA502FF", [0, 0.25, 0], [0.34, 0.5, 0.24]),
+    mesh("Label", "Sphere", "#FF6348FF", [0, 0.28, 0.12], [0.2, 0.2, 0.04]),
+    mesh("Leaf", "Sphere", "#2ED573FF", [0.05, 0.4, 0.125], [0.1, 0.06, 0.02]),
+    mesh("Straw", "Cylinder", "#FFFFFFFF", [0.08, 0.6, 0], [0.04, 0.22, 0.04]),
+    node("Liquid", components=[{"type": "LiquidContainer", "_states": [{"node": "Juice"}]}], children=[
+        node("Juice")]),
+]))
+
+write("Props/Sausage.json", movable("Sausage", [0.6, 0.2, 0.2], [
+    node("Cooking", components=[{"type": "RoastedContainer", "_states": [{"node": "Default"}, {"node": "Roasted"}]}], children=[
+        node("Default", children=[mesh("Raw", "Capsule", "#FF9FF3FF", [0, 0.1, 0], [0.18, 0.3, 0.18], rotation=[0, 0, 90])]),
+        node("Roasted", active=False, children=[
+            mesh("Brown", "Capsule", "#B5651DFF", [0, 0.1, 0], [0.18, 0.3, 0.18], rotation=[0, 0, 90]),
+            mesh("GrillA", "Cube", "#5D2E0CFF", [0.08, 0.19, 0], [0.03, 0.02, 0.19]),
+            mesh("GrillB", "Cube", "#5D2E0CFF", [-0.08, 0.19, 0], [0.03, 0.02, 0.19])]),
+    ]),
+]))
+
+write("Props/Bulb.json", movable("Bulb", [0.3, 0.45, 0.3], [
+    mesh("Base", "Cylinder", "#B2BEC3FF", [0, 0.07, 0], [0.16, 0.14, 0.16]),
+    mesh("Glass", "Sphere", "#FFFDE7FF", [0, 0.27, 0], [0.3, 0.32, 0.3]),
+    mesh("Lit", "Sphere", "#FFEB3BFF", [0, 0.27, 0], [0.34, 0.36, 0.34], active=False),
+], extra_components=[{"type": "ActiveStateSwitch", "_targets": [{"node": "Graphics/Lit"}]}]))
+
+# --- fixed things ------------------------------------------------------------------------------
+
+
+def door_container(name, position, size, body, door, inside_slots, open_sound, close_sound, handle="#636E72FF", hinge_side=1, turn=105):
+    """A cupboard that a tap opens: the door turns about its hinge, the slots inside take things only while open."""
+    w, h, d = size
+    hinge_x = hinge_side * w / 2
+    return node(name, layer="Static", position=position, components=[
+        {"type": "OpenCloseController"},
+        {"type": "AnimationOpenCloseSwitch", "_animation": {"component": "Door", "type": "AnimationRotation"},
+         "_openSound": open_sound, "_closeSound": close_sound}], children=[
+        # The walls, open at the front, so what lies inside shows when the door swings away.
+        mesh("Back", "Cube", body, [0, h / 2, -d / 2 + 0.05], [w, h, 0.1], collider=True, layer="Static"),
+        mesh("SideL", "Cube", body, [w / 2 - 0.05, h / 2, 0], [0.1, h, d], collider=True, layer="Static"),
+        mesh("SideR", "Cube", body, [-w / 2 + 0.05, h / 2, 0], [0.1, h, d], collider=True, layer="Static"),
+        mesh("Top", "Cube", body, [0, h - 0.05, 0], [w, 0.1, d], collider=True, layer="Static"),
+        mesh("Bottom", "Cube", body, [0, 0.05, 0], [w, 0.1, d], collider=True, layer="Static"),
+        mesh("Inside", "Cube", "#DFF9FBFF", [0, h / 2, -d / 2 + 0.11], [w - 0.22, h - 0.22, 0.02]),
+        *[mesh("Shelf" + str(i), "Cube", "#C7ECEEFF", [0, y - 0.03, 0], [w - 0.2, 0.06, d - 0.2], layer="Static", collider=True)
+          for i, (y, _) in enumerate(inside_slots)],
+        *[slot("Shelf" + str(i) + "Slot", [0, y, 0.05], [w - 0.3, 0.8, d - 0.3], "SlotDropDetector", **fields)
+          for i, (y, fields) in enumerate(inside_slots)],
+        node("Door", layer="Static", position=[hinge_x, 0, d / 2], components=[{"type": "AnimationRotation", "_deltaRotation": [0, turn * hinge_side, 0]}], children=[
+            mesh("Panel", "Cube", door, [-hinge_x, h / 2, 0.05], [w, h, 0.1], collider=True, layer="Static"),
+            mesh("Handle", "Cube", handle, [-hinge_x * 1.7, h * 0.55, 0.16], [0.12, h * 0.35, 0.1], layer="Static", collider=True),
+        ]),
+    ])
+
+
+fridge = door_container("Fridge", [-10.0, 0, -6.9], [1.8, 3.2, 1.3], "#F5F6FAFF", "#74B9FFFF",
+                        [(0.75, {"_acceptedFlags": "CanBePlacedToHand"}), (1.9, {"_acceptedFlags": "CanBePlacedToHand"})],
+                        "refrigerator_open_01", "refrigerator_close_01", handle="#0984E3FF")
+fridge["children"][fridge["children"].index(next(c for c in fridge["children"] if c["name"] == "Shelf0Slot"))]["children"] = [
+    {"template": "Props/Sausage", "position": [0, 0.05, 0]}]
+fridge["children"][fridge["children"].index(next(c for c in fridge["children"] if c["name"] == "Shelf1Slot"))]["children"] = [
+    {"template": "Props/JuiceBox", "position": [0, 0.05, 0]}]
+
+locker = door_container("Locker", [9.0, 0, -7.0], [1.6, 2.8, 1.0], "#FF9F43FF", "#FECA57FF",
+                        [(1.2, {"_acceptedFlags": "CanBePlacedToHand, Hat, Cloth"})], "chest_open", "chest_close", hinge_side=-1)
+
+
+def tap(name, x, liquid, colour):
+    """A drink tap on the counter: a cup put under it fills with its drink."""
+    return node(name, layer="Static", position=[x, 1.2, 0], children=[
+        mesh("Pipe", "Cylinder", "#B2BEC3FF", [0, 0.6, -0.25], [0.16, 1.2, 0.16], layer="Static", collider=True),
+        mesh("Spout", "Cube", "#B2BEC3FF", [0, 1.15, -0.05], [0.16, 0.12, 0.5], layer="Static"),
+        mesh("Nozzle", "Cylinder", colour, [0, 1.0, 0.15], [0.14, 0.2, 0.14], layer="Static"),
+        # The drink's colour, big on the tap, tells which drink comes out.
+        mesh("Sign", "Sphere", colour, [0, 1.45, -0.25], [0.5, 0.5, 0.2], layer="Static", collider=True),
+        slot("CupPlace", [0, 0, 0.15], [0.7, 0.9, 0.7], "WaterSlotDropDetector", _liquid=liquid, _forceAcceptList=["Cup", "BlueCup"],
+             _soundAccept="WaterFill"),
+    ])
+
+
+counter = node("DrinkBar", layer="Static", position=[-7.1, 0, -7.3], children=[
+    node("Cabinet", layer="Static", position=[0, 0.6, 0], scale=[2.6, 1.2, 1.0], components=[
+        {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#55E6C1FF"}}, {"type": "BoxCollider"}, {"type": "SurfaceId"}]),
+    tap("TeaTap", 0.65, "Tea", LIQUIDS["Tea"]),
+    tap("JuiceTap", -0.65, "Juice", LIQUIDS["Juice"]),
+])
+
+lamp = node("Lamp", layer="Static", position=[1.6, 0, -7.3], components=[
+    {"type": "BulbSocketSwitchController", "_slot": {"component": "Socket", "type": "SlotDropDetector"},
+     "_switch": {"component": ".", "type": "ActiveStateSwitch"}},
+    {"type": "ActiveStateSwitch", "_targets": [{"node": "Glow"}], "_sound": "lamp_switch_01"}], children=[
+    mesh("Foot", "Cylinder", "#2D3436FF", [0, 0.06, 0], [0.9, 0.12, 0.9], layer="Static", collider=True),
+    mesh("Pole", "Cylinder", "#2D3436FF", [0, 1.3, 0], [0.1, 2.5, 0.1], layer="Static", collider=True),
+    mesh("Arm", "Cube", "#2D3436FF", [0, 2.55, 0.35], [0.1, 0.1, 0.8], layer="Static"),
+    mesh("Shade", "Cone", "#FD79A8FF", [0, 2.85, 0.7], [0.9, 0.5, 0.9], rotation=[180, 0, 0], layer="Static", collider=True),
+    mesh("Glow", "Sphere", "#FFF59DAA", [0, 1.6, 0.7], [1.4, 1.0, 1.4], active=False),
+    node("Socket", layer="Drop", position=[0, 2.05, 0.7], components=[
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.2, 0], "Size": [0.6, 0.6, 0.6]},
+        {"type": "SlotDropDetector", "_forceAcceptList": ["Bulb"]}], children=[
+        {"template": "Props/Bulb", "position": [0, 0, 0]}]),
+])
+
+# --- the painter's corner ---------------------------------------------------------------------
+
+PAINTS = {"Red": "#FF0000FF", "Yellow": "#FFFF00FF", "Blue": "#0000FFFF", "White": "#FFFFFFFF"}
+
+write("Props/Roller.json", movable("Roller", [1.3, 0.5, 0.6], [
+    mesh("Handle", "Cylinder", "#6D214FFF", [0.55, 0.25, 0], [0.1, 0.5, 0.1], rotation=[0, 0, 90]),
+    mesh("Grip", "Capsule", "#FD79A8FF", [0.95, 0.25, 0], [0.2, 0.3, 0.2], rotation=[0, 0, 90]),
+    node("Head", position=[-0.1, 0.25, 0], rotation=[90, 0, 0], scale=[0.5, 0.6, 0.5], components=[
+        {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#FFFFFFFF"}},
+        {"type": "ColorContainer"}]),
+    node("Paint", components=[{"type": "StatesContainer", "_states": [{"node": "WithColor"}]}], children=[node("WithColor", active=False)]),
+], extra_components=[{"type": "RollerController", "_stateContainer": {"component": "Graphics/Paint", "type": "StatesContainer"},
+                      "_colorContainer": {"component": "Graphics/Head", "type": "ColorContainer"}}]))
+
+
+def pot(name, x, colour):
+    """A paint pot: the roller dipped into it takes its colour."""
+    return node(name, layer="Static", position=[x, 0, 0], components=[{"type": "ColorsController", "_color": colour}], children=[
+        mesh("Tin", "Cylinder", "#DFE6E9FF", [0, 0.3, 0], [0.75, 0.6, 0.75], layer="Static", collider=True),
+        mesh("Paint", "Cylinder", colour, [0, 0.61, 0], [0.68, 0.03, 0.68], layer="Static"),
+        mesh("Drip", "Sphere", colour, [0, 0.45, 0.37], [0.2, 0.3, 0.06], layer="Static"),
+        node("Opening", layer="Drop", position=[0, 0.6, 0], components=[
+            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.3, 0], "Size": [0.8, 0.6, 0.8]},
+            {"type": "RollerDropDetector"}]),
+    ])
+
+
+paint_wall = node("PaintWall", layer="Static", position=[-8.9, 0, -2.9], rotation=[0, 30, 0], components=[
+    {"type": "StatesContainer", "_states": [{"node": "Painted"}]},
+    {"type": "StaticPaintedController", "_colorContainer": {"component": "Canvas", "type": "ColorContainer"}, "_isColored": True,
+     "_soundPaint": "paint_mix_01"}], children=[
+    node("Painted", active=False),
+    mesh("Frame", "Cube", "#8E44ADFF", [0, 1.35, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True),
+    node("Canvas", layer="Static", position=[0, 1.35, 0.06], scale=[2.2, 1.7, 0.05], components=[
+        {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#FFFFFFFF"}}, {"type": "ColorContainer"}]),
+    mesh("LegA", "Cube", "#8E44ADFF", [1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
+    mesh("LegB", "Cube", "#8E44ADFF", [-1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
+    slot("PaintSlot", [0, 0.4, 0.3], [2.3, 1.9, 0.6], "SlotDropDetector", _forceAcceptList=["Roller"]),
+])
+
+paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.9], children=[
+    pot(name + "Paint", x, colour) for (name, colour), x in zip(PAINTS.items(), [1.2, 0.4, -0.4, -1.2])])
+
+# --- the scene ---------------------------------------------------------------------------------
+
+
+def place(scene_nodes, root_name, new):
+    root = next(n for n in scene_nodes if n["name"] == root_name)
+    name = new.get("name") or new["template"].split("/")[-1]
+    children = root.setdefault("children", [])
+    for i, child in enumerate(children):
+        if (child.get("name") or child.get("template", "").split("/")[-1]) == name:
+            children[i] = new
+            return
+    children.append(new)
+
+
+path = os.path.join(SCENES, "LOC_Spaceship.json")
+with open(path) as f:
+    scene = json.load(f)
+for thing in (fridge, locker, counter, lamp, paint_wall, paints):
+    place(scene["nodes"], "STATIC", thing)
+place(scene["nodes"], "PROPS", {"template": "Props/Roller", "position": [-3.0, 0, -0.6]})
+with open(path, "w") as f:
+    json.dump(scene, f, indent=2)
+    f.write("\n")
+
+for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
+    scene_guids(scene)

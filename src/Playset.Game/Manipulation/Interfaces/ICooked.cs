@@ -1,0 +1,6 @@
+namespace Korvo.Manipulation.Interfaces;
+
+public interface ICooked
+{
+    bool IsCooked { get; }
+}

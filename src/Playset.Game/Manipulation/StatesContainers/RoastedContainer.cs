@@ -1,0 +1,36 @@
+using Korvo.Config;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Interfaces;
+
+namespace Korvo.Manipulation.StatesContainers;
+
+/// <summary>Food that is raw ("Default") or cooked: anything but raw also counts as food.</summary>
+public class RoastedContainer : StatesContainer, ICooked
+{
+    public const string Roasted = "Roasted";
+
+    private MovableObject? _movableObject;
+    private ItemType _movableDefaultFlags;
+
+    public bool IsCooked => CurrentState == Roasted;
+
+    public override void ChangeState(string? newState)
+    {
+        base.ChangeState(newState);
+
+        // From the state the food is now in: a "Hold" request leaves it as it was, and so its flags.
+        if (_movableObject is not null)
+        {
+            _movableObject.ItemCurrentFlags = CurrentState == Default || string.IsNullOrEmpty(CurrentState)
+                ? _movableDefaultFlags
+                : _movableDefaultFlags | ItemType.Food;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _movableObject = Node.GetComponent<MovableObject>();
+        _movableDefaultFlags = _movableObject?.ItemCurrentFlags ?? 0;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Korvo.Manipulation.Tap;
+
+public interface ITapDetector
+{
+    void OnTap();
+}
