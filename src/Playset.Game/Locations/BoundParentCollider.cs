@@ -58,6 +58,13 @@ public class BoundParentCollider : SceneObject, IPlaceInterface, IStateSerializa
         }
     }
 
+    /// <summary>The scene values, for a zone built in code.</summary>
+    internal void Configure(Cube cube, Transform? parent)
+    {
+        _cube = cube;
+        _parent = parent;
+    }
+
     /// <summary>The object the zone follows during a drag, or null.</summary>
     public virtual MovableObject? Mo { get; set; }
 

@@ -87,7 +87,9 @@ public class LocationController : SceneObject
             slot.OnForceAccepted -= OnForceAccepted;
         }
 
-        if (_counting && CurrentScene == CountingScene)
+        // By now the scene controller may already name the next scene: counting only ever ran in the
+        // spaceship, so what it counted is stored whatever comes next.
+        if (_counting)
         {
             Prefs.SetInt(ActionsKey, Clamp(_currentAction));
         }

@@ -114,9 +114,19 @@ public sealed class WholeGameTests : IDisposable
         Assert.Same(shown, popups.CurrentHint);
         Assert.False(popups.IsHidePopup);
 
+        // A character never gets two hints in a row, so when the draw gave this one to the alien, the
+        // seat hint for it below could never show: one more hint first, which goes to someone else.
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Node.Name == "Alien");
+        if (ReferenceEquals(shown.Owner, alien))
+        {
+            _game.Until("the new-hint button", () => popups.CanNewHint, 180);
+            shown.Hide();
+            popups.NewHint();
+            _game.Until("a hint over another character", () => hints.RandomHintsInstances.Any(m => m.IsVisible && !ReferenceEquals(m.Owner, alien)), 180);
+        }
+
         // The seat hint, asked for with the new-hint button, over the alien (the one character in view):
         // the child stands it up from its chair and sits it on the other.
-        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Node.Name == "Alien");
         var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.Name == "CharacterSlot" && s.AttachedMovableObject is null && s.Node.Transform.Parent?.Node.Name == "SecondChair");
         _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 1.4f, 0f)), _game.ScreenOf(new Vector3(3f, 0f, -2.5f)));
         _game.Host.StepSeconds(1f);
@@ -124,7 +134,7 @@ public sealed class WholeGameTests : IDisposable
         sit.Data!.PermanentOwner = hints.Heroes.ToDictionary(h => h.Node.Name, h => h == alien);
         hints.DebugHint = sit;
         popups.NewHint();
-        _game.Until("the seat hint", () => sit.IsVisible, 120);
+        _game.Until("the seat hint over the alien", () => sit.IsVisible && ReferenceEquals(sit.Owner, alien), 120);
         Assert.Same(alien, sit.Owner);
         Assert.Same(sit, popups.CurrentHint);
 
