@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using Korvo.Spawn;
 using Korvo.State;
@@ -28,6 +29,8 @@ public class CharacterAnimationController : HandLessCharAnimationController
     private SlotDropDetector? _rightHand = null;
     private SlotDropDetector? _leftFoot = null;
     private SlotDropDetector? _rightFoot = null;
+    private DragDetector? _leftHandDragDetector = null;
+    private DragDetector? _rightHandDragDetector = null;
 
     [NonSerialized]
     private CharacterMovableObject? _characterMovableObject;
@@ -40,6 +43,10 @@ public class CharacterAnimationController : HandLessCharAnimationController
 
     [NonSerialized]
     private bool _handsBound;
+
+    // Objects carried over a hand whose drag end is listened to, each once.
+    [NonSerialized]
+    private readonly HashSet<MovableObject> _offeredToHands = new();
 
     [Dependency]
     public MovableObjectSpawner? Spawner { get; set; }
@@ -130,6 +137,60 @@ public class CharacterAnimationController : HandLessCharAnimationController
             // whichever of the hand and this controller gets "ManualStart" first.
             hand.OnForceAccepted += (slot, held) => TrySetItemInHand(slot, true, held);
         }
+
+        BindHandDragDetector(_leftHandDragDetector, () => _leftHand, LeftHandUpFlag);
+        BindHandDragDetector(_rightHandDragDetector, () => _rightHand, RightHandUpFlag);
+    }
+
+    /// <summary>The hand goes up while something it could take is carried over it, and down when it goes elsewhere.</summary>
+    private void BindHandDragDetector(DragDetector? detector, Func<SlotDropDetector?> hand, string flag)
+    {
+        if (detector is null)
+        {
+            return;
+        }
+
+        detector.DragOverEvent += offered =>
+        {
+            if (!EngineObject.Exists(offered))
+            {
+                return;
+            }
+
+            if (hand() is { } slot && slot.CanAccept(offered!))
+            {
+                SetFlag(flag, true);
+            }
+
+            if (_offeredToHands.Add(offered!))
+            {
+                offered!.OnDragFinishedCallback += OnOfferedDragFinished;
+            }
+        };
+        detector.DragAwayEvent += left =>
+        {
+            if (hand()?.AttachedMovableObject is not null)
+            {
+                return;
+            }
+
+            SetFlag(flag, false);
+            if (left is not null && !ReferenceEquals(left, OtherHandDetector(detector)?.Hovering) && _offeredToHands.Remove(left))
+            {
+                left.OnDragFinishedCallback -= OnOfferedDragFinished;
+            }
+        };
+    }
+
+    private DragDetector? OtherHandDetector(DragDetector detector) =>
+        ReferenceEquals(detector, _leftHandDragDetector) ? _rightHandDragDetector : _leftHandDragDetector;
+
+    private void OnOfferedDragFinished(MovableObject offered, Korvo.Manipulation.DropInfo info)
+    {
+        offered.OnDragFinishedCallback -= OnOfferedDragFinished;
+        _offeredToHands.Remove(offered);
+        SetFlag(RightHandUpFlag, _rightHand?.AttachedMovableObject is not null);
+        SetFlag(LeftHandUpFlag, _leftHand?.AttachedMovableObject is not null);
     }
 
     private void TrySetItemInHand(SlotDropDetector slot, bool itemInHand, MovableObject? held)

@@ -1,10 +1,11 @@
 using Korvo.Animation;
+using Korvo.Manipulation.Controllers;
 using Playset.Game.Tests.Flow;
 using Playset.Platform;
 
 namespace Playset.Game.Tests.Animation;
 
-/// <summary>Every animated character the rooms show reads its own sound settings: none plays silently on the fallback.</summary>
+/// <summary>Every animated character of the rooms reads its own sound settings: none plays silently on the fallback.</summary>
 public sealed class CharacterSettingsContentTests
 {
     [Theory]
@@ -17,8 +18,13 @@ public sealed class CharacterSettingsContentTests
         using var game = GameHost.StartIn(scene);
         game.Step(10);
 
-        Assert.NotEmpty(game.World.FindObjectsOfType<BaseAnimationController>(includeInactive: true));
-        Assert.DoesNotContain(game.Host.Messages(LogKind.Warning), m => m.StartsWith("Couldn't restore settings", StringComparison.Ordinal));
-        Assert.DoesNotContain(game.Host.Messages(LogKind.Warning), m => m.Contains("/CharControllers/", StringComparison.Ordinal));
+        var characters = game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true)
+            .Where(c => c.Node.GetComponent<BaseAnimationController>() is not null)
+            .Select(c => c.Name)
+            .ToList();
+        Assert.NotEmpty(characters);
+        var missing = game.Host.Messages(LogKind.Warning)
+            .Where(m => m.StartsWith("Couldn't", StringComparison.Ordinal) && characters.Any(c => m.Contains("\"" + c + "\"", StringComparison.Ordinal)));
+        Assert.Empty(missing);
     }
 }

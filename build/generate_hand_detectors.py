@@ -1,0 +1,39 @@
+"""Gives every character with hands a drag detector beside each hand, so the hand goes up while a
+child holds something it could take over it. Idempotent: places the nodes by name into the
+character templates and points the animation controller at them."""
+import json, os
+
+ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'Characters')
+CHEST = "Skeleton/Hips/Spine/Chest"
+
+def child(node, name):
+    return next((c for c in node.get("children", []) if c.get("name") == name), None)
+
+def at(node, path):
+    for name in path.split("/"):
+        node = child(node, name) if node else None
+    return node
+
+def detector(name, side):
+    # Beside the shoulder, from the lowered hand up past the raised one, so a hand that goes up
+    # stays inside it; behind the hand, so what the hand holds is nearer to the finger.
+    return {"name": name, "layer": "Drag", "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0.06 * side, -0.1, -0.2], "Size": [0.36, 1.15, 0.1]},
+        {"type": "DragDetector"}]}
+
+for file in sorted(os.listdir(ROOT)):
+    path = os.path.join(ROOT, file)
+    with open(path) as f:
+        data = json.load(f)
+    controller = next((c for c in data.get("components", []) if c["type"].endswith("CharacterAnimationController")), None)
+    if controller is None or "_leftHand" not in controller:
+        continue
+    for shoulder, name, field, side in (("ShoulderL", "LeftHandDrag", "_leftHandDragDetector", 1),
+                                        ("ShoulderR", "RightHandDrag", "_rightHandDragDetector", -1)):
+        parent = at(data, CHEST + "/" + shoulder)
+        children = [c for c in parent.setdefault("children", []) if c.get("name") != name]
+        parent["children"] = children + [detector(name, side)]
+        controller[field] = {"node": CHEST + "/" + shoulder + "/" + name}
+    with open(path, "w") as f:
+        json.dump(data, f, indent=2)
+        f.write("\n")
