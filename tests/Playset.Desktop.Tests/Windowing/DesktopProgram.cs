@@ -6,7 +6,9 @@ namespace Playset.Desktop.Tests.Windowing;
 /// <summary>Starts the real built program as a child process, under a virtual display when there is none.</summary>
 internal static class DesktopProgram
 {
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    // Only a guard against a hung program: a walk of several hundred software-drawn frames on a busy
+    // machine takes minutes.
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
     public sealed record Outcome(int ExitCode, string Output, string Errors)
     {

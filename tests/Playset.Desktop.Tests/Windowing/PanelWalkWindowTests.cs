@@ -4,7 +4,8 @@ namespace Playset.Desktop.Tests.Windowing;
 
 /// <summary>
 /// The panel strip played with the mouse in the real window, on a fresh data folder: the alien dragged
-/// onto the strip waits there as an icon, and pulled up out of its icon onto a chair it sits down.
+/// onto the strip waits there as an icon, and pulled up out of its icon onto a chair it sits down,
+/// where it is given a cup, a hat and a scarf.
 /// </summary>
 [Collection("Window")]
 public sealed class PanelWalkWindowTests : IDisposable
@@ -21,6 +22,16 @@ public sealed class PanelWalkWindowTests : IDisposable
     // Where each thing shows: the alien standing on the floor, the first icon place of the strip, the left chair.
     private static readonly Region FloorSpot = new(50, 260, 190, 440), IconSpot = new(130, 570, 250, 700), ChairSpot = new(500, 170, 620, 320);
 
+    // The dressing walk: where the red cup, the party hat and the scarf lie, and the seated alien's left hand, head and neck.
+    private static readonly (int X, int Y) RedCup = (930, 227), PartyHat = (406, 144), Scarf = (456, 143), LeftHand = (541, 268), Head = (556, 206), Neck = (560, 261);
+
+    // Their colours as shaded in the room, and where they show on the seated alien; the strip's pale yellow along the bottom.
+    private static readonly (byte R, byte G, byte B) HatPurple = (120, 68, 169), CupRed = (146, 60, 61), ScarfRed = (255, 79, 94), StripYellow = (0xFE, 0xE4, 0x9A);
+
+    private static readonly Region HatSpot = new(530, 160, 590, 215), InHandSpot = new(495, 180, 550, 275), NeckSpot = new(528, 230, 592, 258), StripSpot = new(110, 570, 1170, 700);
+
+    private static readonly Region HatShelfSpot = new(385, 115, 430, 165), CupTableSpot = new(905, 205, 955, 250), ScarfShelfSpot = new(435, 125, 480, 160);
+
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -29,15 +40,7 @@ public sealed class PanelWalkWindowTests : IDisposable
     public void TheAlienGoesIntoTheStripAndOutOfItsIconOntoAChair()
     {
         var script = Path.Combine(_folder, "walk.txt");
-        var lines = new List<string> { $"{FirstDown} down {Alien.X} {Alien.Y}" };
-        lines.AddRange(Glide(FirstDown + 2, Alien, OnStrip, 30));
-        lines.Add($"290 up {OnStrip.X} {OnStrip.Y}");
-
-        // Up out of the strip first (a sideways drag would scroll it), then over to the chair.
-        lines.Add($"330 down {Icon.X} {Icon.Y}");
-        lines.AddRange(Glide(332, Icon, AboveStrip, 15));
-        lines.AddRange(Glide(362, AboveStrip, Chair, 20));
-        lines.Add($"410 up {Chair.X} {Chair.Y}");
+        var lines = IntoTheStripAndOntoTheChair();
         File.WriteAllLines(script, lines);
         var inPanel = Path.Combine(_folder, "in-panel.png");
         var seated = Path.Combine(_folder, "seated.png");
@@ -59,17 +62,72 @@ public sealed class PanelWalkWindowTests : IDisposable
         Assert.True(GreenPixels(chair, IconSpot) < 50, "the alien's icon stays on the strip after it was pulled out");
     }
 
+    [Fact]
+    public void TheAlienTakenOutOfTheStripSitsDressedWithACupInItsHand()
+    {
+        var script = Path.Combine(_folder, "dress.txt");
+        var lines = IntoTheStripAndOntoTheChair();
+
+        // Onto the seated alien: the red cup into its left hand, the party hat onto its head, the scarf round its neck.
+        var frame = 440;
+        foreach (var (from, to) in new[] { (RedCup, LeftHand), (PartyHat, Head), (Scarf, Neck) })
+        {
+            lines.Add($"{frame} down {from.X} {from.Y}");
+            lines.AddRange(Glide(frame + 2, from, to, 12));
+            lines.Add($"{frame + 30} up {to.X} {to.Y}");
+            frame += 50;
+        }
+
+        File.WriteAllLines(script, lines);
+        var dressed = Path.Combine(_folder, "dressed.png");
+
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{frame + 40}", "--script", script, "--screenshot", dressed, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var worn = PngImage.Read(dressed);
+        Assert.True(GreenPixels(worn, ChairSpot) > 1000, $"the alien is not on the chair ({GreenPixels(worn, ChairSpot)} green pixels)");
+
+        // Each thing shows on the alien, and no longer where it lay.
+        foreach (var (what, on, lay, colour, least) in new[]
+        {
+            ("the party hat", HatSpot, HatShelfSpot, HatPurple, 400),
+            ("the cup", InHandSpot, CupTableSpot, CupRed, 120),
+            ("the scarf", NeckSpot, ScarfShelfSpot, ScarfRed, 80),
+        })
+        {
+            Assert.True(Pixels(worn, on, colour) > least, $"{what} is not on the alien ({Pixels(worn, on, colour)} pixels)");
+            Assert.True(Pixels(worn, lay, colour) < 50, $"{what} still lies where it was ({Pixels(worn, lay, colour)} pixels)");
+        }
+
+        Assert.True(Pixels(worn, StripSpot, StripYellow) > 60000, "the panel strip is not at the bottom of the picture");
+    }
+
+    /// <summary>The alien dragged onto the strip (up by frame 290), then its icon pulled up out of the strip (a sideways drag would scroll it) and over to the chair (up by frame 410).</summary>
+    private static List<string> IntoTheStripAndOntoTheChair()
+    {
+        var lines = new List<string> { $"{FirstDown} down {Alien.X} {Alien.Y}" };
+        lines.AddRange(Glide(FirstDown + 2, Alien, OnStrip, 30));
+        lines.Add($"290 up {OnStrip.X} {OnStrip.Y}");
+        lines.Add($"330 down {Icon.X} {Icon.Y}");
+        lines.AddRange(Glide(332, Icon, AboveStrip, 15));
+        lines.AddRange(Glide(362, AboveStrip, Chair, 20));
+        lines.Add($"410 up {Chair.X} {Chair.Y}");
+        return lines;
+    }
+
     private static IEnumerable<string> Glide(int frame, (int X, int Y) from, (int X, int Y) to, int steps) =>
         Enumerable.Range(1, steps).Select(i => $"{frame + (2 * i)} move {from.X + ((to.X - from.X) * i / steps)} {from.Y + ((to.Y - from.Y) * i / steps)}");
 
-    private static int GreenPixels(PngImage image, Region region)
+    private static int GreenPixels(PngImage image, Region region) => Pixels(image, region, AlienGreen);
+
+    private static int Pixels(PngImage image, Region region, (byte R, byte G, byte B) colour)
     {
         var count = 0;
         for (var y = region.Top; y < region.Bottom; y++)
         {
             for (var x = region.Left; x < region.Right; x++)
             {
-                if (WindowTests.SameHue(image.Pixel((y * image.Width) + x), AlienGreen))
+                if (WindowTests.SameHue(image.Pixel((y * image.Width) + x), colour))
                 {
                     count++;
                 }

@@ -26,13 +26,8 @@ public sealed class HandRaiseTests : IDisposable
     [InlineData("Cosmo", false)]
     public void AHandGoesUpOnlyForWhatItCouldTakeWhileItIsHeldOverIt(string carried, bool reaches)
     {
-        var hand = _room.ScreenOf(Bone("HandL"));
-        var thing = _room.Movable(carried);
-        var start = _room.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.25f, 0f));
-
-        Press(start);
-        MoveTo(start, hand);
-        _room.Host.Step(30);
+        var (start, hand) = HoldOverTheLeftHand(_room.Movable(carried));
+        _room.Host.Step(20);
         Assert.Equal(reaches, LeftHandUp);
         Assert.Equal(reaches, Bone("HandL").Y > Bone("Head").Y);
 
@@ -49,13 +44,8 @@ public sealed class HandRaiseTests : IDisposable
     [Fact]
     public void ACupLetGoOverTheRaisedHandIsHeldThereAndTheHandStaysUp()
     {
-        var hand = _room.ScreenOf(Bone("HandL"));
         var cup = _room.Movable("Cup");
-        var start = _room.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.25f, 0f));
-
-        Press(start);
-        MoveTo(start, hand);
-        _room.Host.Step(10);
+        HoldOverTheLeftHand(cup);
         Assert.True(LeftHandUp);
         _room.Host.Input.Release(0);
         _room.Host.Step(40);
@@ -68,14 +58,8 @@ public sealed class HandRaiseTests : IDisposable
     [Fact]
     public void CarriedStraightFromOneHandToTheOtherOnlyTheSecondHandIsUp()
     {
-        var left = _room.ScreenOf(Bone("HandL"));
         var right = _room.ScreenOf(Bone("HandR"));
-        var cup = _room.Movable("Cup");
-        var start = _room.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.25f, 0f));
-
-        Press(start);
-        MoveTo(start, left);
-        _room.Host.Step(10);
+        var (_, left) = HoldOverTheLeftHand(_room.Movable("Cup"));
         Assert.True(LeftHandUp);
         MoveTo(left, right, steps: 3);
         _room.Host.Step(10);
@@ -84,10 +68,16 @@ public sealed class HandRaiseTests : IDisposable
         Assert.True(Alien.AnimationController!.Handler![CharacterAnimationController.RightHandUpFlag]);
     }
 
-    private void Press(Vector2 at)
+    /// <summary>A finger picks the thing up and holds it over the alien's lowered left hand; gives both screen points.</summary>
+    private (Vector2 Start, Vector2 Hand) HoldOverTheLeftHand(MovableObject thing)
     {
-        _room.Host.Input.Press(0, at);
+        var hand = _room.ScreenOf(Bone("HandL"));
+        var start = _room.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        _room.Host.Input.Press(0, start);
         _room.Host.Step(2);
+        MoveTo(start, hand);
+        _room.Host.Step(10);
+        return (start, hand);
     }
 
     private void MoveTo(Vector2 from, Vector2 to, int steps = 12)
