@@ -14,12 +14,13 @@ def at(node, path):
         node = child(node, name) if node else None
     return node
 
-def detector(name, side):
+def detector(name, side, hand):
     # Beside the shoulder, from the lowered hand up past the raised one, so a hand that goes up
-    # stays inside it; behind the hand, so what the hand holds is nearer to the finger.
-    return {"name": name, "layer": "Drag", "components": [
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0.06 * side, -0.1, -0.2], "Size": [0.36, 1.15, 0.1]},
-        {"type": "DragDetector"}]}
+    # stays inside it; behind the hand, so what the hand holds is nearer to the finger. Its "Reach"
+    # twin on the drop layer hands what is let go there to the hand, wherever the hand is by then.
+    box = {"type": "BoxCollider", "IsTrigger": True, "Center": [0.06 * side, -0.1, -0.2], "Size": [0.36, 1.15, 0.1]}
+    return {"name": name, "layer": "Drag", "components": [box, {"type": "DragDetector"}], "children": [
+        {"name": "Reach", "layer": "Drop", "components": [dict(box), {"type": "HandReachDropDetector", "_hand": {"node": hand}}]}]}
 
 for file in sorted(os.listdir(ROOT)):
     path = os.path.join(ROOT, file)
@@ -32,7 +33,8 @@ for file in sorted(os.listdir(ROOT)):
                                         ("ShoulderR", "RightHandDrag", "_rightHandDragDetector", -1)):
         parent = at(data, CHEST + "/" + shoulder)
         children = [c for c in parent.setdefault("children", []) if c.get("name") != name]
-        parent["children"] = children + [detector(name, side)]
+        hand = "../../ArmL/HandL/LeftHandSlot" if side == 1 else "../../ArmR/HandR/RightHandSlot"
+        parent["children"] = children + [detector(name, side, hand)]
         controller[field] = {"node": CHEST + "/" + shoulder + "/" + name}
     with open(path, "w") as f:
         json.dump(data, f, indent=2)

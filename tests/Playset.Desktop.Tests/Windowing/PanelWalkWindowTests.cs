@@ -28,7 +28,7 @@ public sealed class PanelWalkWindowTests : IDisposable
     // Their colours as shaded in the room, and where they show on the seated alien; the strip's pale yellow along the bottom.
     private static readonly (byte R, byte G, byte B) HatPurple = (120, 68, 169), CupRed = (146, 60, 61), ScarfRed = (255, 79, 94), StripYellow = (0xFE, 0xE4, 0x9A);
 
-    private static readonly Region HatSpot = new(530, 160, 590, 215), InHandSpot = new(495, 180, 550, 275), NeckSpot = new(528, 230, 592, 258), StripSpot = new(110, 570, 1170, 700);
+    private static readonly Region HatSpot = new(530, 160, 590, 215), RaisedHandSpot = new(500, 180, 548, 228), NeckSpot = new(528, 230, 592, 258), StripSpot = new(110, 570, 1170, 700);
 
     private static readonly Region HatShelfSpot = new(385, 115, 430, 165), CupTableSpot = new(905, 205, 955, 250), ScarfShelfSpot = new(435, 125, 480, 160);
 
@@ -63,7 +63,7 @@ public sealed class PanelWalkWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheAlienTakenOutOfTheStripSitsDressedWithACupInItsHand()
+    public void TheAlienTakenOutOfTheStripSitsDressedWithACupRaisedInItsHand()
     {
         var script = Path.Combine(_folder, "dress.txt");
         var lines = IntoTheStripAndOntoTheChair();
@@ -91,7 +91,7 @@ public sealed class PanelWalkWindowTests : IDisposable
         foreach (var (what, on, lay, colour, least) in new[]
         {
             ("the party hat", HatSpot, HatShelfSpot, HatPurple, 400),
-            ("the cup", InHandSpot, CupTableSpot, CupRed, 120),
+            ("the cup raised in its hand", RaisedHandSpot, CupTableSpot, CupRed, 200),
             ("the scarf", NeckSpot, ScarfShelfSpot, ScarfRed, 80),
         })
         {

@@ -76,7 +76,9 @@ public sealed class HandRaiseTests : IDisposable
         _room.Host.Input.Press(0, start);
         _room.Host.Step(2);
         MoveTo(start, hand);
-        _room.Host.Step(10);
+
+        // Long enough for the hand to have risen right out of the finger's way.
+        _room.Host.Step(40);
         return (start, hand);
     }
 
