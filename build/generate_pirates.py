@@ -308,6 +308,30 @@ def dino():
     ])
 
 
+# --- the gift machine ----------------------------------------------------------------------------
+
+
+def gift_machine():
+    """Drop a thing into the hopper: it comes out wrapped in a gift box at the side."""
+    body, trim = "#8854D0FF", "#F7B731FF"
+    return node("GiftMachine", layer="Static", position=[6.3, 0, -3.4], components=[{"type": "BoxCollider", "Center": [0, 0.9, 0], "Size": [1.6, 1.8, 1.3]}], children=[
+        mesh("Cabinet", "Cube", body, [0, 0.9, 0], [1.6, 1.8, 1.3]),
+        mesh("Stripe", "Cube", trim, [0, 1.2, 0.66], [1.62, 0.18, 0.02]),
+        mesh("Window", "Cube", "#D1F2FFFF", [0.25, 0.7, 0.66], [0.6, 0.5, 0.02]),
+        mesh("LampA", "Sphere", "#FF3F34FF", [-0.45, 1.55, 0.66], [0.18, 0.18, 0.08]),
+        mesh("LampB", "Sphere", "#0BE881FF", [-0.15, 1.55, 0.66], [0.18, 0.18, 0.08]),
+        mesh("Hopper", "Cone", trim, [0, 2.05, 0], [1.1, 0.5, 1.1], rotation=[180, 0, 0]),
+        mesh("Chute", "Cube", "#4B4B4BFF", [-0.85, 0.3, 0.2], [0.2, 0.6, 0.9]),
+        node("BoxStart", position=[-0.4, 0.05, 0.2]),
+        node("PresentPlace", position=[-1.5, 0.0, 0.4], children=[mesh("Pad", "Cylinder", trim, [0, 0.01, 0], [1.1, 0.02, 1.1])]),
+        node("HopperSlot", layer="Drop", position=[0, 1.8, 0], components=[
+            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.4, 0], "Size": [1.3, 0.8, 1.3]},
+            {"type": "PresentPackerSlot", "_boxTemplates": [{"template": "Props/PresentBox"}],
+             "_presentPosition": {"node": "../PresentPlace"}, "_presentMovingSlot": {"node": "../BoxStart"},
+             "_acceptedFlags": "CanBePlacedToHand, Hat, Glasses, Food, Tableware, Drink, Key", "_soundAccept": "gift_machine"}]),
+    ])
+
+
 # --- the scene ---------------------------------------------------------------------------------
 
 # A surprise in a box on the deck: opened, a telescope for the captain comes out.
@@ -330,7 +354,7 @@ def place(scene_nodes, root_name, new):
 
 with open(SCENE) as f:
     scene = json.load(f)
-for thing in (dragon(), dino()):
+for thing in (dragon(), dino(), gift_machine()):
     place(scene["nodes"], "STATIC", thing)
 place(scene["nodes"], "PROPS", scene_present)
 # Items are known by their node names, so each fish keeps its name and lies in a spot of its own:

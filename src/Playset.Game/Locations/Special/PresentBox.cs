@@ -100,7 +100,8 @@ public class PresentBox : SceneObject, IStateSerializable
             yield return null;
         }
 
-        var landing = Own is { } own ? own.LastStablePos : Transform.Position;
+        // Where the box rests now: its last pointer-down spot is where it stood before the child last carried it.
+        var landing = Transform.Position;
         var content = FindContent();
         if (content is null)
         {
