@@ -64,14 +64,6 @@ write("Props/Fish.json", movable("Fish", [0.8, 0.36, 0.3], [
     mesh("Stripe", "Cube", "#FFFFFFFF", [-0.08, 0.18, 0], [0.05, 0.3, 0.25]),
 ]))
 
-# The dinosaur bites it and pulls a face: a pan is not food, and it stays the child's.
-write("Props/Saucepan.json", movable("Saucepan", [0.8, 0.5, 0.55], [
-    mesh("Pot", "Cylinder", "#48DBFBFF", [0, 0.22, 0], [0.55, 0.44, 0.55]),
-    mesh("Rim", "Cylinder", "#C8D6E5FF", [0, 0.45, 0], [0.58, 0.04, 0.58]),
-    mesh("Inside", "Cylinder", "#576574FF", [0, 0.44, 0], [0.48, 0.03, 0.48]),
-    mesh("Handle", "Cube", "#222F3EFF", [0.5, 0.38, 0], [0.5, 0.07, 0.1]),
-], extra_components=[{"type": "DishController"}]))
-
 write("Effects/PresentConfetti.json", node("PresentConfetti", children=[
     node(name, position=[0, 0.6, 0], components=[
         {"type": "ParticleSystem", "Duration": 1.2, "Loop": False, "PlayOnAwake": True, "Burst": 18, "RateOverTime": 0,
