@@ -182,7 +182,9 @@ def dragon():
             mesh("Z3", "Sphere", "#74B9FFFF", [0.55, 0.8, 0], [0.34, 0.34, 0.05])]),
         # The key comes out in front of its feet.
         node("KeyGenerator", position=[0.9, 0.02, 1.9], components=[
-            {"type": "ItemsGenerator", "_itemsToGenerate": [{"template": "Props/Key"}]}]),
+            {"type": "ItemsGenerator", "_itemsToGenerate": [{"template": "Props/Key"}]}, {"type": "MostFreeTrigger"}], children=[
+            node("KeyPlace", layer="SpaceChecker", components=[
+                {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.3, 0], "Size": [0.9, 0.6, 0.6]}, {"type": "SpaceCounter"}])]),
     ])
 
 
