@@ -171,40 +171,26 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void APirateTakenOutOfThePanelInTheSpaceshipSitsThereAfterARestartAndComesOutAgainAboard()
+    public void ThePiratesDragonWokenAndFedLeavesAKeyThatIsStillThereAfterComingBack()
     {
-        const string Captain = "Captain";
         ToTheMap();
-        EnterFromTheMap(Spaceship);
-        var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
-        _game.DragOutOfStrip(IconCentre(Captain), _game.ScreenOf(seat.Transform.Position));
-        var captain = Movable(Captain);
-        Assert.Same(captain, seat.AttachedMovableObject);
-        Assert.Equal(Spaceship, Inventory.Characters[Captain]);
-        var identity = captain.UniqueId;
+        EnterFromTheMap("LOC_Pirates");
+        var dragon = _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;
+        Assert.True(dragon.IsSleeping);
 
-        BackToTheMap();
-        _game.Restart();
-        ToTheMap();
-        EnterFromTheMap(Spaceship);
-        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
-        Assert.Equal(identity, captain.UniqueId);
-        Assert.False(captain.WasDroppedToPanel);
-        Assert.Contains(_game.World.FindObjectsOfType<CharacterSlotDropDetector>(), s => s.AttachedMovableObject == captain);
-        Assert.Null(CharacterStrip.GetByName(Captain));
+        TapAt(dragon.Transform.Position + new Vector3(0f, 1.2f, 1.6f));
+        _game.Step(60);
+        Assert.False(dragon.IsSleeping);
+        DragOnto(_game.Find("PROPS/FishSpot0/Fish").GetComponent<MovableObject>()!, _game.Find("STATIC/Dragon/Head/Mouth").Transform.Position + new Vector3(0f, -0.2f, 0f));
+        _game.Step(120);
+        Assert.True(dragon.IsSleeping);
+        var key = Movable("Key").Transform.Position;
 
-        // Back into the strip here, and out of it in the pirate ship, where the ship's own crew stands.
-        _game.Drag(_game.ScreenOf(captain.Transform.Position + new Vector3(0f, 0.3f, 0f)), RectTransform.Of(CharacterStrip.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center);
-        Assert.Equal(Korvo.State.PanelState.InPanel, Inventory.Characters[Captain]);
         BackToTheMap();
         EnterFromTheMap("LOC_Pirates");
-        Assert.All(new[] { "Polly", "Jelly" }, name => Assert.False(Movable(name).WasDroppedToPanel));
-        Assert.NotNull(CharacterStrip.GetByName("Alien"));
-        _game.DragOutOfStrip(IconCentre(Captain), new Vector2(640f, 330f));
-        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
-        Assert.False(captain.WasDroppedToPanel);
-        Assert.True(captain.Graphics!.SceneNode.ActiveSelf);
-        Assert.Equal("LOC_Pirates", Inventory.Characters[Captain]);
+        Assert.True(_game.Find("STATIC/Dragon").GetComponent<Dragon>()!.IsSleeping);
+        Assert.InRange(Vector3.Distance(Movable("Key").Transform.Position, key), 0f, 0.3f);
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Key");
         Assert.Empty(_game.Errors);
     }
 
@@ -264,6 +250,82 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(StatesContainer.Default, Cooking(Movable("Sausage")));
         Assert.True(Movable("Sausage").Transform.IsChildOf(_game.Find("Fridge").Transform));
         Assert.InRange(Vector3.Distance(Movable("Flower").Transform.Position, flower), 0f, 0.1f);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ThePiratesBarrelGrowsANewAppleAndTheChestAndLanternStayAsLeft()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var place = _game.Find("AppleBarrel").Transform.FindChildByName("ApplePlace")!;
+        var first = Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        var onTable = new Vector3(-4.3f, 1.7f, -3.2f);
+        DragOnto(first, onTable);
+        Assert.False(first.Transform.IsChildOf(place));
+        Assert.InRange(Vector3.Distance(first.Transform.Position, onTable), 0f, 0.8f);
+        _game.Step(240);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        TapAt(_game.Find("TreasureChest").Transform.FindChildByName("Lock")!.Position);
+        TapAt(_game.Find("Lantern").Transform.FindChildByName("Frame")!.Position);
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        var taken = first.Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        Assert.Equal(2, Apples().Count);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(_game.Find("AppleBarrel").Transform));
+        Assert.Single(Apples(), a => Vector3.Distance(a.Transform.Position, taken) < 0.1f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private OpenCloseController Chest => _game.Find("TreasureChest").GetComponent<OpenCloseController>()!;
+
+    private bool LanternLit => _game.Find("Lantern").Transform.FindChildByName("Flame")!.Node.ActiveSelf;
+
+    private List<MovableObject> Apples() => [.. _game.World.FindObjectsOfType<MovableObject>().Where(m => m.Node.Name == "Apple")];
+
+    [Fact]
+    public void APirateTakenOutOfThePanelInTheSpaceshipSitsThereAfterARestartAndComesOutAgainAboard()
+    {
+        const string Captain = "Captain";
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
+        _game.DragOutOfStrip(IconCentre(Captain), _game.ScreenOf(seat.Transform.Position));
+        var captain = Movable(Captain);
+        Assert.Same(captain, seat.AttachedMovableObject);
+        Assert.Equal(Spaceship, Inventory.Characters[Captain]);
+        var identity = captain.UniqueId;
+
+        BackToTheMap();
+        _game.Restart();
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
+        Assert.Equal(identity, captain.UniqueId);
+        Assert.False(captain.WasDroppedToPanel);
+        Assert.Contains(_game.World.FindObjectsOfType<CharacterSlotDropDetector>(), s => s.AttachedMovableObject == captain);
+        Assert.Null(CharacterStrip.GetByName(Captain));
+
+        // Back into the strip here, and out of it in the pirate ship, where the ship's own crew stands.
+        _game.Drag(_game.ScreenOf(captain.Transform.Position + new Vector3(0f, 0.3f, 0f)), RectTransform.Of(CharacterStrip.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center);
+        Assert.Equal(Korvo.State.PanelState.InPanel, Inventory.Characters[Captain]);
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.All(new[] { "Polly", "Jelly" }, name => Assert.False(Movable(name).WasDroppedToPanel));
+        Assert.NotNull(CharacterStrip.GetByName("Alien"));
+        _game.DragOutOfStrip(IconCentre(Captain), new Vector2(640f, 330f));
+        captain = Assert.Single(_game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true), c => c.Name == Captain);
+        Assert.False(captain.WasDroppedToPanel);
+        Assert.True(captain.Graphics!.SceneNode.ActiveSelf);
+        Assert.Equal("LOC_Pirates", Inventory.Characters[Captain]);
         Assert.Empty(_game.Errors);
     }
 
