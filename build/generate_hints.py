@@ -16,6 +16,7 @@ ICONS = {
     'GUI_Hints_Pool': ('Circle', '#48DBFBFF'),
     'GUI_Hints_Hatch': ('Gear', '#FECA57FF'),
     'GUI_Hints_Hand': ('Check', '#1DD1A1FF'),
+    'GUI_Hints_Fire': ('Star', '#FF5722FF'),
 }
 
 PORTRAITS = {
@@ -49,6 +50,10 @@ def table():
                FocusObject={"LOC_Spaceship": "EngineHatch"}),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Hand", everywhere, HintType="PutObjectToSlot",
                SlotNamePattern="HandSlot", IsCharSlot=True, ObjectName="Ball,Cup,Battery,Telescope,LaserSword"),
+        # The space location's fire: the hint lights it at a fire point, and foam dragged over it puts it out.
+        record("UseRequiredInstrumentHintData", "GUI_Hints_Fire", ["LOC_Space"], lifetime=40, HintType="UseRequiredInstrument",
+               CreateObject=True, NameObject="FireController", RequiredObjects=["Fire_FX"], RequiredInstruments=["Foam"],
+               IsDestroyObject=True, FocusObject={"LOC_Space": "Fire_FX"}),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 

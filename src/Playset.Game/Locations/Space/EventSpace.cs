@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo.State;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Playset.Platform;
 using Playset.Platform.Scene;
 using Playset.Platform.Services;
@@ -120,7 +123,7 @@ public class EventSpace : SceneObject, IStateSerializable
         _currentSpaceObject = saved;
 
         // The position is read as the vector record it was written as, never through a type named in the save.
-        if (state.TryGetValue(PositionKey, out var position) && StateValue.TryGetVector3(position, out var at))
+        if (state.TryGetValue(PositionKey, out var position) && TryReadVector(position, out var at))
         {
             saved.Transform.Position = at;
         }
@@ -134,6 +137,30 @@ public class EventSpace : SceneObject, IStateSerializable
             // An unreadable expiry counts as passed: the next start chooses a fresh event.
             Log.Warning("EventSpace: saved expiry is unreadable; the event counts as expired", this);
             saved.DieEventSpaceObject = DateTime.MinValue;
+        }
+    }
+
+    /// <summary>The saved position: the vector record, or its JSON text; members other than x, y, z mean nothing.</summary>
+    private static bool TryReadVector(object? raw, out Vector3 at)
+    {
+        if (StateValue.TryGetVector3(raw, out at))
+        {
+            return true;
+        }
+
+        if (raw is not string text)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, MaxDepth = 8 };
+            return StateValue.TryGetVector3(JToken.ReadFrom(reader), out at);
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
