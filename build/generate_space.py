@@ -110,6 +110,7 @@ def planet():
 
 
 def static():
+    # The location's own things sit under the fixed objects' root: that is where saved parts are looked for.
     return node("STATIC", children=[
         mesh("Floor", "Cube", "#5C6BC0FF", [0, -0.1, -1.2], [24, 0.2, 14.4], collider=True, surface=True),
         mesh("FloorStripe", "Cube", "#4DD0E1FF", [0, 0.01, 2.5], [24, 0.02, 0.5]),
@@ -122,6 +123,7 @@ def static():
         stars(),
         planet(),
         mesh("Moon", "Sphere", "#E0E0E0FF", [8.0, 3.9, -8.0], [0.9, 0.9, 0.4]),
+        space_events(), fire_points(), asteroid(), black_hole(), alien_ship(), hot_dog_machine(),
     ])
 
 
@@ -255,7 +257,7 @@ def hot_dog_machine():
         node("CookButton", layer="Tap", position=[-0.55, 1.0, 0.52], scale=[0.4, 0.4, 0.1], components=[
             {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#43A047FF"}},
             {"type": "BoxCollider", "Size": [1.4, 1.4, 2.0]},
-            {"type": "ClickableObject", "_action": [{"Target": {"node": "/SPACE/HotDogMachine"}, "Method": "GenerateHotDog"}]}]),
+            {"type": "ClickableObject", "_action": [{"Target": {"node": "/STATIC/HotDogMachine"}, "Method": "GenerateHotDog"}]}]),
     ])
 
 
@@ -300,7 +302,6 @@ def scene():
         # spawner knows them all, and what they may wear or hold.
         {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects": [{"template": t} for t in spawner]}]},
         static(),
-        node("SPACE", children=[space_events(), fire_points(), asteroid(), black_hole(), alien_ship(), hot_dog_machine()]),
         {"name": "PROPS", "children": [{"template": t, "name": n, "position": p} for t, n, p in PROPS]},
         {"name": "CHARACTERS"},
         {"name": "CLOTHES"},

@@ -8,7 +8,7 @@ ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 import uuid
 SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot",
                "StatesContainer", "LiquidContainer", "RoastedContainer", "ColorContainer", "ObjectContainer", "FuseContainer",
-               "OpenCloseController", "StateSwitch", "EventSpace")
+               "OpenCloseController", "StateSwitch", "EventSpace", "StaticHint")
 # Slots that moved into the skeleton keep the guids they were saved under.
 MOVED = {"/CHARACTERS/Alien/HatSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot",
          "/CHARACTERS/Alien/ClothSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/BodySlot"}
