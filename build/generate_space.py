@@ -85,8 +85,9 @@ def props():
          "_flame": {"node": "Flame"}},
     ], children=[
         node("Flame", children=[
-            mesh("Outer", "Cone", "#FF5722FF", [0, 0.5, 0], [0.9, 1.0, 0.9]),
-            mesh("Inner", "Cone", "#FFEB3BFF", [0, 0.38, 0.05], [0.5, 0.7, 0.5]),
+            mesh("Outer", "Cone", "#FF5722FF", [0, 0.7, 0], [1.2, 1.4, 1.2]),
+            mesh("Middle", "Cone", "#FF9800FF", [0, 0.55, 0.08], [0.85, 1.05, 0.85]),
+            mesh("Inner", "Cone", "#FFEB3BFF", [0, 0.4, 0.16], [0.5, 0.7, 0.5]),
         ]),
     ]))
 
@@ -164,7 +165,7 @@ def space_events():
 
 
 def fire_points():
-    points = [("FirePoint0", [-5.8, 0, -3.4]), ("FirePoint1", [2.6, 0, -5.0]), ("FirePoint2", [6.8, 0, 1.2])]
+    points = [("FirePoint0", [-5.8, 0, -3.4]), ("FirePoint1", [0.8, 0, -1.0]), ("FirePoint2", [6.8, 0, 1.2])]
     return node("FireController", components=[
         {"type": "Korvo.Pumble3.Location.FireController", "_fireGo": {"template": "Effects/SpaceFire"},
          "_positionFire": [{"node": name} for name, _ in points]}],
