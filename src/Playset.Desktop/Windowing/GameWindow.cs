@@ -37,15 +37,21 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
     {
-        if (DisplayCheck.WhyNot() is { } reason)
+        if (DisplayCheck.WhyNot(out var connection) is { } reason)
         {
             Platform.Log.Error($"The window could not be opened: {reason}");
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Listen(TraceLogLevel.Warning);
+        DisplayLoss.Watch(beforeExit: null);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, title);
+        using (connection)
+        {
+            RaylibLog.Opening = true;
+            Raylib.InitWindow(StartWidth, StartHeight, title);
+            RaylibLog.Opening = false;
+        }
         if (!Raylib.IsWindowReady())
         {
             Platform.Log.Error("The window could not be opened (is there a display?)");
@@ -60,19 +66,28 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the world is asked to quit or <paramref name="maxFrames"/> have been drawn;
-    /// the last frame is saved to <paramref name="screenshotPath"/> when one is given.
-    /// Returns false when the screenshot could not be written. A mouse script, when given, stands in for the mouse.
+    /// Puts the window's input, renderer, services and sound into the world, loads the first scene
+    /// through <paramref name="loadFirstScene"/>, then runs frames until the world is asked to quit or
+    /// <paramref name="maxFrames"/> have been drawn; the last frame is saved to <paramref name="screenshotPath"/>
+    /// when one is given. A mouse script, when given, stands in for the mouse.
     /// </summary>
-    public bool Run(World world, int? maxFrames, string? screenshotPath, MouseScript? script = null, FrameReport? report = null)
+    public RunResult Run(World world, Func<bool> loadFirstScene, int? maxFrames, string? screenshotPath, MouseScript? script = null, FrameReport? report = null)
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
+        DisplayLoss.Watch(world.Quit);
         using var input = new DesktopInput(script);
         world.Module<InputSystem>().Source = input;
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);
+
+        // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
+        if (!loadFirstScene())
+        {
+            return RunResult.FirstSceneFailed;
+        }
+
         var shotSaved = screenshotPath is null;
         try
         {
@@ -89,7 +104,7 @@ internal sealed class GameWindow : IDisposable
             world.Quit();
         }
 
-        return shotSaved;
+        return shotSaved ? RunResult.Done : RunResult.ScreenshotNotSaved;
     }
 
     private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked, FrameReport? report)

@@ -161,7 +161,7 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
         else
         {
             _mouth.OnConsumed += OnMouthConsumed;
-            _mouth.OnRefuse += Refuse;
+            _mouth.OnRefuse += _ => Refuse();
         }
 
         if (_mouthWash is null)

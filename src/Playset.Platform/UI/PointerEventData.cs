@@ -40,6 +40,12 @@ public sealed class PointerEventData
     /// <summary>The node that receives begin-drag, drag and end-drag.</summary>
     public Node? PointerDrag { get; set; }
 
+    /// <summary>
+    /// During a drag, the node under the pointer that takes drag-overs: the nearest hit outside the
+    /// dragged node's own tree that has a drag-over handler, or null.
+    /// </summary>
+    public Node? PointerDragOver { get; set; }
+
     /// <summary>The nodes the pointer is over: the entered node and its parents.</summary>
     public List<Node> Hovered { get; } = new();
 

@@ -59,3 +59,12 @@ public interface IDropHandler
 {
     void OnDrop(PointerEventData eventData);
 }
+
+/// <summary>
+/// Something dragged by a pointer is over this node (or one below it without a handler of its own);
+/// told on every drag move. <see cref="PointerEventData.PointerDrag"/> is what is dragged.
+/// </summary>
+public interface IDragOverHandler
+{
+    void OnDragOver(PointerEventData eventData);
+}

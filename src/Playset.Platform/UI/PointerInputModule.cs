@@ -128,6 +128,36 @@ public class PointerInputModule : BaseInputModule
         }
 
         PointerEvents.Execute<IDragHandler>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
+        DeliverDragOver(data);
+    }
+
+    /// <summary>
+    /// The drag target hears only its own moves, so what lies under it is told separately: the
+    /// nearest hit outside the dragged tree that has a drag-over handler (nearer hits without one,
+    /// such as a wall behind a cup's rim, do not hide it).
+    /// </summary>
+    protected void DeliverDragOver(PointerEventData data)
+    {
+        data.PointerDragOver = null;
+        if (data.PointerDrag is not { } dragged || !data.Dragging)
+        {
+            return;
+        }
+
+        foreach (var hit in _results)
+        {
+            if (!EngineObject.Exists(hit.Node) || hit.Node!.Transform.IsChildOf(dragged.Transform))
+            {
+                continue;
+            }
+
+            if (PointerEvents.FindHandler<IDragOverHandler>(hit.Node) is { } target)
+            {
+                data.PointerDragOver = target;
+                PointerEvents.Execute<IDragOverHandler>(target, data, static (h, d) => h.OnDragOver(d));
+                return;
+            }
+        }
     }
 
     protected virtual void ProcessRelease(PointerEventData data, Node? over)
@@ -153,6 +183,7 @@ public class PointerInputModule : BaseInputModule
         data.PointerPress = null;
         data.RawPointerPress = null;
         data.PointerDrag = null;
+        data.PointerDragOver = null;
         data.Dragging = false;
         UpdateHover(data, null);
     }

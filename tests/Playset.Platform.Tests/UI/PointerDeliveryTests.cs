@@ -88,6 +88,42 @@ public sealed class PointerDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void WhatLiesUnderADragHearsDragOverButNeverTheDraggedTreeOrANearerNodeWithoutAHandler()
+    {
+        var cup = Target("Cup", Vector3.Zero);
+        cup.AddComponent<OverRecorder>().Journal = _journal;
+        var spout = new Node("Spout");
+        spout.Transform.SetParent(cup.Transform, worldPositionStays: false);
+        spout.Transform.LocalPosition = new Vector3(0, 0, -1);
+        spout.AddComponent<BoxCollider>();
+        spout.AddComponent<OverRecorder>().Journal = _journal;
+        new Node("Pane") { Transform = { Position = new Vector3(0, 0, 11.5f) } }.AddComponent<BoxCollider>();
+        var tap = Target("Tap", new Vector3(0, 0, 3), withCollider: false);
+        tap.AddComponent<OverRecorder>().Journal = _journal;
+        var tapPart = new Node("Nozzle");
+        tapPart.Transform.SetParent(tap.Transform, worldPositionStays: false);
+        tapPart.AddComponent<BoxCollider>();
+        foreach (var n in new[] { cup, tap })
+        {
+            n.Transform.LocalScale = new Vector3(4, 4, 1);
+        }
+
+        _host.Input.Press(0, Centre);
+        _host.Step();
+        _host.Input.Move(0, Centre + new Vector2(20, 0));
+        _host.Step();
+        Assert.Equal(tap, _module.RecordOf(0)!.PointerDragOver);
+        _host.Input.Move(0, Centre + new Vector2(25, 0));
+        _host.Step();
+        _host.Input.Release(0);
+        _host.Step();
+
+        Assert.Equal(2, _journal.Count(e => e == "Tap over"));
+        Assert.DoesNotContain("Cup over", _journal);
+        Assert.DoesNotContain("Spout over", _journal);
+    }
+
+    [Fact]
     public void SwitchedOffSystemOrModuleDeliversNothing()
     {
         Target("Toy", Vector3.Zero);
@@ -145,6 +181,13 @@ public sealed class PointerDeliveryTests : IDisposable
     private sealed class RecordKeeper : PointerInputModule
     {
         public PointerEventData? RecordOf(int id) => GetLastPointerEventData(id);
+    }
+
+    private sealed class OverRecorder : Behaviour, IDragOverHandler
+    {
+        public List<string> Journal { get; set; } = null!;
+
+        public void OnDragOver(PointerEventData eventData) => Journal.Add(Node.Name + " over");
     }
 
     private sealed class OverlayRaycaster : BaseRaycaster

@@ -214,18 +214,21 @@ public partial class MovableObject
             return;
         }
 
+        // A part of the object itself (a pouring spout) under the finger is not something it hovers over.
         MovableObject? hovered = null;
-        if (_sceneObjectUnder is SceneObject under && under.Node.GetComponentInParent<MovableObject>() is { } found)
+        if (_sceneObjectUnder is SceneObject under && under.Node.GetComponentInParent<MovableObject>() is { } found && !ReferenceEquals(found, this))
         {
             hovered = found;
-            _lastMovableObject = found;
             above.DragAboveMovableObjectStarted(found);
         }
 
-        if (!ReferenceEquals(_lastMovableObject, hovered))
+        // Compared with the target of the earlier steps, so moving straight from one target to another ends the first.
+        if (_lastMovableObject is { } last && !ReferenceEquals(last, hovered))
         {
-            above.DragAboveMovableObjectFinished(hovered);
+            above.DragAboveMovableObjectFinished(last);
         }
+
+        _lastMovableObject = hovered;
     }
 
     private void TakeOver(PointerEventData eventData)

@@ -79,6 +79,9 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         set => _acceptEnabled = value;
     }
 
+    /// <summary>Whether the slot takes anything at all (switched off by its owner, or a closed cupboard).</summary>
+    public bool IsAcceptEnabled => _acceptEnabled;
+
     public MovableObject? LastAttachedMO { get; set; }
 
     /// <summary>What the slot holds; a destroyed object reads as nothing.</summary>

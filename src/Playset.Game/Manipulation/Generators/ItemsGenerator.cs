@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Generic;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.FreeSpace;
 using Korvo.Spawn;
@@ -13,27 +14,29 @@ using Playset.Platform.Tweening;
 namespace Korvo.Manipulation.Generators;
 
 /// <summary>
-/// Makes one of its candidate items on demand at the freest of its places, as far as the object
-/// index allows another copy.
+/// Makes one of its candidate items on demand, at the least occupied place of its free-space
+/// trigger, while the item table's limit allows another copy. A candidate whose limit is reached
+/// leaves the list for the rest of the visit; "Key" never does, and an exhausted key silences it.
 /// </summary>
 public class ItemsGenerator : SceneObject
 {
     public const string KeyItem = "Key";
 
-#pragma warning disable IDE0044, CS0649 // set by the scene
-    private List<MovableObject> _itemsToGenerate = new();
-    private float _delay;
-    private MostFreeTrigger? _freeSpace;
-    private Vector3 _createPosition;
-    private Vector3 _createAngle;
-#pragma warning restore IDE0044, CS0649
-    private string? _item;
+    protected string _item = string.Empty;
+    protected Vector3 _createPosition;
+    protected Vector3 _createAngle;
+    protected MostFreeTrigger? _freeSpace;
+
+    private List<MovableObject?> _itemsToGenerate = new();
+    private float _delay = 0f;
     private bool _isGenerate;
     private bool _canGenerate = true;
     private int _randomIndex;
 
+    /// <summary>Raised with every object it makes.</summary>
     public event Action<MovableObject>? OnGeneratedCallback;
 
+    /// <summary>Raised after an on-demand generation.</summary>
     public event Action<MovableObject>? Generated;
 
     [Dependency]
@@ -42,30 +45,35 @@ public class ItemsGenerator : SceneObject
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
 
-    public virtual string? Item => _item;
+    /// <summary>The item chosen last.</summary>
+    public virtual string Item => _item;
+
+    /// <summary>The candidates' item names, in list order.</summary>
+    protected IReadOnlyList<string> Candidates => [.. _itemsToGenerate.Select(t => t?.Node.Name ?? string.Empty)];
 
     /// <summary>An on-demand generation is under way.</summary>
     public bool IsGenerating => _isGenerate;
 
     /// <summary>Checks availability and, when idle and it passed, starts a generation; true when one started.</summary>
-    public bool CanGenerate()
+    public virtual bool CanGenerate()
     {
-        _canGenerate = IsAvailable();
-        if (!_isGenerate && _canGenerate)
+        _canGenerate = CheckAvailability();
+        if (_isGenerate || !_canGenerate)
         {
-            Generate();
-            return true;
+            return false;
         }
 
-        return false;
+        Generate();
+        return true;
     }
 
+    /// <summary>Starts a generation without the check, after the delay when there is one.</summary>
     public void Generate()
     {
         _isGenerate = true;
         if (_delay != 0f)
         {
-            StartRoutine(GenerateAfterDelay());
+            StartRoutine(GenerateLater());
         }
         else
         {
@@ -73,31 +81,15 @@ public class ItemsGenerator : SceneObject
         }
     }
 
-    /// <summary>The freest place counted nothing in the latest physics step.</summary>
-    public bool HasFreeSpace() => _freeSpace?.GetFreeSpaceCounter() is { } counter && counter.HasCounter();
+    /// <summary>The least occupied place saw nothing in the latest physics step.</summary>
+    public bool HasFreeSpace() =>
+        _freeSpace is not null && _freeSpace.GetFreeSpaceCounter() is { } counter && _freeSpace.FreeSpace(counter);
 
     public virtual Transform? GetFreeTransform() => _freeSpace?.GetFreeTransform();
 
-    public virtual MovableObject? GenerateItem(bool animate)
-    {
-        if (GetFreeTransform() is not { } place || Item is not { } item)
-        {
-            return null;
-        }
-
-        var made = MovableObjectSpawner?.Spawn(item, place.Position, animate ? Ease.InOutElastic : Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.Generator);
-        if (made is null)
-        {
-            return null;
-        }
-
-        made.Transform.SetParent(place, worldPositionStays: true);
-        made.Transform.LocalPosition = _createPosition;
-        made.Transform.LocalEulerAngles = _createAngle;
-        made.IsAttached = true;
-        OnGeneratedCallback?.Invoke(made);
-        return made;
-    }
+    /// <summary>Makes <see cref="Item"/> at one free place; null when there is none.</summary>
+    public virtual MovableObject? GenerateItem(bool animate) =>
+        GetFreeTransform() is { } place ? MakeAt(place, Item, animate) : null;
 
     protected override void Awake()
     {
@@ -105,19 +97,54 @@ public class ItemsGenerator : SceneObject
         _freeSpace ??= GetComponentInChildren<MostFreeTrigger>();
     }
 
-    private bool IsAvailable()
+    /// <summary>Puts the item at the place: made by the place's own generator, else spawned, placed and attached.</summary>
+    protected MovableObject? MakeAt(Transform place, string item, bool animate)
+    {
+        MovableObject? made;
+        if (place.Node.GetComponentInParent<IItemGenerator>() is { } owner)
+        {
+            made = owner.Generate(item);
+        }
+        else
+        {
+            made = MovableObjectSpawner?.Spawn(item, place.Position, animate ? Ease.InOutElastic : Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.Generator);
+            if (made is not null)
+            {
+                Place(made, place);
+            }
+        }
+
+        if (made is not null)
+        {
+            RaiseGenerated(made);
+        }
+
+        return made;
+    }
+
+    protected void RaiseGenerated(MovableObject made) => OnGeneratedCallback?.Invoke(made);
+
+    protected void Place(MovableObject made, Transform under)
+    {
+        made.Transform.SetParent(under, worldPositionStays: false);
+        made.Transform.LocalPosition = _createPosition;
+        made.Transform.LocalEulerAngles = _createAngle;
+        made.IsAttached = true;
+    }
+
+    private bool CheckAvailability()
     {
         if (_itemsToGenerate.Count == 0)
         {
             return false;
         }
 
-        _randomIndex = Random.Shared.Next(_itemsToGenerate.Count);
-        _item = _itemsToGenerate[_randomIndex].Node.Name;
-        return ObjectIndexer?.IsExtraElementAvailable(_item) ?? true;
+        _randomIndex = RandomUtils.Range(0, _itemsToGenerate.Count);
+        _item = NameAt(_randomIndex);
+        return IsAvailable(_item);
     }
 
-    private IEnumerator GenerateAfterDelay()
+    private IEnumerator GenerateLater()
     {
         yield return new WaitSeconds(_delay);
         GenerateNow();
@@ -125,25 +152,34 @@ public class ItemsGenerator : SceneObject
 
     private void GenerateNow()
     {
-        while (_canGenerate)
+        if (_canGenerate)
         {
-            if (_itemsToGenerate.Count == 0)
+            while (true)
             {
-                return;
-            }
+                if (_itemsToGenerate.Count == 0)
+                {
+                    return;
+                }
 
-            // An index left past the end by a removal looks at the last candidate.
-            _randomIndex = Math.Min(_randomIndex, _itemsToGenerate.Count - 1);
-            _item = _itemsToGenerate[_randomIndex].Node.Name;
-            if (_item == KeyItem || (ObjectIndexer?.IsExtraElementAvailable(_item) ?? true))
-            {
-                break;
-            }
+                // A candidate removed from the end leaves the index past it: look again from the start.
+                _randomIndex %= _itemsToGenerate.Count;
+                _item = NameAt(_randomIndex);
+                if (_item == KeyItem || IsAvailable(_item))
+                {
+                    break;
+                }
 
-            _itemsToGenerate.RemoveAt(_randomIndex);
+                _itemsToGenerate.RemoveAt(_randomIndex);
+            }
+        }
+        else if (_item != KeyItem && !IsAvailable(_item))
+        {
+            // The check failed during the delay: making it anyway would pass the item's limit.
+            _isGenerate = false;
+            return;
         }
 
-        if (_item == KeyItem && ObjectIndexer is { } index && !index.IsExtraElementAvailable(_item))
+        if (_item == KeyItem && !IsAvailable(_item))
         {
             return;
         }
@@ -155,4 +191,8 @@ public class ItemsGenerator : SceneObject
             Generated?.Invoke(made);
         }
     }
+
+    private bool IsAvailable(string item) => ObjectIndexer?.IsExtraElementAvailable(item) ?? true;
+
+    private string NameAt(int index) => _itemsToGenerate[index]?.Node.Name ?? string.Empty;
 }

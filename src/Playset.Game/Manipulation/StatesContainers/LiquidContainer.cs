@@ -6,7 +6,7 @@ using Korvo.Spawn;
 namespace Korvo.Manipulation.StatesContainers;
 
 /// <summary>A cup or jug: its states are the liquids it can hold.</summary>
-public class LiquidContainer : StatesContainer, IReactWithWater
+public class LiquidContainer : StatesContainer, IReactWithWater, IEatable
 {
     public LiquidContainer() => _containerType = StatesContainerType.CanBeClear;
 
@@ -22,6 +22,9 @@ public class LiquidContainer : StatesContainer, IReactWithWater
     public MovableObjectSpawner? Spawner { get; set; }
 
     public bool IsEmpty => IsStateClear;
+
+    /// <summary>Holds a drink: a state that is neither missing nor emptied.</summary>
+    public bool HoldsLiquid => IsAnyState && !IsStateClear;
 
     public void OnEat() => ClearState();
 

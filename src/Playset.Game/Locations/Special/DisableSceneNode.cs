@@ -1,0 +1,17 @@
+using System.Collections;
+using Playset.Platform;
+using Playset.Platform.Scene;
+
+/// <summary>Switches its own node off a set time after it is told to.</summary>
+public class DisableSceneNode : Behaviour
+{
+    private float _disableDelay = 0f;
+
+    public void Disable() => StartRoutine(DisableLater());
+
+    private IEnumerator DisableLater()
+    {
+        yield return new WaitSeconds(_disableDelay);
+        Node.SetActive(false);
+    }
+}

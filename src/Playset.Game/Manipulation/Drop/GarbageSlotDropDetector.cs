@@ -1,0 +1,89 @@
+using System.Numerics;
+using Korvo.Config;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.StatesContainers;
+
+namespace Korvo.Manipulation.Drop;
+
+/// <summary>
+/// A bin: what it takes is gone at once; what it refuses but that carries rubbish (food on a plate,
+/// a drink in a cup) is emptied and stays where the child dropped it.
+/// </summary>
+public class GarbageSlotDropDetector : SlotDropDetector
+{
+    private StatesContainerType _acceptedContainers = StatesContainerType.CanBeClear;
+    private SlotDropDetector? _objectSlot;
+
+    /// <summary>Raised for every thing thrown away and every container emptied.</summary>
+    public event Action? OnGarbageSlotAcceptCallback;
+
+    public StatesContainerType AcceptingContainers => _acceptedContainers;
+
+    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    {
+        if (otherObject is null)
+        {
+            resultPos = Transform.Position;
+            return SlotAcceptResult.DontAccept;
+        }
+
+        _objectSlot = otherObject.Node.GetComponentInChildren<SlotDropDetector>();
+        if (_objectSlot is { CharacterIn: true })
+        {
+            resultPos = otherObject.Transform.Position;
+            return SlotAcceptResult.DontAccept;
+        }
+
+        var answer = base.Accept(otherObject, out resultPos, info);
+        if (answer == SlotAcceptResult.Accept)
+        {
+            this.DestroyAttachedObject(null);
+            RaiseAccepted();
+            return SlotAcceptResult.Accept;
+        }
+
+        if (otherObject is CharacterMovableObject)
+        {
+            return answer;
+        }
+
+        if (ClearIn(otherObject) > 0)
+        {
+            // Emptying counts as a take: the bin's own reactions (a lid, a surprise) follow.
+            OnAccepted(this, otherObject);
+            resultPos = otherObject.Transform.Position;
+            return SlotAcceptResult.FakeAccept;
+        }
+
+        return answer;
+    }
+
+    /// <summary>Empties the item's containers and throws away what its slots hold; gives how many objects went.</summary>
+    protected int ClearIn(MovableObject item)
+    {
+        foreach (var container in item.Node.GetComponentsInChildren<StatesContainer>()
+                     .Where(c => c.ContainerType == _acceptedContainers && c.IsAnyState && !c.IsStateClear).ToList())
+        {
+            container.ClearState();
+            RaiseAccepted();
+        }
+
+        var destroyed = 0;
+        foreach (var slot in item.Node.GetComponentsInChildren<SlotDropDetector>())
+        {
+            if (slot.AttachedMovableObject is { } held && held is not CharacterMovableObject
+                && ItemTypeHelper.HasAnyFlag(held.ItemCurrentFlags, AcceptedFlags))
+            {
+                slot.DestroyAttachedObject(null);
+
+                // The dish that held it must know it is empty now, or it would still count as food.
+                slot.SlotAcceptor?.OnSlotRejected(held, slot);
+                destroyed++;
+            }
+        }
+
+        return destroyed;
+    }
+
+    protected void RaiseAccepted() => OnGarbageSlotAcceptCallback?.Invoke();
+}

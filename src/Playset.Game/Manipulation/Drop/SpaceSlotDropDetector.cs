@@ -1,0 +1,27 @@
+using Korvo.Animation;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform.Scene;
+using Log = Playset.Platform.Log;
+
+namespace Korvo.Manipulation.Drop;
+
+/// <summary>A seat in the space location: a character taken sits as on any seat and notes that it is in the area.</summary>
+public class SpaceSlotDropDetector : CharacterSlotDropDetector
+{
+    // Kept for the scenes that set them; the seat itself does not use them.
+    private Node? _spaceObject = null;
+    private Node? _areaObject = null;
+
+    public Node? SpaceObject => _spaceObject;
+
+    public Node? AreaObject => _areaObject;
+
+    public override void InnerAccept(MovableObject otherObject)
+    {
+        base.InnerAccept(otherObject);
+        if (otherObject.GetComponentInChildren<CharacterAnimationController>(includeInactive: true) is not null)
+        {
+            Log.Info("!!!Area In", this);
+        }
+    }
+}
