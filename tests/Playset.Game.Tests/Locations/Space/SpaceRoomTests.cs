@@ -36,7 +36,23 @@ public sealed class SpaceRoomTests : IDisposable
         var characters = GameplayInterface.Instance!.Panel<CharacterPanel>()!;
         _game.DragFromPanel(characters.GetByName(Alien)!, _game.ScreenOf(new Vector3(-1f, 0f, 0.5f)));
         Assert.False(TheAlien.WasDroppedToPanel);
-        _game.Drag(ScreenOfBody(TheAlien), _game.ScreenOf(HoleCentre));
+
+        // Held over the hole it stays in the finger; let go there, it goes home.
+        var from = ScreenOfBody(TheAlien);
+        var over = _game.ScreenOf(HoleCentre);
+        _game.Host.Input.Press(0, from);
+        _game.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            _game.Host.Input.Move(0, System.Numerics.Vector2.Lerp(from, over, i / 12f));
+            _game.Step();
+        }
+
+        _game.Step(30);
+        Assert.False(TheAlien.WasDroppedToPanel);
+        Assert.True(TheAlien.IsDragable);
+        _game.Host.Input.Release(0);
+        _game.Step(30);
 
         Assert.False(TheAlien.IsDestroyed);
         Assert.True(TheAlien.WasDroppedToPanel);
