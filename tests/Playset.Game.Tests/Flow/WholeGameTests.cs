@@ -170,6 +170,30 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void ThePiratesDragonWokenAndFedLeavesAKeyThatIsStillThereAfterComingBack()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var dragon = _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;
+        Assert.True(dragon.IsSleeping);
+
+        TapAt(dragon.Transform.Position + new Vector3(0f, 1.2f, 1.6f));
+        _game.Step(60);
+        Assert.False(dragon.IsSleeping);
+        DragOnto(_game.Find("PROPS/FishSpot0/Fish").GetComponent<MovableObject>()!, _game.Find("STATIC/Dragon/Head/Mouth").Transform.Position + new Vector3(0f, -0.2f, 0f));
+        _game.Step(120);
+        Assert.True(dragon.IsSleeping);
+        var key = Movable("Key").Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.True(_game.Find("STATIC/Dragon").GetComponent<Dragon>()!.IsSleeping);
+        Assert.InRange(Vector3.Distance(Movable("Key").Transform.Position, key), 0f, 0.3f);
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Key");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void TheAlienEatsTheSausageFriedOnTheStoveTurnsDownTheFlowerAndItAllStaysSo()
     {
         ToTheMap();
@@ -227,6 +251,44 @@ public sealed class WholeGameTests : IDisposable
         Assert.InRange(Vector3.Distance(Movable("Flower").Transform.Position, flower), 0f, 0.1f);
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void ThePiratesBarrelGrowsANewAppleAndTheChestAndLanternStayAsLeft()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var place = _game.Find("AppleBarrel").Transform.FindChildByName("ApplePlace")!;
+        var first = Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        var onTable = new Vector3(-4.3f, 1.7f, -3.2f);
+        DragOnto(first, onTable);
+        Assert.False(first.Transform.IsChildOf(place));
+        Assert.InRange(Vector3.Distance(first.Transform.Position, onTable), 0f, 0.8f);
+        _game.Step(240);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        TapAt(_game.Find("TreasureChest").Transform.FindChildByName("Lock")!.Position);
+        TapAt(_game.Find("Lantern").Transform.FindChildByName("Frame")!.Position);
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        var taken = first.Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        Assert.Equal(2, Apples().Count);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(_game.Find("AppleBarrel").Transform));
+        Assert.Single(Apples(), a => Vector3.Distance(a.Transform.Position, taken) < 0.1f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private OpenCloseController Chest => _game.Find("TreasureChest").GetComponent<OpenCloseController>()!;
+
+    private bool LanternLit => _game.Find("Lantern").Transform.FindChildByName("Flame")!.Node.ActiveSelf;
+
+    private List<MovableObject> Apples() => [.. _game.World.FindObjectsOfType<MovableObject>().Where(m => m.Node.Name == "Apple")];
 
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()
