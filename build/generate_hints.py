@@ -87,8 +87,9 @@ def marker():
             "components": [rect([0, 0], [0, 0], [0, 0], [120, 190], [0.5, 0]), {"type": "Korvo.Hint.Hint",
                            "SpriteHint": {"node": "Bubble/Icon"}, "ActionHint": {"node": "Bubble/Action"}, "_bounce": 14}],
             "children": [
-                {"name": "Arrow", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 30], [70, 60]),
-                                                                 image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
+                # The triangle points right as drawn: turned a quarter, it points down at the character.
+                {"name": "Arrow", "layer": "UI", "rotation": [0, 0, -90],
+                 "components": [rect([0.5, 0], [0.5, 0], [0, 30], [60, 70]), image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
                 {"name": "Bubble", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 125], [120, 120]),
                                                                   image("HintBubble", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)],
                  "children": [
