@@ -120,22 +120,8 @@ public sealed class PanelWalkWindowTests : IDisposable
 
     private static int GreenPixels(PngImage image, Region region) => Pixels(image, region, AlienGreen);
 
-    private static int Pixels(PngImage image, Region region, (byte R, byte G, byte B) colour)
-    {
-        var count = 0;
-        for (var y = region.Top; y < region.Bottom; y++)
-        {
-            for (var x = region.Left; x < region.Right; x++)
-            {
-                if (WindowTests.SameHue(image.Pixel((y * image.Width) + x), colour))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
+    private static int Pixels(PngImage image, Region region, (byte R, byte G, byte B) colour) =>
+        image.PixelsLike(colour, region.Left, region.Top, region.Right, region.Bottom);
 
     private readonly record struct Region(int Left, int Top, int Right, int Bottom);
 }

@@ -137,16 +137,10 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, releases there and lets it settle.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12) => Drag(from, to, pressed: false, steps);
-
-    private void Drag(Vector2 from, Vector2 to, bool pressed, int steps = 12)
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {
-        if (!pressed)
-        {
-            Host.Input.Press(0, from);
-            Step(2);
-        }
-
+        Host.Input.Press(0, from);
+        Step(2);
         for (var i = 1; i <= steps; i++)
         {
             Host.Input.Move(0, Vector2.Lerp(from, to, i / (float)steps));
@@ -158,22 +152,28 @@ internal sealed class GameHost : IDisposable
         Step(30);
     }
 
-    /// <summary>
-    /// A finger pulls a panel icon straight up out of the strip (so the strip does not just scroll),
-    /// carries what it released to <paramref name="to"/> and lets go.
-    /// </summary>
-    public void DragOutOfStrip(Vector2 icon, Vector2 to)
+    /// <summary>Takes a thing out of its panel icon: up out of the strip first, then over to <paramref name="target"/>.</summary>
+    public void DragFromPanel(PanelIcon icon, Vector2 target)
     {
-        var above = new Vector2(icon.X, icon.Y + 220f);
-        Host.Input.Press(0, icon);
+        var start = RectTransform.Of(icon.Node).WorldRect.Center;
+        var above = new Vector2(start.X, start.Y + 220f);
+        Host.Input.Press(0, start);
         Step(2);
         for (var i = 1; i <= 8; i++)
         {
-            Host.Input.Move(0, Vector2.Lerp(icon, above, i / 8f));
+            Host.Input.Move(0, Vector2.Lerp(start, above, i / 8f));
             Step();
         }
 
-        Drag(above, to, pressed: true);
+        for (var i = 1; i <= 12; i++)
+        {
+            Host.Input.Move(0, Vector2.Lerp(above, target, i / 12f));
+            Step();
+        }
+
+        Step(2);
+        Host.Input.Release(0);
+        Step(60);
     }
 
     public void Dispose()
