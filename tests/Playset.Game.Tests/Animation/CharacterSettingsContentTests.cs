@@ -5,13 +5,14 @@ using Playset.Platform;
 
 namespace Playset.Game.Tests.Animation;
 
-/// <summary>Every animated character of the rooms reads its own sound settings: none plays silently on the fallback.</summary>
+/// <summary>Every character of the rooms can be made there and reads its own sound settings: none plays silently on the fallback.</summary>
 public sealed class CharacterSettingsContentTests
 {
     [Theory]
     [InlineData("LOC_Spaceship")]
     [InlineData("LOC_Pirates")]
     [InlineData("LOC_Track")]
+    [InlineData("LOC_Space")]
     [InlineData("LOC_ARKIT")]
     public void EveryAnimatedCharacterOfTheRoomHasItsSettings(string scene)
     {
@@ -26,5 +27,8 @@ public sealed class CharacterSettingsContentTests
         var missing = game.Host.Messages(LogKind.Warning)
             .Where(m => m.StartsWith("Couldn't", StringComparison.Ordinal) && characters.Any(c => m.Contains("\"" + c + "\"", StringComparison.Ordinal)));
         Assert.Empty(missing);
+
+        // Every character waits in every room's panel, so every room can make each of them.
+        Assert.DoesNotContain(game.Host.Messages(LogKind.Error), m => m.StartsWith("Not found gameObject: ", StringComparison.Ordinal));
     }
 }
