@@ -26,8 +26,7 @@ public sealed class SpaceshipRandomPlayTests : IDisposable
         var rig = _room.Find("Camera Rig").Transform;
         var look = rig.Forward;
         var bounds = _room.Find("CameraBounds").GetComponent<CameraBounds>()!.Bounds;
-        // What waits in the panel strip is parked off screen: a finger cannot reach it in the room.
-        var movables = _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => !m.WasDroppedToPanel).ToList();
+        var movables = _room.Host.World.FindObjectsOfType<MovableObject>();
         var problems = new List<string>();
 
         for (var drag = 0; drag < 200; drag++)

@@ -65,6 +65,25 @@ public class DragDetector : EventPointerDrag, IDragDetector
     {
         base.Awake();
         _movableObject = Node.GetComponentInParent<MovableObject>(includeInactive: true);
+        if (_movableObject is not null && !ReferenceEquals(_movableObject.Node, Node))
+        {
+            // While its own object is carried the detector is not in the way of what lies under the finger.
+            _movableObject.OnDragStartedCallback += _ => SetColliders(false);
+            _movableObject.OnDragFinishedCallback += (_, _) => SetColliders(true);
+        }
+    }
+
+    private void SetColliders(bool enabled)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var collider in Node.GetComponentsInChildren<Playset.Platform.Physics.Collider>(includeInactive: true))
+        {
+            collider.Enabled = enabled;
+        }
     }
 
     private void LeaveHovering()
