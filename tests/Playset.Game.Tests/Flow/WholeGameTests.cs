@@ -81,6 +81,31 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void TheJuiceBoxFromTheFridgePoursIntoTheCupAndTheCupStillHoldsJuiceOnTheNextVisit()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        var cup = Movable("Cup");
+        var juice = Movable("JuiceBox");
+        Assert.Null(Drink(cup));
+
+        // Carried over the cup, the box pours; let go beside it, it stays out of the fridge.
+        _game.Drag(_game.ScreenOf(juice.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.4f, 0f)));
+
+        Assert.Equal("Juice", Drink(cup));
+        Assert.False(juice.IsAttached);
+        Assert.False(juice.IsRemoved);
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.Equal("Juice", Drink(Movable("Cup")));
+        Assert.False(Movable("JuiceBox").IsAttached);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void EveryLocationOnTheMapOpensAndTheBackKeyReturnsToTheMap()
     {
         ToTheMap();
