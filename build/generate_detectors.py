@@ -48,9 +48,9 @@ graphics["children"] = [c for c in graphics["children"] if c["name"] != "Liquid"
 put(juice, pour_spot("Spout", "Juice", [0, 0.4, 0], [0.5, 0.8, 0.4]))
 save("Props/JuiceBox.json", juice)
 
-# A cup fills from a juice box held over it: its spot covers the cup and a little above the rim.
+# A cup fills from a juice box held over it: its spot is the cup itself, so it is picked up exactly as before.
 cup = load("Props/Cup.json")
-put(cup, pour_spot("Fill", "Water", [0, 0.45, 0], [0.8, 0.9, 0.8]))
+put(cup, pour_spot("Fill", "Water", [0, 0.25, 0], [0.5, 0.5, 0.5]))
 save("Props/Cup.json", cup)
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")
