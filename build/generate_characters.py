@@ -206,7 +206,7 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
                             slot("HatSlot", [0, 0.27, 0], [0.5, 0.24, 0.5], {"type": "HatDropDetector",
                                 "_ears": [{"node": "/" + name + "/Graphics/" + e["name"]} for e in ears]}),
                             slot("GlassesSlot", [0, 0.04, 0.26], [0.4, 0.16, 0.07], {"type": "GlassesDropDetector"}),
-                            slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.06], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food"}),
+                            slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.06], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food, Drink"}),
                             node("EarL", position=[0.18, 0.2, 0]), node("EarR", position=[-0.18, 0.2, 0]),
                         ]),
                     ]),

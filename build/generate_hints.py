@@ -16,6 +16,8 @@ ICONS = {
     'GUI_Hints_Pool': ('Circle', '#48DBFBFF'),
     'GUI_Hints_Hatch': ('Gear', '#FECA57FF'),
     'GUI_Hints_Hand': ('Check', '#1DD1A1FF'),
+    'GUI_Hints_Drive': ('Triangle', '#E17055FF'),
+    'GUI_Hints_Wheel': ('Gear', '#2D3436FF'),
 }
 
 PORTRAITS = {
@@ -38,9 +40,9 @@ def table():
                SlotNamePattern="CharacterSlot", FocusObject={room: "CHA_,Chair" for room in everywhere}),
         record("ConsumeHintData", "GUI_Hints_Eat", everywhere, HintType="Consume", ItemTypes="Food, Drink",
                RequiredObjects=["Cup", "Plate"], FocusObject={room: "CHA_,Cup" for room in everywhere}),
-        record("AnimationStateHintData", "GUI_Hints_Sleep", ["LOC_Spaceship"], HintType="AnimationState",
+        record("AnimationStateHintData", "GUI_Hints_Sleep", ["LOC_Spaceship", "LOC_Pirates"], HintType="AnimationState",
                CheckBodyStates=["LieOnBack", "LieLeft", "LieRight"], RequiredObjects=["STATIC_Bed"],
-               FocusObject={"LOC_Spaceship": "CHA_,Bed"}),
+               FocusObject={"LOC_Spaceship": "CHA_,Bed", "LOC_Pirates": "CHA_,Bed"}),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Hat", everywhere, HintType="PutObjectToSlot", PayHint=True,
                ObjectName="Hat,Crown", SlotNamePattern="HatSlot", IsCharSlot=True, RequiredObjects=["Hat", "Crown"]),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Pool", ["LOC_Spaceship"], HintType="PutObjectToSlot",
@@ -49,6 +51,11 @@ def table():
                FocusObject={"LOC_Spaceship": "EngineHatch"}),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Hand", everywhere, HintType="PutObjectToSlot",
                SlotNamePattern="HandSlot", IsCharSlot=True, ObjectName="Ball,Cup,Battery,Telescope,LaserSword"),
+        # The track's own: a driver in the car, a wheel back on it.
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Drive", ["LOC_Track"], HintType="PutObjectToSlot",
+               SlotNamePattern="DriverSeat", FocusObject={"LOC_Track": "CHA_,Car"}),
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Wheel", ["LOC_Track"], HintType="PutObjectToSlot",
+               ObjectName="Wheel", SlotNamePattern="Chassis_Wheel", RequiredObjects=["Wheel"], FocusObject={"LOC_Track": "Car"}),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
@@ -132,24 +139,65 @@ def write(path, value):
 
 MINE = ('HintsCanvas', 'ZONES', 'LocationController')
 
-# Drop zones of the spaceship, under the fixed objects they belong to; what lands inside is parented there.
-SPACESHIP_ZONES = {
-    'Shelves': ("BoundParentCollider", "ShelvesZone", [3.4, 3.8, 1.6], [0, 1.9, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00001"),
-    'Pool': ("Korvo.Hint.HintCollider", "PoolZone", [2.8, 1.6, 2.4], [0, 0.6, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00003"),
+# Drop zones per room: (kind, zone name, box size, box offset, guid) under the fixed object they belong to;
+# what lands inside is parented there. A zone under a scaled object would stretch what it holds, so such a
+# zone stands beside its object, unscaled, at the object's place.
+ROOM_ZONES = {
+    'LOC_Spaceship': {
+        'Shelves': ("BoundParentCollider", "ShelvesZone", [3.4, 3.8, 1.6], [0, 1.9, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00001"),
+        'Pool': ("Korvo.Hint.HintCollider", "PoolZone", [2.8, 1.6, 2.4], [0, 0.6, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00003"),
+    },
+    'LOC_Pirates': {
+        'Chest': ("BoundParentCollider", "ChestZone", [1.9, 1.4, 1.3], [0, 0.7, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00011"),
+    },
+    'LOC_Track': {
+        'ToyBox': ("BoundParentCollider", "ToyBoxZone", [2.0, 1.2, 1.4], [0, 0.55, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00021"),
+    },
 }
+BESIDE = ('Chest',)
 
 
-def zone(kind, name, size, offset, guid):
-    return {"name": name, "components": [{"type": kind, "_cube": {"_size": size, "_offset": offset}, "_parent": {"node": "."},
+def zone(kind, name, size, offset, guid, position=None):
+    node = {"name": name, "components": [{"type": kind, "_cube": {"_size": size, "_offset": offset}, "_parent": {"node": "."},
                                           "_uniqueId": {"Name": name, "Guid": guid, "Extra": False}}]}
+    if position is not None:
+        node["position"] = position
+    return node
 
 
-def furnish_spaceship(scene):
+def cube(name, position, scale, colour, surface=False):
+    components = [{"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": colour}}, {"type": "BoxCollider"}]
+    if surface:
+        components.append({"type": "SurfaceId"})
+    return {"name": name, "position": position, "scale": scale, "components": components}
+
+
+def toy_box():
+    # An open crate on the floor: a floor things stand on inside four low walls, bright so a child sees it is a box.
+    wall, blue, edge = 0.12, "#54A0FFFF", "#FECA57FF"
+    return {"name": "ToyBox", "position": [-9, 0, -4], "children": [
+        cube("Bottom", [0, 0.05, 0], [2.0, 0.1, 1.4], blue, surface=True),
+        cube("Back", [0, 0.4, -0.7 + wall / 2], [2.0, 0.8, wall], edge),
+        cube("Front", [0, 0.3, 0.7 - wall / 2], [2.0, 0.6, wall], edge),
+        cube("Left", [1.0 - wall / 2, 0.35, 0], [wall, 0.7, 1.4], blue),
+        cube("Right", [-1.0 + wall / 2, 0.35, 0], [wall, 0.7, 1.4], blue),
+    ]}
+
+
+def furnish(room, scene):
     static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
-    for child in static['children']:
-        if child.get('name') in SPACESHIP_ZONES:
-            kind, name, size, offset, guid = SPACESHIP_ZONES[child['name']]
-            child['children'] = [c for c in child.get('children', []) if c.get('name') != name] + [zone(kind, name, size, offset, guid)]
+    zones = ROOM_ZONES[room]
+    if room == 'LOC_Track':
+        static['children'] = [c for c in static['children'] if c.get('name') != 'ToyBox'] + [toy_box()]
+    names = {z[1] for z in zones.values()}
+    static['children'] = [c for c in static['children'] if c.get('name') not in names]
+    for child in list(static['children']):
+        if child.get('name') in zones:
+            kind, name, size, offset, guid = zones[child['name']]
+            if child['name'] in BESIDE:
+                static['children'].append(zone(kind, name, size, offset, guid, child.get('position', [0, 0, 0])))
+            else:
+                child['children'] = [c for c in child.get('children', []) if c.get('name') != name] + [zone(kind, name, size, offset, guid)]
         if child.get('name') == 'EngineHatch' and not any(c.get('type') == 'StaticObject' for c in child['components']):
             child['components'].append({"type": "StaticObject"})
 
@@ -160,8 +208,7 @@ def place_in_rooms():
         with open(path, encoding='utf-8') as f:
             scene = json.load(f)
         scene['nodes'] = [n for n in scene['nodes'] if n.get('name') not in MINE and n.get('template') != 'UI/HintsPopups']
-        if room == 'LOC_Spaceship':
-            furnish_spaceship(scene)
+        furnish(room, scene)
         scene['nodes'].append({"name": "ZONES", "components": [{"type": "Korvo.Locations.StaticObjectReference"}]})
         scene['nodes'].append({"name": "LocationController", "components": [
             {"type": "Korvo.Locations.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})

@@ -6,30 +6,11 @@ Run from the repository root after generate_characters.py; the output is checked
 never runs this. Running it again replaces what it wrote before (nodes are matched by name).
 """
 import json, os
-from content_tools import write, node
+from content_tools import write, node, mesh, slot, movable, place
 from scene_guids import scene_guids
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENES = os.path.join(ROOT, '..', 'Scenes')
-
-
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False):
-    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
-    if collider: comps.append({"type": "BoxCollider"})
-    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
-
-
-def slot(name, position, size, detector, **fields):
-    return node(name, layer="Drop", position=position, components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
-        {"type": detector, **fields}])
-
-
-def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject"):
-    return node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=graphics),
-        *children])
 
 
 # --- props -------------------------------------------------------------------------------------
@@ -60,15 +41,7 @@ write("Props/JuiceBox.json", movable("JuiceBox", [0.34, 0.55, 0.24], [
         node("Juice")]),
 ]))
 
-write("Props/Sausage.json", movable("Sausage", [0.6, 0.2, 0.2], [
-    node("Cooking", components=[{"type": "RoastedContainer", "_states": [{"node": "Default"}, {"node": "Roasted"}]}], children=[
-        node("Default", children=[mesh("Raw", "Capsule", "#FF9FF3FF", [0, 0.1, 0], [0.18, 0.3, 0.18], rotation=[0, 0, 90])]),
-        node("Roasted", active=False, children=[
-            mesh("Brown", "Capsule", "#B5651DFF", [0, 0.1, 0], [0.18, 0.3, 0.18], rotation=[0, 0, 90]),
-            mesh("GrillA", "Cube", "#5D2E0CFF", [0.08, 0.19, 0], [0.03, 0.02, 0.19]),
-            mesh("GrillB", "Cube", "#5D2E0CFF", [-0.08, 0.19, 0], [0.03, 0.02, 0.19])]),
-    ]),
-]))
+# The sausage (raw or roasted) is written by generate_kitchen.py, with the rest of the food.
 
 write("Props/Bulb.json", movable("Bulb", [0.3, 0.45, 0.3], [
     mesh("Base", "Cylinder", "#B2BEC3FF", [0, 0.07, 0], [0.16, 0.14, 0.16]),
@@ -196,17 +169,6 @@ paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.9], children=[
     pot(name + "Paint", x, colour) for (name, colour), x in zip(PAINTS.items(), [1.2, 0.4, -0.4, -1.2])])
 
 # --- the scene ---------------------------------------------------------------------------------
-
-
-def place(scene_nodes, root_name, new):
-    root = next(n for n in scene_nodes if n["name"] == root_name)
-    name = new.get("name") or new["template"].split("/")[-1]
-    children = root.setdefault("children", [])
-    for i, child in enumerate(children):
-        if (child.get("name") or child.get("template", "").split("/")[-1]) == name:
-            children[i] = new
-            return
-    children.append(new)
 
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")

@@ -67,13 +67,6 @@ public static class Program
             return ExitFailed;
         }
 
-        // The first scene not loading is a broken install, not something to play through.
-        if (!Korvo.GameStart.HasScene(content, options.Scene) || world.SceneManager.LoadSceneNow(Korvo.GameStart.Prepare(options.Scene)) is null)
-        {
-            Platform.Log.Error($"The first scene '{options.Scene}' did not load; nothing to show");
-            return ExitFailed;
-        }
-
         if (options.Fill > 0)
         {
             // The room comes after the start scene: it is filled when it has loaded, once.
@@ -89,6 +82,18 @@ public static class Program
         }
 
         var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);
-        return window.Run(world, options.Frames, options.Screenshot, script, report) ? ExitOk : ExitFailed;
+        bool LoadFirstScene()
+        {
+            // The first scene not loading is a broken install, not something to play through.
+            if (Korvo.GameStart.HasScene(content, options.Scene) && world.SceneManager.LoadSceneNow(Korvo.GameStart.Prepare(options.Scene)) is not null)
+            {
+                return true;
+            }
+
+            Platform.Log.Error($"The first scene '{options.Scene}' did not load; nothing to show");
+            return false;
+        }
+
+        return window.Run(world, LoadFirstScene, options.Frames, options.Screenshot, script, report) == RunResult.Done ? ExitOk : ExitFailed;
     }
 }

@@ -60,11 +60,12 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the world is asked to quit or <paramref name="maxFrames"/> have been drawn;
-    /// the last frame is saved to <paramref name="screenshotPath"/> when one is given.
-    /// Returns false when the screenshot could not be written. A mouse script, when given, stands in for the mouse.
+    /// Puts the window's input, renderer, services and sound into the world, loads the first scene
+    /// through <paramref name="loadFirstScene"/>, then runs frames until the world is asked to quit or
+    /// <paramref name="maxFrames"/> have been drawn; the last frame is saved to <paramref name="screenshotPath"/>
+    /// when one is given. A mouse script, when given, stands in for the mouse.
     /// </summary>
-    public bool Run(World world, int? maxFrames, string? screenshotPath, MouseScript? script = null, FrameReport? report = null)
+    public RunResult Run(World world, Func<bool> loadFirstScene, int? maxFrames, string? screenshotPath, MouseScript? script = null, FrameReport? report = null)
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
@@ -73,6 +74,13 @@ internal sealed class GameWindow : IDisposable
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         using var audio = Audio.DesktopAudio.Attach(world);
+
+        // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
+        if (!loadFirstScene())
+        {
+            return RunResult.FirstSceneFailed;
+        }
+
         var shotSaved = screenshotPath is null;
         try
         {
@@ -89,7 +97,7 @@ internal sealed class GameWindow : IDisposable
             world.Quit();
         }
 
-        return shotSaved;
+        return shotSaved ? RunResult.Done : RunResult.ScreenshotNotSaved;
     }
 
     private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked, FrameReport? report)

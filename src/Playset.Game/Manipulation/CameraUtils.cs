@@ -18,8 +18,10 @@ public static class CameraUtils
     /// <summary>Type name of the AR kit's camera video component; its presence marks an AR camera.</summary>
     public const string ARCameraVideoComponent = "ARCameraVideo";
 
-    /// <summary>A copy of the last sweep's hits.</summary>
-    public static RaycastHit[] Collisions { get; private set; } = [];
+    private static Lazy<RaycastHit[]> s_collisions = new(Array.Empty<RaycastHit>);
+
+    /// <summary>A copy of the last sweep's hits, made when first read.</summary>
+    public static RaycastHit[] Collisions => s_collisions.Value;
 
     public enum CameraVideoType
     {
@@ -49,8 +51,15 @@ public static class CameraUtils
     {
         var detector = Detector(camera);
         var found = detector.FindSceneNodeUnderSweep(camera, position, mo);
-        Collisions = detector.GetCollisions().ToArray();
+        var copy = detector is DefaultObjectDetector known ? known.CopyOfCollisions() : CopyNow(detector.GetCollisions());
+        s_collisions = new Lazy<RaycastHit[]>(copy, LazyThreadSafetyMode.None);
         return found;
+    }
+
+    private static Func<RaycastHit[]> CopyNow(RaycastHit[] hits)
+    {
+        var copy = hits.ToArray();
+        return () => copy;
     }
 
     public static Vector3 GetWorldDragPosition(Camera camera, Vector3 position, Vector3 offset, float z, string tag, int layer) =>

@@ -113,6 +113,8 @@ public partial class GameplayInterface : Interface
             GetPanel<ArPanel>()?.Node.SetActive(false);
         }
 
+        // The other-games block fills itself from the list (server, kept copy, shipped copy) on each visit.
+        InitPanel<MarketPanel>();
         if (characters is not null)
         {
             StartRoutine(OpenPanelRoutine(characters));

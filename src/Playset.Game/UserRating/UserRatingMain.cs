@@ -42,7 +42,15 @@ public class UserRatingMain : SceneObject
     private Action? _onCancel;
     private Action? _onNeutral;
 
-    public static UserRatingMain? Instance { get; set; }
+    private static UserRatingMain? s_instance;
+    private static World? s_instanceWorld;
+
+    /// <summary>The rate-us component of the running world; one left by an earlier world (a restart in one process) is none.</summary>
+    public static UserRatingMain? Instance
+    {
+        get => ReferenceEquals(s_instanceWorld, World.Current) && EngineObject.Exists(s_instance) ? s_instance : null;
+        set => (s_instance, s_instanceWorld) = (value, value is null ? null : World.Current);
+    }
 
     [Dependency]
     public UIController? UIController { get; set; }
@@ -60,9 +68,9 @@ public class UserRatingMain : SceneObject
     /// <summary>The one rate-us component of the run, made from its template when there is none yet.</summary>
     public static UserRatingMain? Obtain()
     {
-        if (EngineObject.Exists(Instance))
+        if (Instance is { } running)
         {
-            return Instance;
+            return running;
         }
 
         return Resources.Load<UserRatingMain>(TemplateName) is { } template ? EngineObject.Instantiate(template) : null;
@@ -106,7 +114,7 @@ public class UserRatingMain : SceneObject
     protected override void Awake()
     {
         base.Awake();
-        if (EngineObject.Exists(Instance) && !ReferenceEquals(Instance, this))
+        if (Instance is { } other && !ReferenceEquals(other, this))
         {
             Log.Error("[UserRating] UserRatingMain already created");
             EngineObject.Destroy(Node);

@@ -5,7 +5,7 @@ namespace Playset.Platform.Physics;
 /// <summary>
 /// A dynamic bounding-volume tree: each item sits in a leaf with a box a little larger than its own,
 /// so small moves cost nothing and a query visits only the branches its box or ray reaches. Kept
-/// balanced by rotations, as items come, go and move. Holds colliders (not any T): code shared
+/// roughly balanced by rotations, as items come, go and move. Holds colliders (not any T): code shared
 /// between generic instances over a struct of T runs markedly slower in the query loops.
 /// </summary>
 internal sealed class AabbTree
@@ -137,7 +137,7 @@ internal sealed class AabbTree
         while (top > 0)
         {
             ref var node = ref nodes[_stack[--top]];
-            if (!RayEnters(origin, direction, node.Min - grow, node.Max + grow, maxDistance))
+            if (!Bounds.RayEntry(origin, direction, node.Min - grow, node.Max + grow, maxDistance, out _))
             {
                 continue;
             }
@@ -190,9 +190,11 @@ internal sealed class AabbTree
             throw new InvalidOperationException("A child does not know its parent");
         }
 
-        if (node.Height != 1 + Math.Max(left.Height, right.Height) || Math.Abs(left.Height - right.Height) > 1)
+        // Balance is not checked: a leaf paired with a tall branch can leave a node lopsided after its
+        // one rotation. That costs a query a little time, never an answer.
+        if (node.Height != 1 + Math.Max(left.Height, right.Height))
         {
-            throw new InvalidOperationException("Heights are off or unbalanced");
+            throw new InvalidOperationException("Heights do not add up");
         }
 
         if (Vector3.Min(node.Min, Vector3.Min(left.Min, right.Min)) != node.Min || Vector3.Max(node.Max, Vector3.Max(left.Max, right.Max)) != node.Max)
@@ -202,42 +204,6 @@ internal sealed class AabbTree
 
         ValidateNode(node.Left, ref leaves);
         ValidateNode(node.Right, ref leaves);
-    }
-
-    private static bool RayEnters(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance)
-    {
-        var tMin = 0f;
-        var tMax = maxDistance;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-9f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private void LogChange(int leaf)

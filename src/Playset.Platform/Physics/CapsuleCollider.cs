@@ -14,42 +14,26 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _center, value);
     }
 
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _height, value);
     }
 
     /// <summary>The local axis: 0 = x, 1 = y, 2 = z.</summary>
     public int Direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            ShapeChanged();
-        }
+        set => Reshape(ref _direction, value);
     }
 
     private protected override WorldShape BuildShape()

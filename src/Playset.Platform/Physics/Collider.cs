@@ -143,6 +143,13 @@ public abstract class Collider : Behaviour, ITransformWatcher
         _world.ColliderMoved(this);
     }
 
+    /// <summary>Sets a size, centre, radius or axis of the shape, which then has to be built again.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     void ITransformWatcher.TransformChanged() => ShapeChanged();
 
     internal void JoinWorld(PhysicsWorld world)

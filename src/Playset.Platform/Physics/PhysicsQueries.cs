@@ -50,7 +50,7 @@ public sealed class PhysicsQueries
             }
         }
 
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Sequence.CompareTo(b.Collider.Sequence));
         return hits;
     }
 
@@ -73,18 +73,14 @@ public sealed class PhysicsQueries
 
     public bool Sweep(Rigidbody body, Vector3 direction, float maxDistance, TriggerQuery triggers, out RaycastHit nearest)
     {
-        nearest = default;
-        var found = false;
-        foreach (var hit in SweepAll(body, direction, maxDistance, triggers, firstOnly: true))
+        foreach (var hit in SweepNearestFirst(body, direction, maxDistance, triggers))
         {
-            if (!found || hit.Distance < nearest.Distance)
-            {
-                nearest = hit;
-                found = true;
-            }
+            nearest = hit;
+            return true;
         }
 
-        return found;
+        nearest = default;
+        return false;
     }
 
     /// <summary>
@@ -92,83 +88,11 @@ public sealed class PhysicsQueries
     /// nearest first. The body's own colliders and layers switched off against the body's layer are left out.
     /// </summary>
     public List<RaycastHit> SweepAll(Rigidbody body, Vector3 direction, float maxDistance, TriggerQuery triggers) =>
-        SweepAll(body, direction, maxDistance, triggers, firstOnly: false);
+        SweepNearestFirst(body, direction, maxDistance, triggers).ToList();
 
-    private List<RaycastHit> SweepAll(Rigidbody body, Vector3 direction, float maxDistance, TriggerQuery triggers, bool firstOnly)
-    {
-        var hits = new List<RaycastHit>();
-        if (direction.LengthSquared() < 1e-12f)
-        {
-            return hits;
-        }
-
-        direction = Vector3.Normalize(direction);
-        var shapes = new List<WorldShape>();
-        Bounds? reach = null;
-        foreach (var own in body.GetBodyColliders())
-        {
-            var shape = own.Shape();
-            shapes.Add(shape);
-            var b = shape.Bounds();
-            if (reach is { } r)
-            {
-                r.Encapsulate(b);
-                reach = r;
-            }
-            else
-            {
-                reach = b;
-            }
-        }
-
-        if (reach is not { } moving)
-        {
-            return hits;
-        }
-
-        var layer = body.Node.Layer;
-        var path = new Ray(moving.Center, direction);
-        var limit = maxDistance;
-        foreach (var collider in AlongRay(path, maxDistance, moving.Extents))
-        {
-            if (!Candidate(collider, Layers.AllMask, triggers) || !_world.LayersCollide(layer, collider.Node.Layer))
-            {
-                continue;
-            }
-
-            // The target's box grown by the body's box: the path must enter it within reach.
-            var targetBounds = collider.Bounds;
-            targetBounds.Extents += moving.Extents;
-            if (targetBounds.IntersectRay(path) is not { } enter || enter > limit || ReferenceEquals(collider.AttachedRigidbody, body))
-            {
-                continue;
-            }
-
-            var target = collider.Shape();
-            RaycastHit? best = null;
-            foreach (var shape in shapes)
-            {
-                if (ShapeSweep.CanReach(shape, direction, limit, target)
-                    && ShapeSweep.Sweep(shape, direction, limit, target, out var distance, out var point, out var normal)
-                    && (best is null || distance < best.Value.Distance))
-                {
-                    best = new RaycastHit(collider, point, normal, distance);
-                }
-            }
-
-            if (best is { } hit)
-            {
-                hits.Add(hit);
-                if (firstOnly)
-                {
-                    limit = hit.Distance;
-                }
-            }
-        }
-
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
-    }
+    /// <summary>The hits of <see cref="SweepAll"/>, worked out only as far as they are read.</summary>
+    public SweepHits SweepNearestFirst(Rigidbody body, Vector3 direction, float maxDistance, TriggerQuery triggers) =>
+        SweepHits.Take(_world, body, direction, maxDistance, c => Candidate(c, Layers.AllMask, triggers), _candidates);
 
     /// <summary>The colliders whose broad-phase boxes touch <paramref name="box"/>, in joining order; a reused list.</summary>
     internal List<Collider> Touching(Bounds box) => Touching(box, _candidates);

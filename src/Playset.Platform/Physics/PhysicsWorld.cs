@@ -15,6 +15,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<Collider> _moved = new();
     private readonly AabbTree _tree = new();
     private readonly uint[] _ignored = new uint[32];
+    private readonly uint[] _ignoredAtLastStep = new uint[32];
     private TriggerTracker? _triggers;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private long _nextSequence;
@@ -55,13 +56,16 @@ public sealed class PhysicsWorld : WorldModule
     }
 
     /// <summary>Switches collisions, sweeps and triggers between two layers off (or back on).</summary>
+    /// <summary>
+    /// Sleeping bodies wake at the next body step if the switches then differ from the last step's: the
+    /// drop's sweeps switch pairs and put them back many times a frame, and must not wake the room.
+    /// </summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
         SetBit(layerA, layerB, ignore);
         SetBit(layerB, layerA, ignore);
-        WakeAll();
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -160,6 +164,12 @@ public sealed class PhysicsWorld : WorldModule
         const float skin = 0.001f;
         const float restDistance = 1e-4f;
         var dt = Time.FixedDeltaTime;
+        if (!_ignored.AsSpan().SequenceEqual(_ignoredAtLastStep))
+        {
+            _ignored.CopyTo(_ignoredAtLastStep, 0);
+            WakeAll();
+        }
+
         foreach (var body in _bodies.ToArray())
         {
             if (body.IsKinematic || !body.IsActiveAndEnabled)

@@ -109,6 +109,16 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
         return world is null ? Array.Empty<RaycastHit>() : world.Queries.SweepAll(this, direction, maxDistance, triggers).ToArray();
     }
 
+    /// <summary>
+    /// The hits of <see cref="SweepTestAll"/>, worked out as they are read, so a reader that stops early
+    /// pays for fewer shape tests. Where everything stands is taken now: reading later answers the same.
+    /// </summary>
+    public SweepHits SweepTestNearestFirst(Vector3 direction, float maxDistance = float.PositiveInfinity, TriggerQuery triggers = TriggerQuery.UseGlobal)
+    {
+        var world = World.Current?.Module<PhysicsWorld>();
+        return world is null ? SweepHits.None : world.Queries.SweepNearestFirst(this, direction, maxDistance, triggers);
+    }
+
     /// <summary>The enabled solid colliders that move with this body (those whose nearest body is this one).</summary>
     public List<Collider> GetBodyColliders()
     {

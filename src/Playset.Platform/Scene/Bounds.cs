@@ -49,21 +49,28 @@ public struct Bounds
     }
 
     /// <summary>The distance along the ray to where it enters the box (0 when it starts inside), or null.</summary>
-    public readonly float? IntersectRay(Ray ray)
+    public readonly float? IntersectRay(Ray ray) =>
+        RayEntry(ray.Origin, ray.Direction, Min, Max, float.PositiveInfinity, out var entry) ? entry : null;
+
+    /// <summary>
+    /// The slab test: whether the ray from <paramref name="origin"/> along <paramref name="direction"/>
+    /// enters the box <paramref name="min"/>..<paramref name="max"/> within <paramref name="maxDistance"/>,
+    /// and where (0 when it starts inside).
+    /// </summary>
+    internal static bool RayEntry(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance, out float entry)
     {
-        var min = Min;
-        var max = Max;
         var tMin = 0f;
-        var tMax = float.PositiveInfinity;
+        var tMax = maxDistance;
+        entry = 0f;
         for (var axis = 0; axis < 3; axis++)
         {
-            var o = ray.Origin[axis];
-            var d = ray.Direction[axis];
+            var o = origin[axis];
+            var d = direction[axis];
             if (MathF.Abs(d) < 1e-9f)
             {
                 if (o < min[axis] || o > max[axis])
                 {
-                    return null;
+                    return false;
                 }
 
                 continue;
@@ -80,11 +87,12 @@ public struct Bounds
             tMax = MathF.Min(tMax, t2);
             if (tMin > tMax)
             {
-                return null;
+                return false;
             }
         }
 
-        return tMin;
+        entry = tMin;
+        return true;
     }
 
     public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";

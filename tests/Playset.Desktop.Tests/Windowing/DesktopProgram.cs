@@ -16,24 +16,34 @@ internal static class DesktopProgram
     public static Outcome Run(params string[] args) => Run(withoutDisplay: false, args);
 
     /// <summary>Runs the program; <paramref name="withoutDisplay"/> takes the display away instead of providing a virtual one.</summary>
-    public static Outcome Run(bool withoutDisplay, params string[] args)
+    public static Outcome Run(bool withoutDisplay, params string[] args) => Run(withoutDisplay, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the program with <paramref name="environment"/> added to its environment.</summary>
+    public static Outcome Run(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(withoutDisplay: false, environment, args);
+
+    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         // A virtual X server started without -noreset resets when its last client leaves, and a
         // program connecting in that moment is refused: that says nothing about the program, so it
         // gets a second start.
-        var outcome = RunOnce(withoutDisplay, args);
+        var outcome = RunOnce(withoutDisplay, environment, args);
         if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
         {
             Thread.Sleep(500);
-            outcome = RunOnce(withoutDisplay, args);
+            outcome = RunOnce(withoutDisplay, environment, args);
         }
 
         return outcome;
     }
 
-    private static Outcome RunOnce(bool withoutDisplay, string[] args)
+    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = StartInfo(args, withoutDisplay);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();
         var errors = new StringBuilder();

@@ -121,6 +121,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ARoomOpenedStraightAsksTheContentServerThroughTheDesktop()
+    {
+        // Nothing listens on port 9: the request fails, but only the desktop's client knows this address.
+        var server = new Dictionary<string, string> { ["PLAYSET_CONTENT_BASE"] = "https://127.0.0.1:9/" };
+        var run = DesktopProgram.Run(server, "--scene", "LOC_Spaceship", "--frames", "30", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("https://127.0.0.1:9/", run.Output + run.Errors);
+    }
+
+    [Fact]
     public void MissingFirstSceneFailsLoudly()
     {
         var run = DesktopProgram.Run("--scene", "NoSuchPlace", "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));

@@ -36,7 +36,7 @@ public sealed class RateUsWalkTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
-    [Fact(Skip = "After the merge with main the parental gate no longer shows among the opened windows here; to be looked at")]
+    [Fact]
     public void TheQuestionComesOnceTheCountRunsOutAndTheStoreOpensOnlyBehindTheGate()
     {
         ToTheMap();
@@ -75,6 +75,31 @@ public sealed class RateUsWalkTests : IDisposable
         MoveBall(OnFloor);
         _game.Step(60);
         Assert.Null(Services.Alerts.Pending);
+    }
+
+    [Fact]
+    public void AfterARestartTheQuestionAndItsGateBelongToTheRunningGame()
+    {
+        ToTheMap();
+        Prefs.SetInt(LocationController.ActionsKey, 0);
+        Enter(Spaceship);
+        MoveBall(OnTable);
+        _game.Until("the first run's question", () => Services.Alerts.Pending is not null, 120);
+
+        _game.Restart();
+        ToTheMap();
+        Prefs.SetInt(LocationController.ActionsKey, 0);
+        Enter(Spaceship);
+        MoveBall(OnTable);
+        _game.Until("the second run's question", () => Services.Alerts.Pending is not null, 120);
+        Assert.Same(_game.World.FindObjectOfType<UserRatingMain>(), UserRatingMain.Instance);
+
+        Services.Alerts.Answer(0);
+        Services.Alerts.Answer(0);
+        _game.Step(5);
+        _game.Ui.OpenedWindows.OfType<ParentControlWindow>().Single().Allow();
+        _game.Step(60);
+        Assert.Equal(["market://details?id=" + UserRatingMain.Instance!.bundleId], Services.Urls.RecordedLinks);
     }
 
     private void MoveBall(Vector3 to)

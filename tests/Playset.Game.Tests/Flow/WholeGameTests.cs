@@ -3,6 +3,7 @@ using Korvo;
 using Korvo.Hint;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.StatesContainers;
 using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
@@ -193,6 +194,65 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheAlienEatsTheSausageFriedOnTheStoveTurnsDownTheFlowerAndItAllStaysSo()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        DragOnto(Movable("Sausage"), OnTable);
+
+        // The kitchen is at the far end: the child slides the room across first.
+        var rig = _game.Find("Camera Rig").Transform;
+        var before = rig.Position;
+        _game.Drag(_game.ScreenOf(new Vector3(-0.5f, 0f, 1f)), _game.ScreenOf(new Vector3(-6f, 0f, 1f)));
+        Assert.True(rig.Position.X > before.X + 2f, "the camera slid toward the kitchen");
+
+        var stove = _game.Find("Stove").GetComponent<StoveController>()!;
+        var pan = Movable("Pan").Node.GetComponent<PanController>()!;
+        DragOnto(Movable("Sausage"), pan.Transform.Position);
+        Assert.Same(Movable("Sausage"), pan.Slot!.AttachedMovableObject);
+        Assert.Equal(StatesContainer.Default, Cooking(Movable("Sausage")));
+
+        TapAt(_game.Find("Stove").Transform.FindChildByName("OvenDoor")!.Position);
+        Assert.True(stove.IsOn && pan.Heating);
+        Assert.True(_game.Find("Stove").Transform.FindChildByName("LeftHobGlow")!.Node.ActiveSelf);
+        Assert.Equal(RoastedContainer.Roasted, Cooking(Movable("Sausage")));
+
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien");
+        var mouth = alien.Node.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var eaten = new List<string>();
+        var refused = new List<string>();
+        mouth.OnConsumed += m => eaten.Add(m.Name);
+        mouth.OnRefuse += m => refused.Add(m.Name);
+        _game.Drag(_game.ScreenOf(Movable("Sausage").Transform.Position + new Vector3(0f, 0.1f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(90);
+        Assert.Equal(["Sausage"], eaten);
+        Assert.DoesNotContain(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Sausage");
+
+        _game.Drag(_game.ScreenOf(Movable("Flower").Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(10);
+        Assert.Equal(["Sausage"], eaten);
+        Assert.Empty(refused);
+        var flower = Movable("Flower").Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.True(_game.Find("Stove").GetComponent<StoveController>()!.IsOn);
+        Assert.True(_game.Find("Stove").Transform.FindChildByName("LeftHobGlow")!.Node.ActiveSelf);
+        var hob = _game.Find("Stove").Transform.FindChildByName("LeftHob")!.Node.GetComponent<SlotDropDetector>()!;
+        Assert.Same(Movable("Pan"), hob.AttachedMovableObject);
+        Assert.True(Movable("Pan").Node.GetComponent<PanController>()!.Heating);
+        Assert.Null(Movable("Pan").Node.GetComponent<PanController>()!.Slot!.AttachedMovableObject);
+
+        // What was eaten is not saved anywhere, so the fridge holds its sausage again, raw.
+        Assert.Equal(StatesContainer.Default, Cooking(Movable("Sausage")));
+        Assert.True(Movable("Sausage").Transform.IsChildOf(_game.Find("Fridge").Transform));
+        Assert.InRange(Vector3.Distance(Movable("Flower").Transform.Position, flower), 0f, 0.1f);
+        Assert.Empty(_game.Errors);
+    }
+
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()
     {
@@ -218,6 +278,8 @@ public sealed class WholeGameTests : IDisposable
     }
 
     private OpenCloseController Fridge => _game.Find("Fridge").GetComponent<OpenCloseController>()!;
+
+    private static string? Cooking(MovableObject food) => food.Node.GetComponent<RoastedContainer>()!.CurrentState;
 
     private static string? Drink(MovableObject cup) =>
         cup.Node.GetComponentInChildren<Korvo.Manipulation.StatesContainers.LiquidContainer>()!.CurrentState;

@@ -204,7 +204,7 @@ public sealed class MovableObjectModelTests : MovableFixture
         Assert.NotNull(free.State);
     }
 
-    private sealed class TestGenerator : GeneratorBase
+    private sealed class TestGenerator : Generator
     {
     }
 }

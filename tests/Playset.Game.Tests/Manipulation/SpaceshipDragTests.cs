@@ -19,7 +19,7 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        Assert.Equal(23, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(33, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }
 

@@ -136,6 +136,32 @@ public sealed class SurfaceFindingTests : MovableFixture
         Assert.Equal(["Shelf", "Floor"], hits.Select(h => h.Node.Name));
     }
 
+    [Fact]
+    public void TheReleaseSweepFindsTheDropDetectorAndItsHitsReadLaterAreThoseOfTheSweep()
+    {
+        var basket = Make("Basket", OnTheWay);
+        var opening = Child(basket.Node, "Opening", "Drop");
+        opening.AddComponent<BoxCollider>().IsTrigger = true;
+        Solid("Board", OnTheWay - new Vector3(0, 1f, 1.5f), new Vector3(2, 0.1f, 2), "Board");
+        var cup = Make("Cup", new Vector3(8, 0, 0));
+        var body = cup.GetComponent<Rigidbody>()!;
+        var screen = Camera.WorldToScreenPoint(OnTheWay);
+        var direction = Camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)).Direction;
+        var drop = MLayers.Drop.LayerIndex;
+        body.Position = Camera.Transform.Position;
+        Physics.IgnoreLayerCollision(body.Node.Layer, drop, false);
+        var expected = body.SweepTestAll(direction, 50f, TriggerQuery.Collide).Select(h => (h.Node.Name, h.Distance)).ToArray();
+        Physics.IgnoreLayerCollision(body.Node.Layer, drop, true);
+        body.Position = new Vector3(8, 0, 0);
+
+        var found = CameraUtils.FindSceneNodeUnderSweep(Camera, new Vector2(screen.X, screen.Y), cup);
+        basket.Transform.Position += new Vector3(6, 0, 0);
+
+        Assert.Equal([basket], found.Cast<MovableObject>());
+        Assert.Contains(expected, e => e.Name == "Board");
+        Assert.Equal(expected, CameraUtils.Collisions.Select(h => (h.Node.Name, h.Distance)));
+    }
+
     private void Place(Obstacle obstacle)
     {
         switch (obstacle)

@@ -64,4 +64,28 @@ public sealed class MarketFlowTests : IDisposable
         Assert.Equal(passed ? ["market://details?id=com.playset.rockets"] : [], Os.Urls.RecordedLinks);
         Assert.DoesNotContain(_game.Errors, e => !e.StartsWith("[Market] ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheMapsOtherGamesButtonShowsOnceThePageIsReadyAndOpensIt()
+    {
+        _game.Until("the page is downloaded", () => Market.IsReadyToShowMarket, 120);
+        _game.Step(2);
+        Assert.True(_game.Find("OurGamesButton").ActiveInHierarchy);
+
+        _game.Tap("OurGamesButton");
+        _game.Step(2);
+        Assert.True(Market.WebViewController!.CurrentWebView!.IsVisible);
+    }
+
+    [Fact]
+    public void ALocationsPanelStripShowsTheOtherGamesWithTheirPictures()
+    {
+        _game.Tap("LOC_Spaceship");
+        _game.UntilShown("LOC_Spaceship");
+        _game.UntilTouchIsOn();
+
+        var strip = GameplayInterface.Instance!.GetPanel<MarketPanel>()!;
+        Assert.Equal(["shop_Rockets", "shop_Farm", "shop_Ocean", "shop_Dinos"], strip.Icons.Select(i => i.Sprite!.Name));
+        Assert.All(strip.Icons, icon => Assert.True(icon.IsTap));
+    }
 }

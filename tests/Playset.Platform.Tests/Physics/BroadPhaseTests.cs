@@ -248,9 +248,9 @@ public sealed class BroadPhaseTests : PhysicsFixture
 
     private static void AssertSweepsAgree(Rigidbody body, Vector3 direction, float maxDistance, List<Collider> colliders)
     {
-        direction = Vector3.Normalize(direction);
+        var unit = Vector3.Normalize(direction);
         var shapes = body.GetBodyColliders().Select(c => c.Shape()).ToList();
-        var expected = new List<Collider>();
+        var expected = new List<(Collider Collider, float Distance)>();
         foreach (var target in Live(colliders))
         {
             if (target.IsTrigger || ReferenceEquals(target.AttachedRigidbody, body))
@@ -258,14 +258,33 @@ public sealed class BroadPhaseTests : PhysicsFixture
                 continue;
             }
 
-            if (shapes.Any(s => ShapeSweep.Sweep(s, direction, maxDistance, target.Shape(), out _, out _, out _)))
+            float? nearest = null;
+            foreach (var shape in shapes)
             {
-                expected.Add(target);
+                if (ShapeSweep.Sweep(shape, unit, maxDistance, target.Shape(), out var distance, out _, out _) && !(distance >= nearest))
+                {
+                    nearest = distance;
+                }
+            }
+
+            if (nearest is { } found)
+            {
+                Assert.InRange(found, 0f, maxDistance);
+                expected.Add((target, found));
             }
         }
 
+        // Nearest first; equal distances in the order the colliders joined the world.
+        var ordered = expected.OrderBy(e => e.Distance).ThenBy(e => e.Collider.Sequence).Select(e => (e.Collider.InstanceId, e.Distance)).ToArray();
         var hits = body.SweepTestAll(direction, maxDistance, TriggerQuery.Ignore);
-        Assert.Equal(Ids(expected), Ids(hits.Select(h => h.Collider)));
+        Assert.Equal(ordered, hits.Select(h => (h.Collider.InstanceId, h.Distance)));
+
+        // Read as it goes: a first few, then all of it after the body has left, answer the same.
+        var stream = body.SweepTestNearestFirst(direction, maxDistance, TriggerQuery.Ignore);
+        var firstFew = stream.Take(2).Select(h => (h.Collider.InstanceId, h.Distance)).ToArray();
+        body.Position += new Vector3(40, 0, 0);
+        Assert.Equal(ordered.Take(2), firstFew);
+        Assert.Equal(ordered, stream.Select(h => (h.Collider.InstanceId, h.Distance)));
     }
 
     private static IEnumerable<Collider> Live(List<Collider> colliders) => colliders.Where(c => c.IsActiveAndEnabled);

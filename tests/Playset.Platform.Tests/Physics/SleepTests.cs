@@ -31,6 +31,8 @@ public sealed class SleepTests : PhysicsFixture
         { "cup pushed", -4f },
         { "cup's parent moved sideways", -4f },
         { "cup held then let go", 1f },
+        { "table's layer no longer meets the cup's", -4f },
+        { "a layer pair switched off and back", 1f },
     };
 
     [Theory]
@@ -67,6 +69,14 @@ public sealed class SleepTests : PhysicsFixture
                 break;
             case "cup's parent moved sideways":
                 holder.Transform.Position = new Vector3(10, 0, 0);
+                break;
+            case "table's layer no longer meets the cup's":
+                table.Node.Layer = Layers.Require("Props");
+                Playset.Platform.Physics.Physics.IgnoreLayerCollision(body.Node.Layer, table.Node.Layer);
+                break;
+            case "a layer pair switched off and back":
+                Playset.Platform.Physics.Physics.IgnoreLayerCollision(body.Node.Layer, body.Node.Layer);
+                Playset.Platform.Physics.Physics.IgnoreLayerCollision(body.Node.Layer, body.Node.Layer, false);
                 break;
             default:
                 body.IsKinematic = true;

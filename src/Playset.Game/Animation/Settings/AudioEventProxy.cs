@@ -7,19 +7,10 @@ namespace Korvo.Animation;
 
 /// <summary>One sound event as the settings file holds it.</summary>
 [XmlType("AudioEvent")]
-public class AudioEventProxy
+public class AudioEventProxy : AnimationEventProxy
 {
-    [XmlAttribute]
-    public string? SubStateName { get; set; }
-
-    [XmlAttribute("AnimationName")]
-    public string? AnimName { get; set; }
-
-    [XmlAttribute]
-    public float TimeToPlay { get; set; }
-
-    [XmlAttribute]
-    public float TimeToStop { get; set; } = -1f;
+    /// <summary>A sound plays to its end unless the file says when to stop it.</summary>
+    public AudioEventProxy() => TimeToStop = -1f;
 
     [XmlAttribute]
     public string? ParentSound { get; set; }
@@ -36,10 +27,7 @@ public class AudioEventProxy
 
     public void LoadSettings(SoundEvent target, Transform controllerTransform)
     {
-        target.SubStateName = SubStateName ?? string.Empty;
-        target.AnimationName = AnimName ?? string.Empty;
-        target.TimeToPlay = TimeToPlay;
-        target.TimeToStop = TimeToStop;
+        LoadTiming(target);
         target.Sound = Sound;
         target.ParentSound = string.IsNullOrEmpty(ParentSound) ? null : controllerTransform.FindChildByName(ParentSound);
         target.TargetSceneNode = controllerTransform.Node;

@@ -6,20 +6,8 @@ namespace Korvo.Animation;
 
 /// <summary>One effect event as the settings file holds it; mount points by node name.</summary>
 [XmlType("CompositeFX")]
-public class CompositeFXProxy
+public class CompositeFXProxy : AnimationEventProxy
 {
-    [XmlAttribute]
-    public string? SubStateName { get; set; }
-
-    [XmlAttribute("AnimationName")]
-    public string? AnimName { get; set; }
-
-    [XmlAttribute]
-    public float TimeToPlay { get; set; }
-
-    [XmlAttribute]
-    public float TimeToStop { get; set; }
-
     [XmlAttribute]
     public bool StayOnScene { get; set; }
 
@@ -32,10 +20,7 @@ public class CompositeFXProxy
 
     public void LoadSettings(CompositeFXEvent target, Transform controllerTransform)
     {
-        target.SubStateName = SubStateName ?? string.Empty;
-        target.AnimationName = AnimName ?? string.Empty;
-        target.TimeToPlay = TimeToPlay;
-        target.TimeToStop = TimeToStop;
+        LoadTiming(target);
         target.StayOnScene = StayOnScene;
         target.FXName = FXName ?? string.Empty;
         target.FXContainer = controllerTransform.Node.GetComponentInChildren<FXContainer>(includeInactive: true);

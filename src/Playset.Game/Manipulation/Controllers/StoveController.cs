@@ -7,14 +7,14 @@ using Playset.Platform.UI;
 namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
-/// A stove: a tap switches it on and off, and while it is on, the pan or saucepan on its hob is
-/// heated (it cooks what lies in it); taking the pan off or switching off lets it cool.
+/// A stove: a tap switches it on and off, and while it is on, the pans and saucepans on its hobs
+/// are heated (they cook what lies in them); taking a pan off or switching off lets it cool.
 /// </summary>
 public class StoveController : StaticObject
 {
-    private SlotDropDetector? _hob = null;
+    private List<SlotDropDetector?> _hobs = new();
     private ActiveStateSwitch? _switch = null;
-    private IHeatable? _heated;
+    private readonly Dictionary<SlotDropDetector, IHeatable> _heated = new();
 
     public bool IsOn => _switch is { TapState: true };
 
@@ -36,11 +36,11 @@ public class StoveController : StaticObject
     protected override void Awake()
     {
         base.Awake();
-        if (_hob is not null)
+        foreach (var hob in Hobs)
         {
-            _hob.OnSlotAcceptCallback += OnHobChanged;
-            _hob.OnSlotRejectedCallback += OnHobEmptied;
-            _hob.OnForceAccepted += OnHobChanged;
+            hob.OnSlotAcceptCallback += OnHobChanged;
+            hob.OnSlotRejectedCallback += OnHobEmptied;
+            hob.OnForceAccepted += OnHobChanged;
         }
 
         if (_switch is not null)
@@ -58,11 +58,11 @@ public class StoveController : StaticObject
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_hob is not null)
+        foreach (var hob in Hobs)
         {
-            _hob.OnSlotAcceptCallback -= OnHobChanged;
-            _hob.OnSlotRejectedCallback -= OnHobEmptied;
-            _hob.OnForceAccepted -= OnHobChanged;
+            hob.OnSlotAcceptCallback -= OnHobChanged;
+            hob.OnSlotRejectedCallback -= OnHobEmptied;
+            hob.OnForceAccepted -= OnHobChanged;
         }
 
         if (_switch is not null)
@@ -71,6 +71,8 @@ public class StoveController : StaticObject
         }
     }
 
+    private IEnumerable<SlotDropDetector> Hobs => _hobs.Where(EngineObject.Exists).Select(h => h!);
+
     private void OnHobChanged(SlotDropDetector slot, MovableObject? item) => UpdateHeat();
 
     // The hob tells of a pan taken off while it still counts it as held.
@@ -78,22 +80,29 @@ public class StoveController : StaticObject
 
     private void OnSwitched(bool on) => UpdateHeat();
 
-    // One pan is heated at a time: the one on the hob while the stove is on.
     private void UpdateHeat(MovableObject? leaving = null)
     {
-        var onHob = _hob?.AttachedMovableObject;
-        var wanted = IsOn && onHob is not null && !ReferenceEquals(onHob, leaving) ? onHob.Node.GetComponentInChildren<IHeatable>() : null;
-        if (ReferenceEquals(wanted, _heated))
+        foreach (var hob in Hobs)
         {
-            return;
-        }
+            var onHob = hob.AttachedMovableObject;
+            var wanted = IsOn && onHob is not null && !ReferenceEquals(onHob, leaving) ? onHob.Node.GetComponentInChildren<IHeatable>() : null;
+            _heated.TryGetValue(hob, out var heated);
+            if (ReferenceEquals(wanted, heated))
+            {
+                continue;
+            }
 
-        if (_heated is Component { IsDestroyed: false })
-        {
-            _heated.OnHeatDown();
-        }
+            if (heated is Component { IsDestroyed: false })
+            {
+                heated.OnHeatDown();
+            }
 
-        _heated = wanted;
-        _heated?.OnHeatUp();
+            _heated.Remove(hob);
+            if (wanted is not null)
+            {
+                _heated[hob] = wanted;
+                wanted.OnHeatUp();
+            }
+        }
     }
 }

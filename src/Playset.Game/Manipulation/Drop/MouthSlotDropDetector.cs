@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Interfaces;
 using Korvo.Manipulation.StatesContainers;
@@ -29,8 +30,9 @@ public class MouthSlotDropDetector : ConsumeSlotDropDetector
         resultPos = otherObject.LastStablePos;
         var eatable = otherObject.Node.GetComponentInChildren<IEatable>();
 
-        // An empty cup is not drunk, whether it was emptied or never filled.
-        if (otherObject.Node.GetComponentInChildren<LiquidContainer>() is { } liquid && !liquid.HoldsLiquid)
+        // An empty cup is not drunk, whether it was emptied or never filled; a bowl without soup may still hold food.
+        if (otherObject.Node.GetComponentInChildren<LiquidContainer>() is { } liquid && !liquid.HoldsLiquid
+            && !ItemTypeHelper.HasFlag(otherObject.ItemCurrentFlags, ItemType.Food))
         {
             return SlotAcceptResult.DontAccept;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Generic;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.FreeSpace;
 using Korvo.Spawn;
@@ -13,18 +14,24 @@ using Playset.Platform.Tweening;
 namespace Korvo.Manipulation.Generators;
 
 /// <summary>
-/// Makes one of its candidate items on demand, at its freest place (or at itself without one),
-/// while the object index allows another copy.
+/// Makes one of its candidate items on demand, at the least occupied place of its free-space
+/// trigger, while the item table's limit allows another copy. A candidate whose limit is reached
+/// leaves the list for the rest of the visit; "Key" never does, and an exhausted key silences it.
 /// </summary>
 public class ItemsGenerator : SceneObject
 {
-    private List<Node?> _itemsToGenerate = new();
-    private string _item = string.Empty;
+    public const string KeyItem = "Key";
+
+    protected string _item = string.Empty;
+    protected Vector3 _createPosition;
+    protected Vector3 _createAngle;
+    protected MostFreeTrigger? _freeSpace;
+
+    private List<MovableObject?> _itemsToGenerate = new();
     private float _delay = 0f;
-    private MostFreeTrigger? _freeSpace = null;
-    private Vector3 _createPosition = Vector3.Zero;
-    private Vector3 _createAngle = Vector3.Zero;
     private bool _isGenerate;
+    private bool _canGenerate = true;
+    private int _randomIndex;
 
     /// <summary>Raised with every object it makes.</summary>
     public event Action<MovableObject>? OnGeneratedCallback;
@@ -38,12 +45,20 @@ public class ItemsGenerator : SceneObject
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
 
+    /// <summary>The item chosen last.</summary>
     public virtual string Item => _item;
 
-    /// <summary>Starts a generation when none is under way and an item is available; true when it started one.</summary>
-    public bool CanGenerate()
+    /// <summary>The candidates' item names, in list order.</summary>
+    protected IReadOnlyList<string> Candidates => [.. _itemsToGenerate.Select(t => t?.Node.Name ?? string.Empty)];
+
+    /// <summary>An on-demand generation is under way.</summary>
+    public bool IsGenerating => _isGenerate;
+
+    /// <summary>Checks availability and, when idle and it passed, starts a generation; true when one started.</summary>
+    public virtual bool CanGenerate()
     {
-        if (_isGenerate || !PickAvailable())
+        _canGenerate = CheckAvailability();
+        if (_isGenerate || !_canGenerate)
         {
             return false;
         }
@@ -52,43 +67,29 @@ public class ItemsGenerator : SceneObject
         return true;
     }
 
-    /// <summary>Starts a generation without the check (after <c>_delay</c> seconds when set).</summary>
+    /// <summary>Starts a generation without the check, after the delay when there is one.</summary>
     public void Generate()
     {
         _isGenerate = true;
-        if (_delay > 0f)
+        if (_delay != 0f)
         {
             StartRoutine(GenerateLater());
         }
         else
         {
-            FinishGeneration();
+            GenerateNow();
         }
     }
 
-    public virtual Transform? GetFreeTransform() => _freeSpace?.GetFreeTransform() ?? Transform;
+    /// <summary>The least occupied place saw nothing in the latest physics step.</summary>
+    public bool HasFreeSpace() =>
+        _freeSpace is not null && _freeSpace.GetFreeSpaceCounter() is { } counter && _freeSpace.FreeSpace(counter);
 
-    /// <summary>Makes <see cref="Item"/> at the free place, held there.</summary>
-    public virtual MovableObject? GenerateItem(bool animate)
-    {
-        if (GetFreeTransform() is not { } place || MovableObjectSpawner is not { } spawner || _item.Length == 0)
-        {
-            return null;
-        }
+    public virtual Transform? GetFreeTransform() => _freeSpace?.GetFreeTransform();
 
-        var made = spawner.Spawn(_item, place.Position, animate ? Ease.InOutElastic : Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.Generator);
-        if (made is null)
-        {
-            return null;
-        }
-
-        made.Transform.SetParent(place, worldPositionStays: false);
-        made.Transform.LocalPosition = _createPosition;
-        made.Transform.LocalEulerAngles = _createAngle;
-        made.IsAttached = true;
-        OnGeneratedCallback?.Invoke(made);
-        return made;
-    }
+    /// <summary>Makes <see cref="Item"/> at one free place; null when there is none.</summary>
+    public virtual MovableObject? GenerateItem(bool animate) =>
+        GetFreeTransform() is { } place ? MakeAt(place, Item, animate) : null;
 
     protected override void Awake()
     {
@@ -96,27 +97,89 @@ public class ItemsGenerator : SceneObject
         _freeSpace ??= GetComponentInChildren<MostFreeTrigger>();
     }
 
-    private bool PickAvailable()
+    /// <summary>Puts the item at the place: made by the place's own generator, else spawned, placed and attached.</summary>
+    protected MovableObject? MakeAt(Transform place, string item, bool animate)
     {
-        var candidates = _itemsToGenerate.Where(EngineObject.Exists).ToList();
-        if (candidates.Count == 0)
+        MovableObject? made;
+        if (place.Node.GetComponentInParent<IItemGenerator>() is { } owner)
+        {
+            made = owner.Generate(item);
+        }
+        else
+        {
+            made = MovableObjectSpawner?.Spawn(item, place.Position, animate ? Ease.InOutElastic : Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.Generator);
+            if (made is not null)
+            {
+                Place(made, place);
+            }
+        }
+
+        if (made is not null)
+        {
+            RaiseGenerated(made);
+        }
+
+        return made;
+    }
+
+    protected void RaiseGenerated(MovableObject made) => OnGeneratedCallback?.Invoke(made);
+
+    protected void Place(MovableObject made, Transform under)
+    {
+        made.Transform.SetParent(under, worldPositionStays: false);
+        made.Transform.LocalPosition = _createPosition;
+        made.Transform.LocalEulerAngles = _createAngle;
+        made.IsAttached = true;
+    }
+
+    private bool CheckAvailability()
+    {
+        if (_itemsToGenerate.Count == 0)
         {
             return false;
         }
 
-        _item = candidates[Korvo.Generic.RandomUtils.Random.Next(candidates.Count)]!.Name;
-        return ObjectIndexer?.IsExtraElementAvailable(_item) ?? true;
+        _randomIndex = RandomUtils.Range(0, _itemsToGenerate.Count);
+        _item = NameAt(_randomIndex);
+        return IsAvailable(_item);
     }
 
     private IEnumerator GenerateLater()
     {
         yield return new WaitSeconds(_delay);
-        FinishGeneration();
+        GenerateNow();
     }
 
-    private void FinishGeneration()
+    private void GenerateNow()
     {
-        if (_item.Length == 0 && !PickAvailable())
+        if (_canGenerate)
+        {
+            while (true)
+            {
+                if (_itemsToGenerate.Count == 0)
+                {
+                    return;
+                }
+
+                // A candidate removed from the end leaves the index past it: look again from the start.
+                _randomIndex %= _itemsToGenerate.Count;
+                _item = NameAt(_randomIndex);
+                if (_item == KeyItem || IsAvailable(_item))
+                {
+                    break;
+                }
+
+                _itemsToGenerate.RemoveAt(_randomIndex);
+            }
+        }
+        else if (_item != KeyItem && !IsAvailable(_item))
+        {
+            // The check failed during the delay: making it anyway would pass the item's limit.
+            _isGenerate = false;
+            return;
+        }
+
+        if (_item == KeyItem && !IsAvailable(_item))
         {
             return;
         }
@@ -128,4 +191,8 @@ public class ItemsGenerator : SceneObject
             Generated?.Invoke(made);
         }
     }
+
+    private bool IsAvailable(string item) => ObjectIndexer?.IsExtraElementAvailable(item) ?? true;
+
+    private string NameAt(int index) => _itemsToGenerate[index]?.Node.Name ?? string.Empty;
 }

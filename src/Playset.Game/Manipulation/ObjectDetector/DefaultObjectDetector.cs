@@ -15,8 +15,19 @@ public class DefaultObjectDetector : ISceneNodeDetector
     /// <summary>How far the release sweep reaches from the camera.</summary>
     public const float SweepDistance = 50f;
 
-    /// <summary>The hits of the last sweep.</summary>
-    public RaycastHit[] Collisions { get; protected set; } = [];
+    private SweepHits _lastSweep = SweepHits.None;
+    private RaycastHit[]? _collisions = [];
+
+    /// <summary>The hits of the last sweep, worked out when first read from where everything stood at the sweep.</summary>
+    public RaycastHit[] Collisions
+    {
+        get => _collisions ??= _lastSweep.ToArray();
+        protected set
+        {
+            _collisions = value;
+            _lastSweep = SweepHits.None;
+        }
+    }
 
     public virtual SceneObject? FindSceneNodeUnder(Camera camera, Vector2 position, int mask) =>
         CameraUtils.FindSceneNodeUnder(camera, position, mask, out _);
@@ -68,11 +79,12 @@ public class DefaultObjectDetector : ISceneNodeDetector
         var drop = Layers.Drop.LayerIndex;
         var saved = body.Position;
         var wasIgnored = PhysicsFacade.GetIgnoreLayerCollision(layer, drop);
+        SweepHits sweep;
         try
         {
             body.Position = camera.Transform.Position;
             PhysicsFacade.IgnoreLayerCollision(layer, drop, false);
-            Collisions = body.SweepTestAll(direction, SweepDistance, TriggerQuery.Collide);
+            sweep = body.SweepTestNearestFirst(direction, SweepDistance, TriggerQuery.Collide);
         }
         finally
         {
@@ -80,7 +92,10 @@ public class DefaultObjectDetector : ISceneNodeDetector
             body.Position = saved;
         }
 
-        foreach (var hit in Collisions)
+        // Only the hits on "Drop" decide the answer; the full list waits until someone reads it.
+        _lastSweep = sweep;
+        _collisions = null;
+        foreach (var hit in sweep.Where(c => c.Node.Layer == drop))
         {
             if (hit.Node.Layer == drop && SceneObjectAbove(hit.Collider) is { } found && !result.Contains(found))
             {
@@ -92,6 +107,18 @@ public class DefaultObjectDetector : ISceneNodeDetector
     }
 
     public RaycastHit[] GetCollisions() => Collisions;
+
+    /// <summary>Makes a copy of the last sweep's hits when called, even after later sweeps.</summary>
+    internal Func<RaycastHit[]> CopyOfCollisions()
+    {
+        if (_collisions is { } known)
+        {
+            return () => known.ToArray();
+        }
+
+        var sweep = _lastSweep;
+        return sweep.ToArray;
+    }
 
     public virtual TransformContainer GetWorldDragTransform(Camera camera, Transform transform, Vector3 dragPos) =>
         new() { Position = Vector3.Zero, Rotation = Vector3.Zero, Scale = Vector3.Zero, Result = true };

@@ -29,33 +29,32 @@ public static class SurfaceHelper
     public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
     {
         // What the object wears or holds moves with it and is never in its way.
-        var hits = WithSweepLayers(rb, () => rb.SweepTestAll(direction));
-        var any = false;
-        hit = default;
-        foreach (var h in hits)
+        foreach (var h in WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction)))
         {
-            if (!IsCarried(rb, h) && (!any || h.Distance < hit.Distance))
+            if (!IsCarried(rb, h))
             {
                 hit = h;
-                any = true;
+                return true;
             }
         }
 
-        return any;
+        hit = default;
+        return false;
     }
 
     /// <summary>
     /// The hits of one unbounded sweep, nearest first, each collider once and, of the colliders of one
-    /// surface on one layer, only the nearest. Lazy: nothing is swept before the first step.
+    /// surface on one layer, only the nearest. Lazy: nothing is swept before the first step, and only
+    /// as far as the reader goes.
     /// </summary>
     public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction)
     {
-        var hits = WithSweepLayers(rb, () => rb.SweepTestAll(direction));
+        var hits = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction));
         unique.Clear();
         uniqueSurfaces.Clear();
 
-        // Stable: hits at the same distance keep the physics order.
-        foreach (var hit in hits.OrderBy(h => h.Distance))
+        // Equal distances come in the physics order.
+        foreach (var hit in hits)
         {
             if (IsCarried(rb, hit) || !unique.Add(hit.Collider))
             {
@@ -86,13 +85,12 @@ public static class SurfaceHelper
         var direction = rb.Position - cameraPos;
         direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY * -1f;
         rb.Position = cameraPos;
-        var hits = MultiSweepAll(rb, direction).ToList();
 
         var water = Layers.Water.LayerIndex;
         RaycastHit? waterHit = null;
         var minDistance = 0f;
         var considered = 0;
-        foreach (var hit in hits)
+        foreach (var hit in MultiSweepAll(rb, direction))
         {
             var node = hit.Node;
             if (node.CompareTag("Wall"))
@@ -158,8 +156,20 @@ public static class SurfaceHelper
         try
         {
             var water = Layers.Water.LayerIndex;
-            return !rb.SweepTestAll(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore)
-                .Any(h => h.Distance <= 0f && h.Node.Layer != water && !h.Node.Transform.IsChildOf(movableObject.Transform));
+            foreach (var h in rb.SweepTestNearestFirst(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore))
+            {
+                if (h.Distance > 0f)
+                {
+                    return true;
+                }
+
+                if (h.Node.Layer != water && !h.Node.Transform.IsChildOf(movableObject.Transform))
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
         finally
         {

@@ -15,6 +15,34 @@ internal static class Gjk
 
     public static float Distance(in WorldShape a, in WorldShape b, out Vector3 pointA, out Vector3 pointB)
     {
+        // A round shape is a point or a segment swollen by its radius. Its curved surface makes the
+        // method creep towards the answer; the distance between the cores, less the radii, comes in
+        // a few steps and exactly.
+        var ra = a.Margin;
+        var rb = b.Margin;
+        if (ra == 0f && rb == 0f)
+        {
+            return CoreDistance(a, b, out pointA, out pointB);
+        }
+
+        var core = CoreDistance(a.Core(), b.Core(), out var coreA, out var coreB);
+        if (core > 1e-7f)
+        {
+            var towardB = (coreB - coreA) / core;
+            pointA = coreA + towardB * MathF.Min(ra, core);
+            pointB = coreB - towardB * MathF.Min(rb, core);
+        }
+        else
+        {
+            pointA = coreA;
+            pointB = coreB;
+        }
+
+        return MathF.Max(0f, core - ra - rb);
+    }
+
+    private static float CoreDistance(in WorldShape a, in WorldShape b, out Vector3 pointA, out Vector3 pointB)
+    {
         var simplex = new Simplex();
         var v = a.Center - b.Center;
         if (v.LengthSquared() < 1e-12f)

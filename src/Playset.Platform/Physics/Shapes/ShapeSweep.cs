@@ -21,7 +21,7 @@ internal static class ShapeSweep
         var travelled = MathF.Max(0f, BallsMeet(moving, direction, target) - Tolerance);
         normal = -direction;
         point = moving.Center;
-        for (var step = 0; step < MaxSteps; step++)
+        for (var step = 0; step < MaxSteps && travelled <= maxDistance; step++)
         {
             var placed = moving.Translated(direction * travelled);
             var gap = Gjk.Distance(placed, target, out var onMoving, out var onTarget);
@@ -46,10 +46,6 @@ internal static class ShapeSweep
 
             normal = -towards;
             travelled += (gap - Tolerance * 0.5f) / approach;
-            if (travelled > maxDistance)
-            {
-                break;
-            }
         }
 
         distance = 0f;

@@ -63,6 +63,12 @@ internal readonly struct WorldShape
         }
     }
 
+    /// <summary>How far the surface lies out from the core: the radius of a sphere or capsule, none for a box.</summary>
+    public float Margin => Kind == ShapeKind.Box ? 0f : Radius;
+
+    /// <summary>The shape without its margin: a sphere's centre, a capsule's segment, a box itself.</summary>
+    public WorldShape Core() => Kind == ShapeKind.Box ? this : new(Kind, Center, Rotation, Kind == ShapeKind.Sphere ? Vector3.Zero : HalfExtents, 0f, Axis, HalfLength);
+
     /// <summary>The radius of a ball about <see cref="Center"/> that holds the whole shape.</summary>
     public float BoundingRadius => Kind switch
     {

@@ -143,7 +143,7 @@ public sealed class CookingTests : KitchenFixture
         var hob = Child(node, "Hob", "Drop").AddComponent<SlotDropDetector>();
         hob.AcceptedFlags = ItemType.CanBePlacedOnFire;
         var stove = node.AddComponent<StoveController>();
-        Fields.Set(stove, "_hob", hob);
+        Fields.Set(stove, "_hobs", new List<SlotDropDetector?> { hob });
         Fields.Set(stove, "_switch", onOff);
         node.SetActive(true);
         Host.Step(1);

@@ -1,0 +1,9 @@
+namespace Playset.Desktop.Windowing;
+
+/// <summary>How a window run ended.</summary>
+internal enum RunResult
+{
+    Done,
+    ScreenshotNotSaved,
+    FirstSceneFailed,
+}
