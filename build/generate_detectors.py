@@ -82,7 +82,7 @@ def switch_action(on):
 
 
 # The toy rocket: a battery put into its hatch lights its windows and its flame.
-rocket = node("ToyRocket", layer="Static", position=[9.8, 0, -4.4], components=[
+rocket = node("ToyRocket", layer="Static", position=[-1.2, 0, -7.2], components=[
     {"type": "ActiveStateSwitch", "_targets": [{"node": "Flame"}, {"node": "WindowLit"}], "_sound": "ElectricityOn"}], children=[
     mesh("Body", "Cylinder", "#F5F6FAFF", [0, 1.0, 0], [0.8, 1.4, 0.8], collider=True),
     mesh("Nose", "Cone", "#FF4757FF", [0, 1.95, 0], [0.8, 0.5, 0.8]),

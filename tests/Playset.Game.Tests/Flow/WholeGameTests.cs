@@ -82,7 +82,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void TheJuiceBoxFromTheFridgePoursIntoTheCupAndTheCupStillHoldsJuiceOnTheNextVisit()
+    public void TheJuiceBoxFromTheFridgePoursIntoTheCupWhichStillHoldsJuiceOnTheNextVisitUntilTheAlienDrinksIt()
     {
         ToTheMap();
         EnterFromTheMap(Spaceship);
@@ -103,6 +103,16 @@ public sealed class WholeGameTests : IDisposable
 
         Assert.Equal("Juice", Drink(Movable("Cup")));
         Assert.False(Movable("JuiceBox").IsAttached);
+
+        // The alien drinks it up: the cup comes back empty.
+        var mouth = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien")
+            .Node.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var drunk = new List<string>();
+        mouth.OnConsumed += m => drunk.Add(m.Name);
+        _game.Drag(_game.ScreenOf(Movable("Cup").Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(90);
+        Assert.Equal(["Cup"], drunk);
+        Assert.NotEqual("Juice", Drink(Movable("Cup")));
         Assert.Empty(_game.Errors);
     }
 
