@@ -126,6 +126,13 @@ clips = [
         curve("Hips/LegL/KneeL", "rotation", key(0, [0, 0, 0])), curve("Hips/LegR/KneeR", "rotation", key(0, [0, 0, 0]))])},
     {"name": "Hop", "length": 0.6, "curves": body([0, 0.5, 0], [0, 0, 0]) + [
         curve("Hips", "position", key(0, [0, 0.5, 0]), key(0.3, [0, 0.85, 0]), key(0.6, [0, 0.5, 0]))]},
+    # A bounce on the trampoline: knees bend at the bottom, arms fly up at the top.
+    {"name": "Jump", "length": 0.7, "curves": body([0, 0.5, 0], [0, 0, 0], [
+        curve("Hips/LegL", "rotation", key(0, [-30, 0, 4]), key(0.35, [0, 0, 8]), key(0.7, [-30, 0, 4])),
+        curve("Hips/LegR", "rotation", key(0, [-30, 0, -4]), key(0.35, [0, 0, -8]), key(0.7, [-30, 0, -4])),
+        curve("Hips/LegL/KneeL", "rotation", key(0, [50, 0, 0]), key(0.35, [0, 0, 0]), key(0.7, [50, 0, 0])),
+        curve("Hips/LegR/KneeR", "rotation", key(0, [50, 0, 0]), key(0.35, [0, 0, 0]), key(0.7, [50, 0, 0]))]) + [
+        curve("Hips", "position", key(0, [0, 0.38, 0]), key(0.35, [0, 1.25, 0]), key(0.7, [0, 0.38, 0]))]},
     {"name": "Nod", "length": 0.8, "curves": [curve("Hips/Spine/Chest/Neck", "rotation", key(0, [0, 0, 0]), key(0.2, [20, 0, 0]), key(0.4, [0, 0, 0]), key(0.6, [20, 0, 0]), key(0.8, [0, 0, 0]))]},
     {"name": "Shake", "length": 0.8, "curves": [curve("Hips/Spine/Chest/Neck", "rotation", key(0, [0, 0, 0]), key(0.2, [0, 30, 0]), key(0.4, [0, -30, 0]), key(0.6, [0, 30, 0]), key(0.8, [0, 0, 0]))]},
     {"name": "HandsDown", "length": 1, "loop": True, "curves": arms([0, 0, 12], [0, 0, -12])},
@@ -142,9 +149,18 @@ def to(state, *conditions, duration=0.2, exit_time=None):
     return t
 
 POSE_WAYS = [to("Sits", cond("Sit")), to("SitsInCar", cond("SitInCar")), to("SitsOnAsteroid", cond("SitOnAsteroid")),
-             to("Lying", cond("LieOnBack")), to("LyingRight", cond("LieRight")), to("LyingLeft", cond("LieLeft"))]
+             to("Lying", cond("LieOnBack")), to("LyingRight", cond("LieRight")), to("LyingLeft", cond("LieLeft")),
+             to("JumpA", cond("Trampoline"))]
 def pose_state(name, clip, ways):
     return {"name": name, "clip": clip, "transitions": [to("Drag", cond("Drag"))] + ways + [to("Idle", cond("Stand"))]}
+
+# Two jump states taking turns, so each bounce is a fresh first pass that tells the trampoline when
+# the feet come down (its "Jump" events fire once per pass).
+def jump_state(name, other):
+    return {"name": name, "clip": "Jump",
+            "behaviours": [{"type": "AnimatorStateEvents", "fields": {"_animationName": "Jump", "_normTimeToGenerateEvent": 0.9}}],
+            "transitions": [to("Drag", cond("Drag"))] + [w for w in POSE_WAYS if w["to"] != "JumpA"]
+                + [to("Idle", cond("Stand")), to(other, cond("Trampoline"), duration=0, exit_time=1)]}
 
 base_states = [
     {"name": "Idle", "clip": "Idle", "transitions": [to("Drag", cond("Drag"))] + POSE_WAYS + [
@@ -157,6 +173,7 @@ base_states = [
     pose_state("LyingLeft", "LieSide", [w for w in POSE_WAYS if w["to"] != "LyingLeft"]),
     {"name": "Drag", "clip": "Dangle", "behaviours": [{"type": "DragStateMashineBehaviour"}],
      "transitions": POSE_WAYS + [to("Idle", cond("Drag", "ifNot"))]},
+    *[jump_state(name, other) for name, other in (("JumpA", "JumpB"), ("JumpB", "JumpA"))],
     {"name": "Action", "clip": "Hop", "transitions": [to("Idle", exit_time=1, duration=0.1)]},
     {"name": "Eat", "clip": "Nod", "transitions": [to("Idle", exit_time=1, duration=0.1)]},
     {"name": "Refuse", "clip": "Shake", "transitions": [to("Idle", exit_time=1, duration=0.1)]},

@@ -8,7 +8,9 @@ ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 import uuid
 SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot", "ApplyGearSlot",
                "StatesContainer", "LiquidContainer", "RoastedContainer", "ColorContainer", "ObjectContainer", "FuseContainer",
-               "OpenCloseController", "StateSwitch")
+               "OpenCloseController", "StateSwitch",
+               # The pirates' deck's own saved objects.
+               "Icecold", "Dig", "Dino", "Dragon", "PresentBox", "PresentPackerSlot")
 # Slots that moved into the skeleton keep the guids they were saved under.
 MOVED = {"/CHARACTERS/Alien/HatSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot",
          "/CHARACTERS/Alien/ClothSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/BodySlot"}

@@ -37,7 +37,7 @@ internal static class DrawList
             items.Add(new DrawItem(
                 renderer,
                 mesh,
-                material?.Color ?? PlayColor.White,
+                material?.DrawnColor ?? PlayColor.White,
                 position,
                 t.Rotation,
                 t.LossyScale,
@@ -68,7 +68,7 @@ internal static class DrawList
             items.Add(new DrawItem(
                 renderer,
                 part.Mesh,
-                material?.Color ?? PlayColor.White,
+                material?.DrawnColor ?? PlayColor.White,
                 position,
                 rotation,
                 scale,

@@ -208,7 +208,7 @@ internal sealed class WorldRenderer : IDisposable
                         item.Mesh,
                         TextureOf(world, material),
                         material?.TextureScale ?? Vector2.One,
-                        material?.TextureOffset ?? Vector2.Zero,
+                        material?.DrawnTextureOffset ?? Vector2.Zero,
                         WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale),
                         WorldToRaylib.Color(item.Color));
                 }
@@ -258,7 +258,7 @@ internal sealed class WorldRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         }
 
-        _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.TextureOffset ?? Vector2.Zero);
+        _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.DrawnTextureOffset ?? Vector2.Zero);
         _drawCalls++;
         Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }

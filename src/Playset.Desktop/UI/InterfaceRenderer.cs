@@ -74,10 +74,23 @@ internal sealed class InterfaceRenderer : IDisposable
         var rotation = -command.Rotation;
         Texture2D? texture = sprite.RuntimeTexture is { IsDestroyed: false } runtime ? _runtimeTextures.Get(runtime)
             : sprite.Texture is { } path ? _textures.Get(world.Content, path) : null;
+        if (command.HasOutline)
+        {
+            DrawOutline(command, centre, rotation, sprite);
+        }
+
         if (texture is { } picture)
         {
             var dest = new Rectangle(centre.X, centre.Y, command.Size.X, command.Size.Y);
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), dest, command.Size / 2f, rotation, WorldToRaylib.Color(command.Color));
+
+            // A scrolled picture wraps around; the texture offset counts y up, the source rectangle y down.
+            var source = new Rectangle(command.UvOffset.X * picture.Width, -command.UvOffset.Y * picture.Height, picture.Width, picture.Height);
+            if (command.UvOffset != Vector2.Zero)
+            {
+                Raylib.SetTextureWrap(picture, TextureWrap.Repeat);
+            }
+
+            Raylib.DrawTexturePro(picture, source, dest, command.Size / 2f, rotation, WorldToRaylib.Color(command.Color));
             return;
         }
 
@@ -101,6 +114,23 @@ internal sealed class InterfaceRenderer : IDisposable
                 {
                     Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], sprite.OutlineWidth * command.Scale, outline);
                 }
+            }
+        }
+    }
+
+    // The frame follows the sprite's own shape, just outside its edge.
+    private static void DrawOutline(in CanvasDrawCommand command, Vector2 centre, float rotation, Sprite sprite)
+    {
+        var width = command.OutlineWidth;
+        var shape = SpriteGeometry.HasOutline(sprite.Shape) ? sprite.Shape : SpriteShape.Rect;
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f);
+        var colour = WorldToRaylib.Color(command.OutlineColor);
+        foreach (var polygon in SpriteGeometry.Polygons(shape, command.Size + new Vector2(width), sprite.Roundness))
+        {
+            var points = polygon.Select(p => centre + Vector2.Transform(new Vector2(p.X, -p.Y), turn)).ToArray();
+            for (var i = 0; i < points.Length; i++)
+            {
+                Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], width, colour);
             }
         }
     }

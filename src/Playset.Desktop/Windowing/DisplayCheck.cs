@@ -8,9 +8,14 @@ namespace Playset.Desktop.Windowing;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    /// <summary>Null when a display answers, else why not.</summary>
-    public static string? WhyNot()
+    /// <summary>
+    /// Null when a display answers, else why not. The answering connection is handed back open, to be
+    /// closed once the window is up: a virtual display resets when its last client leaves, and would
+    /// refuse a window opened in that moment.
+    /// </summary>
+    public static string? WhyNot(out IDisposable? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -29,7 +34,7 @@ internal static partial class DisplayCheck
                 return $"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not answer";
             }
 
-            _ = XCloseDisplay(display);
+            connection = new Connection(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -40,6 +45,20 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
+
+    private sealed class Connection(nint display) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            if (_display != 0)
+            {
+                _ = XCloseDisplay(_display);
+                _display = 0;
+            }
+        }
+    }
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -37,15 +37,21 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
     {
-        if (DisplayCheck.WhyNot() is { } reason)
+        if (DisplayCheck.WhyNot(out var connection) is { } reason)
         {
             Platform.Log.Error($"The window could not be opened: {reason}");
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Listen(TraceLogLevel.Warning);
+        DisplayLoss.Watch(beforeExit: null);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, title);
+        using (connection)
+        {
+            RaylibLog.Opening = true;
+            Raylib.InitWindow(StartWidth, StartHeight, title);
+            RaylibLog.Opening = false;
+        }
         if (!Raylib.IsWindowReady())
         {
             Platform.Log.Error("The window could not be opened (is there a display?)");
@@ -69,6 +75,7 @@ internal sealed class GameWindow : IDisposable
     {
         var quitAsked = false;
         world.QuitRequested += () => quitAsked = true;
+        DisplayLoss.Watch(world.Quit);
         using var input = new DesktopInput(script);
         world.Module<InputSystem>().Source = input;
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);

@@ -15,6 +15,12 @@ public sealed class Material
     /// <summary>The property name of the main texture.</summary>
     public const string MainTextureName = "_MainTex";
 
+    /// <summary>A colour laid over the main colour where a material has it.</summary>
+    public const string TintColorName = "_TintColor";
+
+    /// <summary>Float properties that scroll the main texture, in pairs (x, y): interface images' and floors'.</summary>
+    public static readonly (string X, string Y)[] OffsetNames = [("_OffsetX", "_OffsetY"), ("_Offset_uv_X", "_Offset_uv_Y")];
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureSlot> _textures = new(StringComparer.Ordinal);
@@ -39,6 +45,24 @@ public sealed class Material
     public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
 
     public int RenderQueue { get; set; } = GeometryQueue;
+
+    /// <summary>The colour drawn: the main colour under the tint colour, when there is one.</summary>
+    public Color DrawnColor => _colors.TryGetValue(TintColorName, out var tint) ? Color * tint : Color;
+
+    /// <summary>The main texture's offset as drawn, with the scrolling float properties added.</summary>
+    public System.Numerics.Vector2 DrawnTextureOffset
+    {
+        get
+        {
+            var offset = TextureOffset;
+            foreach (var (x, y) in OffsetNames)
+            {
+                offset += new System.Numerics.Vector2(GetFloat(x), GetFloat(y));
+            }
+
+            return offset;
+        }
+    }
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
 

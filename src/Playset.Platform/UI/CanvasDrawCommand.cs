@@ -38,6 +38,17 @@ public struct CanvasDrawCommand
     /// <summary>Screen pixels per canvas unit at this element (for outlines and font sizes).</summary>
     public float Scale;
 
+    /// <summary>How far the picture is scrolled, in texture units (it wraps around).</summary>
+    public Vector2 UvOffset;
+
+    /// <summary>A frame drawn around the graphic; nothing while its alpha or width is 0.</summary>
+    public Color OutlineColor;
+
+    /// <summary>The frame's width in screen pixels.</summary>
+    public float OutlineWidth;
+
+    public readonly bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
+
     /// <summary>The picture; null for a text.</summary>
     public Sprite? Sprite;
 

@@ -12,6 +12,7 @@ public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
     private bool _raycastTarget = true;
+    private Material? _material;
 
     [NonSerialized]
     private Color? _stateTint;
@@ -27,6 +28,16 @@ public abstract class Graphic : Behaviour
     {
         get => _raycastTarget;
         set => _raycastTarget = value;
+    }
+
+    /// <summary>
+    /// An optional material: its tint colour lies over <see cref="Color"/> and its scrolling offsets
+    /// move the picture. Shared unless the game gives the graphic its own copy.
+    /// </summary>
+    public Material? Material
+    {
+        get => _material;
+        set => _material = value;
     }
 
     public RectTransform RectTransform => RectTransform.Of(Node);
@@ -54,9 +65,13 @@ public abstract class Graphic : Behaviour
         var transform = Transform;
         var centre = transform.TransformPoint(new Vector3(rect.Center, 0f));
         var scale = transform.LossyScale;
-        var tint = Color * StateTint;
+        var tint = Color * StateTint * (_material?.DrawnColor ?? Color.White);
+        var outline = GetComponent<Outline>() is { Enabled: true } o ? o : null;
         return new CanvasDrawCommand
         {
+            UvOffset = _material?.DrawnTextureOffset ?? Vector2.Zero,
+            OutlineColor = outline is null ? default : outline.EffectColor.WithAlpha(outline.EffectColor.A * alpha),
+            OutlineWidth = outline is null ? 0f : outline.EffectDistance * MathF.Abs(scale.Y),
             Center = new Vector2(centre.X, centre.Y),
             Size = new Vector2(rect.Width * MathF.Abs(scale.X), rect.Height * MathF.Abs(scale.Y)),
             Rotation = transform.EulerAngles.Z,

@@ -205,6 +205,30 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void ThePiratesDragonWokenAndFedLeavesAKeyThatIsStillThereAfterComingBack()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var dragon = _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;
+        Assert.True(dragon.IsSleeping);
+
+        TapAt(dragon.Transform.Position + new Vector3(0f, 1.2f, 1.6f));
+        _game.Step(60);
+        Assert.False(dragon.IsSleeping);
+        DragOnto(_game.Find("PROPS/FishSpot0/Fish").GetComponent<MovableObject>()!, _game.Find("STATIC/Dragon/Head/Mouth").Transform.Position + new Vector3(0f, -0.2f, 0f));
+        _game.Step(120);
+        Assert.True(dragon.IsSleeping);
+        var key = Movable("Key").Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.True(_game.Find("STATIC/Dragon").GetComponent<Dragon>()!.IsSleeping);
+        Assert.InRange(Vector3.Distance(Movable("Key").Transform.Position, key), 0f, 0.3f);
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Key");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void TheAlienEatsTheSausageFriedOnTheStoveTurnsDownTheFlowerAndItAllStaysSo()
     {
         ToTheMap();

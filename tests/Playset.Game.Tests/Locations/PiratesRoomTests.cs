@@ -1,8 +1,11 @@
 using System.Numerics;
+using System.Reflection;
 using Korvo;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Playset.Game.Tests.Flow;
+using Korvo.State;
+using Playset.Platform.Animation;
 using Playset.Platform.Hosting;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
@@ -10,7 +13,10 @@ using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.Locations;
 
-/// <summary>The pirates' deck as a child plays it: the ice block, the dig spot, and both kept across a restart.</summary>
+/// <summary>
+/// The pirates' deck as a child plays it: the ice block, the dig spot, the dragon, the dinosaur egg,
+/// the gift box and the gift machine, and each kept across a restart.
+/// </summary>
 public sealed class PiratesRoomTests : IDisposable
 {
     private const string Pirates = "LOC_Pirates";
@@ -97,6 +103,220 @@ public sealed class PiratesRoomTests : IDisposable
         var mound = Part(DigSpot, "Mound");
         Assert.False(mound.GetComponent<MeshRenderer>()!.Enabled && mound.ActiveInHierarchy);
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void AFedDragonLeavesAKeyOnTheGroundFallsAsleepAndBothAreKeptAfterARestart()
+    {
+        var dragon = Dragon;
+        Assert.True(dragon.IsSleeping);
+        Assert.False(Part(dragon, "Head").Transform.Find("Mouth")!.Node.ActiveSelf);
+
+        TapAt(dragon.Transform.Position + new Vector3(0f, 1.2f, 1.6f));
+        _game.Step(60);
+        Assert.False(dragon.IsSleeping);
+
+        var fish = _game.Find("PROPS/FishSpot0/Fish").GetComponent<MovableObject>()!;
+        _game.Drag(_game.ScreenOf(fish.Transform.Position + new Vector3(0f, 0.15f, 0f)), _game.ScreenOf(DragonMouth.Transform.Position));
+        _game.Step(120);
+
+        Assert.True(fish.IsDestroyed);
+        Assert.True(dragon.IsSleeping);
+        var key = dragon.Key;
+        Assert.NotNull(key);
+        Assert.Null(key!.Transform.Parent);
+        Assert.False(key.IsAttached);
+        Assert.InRange(key.Transform.Position.Y, -0.05f, 0.3f);
+
+        // The key is the child's now: carried off and dropped, it stays where it was put.
+        var floor = new Vector3(-2.8f, 0f, -2.5f);
+        _game.Drag(_game.ScreenOf(key.Transform.Position + new Vector3(0f, 0.1f, 0f)), _game.ScreenOf(floor));
+        var dropped = key.Transform.Position;
+        Assert.True(Vector3.Distance(dropped, floor) < 1f);
+
+        Restart();
+        Assert.True(Dragon.IsSleeping);
+        var restored = Movable("Key");
+        Assert.True(Vector3.Distance(dropped, restored.Transform.Position) < 0.3f);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheDragonFedAgainHearsOfEachKeyOnceAndLetsGoOfEveryWait()
+    {
+        var dragon = Dragon;
+        var generator = dragon.GetComponentInChildren<Korvo.Manipulation.Generators.ItemsGenerator>()!;
+        var sleep = dragon.GetComponent<Animator>()!.GetBehaviours<AnimatorStateEvents>().Single();
+        var keys = new List<MovableObject>();
+        for (var feeding = 0; feeding < 2; feeding++)
+        {
+            dragon.WakeUp();
+            _game.Step(40);
+            dragon.GenerateKey();
+            dragon.GenerateKey();
+            dragon.Feed();
+            _game.Step(90);
+            keys.Add(dragon.Key!);
+            Assert.True(dragon.IsSleeping);
+        }
+
+        Assert.Equal(2, keys.Distinct().Count());
+        Assert.Equal(0, Listeners(generator, nameof(generator.Generated), dragon));
+        Assert.Equal(0, Listeners(sleep, nameof(sleep.StateEntered), dragon));
+        Assert.Equal(0, Listeners(_game.World.FindObjectOfType<PreferencesStateSerializer>()!, nameof(PreferencesStateSerializer.Saving), dragon));
+        Assert.All(keys, k => Assert.Null(k.Transform.Parent));
+    }
+
+    [Fact]
+    public void SavedBeforeTheDragonLetGoTheKeyIsStoredOnTheGroundBelowIt()
+    {
+        var dragon = Dragon;
+        dragon.WakeUp();
+        _game.Step(30);
+        dragon.Feed();
+
+        // Saved in the same frame: the dragon still holds the key above the floor.
+        var key = dragon.Key!;
+        Assert.NotNull(key.Transform.Parent);
+        _game.World.FindObjectOfType<PreferencesStateSerializer>()!.Save(Pirates);
+
+        Assert.Null(key.Transform.Parent);
+        Assert.Equal(0f, key.Transform.Position.Y);
+        Assert.Equal(0, Listeners(_game.World.FindObjectOfType<PreferencesStateSerializer>()!, nameof(PreferencesStateSerializer.Saving), dragon));
+    }
+
+    [Fact]
+    public void TheEggHatchesAtTheThirdTapAndTheBabyMunchesFishPullsAFaceAtThePanAndStaysHatched()
+    {
+        var dino = Dino;
+        Assert.False(dino.IsBrokenEgg);
+        TapAt(dino.Transform.Position + new Vector3(0f, 1.2f, 0.8f));
+        TapAt(dino.Transform.Position + new Vector3(0f, 1.2f, 0.8f));
+        Assert.False(dino.IsBrokenEgg);
+        TapAt(dino.Transform.Position + new Vector3(0f, 1.2f, 0.8f));
+        _game.Step(90);
+        Assert.True(dino.IsBrokenEgg);
+
+        var mouth = dino.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var fish = _game.Find("PROPS/FishSpot1/Fish").GetComponent<MovableObject>()!;
+        _game.Drag(_game.ScreenOf(fish.Transform.Position + new Vector3(0f, 0.15f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        Assert.True(dino.Handler![Dino.GoodEatFlag]);
+        Assert.False(dino.Handler[Dino.BadEatFlag]);
+
+        _game.Step(120);
+        var pan = Movable("Saucepan");
+        _game.Drag(_game.ScreenOf(pan.Transform.Position + new Vector3(0f, 0.25f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(60);
+        Assert.True(dino.Handler[Dino.BadEatFlag]);
+        Assert.False(dino.Handler[Dino.GoodEatFlag]);
+        Assert.False(pan.IsDestroyed);
+        Assert.False(pan.IsAttached);
+
+        Restart();
+        Assert.True(Dino.IsBrokenEgg);
+        _game.Step(30);
+        Assert.True(Dino.Transform.Find("Baby")!.Node.ActiveSelf);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheGiftBoxOpensOnceAtATapLeavingATelescopeWhereItStoodAndStaysOpenAfterARestart()
+    {
+        var box = Present;
+        var stood = box.Transform.Position;
+        TapAt(stood + new Vector3(0f, 0.5f, 0.45f));
+        _game.Step(120);
+
+        Assert.False(box.IsPacking);
+        var telescope = Movable("Telescope");
+        Assert.True(Vector3.Distance(new Vector3(stood.X, 0f, stood.Z), new Vector3(telescope.Transform.Position.X, 0f, telescope.Transform.Position.Z)) < 0.3f);
+        Assert.False(Part(box, "Graphics").ActiveSelf);
+
+        box.Unpack();
+        _game.Step(120);
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
+
+        Restart();
+        Assert.False(Present.IsPacking);
+        Assert.False(Part(Present, "Collision").ActiveSelf);
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("NoSuchToy")]
+    public void AGiftBoxWithNothingToGiveStaysClosedAndWholeAndSaysSo(string content)
+    {
+        var box = Present;
+        box.PackedMovableObject = content;
+        box.Unpack();
+        _game.Step(120);
+
+        Assert.True(box.IsPacking);
+        Assert.True(Part(box, "Graphics").ActiveSelf);
+        Assert.True(Part(box, "Collision").ActiveSelf);
+        Assert.False(box.IsDestroyed);
+        Assert.Contains(_game.Errors, e => e.Contains("no content", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGiftMachineWrapsTheBallInABoxSavedWhereItWillStandWhileOnItsWayAndWhereTheChildPutItOnceArrived()
+    {
+        var packer = _game.Find("STATIC/GiftMachine/HopperSlot").GetComponent<PresentPackerSlot>()!;
+        var place = _game.Find("STATIC/GiftMachine/PresentPlace").Transform.Position;
+        var ball = Movable("Ball");
+        _game.Drag(_game.ScreenOf(ball.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(packer.Transform.Position + new Vector3(0f, 0.4f, 0f)));
+
+        var box = packer.Box!;
+        Assert.NotNull(box);
+        Assert.True(ball.IsPacked);
+        Assert.Equal(ball.UniqueId.Guid, box.GetComponent<PresentBox>()!.PackedMovableObject);
+        Assert.True(Vector3.Distance(place, box.Transform.Position) > 0.3f);
+        Serializer.Save(Pirates);
+        Assert.True(Vector3.Distance(place, box.Transform.Position) < 0.01f);
+
+        // Arrived, then carried off by the child, it is saved where the child put it.
+        _game.Step(150);
+        var away = new Vector3(1.5f, 0f, 1.5f);
+        _game.Drag(_game.ScreenOf(box.Transform.Position + new Vector3(0f, 0.5f, 0f)), _game.ScreenOf(away));
+        var carried = box.Transform.Position;
+        Assert.True(Vector3.Distance(place, carried) > 1f);
+        Serializer.Save(Pirates);
+        Assert.Equal(carried, box.Transform.Position);
+
+        // Opened, the box gives the ball back where it stood.
+        box.GetComponent<PresentBox>()!.Unpack();
+        _game.Step(120);
+        Assert.False(ball.IsPacked);
+        Assert.True(Vector3.Distance(carried, ball.Transform.Position) < 0.5f);
+        Assert.True(box.IsRemoved);
+        Assert.Empty(_game.Errors);
+    }
+
+    private Dragon Dragon => _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;
+
+    private Node DragonMouth => _game.Find("STATIC/Dragon/Head/Mouth");
+
+    private Dino Dino => _game.Find("STATIC/Dino").GetComponent<Dino>()!;
+
+    private PresentBox Present => _game.Find("PROPS/PresentBox").GetComponent<PresentBox>()!;
+
+    private PreferencesStateSerializer Serializer => _game.World.FindObjectOfType<PreferencesStateSerializer>()!;
+
+    private static int Listeners(object owner, string eventName, object listener)
+    {
+        var field = owner.GetType().GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? owner.GetType().BaseType!.GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!;
+        return (field.GetValue(owner) as Delegate)?.GetInvocationList().Count(d => ReferenceEquals(d.Target, listener)) ?? 0;
+    }
+
+    private void TapAt(Vector3 world)
+    {
+        _game.Host.Input.Press(0, _game.ScreenOf(world));
+        _game.Step(2);
+        _game.Host.Input.Release(0);
+        _game.Step(30);
     }
 
     private static Node Part(Component owner, string child) =>

@@ -14,6 +14,8 @@ public class TweenPosition : Behaviour
     private bool _tweenOnEnable = false;
     private bool _resetOnDisable = false;
     private bool _isCycle = false;
+    private LoopType _loopType = LoopType.Restart;
+    private int _loops = 0;
 
     [NonSerialized]
     private Vector3 _initialPosition;
@@ -23,7 +25,7 @@ public class TweenPosition : Behaviour
         if (GetComponent<RectTransform>() is { } rect)
         {
             var start = rect.AnchoredPosition;
-            Playset.Platform.Tweening.Tween.AnchorPos(rect, new Vector2(_toPosition.X, _toPosition.Y), _tweenTime).SetDelay(_tweenDelay).OnComplete(() =>
+            Playset.Platform.Tweening.Tween.AnchorPos(rect, new Vector2(_toPosition.X, _toPosition.Y), _tweenTime).SetDelay(_tweenDelay).SetLoops(_loops, _loopType).OnComplete(() =>
             {
                 if (_isCycle && !IsDestroyed)
                 {
@@ -36,7 +38,7 @@ public class TweenPosition : Behaviour
         }
 
         var from = Transform.LocalPosition;
-        Playset.Platform.Tweening.Tween.LocalMove(Transform, _toPosition, _tweenTime).SetDelay(_tweenDelay).OnComplete(() =>
+        Playset.Platform.Tweening.Tween.LocalMove(Transform, _toPosition, _tweenTime).SetDelay(_tweenDelay).SetLoops(_loops, _loopType).OnComplete(() =>
         {
             if (_isCycle && !IsDestroyed)
             {

@@ -1,3 +1,4 @@
+using Korvo.Events;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Scene;
 
