@@ -287,6 +287,44 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void ThePiratesBarrelGrowsANewAppleAndTheChestAndLanternStayAsLeft()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var place = _game.Find("AppleBarrel").Transform.FindChildByName("ApplePlace")!;
+        var first = Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        var onTable = new Vector3(-4.3f, 1.7f, -3.2f);
+        DragOnto(first, onTable);
+        Assert.False(first.Transform.IsChildOf(place));
+        Assert.InRange(Vector3.Distance(first.Transform.Position, onTable), 0f, 0.8f);
+        _game.Step(240);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(place));
+
+        TapAt(_game.Find("TreasureChest").Transform.FindChildByName("Lock")!.Position);
+        TapAt(_game.Find("Lantern").Transform.FindChildByName("Frame")!.Position);
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        var taken = first.Transform.Position;
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+
+        Assert.True(Chest.IsOpened);
+        Assert.True(LanternLit);
+        Assert.Equal(2, Apples().Count);
+        Assert.Single(Apples(), a => a.Transform.IsChildOf(_game.Find("AppleBarrel").Transform));
+        Assert.Single(Apples(), a => Vector3.Distance(a.Transform.Position, taken) < 0.1f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private OpenCloseController Chest => _game.Find("TreasureChest").GetComponent<OpenCloseController>()!;
+
+    private bool LanternLit => _game.Find("Lantern").Transform.FindChildByName("Flame")!.Node.ActiveSelf;
+
+    private List<MovableObject> Apples() => [.. _game.World.FindObjectsOfType<MovableObject>().Where(m => m.Node.Name == "Apple")];
+
     /// <summary>From the first scene through the logos to the map, which takes fingers.</summary>
     private void ToTheMap()
     {

@@ -19,7 +19,8 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        Assert.Equal(33, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        // The room's things and the apple its tree grows.
+        Assert.Equal(34, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }
 

@@ -134,7 +134,7 @@ public sealed class SpaceshipSaveTests : IDisposable
         Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
 
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
-        Assert.Equal(33, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(34, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
@@ -144,8 +144,9 @@ public sealed class SpaceshipSaveTests : IDisposable
         return animator.GetCurrentAnimatorStateInfo(0).IsName("Idle") ? "Idle" : "not standing";
     }
 
+    // What waits in a generator is made anew on every visit, so it has no lasting identity.
     private List<string> Identities() =>
-        _room.Host.World.FindObjectsOfType<MovableObject>().Select(m => m.Name + " " + m.UniqueId.Guid).Order(StringComparer.Ordinal).ToList();
+        _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.IsNeedToSave).Select(m => m.Name + " " + m.UniqueId.Guid).Order(StringComparer.Ordinal).ToList();
 
     /// <summary>Pauses (which saves), closes the game (which saves again), and boots the room again on the same data folder.</summary>
     private void Restart(Action<PreferencesStore>? between = null)
