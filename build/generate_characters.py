@@ -277,7 +277,10 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
         node("Collision", layer="Characters", components=[{"type": "BoxCollider", "Center": [0, 0.75 * SIZE, 0], "Size": [0.93 * SIZE, 1.5 * SIZE, 0.64 * SIZE]}]),
         node("Graphics", layer="Characters", children=graphics),
         skeleton,
-        node("HintTarget", position=[0, 1.9 * SIZE, 0], components=[{"type": "HintTarget"}]),
+        # The node sits on top of the head: the offsets move the marker from there per pose (lower when seated or lying).
+        node("HintTarget", position=[0, 1.9 * SIZE, 0], components=[{"type": "HintTarget", "_default": [0, 0.15, 0],
+             "_sitOffset": [0, -0.45 * SIZE, 0], "_lieLeftOffset": [0, -1.2 * SIZE, 0], "_lieRightOffset": [0, -1.2 * SIZE, 0],
+             "_lieOnBackOffset": [0, -1.2 * SIZE, 0]}]),
     ]))
 
 def clean(obj):

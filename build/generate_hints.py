@@ -18,6 +18,7 @@ ICONS = {
     'GUI_Hints_Hand': ('Check', '#1DD1A1FF'),
     'GUI_Hints_Drive': ('Triangle', '#E17055FF'),
     'GUI_Hints_Wheel': ('Gear', '#2D3436FF'),
+    'GUI_Hints_Fire': ('Star', '#FF5722FF'),
 }
 
 PORTRAITS = {
@@ -56,6 +57,10 @@ def table():
                SlotNamePattern="DriverSeat", FocusObject={"LOC_Track": "CHA_,Car"}),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Wheel", ["LOC_Track"], HintType="PutObjectToSlot",
                ObjectName="Wheel", SlotNamePattern="Chassis_Wheel", RequiredObjects=["Wheel"], FocusObject={"LOC_Track": "Car"}),
+        # The space location's fire: the hint lights it at a fire point, and foam dragged over it puts it out.
+        record("UseRequiredInstrumentHintData", "GUI_Hints_Fire", ["LOC_Space"], lifetime=40, HintType="UseRequiredInstrument",
+               CreateObject=True, NameObject="FireController", RequiredObjects=["Fire_FX"], RequiredInstruments=["Foam"],
+               IsDestroyObject=True, FocusObject={"LOC_Space": "Fire_FX"}),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
@@ -82,8 +87,9 @@ def marker():
             "components": [rect([0, 0], [0, 0], [0, 0], [120, 190], [0.5, 0]), {"type": "Korvo.Hint.Hint",
                            "SpriteHint": {"node": "Bubble/Icon"}, "ActionHint": {"node": "Bubble/Action"}, "_bounce": 14}],
             "children": [
-                {"name": "Arrow", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 30], [70, 60]),
-                                                                 image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
+                # The triangle points right as drawn: turned a quarter, it points down at the character.
+                {"name": "Arrow", "layer": "UI", "rotation": [0, 0, -90],
+                 "components": [rect([0.5, 0], [0.5, 0], [0, 30], [60, 70]), image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
                 {"name": "Bubble", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 125], [120, 120]),
                                                                   image("HintBubble", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)],
                  "children": [

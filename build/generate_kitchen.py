@@ -92,7 +92,7 @@ write("Props/Saucepan.json", movable("Saucepan", [0.75, 0.5, 0.75], [
     mesh("HandleR", "Cube", "#FFFFFFFF", [-0.45, 0.42, 0], [0.16, 0.06, 0.14]),
     # Filled to the brim with plain water at first, so whatever it holds shows from above.
     node("Soup", components=[{"type": "LiquidContainer", "_states": [{"node": n} for n in SOUPS]}], children=[
-        mesh(n, "Cylinder", c, [0, 0.47, 0], [0.68, 0.04, 0.68], active=n == "Water") for n, c in SOUPS.items()]),
+        mesh(n, "Cylinder", c, [0, 0.52, 0], [0.66, 0.03, 0.66], active=n == "Water") for n, c in SOUPS.items()]),
     node("Bubbles", active=False, children=[
         mesh("Bubble" + str(i), "Sphere", "#FFFFFFFF", [x, 0.55, z], [0.1, 0.1, 0.1])
         for i, (x, z) in enumerate([(0.15, 0.1), (-0.15, 0.05), (0.02, -0.17)])]),
@@ -148,8 +148,9 @@ def hob(name, x, pot):
     """A burner: a dark ring that glows orange while the stove is on, and the place for one pot."""
     return [
         mesh(name + "Ring", "Cylinder", "#57606FFF", [x, 1.235, 0], [0.72, 0.03, 0.72], layer="Static"),
-        mesh(name + "Glow", "Cylinder", "#FF7F00FF", [x, 1.25, 0], [0.66, 0.02, 0.66], active=False),
-        mesh(name + "Halo", "Sphere", "#FFA50266", [x, 1.3, 0], [0.95, 0.12, 0.95], active=False),
+        # Wider than a pot, so a ring of orange shows round whatever stands on it.
+        mesh(name + "Glow", "Cylinder", "#FF7F00FF", [x, 1.25, 0], [0.9, 0.02, 0.9], active=False),
+        mesh(name + "Halo", "Sphere", "#FFA50288", [x, 1.3, 0], [1.0, 0.14, 1.0], active=False),
         {**slot(name, [x, 1.25, 0], [0.8, 0.6, 0.8], "SlotDropDetector", _forceAcceptList=["Pan", "Saucepan"]),
          "children": [{"template": pot, "position": [0, 0, 0]}]},
     ]
@@ -208,10 +209,13 @@ magic_box = node("MagicBox", layer="Static", position=[8.4, 0, 1.8], components=
     ]),
     slot("Bin", [0, 0.1, 0], [W - 0.25, H - 0.1, D - 0.25], "MagicBoxSlotDropDetector",
          _acceptedFlags="CanBePlacedToHand, Ingredient, Food, Flower", _soundAccept="gift_machine",
-         OnAcceptedActions=[{"Target": {"node": "../Generator"}, "Method": "Generate"}]),
-    # The surprise's place has no collider of its own: only the box's magic puts things there.
+         OnAcceptedActions=[{"Target": {"node": "../Generator"}, "Method": "CanGenerate"}]),
+    # The surprise's slot has no collider of its own: only the box's magic puts things there.
     node("Generator", position=[0, 0.1, 0], components=[
+        {"type": "MostFreeTrigger"},
         {"type": "ItemsGenerator", "_itemsToGenerate": [{"template": "Props/Star"}, {"template": "Props/Rocket"}]}], children=[
+        node("Place", layer="SpaceChecker", components=[
+            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.2, 0], "Size": [0.3, 0.3, 0.3]}, {"type": "SpaceCounter"}]),
         node("Surprise", components=[{"type": "SlotDropDetector"}])]),
 ])
 

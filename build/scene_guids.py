@@ -10,7 +10,9 @@ SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSwo
                "StatesContainer", "LiquidContainer", "RoastedContainer", "ColorContainer", "ObjectContainer", "FuseContainer",
                "OpenCloseController", "StateSwitch",
                # The pirates' deck's own saved objects.
-               "Icecold", "Dig", "Dino", "Dragon", "PresentBox", "PresentPackerSlot")
+               "Icecold", "Dig", "Dino", "Dragon", "PresentBox", "PresentPackerSlot",
+               # The space location's.
+               "EventSpace", "StaticHint")
 # Slots that moved into the skeleton keep the guids they were saved under.
 MOVED = {"/CHARACTERS/Alien/HatSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot",
          "/CHARACTERS/Alien/ClothSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/BodySlot"}

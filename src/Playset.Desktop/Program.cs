@@ -60,12 +60,17 @@ public static class Program
             }
         }
 
+        StartupMarks.Mark("main");
+        var warmUp = WarmUp.Start();
         using var world = new World(content, dataPath);
         using var window = GameWindow.Open("Playset");
         if (window is null)
         {
             return ExitFailed;
         }
+
+        warmUp.GetAwaiter().GetResult();
+        StartupMarks.Mark("window and font");
 
         if (options.Fill > 0)
         {

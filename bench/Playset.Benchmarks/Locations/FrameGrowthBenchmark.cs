@@ -1,16 +1,25 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Playset.Platform.Hosting;
+using Playset.Platform.Physics;
 
 namespace Playset.Benchmarks.Locations;
 
 /// <summary>
 /// How a headless frame grows with the room: the spaceship filled to 1,000 and to 10,000 nodes. Ten
-/// times the nodes should cost about ten times the frame (the ratio column), not a hundred.
+/// times the nodes should cost about ten times the frame (the ratio column), not a hundred. Both
+/// rooms are stepped until they settle before anything is timed, the median of many iterations is
+/// the figure to read, and the setup prints the work each room holds (colliders, bodies still awake),
+/// which does not depend on how busy the machine is.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortJobConfig))]
+[MedianColumn]
+[Config(typeof(Config))]
 public class FrameGrowthBenchmark
 {
+    private const float SettleSeconds = 10f;
+
     private HeadlessHost _small = null!;
     private HeadlessHost _large = null!;
 
@@ -19,7 +28,9 @@ public class FrameGrowthBenchmark
     {
         _small = FullLocation.BootWithNodes(1000);
         _large = FullLocation.BootWithNodes(10000);
-        Console.WriteLine($"// nodes: {FullLocation.NodeCount(_small)} and {FullLocation.NodeCount(_large)}");
+        _small.StepSeconds(SettleSeconds);
+        _large.StepSeconds(SettleSeconds);
+        Console.WriteLine($"// work: {Work(_small)}; {Work(_large)}");
     }
 
     [GlobalCleanup]
@@ -34,4 +45,17 @@ public class FrameGrowthBenchmark
 
     [Benchmark]
     public void Frame10000Nodes() => _large.Step();
+
+    private static string Work(HeadlessHost host)
+    {
+        var physics = host.World.Module<PhysicsWorld>();
+        var awake = physics.Bodies.Count(b => !b.IsKinematic && !b.IsSleeping);
+        return $"{FullLocation.NodeCount(host)} nodes, {physics.Colliders.Count} colliders, {physics.Bodies.Count} bodies of which {awake} awake";
+    }
+
+    /// <summary>More iterations than the short job: the frames are short and the machine is shared.</summary>
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddJob(Job.ShortRun.WithWarmupCount(3).WithIterationCount(15).WithLaunchCount(1));
+    }
 }

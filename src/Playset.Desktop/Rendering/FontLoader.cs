@@ -21,9 +21,10 @@ internal sealed class FontLoader : IDisposable
 
     public Font Font { get; }
 
-    public static FontLoader Load()
+    /// <summary>Loads the font at <paramref name="path"/> (from <see cref="FindSystemFont"/>), or the built-in one.</summary>
+    public static FontLoader Load(string? path)
     {
-        if (FindSystemFont() is { } path)
+        if (path is not null)
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
@@ -55,7 +56,8 @@ internal sealed class FontLoader : IDisposable
         }
     }
 
-    private static string? FindSystemFont()
+    /// <summary>The system's sans-serif font file with Cyrillic letters, or null.</summary>
+    public static string? FindSystemFont()
     {
         try
         {

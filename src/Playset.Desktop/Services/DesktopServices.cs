@@ -43,6 +43,7 @@ public sealed class DesktopServices : IDisposable
             r.Urls = new UrlLauncher(new XdgBrowser());
             r.Permissions = new DesktopPermissions(world);
             r.Analytics = new LogAnalyticsClient();
+            r.Clock = new SystemClock();
         });
         registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (link, (float)Raylib.GetTime() + 4f);
         _alerts = new AlertDialogView(registry.Alerts, _painter);

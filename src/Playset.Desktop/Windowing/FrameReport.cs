@@ -17,6 +17,7 @@ internal sealed class FrameReport(string path)
     private readonly List<double> _game = new();
     private readonly List<double> _steps = new();
     private readonly List<double> _floor = new();
+    private readonly List<double> _floorWithInterface = new();
 
     public string Path { get; } = path;
 
@@ -41,16 +42,21 @@ internal sealed class FrameReport(string path)
 
     public void AddFloorFrame(double milliseconds) => _floor.Add(milliseconds);
 
+    /// <summary>A floor frame with the game's interface drawn over it, to compare like with like.</summary>
+    public void AddFloorWithInterfaceFrame(double milliseconds) => _floorWithInterface.Add(milliseconds);
+
     /// <summary>Writes the report; a failure to write is logged, the run's result stands.</summary>
     public void Write()
     {
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"scene: {Scene}");
         text.AppendLine(CultureInfo.InvariantCulture, $"first drawn frame: {FirstFrameMilliseconds:F0} ms after the process started");
+        text.AppendLine("  start's steps done at: " + string.Join(", ", StartupMarks.Marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds:F0} ms"))));
         text.AppendLine(CultureInfo.InvariantCulture, $"draw list: {DrawItems} shapes in {DrawCalls} draw calls");
         Append(text, "game", _game);
         Append(text, "  of which the world step", _steps);
         Append(text, "plain raylib floor (same list, one draw per shape, default shader)", _floor);
+        Append(text, "the same floor with the game's interface over it", _floorWithInterface);
         try
         {
             File.WriteAllText(Path, text.ToString());

@@ -27,10 +27,10 @@ internal sealed class GameWindow : IDisposable
     private bool _paused;
     private int _frameRate = -1;
 
-    private GameWindow()
+    private GameWindow(string? fontPath)
     {
         _renderer = new WorldRenderer();
-        _font = FontLoader.Load();
+        _font = FontLoader.Load(fontPath);
         _interface = new InterfaceRenderer(_font, _renderer.Textures);
     }
 
@@ -43,6 +43,8 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
+        // The font is looked up by another program; that runs while the window comes up.
+        var fontPath = Task.Run(FontLoader.FindSystemFont);
         RaylibLog.Listen(TraceLogLevel.Warning);
         DisplayLoss.Watch(beforeExit: null);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -52,6 +54,8 @@ internal sealed class GameWindow : IDisposable
             Raylib.InitWindow(StartWidth, StartHeight, title);
             RaylibLog.Opening = false;
         }
+
+        StartupMarks.Mark("window and GL context");
         if (!Raylib.IsWindowReady())
         {
             Platform.Log.Error("The window could not be opened (is there a display?)");
@@ -62,7 +66,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         FollowWindowSize();
-        return new GameWindow();
+        return new GameWindow(fontPath.GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -87,6 +91,8 @@ internal sealed class GameWindow : IDisposable
         {
             return RunResult.FirstSceneFailed;
         }
+
+        StartupMarks.Mark("first scene");
 
         var shotSaved = screenshotPath is null;
         try
@@ -181,6 +187,16 @@ internal sealed class GameWindow : IDisposable
             _renderer.DrawPlain(world);
             Raylib.EndDrawing();
             report.AddFloorFrame((clock.Elapsed - start).TotalMilliseconds);
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            var start = clock.Elapsed;
+            Raylib.BeginDrawing();
+            _renderer.DrawPlain(world);
+            _interface.Draw(world);
+            Raylib.EndDrawing();
+            report.AddFloorWithInterfaceFrame((clock.Elapsed - start).TotalMilliseconds);
         }
     }
 

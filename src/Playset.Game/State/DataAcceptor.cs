@@ -125,7 +125,7 @@ public static partial class DataAcceptor
     }
 
     /// <summary>Spawns every group left in the record whose guid no present movable object has.</summary>
-    public static void RestoreRemainingMovableObjects(ObjectIndexer indexer, MovableObjectSpawner spawner, SceneState record)
+    public static void RestoreRemainingMovableObjects(ObjectIndexer indexer, MovableObjectSpawner spawner, SceneState record, List<MovableObject>? designed)
     {
         var present = World.Current!.FindObjectsOfType<MovableObject>().Select(m => m.UniqueId.Guid).ToHashSet(StringComparer.Ordinal);
         foreach (var group in record.GroupStates.ToList())
@@ -136,7 +136,8 @@ public static partial class DataAcceptor
             }
 
             record.GroupStates.Remove(group);
-            SpawnGroup(record, spawner, group, null, SpawnReason.StateLoaderCurrentScene);
+            // A designed object in one of its slots (a ball wrapped in a gift box) is that object, never a copy.
+            SpawnGroup(record, spawner, group, designed, SpawnReason.StateLoaderCurrentScene);
         }
     }
 

@@ -134,7 +134,7 @@ public sealed partial class PreferencesStateSerializer
         BringFromElsewhere(indexer, spawner, panel, scene, designed);
         DataAcceptor.CreateRemainingSceneNodes(indexer.CharsInfo, indexer.AllCharacters, spawner);
         DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
-        DataAcceptor.RestoreRemainingMovableObjects(indexer, spawner, record);
+        DataAcceptor.RestoreRemainingMovableObjects(indexer, spawner, record, designed);
         var candidates = DataAcceptor.RestoreMovableObjects(record, designed);
         candidates = DataAcceptor.RemoveGameDesignerObjectsInOtherScene(indexer, candidates);
         candidates = DataAcceptor.RemoveGameDesignerObjectsExtraLimitIsReached(indexer, candidates);

@@ -30,11 +30,14 @@ public sealed class ServiceRegistry : WorldModule
 
     public IAnalyticsClient Analytics { get; set; } = new FakeAnalytics();
 
+    public IClock Clock { get; set; } = null!;
+
     protected internal override void Attach()
     {
         Http = new FakeHttpClient(World);
         Files = new DiskFiles(World.DataPath, World.Content.StreamingAssetsFolder);
         Permissions = new FakePermissions(World);
         Ar = new SimulatedArKit(World);
+        Clock = new FakeClock(World);
     }
 }

@@ -37,6 +37,9 @@ public static class Services
 
     public static IAnalyticsClient Analytics => Registry.Analytics;
 
+    /// <summary>The calendar clock (UTC), for what lasts in real time while the game is closed.</summary>
+    public static IClock Clock => Registry.Clock;
+
     /// <summary>Asks the host to end the application; the quit path runs from there.</summary>
     public static void Quit() => World.Current?.RequestQuit();
 

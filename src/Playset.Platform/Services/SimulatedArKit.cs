@@ -7,7 +7,8 @@ namespace Playset.Platform.Services;
 /// <summary>
 /// A tracking kit without a camera feed: it imagines a table top below and in front of the main camera
 /// as it stood when tracking began. The table answers estimated-plane and feature-point hits at once,
-/// is reported as a plane after <see cref="DetectionSeconds"/> and grows once a second later.
+/// is reported as a plane after <see cref="DetectionSeconds"/> and grows once a second later. Another
+/// main camera (a new scene's) begins tracking afresh: the table is imagined in front of that camera.
 /// </summary>
 public sealed class SimulatedArKit : IArKit
 {
@@ -16,6 +17,7 @@ public sealed class SimulatedArKit : IArKit
     private readonly List<ArPlaneAnchor> _anchors = new();
     private float _trackedSeconds;
     private (Vector3 Position, Quaternion Rotation)? _table;
+    private Camera? _imaginedFrom;
 
     public SimulatedArKit(World world)
     {
@@ -45,7 +47,7 @@ public sealed class SimulatedArKit : IArKit
     public event Action<ArPlaneAnchor>? PlaneAnchorRemoved;
 
     /// <summary>Puts the table top at a pose of its own (y up of <paramref name="rotation"/> is its normal).</summary>
-    public void PlaceTable(Vector3 position, Quaternion rotation) => _table = (position, rotation);
+    public void PlaceTable(Vector3 position, Quaternion rotation) => (_table, _imaginedFrom) = ((position, rotation), null);
 
     public void Run() => IsRunning = true;
 
@@ -125,8 +127,16 @@ public sealed class SimulatedArKit : IArKit
 
     private (Vector3 Position, Quaternion Rotation)? Table(Camera camera)
     {
+        // A table imagined from the logo's or the map's camera would lie nowhere near the one the AR camera sees.
+        if (_imaginedFrom is not null && !ReferenceEquals(_imaginedFrom, camera))
+        {
+            _table = null;
+            RemoveAllAnchors();
+        }
+
         if (_table is null)
         {
+            _imaginedFrom = camera;
             var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
             var flat = new Vector3(forward.X, 0f, forward.Z);
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;

@@ -78,7 +78,11 @@ public sealed class HorizontalLayoutGroup : Behaviour
         {
             var parent = RectTransform.ParentRect(Transform);
             var size = own.SizeDelta;
-            own.SizeDelta = new Vector2(rowWidth - parent.Width * (own.AnchorMax.X - own.AnchorMin.X), size.Y);
+            var fitted = new Vector2(rowWidth - parent.Width * (own.AnchorMax.X - own.AnchorMin.X), size.Y);
+            if (fitted != size)
+            {
+                own.SizeDelta = fitted;
+            }
         }
 
         var rect = own.Rect;
@@ -89,7 +93,14 @@ public sealed class HorizontalLayoutGroup : Behaviour
         foreach (var child in children)
         {
             var size = child.Rect.Size;
-            child.AnchorMin = child.AnchorMax = new Vector2(0f, 1f - vertical / 2f);
+            var anchor = new Vector2(0f, 1f - vertical / 2f);
+
+            // A row already in place is left alone: each write moves the child (and all it carries) again.
+            if (child.AnchorMin != anchor || child.AnchorMax != anchor)
+            {
+                child.AnchorMin = child.AnchorMax = anchor;
+            }
+
             var top = rect.Y + rect.Height - _paddingTop;
             var bottom = rect.Y + _paddingBottom;
             var minY = vertical switch
@@ -99,8 +110,17 @@ public sealed class HorizontalLayoutGroup : Behaviour
                 _ => bottom,
             };
             var anchorPoint = rect.Min + rect.Size * child.AnchorMin;
-            child.SizeDelta = size;
-            child.AnchoredPosition = new Vector2(x, minY) + size * child.Pivot - anchorPoint;
+            if (child.SizeDelta != size)
+            {
+                child.SizeDelta = size;
+            }
+
+            var position = new Vector2(x, minY) + size * child.Pivot - anchorPoint;
+            if (child.AnchoredPosition != position)
+            {
+                child.AnchoredPosition = position;
+            }
+
             x += size.X + _spacing;
         }
     }

@@ -116,8 +116,10 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Sync();
-            var size = Size();
+            // The parent's rect is asked once per level: asked twice, a deep tree costs twice per level.
+            var parent = ParentRect(Transform);
+            Sync(parent);
+            var size = parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
             return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
@@ -176,17 +178,9 @@ public sealed class RectTransform : Component
         _placed = true;
     }
 
-    private Vector2 Size()
-    {
-        var parent = ParentRect(Transform);
-        return parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
-    }
+    private Vector2 AnchorReference() => AnchorReference(ParentRect(Transform));
 
-    private Vector2 AnchorReference()
-    {
-        var parent = ParentRect(Transform);
-        return parent.Min + parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
-    }
+    private Vector2 AnchorReference(Rect parent) => parent.Min + parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
 
     private void Change(ref Vector2 field, Vector2 value)
     {
@@ -196,7 +190,9 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Takes over a move of the transform made from outside, then writes the local position the rect asks for.</summary>
-    private void Sync()
+    private void Sync() => Sync(ParentRect(Transform));
+
+    private void Sync(Rect parent)
     {
         if (Node.GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
         {
@@ -204,7 +200,7 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var reference = AnchorReference();
+        var reference = AnchorReference(parent);
         var local = Transform.LocalPosition;
         if (_placed && (local.X != _writtenLocal.X || local.Y != _writtenLocal.Y))
         {

@@ -62,22 +62,8 @@ public sealed class PanelWalkWindowTests : IDisposable
     private static IEnumerable<string> Glide(int frame, (int X, int Y) from, (int X, int Y) to, int steps) =>
         Enumerable.Range(1, steps).Select(i => $"{frame + (2 * i)} move {from.X + ((to.X - from.X) * i / steps)} {from.Y + ((to.Y - from.Y) * i / steps)}");
 
-    private static int GreenPixels(PngImage image, Region region)
-    {
-        var count = 0;
-        for (var y = region.Top; y < region.Bottom; y++)
-        {
-            for (var x = region.Left; x < region.Right; x++)
-            {
-                if (WindowTests.SameHue(image.Pixel((y * image.Width) + x), AlienGreen))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
+    private static int GreenPixels(PngImage image, Region region) =>
+        image.PixelsLike(AlienGreen, region.Left, region.Top, region.Right, region.Bottom);
 
     private readonly record struct Region(int Left, int Top, int Right, int Bottom);
 }

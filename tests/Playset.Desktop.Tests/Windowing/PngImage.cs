@@ -24,6 +24,24 @@ internal sealed class PngImage
 
     public (byte R, byte G, byte B) Pixel(int index) => (Rgba[index * 4], Rgba[index * 4 + 1], Rgba[index * 4 + 2]);
 
+    /// <summary>Pixels of the colour's hue (lit or shaded) in the window region, right and bottom edges excluded.</summary>
+    public int PixelsLike((byte R, byte G, byte B) colour, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(Width, right); x++)
+            {
+                if (WindowTests.SameHue(Pixel((y * Width) + x), colour))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     public static PngImage Read(string path)
     {
         var bytes = File.ReadAllBytes(path);

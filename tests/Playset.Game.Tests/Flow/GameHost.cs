@@ -152,6 +152,30 @@ internal sealed class GameHost : IDisposable
         Step(30);
     }
 
+    /// <summary>Takes a thing out of its panel icon: up out of the strip first, then over to <paramref name="target"/>.</summary>
+    public void DragFromPanel(PanelIcon icon, Vector2 target)
+    {
+        var start = RectTransform.Of(icon.Node).WorldRect.Center;
+        var above = new Vector2(start.X, start.Y + 220f);
+        Host.Input.Press(0, start);
+        Step(2);
+        for (var i = 1; i <= 8; i++)
+        {
+            Host.Input.Move(0, Vector2.Lerp(start, above, i / 8f));
+            Step();
+        }
+
+        for (var i = 1; i <= 12; i++)
+        {
+            Host.Input.Move(0, Vector2.Lerp(above, target, i / 12f));
+            Step();
+        }
+
+        Step(2);
+        Host.Input.Release(0);
+        Step(60);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

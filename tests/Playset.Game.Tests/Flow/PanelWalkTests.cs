@@ -38,7 +38,7 @@ public sealed class PanelWalkTests : IDisposable
 
         // Out of its icon onto a chair: it sits.
         var seat = _game.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
-        DragIcon(Characters.GetByName(Alien)!, _game.ScreenOf(seat.Transform.Position));
+        _game.DragFromPanel(Characters.GetByName(Alien)!, _game.ScreenOf(seat.Transform.Position));
         Assert.Same(TheAlien, seat.AttachedMovableObject);
         Assert.Equal(Spaceship, Inventory.Characters[Alien]);
 
@@ -61,7 +61,7 @@ public sealed class PanelWalkTests : IDisposable
         BackToTheMap();
         Enter(Pirates);
         Assert.True(TheAlien.WasDroppedToPanel);
-        DragIcon(Characters.GetByName(Alien)!, new Vector2(640f, 330f));
+        _game.DragFromPanel(Characters.GetByName(Alien)!, new Vector2(640f, 330f));
         Assert.False(TheAlien.WasDroppedToPanel);
         Assert.True(TheAlien.Graphics!.SceneNode.ActiveSelf);
         Assert.Equal(Pirates, Inventory.Characters[Alien]);
@@ -110,28 +110,5 @@ public sealed class PanelWalkTests : IDisposable
         _game.PressBack();
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
-    }
-
-    private void DragIcon(PanelIcon icon, Vector2 target)
-    {
-        var start = RectTransform.Of(icon.Node).WorldRect.Center;
-        var above = new Vector2(start.X, start.Y + 220f);
-        _game.Host.Input.Press(0, start);
-        _game.Step(2);
-        for (var i = 1; i <= 8; i++)
-        {
-            _game.Host.Input.Move(0, Vector2.Lerp(start, above, i / 8f));
-            _game.Step();
-        }
-
-        for (var i = 1; i <= 12; i++)
-        {
-            _game.Host.Input.Move(0, Vector2.Lerp(above, target, i / 12f));
-            _game.Step();
-        }
-
-        _game.Step(2);
-        _game.Host.Input.Release(0);
-        _game.Step(60);
     }
 }

@@ -7,6 +7,7 @@ using Korvo.Manipulation.StatesContainers;
 using Korvo.Engine.Extensions;
 using Korvo.UI;
 using Playset.Platform;
+using Playset.Platform.Services;
 
 namespace Playset.Game.Tests.Flow;
 
@@ -17,6 +18,7 @@ namespace Playset.Game.Tests.Flow;
 public sealed class WholeGameTests : IDisposable
 {
     private const string Spaceship = "LOC_Spaceship";
+    private const string Space = "LOC_Space";
 
     // A free spot on the spaceship's table (the item table keeps balls off the shelves: they would roll off).
     private static readonly Vector3 OnTable = new(-4.1f, 1.7f, -2.7f);
@@ -205,6 +207,69 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void TheSpaceLocationOpensFromTheMapAndIsAsLeftAfterARestart()
+    {
+        ToTheMap();
+        EnterFromTheMap(Space);
+        Assert.IsType<GameplayInterface>(_game.Ui.CurrentInterface);
+        var shownEvent = SpaceEvents.CurrentSpaceObject!.Name;
+
+        DragOnto(Movable("ShipPlate"), _game.Find("WreckBodySlot").Transform.Position);
+        DragOnto(Movable("Battery"), _game.Find("BatterySlot").Transform.Position);
+        DragOnto(Movable("Ball"), _game.Find("BlackHole").Transform.Position);
+        Assert.Equal("ShipPlate", Held("WreckBodySlot"));
+        Assert.Equal("Battery", Held("BatterySlot"));
+        Assert.DoesNotContain(_game.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Ball");
+
+        BackToTheMap();
+        _game.Restart();
+        ToTheMap();
+        EnterFromTheMap(Space);
+
+        Assert.Equal("ShipPlate", Held("WreckBodySlot"));
+        Assert.Equal("Battery", Held("BatterySlot"));
+        Assert.Null(_game.Find("Asteroid").GetComponent<StaticHint>()!.CurrentHint);
+
+        // The mended ship moves the rock from its dock onto the stand on top when the room opens.
+        Assert.Null(Held("AsteroidSlot"));
+        Assert.Equal("SpaceRock", Held("CosmoAsteroidSlot"));
+        Assert.Equal(shownEvent, SpaceEvents.CurrentSpaceObject!.Name);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheSpaceEventExpiresInRealTimeAndAnotherIsChosenOnTheNextVisit()
+    {
+        ToTheMap();
+        EnterFromTheMap(Space);
+        var first = SpaceEvents.CurrentSpaceObject!;
+        var name = first.Name;
+        var expiry = first.DieEventSpaceObject;
+        _game.Host.StepSeconds(5f);
+        Assert.Same(first, SpaceEvents.CurrentSpaceObject);
+
+        // Away until shortly before it expires: the same visitor is still there.
+        BackToTheMap();
+        var clock = (FakeClock)Services.Clock;
+        clock.Advance(expiry - clock.UtcNow - TimeSpan.FromSeconds(20));
+        EnterFromTheMap(Space);
+        Assert.Equal(name, SpaceEvents.CurrentSpaceObject!.Name);
+        Assert.Equal(expiry, SpaceEvents.CurrentSpaceObject.DieEventSpaceObject);
+        Assert.Equal(SpaceEvents.CurrentSpaceObject.VisiblePos, SpaceEvents.CurrentSpaceObject.Transform.Position);
+
+        // Away until after it expired: another one comes, and the first is gone from view.
+        BackToTheMap();
+        clock.Advance(TimeSpan.FromMinutes(1));
+        EnterFromTheMap(Space);
+        var next = SpaceEvents.CurrentSpaceObject!;
+        Assert.NotEqual(name, next.Name);
+        Assert.True(next.DieEventSpaceObject > clock.UtcNow);
+        var old = SpaceEvents.EventSpaceObjects.Single(e => e.Name == name);
+        Assert.Equal(old.HidePos, old.Transform.Position);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void ThePiratesDragonWokenAndFedLeavesAKeyThatIsStillThereAfterComingBack()
     {
         ToTheMap();
@@ -348,6 +413,10 @@ public sealed class WholeGameTests : IDisposable
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
     }
+
+    private Korvo.Pumble3.Location.EventSpace SpaceEvents => _game.World.FindObjectOfType<Korvo.Pumble3.Location.EventSpace>()!;
+
+    private string? Held(string slot) => _game.Find(slot).GetComponent<SlotDropDetector>()?.AttachedMovableObject?.Name;
 
     private OpenCloseController Fridge => _game.Find("Fridge").GetComponent<OpenCloseController>()!;
 

@@ -4,6 +4,7 @@ using Korvo.Config;
 using Korvo.Hint;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.StatesContainers;
 using KorvoMultitouch.Manipulation;
 using Playset.Game.Tests.Manipulation;
 using Playset.Platform.Scene;
@@ -145,6 +146,35 @@ public sealed class HintKindTests : MovableFixture
         Accept(mouth, apple);
 
         Assert.Equal(1, raised);
+    }
+
+    [Theory]
+    [InlineData(ItemType.Food, ItemType.Food, null, true)]
+    [InlineData(ItemType.Food, ItemType.Food, "Soup_Hot", true)]
+    [InlineData(ItemType.Food, ItemType.Food, "Porridge", false)]
+    [InlineData(ItemType.Drink, ItemType.Drink, "Juice", true)]
+    [InlineData(ItemType.Drink, ItemType.Drink, "Soup_Hot", false)]
+    [InlineData(ItemType.Food | ItemType.Drink, ItemType.Food, "Soup_Hot", false)]
+    public void SoupFromADishCountsAsFoodAndNeverAsADrink(ItemType wanted, ItemType flags, string? dishHeld, bool done)
+    {
+        // Any consuming slot of the owner counts, not only a mouth.
+        var alien = Character("Alien", n => Child(n, "Tummy").AddComponent<ConsumeSlotDropDetector>());
+        var hint = new ConsumeHintData { ItemTypes = wanted };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+        hint.Owner = alien;
+
+        var dish = Make<MovableObject>("Bowl", Vector3.Zero, before: n =>
+        {
+            if (dishHeld is not null)
+            {
+                n.AddComponent<StatesContainer>().PreviousState = dishHeld;
+            }
+        });
+        dish.ItemCurrentFlags = flags;
+        Accept(alien.GetComponentInChildren<ConsumeSlotDropDetector>()!, dish);
+
+        Assert.Equal(done ? 1 : 0, raised);
     }
 
     [Fact]

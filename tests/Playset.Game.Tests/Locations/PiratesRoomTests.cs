@@ -285,13 +285,43 @@ public sealed class PiratesRoomTests : IDisposable
         Serializer.Save(Pirates);
         Assert.Equal(carried, box.Transform.Position);
 
-        // Opened, the box gives the ball back where it stood.
-        box.GetComponent<PresentBox>()!.Unpack();
+        // After a restart the ball is still wrapped; opened, the box gives it back where the box stood.
+        var guid = ball.UniqueId.Guid;
+        Restart();
+        var present = _game.World.FindObjectsOfType<PresentBox>().Single(p => p.PackedMovableObject == guid);
+        ball = Movable("Ball");
+        Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Ball");
+        Assert.True(ball.IsPacked);
+        Assert.True(Vector3.Distance(carried, present.Transform.Position) < 0.3f);
+        present.Unpack();
         _game.Step(120);
         Assert.False(ball.IsPacked);
         Assert.True(Vector3.Distance(carried, ball.Transform.Position) < 0.5f);
-        Assert.True(box.IsRemoved);
+        Assert.True(present.GetComponent<MovableObject>()!.IsRemoved);
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ACharacterDroppedOnTheTrampolineJumpsAndTheMatBouncesWithIt()
+    {
+        var jelly = _game.World.FindObjectsOfType<CharacterMovableObject>().First(c => c.Node.Name == "Jelly");
+        var slot = _game.Find("STATIC/Trampoline/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        var mat = _game.Find("STATIC/Trampoline").GetComponent<Animator>()!;
+        _game.Drag(_game.ScreenOf(jelly.Transform.Position + new Vector3(0f, 0.8f, 0f)), _game.ScreenOf(slot.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        Assert.Same(jelly, slot.AttachedMovableObject);
+
+        var body = jelly.GetComponentInChildren<Animator>()!;
+        var jumped = false;
+        var bounced = false;
+        for (var frame = 0; frame < 120 && !(jumped && bounced); frame++)
+        {
+            _game.Step();
+            jumped |= body.GetCurrentStateName(0) is "JumpA" or "JumpB";
+            bounced |= mat.GetCurrentStateName(0) == "Bounce";
+        }
+
+        Assert.True(jumped, "the character jumps");
+        Assert.True(bounced, "the mat bounces: " + mat.GetCurrentStateName(0));
     }
 
     private Dragon Dragon => _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;

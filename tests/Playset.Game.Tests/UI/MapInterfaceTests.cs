@@ -32,7 +32,7 @@ public sealed class MapInterfaceTests : IDisposable
     public void EachLocationHasItsOwnButton()
     {
         var map = _ui.WaitForMap();
-        Assert.Equal(new[] { "LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_ARKIT" }, map.MapButtons.Select(b => b.Name));
+        Assert.Equal(new[] { "LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT" }, map.MapButtons.Select(b => b.Name));
         foreach (var button in map.MapButtons)
         {
             var call = button.GetComponent<Button>()!.OnClick.Calls.Single();

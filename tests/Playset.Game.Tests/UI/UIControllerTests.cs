@@ -17,7 +17,7 @@ public sealed class UIControllerTests : IDisposable
         var map = _ui.WaitForMap();
         Assert.Equal("Main", _ui.Scenes.CurrentScene);
         Assert.False(_ui.Ui.GameIsLoad);
-        Assert.Equal(4, map.MapButtons.Count);
+        Assert.Equal(5, map.MapButtons.Count);
         Assert.Equal(Array.Empty<string>(), _ui.Errors);
     }
 

@@ -54,6 +54,30 @@ public sealed class ArKitTests : IDisposable
     }
 
     [Fact]
+    public void ANewMainCameraFindsTheTableInFrontOfItselfNotWhereTheOldOneLooked()
+    {
+        var removed = new List<string>();
+        Os.Ar.PlaneAnchorRemoved += a => removed.Add(a.Identifier);
+        _services.Host.StepSeconds(0.6f);
+        Assert.Single(Os.Ar.Anchors);
+
+        // The next scene brings its own camera, elsewhere.
+        EngineObject.Destroy(Camera.Main!.Node);
+        _services.Host.Step();
+        var next = new Node("Next Camera") { Tag = Camera.MainCameraTag };
+        next.AddComponent<Camera>();
+        next.Transform.Position = new Vector3(0f, 0.6f, -1f);
+        next.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        _services.Host.Step();
+
+        Assert.Equal([SimulatedArKit.TableAnchorId], removed);
+        var hit = Assert.Single(Os.Ar.HitTest(new Vector2(0.5f, 0.5f), ArHitTestResultType.EstimatedHorizontalPlane));
+        Assert.Equal(0f, hit.Position.Y, 3);
+        _services.Host.StepSeconds(0.6f);
+        Assert.Equal(Vector3.Zero, Assert.Single(Os.Ar.Anchors).Position);
+    }
+
+    [Fact]
     public void PausedTrackingReportsNothingAndAnswersNoHits()
     {
         var added = 0;

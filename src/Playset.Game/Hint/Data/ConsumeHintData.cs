@@ -1,14 +1,17 @@
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.StatesContainers;
 using Newtonsoft.Json;
 
 namespace Korvo.Hint;
 
-/// <summary>Done when the owner's mouth takes an item of the listed kinds.</summary>
+/// <summary>Done when the owner's mouth takes an item of the listed kinds; soup served in a dish counts as food, not as a drink.</summary>
 public class ConsumeHintData : RandomHintData
 {
-    private MouthSlotDropDetector? _consumeSlot;
+    private const string Soup = "Soup";
+
+    private ConsumeSlotDropDetector? _consumeSlot;
 
     public ItemType ItemTypes { get; set; }
 
@@ -27,7 +30,7 @@ public class ConsumeHintData : RandomHintData
                 return;
             }
 
-            _consumeSlot = value.GetComponentInChildren<MouthSlotDropDetector>(includeInactive: true);
+            _consumeSlot = value.GetComponentInChildren<ConsumeSlotDropDetector>(includeInactive: true);
             if (_consumeSlot is not null)
             {
                 _consumeSlot.Accepted += OnSlotAccepted;
@@ -41,6 +44,16 @@ public class ConsumeHintData : RandomHintData
         if (item is null || (item.ItemCurrentFlags & ItemTypes) == 0)
         {
             return;
+        }
+
+        // A dish tells what it held by the state it had before it was eaten from.
+        if (item.GetComponentInChildren<StatesContainer>(includeInactive: true)?.PreviousState is { Length: > 0 } held)
+        {
+            var wasSoup = held.Contains(Soup, StringComparison.Ordinal);
+            if ((ItemTypes & ItemType.Drink) != 0 ? wasSoup : !wasSoup)
+            {
+                return;
+            }
         }
 
         RaiseSatisfied();

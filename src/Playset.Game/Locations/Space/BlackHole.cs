@@ -1,0 +1,36 @@
+using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform.Physics;
+using Playset.Platform.Scene;
+
+namespace Korvo.Pumble3.Location;
+
+/// <summary>
+/// Swallows what falls in: a character goes home to its panel, any other thing is gone. A thing still
+/// under the child's finger is left alone until it is let go inside.
+/// </summary>
+public class BlackHole : SceneObject, ITriggerEnterHandler, ITriggerStayHandler
+{
+    public void OnTriggerEnter(Collider other) => Swallow(other);
+
+    // Something carried in over the hole only counts once it is let go there.
+    public void OnTriggerStay(Collider other) => Swallow(other);
+
+    private static void Swallow(Collider other)
+    {
+        if (other.Node.GetComponentInParent<MovableObject>(includeInactive: true) is not { } movable
+            || movable.IsRemoved || movable.IsSelected || movable.IsDragable || movable.WasDroppedToPanel)
+        {
+            return;
+        }
+
+        if (movable is CharacterMovableObject character)
+        {
+            character.ReturnToPanel();
+        }
+        else
+        {
+            EngineObject.Destroy(movable.Node);
+        }
+    }
+}
