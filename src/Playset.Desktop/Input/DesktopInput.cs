@@ -40,6 +40,8 @@ public sealed class DesktopInput : IInputSource, IDisposable
     private readonly X11ButtonPresses? _presses;
     private Vector2? _pinned;
     private int _frame;
+    private bool _leftWasDown;
+    private bool _swallowing;
 
     /// <param name="script">Mouse events replayed in place of the real mouse, or null.</param>
     public DesktopInput(MouseScript? script = null)
@@ -47,6 +49,15 @@ public sealed class DesktopInput : IInputSource, IDisposable
         _script = script;
         _presses = script is null ? X11ButtonPresses.Open() : null;
     }
+
+    /// <summary>True while something the desktop draws over the game (an alert, the web page) takes the mouse.</summary>
+    public Func<bool>? Covered { get; set; }
+
+    /// <summary>The left button went down in the last polled frame (the real mouse or the script).</summary>
+    public bool LeftWentDown { get; private set; }
+
+    /// <summary>The pointer of the last polled frame, in window pixels from the top left.</summary>
+    public Vector2 PointerTopLeft { get; private set; }
 
     public void Dispose() => _presses?.Dispose();
 
@@ -58,6 +69,12 @@ public sealed class DesktopInput : IInputSource, IDisposable
             ? script.At(_frame)
             : (Raylib.GetMousePosition(), _tap.Report(Raylib.IsMouseButtonDown(MouseButton.Left), PressOverWindow()));
         var mouse = ToBottomLeft(topLeft, height);
+        PointerTopLeft = topLeft;
+        LeftWentDown = left && !_leftWasDown;
+        _leftWasDown = left;
+
+        (left, _swallowing) = PassUnderOverlay(left, _swallowing, left && Covered?.Invoke() == true);
+
         frame.MousePosition = mouse;
         frame.MouseButtons[0] = left;
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -83,6 +100,17 @@ public sealed class DesktopInput : IInputSource, IDisposable
         var seen = _presses?.TakePressSeen() ?? false;
         var p = Raylib.GetMousePosition();
         return seen && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+    }
+
+    /// <summary>
+    /// What the game hears of the left button while something may lie over it: a press meant for the
+    /// overlay does not also reach the button beneath it, not even the rest of a press that closed the
+    /// overlay. Gives the button as the game sees it and whether the press is still being swallowed.
+    /// </summary>
+    public static (bool Left, bool Swallowing) PassUnderOverlay(bool left, bool swallowing, bool covered)
+    {
+        var swallow = left && (swallowing || covered);
+        return (left && !swallow, swallow);
     }
 
     /// <summary>Raylib counts y down from the top; the game counts it up from the bottom.</summary>

@@ -58,11 +58,18 @@ public sealed class DesktopServices : IDisposable
         set => _painter.Font = value;
     }
 
-    /// <summary>Takes this frame's click and back key for the dialogs drawn later in the frame.</summary>
-    public void HandleInput()
+    /// <summary>True while an alert or the web page is drawn over the game: the game then hears no mouse.</summary>
+    public bool CoversGame =>
+        _world.Module<ServiceRegistry>().Alerts.Pending is not null || _world.FindObjectsOfType<WebView>().Any(static v => v.IsVisible);
+
+    /// <summary>Takes this frame's back key for the dialogs drawn later in the frame.</summary>
+    public void HandleInput() => _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+
+    /// <summary>Takes this frame's pointer and click from the window's input, so a mouse script reaches the dialogs too.</summary>
+    public void TakePointer(System.Numerics.Vector2 topLeft, bool clicked)
     {
-        _clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        _painter.Pointer = topLeft;
+        _clicked = clicked;
     }
 
     /// <summary>Draws the video still, the web view, the alert and a note about unopened links, bottom to top.</summary>

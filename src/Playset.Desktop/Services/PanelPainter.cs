@@ -30,9 +30,12 @@ internal sealed class PanelPainter
     public float Measure(string text, float size) => Raylib.MeasureTextEx(Font ?? Raylib.GetFontDefault(), text, size, 1f).X;
 
     /// <summary>Draws a button; true when it was clicked this frame.</summary>
+    /// <summary>Where the pointer is, in window pixels from the top left (the window's input, real mouse or script); the mouse when unset.</summary>
+    public System.Numerics.Vector2? Pointer { get; set; }
+
     public bool Button(Rectangle area, string label, bool clicked)
     {
-        var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), area);
+        var hover = Raylib.CheckCollisionPointRec(Pointer ?? Raylib.GetMousePosition(), area);
         Raylib.DrawRectangleRounded(area, 0.3f, 6, hover ? ButtonHover : ButtonFill);
         const float size = 22f;
         Text(label, area.X + (area.Width - Measure(label, size)) / 2f, area.Y + (area.Height - size) / 2f, size, Ink);

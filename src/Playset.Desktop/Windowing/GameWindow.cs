@@ -84,6 +84,7 @@ internal sealed class GameWindow : IDisposable
         world.Module<InputSystem>().Source = input;
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
+        input.Covered = () => services.CoversGame;
         using var audio = Audio.DesktopAudio.Attach(world);
 
         // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
@@ -97,7 +98,7 @@ internal sealed class GameWindow : IDisposable
         var shotSaved = screenshotPath is null;
         try
         {
-            shotSaved = RunFrames(world, maxFrames, screenshotPath, services, () => quitAsked, report) || shotSaved;
+            shotSaved = RunFrames(world, maxFrames, screenshotPath, services, input, () => quitAsked, report) || shotSaved;
             if (report is not null)
             {
                 MeasureFloor(world, report);
@@ -113,7 +114,7 @@ internal sealed class GameWindow : IDisposable
         return shotSaved ? RunResult.Done : RunResult.ScreenshotNotSaved;
     }
 
-    private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, Func<bool> quitAsked, FrameReport? report)
+    private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, DesktopInput input, Func<bool> quitAsked, FrameReport? report)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -140,6 +141,7 @@ internal sealed class GameWindow : IDisposable
             var now = clock.Elapsed;
             services.HandleInput();
             world.Step((float)(now - last).TotalSeconds);
+            services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
             last = now;
             var stepped = clock.Elapsed;
 
