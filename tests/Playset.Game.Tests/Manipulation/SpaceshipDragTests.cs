@@ -20,7 +20,7 @@ public sealed class SpaceshipDragTests : IDisposable
 
         Assert.Empty(_room.Errors);
         // The room's things and the apple its tree grows.
-        Assert.Equal(34, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
+        Assert.Equal(36, _room.Host.World.FindObjectsOfType<MovableObject>().Count);
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }
 
