@@ -149,7 +149,7 @@ stand = node("LemonadeStand", layer="Static", position=[9.4, 0, -6.9], children=
     ]),
 ])
 
-traffic_light = node("TrafficLight", layer="Static", position=[10.6, 0, -3.2], components=[
+traffic_light = node("TrafficLight", layer="Static", position=[6.6, 0, -6.6], components=[
     {"type": "ActiveStateSwitch", "_targets": [{"node": "Head/Green"}], "_sound": "carBip"}], children=[
     mesh("Pole", "Cylinder", "#2D3436FF", [0, 1.3, 0], [0.18, 2.6, 0.18], collider=True),
     node("Head", layer="Static", position=[0, 2.8, 0], components=[{"type": "BoxCollider", "Size": [0.6, 1.3, 0.5]}, {"type": "TapDetector"}], children=[
@@ -199,7 +199,7 @@ write("Animators/Fireworks.json", {
         {"name": "Launch", "clip": "Launch", "transitions": [{"to": "Idle", "conditions": [], "exitTime": 1, "duration": 0.05}]}]}],
 })
 
-fireworks = node("Fireworks", layer="Static", position=[11.0, 0, 0.6], components=[
+fireworks = node("Fireworks", layer="Static", position=[8.8, 0, -4.0], components=[
     {"type": "Animator", "ControllerPath": "Animators/Fireworks"},
     {"type": "AnimationEffectMachine", "_animator": {"component": ".", "type": "Animator"},
      "_particleSystems": [{"component": "Burst/Stars", "type": "ParticleSystem"}, {"component": "Burst/Hearts", "type": "ParticleSystem"}],

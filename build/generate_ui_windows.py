@@ -145,11 +145,22 @@ def main():
 
 
 
-def grown_up_button(name, component_type, method, x, shape, fill):
+def grown_up_button(name, component_type, method, x, shape, fill, parts=None):
     return node(name, [rect((x, -70), (96, 96), amin=(0, 1), amax=(0, 1)),
                        image(sprite(name + "Back", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
                        button(call(component_type, method)), {"type": "Korvo.UI.SoundButton"}],
-                [node("Icon", [rect((0, 0), (60, 60)), image(sprite(name + "Icon", shape, fill), raycast=False)])])
+                [node("Icon", [rect((0, 0), (60, 60)), image(sprite(name + "Icon", shape, fill), raycast=False)], parts)])
+
+
+def printer_parts():
+    """A printer a child knows: a sheet going in at the top, the machine, a drawing coming out below."""
+    def part(name, pos, size, shape, fill, outline=None):
+        return node(name, [rect(pos, size), image(sprite("Printer" + name, shape, fill, outline, 3 if outline else None), raycast=False)])
+    return [part("SheetIn", (0, 17), (34, 22), "Rect", "#FFFFFFFF", "#2E2E4AFF"),
+            part("Body", (0, 0), (60, 28), "RoundedRect", "#8AC926FF", "#2E2E4AFF"),
+            part("Light", (20, 4), (8, 8), "Circle", "#FF595EFF"),
+            part("SheetOut", (0, -19), (34, 20), "Rect", "#FFFFFFFF", "#2E2E4AFF"),
+            part("Drawing", (0, -20), (14, 10), "Star", "#FFCA3AFF")]
 
 
 def put_child(path, child):
@@ -157,9 +168,13 @@ def put_child(path, child):
     full = os.path.join(UI, path + ".json")
     with open(full, encoding="utf-8") as f:
         data = json.load(f)
-    children = [c for c in data.get("children", []) if c.get("name") != child["name"]]
-    children.append(child)
-    data["children"] = children
+    children = data.setdefault("children", [])
+    names = [c.get("name") for c in children]
+    # In place when it exists: what later steps added after it keeps its drawing order.
+    if child["name"] in names:
+        children[names.index(child["name"])] = child
+    else:
+        children.append(child)
     with open(full, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=1, ensure_ascii=False)
         f.write("\n")
@@ -167,7 +182,7 @@ def put_child(path, child):
 
 def grown_up_buttons():
     put_child("MapInterface", grown_up_button("SettingsButton", "MapInterface", "ShowSettings", 70, "Gear", "#3A86FFFF"))
-    put_child("MapInterface", grown_up_button("PrintButton", "MapInterface", "ShowPrintWindow", 180, "Rect", "#8AC926FF"))
+    put_child("MapInterface", grown_up_button("PrintButton", "MapInterface", "ShowPrintWindow", 180, "Rect", "#FFFFFF00", printer_parts()))
 
 
 if __name__ == "__main__":

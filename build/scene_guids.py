@@ -6,7 +6,7 @@ import json, os
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 import uuid
-SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot",
+SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot", "ApplyGearSlot",
                "StatesContainer", "LiquidContainer", "RoastedContainer", "ColorContainer", "ObjectContainer", "FuseContainer",
                "OpenCloseController", "StateSwitch",
                # The pirates' deck's own saved objects.

@@ -85,6 +85,41 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void TheJuiceBoxFromTheFridgePoursIntoTheCupWhichStillHoldsJuiceOnTheNextVisitUntilTheAlienDrinksIt()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        TapAt(_game.Find("Fridge").Transform.FindChildByName("Handle")!.Position);
+        var cup = Movable("Cup");
+        var juice = Movable("JuiceBox");
+        Assert.Null(Drink(cup));
+
+        // Carried over the cup, the box pours; let go beside it, it stays out of the fridge.
+        _game.Drag(_game.ScreenOf(juice.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.4f, 0f)));
+
+        Assert.Equal("Juice", Drink(cup));
+        Assert.False(juice.IsAttached);
+        Assert.False(juice.IsRemoved);
+
+        BackToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.Equal("Juice", Drink(Movable("Cup")));
+        Assert.False(Movable("JuiceBox").IsAttached);
+
+        // The alien drinks it up: the cup comes back empty.
+        var mouth = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien")
+            .Node.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var drunk = new List<string>();
+        mouth.OnConsumed += m => drunk.Add(m.Name);
+        _game.Drag(_game.ScreenOf(Movable("Cup").Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(90);
+        Assert.Equal(["Cup"], drunk);
+        Assert.NotEqual("Juice", Drink(Movable("Cup")));
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void EveryLocationOnTheMapOpensAndTheBackKeyReturnsToTheMap()
     {
         ToTheMap();

@@ -240,6 +240,14 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.False(Present.IsPacking);
         Assert.False(Part(Present, "Collision").ActiveSelf);
         Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
+
+        // The telescope carried off for good: the box stays empty, it makes no second one.
+        EngineObject.Destroy(Movable("Telescope").Node);
+        _game.Step();
+        Restart();
+        Assert.False(Present.IsPacking);
+        Assert.False(Part(Present, "Graphics").ActiveSelf);
+        Assert.DoesNotContain(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
         Assert.Empty(_game.Errors);
     }
 

@@ -23,7 +23,7 @@ public sealed class SpaceshipDragTests : IDisposable
 
         Assert.Empty(_room.Errors);
         // The room's things and the apple its tree grows; the other rooms' characters wait in the panel.
-        Assert.Equal(34, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        Assert.Equal(36, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Equal(WaitingElsewhere, _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.WasDroppedToPanel).Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }

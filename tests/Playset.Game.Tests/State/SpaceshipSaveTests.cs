@@ -49,7 +49,7 @@ public sealed class SpaceshipSaveTests : IDisposable
     public void ABatteryInTheRobotIsBackInItsSlotAfterARestartAndTheRobotIsAwake()
     {
         var slot = _room.Movable("Robo").GetComponentInChildren<BatterySlotDropDetector>()!;
-        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(_room.Movable("Battery"), out _, new AcceptInfo(AcceptType.CodeAccept)));
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(LooseBattery(), out _, new AcceptInfo(AcceptType.CodeAccept)));
         _room.Host.Step(10);
 
         Restart();
@@ -58,7 +58,8 @@ public sealed class SpaceshipSaveTests : IDisposable
         var held = robot.GetComponentInChildren<BatterySlotDropDetector>()!.AttachedMovableObject;
         Assert.NotNull(held);
         Assert.Equal("Battery", held.Name);
-        Assert.Single(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name == "Battery");
+        // The spare in the locker stays there; the robot's is the only other one.
+        Assert.Same(held, LooseBattery());
         Assert.Same(robot.GetComponentInChildren<BatterySlotDropDetector>()!.Transform, held.Transform.Parent);
         Assert.Equal("Idle", CurrentState(robot));
         Assert.Empty(_room.Errors);
@@ -151,7 +152,7 @@ public sealed class SpaceshipSaveTests : IDisposable
         Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
 
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
-        Assert.Equal(34, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        Assert.Equal(36, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
@@ -187,4 +188,8 @@ public sealed class SpaceshipSaveTests : IDisposable
         _room = new SpaceshipHost(_data);
         _room.Host.Step(30);
     }
+
+    /// <summary>The battery that is not the locker's spare.</summary>
+    private MovableObject LooseBattery() =>
+        _room.Host.World.FindObjectsOfType<MovableObject>().Single(m => m.Name == "Battery" && !m.Transform.IsChildOf(_room.Find("Locker").Transform));
 }

@@ -150,6 +150,8 @@ public class PresentBox : SceneObject, IStateSerializable
         }
         else
         {
+            // Given away: the box holds nothing now, wherever the surprise is carried later.
+            PackedMovableObject = string.Empty;
             ShowBox(false);
         }
     }
@@ -168,10 +170,10 @@ public class PresentBox : SceneObject, IStateSerializable
         HideWhenOpened();
     }
 
-    // Opened on an earlier visit: the surprise is already out in the room.
+    // Opened on an earlier visit: it was saved empty, or the surprise is already out in the room.
     private void HideWhenOpened()
     {
-        if (!_isGuide && _isPacking && PackedMovableObject.Length > 0 && SceneHolds(PackedMovableObject))
+        if (!_isGuide && _isPacking && (PackedMovableObject.Length == 0 || SceneHolds(PackedMovableObject)))
         {
             _isPacking = false;
             ShowBox(false);

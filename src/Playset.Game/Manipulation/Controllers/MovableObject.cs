@@ -36,7 +36,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     /// <summary>Type name of the blob shadow; the first one below the object follows its visibility.</summary>
     private const string ShadowComponent = "BlobShadowProjector";
 
-    private static readonly Dictionary<Type, PanelScroll?> _panels = new();
+    private static readonly Dictionary<Type, (World? World, PanelScroll? Panel)> _panels = new();
 
     private float _deltaX = Screen.Width * 0.05f;
     private float _deltaY = Screen.Height * 0.05f;
@@ -350,13 +350,16 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     public static PanelScroll? GetPanel<T>()
         where T : PanelScroll
     {
-        if (_panels.TryGetValue(typeof(T), out var cached) && EngineObject.Exists(cached))
+        // A panel of an earlier world in this process may still exist without being destroyed: the
+        // cache answers only for the world it was filled in.
+        var world = World.Current;
+        if (_panels.TryGetValue(typeof(T), out var cached) && ReferenceEquals(cached.World, world) && EngineObject.Exists(cached.Panel))
         {
-            return cached;
+            return cached.Panel;
         }
 
-        var found = World.Current?.FindObjectOfType<T>();
-        _panels[typeof(T)] = found;
+        var found = world?.FindObjectOfType<T>();
+        _panels[typeof(T)] = (world, found);
         return found;
     }
 

@@ -167,6 +167,24 @@ public sealed class GeneratorTests : MovableFixture, IDisposable
         Assert.Equal(freed ? 2 : 1, Indexer.CountOfExtraElement("Bun"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARefillNeverPassesTheItemsMaximumEvenWhenForced(bool forced)
+    {
+        Items.Entries["Bun"] = new ItemInfo { GenerateMax = 2 };
+        _spawner.Spawn("Bun", Vector3.Zero, Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.User);
+        var generator = Refilling<Generator>("Bun", seconds: 0.5f, onStart: true);
+        Fields.Set(generator, "_forcedSpawn", forced);
+        Host.Step();
+
+        Held(generator).Single().OnBeginDrag(new PointerEventData());
+        Host.StepSeconds(2f);
+
+        Assert.Empty(Held(generator));
+        Assert.Equal(2, Indexer.CountOfExtraElement("Bun"));
+    }
+
     [Fact]
     public void AFullRackEndsItsFillWithEveryBallHeldByItsSlot()
     {

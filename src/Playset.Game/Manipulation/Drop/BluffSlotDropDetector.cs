@@ -1,0 +1,56 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform.Scene;
+
+namespace Korvo.Manipulation.Drop;
+
+/// <summary>A place that shows a stand-in (a plugged-in look) instead of the item it holds, once the item has settled.</summary>
+public class BluffSlotDropDetector : SlotDropDetector
+{
+    private Node? _bluff = null;
+
+    /// <summary>Shows the stand-in and hides the held item's look, or the reverse.</summary>
+    public void SetBluff(bool bluff)
+    {
+        _bluff?.SetActive(bluff);
+        AttachedMovableObject?.Graphics?.SceneNode.SetActive(!bluff);
+    }
+
+    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    {
+        var result = base.Accept(otherObject, out resultPos, info);
+        if (result == SlotAcceptResult.Accept)
+        {
+            otherObject.OnPlacedCallback -= OnHeldPlaced;
+            otherObject.OnPlacedCallback += OnHeldPlaced;
+        }
+
+        return result;
+    }
+
+    public override void ForceAccept(MovableObject otherObject)
+    {
+        base.ForceAccept(otherObject);
+        SetBluff(true);
+    }
+
+    public override void Reject()
+    {
+        if (AttachedMovableObject is { } held)
+        {
+            held.OnPlacedCallback -= OnHeldPlaced;
+            SetBluff(false);
+        }
+
+        base.Reject();
+    }
+
+    private void OnHeldPlaced(MovableObject placed)
+    {
+        placed.OnPlacedCallback -= OnHeldPlaced;
+        if (ReferenceEquals(placed, AttachedMovableObject))
+        {
+            SetBluff(true);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Korvo.Spawn;
+using Playset.Platform.Tweening;
+using Playset.Platform.UI;
+
+namespace Korvo.Manipulation.Drop;
+
+/// <summary>
+/// A place whose item shows up as copies in other places (a toy doubled in mirrors). The item itself
+/// hides; touching any copy dissolves the group and the child holds the item again.
+/// </summary>
+public class CloneSlotDropDetector : SlotDropDetector
+{
+    private List<CloneDropDetector?> _slots = new();
+    private MovableObject? _otherObject;
+
+    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    {
+        _otherObject = otherObject;
+        var result = base.Accept(otherObject, out resultPos, info);
+        if (result != SlotAcceptResult.Accept)
+        {
+            return result;
+        }
+
+        foreach (var clone in LiveSlots())
+        {
+            if (MovableObjectSpawner?.Spawn(otherObject.Node.Name, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User) is not { } copy)
+            {
+                continue;
+            }
+
+            copy.Transform.SetParent(clone.Transform, worldPositionStays: true);
+            clone.AttachedMovableObject = copy;
+            copy.IsAttached = true;
+            clone.AcceptCallback();
+            resultPos = copy.HandleProvider is { } handles ? handles.CheckSlotForHandle(clone) : clone.Transform.Position;
+        }
+
+        AcceptCallback();
+        otherObject.SetVisible(false);
+        return SlotAcceptResult.Accept;
+    }
+
+    /// <summary>The item shows again, its copies go, and a copy the child was taking hands the finger to the item.</summary>
+    public override void Reject()
+    {
+        var source = AttachedMovableObject;
+        source?.SetVisibleNow(true);
+        base.Reject();
+        PointerEventData? taken = null;
+        foreach (var clone in LiveSlots())
+        {
+            if (clone.AttachedMovableObject is not { } copy)
+            {
+                continue;
+            }
+
+            taken ??= copy.PointerRecord;
+            clone.DestroyAttachedObject(null);
+            clone.RejectedCallback();
+        }
+
+        RejectedCallback();
+        if (taken is not null && source is not null && !source.IsRemoved)
+        {
+            source.OnPointerDownStart(taken);
+            source.OnBeginDrag(source.PointerRecord ?? taken);
+        }
+    }
+
+    public override void ForceAccept(MovableObject otherObject)
+    {
+        base.ForceAccept(otherObject);
+        HideSource(otherObject);
+    }
+
+    public override void OtherObjectOnDragStarted(MovableObject obj) => base.OtherObjectOnDragStarted(_otherObject ?? obj);
+
+    protected override void Start()
+    {
+        base.Start();
+        if (AttachedMovableObject is { } held)
+        {
+            HideSource(held);
+        }
+    }
+
+    private void HideSource(MovableObject held)
+    {
+        if (LiveSlots().Any())
+        {
+            _otherObject = held;
+            held.SetVisible(false);
+        }
+    }
+
+    private IEnumerable<CloneDropDetector> LiveSlots() =>
+        _slots.Where(s => s is not null && !s.IsDestroyed && !ReferenceEquals(s, this)).Cast<CloneDropDetector>().ToList();
+}
