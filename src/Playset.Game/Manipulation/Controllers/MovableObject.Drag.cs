@@ -182,7 +182,8 @@ public partial class MovableObject
         var probe = _notifyDragOffset is not null
             ? ToVector2(camera.WorldToScreenPoint(_notifyDragOffset.Position))
             : screenPos;
-        _sceneObjectUnder = CameraUtils.FindSceneNodeUnder(camera, probe, Layers.Drag.Mask);
+        // The object's own parts on the layer (a cup's filling spot) are not what it is carried over.
+        _sceneObjectUnder = CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, this).FirstOrDefault(s => s is not null);
         var detector = _sceneObjectUnder is not null ? _sceneObjectUnder.Node.GetComponentInParent<IDragDetector>() : null;
         var last = _lastDragDetector;
         if (detector is not null && last is not null)
