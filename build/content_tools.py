@@ -47,7 +47,7 @@ def movable(name, size, graphics, extra_components=(), children=(), kind="Movabl
 
 def place(scene_nodes, root_name, new):
     """Puts a node under a top-level node of a scene, replacing the one of the same name."""
-    root = next(n for n in scene_nodes if n["name"] == root_name)
+    root = next(n for n in scene_nodes if n.get("name") == root_name)
     name = new.get("name") or new["template"].split("/")[-1]
     children = root.setdefault("children", [])
     for i, child in enumerate(children):

@@ -7,7 +7,7 @@ Run from the repository root after generate_props.py; the output is checked in, 
 runs this. Running it again replaces what it wrote before (nodes are matched by name).
 """
 import json, os
-from content_tools import write, node
+from content_tools import write, node, place
 from scene_guids import scene_guids
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
@@ -220,16 +220,6 @@ fireworks["children"][3]["rotation"] = [90, 0, 0]
 
 # --- the scenes --------------------------------------------------------------------------------
 
-
-def place(scene_nodes, root_name, new):
-    root = next(n for n in scene_nodes if n.get("name") == root_name)
-    name = new.get("name") or new["template"].split("/")[-1]
-    children = root.setdefault("children", [])
-    for i, child in enumerate(children):
-        if (child.get("name") or child.get("template", "").split("/")[-1]) == name:
-            children[i] = new
-            return
-    children.append(new)
 
 
 def spawnable(scene_nodes, templates):
