@@ -21,28 +21,8 @@ internal sealed class AabbTree
     private int _nodeCount;
     private int[] _stack = new int[64];
 
-    /// <summary>Leaf boxes the change log keeps at least; past this many (or as many as there are items), all count as changed.</summary>
-    public const int ChangeLogLimit = 256;
-
-    private readonly List<Bounds> _changes = new();
-
     /// <summary>Items in the tree.</summary>
     public int Count { get; private set; }
-
-    /// <summary>
-    /// Leaf boxes added, removed or replaced since <see cref="ClearChanges"/> (old and new both), so a
-    /// reader can tell whether an earlier query over some region would still answer the same.
-    /// </summary>
-    public IReadOnlyList<Bounds> Changes => _changes;
-
-    /// <summary>More changes came than the log keeps: every earlier answer may be stale.</summary>
-    public bool ChangesOverflowed { get; private set; }
-
-    public void ClearChanges()
-    {
-        _changes.Clear();
-        ChangesOverflowed = false;
-    }
 
     /// <summary>Adds an item with its box; the answer names its leaf for later moves and removal.</summary>
     public int Insert(Bounds bounds, Collider item)
@@ -53,7 +33,6 @@ internal sealed class AabbTree
         node.Max = bounds.Max + new Vector3(Margin);
         node.Item = item;
         node.Height = 0;
-        LogChange(leaf);
         InsertLeaf(leaf);
         Count++;
         return leaf;
@@ -61,7 +40,6 @@ internal sealed class AabbTree
 
     public void Remove(int leaf)
     {
-        LogChange(leaf);
         RemoveLeaf(leaf);
         Release(leaf);
         Count--;
@@ -78,12 +56,10 @@ internal sealed class AabbTree
             return;
         }
 
-        LogChange(leaf);
         RemoveLeaf(leaf);
         node = ref _nodes[leaf];
         node.Min = min - new Vector3(Margin);
         node.Max = max + new Vector3(Margin);
-        LogChange(leaf);
         InsertLeaf(leaf);
     }
 
@@ -204,19 +180,6 @@ internal sealed class AabbTree
 
         ValidateNode(node.Left, ref leaves);
         ValidateNode(node.Right, ref leaves);
-    }
-
-    private void LogChange(int leaf)
-    {
-        if (_changes.Count < Math.Max(ChangeLogLimit, Count))
-        {
-            ref var node = ref _nodes[leaf];
-            _changes.Add(Bounds.FromMinMax(node.Min, node.Max));
-        }
-        else
-        {
-            ChangesOverflowed = true;
-        }
     }
 
     private int Push(int top, int index)
