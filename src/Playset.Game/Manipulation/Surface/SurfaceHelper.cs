@@ -68,6 +68,28 @@ public static class SurfaceHelper
         }
     }
 
+    /// <summary>Whether a movable object on the node or above it floats in water (one test per hit, so no list is made).</summary>
+    private static bool InWater(Node node)
+    {
+        for (var t = node.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var component in t.Node.Components)
+            {
+                if (component is MovableObject { IsDestroyed: false, InWater: true })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A hit on something the body carries along: a worn hat, a held cup, an inserted battery.</summary>
     private static bool IsCarried(Rigidbody rb, RaycastHit hit) => hit.Node.Transform.IsChildOf(rb.Transform);
 
@@ -83,6 +105,9 @@ public static class SurfaceHelper
     {
         surfaceInfo = null;
         var direction = rb.Position - cameraPos;
+
+        // A wall is in the way only before the candidate; every sweep indoors ends at one behind it.
+        var candidate = direction.Length();
         direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY * -1f;
         rb.Position = cameraPos;
 
@@ -95,10 +120,10 @@ public static class SurfaceHelper
             var node = hit.Node;
             if (node.CompareTag("Wall"))
             {
-                return AboveGroundTestResult.Wall;
+                return hit.Distance < candidate ? AboveGroundTestResult.Wall : AboveGroundTestResult.NotFound;
             }
 
-            if (node.GetComponentsInParent<MovableObject>().Any(m => m.InWater))
+            if (InWater(node))
             {
                 return AboveGroundTestResult.NotFound;
             }
@@ -108,9 +133,10 @@ public static class SurfaceHelper
                 waterHit = hit;
             }
 
+            // A surface in the shadow of an obstacle is no place, but it was met: the floor under a table is never the first surface in sight.
+            var k = SurfaceOf(hit.Collider) is not null ? considered++ : -1;
             if (SurfaceOf(hit.Collider) is { } surface && hit.Distance > minDistance)
             {
-                var k = considered++;
                 if (movableObject.CanBePlacedAt(surface.Node.Tag, node.Layer)
                     && (ReferenceEquals(surface, idealSurfaceId) || (k == 0 && surface.Node.CompareTag("Floor"))))
                 {
