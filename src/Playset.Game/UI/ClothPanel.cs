@@ -67,6 +67,8 @@ public class ClothPanel : PanelScroll
             icon.OnScrollIcon -= OnScrollIcon;
             icon.OnScrollIcon += OnScrollIcon;
         }
+
+        ListenToCraftingSpots(World.Current?.FindObjectsOfType<CraftDropDetector>() ?? []);
     }
 
     public override bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel)
@@ -151,12 +153,19 @@ public class ClothPanel : PanelScroll
     protected override void Start()
     {
         base.Start();
-        foreach (var detector in new[] { _craftDropDetectorButton, _craftDropDetectorPanel })
+        ListenToCraftingSpots([_craftDropDetectorButton, _craftDropDetectorPanel]);
+    }
+
+    // Besides the HUD's own crafting spots, a room may stand one of its own; the HUD cannot name it
+    // in its template, so the panel finds it each time it opens in a room.
+    private void ListenToCraftingSpots(IEnumerable<CraftDropDetector?> spots)
+    {
+        foreach (var spot in spots)
         {
-            if (detector is not null)
+            if (spot is not null)
             {
-                detector.CraftItem -= CraftItem;
-                detector.CraftItem += CraftItem;
+                spot.CraftItem -= CraftItem;
+                spot.CraftItem += CraftItem;
             }
         }
     }
