@@ -141,7 +141,7 @@ craft_table = node("CraftTable", layer="Static", position=[-4.6, 0, 0.9], childr
 ])
 
 PARTS = [
-    {"template": "Props/FabricRoll", "position": [-6.5, 0, 1.5]},
+    {"template": "Props/FabricRoll", "position": [-3.2, 0, 0.6]},
     {"template": "Props/Ribbon", "position": [-4.2, TOP + 0.05, 1.2]},
 ]
 CLOTHES = ["Poncho", "Tutu"]

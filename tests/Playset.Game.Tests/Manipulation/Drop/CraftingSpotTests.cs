@@ -79,6 +79,11 @@ public sealed class CraftingSpotTests : IDisposable
         Assert.True(show.ActiveSelf);
         _room.Host.StepSeconds(2.5f);
         Assert.False(show.ActiveSelf);
+        Assert.Equal((false, true), (Ready.ActiveSelf, Sign.ActiveSelf));
+
+        // The strip stops at the crafted cloth's icon, in view, not past the last icon.
+        var strip = RectTransform.Of(Clothes.Transform.Find("Mask")!.Node).WorldRect;
+        Assert.True(strip.Contains(RectTransform.Of(poncho.Node).WorldRect.Center), "the poncho's icon is out of the strip's view");
         Assert.InRange(Vector3.Distance(roll.Transform.Position, home), 0f, 0.2f);
         Assert.False(roll.IsAttached);
         Assert.Empty(_room.Errors);
