@@ -122,7 +122,8 @@ public class ClothPanel : PanelScroll
 
         _cloth.Sprite = targetIcon.Sprite;
         _craftCloth.Node.SetActive(true);
-        _cloth.Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, _cloth.Transform.Position.Z);
+        PutInTheMiddleOfTheScreen(_cloth);
+        PutInTheMiddleOfTheScreen(_craftPlate);
         _craftPlate.Color = new Color(_craftPlate.Color.R, _craftPlate.Color.G, _craftPlate.Color.B, 1f);
         _craftPlate.Transform.LocalScale = Vector3.Zero;
         _cloth.Transform.LocalScale = Vector3.Zero;
@@ -168,6 +169,14 @@ public class ClothPanel : PanelScroll
                 spot.CraftItem += CraftItem;
             }
         }
+    }
+
+    // The plate stands behind the cloth. An element never laid out yet would lay itself out over a
+    // move made before, so its rect is read first.
+    private static void PutInTheMiddleOfTheScreen(Image element)
+    {
+        _ = RectTransform.Of(element.Node).AnchoredPosition;
+        element.Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, element.Transform.Position.Z);
     }
 
     private void HideCraftHint() => _craftPanelHint?.CraftHolder?.SetActive(false);

@@ -77,7 +77,16 @@ public sealed class CraftingSpotTests : IDisposable
         Assert.True(Icon("Tutu").IsLocked);
         var show = Clothes.Transform.Find("CraftCloth")!.Node;
         Assert.True(show.ActiveSelf);
-        _room.Host.StepSeconds(2.5f);
+
+        // The crafted cloth shows in the middle of the screen on its plate before it flies to its icon.
+        _room.Host.StepSeconds(0.7f);
+        var middle = new Vector2(Playset.Platform.Rendering.Screen.Width / 2f, Playset.Platform.Rendering.Screen.Height / 2f);
+        foreach (var part in new[] { "Cloth", "Plate" })
+        {
+            var at = RectTransform.Of(show.Transform.Find(part)!.Node).WorldRect.Center;
+            Assert.True(Vector2.Distance(at, middle) < 5f, part + " at " + at + ", not in the middle " + middle);
+        }
+        _room.Host.StepSeconds(1.8f);
         Assert.False(show.ActiveSelf);
         Assert.Equal((false, true), (Ready.ActiveSelf, Sign.ActiveSelf));
 
