@@ -159,6 +159,9 @@ ROOM_ZONES = {
     'LOC_Track': {
         'ToyBox': ("BoundParentCollider", "ToyBoxZone", [2.0, 1.2, 1.4], [0, 0.55, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00021"),
     },
+    'LOC_Space': {
+        'CargoCrate': ("BoundParentCollider", "CargoCrateZone", [2.0, 1.2, 1.4], [0, 0.55, 0], "7f3b2c1e-5d4a-4e8f-9a01-5c0ffee00031"),
+    },
 }
 BESIDE = ('Chest',)
 
@@ -178,38 +181,55 @@ def cube(name, position, scale, colour, surface=False):
     return {"name": name, "position": position, "scale": scale, "components": components}
 
 
-def toy_box():
+def crate(name, position, floor, rim, walls):
     # An open crate on the floor: a floor things stand on inside four low walls, bright so a child sees it is a box.
-    wall, blue, edge = 0.12, "#54A0FFFF", "#FECA57FF"
-    return {"name": "ToyBox", "position": [-9, 0, -4], "children": [
-        cube("Bottom", [0, 0.05, 0], [2.0, 0.1, 1.4], blue, surface=True),
-        cube("Back", [0, 0.4, -0.7 + wall / 2], [2.0, 0.8, wall], edge),
-        cube("Front", [0, 0.3, 0.7 - wall / 2], [2.0, 0.6, wall], edge),
-        cube("Left", [1.0 - wall / 2, 0.35, 0], [wall, 0.7, 1.4], blue),
-        cube("Right", [-1.0 + wall / 2, 0.35, 0], [wall, 0.7, 1.4], blue),
+    wall = 0.12
+    return {"name": name, "position": position, "children": [
+        cube("Bottom", [0, 0.05, 0], [2.0, 0.1, 1.4], floor, surface=True),
+        cube("Back", [0, 0.4, -0.7 + wall / 2], [2.0, 0.8, wall], rim),
+        cube("Front", [0, 0.3, 0.7 - wall / 2], [2.0, 0.6, wall], rim),
+        cube("Left", [1.0 - wall / 2, 0.35, 0], [wall, 0.7, 1.4], walls),
+        cube("Right", [-1.0 + wall / 2, 0.35, 0], [wall, 0.7, 1.4], walls),
     ]}
+
+
+# The crates this script puts into a room itself (the other zones belong to objects of the room's own script).
+CRATES = {
+    'LOC_Track': lambda: crate("ToyBox", [-9, 0, -4], "#54A0FFFF", "#FECA57FF", "#54A0FFFF"),
+    # The station's cargo crate, at the back right beside the alien ship, clear of the fire points and the black hole.
+    'LOC_Space': lambda: crate("CargoCrate", [-8.6, 0, -4.8], "#48DBFBFF", "#FF9F43FF", "#DFE6E9FF"),
+}
+
+
+def put(children, node):
+    # In place when the node is there already, so a rerun leaves the scene as it was.
+    for i, child in enumerate(children):
+        if child.get('name') == node['name']:
+            children[i] = node
+            return
+    children.append(node)
 
 
 def furnish(room, scene):
     static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
     zones = ROOM_ZONES[room]
-    if room == 'LOC_Track':
-        static['children'] = [c for c in static['children'] if c.get('name') != 'ToyBox'] + [toy_box()]
-    names = {z[1] for z in zones.values()}
-    static['children'] = [c for c in static['children'] if c.get('name') not in names]
+    if room in CRATES:
+        put(static['children'], CRATES[room]())
     for child in list(static['children']):
         if child.get('name') in zones:
             kind, name, size, offset, guid = zones[child['name']]
             if child['name'] in BESIDE:
-                static['children'].append(zone(kind, name, size, offset, guid, child.get('position', [0, 0, 0])))
+                put(static['children'], zone(kind, name, size, offset, guid, child.get('position', [0, 0, 0])))
             else:
-                child['children'] = [c for c in child.get('children', []) if c.get('name') != name] + [zone(kind, name, size, offset, guid)]
+                child.setdefault('children', [])
+                put(child['children'], zone(kind, name, size, offset, guid))
         if child.get('name') == 'EngineHatch' and not any(c.get('type') == 'StaticObject' for c in child['components']):
             child['components'].append({"type": "StaticObject"})
 
 
 def place_in_rooms():
-    for room in ROOMS:
+    # Every room with a zone, the space location too (its hints are the table's own).
+    for room in ROOM_ZONES:
         path = os.path.join(ROOT, 'Scenes', room + '.json')
         with open(path, encoding='utf-8') as f:
             scene = json.load(f)

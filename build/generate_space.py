@@ -4,7 +4,8 @@ an asteroid that wants a battery, a black hole, the alien ship and a hot-dog mac
 effect templates; its picture for the map and the map's button.
 
 Run from the repository root: python3 build/generate_space.py. The scene is this script's own and is
-written whole; the map button is placed by name. Running it again gives the same files.
+written whole; the map button is placed by name. Running it again gives the same files; run
+build/generate_hints.py after it, which puts the room's cargo crate and its drop zone back.
 """
 import json
 import os

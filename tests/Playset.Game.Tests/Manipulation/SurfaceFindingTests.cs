@@ -86,6 +86,27 @@ public sealed class SurfaceFindingTests : MovableFixture
     }
 
     [Fact]
+    public void LetGoRightOverAThingOnTheTableTheObjectLandsBesideItThere()
+    {
+        // The wall behind the table ends every line of sight, as in a room.
+        Solid("BackWall", new Vector3(0, 2f, -4f), new Vector3(30, 4f, 0.2f), "Wall");
+        var table = Solid("Table", new Vector3(0, 1f, 0), new Vector3(4, 0.2f, 2.4f), "Table", surface: true);
+        var standing = Make("Jug", new Vector3(0, 1.1f, 0), size: new Vector3(0.5f));
+        var box = Make("Box", new Vector3(8, 0, 0), size: new Vector3(0.34f, 0.55f, 0.24f));
+        var finder = new SurfaceFinder { Camera = Camera };
+        var screen = Camera.WorldToScreenPoint(standing.Transform.Position);
+
+        var found = finder.FindSurfaceToDrop(box, new Vector2(screen.X, screen.Y), out var info);
+
+        Assert.Same(table.GetComponent<SurfaceId>(), found);
+        Assert.Equal(1.2f, info!.LandingPos.Y, 2);
+        // Beside the jug, not in it (half widths 0.25 + 0.17 across, 0.25 + 0.12 in depth), and near it.
+        var apart = Vector3.Abs(info.LandingPos - standing.Transform.Position);
+        Assert.True(apart.X >= 0.42f - 0.01f || apart.Z >= 0.37f - 0.01f, $"lands in the jug at {info.LandingPos}");
+        Assert.True(apart.X + apart.Z < 1.5f, $"lands far from the finger at {info.LandingPos}");
+    }
+
+    [Fact]
     public void NothingUnderTheFingerLogsAndAnswersNothingWithTheObjectBackInPlace()
     {
         _floor.SetActive(false);

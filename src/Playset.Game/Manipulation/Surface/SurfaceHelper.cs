@@ -83,6 +83,9 @@ public static class SurfaceHelper
     {
         surfaceInfo = null;
         var direction = rb.Position - cameraPos;
+
+        // A wall is in the way only before the candidate; every sweep indoors ends at one behind it.
+        var candidate = direction.Length();
         direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY * -1f;
         rb.Position = cameraPos;
 
@@ -95,7 +98,7 @@ public static class SurfaceHelper
             var node = hit.Node;
             if (node.CompareTag("Wall"))
             {
-                return AboveGroundTestResult.Wall;
+                return hit.Distance < candidate ? AboveGroundTestResult.Wall : AboveGroundTestResult.NotFound;
             }
 
             if (node.GetComponentsInParent<MovableObject>().Any(m => m.InWater))
@@ -108,9 +111,10 @@ public static class SurfaceHelper
                 waterHit = hit;
             }
 
+            // A surface in the shadow of an obstacle is no place, but it was met: the floor under a table is never the first surface in sight.
+            var k = SurfaceOf(hit.Collider) is not null ? considered++ : -1;
             if (SurfaceOf(hit.Collider) is { } surface && hit.Distance > minDistance)
             {
-                var k = considered++;
                 if (movableObject.CanBePlacedAt(surface.Node.Tag, node.Layer)
                     && (ReferenceEquals(surface, idealSurfaceId) || (k == 0 && surface.Node.CompareTag("Floor"))))
                 {
