@@ -157,14 +157,14 @@ for row, (radius, height, count) in enumerate(((1.0, 0.18, 16), (0.92, 0.4, 14))
         twigs.append(mesh("Twig" + str(row) + "_" + str(i), "Capsule", "#6D4C41FF" if (i + row) % 2 else "#A0522DFF",
                           [radius * math.cos(a), height, radius * math.sin(a)], [0.24, 0.3, 0.24],
                           rotation=[90, -math.degrees(a), 0], layer="Static"))
-nest = node("Nest", layer="Static", position=[-0.9, 0, -2.7], components=[
+nest = node("Nest", layer="Static", position=[-4.6, 0, -1.2], components=[
     {"type": "AnimatedZoneController", "_slot": {"component": "Seat", "type": "CharacterSlotDropDetector"},
      "_eggSlot": {"component": "EggPlace", "type": "EggSlotDropDetector"}}], children=[
     mesh("Straw", "Cylinder", "#F6E58DFF", [0, 0.12, 0], [2.0, 0.24, 2.0], layer="Static", collider=True),
     *twigs,
-    slot("Seat", [-0.25, 0.24, -0.35], [1.5, 1.8, 1.2], "CharacterSlotDropDetector", _state="Brooding"),
+    slot("Seat", [-0.25, 0.24, -0.35], [1.5, 1.0, 1.2], "CharacterSlotDropDetector", _state="Brooding"),
     node("EggPlace", layer="Drop", position=[0.7, 0.24, 0.55], components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.3, 0], "Size": [0.7, 0.7, 0.7]},
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.3, 0], "Size": [0.7, 0.6, 0.7]},
         {"type": "EggSlotDropDetector", "_forceAcceptList": ["Egg"], "_soundAccept": "plant_pick_01"}], children=[
         {"template": "Props/Egg", "position": [0, 0, 0]}]),
 ])

@@ -45,7 +45,7 @@ public sealed class NestTests : IDisposable
         Assert.True(State(Jelly, "Dance"));
 
         // Carried off, the egg is missed: one worried look, then the dance goes on.
-        var floor = _game.Find("STATIC/Nest").Transform.Position + new Vector3(-2.0f, 0f, 1.5f);
+        var floor = _game.Find("STATIC/Nest").Transform.Position + new Vector3(1.5f, 0f, 1.6f);
         _game.Drag(_game.ScreenOf(egg.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(floor));
         Assert.Null(EggPlace.AttachedMovableObject);
         _game.Step(5);
@@ -73,7 +73,7 @@ public sealed class NestTests : IDisposable
     {
         PutOnTheNest(Jelly);
         var egg = EggPlace.AttachedMovableObject!;
-        var floor = _game.Find("STATIC/Nest").Transform.Position + new Vector3(-2.0f, 0f, 1.5f);
+        var floor = _game.Find("STATIC/Nest").Transform.Position + new Vector3(1.5f, 0f, 1.6f);
         _game.Drag(_game.ScreenOf(egg.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(floor));
         var left = egg.Transform.Position;
 
