@@ -143,6 +143,7 @@ public sealed class PhysicsWorld : WorldModule
         }
 
         _moved.Clear();
+        _tree.RebuildIfWorn();
     }
 
     protected internal override void Attach()

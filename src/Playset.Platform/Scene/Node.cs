@@ -279,7 +279,13 @@ public sealed class Node : EngineObject
         {
             if (includeInactive || t.Node.ActiveInHierarchy)
             {
-                list.AddRange(t.Node.GetComponents<T>());
+                foreach (var c in t.Node._components)
+                {
+                    if (c is T found && !c.IsDestroyed)
+                    {
+                        list.Add(found);
+                    }
+                }
             }
         }
 

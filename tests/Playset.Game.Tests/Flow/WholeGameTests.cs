@@ -429,6 +429,45 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheFabricRollOnTheSewingTableUnlocksThePonchoForGoodAndTheAlienCanWearIt()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        Assert.True(ClothIcon("Poncho").IsLocked);
+
+        var roll = Movable("FabricRoll");
+        var home = roll.Transform.Position;
+        DragOnto(roll, _game.Find("CraftSpot").Transform.Position + new Vector3(0.4f, 0.1f, 0.3f));
+        _game.Step(150);
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        Assert.True(ClothIcon("Tutu").IsLocked);
+        Assert.InRange(Vector3.Distance(Movable("FabricRoll").Transform.Position, home), 0f, 0.2f);
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        BackToTheMap();
+        _game.Restart();
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        Assert.True(ClothIcon("Tutu").IsLocked);
+
+        // The child opens the cloth block by its tab and dresses the alien.
+        _game.Tap(ClothStrip.Transform.Find(PanelScroll.CollisionName)!.Node);
+        _game.Step(30);
+        var body = _game.World.FindObjectsOfType<ClothDropDetector>().First(d => d.Node.GetComponentInParent<CharacterMovableObject>()?.Name == "Alien");
+        _game.DragFromPanel(ClothIcon("Poncho"), _game.ScreenOf(body.Transform.Position));
+        Assert.Equal("Poncho", body.AttachedMovableObject?.Name);
+        Assert.False(body.AttachedMovableObject!.IsDisable);
+        Assert.Empty(_game.Errors);
+    }
+
+    private ClothPanel ClothStrip => GameplayInterface.Instance!.Panel<ClothPanel>()!;
+
+    private PanelIcon ClothIcon(string name) => ClothStrip.GetByName(name) ?? throw new InvalidOperationException("no cloth icon of " + name);
+
     private CharacterPanel CharacterStrip => GameplayInterface.Instance!.Panel<CharacterPanel>()!;
 
     private Korvo.State.PanelState Inventory => _game.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.PanelState;
