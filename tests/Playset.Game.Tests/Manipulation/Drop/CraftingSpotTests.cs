@@ -142,6 +142,21 @@ public sealed class CraftingSpotTests : IDisposable
         Assert.Equal(stillLocked, Icon("Poncho").IsLocked);
     }
 
+    [Fact]
+    public void APartLyingOnTheTableCanBeTakenOffItAndTheRoomStillPansOverTheTable()
+    {
+        var ribbon = _room.Movable("Ribbon");
+        var onTheFloor = new Vector3(-4.6f, 0f, 2.6f);
+        _room.Drag(_room.ScreenOf(ribbon.Transform.Position + new Vector3(0f, 0.12f, 0f)), _room.ScreenOf(onTheFloor));
+        _room.Host.Step(30);
+        Assert.InRange(Vector3.Distance(ribbon.Transform.Position, onTheFloor), 0f, 0.6f);
+
+        var camera = _room.Camera.Transform.Position;
+        _room.Swipe(_room.ScreenOf(_room.Find("CraftTable").Transform.Position + new Vector3(0.6f, 0.2f, 0.4f)), new Vector2(-20f, 0f), 12);
+        _room.Host.Step(30);
+        Assert.NotEqual(camera.X, _room.Camera.Transform.Position.X);
+    }
+
     /// <summary>The room's own item table, with the craft lists of some clothes replaced.</summary>
     private sealed class Craftable(Dictionary<string, string[]> craftItems) : IItemsConfig
     {
