@@ -157,6 +157,29 @@ public sealed class CraftingSpotTests : IDisposable
         Assert.NotEqual(camera.X, _room.Camera.Transform.Position.X);
     }
 
+    [Fact]
+    public void TappingALockedClothShowsAboveItThePartItIsMadeOfUntilTheStripScrolls()
+    {
+        Clothes.OpenPanel();
+        _room.Host.StepSeconds(0.5f);
+        var tutu = Icon("Tutu");
+        var at = RectTransform.Of(tutu.Node).WorldRect.Center;
+        _room.Host.Input.Press(0, at);
+        _room.Host.Step();
+        _room.Host.Input.Release(0);
+        _room.Host.Step(2);
+
+        var bubble = Clothes.Transform.Find("CraftHolder")!.Node;
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal(at.X, RectTransform.Of(bubble).WorldRect.Center.X, 1f);
+        Assert.True(RectTransform.Of(bubble).WorldRect.Center.Y > at.Y + 100f);
+        Assert.Equal("RibbonIcon", bubble.Transform.Find("Picture")!.Node.GetComponent<Image>()!.Sprite?.Name);
+
+        Clothes.OnScrollIcon();
+        Assert.False(bubble.ActiveSelf);
+        Assert.Empty(_room.Errors);
+    }
+
     /// <summary>The room's own item table, with the craft lists of some clothes replaced.</summary>
     private sealed class Craftable(Dictionary<string, string[]> craftItems) : IItemsConfig
     {
