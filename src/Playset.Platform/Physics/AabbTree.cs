@@ -22,11 +22,6 @@ internal sealed class AabbTree
     private int _nodeCount;
     private int[] _stack = new int[64];
 
-    /// <summary>Leaf boxes the change log keeps at least; past this many (or as many as there are items), all count as changed.</summary>
-    public const int ChangeLogLimit = 256;
-
-    private readonly List<Bounds> _changes = new();
-
     // Leaves put in one at a time, as colliders come and move, make a tree whose branches overlap
     // more and more; past this many insertions per item the branches are built again from the leaves.
     private const float RebuildAfterInsertsPerItem = 0.5f;
@@ -40,21 +35,6 @@ internal sealed class AabbTree
     /// <summary>Items in the tree.</summary>
     public int Count { get; private set; }
 
-    /// <summary>
-    /// Leaf boxes added, removed or replaced since <see cref="ClearChanges"/> (old and new both), so a
-    /// reader can tell whether an earlier query over some region would still answer the same.
-    /// </summary>
-    public IReadOnlyList<Bounds> Changes => _changes;
-
-    /// <summary>More changes came than the log keeps: every earlier answer may be stale.</summary>
-    public bool ChangesOverflowed { get; private set; }
-
-    public void ClearChanges()
-    {
-        _changes.Clear();
-        ChangesOverflowed = false;
-    }
-
     /// <summary>Adds an item with its box; the answer names its leaf for later moves and removal.</summary>
     public int Insert(Bounds bounds, Collider item)
     {
@@ -64,7 +44,6 @@ internal sealed class AabbTree
         node.Max = bounds.Max + new Vector3(Margin);
         node.Item = item;
         node.Height = 0;
-        LogChange(leaf);
         InsertLeaf(leaf);
         _insertsSinceBuild++;
         Count++;
@@ -73,7 +52,6 @@ internal sealed class AabbTree
 
     public void Remove(int leaf)
     {
-        LogChange(leaf);
         RemoveLeaf(leaf);
         Release(leaf);
         Count--;
@@ -90,12 +68,10 @@ internal sealed class AabbTree
             return;
         }
 
-        LogChange(leaf);
         RemoveLeaf(leaf);
         node = ref _nodes[leaf];
         node.Min = min - new Vector3(Margin);
         node.Max = max + new Vector3(Margin);
-        LogChange(leaf);
         InsertLeaf(leaf);
         _insertsSinceBuild++;
     }
@@ -111,8 +87,8 @@ internal sealed class AabbTree
 
     /// <summary>
     /// Builds the branches over the leaves from the top down, splitting each set where the summed box
-    /// areas of its two halves are least. Leaves keep their indices and boxes, so items and the change
-    /// log are unaffected; only how fast a query finds them changes.
+    /// areas of its two halves are least. Leaves keep their indices and boxes, so items are
+    /// unaffected; only how fast a query finds them changes.
     /// </summary>
     public void Rebuild()
     {
@@ -386,19 +362,6 @@ internal sealed class AabbTree
 
         ValidateNode(node.Left, ref leaves);
         ValidateNode(node.Right, ref leaves);
-    }
-
-    private void LogChange(int leaf)
-    {
-        if (_changes.Count < Math.Max(ChangeLogLimit, Count))
-        {
-            ref var node = ref _nodes[leaf];
-            _changes.Add(Bounds.FromMinMax(node.Min, node.Max));
-        }
-        else
-        {
-            ChangesOverflowed = true;
-        }
     }
 
     private int Push(int top, int index)
