@@ -20,6 +20,10 @@ public class RobotMovableObject : CharacterMovableObject
 
     private bool HasBattery => _batterySlot?.AttachedMovableObject is not null;
 
+    // A panel icon that hands the robot its drag carries it out of the strip, battery or not; without
+    // one it would hang where the finger left the strip. Only a touch in the room is ignored.
+    private bool AnswersPointer => HasBattery || IsDragable;
+
     /// <summary>Enables every box collider of the robot, so it can be touched as a whole.</summary>
     public void ChangeActiveSlot()
     {
@@ -61,7 +65,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnPointerDown(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (AnswersPointer)
         {
             base.OnPointerDown(eventData);
         }
@@ -69,7 +73,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (AnswersPointer)
         {
             base.OnPointerUp(eventData);
         }
@@ -85,7 +89,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnDrag(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (AnswersPointer)
         {
             base.OnDrag(eventData);
         }
@@ -93,7 +97,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnEndDrag(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (AnswersPointer)
         {
             base.OnEndDrag(eventData);
         }
