@@ -21,6 +21,12 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     private readonly float _maxDistance;
     // Least lower bound first; those from _next on are not swept yet. Most readers stop long before the last.
     private readonly Candidate[] _candidates;
+
+    // Sort scratch: the lower bounds and the places they came from, reused from sweep to sweep.
+    [ThreadStatic]
+    private static float[]? s_keys;
+    [ThreadStatic]
+    private static int[]? s_places;
     private int _next;
 
     private readonly PriorityQueue<RaycastHit, (float Distance, long Sequence)> _pending = new();
@@ -32,7 +38,6 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         _direction = direction;
         _maxDistance = maxDistance;
         _candidates = candidates;
-        Array.Sort(_candidates, static (a, b) => a.LowerBound.CompareTo(b.LowerBound));
     }
 
     /// <summary>A sweep that meets nothing.</summary>
@@ -122,7 +127,35 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             }
         }
 
-        return new SweepHits(shapes, direction, maxDistance, candidates.ToArray());
+        return new SweepHits(shapes, direction, maxDistance, ByLowerBound(candidates));
+    }
+
+    // Sorting the float keys with their places moves far fewer bytes than sorting the candidates themselves.
+    private static Candidate[] ByLowerBound(List<Candidate> candidates)
+    {
+        var n = candidates.Count;
+        if (s_keys is null || s_keys.Length < n)
+        {
+            s_keys = new float[Math.Max(n, 64)];
+            s_places = new int[s_keys.Length];
+        }
+
+        var keys = s_keys.AsSpan(0, n);
+        var places = s_places.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
+        {
+            keys[i] = candidates[i].LowerBound;
+            places[i] = i;
+        }
+
+        keys.Sort(places);
+        var sorted = new Candidate[n];
+        for (var i = 0; i < n; i++)
+        {
+            sorted[i] = candidates[places[i]];
+        }
+
+        return sorted;
     }
 
     /// <summary>
