@@ -8,7 +8,8 @@ namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
 /// A robot: inert until a battery sits in its battery slot, it stands up at a frame of its
-/// "standUp" animation. Without a battery it can be neither tapped nor dragged.
+/// "standUp" animation. Without a battery it can be neither tapped nor picked up; a drag it was handed
+/// anyway (taken out of the panel strip) still follows the finger and ends with it.
 /// </summary>
 public class RobotMovableObject : CharacterMovableObject
 {
@@ -69,7 +70,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (HasBattery || IsDragable)
         {
             base.OnPointerUp(eventData);
         }
@@ -85,7 +86,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnDrag(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (HasBattery || IsDragable)
         {
             base.OnDrag(eventData);
         }
@@ -93,7 +94,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnEndDrag(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (HasBattery || IsDragable)
         {
             base.OnEndDrag(eventData);
         }
