@@ -109,8 +109,13 @@ def button(name, target, target_type, method, anchor, pos, size, shape, fill):
 
 
 def popups():
+    # The popup lives in the top right corner, beside the settings button: the one place of every room that
+    # shows only its wall, so the portrait never hides a character, a toy or the track. The portrait slides
+    # in from the screen's edge over the new-hint star, its name across it; the hint's icon and the focus button
+    # are badges on its left, kept clear of the settings button.
     images = [sprite(hint_id, shape, fill) for hint_id, (shape, fill) in ICONS.items()]
     portraits = [sprite(name, "Circle", fill) for name, fill in PORTRAITS.items()]
+    corner = [-58, -62]
     return {"name": "HintsCanvas", "layer": "UI",
             "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
             "children": [{
@@ -121,19 +126,19 @@ def popups():
                      "_hintImages": images, "_cyclePayHint": 3},
                     {"type": "Korvo.Hint.HintsPopups", "_iconeCharImage": {"node": "Portrait"}, "_iconHintImage": {"node": "Portrait/Icon"},
                      "_portraitName": {"node": "Portrait/Name"}, "_changeHint": {"node": "NewHint"}, "_hintManager": {"node": "."},
-                     "_portraits": portraits, "_startPosCharX": -200, "_endPosCharX": 110, "_deltaChangeState": 0.3},
+                     "_portraits": portraits, "_startPosCharX": 70, "_endPosCharX": corner[0], "_deltaChangeState": 0.3},
                 ],
                 "children": [
                     {"name": "Portrait", "layer": "UI",
-                     "components": [rect([0, 0.5], [0, 0.5], [-200, 60], [170, 170]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 8)],
+                     "components": [rect([1, 1], [1, 1], [70, corner[1]], [110, 110]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 7)],
                      "children": [
-                         {"name": "Name", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, -22], [200, 40]),
-                                                                         {"type": "Text", "Value": "", "FontSize": 28, "Alignment": "MiddleCenter", "Color": "#FFFFFFFF"}]},
-                         {"name": "Icon", "layer": "UI", "components": [rect([1, 0.5], [1, 0.5], [70, 0], [110, 110]),
-                                                                         image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)]},
-                         button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0.5, 1], [0, 30], [70, 70], "Circle", "#54A0FFFF"),
+                         {"name": "Name", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, -34], [96, 24]),
+                                                                         {"type": "Text", "Value": "", "FontSize": 20, "Alignment": "MiddleCenter", "Color": "#FFFFFFFF"}]},
+                         {"name": "Icon", "layer": "UI", "components": [rect([0, 0.5], [0, 0.5], [-9, -18], [56, 56]),
+                                                                         image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 6)]},
+                         button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0, 1], [-7, -17], [44, 44], "Circle", "#54A0FFFF"),
                      ]},
-                    button("NewHint", "..", "Korvo.Hint.HintsPopups", "NewHint", [0, 0.5], [60, -90], [80, 80], "Star", "#FFD32AFF"),
+                    button("NewHint", "..", "Korvo.Hint.HintsPopups", "NewHint", [1, 1], corner, [80, 80], "Star", "#FFD32AFF"),
                 ]}]}
 
 

@@ -67,6 +67,8 @@ public class ClothPanel : PanelScroll
             icon.OnScrollIcon -= OnScrollIcon;
             icon.OnScrollIcon += OnScrollIcon;
         }
+
+        ListenToCraftingSpots(World.Current?.FindObjectsOfType<CraftDropDetector>() ?? []);
     }
 
     public override bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel)
@@ -120,7 +122,8 @@ public class ClothPanel : PanelScroll
 
         _cloth.Sprite = targetIcon.Sprite;
         _craftCloth.Node.SetActive(true);
-        _cloth.Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, _cloth.Transform.Position.Z);
+        PutInTheMiddleOfTheScreen(_cloth);
+        PutInTheMiddleOfTheScreen(_craftPlate);
         _craftPlate.Color = new Color(_craftPlate.Color.R, _craftPlate.Color.G, _craftPlate.Color.B, 1f);
         _craftPlate.Transform.LocalScale = Vector3.Zero;
         _cloth.Transform.LocalScale = Vector3.Zero;
@@ -151,14 +154,29 @@ public class ClothPanel : PanelScroll
     protected override void Start()
     {
         base.Start();
-        foreach (var detector in new[] { _craftDropDetectorButton, _craftDropDetectorPanel })
+        ListenToCraftingSpots([_craftDropDetectorButton, _craftDropDetectorPanel]);
+    }
+
+    // Besides the HUD's own crafting spots, a room may stand one of its own; the HUD cannot name it
+    // in its template, so the panel finds it each time it opens in a room.
+    private void ListenToCraftingSpots(IEnumerable<CraftDropDetector?> spots)
+    {
+        foreach (var spot in spots)
         {
-            if (detector is not null)
+            if (spot is not null)
             {
-                detector.CraftItem -= CraftItem;
-                detector.CraftItem += CraftItem;
+                spot.CraftItem -= CraftItem;
+                spot.CraftItem += CraftItem;
             }
         }
+    }
+
+    // The plate stands behind the cloth. An element never laid out yet would lay itself out over a
+    // move made before, so its rect is read first.
+    private static void PutInTheMiddleOfTheScreen(Image element)
+    {
+        _ = RectTransform.Of(element.Node).AnchoredPosition;
+        element.Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, element.Transform.Position.Z);
     }
 
     private void HideCraftHint() => _craftPanelHint?.CraftHolder?.SetActive(false);

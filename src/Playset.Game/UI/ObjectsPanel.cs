@@ -211,6 +211,8 @@ public abstract class ObjectsPanel : EventDrop
 
         if (movableObject.IsDisable)
         {
+            // Without a locked picture of its own a locked icon would vanish; the child must see it waiting.
+            movableObject.LockedSpriteForPanel ??= LockedIcon.From(movableObject.SpriteForPanel as Sprite, movableObject.Name);
             icon.LockedSprite = movableObject.LockedSpriteForPanel as Sprite;
             icon.Deactivate();
         }

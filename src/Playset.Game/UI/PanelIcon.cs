@@ -145,6 +145,12 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
             // The waiting cloth stays as the source of copies; a child may dress every character.
             var spawner = MovableObjectSpawner ?? World.Current?.FindObjectOfType<MovableObjectSpawner>();
             _movableObject = spawner?.Spawn(waiting.Name, waiting.Transform.Position, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User, -1f);
+
+            // A copy is made from the template, which may still say "locked"; the waiting cloth knows better.
+            if (_movableObject is { } copy)
+            {
+                copy.IsDisable = waiting.IsDisable;
+            }
         }
 
         if (_movableObject is not { } released)

@@ -61,16 +61,19 @@ public abstract class PanelScroll : ObjectsPanel
             yield return WaitEndOfFrame.Instance;
         }
 
-        var shown = _icons.Count(i => EngineObject.Exists(i) && i.Node.ActiveInHierarchy);
+        var shown = _icons.Where(i => EngineObject.Exists(i) && i.Node.ActiveInHierarchy).OrderBy(i => i.SortIndex).ToList();
 
         // No icon on show (all taken out, or locked and hidden): nothing to scroll to.
-        if (shown == 0 || _group is null || !EngineObject.Exists(targetIcon))
+        if (shown.Count == 0 || _group is null || !EngineObject.Exists(targetIcon))
         {
             yield break;
         }
 
+        // The icon's place among those on show: sort indices count the objects out in the room too,
+        // and scrolling by them would carry the strip past its last icon.
+        var place = Math.Max(0, shown.FindIndex(i => ReferenceEquals(i, targetIcon)));
         var rect = RectTransform.Of(_group.Node);
-        rect.AnchoredPosition = new Vector2(-(rect.SizeDelta.X / shown * targetIcon.SortIndex), rect.AnchoredPosition.Y);
+        rect.AnchoredPosition = new Vector2(-(rect.SizeDelta.X / shown.Count * place), rect.AnchoredPosition.Y);
     }
 
     /// <summary>Brings this block into view.</summary>

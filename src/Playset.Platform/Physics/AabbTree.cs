@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Playset.Platform.Physics;
 
@@ -21,28 +22,18 @@ internal sealed class AabbTree
     private int _nodeCount;
     private int[] _stack = new int[64];
 
-    /// <summary>Leaf boxes the change log keeps at least; past this many (or as many as there are items), all count as changed.</summary>
-    public const int ChangeLogLimit = 256;
-
-    private readonly List<Bounds> _changes = new();
+    // Leaves put in one at a time, as colliders come and move, make a tree whose branches overlap
+    // more and more; past this many insertions per item the branches are built again from the leaves.
+    private const float RebuildAfterInsertsPerItem = 0.5f;
+    private const int RebuildAfterInsertsAtLeast = 64;
+    private const int Bins = 12;
+    private const int MaxSplitDepth = 48;
+    private int _insertsSinceBuild;
+    private int[] _buildLeaves = [];
+    private readonly float[] _binCost = new float[Bins];
 
     /// <summary>Items in the tree.</summary>
     public int Count { get; private set; }
-
-    /// <summary>
-    /// Leaf boxes added, removed or replaced since <see cref="ClearChanges"/> (old and new both), so a
-    /// reader can tell whether an earlier query over some region would still answer the same.
-    /// </summary>
-    public IReadOnlyList<Bounds> Changes => _changes;
-
-    /// <summary>More changes came than the log keeps: every earlier answer may be stale.</summary>
-    public bool ChangesOverflowed { get; private set; }
-
-    public void ClearChanges()
-    {
-        _changes.Clear();
-        ChangesOverflowed = false;
-    }
 
     /// <summary>Adds an item with its box; the answer names its leaf for later moves and removal.</summary>
     public int Insert(Bounds bounds, Collider item)
@@ -53,15 +44,14 @@ internal sealed class AabbTree
         node.Max = bounds.Max + new Vector3(Margin);
         node.Item = item;
         node.Height = 0;
-        LogChange(leaf);
         InsertLeaf(leaf);
+        _insertsSinceBuild++;
         Count++;
         return leaf;
     }
 
     public void Remove(int leaf)
     {
-        LogChange(leaf);
         RemoveLeaf(leaf);
         Release(leaf);
         Count--;
@@ -78,13 +68,59 @@ internal sealed class AabbTree
             return;
         }
 
-        LogChange(leaf);
         RemoveLeaf(leaf);
         node = ref _nodes[leaf];
         node.Min = min - new Vector3(Margin);
         node.Max = max + new Vector3(Margin);
-        LogChange(leaf);
         InsertLeaf(leaf);
+        _insertsSinceBuild++;
+    }
+
+    /// <summary>Builds the branches again once enough leaves came in one at a time; leaves and their boxes stay as they are.</summary>
+    public void RebuildIfWorn()
+    {
+        if (_insertsSinceBuild >= Math.Max(RebuildAfterInsertsAtLeast, Count * RebuildAfterInsertsPerItem))
+        {
+            Rebuild();
+        }
+    }
+
+    /// <summary>
+    /// Builds the branches over the leaves from the top down, splitting each set where the summed box
+    /// areas of its two halves are least. Leaves keep their indices and boxes, so items are
+    /// unaffected; only how fast a query finds them changes.
+    /// </summary>
+    public void Rebuild()
+    {
+        _insertsSinceBuild = 0;
+        if (Count < 3)
+        {
+            return;
+        }
+
+        if (_buildLeaves.Length < Count)
+        {
+            _buildLeaves = new int[Count];
+        }
+
+        var leaves = 0;
+        var top = Push(0, _root);
+        while (top > 0)
+        {
+            var index = _stack[--top];
+            if (_nodes[index].IsLeaf)
+            {
+                _buildLeaves[leaves++] = index;
+            }
+            else
+            {
+                top = Push(top, _nodes[index].Left);
+                top = Push(top, _nodes[index].Right);
+                Release(index);
+            }
+        }
+
+        _root = Build(_buildLeaves.AsSpan(0, leaves), None, 0);
     }
 
     /// <summary>Every item whose leaf box touches <paramref name="bounds"/>; a superset of those whose own box does.</summary>
@@ -130,14 +166,14 @@ internal sealed class AabbTree
             return;
         }
 
-        var origin = ray.Origin;
-        var direction = ray.Direction;
+        var slab = new RaySlab(ray.Origin, ray.Direction, maxDistance);
+        var grown = grow.AsVector128();
         var nodes = _nodes;
         var top = Push(0, _root);
         while (top > 0)
         {
             ref var node = ref nodes[_stack[--top]];
-            if (!Bounds.RayEntry(origin, direction, node.Min - grow, node.Max + grow, maxDistance, out _))
+            if (!slab.Enters(node.Min.AsVector128() - grown, node.Max.AsVector128() + grown, out _))
             {
                 continue;
             }
@@ -152,6 +188,128 @@ internal sealed class AabbTree
                 top = Push(top, node.Right);
             }
         }
+    }
+
+    private int Build(Span<int> leaves, int parent, int depth)
+    {
+        if (leaves.Length == 1)
+        {
+            _nodes[leaves[0]].Parent = parent;
+            return leaves[0];
+        }
+
+        // Deep down, halving keeps the depth (and the build's own stack) in bounds whatever the boxes.
+        var split = depth < MaxSplitDepth ? Split(leaves) : leaves.Length / 2;
+        var index = Allocate();
+        var left = Build(leaves[..split], index, depth + 1);
+        var right = Build(leaves[split..], index, depth + 1);
+        ref var node = ref _nodes[index];
+        ref var leftNode = ref _nodes[left];
+        ref var rightNode = ref _nodes[right];
+        node.Parent = parent;
+        node.Left = left;
+        node.Right = right;
+        node.Min = Vector3.Min(leftNode.Min, rightNode.Min);
+        node.Max = Vector3.Max(leftNode.Max, rightNode.Max);
+        node.Height = 1 + Math.Max(leftNode.Height, rightNode.Height);
+        return index;
+    }
+
+    /// <summary>
+    /// Orders the leaves into two halves and answers where the second begins: along the axis the box
+    /// centres spread most, at the bin boundary with the least summed area times count.
+    /// </summary>
+    private int Split(Span<int> leaves)
+    {
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        foreach (var leaf in leaves)
+        {
+            var centre = Centre(leaf);
+            lo = Vector3.Min(lo, centre);
+            hi = Vector3.Max(hi, centre);
+        }
+
+        var spread = hi - lo;
+        var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        var from = axis == 0 ? lo.X : axis == 1 ? lo.Y : lo.Z;
+        var width = axis == 0 ? spread.X : axis == 1 ? spread.Y : spread.Z;
+        if (!(width > 1e-6f) || leaves.Length <= 2)
+        {
+            // Centres all in one place: any halving is as good as another.
+            return leaves.Length / 2;
+        }
+
+        Span<int> counts = stackalloc int[Bins];
+        Span<Vector3> mins = stackalloc Vector3[Bins];
+        Span<Vector3> maxs = stackalloc Vector3[Bins];
+        mins.Fill(new Vector3(float.PositiveInfinity));
+        maxs.Fill(new Vector3(float.NegativeInfinity));
+        var scale = Bins / width;
+        foreach (var leaf in leaves)
+        {
+            var bin = Bin(leaf, axis, from, scale);
+            counts[bin]++;
+            mins[bin] = Vector3.Min(mins[bin], _nodes[leaf].Min);
+            maxs[bin] = Vector3.Max(maxs[bin], _nodes[leaf].Max);
+        }
+
+        // Cost of each boundary: the left part's area times its count (swept left to right), plus the right part's.
+        var boxMin = new Vector3(float.PositiveInfinity);
+        var boxMax = new Vector3(float.NegativeInfinity);
+        var count = 0;
+        for (var b = 0; b < Bins - 1; b++)
+        {
+            count += counts[b];
+            boxMin = Vector3.Min(boxMin, mins[b]);
+            boxMax = Vector3.Max(boxMax, maxs[b]);
+            _binCost[b] = count == 0 ? float.PositiveInfinity : count * Area(boxMin, boxMax);
+        }
+
+        boxMin = new Vector3(float.PositiveInfinity);
+        boxMax = new Vector3(float.NegativeInfinity);
+        count = 0;
+        var best = -1;
+        var bestCost = float.PositiveInfinity;
+        for (var b = Bins - 1; b > 0; b--)
+        {
+            count += counts[b];
+            boxMin = Vector3.Min(boxMin, mins[b]);
+            boxMax = Vector3.Max(boxMax, maxs[b]);
+            var cost = count == 0 ? float.PositiveInfinity : _binCost[b - 1] + count * Area(boxMin, boxMax);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = b;
+            }
+        }
+
+        if (best < 0)
+        {
+            return leaves.Length / 2;
+        }
+
+        // Leaves of the bins below the boundary first.
+        var split = 0;
+        for (var i = 0; i < leaves.Length; i++)
+        {
+            if (Bin(leaves[i], axis, from, scale) < best)
+            {
+                (leaves[i], leaves[split]) = (leaves[split], leaves[i]);
+                split++;
+            }
+        }
+
+        return split == 0 || split == leaves.Length ? leaves.Length / 2 : split;
+    }
+
+    private Vector3 Centre(int leaf) => (_nodes[leaf].Min + _nodes[leaf].Max) * 0.5f;
+
+    private int Bin(int leaf, int axis, float from, float scale)
+    {
+        var centre = Centre(leaf);
+        var at = axis == 0 ? centre.X : axis == 1 ? centre.Y : centre.Z;
+        return Math.Clamp((int)((at - from) * scale), 0, Bins - 1);
     }
 
     /// <summary>Checks the tree's own rules: parents hold their children, heights add up, counts agree.</summary>
@@ -204,19 +362,6 @@ internal sealed class AabbTree
 
         ValidateNode(node.Left, ref leaves);
         ValidateNode(node.Right, ref leaves);
-    }
-
-    private void LogChange(int leaf)
-    {
-        if (_changes.Count < Math.Max(ChangeLogLimit, Count))
-        {
-            ref var node = ref _nodes[leaf];
-            _changes.Add(Bounds.FromMinMax(node.Min, node.Max));
-        }
-        else
-        {
-            ChangesOverflowed = true;
-        }
     }
 
     private int Push(int top, int index)

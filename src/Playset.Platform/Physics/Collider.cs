@@ -44,10 +44,38 @@ public abstract class Collider : Behaviour, ITransformWatcher
     private bool _pending;
 
     [NonSerialized]
-    private int _nearStamp;
+    private bool _triggerQueued;
+
+    [NonSerialized]
+    private List<int>? _triggerPairs;
+
+    [NonSerialized]
+    private int _triggerVisitedPass;
+
+    [NonSerialized]
+    private Behaviour[]? _triggerListeners;
+
+    [NonSerialized]
+    private bool _hearsTriggerStay;
+
+    [NonSerialized]
+    private int _listenersVersion;
+
+    private bool _isTrigger;
 
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                _world?.TriggerChanged(this);
+            }
+        }
+    }
 
     /// <summary>The shape's world box.</summary>
     public Bounds Bounds
@@ -98,11 +126,41 @@ public abstract class Collider : Behaviour, ITransformWatcher
         set => _pending = value;
     }
 
-    /// <summary>The trigger pass that last saw a leaf box change near this collider.</summary>
-    internal int NearStamp
+    /// <summary>Waiting for the trigger pass to look around it again.</summary>
+    internal bool TriggerQueued
     {
-        get => _nearStamp;
-        set => _nearStamp = value;
+        get => _triggerQueued;
+        set => _triggerQueued = value;
+    }
+
+    /// <summary>The trigger pass's pairs this collider is a side of (their slots).</summary>
+    internal List<int> TriggerPairs => _triggerPairs ??= new List<int>();
+
+    /// <summary>The trigger pass that last looked around it.</summary>
+    internal int TriggerVisitedPass
+    {
+        get => _triggerVisitedPass;
+        set => _triggerVisitedPass = value;
+    }
+
+    /// <summary>The behaviours that hear of this collider's trigger overlaps (its node's, then its body's).</summary>
+    internal Behaviour[] TriggerListeners
+    {
+        get
+        {
+            RefreshListeners();
+            return _triggerListeners!;
+        }
+    }
+
+    /// <summary>Whether any of <see cref="TriggerListeners"/> hears of each step of an overlap.</summary>
+    internal bool HearsTriggerStay
+    {
+        get
+        {
+            RefreshListeners();
+            return _hearsTriggerStay;
+        }
     }
 
     /// <summary>Where the ray first meets this collider, if within <paramref name="maxDistance"/>.</summary>
@@ -141,6 +199,7 @@ public abstract class Collider : Behaviour, ITransformWatcher
         _shapeCurrent = false;
         _revision++;
         _world.ColliderMoved(this);
+        _world.TriggerChanged(this);
     }
 
     /// <summary>Sets a size, centre, radius or axis of the shape, which then has to be built again.</summary>
@@ -173,6 +232,15 @@ public abstract class Collider : Behaviour, ITransformWatcher
 
     /// <summary>The largest absolute scale of the node, for round shapes.</summary>
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    private void RefreshListeners()
+    {
+        if (_triggerListeners is null || _listenersVersion != Node.StructureVersion)
+        {
+            _triggerListeners = TriggerMessages.FindListeners(this, out _hearsTriggerStay);
+            _listenersVersion = Node.StructureVersion;
+        }
+    }
 
     private void Refresh()
     {

@@ -15,6 +15,7 @@ public sealed class PhysicsQueries
 
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _candidates = new();
+    private readonly List<SweepHits.Candidate> _sweepCandidates = new();
 
     internal PhysicsQueries(PhysicsWorld world) => _world = world;
 
@@ -92,7 +93,7 @@ public sealed class PhysicsQueries
 
     /// <summary>The hits of <see cref="SweepAll"/>, worked out only as far as they are read.</summary>
     public SweepHits SweepNearestFirst(Rigidbody body, Vector3 direction, float maxDistance, TriggerQuery triggers) =>
-        SweepHits.Take(_world, body, direction, maxDistance, c => Candidate(c, Layers.AllMask, triggers), _candidates);
+        SweepHits.Take(_world, body, direction, maxDistance, c => Candidate(c, Layers.AllMask, triggers), _candidates, _sweepCandidates);
 
     /// <summary>The colliders whose broad-phase boxes touch <paramref name="box"/>, in joining order; a reused list.</summary>
     internal List<Collider> Touching(Bounds box) => Touching(box, _candidates);

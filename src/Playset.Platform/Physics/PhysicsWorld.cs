@@ -16,13 +16,14 @@ public sealed class PhysicsWorld : WorldModule
     private readonly AabbTree _tree = new();
     private readonly uint[] _ignored = new uint[32];
     private readonly uint[] _ignoredAtLastStep = new uint[32];
-    private TriggerTracker? _triggers;
+    private readonly TriggerTracker _triggers;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private long _nextSequence;
 
     public PhysicsWorld()
     {
         Queries = new PhysicsQueries(this);
+        _triggers = new TriggerTracker(this);
     }
 
     /// <summary>Every query (rays, overlaps, sweeps) goes through here.</summary>
@@ -78,6 +79,10 @@ public sealed class PhysicsWorld : WorldModule
     internal bool LayersCollide(int layerA, int layerB) =>
         (_ignored[layerA & 31] & (1u << (layerB & 31))) == 0;
 
+    internal bool LayerSwitchesEqual(uint[] switches) => _ignored.AsSpan().SequenceEqual(switches);
+
+    internal void CopyLayerSwitches(uint[] into) => _ignored.CopyTo(into, 0);
+
     internal void Add(Collider collider)
     {
         if (collider.Proxy >= 0)
@@ -89,6 +94,7 @@ public sealed class PhysicsWorld : WorldModule
         collider.Sequence = _nextSequence++;
         collider.Proxy = _tree.Insert(collider.Bounds, collider);
         _colliders.Add(collider);
+        _triggers.Changed(collider);
         collider.AttachedRigidbody?.WakeUp();
     }
 
@@ -104,6 +110,7 @@ public sealed class PhysicsWorld : WorldModule
         collider.Pending = false;
         collider.LeaveWorld();
         _colliders.Remove(collider);
+        _triggers.Changed(collider);
         collider.AttachedRigidbody?.WakeUp();
     }
 
@@ -128,6 +135,9 @@ public sealed class PhysicsWorld : WorldModule
         }
     }
 
+    /// <summary>The trigger pass looks for the collider's overlaps again: it moved, changed or switched its trigger flag.</summary>
+    internal void TriggerChanged(Collider collider) => _triggers.Changed(collider);
+
     /// <summary>Moves the leaves of the colliders that moved since the last query.</summary>
     internal void Sync()
     {
@@ -143,17 +153,17 @@ public sealed class PhysicsWorld : WorldModule
         }
 
         _moved.Clear();
+        _tree.RebuildIfWorn();
     }
 
     protected internal override void Attach()
     {
-        _triggers = new TriggerTracker(this);
         World.AddStepper(FrameStage.Physics, StepBodies);
         World.AddStepper(FrameStage.AfterFixedStep, StepTriggers);
     }
 
     /// <summary>The trigger pass of one fixed step.</summary>
-    internal void StepTriggers() => _triggers?.Step();
+    internal void StepTriggers() => _triggers.Step();
 
     /// <summary>
     /// One fixed step of every awake dynamic body: gravity, then a move that stops at the first solid

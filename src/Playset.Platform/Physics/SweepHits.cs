@@ -19,10 +19,10 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     private readonly WorldShape[] _shapes;
     private readonly Vector3 _direction;
     private readonly float _maxDistance;
+    // Least lower bound first; those from _next on are not swept yet. Most readers stop long before the last.
     private readonly Candidate[] _candidates;
+    private int _next;
 
-    // Candidates not swept yet, least lower bound first: most readers stop long before the last.
-    private readonly PriorityQueue<int, float> _untested = new();
     private readonly PriorityQueue<RaycastHit, (float Distance, long Sequence)> _pending = new();
     private readonly List<RaycastHit> _found = new();
 
@@ -32,7 +32,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         _direction = direction;
         _maxDistance = maxDistance;
         _candidates = candidates;
-        _untested.EnqueueRange(Enumerable.Range(0, candidates.Length).Select(i => (i, candidates[i].LowerBound)));
+        Array.Sort(_candidates, static (a, b) => a.LowerBound.CompareTo(b.LowerBound));
     }
 
     /// <summary>A sweep that meets nothing.</summary>
@@ -53,7 +53,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Takes what the body's colliders could meet along the path; null when the body has no solid collider.</summary>
-    internal static SweepHits Take(PhysicsWorld world, Rigidbody body, Vector3 direction, float maxDistance, Func<Collider, bool> candidate, List<Collider> scratch)
+    internal static SweepHits Take(PhysicsWorld world, Rigidbody body, Vector3 direction, float maxDistance, Func<Collider, bool> candidate, List<Collider> scratch, List<Candidate> candidates)
     {
         if (direction.LengthSquared() < 1e-12f)
         {
@@ -85,7 +85,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
 
         var origin = moving.Center;
         var layer = body.Node.Layer;
-        var candidates = new List<Candidate>();
+        candidates.Clear();
         scratch.Clear();
         world.Tree.QueryRay(new Ray(origin, direction), maxDistance, moving.Extents, scratch);
         foreach (var collider in scratch)
@@ -121,8 +121,8 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     {
         while (true)
         {
-            var anyUntested = _untested.TryPeek(out var index, out var lowerBound);
-            if (_pending.TryPeek(out var nearest, out var key) && (!anyUntested || lowerBound > key.Distance))
+            var anyUntested = _next < _candidates.Length;
+            if (_pending.TryPeek(out var nearest, out var key) && (!anyUntested || _candidates[_next].LowerBound > key.Distance))
             {
                 _pending.Dequeue();
                 _found.Add(nearest);
@@ -134,10 +134,10 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
                 return false;
             }
 
-            _untested.Dequeue();
-            if (Test(_candidates[index]) is { } hit)
+            ref readonly var candidate = ref _candidates[_next++];
+            if (Test(candidate) is { } hit)
             {
-                _pending.Enqueue(hit, (hit.Distance, _candidates[index].Collider.Sequence));
+                _pending.Enqueue(hit, (hit.Distance, candidate.Collider.Sequence));
             }
         }
     }
@@ -158,5 +158,5 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         return best;
     }
 
-    private readonly record struct Candidate(Collider Collider, WorldShape Shape, float LowerBound);
+    internal readonly record struct Candidate(Collider Collider, WorldShape Shape, float LowerBound);
 }

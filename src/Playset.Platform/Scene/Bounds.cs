@@ -57,43 +57,8 @@ public struct Bounds
     /// enters the box <paramref name="min"/>..<paramref name="max"/> within <paramref name="maxDistance"/>,
     /// and where (0 when it starts inside).
     /// </summary>
-    internal static bool RayEntry(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance, out float entry)
-    {
-        var tMin = 0f;
-        var tMax = maxDistance;
-        entry = 0f;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-9f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t1 = (min[axis] - o) / d;
-            var t2 = (max[axis] - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return false;
-            }
-        }
-
-        entry = tMin;
-        return true;
-    }
+    internal static bool RayEntry(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, float maxDistance, out float entry) =>
+        new RaySlab(origin, direction, maxDistance).Enters(min, max, out entry);
 
     public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
 }

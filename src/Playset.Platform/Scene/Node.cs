@@ -12,6 +12,7 @@ public sealed class Node : EngineObject
     private string _name;
     private bool _activeSelf = true;
     private bool _destroyed;
+    private int _layer;
 
     /// <summary>A new active node; at run time it joins the active scene as a top node.</summary>
     public Node(string name = "Node")
@@ -46,7 +47,21 @@ public sealed class Node : EngineObject
     public string? ContentFile { get; internal set; }
 
     /// <summary>Collision layer index, 0 to 31 (see <see cref="Layers"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                LayerVersion++;
+            }
+        }
+    }
+
+    /// <summary>Counts layer changes of nodes in the process, so what depends on layers can be kept until the next one.</summary>
+    internal static int LayerVersion { get; private set; }
 
     public Transform Transform { get; }
 
@@ -279,7 +294,13 @@ public sealed class Node : EngineObject
         {
             if (includeInactive || t.Node.ActiveInHierarchy)
             {
-                list.AddRange(t.Node.GetComponents<T>());
+                foreach (var c in t.Node._components)
+                {
+                    if (c is T found && !c.IsDestroyed)
+                    {
+                        list.Add(found);
+                    }
+                }
             }
         }
 

@@ -112,9 +112,12 @@ internal sealed class GameHost : IDisposable
     public Node Find(string name) => World.FindNode(name) ?? throw new InvalidOperationException("no node " + name);
 
     /// <summary>A finger's tap on the middle of an interface element.</summary>
-    public void Tap(string uiNodeName)
+    public void Tap(string uiNodeName) => Tap(Find(uiNodeName));
+
+    /// <summary>A finger's tap on the middle of an interface element.</summary>
+    public void Tap(Node element)
     {
-        var rect = Find(uiNodeName).GetComponent<RectTransform>() ?? throw new InvalidOperationException(uiNodeName + " is no interface element");
+        var rect = element.GetComponent<RectTransform>() ?? throw new InvalidOperationException(element.Name + " is no interface element");
         var centre = rect.WorldRect.Center;
         Host.Input.Press(0, centre);
         Step();

@@ -429,6 +429,45 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheFabricRollOnTheSewingTableUnlocksThePonchoForGoodAndTheAlienCanWearIt()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        Assert.True(ClothIcon("Poncho").IsLocked);
+
+        var roll = Movable("FabricRoll");
+        var home = roll.Transform.Position;
+        DragOnto(roll, _game.Find("CraftSpot").Transform.Position + new Vector3(0.4f, 0.1f, 0.3f));
+        _game.Step(150);
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        Assert.True(ClothIcon("Tutu").IsLocked);
+        Assert.InRange(Vector3.Distance(Movable("FabricRoll").Transform.Position, home), 0f, 0.2f);
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        BackToTheMap();
+        _game.Restart();
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        Assert.True(ClothIcon("Tutu").IsLocked);
+
+        // The child opens the cloth block by its tab and dresses the alien.
+        _game.Tap(ClothStrip.Transform.Find(PanelScroll.CollisionName)!.Node);
+        _game.Step(30);
+        var body = _game.World.FindObjectsOfType<ClothDropDetector>().First(d => d.Node.GetComponentInParent<CharacterMovableObject>()?.Name == "Alien");
+        _game.DragFromPanel(ClothIcon("Poncho"), _game.ScreenOf(body.Transform.Position));
+        Assert.Equal("Poncho", body.AttachedMovableObject?.Name);
+        Assert.False(body.AttachedMovableObject!.IsDisable);
+        Assert.Empty(_game.Errors);
+    }
+
+    private ClothPanel ClothStrip => GameplayInterface.Instance!.Panel<ClothPanel>()!;
+
+    private PanelIcon ClothIcon(string name) => ClothStrip.GetByName(name) ?? throw new InvalidOperationException("no cloth icon of " + name);
+
     private CharacterPanel CharacterStrip => GameplayInterface.Instance!.Panel<CharacterPanel>()!;
 
     private Korvo.State.PanelState Inventory => _game.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.PanelState;
@@ -495,4 +534,60 @@ public sealed class WholeGameTests : IDisposable
 
     private MovableObject Movable(string name) =>
         _game.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == name);
+
+    [Fact]
+    public void TheNestsDancerAndTheTakenEggStayAsLeftAndTheDoorLeadsToTheTrackWhoseBinLiftsItsLidForThePeel()
+    {
+        ToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        var seat = _game.Find("STATIC/Nest/Seat").GetComponent<CharacterSlotDropDetector>()!;
+        var eggPlace = _game.Find("STATIC/Nest/EggPlace").GetComponent<EggSlotDropDetector>()!;
+        var jelly = Movable("Jelly");
+        _game.Drag(_game.ScreenOf(jelly.Transform.Position + new Vector3(0f, 0.6f, 0f)), _game.ScreenOf(seat.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.Same(jelly, seat.AttachedMovableObject);
+        Assert.True(InState(jelly, "Dance"));
+
+        var egg = eggPlace.AttachedMovableObject!;
+        var aside = _game.Find("STATIC/Nest").Transform.Position + new Vector3(1.5f, 0f, 1.6f);
+        _game.Drag(_game.ScreenOf(egg.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(aside));
+        Assert.Null(eggPlace.AttachedMovableObject);
+        var eggLeft = egg.Transform.Position;
+
+        // Through the magic door to the track, where the peel goes into the bin.
+        TapAt(_game.Find("STATIC/PortalToTrack/Door").Transform.Position);
+        _game.UntilShown("LOC_Track");
+        _game.UntilTouchIsOn();
+        var bin = _game.Find("STATIC/TrashCan/Can").GetComponent<OpenCloseController>()!;
+        var peel = Movable("BananaPeel");
+        var from = _game.ScreenOf(peel.Transform.Position + new Vector3(0f, 0.15f, 0f));
+        var to = _game.ScreenOf(_game.Find("STATIC/TrashCan/Mouth").Transform.Position + new Vector3(0f, 0.4f, 0f));
+        _game.Host.Input.Press(0, from);
+        _game.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
+            _game.Step();
+        }
+
+        Assert.True(bin.IsOpened);
+        _game.Host.Input.Release(0);
+        _game.Step(5);
+        Assert.False(bin.IsOpened);
+        _game.Until("the peel thrown away", () => peel.IsDestroyed, 120);
+
+        BackToTheMap();
+        EnterFromTheMap("LOC_Pirates");
+        jelly = Movable("Jelly");
+        Assert.Same(jelly, _game.Find("STATIC/Nest/Seat").GetComponent<CharacterSlotDropDetector>()!.AttachedMovableObject);
+        Assert.True(InState(jelly, "Dance"));
+        Assert.Null(_game.Find("STATIC/Nest/EggPlace").GetComponent<EggSlotDropDetector>()!.AttachedMovableObject);
+        Assert.InRange(Vector3.Distance(Movable("Egg").Transform.Position, eggLeft), 0f, 0.3f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private static bool InState(MovableObject character, string state)
+    {
+        var animator = character.GetComponentInChildren<Playset.Platform.Animation.Animator>()!;
+        return animator.GetCurrentAnimatorStateInfo(0).IsName(state) || animator.GetNextAnimatorStateInfo(0).IsName(state);
+    }
 }

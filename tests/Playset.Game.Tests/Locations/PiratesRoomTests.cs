@@ -5,11 +5,14 @@ using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Playset.Game.Tests.Flow;
 using Korvo.State;
+using Korvo.UI;
+using KorvoMultitouch.UserInput;
 using Playset.Platform.Animation;
 using Playset.Platform.Hosting;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.Locations;
 
@@ -330,6 +333,48 @@ public sealed class PiratesRoomTests : IDisposable
 
         Assert.True(jumped, "the character jumps");
         Assert.True(bounced, "the mat bounces: " + mat.GetCurrentStateName(0));
+    }
+
+    // The robot waits in the strip without its battery: carried out by its icon all the same, it lands on the mat.
+    [Theory]
+    [InlineData("Robo", 0f, 0f)]
+    [InlineData("Robo", 0f, 0.9f)]
+    [InlineData("Alien", 0.9f, 0.5f)]
+    public void ACharacterTakenFromThePanelOntoTheTrampolineLandsOnIt(string who, float dx, float dz)
+    {
+        var slot = _game.Find("STATIC/Trampoline/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        var icon = GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName(who)!;
+        var start = RectTransform.Of(icon.Node).WorldRect.Center;
+        var target = _game.ScreenOf(slot.Transform.Position + new Vector3(dx, 0f, dz));
+        _game.Host.Input.Press(0, start);
+        _game.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            _game.Host.Input.Move(0, Vector2.Lerp(start, target, i / 12f));
+            _game.Step();
+        }
+
+        _game.Step(2);
+        _game.Host.Input.Release(0);
+        _game.Step(60);
+
+        var hero = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Node.Name == who);
+        Assert.Same(hero, slot.AttachedMovableObject);
+        Assert.Equal(slot.Transform.Position, hero.Transform.Position);
+        Assert.False(TouchController.IsDragObject);
+    }
+
+    [Fact]
+    public void TheRobotWithoutItsBatteryStaysPutOnceInTheRoom()
+    {
+        var slot = _game.Find("STATIC/Trampoline/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        _game.DragFromPanel(GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Robo")!, _game.ScreenOf(slot.Transform.Position));
+        var robo = _game.World.FindObjectsOfType<RobotMovableObject>().Single();
+        Assert.Same(robo, slot.AttachedMovableObject);
+
+        _game.Drag(_game.ScreenOf(robo.Transform.Position + new Vector3(0f, 0.6f, 0f)), _game.ScreenOf(new Vector3(0f, 0f, 1f)));
+        Assert.Same(robo, slot.AttachedMovableObject);
+        Assert.Equal(slot.Transform.Position, robo.Transform.Position);
     }
 
     private Dragon Dragon => _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;

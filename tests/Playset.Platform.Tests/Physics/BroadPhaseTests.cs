@@ -54,6 +54,12 @@ public sealed class BroadPhaseTests : PhysicsFixture
         for (var round = 0; round < 8; round++)
         {
             Disturb(random, groups, colliders);
+            if (round % 2 == 1)
+            {
+                // Branches built again from the leaves must answer as those grown one insertion at a time.
+                physics.Tree.Rebuild();
+            }
+
             physics.Tree.Validate();
             for (var q = 0; q < 25; q++)
             {

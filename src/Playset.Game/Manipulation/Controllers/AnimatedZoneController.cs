@@ -13,6 +13,9 @@ public class AnimatedZoneController : StaticObject
     public const string EggLostFlag = "EggLost";
 
     private SlotDropDetector? _slot = null;
+
+    // The nest's egg, when it has one: taking it away worries the sitter.
+    private EggSlotDropDetector? _eggSlot = null;
     private CharacterAnimationController? _controller;
 
     [Dependency]
@@ -33,7 +36,7 @@ public class AnimatedZoneController : StaticObject
         }
     }
 
-    public void OnEggSlotAccepted(SlotDropDetector slotDropDetector, MovableObject movableObject)
+    public void OnEggSlotAccepted(SlotDropDetector slotDropDetector, MovableObject? movableObject)
     {
         Stop();
         Init();
@@ -54,6 +57,12 @@ public class AnimatedZoneController : StaticObject
             _slot.OnSlotRejectedCallback += OnSitterLeft;
             _slot.OnSlotAcceptCallback += OnSitterCame;
         }
+
+        if (_eggSlot is not null)
+        {
+            _eggSlot.OnSlotAcceptCallback += OnEggSlotAccepted;
+            _eggSlot.EggSlotReject += OnEggSlotRejected;
+        }
     }
 
     protected override void Start()
@@ -68,6 +77,12 @@ public class AnimatedZoneController : StaticObject
         {
             _slot.OnSlotRejectedCallback -= OnSitterLeft;
             _slot.OnSlotAcceptCallback -= OnSitterCame;
+        }
+
+        if (_eggSlot is not null)
+        {
+            _eggSlot.OnSlotAcceptCallback -= OnEggSlotAccepted;
+            _eggSlot.EggSlotReject -= OnEggSlotRejected;
         }
 
         base.OnDestroy();

@@ -8,8 +8,7 @@ namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
 /// A robot: inert until a battery sits in its battery slot, it stands up at a frame of its
-/// "standUp" animation. Without a battery it can be neither tapped nor picked up; a drag it was handed
-/// anyway (taken out of the panel strip) still follows the finger and ends with it.
+/// "standUp" animation. Without a battery it can be neither tapped nor dragged.
 /// </summary>
 public class RobotMovableObject : CharacterMovableObject
 {
@@ -20,6 +19,10 @@ public class RobotMovableObject : CharacterMovableObject
     private readonly List<AnimatorStateEvents> _standUpEvents = new();
 
     private bool HasBattery => _batterySlot?.AttachedMovableObject is not null;
+
+    // A panel icon that hands the robot its drag carries it out of the strip, battery or not; without
+    // one it would hang where the finger left the strip. Only a touch in the room is ignored.
+    private bool AnswersPointer => HasBattery || IsDragable;
 
     /// <summary>Enables every box collider of the robot, so it can be touched as a whole.</summary>
     public void ChangeActiveSlot()
@@ -62,7 +65,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnPointerDown(PointerEventData eventData)
     {
-        if (HasBattery)
+        if (AnswersPointer)
         {
             base.OnPointerDown(eventData);
         }
@@ -70,7 +73,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnPointerUp(PointerEventData eventData)
     {
-        if (HasBattery || IsDragable)
+        if (AnswersPointer)
         {
             base.OnPointerUp(eventData);
         }
@@ -86,7 +89,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnDrag(PointerEventData eventData)
     {
-        if (HasBattery || IsDragable)
+        if (AnswersPointer)
         {
             base.OnDrag(eventData);
         }
@@ -94,7 +97,7 @@ public class RobotMovableObject : CharacterMovableObject
 
     public override void OnEndDrag(PointerEventData eventData)
     {
-        if (HasBattery || IsDragable)
+        if (AnswersPointer)
         {
             base.OnEndDrag(eventData);
         }

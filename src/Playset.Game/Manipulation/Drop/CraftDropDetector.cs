@@ -121,7 +121,9 @@ public class CraftDropDetector : SlotDropDetector
             }
         }
 
-        if (icon?.MovableObject is { IsDisable: false })
+        // The end of a drag always puts the place back at rest: the drop has just unlocked the cloth,
+        // so asking whether it is locked would leave the place lit for good.
+        if (isStart && icon?.MovableObject is { IsDisable: false })
         {
             return;
         }

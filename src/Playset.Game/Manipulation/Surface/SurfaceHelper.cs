@@ -68,6 +68,28 @@ public static class SurfaceHelper
         }
     }
 
+    /// <summary>Whether a movable object on the node or above it floats in water (one test per hit, so no list is made).</summary>
+    private static bool InWater(Node node)
+    {
+        for (var t = node.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var component in t.Node.Components)
+            {
+                if (component is MovableObject { IsDestroyed: false, InWater: true })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>A hit on something the body carries along: a worn hat, a held cup, an inserted battery.</summary>
     private static bool IsCarried(Rigidbody rb, RaycastHit hit) => hit.Node.Transform.IsChildOf(rb.Transform);
 
@@ -101,7 +123,7 @@ public static class SurfaceHelper
                 return hit.Distance < candidate ? AboveGroundTestResult.Wall : AboveGroundTestResult.NotFound;
             }
 
-            if (node.GetComponentsInParent<MovableObject>().Any(m => m.InWater))
+            if (InWater(node))
             {
                 return AboveGroundTestResult.NotFound;
             }

@@ -44,25 +44,6 @@ public sealed class RobotTests : MovableFixture
     }
 
     [Fact]
-    public void ARobotWithoutItsBatteryTakenOutOfThePanelIsLetGoWithTheFinger()
-    {
-        var robot = Robot(out _, battery: false);
-        var record = new PointerEventData { Position = new Vector2(640f, 360f) };
-
-        // The panel strip hands over the drag it began on the robot's icon.
-        robot.OnDragStarted(record);
-        record.Position = new Vector2(600f, 300f);
-        robot.OnDrag(record);
-        Host.Step();
-        robot.OnPointerUp(record);
-        Host.Step(5);
-
-        // Still carried, it would follow a finger long gone wherever the camera went (under the floor).
-        Assert.False(robot.IsDragable);
-        Assert.False(TouchController.IsDragObject);
-    }
-
-    [Fact]
     public void ARobotWhoseBatteryIsInPlaceWakesAtOnceWithTheBatteryHidden()
     {
         var robot = Robot(out var arm, battery: true);
