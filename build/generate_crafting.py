@@ -10,6 +10,7 @@ entries are in Config/MainConfig.json.
 """
 import copy, json, os
 from content_tools import write, node, mesh, movable, place
+from ui_nodes import rect, image, sprite, node as ui_node
 from scene_guids import scene_guids
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
@@ -30,6 +31,12 @@ def save(path, data):
 
 # --- the craft parts ---------------------------------------------------------------------------------
 
+
+def craft_part(name):
+    # The cloth panel's hint at a locked cloth shows the part by this name (its picture, as it lies in the room).
+    return {"type": "CraftComponent", "_craftHintIcon": name}
+
+
 # A fat roll of bright blue cloth with yellow dots and a loose end: plainly "fabric" to a child.
 write("Props/FabricRoll.json", movable("FabricRoll", [0.8, 0.34, 0.34], [
     mesh("Roll", "Cylinder", "#3A86FFFF", [0, 0.17, 0], [0.34, 0.7, 0.34], rotation=[0, 0, 90]),
@@ -38,7 +45,7 @@ write("Props/FabricRoll.json", movable("FabricRoll", [0.8, 0.34, 0.34], [
     mesh("Flap", "Cube", "#3A86FFFF", [0, 0.02, 0.24], [0.68, 0.02, 0.3]),
     *[mesh("Dot" + str(i), "Sphere", "#FFBE0BFF", [x, 0.17 + y, z], [0.07, 0.07, 0.07])
       for i, (x, y, z) in enumerate([(0.2, 0.15, 0.06), (-0.1, 0.16, -0.04), (0.05, 0.05, 0.16), (-0.25, 0.08, 0.14), (0.25, -0.02, 0.17)])],
-]))
+], extra_components=[craft_part("FabricRoll")]))
 
 # A big pink bow with two tails.
 write("Props/Ribbon.json", movable("Ribbon", [0.6, 0.3, 0.3], [
@@ -47,7 +54,7 @@ write("Props/Ribbon.json", movable("Ribbon", [0.6, 0.3, 0.3], [
     mesh("Knot", "Sphere", "#FF006EFF", [0, 0.15, 0.02], [0.14, 0.14, 0.12]),
     mesh("TailL", "Cube", "#FF5FA2FF", [0.08, 0.03, 0.12], [0.07, 0.03, 0.26], rotation=[0, -25, 0]),
     mesh("TailR", "Cube", "#FF5FA2FF", [-0.08, 0.03, 0.12], [0.07, 0.03, 0.26], rotation=[0, 25, 0]),
-]))
+], extra_components=[craft_part("Ribbon")]))
 
 # --- the clothes they make ---------------------------------------------------------------------------
 
@@ -145,6 +152,8 @@ PARTS = [
     {"template": "Props/Ribbon", "position": [-4.2, TOP + 0.05, 1.2]},
 ]
 CLOTHES = ["Poncho", "Tutu"]
+# A locked cloth's hint looks its parts up in the room's spawner, so every room must know them.
+SPAWNABLE = ["Clothes/Poncho", "Clothes/Tutu", "Props/FabricRoll", "Props/Ribbon"]
 
 scene_path = os.path.join(SCENES, "LOC_Spaceship.json")
 scene = load(scene_path)
@@ -158,9 +167,9 @@ for room in ROOMS:
     path = os.path.join(SCENES, room + ".json")
     data = load(path)
     spawner = next(n for n in data["nodes"] if n.get("name") == "MovableObjectSpawner")["components"][0]
-    for name in CLOTHES:
-        if {"template": "Clothes/" + name} not in spawner["_objects"]:
-            spawner["_objects"].append({"template": "Clothes/" + name})
+    for template in SPAWNABLE:
+        if {"template": template} not in spawner["_objects"]:
+            spawner["_objects"].append({"template": template})
     save(path, data)
 
 # Both begin in the panel, not in a room.
@@ -173,3 +182,24 @@ for name in CLOTHES:
 save(start_path, start)
 
 scene_guids("LOC_Spaceship")
+
+# --- the cloth panel's hint: tapped, a locked cloth shows in a bubble above it the part it is made of --
+
+panels_path = os.path.join(ROOT, "UI", "Panels.json")
+panels = load(panels_path)
+cloth_block = next(c for c in panels["children"] if c["name"] == "ClothPanel")
+cloth_block["components"] = [c for c in cloth_block["components"] if c["type"] != "CraftPanelHint"] + [
+    {"type": "CraftPanelHint", "HintType": "CraftHint", "CraftHolder": {"node": "CraftHolder"},
+     "CraftIcon": {"component": "CraftHolder/Picture", "type": "Image"}}]
+next(c for c in cloth_block["components"] if c["type"] == "Korvo.UI.ClothPanel")["_craftPanelHint"] = {"component": ".", "type": "CraftPanelHint"}
+cloth_block["children"] = [c for c in cloth_block["children"] if c["name"] != "CraftHolder"] + [
+    ui_node("CraftHolder", [rect((200, 175), (150, 150), amin=(0, 0.5), amax=(0, 0.5)),
+                            image(sprite("CraftBubble", "RoundedRect", "#FFFFFFFF", "#FF5FA2FF", 6, 0.45), raycast=False)], [
+        # The triangle points right; turned, it points down at the icon.
+        {**ui_node("Tail", [rect((0, -82), (30, 34)), {"type": "Image", "RaycastTarget": False,
+                                                       "Sprite": sprite("CraftBubbleTail", "Triangle", "#FF5FA2FF")}]), "rotation": [0, 0, -90]},
+        ui_node("Picture", [rect((0, 0), (120, 120)), image(sprite("CraftPart", "RoundedRect", "#FFFFFF00"), raycast=False)]),
+    ], active=False)]
+with open(panels_path, "w", encoding="utf-8") as f:
+    json.dump(panels, f, indent=1, ensure_ascii=False)
+    f.write("\n")

@@ -39,12 +39,12 @@ write("Props/Egg.json", movable("Egg", [0.46, 0.6, 0.46], [
     mesh("SpotC", "Sphere", "#74B9FFFF", [0.03, 0.5, -0.18], [0.1, 0.1, 0.05], layer="Props"),
 ]))
 
-write("Props/BananaPeel.json", movable("BananaPeel", [0.5, 0.16, 0.4], [
-    mesh("Middle", "Capsule", "#FED330FF", [0, 0.07, 0], [0.16, 0.12, 0.16], rotation=[0, 0, 90], layer="Props"),
-    mesh("FlapA", "Capsule", "#F7B731FF", [0.17, 0.04, 0.08], [0.1, 0.16, 0.06], rotation=[90, 30, 0], layer="Props"),
-    mesh("FlapB", "Capsule", "#F7B731FF", [-0.17, 0.04, 0.08], [0.1, 0.16, 0.06], rotation=[90, -30, 0], layer="Props"),
-    mesh("FlapC", "Capsule", "#F7B731FF", [0, 0.04, -0.16], [0.1, 0.16, 0.06], rotation=[90, 0, 0], layer="Props"),
-    mesh("Tip", "Cylinder", "#6D4C41FF", [0, 0.16, 0], [0.05, 0.06, 0.05], layer="Props"),
+write("Props/BananaPeel.json", movable("BananaPeel", [1.0, 0.34, 0.8], [
+    mesh("Middle", "Capsule", "#FED330FF", [0, 0.15, 0], [0.36, 0.32, 0.36], rotation=[0, 0, 90], layer="Props"),
+    mesh("FlapA", "Capsule", "#F7B731FF", [0.32, 0.08, 0.16], [0.24, 0.36, 0.14], rotation=[90, 30, 0], layer="Props"),
+    mesh("FlapB", "Capsule", "#F7B731FF", [-0.32, 0.08, 0.16], [0.24, 0.36, 0.14], rotation=[90, -30, 0], layer="Props"),
+    mesh("FlapC", "Capsule", "#F7B731FF", [0, 0.08, -0.3], [0.24, 0.36, 0.14], rotation=[90, 0, 0], layer="Props"),
+    mesh("Tip", "Cylinder", "#6D4C41FF", [0, 0.34, 0], [0.1, 0.12, 0.1], layer="Props"),
 ]))
 
 write("Props/SodaCan.json", movable("SodaCan", [0.34, 0.55, 0.34], [
@@ -248,7 +248,7 @@ def spawnable(scene_nodes, templates):
 
 ROOMS = {
     "LOC_Track": ({"STATIC": [trash_can, to_pirates],
-                   "PROPS": [{"template": "Props/BananaPeel", "name": "BananaPeel", "position": [2.4, 0, -5.4]},
+                   "PROPS": [{"template": "Props/BananaPeel", "name": "BananaPeel", "position": [3.0, 0, -3.4]},
                              {"template": "Props/SodaCan", "name": "SodaCan", "position": [5.0, 0, -5.4]}]},
                   ["Props/BananaPeel", "Props/SodaCan"]),
     "LOC_Pirates": ({"STATIC": [nest, to_track]}, ["Props/Egg"]),

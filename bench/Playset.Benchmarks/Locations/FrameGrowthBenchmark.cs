@@ -11,7 +11,8 @@ namespace Playset.Benchmarks.Locations;
 /// times the nodes should cost about ten times the frame (the ratio column), not a hundred. Both
 /// rooms are stepped until they settle before anything is timed, the median of many iterations is
 /// the figure to read, and the setup prints the work each room holds (colliders, bodies still awake),
-/// which does not depend on how busy the machine is.
+/// which does not depend on how busy the machine is. The trigger pairs per node show whether the
+/// larger room is as dense as the smaller one: the frame grows with the pairs, not the nodes alone.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -50,7 +51,10 @@ public class FrameGrowthBenchmark
     {
         var physics = host.World.Module<PhysicsWorld>();
         var awake = physics.Bodies.Count(b => !b.IsKinematic && !b.IsSleeping);
-        return $"{FullLocation.NodeCount(host)} nodes, {physics.Colliders.Count} colliders, {physics.Bodies.Count} bodies of which {awake} awake";
+        var nodes = FullLocation.NodeCount(host);
+        var (meeting, inside) = physics.TriggerPairs;
+        return $"{nodes} nodes, {physics.Colliders.Count} colliders, {physics.Bodies.Count} bodies of which {awake} awake, "
+            + $"{meeting} trigger pairs whose boxes meet ({meeting / (float)nodes:F2} per node), {inside} overlapping ({inside / (float)nodes:F2} per node)";
     }
 
     /// <summary>More iterations than the short job: the frames are short and the machine is shared.</summary>

@@ -171,13 +171,9 @@ public class ClothPanel : PanelScroll
         }
     }
 
-    // The plate stands behind the cloth. An element never laid out yet would lay itself out over a
-    // move made before, so its rect is read first.
-    private static void PutInTheMiddleOfTheScreen(Image element)
-    {
-        _ = RectTransform.Of(element.Node).AnchoredPosition;
-        element.Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, element.Transform.Position.Z);
-    }
+    // The plate stands behind the cloth.
+    private static void PutInTheMiddleOfTheScreen(Image element) =>
+        RectTransform.Of(element.Node).MoveTo(new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, element.Transform.Position.Z));
 
     private void HideCraftHint() => _craftPanelHint?.CraftHolder?.SetActive(false);
 }

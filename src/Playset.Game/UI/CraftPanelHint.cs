@@ -17,7 +17,7 @@ public class CraftPanelHint : PanelHint
 
     public override void Activate(bool active, PanelIcon icon)
     {
-        var picture = (icon.MovableObject as CraftMovableObject)?.GetCraftItemSprite() is { } name ? Resources.Load<Sprite>(name) : null;
+        var picture = (icon.MovableObject as CraftMovableObject)?.GetCraftItemSprite() is { } name ? Resources.Load<Sprite>(name) ?? PictureOfPart(name) : null;
         CraftHolder?.SetActive(active);
         if (picture is not null && CraftIcon is not null)
         {
@@ -27,7 +27,7 @@ public class CraftPanelHint : PanelHint
         if (CraftHolder is not null)
         {
             var at = CraftHolder.Transform.Position;
-            CraftHolder.Transform.Position = new Vector3(icon.Transform.Position.X, at.Y, at.Z);
+            RectTransform.Of(CraftHolder).MoveTo(new Vector3(icon.Transform.Position.X, at.Y, at.Z));
         }
     }
 
@@ -59,4 +59,10 @@ public class CraftPanelHint : PanelHint
 
         base.OnDestroy();
     }
+
+    // No picture is drawn for a part: the hint shows the part itself, as it lies in this room.
+    private static Sprite? PictureOfPart(string name) =>
+        World.Current?.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Name == name && !m.WasDroppedToPanel) is { } part
+            ? IconPrerender.For(part)
+            : null;
 }

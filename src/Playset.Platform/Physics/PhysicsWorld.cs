@@ -46,6 +46,9 @@ public sealed class PhysicsWorld : WorldModule
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>The trigger pass's work: pairs whose boxes meet, and those of them that overlap and count.</summary>
+    internal (int Meeting, int Inside) TriggerPairs => (_triggers.PairsMeeting, _triggers.PairsInside);
+
     /// <summary>The broad phase, brought up to date with every collider's pose.</summary>
     internal AabbTree Tree
     {

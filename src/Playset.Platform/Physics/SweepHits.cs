@@ -106,8 +106,20 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             }
 
             var slack = new Vector3(LowerBoundSlack);
-            Bounds.RayEntry(origin, direction, min - slack, max + slack, float.PositiveInfinity, out var lowerBound);
-            candidates.Add(new Candidate(collider, collider.Shape(), lowerBound));
+            Bounds.RayEntry(origin, direction, min - slack, max + slack, float.PositiveInfinity, out var boxBound);
+
+            // The balls around the shapes bound the contact too, often closer for round things; out of their reach nothing is met.
+            var shape = collider.Shape();
+            var ballBound = float.PositiveInfinity;
+            foreach (var own in shapes)
+            {
+                ballBound = MathF.Min(ballBound, ShapeSweep.EarliestContact(own, direction, maxDistance, shape));
+            }
+
+            if (!float.IsPositiveInfinity(ballBound))
+            {
+                candidates.Add(new Candidate(collider, shape, MathF.Max(boxBound, ballBound)));
+            }
         }
 
         return new SweepHits(shapes, direction, maxDistance, candidates.ToArray());

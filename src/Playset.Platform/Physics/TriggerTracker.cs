@@ -54,6 +54,12 @@ internal sealed class TriggerTracker
         _byLastOrder = (a, b) => _pairs[a].LastOrder.CompareTo(_pairs[b].LastOrder);
     }
 
+    /// <summary>Pairs with a trigger whose world boxes meet, as of the last pass.</summary>
+    public int PairsMeeting => _order.Count;
+
+    /// <summary>Pairs told as overlapping at the last pass.</summary>
+    public int PairsInside => _order.Count(slot => _pairs[slot].Inside);
+
     /// <summary>The collider moved, changed shape or trigger flag, joined or left the world.</summary>
     public void Changed(Collider collider)
     {
@@ -264,8 +270,10 @@ internal sealed class TriggerTracker
         {
             var a = pair.A;
             var b = pair.B;
-            pair.ShapesOverlap = (a.IsTrigger && ShapeSweep.Overlaps(a.Shape(), b.Shape()))
-                || (b.IsTrigger && ShapeSweep.Overlaps(b.Shape(), a.Shape()));
+            var shapeA = a.Shape();
+            var shapeB = b.Shape();
+            pair.ShapesOverlap = OverlapShortcut.Overlaps(shapeA, shapeB)
+                ?? ((a.IsTrigger && ShapeSweep.Overlaps(shapeA, shapeB)) || (b.IsTrigger && ShapeSweep.Overlaps(shapeB, shapeA)));
             pair.ShapesKnown = true;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Playset.Platform;
 
@@ -51,6 +52,10 @@ public struct Bounds
     /// <summary>The distance along the ray to where it enters the box (0 when it starts inside), or null.</summary>
     public readonly float? IntersectRay(Ray ray) =>
         RayEntry(ray.Origin, ray.Direction, Min, Max, float.PositiveInfinity, out var entry) ? entry : null;
+
+    /// <summary>The distance along the ray to where it leaves the box, or null when it never meets it.</summary>
+    public readonly float? RayExit(Ray ray) =>
+        new RaySlab(ray.Origin, ray.Direction, float.PositiveInfinity).Crosses(Min.AsVector128(), Max.AsVector128(), out _, out var exit) ? exit : null;
 
     /// <summary>
     /// The slab test: whether the ray from <paramref name="origin"/> along <paramref name="direction"/>

@@ -34,7 +34,11 @@ internal readonly struct RaySlab
     public bool Enters(Vector3 min, Vector3 max, out float entry) => Enters(min.AsVector128(), max.AsVector128(), out entry);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Enters(Vector128<float> min, Vector128<float> max, out float entry)
+    public bool Enters(Vector128<float> min, Vector128<float> max, out float entry) => Crosses(min, max, out entry, out _);
+
+    /// <summary>Whether the ray enters the box within its reach, where it enters and where it leaves (or its reach ends).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Crosses(Vector128<float> min, Vector128<float> max, out float entry, out float exit)
     {
         var t1 = (min - _origin) / _direction;
         var t2 = (max - _origin) / _direction;
@@ -49,6 +53,7 @@ internal readonly struct RaySlab
         var tMax = MathF.Min(MathF.Min(_maxDistance, far.GetElement(0)), MathF.Min(far.GetElement(1), far.GetElement(2)));
         var enters = outside == Vector128<float>.Zero && tMin <= tMax;
         entry = enters ? tMin : 0f;
+        exit = enters ? tMax : 0f;
         return enters;
     }
 }

@@ -134,6 +134,16 @@ public sealed class RectTransform : Component
         corners[3] = Transform.TransformPoint(new Vector3(r.X + r.Width, r.Y, 0f));
     }
 
+    /// <summary>
+    /// Moves the element's pivot to a world point (a screen pixel under a canvas) and keeps it there. Set
+    /// through the transform alone, the move of an element never laid out yet is lost at its first layout.
+    /// </summary>
+    public void MoveTo(Vector3 world)
+    {
+        Sync();
+        Transform.Position = world;
+    }
+
     /// <summary>The axis-aligned world rectangle around the corners (screen pixels under a canvas).</summary>
     public Rect WorldRect
     {

@@ -377,6 +377,29 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.Equal(slot.Transform.Position, robo.Transform.Position);
     }
 
+    [Fact]
+    public void ASaucepanTheBabyDinoBitesFallsInFrontOfItInSight()
+    {
+        var dino = Dino;
+        for (var tap = 0; tap < 3; tap++)
+        {
+            TapAt(dino.Transform.Position + new Vector3(0f, 1.2f, 0.8f));
+        }
+
+        _game.Step(90);
+        var mouth = dino.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var pan = Movable("Saucepan");
+        _game.Drag(_game.ScreenOf(pan.Transform.Position + new Vector3(0f, 0.25f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+        _game.Step(60);
+        Assert.True(dino.Handler![Dino.BadEatFlag]);
+
+        // On the floor between the baby's tummy and the child, not along the line of sight far behind it.
+        var at = pan.Transform.Position;
+        Assert.InRange(at.Y, -0.05f, 0.2f);
+        Assert.InRange(at.Z, dino.Transform.Position.Z + 0.6f, mouth.Transform.Position.Z + 1.5f);
+        Assert.InRange(MathF.Abs(at.X - mouth.Transform.Position.X), 0f, 1f);
+    }
+
     private Dragon Dragon => _game.Find("STATIC/Dragon").GetComponent<Dragon>()!;
 
     private Node DragonMouth => _game.Find("STATIC/Dragon/Head/Mouth");

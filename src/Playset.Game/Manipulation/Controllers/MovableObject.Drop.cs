@@ -7,6 +7,7 @@ using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Locations;
 using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using KorvoMultitouch;
 using KorvoMultitouch.UserInput;
@@ -158,7 +159,13 @@ public partial class MovableObject
         }
 
         OnDragFinished(new DropInfo(DropType.Drop));
-        if (result is SlotAcceptResult.FakeAccept or SlotAcceptResult.InteractionAccept)
+        if (result == SlotAcceptResult.FakeAccept)
+        {
+            // Bitten or turned down where it was offered, it falls there, in front of the taker.
+            var fall = MainCamera is { } view ? FallPoint.ScreenPointInFrontOf(view, _landingPos, this) : null;
+            SurfaceDrop(fall ?? _screenTouchPos, RejectedFromDropDetector, LastStablePos);
+        }
+        else if (result == SlotAcceptResult.InteractionAccept)
         {
             SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
         }

@@ -17,8 +17,7 @@ internal static class ShapeSweep
     /// <returns>True with the travel distance, the contact point on <paramref name="target"/> and its outward normal.</returns>
     public static bool Sweep(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 point, out Vector3 normal)
     {
-        // No contact comes before the balls that hold both shapes meet: advancing starts there.
-        var travelled = MathF.Max(0f, BallsMeet(moving, direction, target) - Tolerance);
+        var travelled = StartOfAdvance(moving, direction, target);
         normal = -direction;
         point = moving.Center;
         for (var step = 0; step < MaxSteps && travelled <= maxDistance; step++)
@@ -65,6 +64,17 @@ internal static class ShapeSweep
         var along = Math.Clamp(Vector3.Dot(offset, direction), 0f, maxDistance);
         return Vector3.DistanceSquared(moving.Center + direction * along, target.Center) <= reach * reach;
     }
+
+    /// <summary>
+    /// The least distance <see cref="Sweep"/> can answer with these shapes, or infinity when they cannot
+    /// meet: a bound for ordering sweeps before any of them runs.
+    /// </summary>
+    public static float EarliestContact(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target) =>
+        CanReach(moving, direction, maxDistance, target) ? StartOfAdvance(moving, direction, target) : float.PositiveInfinity;
+
+    // No contact comes before the balls that hold both shapes meet: advancing starts there.
+    private static float StartOfAdvance(in WorldShape moving, Vector3 direction, in WorldShape target) =>
+        MathF.Max(0f, BallsMeet(moving, direction, target) - Tolerance);
 
     /// <summary>How far along the direction the moving shape's ball first touches the target's (0 when they touch already).</summary>
     private static float BallsMeet(in WorldShape moving, Vector3 direction, in WorldShape target)

@@ -30,7 +30,7 @@ public sealed class TrashCanTests : IDisposable
 
     private Vector3 Mouth => _game.Find("STATIC/TrashCan/Mouth").Transform.Position + new Vector3(0f, 0.4f, 0f);
 
-    private static readonly Vector3 PeelPlace = new(2.4f, 0f, -5.4f);
+    private static readonly Vector3 PeelPlace = new(3.0f, 0f, -3.4f);
 
     private MovableObject? Thing(string name) => _game.World.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Name == name);
 

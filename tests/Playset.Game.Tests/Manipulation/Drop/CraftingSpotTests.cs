@@ -142,6 +142,44 @@ public sealed class CraftingSpotTests : IDisposable
         Assert.Equal(stillLocked, Icon("Poncho").IsLocked);
     }
 
+    [Fact]
+    public void APartLyingOnTheTableCanBeTakenOffItAndTheRoomStillPansOverTheTable()
+    {
+        var ribbon = _room.Movable("Ribbon");
+        var onTheFloor = new Vector3(-4.6f, 0f, 2.6f);
+        _room.Drag(_room.ScreenOf(ribbon.Transform.Position + new Vector3(0f, 0.12f, 0f)), _room.ScreenOf(onTheFloor));
+        _room.Host.Step(30);
+        Assert.InRange(Vector3.Distance(ribbon.Transform.Position, onTheFloor), 0f, 0.6f);
+
+        var camera = _room.Camera.Transform.Position;
+        _room.Swipe(_room.ScreenOf(_room.Find("CraftTable").Transform.Position + new Vector3(0.6f, 0.2f, 0.4f)), new Vector2(-20f, 0f), 12);
+        _room.Host.Step(30);
+        Assert.NotEqual(camera.X, _room.Camera.Transform.Position.X);
+    }
+
+    [Fact]
+    public void TappingALockedClothShowsAboveItThePartItIsMadeOfUntilTheStripScrolls()
+    {
+        Clothes.OpenPanel();
+        _room.Host.StepSeconds(0.5f);
+        var tutu = Icon("Tutu");
+        var at = RectTransform.Of(tutu.Node).WorldRect.Center;
+        _room.Host.Input.Press(0, at);
+        _room.Host.Step();
+        _room.Host.Input.Release(0);
+        _room.Host.Step(2);
+
+        var bubble = Clothes.Transform.Find("CraftHolder")!.Node;
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal(at.X, RectTransform.Of(bubble).WorldRect.Center.X, 1f);
+        Assert.True(RectTransform.Of(bubble).WorldRect.Center.Y > at.Y + 100f);
+        Assert.Equal("RibbonIcon", bubble.Transform.Find("Picture")!.Node.GetComponent<Image>()!.Sprite?.Name);
+
+        Clothes.OnScrollIcon();
+        Assert.False(bubble.ActiveSelf);
+        Assert.Empty(_room.Errors);
+    }
+
     /// <summary>The room's own item table, with the craft lists of some clothes replaced.</summary>
     private sealed class Craftable(Dictionary<string, string[]> craftItems) : IItemsConfig
     {
