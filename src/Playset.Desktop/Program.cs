@@ -61,7 +61,7 @@ public static class Program
         }
 
         StartupMarks.Mark("main");
-        var warmUp = WarmUp.Start();
+        var warmUp = WarmUp.Start(content, Korvo.GameStart.BootSceneFor(options.Scene), options.Scene);
         using var world = new World(content, dataPath);
         using var window = GameWindow.Open("Playset");
         if (window is null)

@@ -18,6 +18,7 @@ internal sealed class FrameReport(string path)
     private readonly List<double> _steps = new();
     private readonly List<double> _floor = new();
     private readonly List<double> _floorWithInterface = new();
+    private readonly List<double> _gameDraw = new();
 
     public string Path { get; } = path;
 
@@ -45,6 +46,9 @@ internal sealed class FrameReport(string path)
     /// <summary>A floor frame with the game's interface drawn over it, to compare like with like.</summary>
     public void AddFloorWithInterfaceFrame(double milliseconds) => _floorWithInterface.Add(milliseconds);
 
+    /// <summary>The game's own drawing of the last frame, without a world step, taking turns with the floors.</summary>
+    public void AddGameDrawFrame(double milliseconds) => _gameDraw.Add(milliseconds);
+
     /// <summary>Writes the report; a failure to write is logged, the run's result stands.</summary>
     public void Write()
     {
@@ -57,6 +61,7 @@ internal sealed class FrameReport(string path)
         Append(text, "  of which the world step", _steps);
         Append(text, "plain raylib floor (same list, one draw per shape, default shader)", _floor);
         Append(text, "the same floor with the game's interface over it", _floorWithInterface);
+        Append(text, "the game's drawing of that frame, without the world step (taking turns with both floors)", _gameDraw);
         try
         {
             File.WriteAllText(Path, text.ToString());

@@ -175,7 +175,11 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Draws the last frame's list with plain Raylib calls as many times as the game ran frames.</summary>
+    /// <summary>
+    /// Draws the last frame's list with plain Raylib calls, with and without the interface, and the
+    /// game's own drawing of the same frame, taking turns frame by frame so that all three meet the
+    /// same load on a shared machine.
+    /// </summary>
     private void MeasureFloor(World world, FrameReport report)
     {
         report.Scene = world.SceneManager.ActiveScene.Name;
@@ -184,22 +188,28 @@ internal sealed class GameWindow : IDisposable
         var frames = Math.Max(FrameReport.WarmUpFrames * 2, 120);
         for (var i = 0; i < frames; i++)
         {
-            var start = clock.Elapsed;
-            Raylib.BeginDrawing();
-            _renderer.DrawPlain(world);
-            Raylib.EndDrawing();
-            report.AddFloorFrame((clock.Elapsed - start).TotalMilliseconds);
+            report.AddFloorFrame(TimeDrawing(clock, () => _renderer.DrawPlain(world)));
+            report.AddFloorWithInterfaceFrame(TimeDrawing(clock, () =>
+            {
+                _renderer.DrawPlain(world);
+                _interface.Draw(world);
+            }));
+            report.AddGameDrawFrame(TimeDrawing(clock, () =>
+            {
+                _renderer.Draw(world);
+                _interface.Draw(world);
+                DrawOverlay(world);
+            }));
         }
+    }
 
-        for (var i = 0; i < frames; i++)
-        {
-            var start = clock.Elapsed;
-            Raylib.BeginDrawing();
-            _renderer.DrawPlain(world);
-            _interface.Draw(world);
-            Raylib.EndDrawing();
-            report.AddFloorWithInterfaceFrame((clock.Elapsed - start).TotalMilliseconds);
-        }
+    private static double TimeDrawing(Stopwatch clock, Action draw)
+    {
+        var start = clock.Elapsed;
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        return (clock.Elapsed - start).TotalMilliseconds;
     }
 
     public void Dispose()

@@ -17,10 +17,14 @@ public static class GameStart
     /// </summary>
     public static string Prepare(string scene)
     {
-        var direct = scene != FirstScene && scene != StartScene;
-        SceneController.DirectScene = direct ? scene : null;
-        return direct ? StartScene : scene;
+        SceneController.DirectScene = IsDirect(scene) ? scene : null;
+        return BootSceneFor(scene);
     }
+
+    /// <summary>The scene <see cref="Prepare"/> answers, without preparing anything.</summary>
+    public static string BootSceneFor(string scene) => IsDirect(scene) ? StartScene : scene;
+
+    private static bool IsDirect(string scene) => scene != FirstScene && scene != StartScene;
 
     /// <summary>Whether <paramref name="content"/> holds a scene file of that name (a name that leaves the folder holds none).</summary>
     public static bool HasScene(ContentLocation content, string scene)

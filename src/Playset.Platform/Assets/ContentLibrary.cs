@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 
@@ -63,6 +64,137 @@ internal sealed class ContentLibrary
         }
     }
 
+    /// <summary>
+    /// Reads and parses the scene and every template it names (and theirs) without building anything, so
+    /// a load that comes later only builds. Meant for a thread of its own while the program starts; what
+    /// is wrong with the files is left for that load to report.
+    /// </summary>
+    public void Preparse(string sceneName)
+    {
+        try
+        {
+            ContentPath.Validate(sceneName, "scene name");
+            var file = $"Scenes/{sceneName}.json";
+            var full = ContentLocation.ResolveInside(Content.ScenesFolder, sceneName + ".json");
+            IReadOnlyList<NodeSpec>? tops;
+            lock (_lock)
+            {
+                _scenes.TryGetValue(sceneName, out tops);
+            }
+
+            if (tops is null)
+            {
+                if (!File.Exists(full))
+                {
+                    return;
+                }
+
+                // Parsed outside the lock, so a load on the main thread never waits for a file it does not need.
+                var parsed = ContentParser.ParseScene(ContentParser.ReadJson(full, file), file);
+                lock (_lock)
+                {
+                    tops = _scenes.TryAdd(sceneName, parsed) ? parsed : _scenes[sceneName];
+                }
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var pending = new Stack<NodeSpec>(tops);
+            while (pending.TryPop(out var spec))
+            {
+                foreach (var path in TemplatesNamedBy(spec))
+                {
+                    if (seen.Add(path) && PreparseTemplate(path) is { } shape)
+                    {
+                        pending.Push(shape);
+                    }
+                }
+
+                foreach (var child in spec.Children)
+                {
+                    pending.Push(child);
+                }
+
+                foreach (var patch in spec.Overrides)
+                {
+                    pending.Push(patch.Value);
+                }
+            }
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The load reads the same files again and says what is wrong with them.
+        }
+    }
+
+    private NodeSpec? PreparseTemplate(string path)
+    {
+        lock (_lock)
+        {
+            if (_templates.TryGetValue(path, out var known))
+            {
+                return known;
+            }
+        }
+
+        if (ParseTemplateFile(path) is not { } parsed)
+        {
+            return null;
+        }
+
+        lock (_lock)
+        {
+            return _templates.TryAdd(path, parsed) ? parsed : _templates[path];
+        }
+    }
+
+    /// <summary>The template the node instances and those its components' fields refer to.</summary>
+    private static IEnumerable<string> TemplatesNamedBy(NodeSpec spec)
+    {
+        if (spec.Template is { } own)
+        {
+            yield return own;
+        }
+
+        foreach (var component in spec.Components)
+        {
+            foreach (var field in component.Fields)
+            {
+                if (field.Value is not JContainer value)
+                {
+                    continue;
+                }
+
+                foreach (var reference in value.DescendantsAndSelf().OfType<JObject>())
+                {
+                    if (reference["template"] is JValue { Type: JTokenType.String } path)
+                    {
+                        yield return (string)path!;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The parsed template file, parsed once; null when there is no such file. Called under the lock.</summary>
+    private NodeSpec? Template(string path)
+    {
+        if (!_templates.TryGetValue(path, out var shape) && ParseTemplateFile(path) is { } parsed)
+        {
+            shape = parsed;
+            _templates[path] = shape;
+        }
+
+        return shape;
+    }
+
+    private NodeSpec? ParseTemplateFile(string path)
+    {
+        ContentPath.Validate(path, "template path");
+        var full = ContentLocation.ResolveInside(Content.ResourcesFolder, path + ".json");
+        var file = $"Resources/{path}.json";
+        return File.Exists(full) ? ContentParser.ParseTemplate(ContentParser.ReadJson(full, file), file, ContentPath.LastSegment(path)) : null;
+    }
+
     /// <summary>The template's prefab, built on first use; null when there is no such template file.</summary>
     public Node? GetPrefab(string path)
     {
@@ -80,16 +212,9 @@ internal sealed class ContentLibrary
                 throw new ContentException("templates instance each other in a cycle: " + string.Join(" → ", _building.Append(path)), file);
             }
 
-            if (!_templates.TryGetValue(path, out var shape))
+            if (Template(path) is not { } shape)
             {
-                var full = ContentLocation.ResolveInside(Content.ResourcesFolder, path + ".json");
-                if (!File.Exists(full))
-                {
-                    return null;
-                }
-
-                shape = ContentParser.ParseTemplate(ContentParser.ReadJson(full, file), file, ContentPath.LastSegment(path));
-                _templates[path] = shape;
+                return null;
             }
 
             _building.Add(path);

@@ -225,6 +225,21 @@ public sealed class PhysicsWorld : WorldModule
                         continue;
                     }
 
+                    if (moved < restDistance && body.BlockedAtOnce())
+                    {
+                        // Pinned against a steep contact (an edge, a slope it cannot slide down) for
+                        // several steps without moving: it rests there instead of being swept again
+                        // every step while gravity piles up a velocity it can never use.
+                        body.StepVelocity = Vector3.Zero;
+                        body.Sleep(hit.Collider);
+                        continue;
+                    }
+
+                    if (moved >= restDistance)
+                    {
+                        body.FreeToMove();
+                    }
+
                     body.Position += direction * moved;
                     var into = Vector3.Dot(velocity, hit.Normal);
                     if (hit.Normal.Y > 0.5f)
@@ -239,6 +254,7 @@ public sealed class PhysicsWorld : WorldModule
                 }
                 else
                 {
+                    body.FreeToMove();
                     body.Position += motion;
                 }
             }

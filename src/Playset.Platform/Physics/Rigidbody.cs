@@ -23,6 +23,12 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     [NonSerialized]
     private int _supportRevision;
 
+    [NonSerialized]
+    private int _blockedSteps;
+
+    /// <summary>Body steps in a row that a steep contact stopped before the body moved at all, after which it rests.</summary>
+    internal const int BlockedStepsToRest = 3;
+
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -145,11 +151,18 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal void Sleep(Collider support)
     {
         _sleeping = true;
+        _blockedSteps = 0;
         _support = support;
         _supportRevision = support.Revision;
         // Read the pose now: a watcher hears only of moves made after its last read.
         Transform.UpdateWorld();
     }
+
+    /// <summary>Counts a body step that a steep contact stopped at once; true once that happened several steps running.</summary>
+    internal bool BlockedAtOnce() => ++_blockedSteps >= BlockedStepsToRest;
+
+    /// <summary>The body step moved the body (or nothing stood in its way).</summary>
+    internal void FreeToMove() => _blockedSteps = 0;
 
     /// <summary>Whether what the sleeping body rests on moved, changed or left the world.</summary>
     internal bool SupportChanged() =>

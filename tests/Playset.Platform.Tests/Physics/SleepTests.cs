@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
+using PhysicsApi = Playset.Platform.Physics.Physics;
 
 namespace Playset.Platform.Tests.Physics;
 
@@ -18,6 +19,24 @@ public sealed class SleepTests : PhysicsFixture
         Assert.True(body.IsSleeping);
         Assert.Equal(1f, body.Position.Y, 2);
         Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
+    public void ABodyPinnedOnASlopeTooSteepToStandOnRestsThere()
+    {
+        var slope = Box("Slope", Vector3.Zero, new Vector3(8, 0.5f, 4));
+        slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 70f * MathF.PI / 180f);
+        var body = Body("Cup", new Vector3(-1.2f, 2f, 0), kinematic: false);
+
+        Host.StepSeconds(3f);
+        var restedAt = body.Position;
+        Host.StepSeconds(1f);
+
+        // Not swept again every step while gravity piles up a velocity it cannot use.
+        Assert.True(body.IsSleeping);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(restedAt, body.Position);
+        Assert.False(PhysicsApi.OverlapSphere(body.Position, 0.2f).Contains(slope));
     }
 
     public static TheoryData<string, float> Disturbances => new()
