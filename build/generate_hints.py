@@ -115,7 +115,7 @@ def popups():
     # are badges on its left, kept clear of the settings button.
     images = [sprite(hint_id, shape, fill) for hint_id, (shape, fill) in ICONS.items()]
     portraits = [sprite(name, "Circle", fill) for name, fill in PORTRAITS.items()]
-    corner = [-58, -62]
+    corner = [-68, -62]
     return {"name": "HintsCanvas", "layer": "UI",
             "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
             "children": [{
