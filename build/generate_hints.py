@@ -115,7 +115,9 @@ def popups():
     # are badges on its left, kept clear of the settings button.
     images = [sprite(hint_id, shape, fill) for hint_id, (shape, fill) in ICONS.items()]
     portraits = [sprite(name, "Circle", fill) for name, fill in PORTRAITS.items()]
-    corner = [-58, -62]
+    corner = [-68, -62]
+    # Parked far enough past the edge that the badges on the portrait's left stay out of sight too.
+    parked = 140
     return {"name": "HintsCanvas", "layer": "UI",
             "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
             "children": [{
@@ -126,11 +128,11 @@ def popups():
                      "_hintImages": images, "_cyclePayHint": 3},
                     {"type": "Korvo.Hint.HintsPopups", "_iconeCharImage": {"node": "Portrait"}, "_iconHintImage": {"node": "Portrait/Icon"},
                      "_portraitName": {"node": "Portrait/Name"}, "_changeHint": {"node": "NewHint"}, "_hintManager": {"node": "."},
-                     "_portraits": portraits, "_startPosCharX": 70, "_endPosCharX": corner[0], "_deltaChangeState": 0.3},
+                     "_portraits": portraits, "_startPosCharX": parked, "_endPosCharX": corner[0], "_deltaChangeState": 0.3},
                 ],
                 "children": [
                     {"name": "Portrait", "layer": "UI",
-                     "components": [rect([1, 1], [1, 1], [70, corner[1]], [110, 110]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 7)],
+                     "components": [rect([1, 1], [1, 1], [parked, corner[1]], [110, 110]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 7)],
                      "children": [
                          {"name": "Name", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, -34], [96, 24]),
                                                                          {"type": "Text", "Value": "", "FontSize": 20, "Alignment": "MiddleCenter", "Color": "#FFFFFFFF"}]},

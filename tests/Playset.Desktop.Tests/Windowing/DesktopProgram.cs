@@ -10,6 +10,9 @@ internal static class DesktopProgram
     // machine takes minutes.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
+    /// <summary>The guard for a walk of a few thousand frames, which a loaded machine draws at a few a second.</summary>
+    public static readonly TimeSpan LongWalkLimit = TimeSpan.FromSeconds(1200);
+
     public sealed record Outcome(int ExitCode, string Output, string Errors)
     {
         public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
@@ -17,28 +20,31 @@ internal static class DesktopProgram
 
     public static Outcome Run(params string[] args) => Run(withoutDisplay: false, args);
 
+    /// <summary>Runs the program with a hang guard of <paramref name="limit"/> in place of <see cref="Limit"/>.</summary>
+    public static Outcome Run(TimeSpan limit, params string[] args) => Run(withoutDisplay: false, new Dictionary<string, string>(), args, limit);
+
     /// <summary>Runs the program; <paramref name="withoutDisplay"/> takes the display away instead of providing a virtual one.</summary>
     public static Outcome Run(bool withoutDisplay, params string[] args) => Run(withoutDisplay, new Dictionary<string, string>(), args);
 
     /// <summary>Runs the program with <paramref name="environment"/> added to its environment.</summary>
     public static Outcome Run(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(withoutDisplay: false, environment, args);
 
-    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args)
+    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null)
     {
         // A virtual X server started without -noreset resets when its last client leaves, and a
         // program connecting in that moment is refused: that says nothing about the program, so it
         // gets a second start.
-        var outcome = RunOnce(withoutDisplay, environment, args);
+        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit);
         if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
         {
             Thread.Sleep(500);
-            outcome = RunOnce(withoutDisplay, environment, args);
+            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit);
         }
 
         return outcome;
     }
 
-    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args)
+    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit)
     {
         var start = StartInfo(args, withoutDisplay);
         foreach (var (name, value) in environment)
@@ -54,11 +60,11 @@ internal static class DesktopProgram
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"Playset.Desktop did not finish within {Limit.TotalSeconds} s\n{errors}");
+            Assert.Fail($"Playset.Desktop did not finish within {limit.TotalSeconds} s\n{errors}");
         }
 
         process.WaitForExit();

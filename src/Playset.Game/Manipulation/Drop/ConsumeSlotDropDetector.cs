@@ -108,7 +108,11 @@ public class ConsumeSlotDropDetector : SlotDropDetector
         FinishConsume(item);
     }
 
-    public void FinishConsume(MovableObject mo) => OnConsumed?.Invoke(mo);
+    public void FinishConsume(MovableObject mo)
+    {
+        Playset.Platform.Log.Info($"Consumed {mo.Name} at {Node.Name} of {Node.FindParentInMovable<MovableObject>()?.Name ?? "the room"}", this);
+        OnConsumed?.Invoke(mo);
+    }
 
     protected override void Awake()
     {
