@@ -55,3 +55,45 @@ def place(scene_nodes, root_name, new):
             children[i] = new
             return
     children.append(new)
+
+
+def _guids(scene_nodes):
+    settings = next(n for n in scene_nodes if n.get("name") == "SCENE_SETTINGS")
+    return settings["components"][0]["_sceneObject2Guid"]
+
+
+def _spawnable(scene_nodes, templates):
+    """The spawner must know every template the scene's generators make or its saves bring back."""
+    spawner = next(n for n in scene_nodes if n.get("name") == "MovableObjectSpawner")
+    objects = next(c for c in spawner["components"] if c["type"].endswith("MovableObjectSpawner"))["_objects"]
+    for t in templates:
+        if {"template": t} not in objects:
+            objects.append({"template": t})
+
+
+def _write_scene(path, scene):
+    with open(path, "w") as f:
+        json.dump(scene, f, indent=2)
+        f.write("\n")
+
+
+def furnish(room, places, templates):
+    """Places `places` ({root node: [things]}) into a room's scene, teaches its spawner `templates`, and
+    gives the placed parts their guids while every other guid entry stays exactly as it was."""
+    from scene_guids import scene_guids
+    path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
+    with open(path) as f:
+        scene = json.load(f)
+    before = list(_guids(scene["nodes"]))
+    for root, things in places.items():
+        for thing in things:
+            place(scene["nodes"], root, thing)
+    _spawnable(scene["nodes"], templates)
+    _write_scene(path, scene)
+    scene_guids(room)
+    with open(path) as f:
+        scene = json.load(f)
+    mine = tuple("/" + root + "/" + t.get("name", "") for root, things in places.items() for t in things)
+    added = [e for e in _guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
+    _guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
+    _write_scene(path, scene)

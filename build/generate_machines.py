@@ -6,12 +6,9 @@ stand, traffic light, horn and fireworks, into content/Resources and the three l
 Run from the repository root after generate_props.py; the output is checked in, so the game never
 runs this. Running it again replaces what it wrote before (nodes are matched by name).
 """
-import json, os
-from content_tools import write, node, place
-from scene_guids import scene_guids
+import os
+from content_tools import write, node, place, furnish
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
-SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 
 def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer="Static", collider=False):
@@ -222,44 +219,11 @@ fireworks["children"][3]["rotation"] = [90, 0, 0]
 
 
 
-def spawnable(scene_nodes, templates):
-    """The spawner must know every template the scene's generators make or its saves bring back."""
-    spawner = next(n for n in scene_nodes if n.get("name") == "MovableObjectSpawner")
-    objects = next(c for c in spawner["components"] if c["type"].endswith("MovableObjectSpawner"))["_objects"]
-    for t in templates:
-        if {"template": t} not in objects:
-            objects.append({"template": t})
-
-
 ROOMS = {
     "LOC_Spaceship": ([smoke_machine, space_garden], ["Props/Apple"]),
     "LOC_Pirates": ([chest, lantern, barrel], ["Props/Apple", "Props/Coin"]),
     "LOC_Track": ([stand, traffic_light, horn, fireworks], []),
 }
 
-def guids(scene_nodes):
-    settings = next(n for n in scene_nodes if n.get("name") == "SCENE_SETTINGS")
-    return settings["components"][0]["_sceneObject2Guid"]
-
-
 for room, (things, templates) in ROOMS.items():
-    path = os.path.join(SCENES, room + ".json")
-    with open(path) as f:
-        scene = json.load(f)
-    before = list(guids(scene["nodes"]))
-    for thing in things:
-        place(scene["nodes"], "STATIC", thing)
-    spawnable(scene["nodes"], templates)
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
-    scene_guids(room)
-    with open(path) as f:
-        scene = json.load(f)
-    # Only this script's own parts get new guids; every other entry stays exactly as it was.
-    mine = tuple("/STATIC/" + t["name"] for t in things)
-    added = [e for e in guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
-    guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
+    furnish(room, {"STATIC": things}, templates)

@@ -10,10 +10,8 @@ scripts write. The output is checked in, so the game never runs this. Running it
 it wrote before (nodes, animator parameters, clips and states are matched by name).
 """
 import json, math, os
-from content_tools import ROOT, write, node, mesh, slot, movable, place
-from scene_guids import scene_guids
+from content_tools import ROOT, write, node, mesh, slot, movable, place, furnish
 
-SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 
 def load(path):
@@ -232,20 +230,6 @@ to_track = portal("PortalToTrack", "LOC_Track", [-7.9, 0, -7.8], little_car())
 # --- the scenes ----------------------------------------------------------------------------------
 
 
-def guids(scene_nodes):
-    settings = next(n for n in scene_nodes if n.get("name") == "SCENE_SETTINGS")
-    return settings["components"][0]["_sceneObject2Guid"]
-
-
-def spawnable(scene_nodes, templates):
-    """The spawner must know every template the scene's saves may bring back."""
-    spawner = next(n for n in scene_nodes if n.get("name") == "MovableObjectSpawner")
-    objects = next(c for c in spawner["components"] if c["type"].endswith("MovableObjectSpawner"))["_objects"]
-    for t in templates:
-        if {"template": t} not in objects:
-            objects.append({"template": t})
-
-
 ROOMS = {
     "LOC_Track": ({"STATIC": [trash_can, to_pirates],
                    "PROPS": [{"template": "Props/BananaPeel", "name": "BananaPeel", "position": [3.0, 0, -3.4]},
@@ -255,24 +239,4 @@ ROOMS = {
 }
 
 for room, (places, templates) in ROOMS.items():
-    path = os.path.join(SCENES, room + ".json")
-    with open(path) as f:
-        scene = json.load(f)
-    before = list(guids(scene["nodes"]))
-    for root, things in places.items():
-        for thing in things:
-            place(scene["nodes"], root, thing)
-    spawnable(scene["nodes"], templates)
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
-    scene_guids(room)
-    with open(path) as f:
-        scene = json.load(f)
-    # Only this script's own parts get new guids; every other entry stays exactly as it was.
-    mine = tuple("/" + root + "/" + t.get("name", "") for root, things in places.items() for t in things)
-    added = [e for e in guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
-    guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
+    furnish(room, places, templates)

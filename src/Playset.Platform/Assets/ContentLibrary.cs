@@ -99,9 +99,9 @@ internal sealed class ContentLibrary
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
             var pending = new Stack<NodeSpec>(tops);
-            while (pending.TryPop(out var spec))
+            while (pending.TryPop(out var node))
             {
-                foreach (var path in TemplatesNamedBy(spec))
+                foreach (var path in TemplatesNamedBy(node))
                 {
                     if (seen.Add(path) && PreparseTemplate(path) is { } shape)
                     {
@@ -109,12 +109,12 @@ internal sealed class ContentLibrary
                     }
                 }
 
-                foreach (var child in spec.Children)
+                foreach (var child in node.Children)
                 {
                     pending.Push(child);
                 }
 
-                foreach (var patch in spec.Overrides)
+                foreach (var patch in node.Overrides)
                 {
                     pending.Push(patch.Value);
                 }
@@ -148,14 +148,14 @@ internal sealed class ContentLibrary
     }
 
     /// <summary>The template the node instances and those its components' fields refer to.</summary>
-    private static IEnumerable<string> TemplatesNamedBy(NodeSpec spec)
+    private static IEnumerable<string> TemplatesNamedBy(NodeSpec node)
     {
-        if (spec.Template is { } own)
+        if (node.Template is { } own)
         {
             yield return own;
         }
 
-        foreach (var component in spec.Components)
+        foreach (var component in node.Components)
         {
             foreach (var field in component.Fields)
             {
