@@ -9,11 +9,7 @@ namespace Playset.Game.Tests.Animation;
 public sealed class CharacterSettingsContentTests
 {
     [Theory]
-    [InlineData("LOC_Spaceship")]
-    [InlineData("LOC_Pirates")]
-    [InlineData("LOC_Track")]
-    [InlineData("LOC_Space")]
-    [InlineData("LOC_ARKIT")]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
     public void EveryAnimatedCharacterOfTheRoomHasItsSettings(string scene)
     {
         using var game = GameHost.StartIn(scene);
