@@ -58,8 +58,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The main camera's list drawn the plainest way Raylib offers: Raylib's own shader and material,
-    /// one draw per shape. What a frame of that list costs at least on this machine, to measure against.
+    /// The main camera's view drawn the plainest way Raylib offers: its list one draw per shape with
+    /// Raylib's own shader and material (with the shape's picture), then the same effects (shadows, lines, particles), which are
+    /// plain Raylib calls already. What that frame costs at least on this machine, to measure against.
     /// </summary>
     public void DrawPlain(World world)
     {
@@ -70,17 +71,21 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
-        Raylib.BeginMode3D(WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView));
+        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
         foreach (var item in DrawList.Build(world, camera))
         {
             unsafe
             {
                 _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(item.Color);
+                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(world, item.Renderer.SharedMaterial);
             }
 
             Raylib.DrawMesh(_meshes.Get(item.Mesh), _plainMaterial, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
         }
 
+        _effects.Draw(world, view);
         Raylib.EndMode3D();
     }
 
