@@ -62,13 +62,36 @@ def _guids(scene_nodes):
     return settings["components"][0]["_sceneObject2Guid"]
 
 
-def _spawnable(scene_nodes, templates):
-    """The spawner must know every template the scene's generators make or its saves bring back."""
+def spawnable(scene_nodes, templates):
+    """The spawner must know every template the scene's generators make or its saves bring back;
+    adds only those it lacks, after the ones it has."""
     spawner = next(n for n in scene_nodes if n.get("name") == "MovableObjectSpawner")
     objects = next(c for c in spawner["components"] if c["type"].endswith("MovableObjectSpawner"))["_objects"]
     for t in templates:
         if {"template": t} not in objects:
             objects.append({"template": t})
+
+
+# The folders of what a child carries from room to room: the characters, their clothes, and every prop
+# a hand, a head or a seat may hold on the way. The AR room's own props never leave it.
+CARRIED = ("Characters", "Clothes", "Props")
+# Movable kinds whose type names do not say so.
+OTHER_MOVABLE_KINDS = ("LaserSword",)
+
+
+def carried_templates():
+    """Every character, cloth and movable prop template, sorted: any of them may come into any room in
+    someone's hand, so every room's spawner has to be able to make each."""
+    found = []
+    for folder in CARRIED:
+        for file in sorted(os.listdir(os.path.join(ROOT, folder))):
+            if not file.endswith(".json"):
+                continue
+            with open(os.path.join(ROOT, folder, file)) as f:
+                root = json.load(f)
+            if any(c["type"].endswith("MovableObject") or c["type"] in OTHER_MOVABLE_KINDS for c in root.get("components", [])):
+                found.append(folder + "/" + file[:-5])
+    return found
 
 
 def _write_scene(path, scene):
@@ -88,7 +111,7 @@ def furnish(room, places, templates):
     for root, things in places.items():
         for thing in things:
             place(scene["nodes"], root, thing)
-    _spawnable(scene["nodes"], templates)
+    spawnable(scene["nodes"], templates)
     _write_scene(path, scene)
     scene_guids(room)
     with open(path) as f:
@@ -97,3 +120,19 @@ def furnish(room, places, templates):
     added = [e for e in _guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
     _guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
     _write_scene(path, scene)
+
+
+def spawnable_everywhere():
+    """Teaches every location's spawner every carried template it lacks (idempotent)."""
+    scenes = os.path.join(ROOT, '..', 'Scenes')
+    templates = carried_templates()
+    for scene in sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json")):
+        path = os.path.join(scenes, scene)
+        with open(path) as f:
+            text = f.read()
+        data = json.loads(text)
+        spawnable(data["nodes"], templates)
+        new = json.dumps(data, indent=2, ensure_ascii=False) + "\n"
+        if new != text:
+            with open(path, "w") as f:
+                f.write(new)

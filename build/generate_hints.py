@@ -85,11 +85,13 @@ def marker():
     # A big yellow arrow pointing down at the character, the hint's icon in a white bubble above it.
     return {"name": "HintMarker", "layer": "UI",
             "components": [rect([0, 0], [0, 0], [0, 0], [120, 190], [0.5, 0]), {"type": "Korvo.Hint.Hint",
-                           "SpriteHint": {"node": "Bubble/Icon"}, "ActionHint": {"node": "Bubble/Action"}, "_bounce": 14}],
+                           "SpriteHint": {"node": "Bubble/Icon"}, "ActionHint": {"node": "Bubble/Action"}, "_bounce": 14,
+                           "_arrow": {"component": "Arrow", "type": "RectTransform"}}],
             "children": [
-                # The triangle points right as drawn: turned a quarter, it points down at the character.
+                # The triangle points right as drawn: turned a quarter, it points down at the character. Long and
+                # narrow, it still reads as an arrow when it turns a little toward a thing beside the marker.
                 {"name": "Arrow", "layer": "UI", "rotation": [0, 0, -90],
-                 "components": [rect([0.5, 0], [0.5, 0], [0, 30], [60, 70]), image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
+                 "components": [rect([0.5, 0], [0.5, 0], [0, 42], [84, 56]), image("HintArrow", "Triangle", "#FFD32AFF", "#E17055FF", 5)]},
                 {"name": "Bubble", "layer": "UI", "components": [rect([0.5, 0], [0.5, 0], [0, 125], [120, 120]),
                                                                   image("HintBubble", "Circle", "#FFFFFFFF", "#FFD32AFF", 8)],
                  "children": [

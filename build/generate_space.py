@@ -12,16 +12,12 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import write, node  # noqa: E402
+from content_tools import write, node, carried_templates  # noqa: E402
 from scene_guids import scene_guids  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', 'content')
 SCENE = "LOC_Space"
 
-EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain",
-            "Characters/Racer", "Characters/Polly", "Characters/Jelly", "Clothes/Scarf", "Clothes/Tshirt"]
-WEARABLES = ["Props/Crown", "Props/PirateHat", "Props/BaseballCap", "Props/Hat", "Props/Glasses", "Props/Sunglasses",
-             "Props/Boots", "Props/Cup", "Props/Plate", "Props/Telescope", "Clothes/Cape", "Clothes/Overalls"]
 OWN_PROPS = ["Props/Foam", "Props/HotDog", "Props/SpaceRock", "Props/ShipPlate", "Props/Battery", "Props/Ball"]
 
 
@@ -291,7 +287,7 @@ PROPS = [("Props/Foam", "Foam", [-4.4, 0, 0.6]), ("Props/Battery", "Battery", [5
 
 
 def scene():
-    spawner = sorted(set(EVERYONE) | set(WEARABLES) | set(OWN_PROPS))
+    spawner = sorted(set(carried_templates()) | set(OWN_PROPS))
     return {"nodes": [
         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]},
         {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
@@ -300,8 +296,8 @@ def scene():
          "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
              {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "BackgroundColor": "#1A237EFF"},
              {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
-        # Every character and cloth of the game comes into every room (they wait in its panels), so the
-        # spawner knows them all, and what they may wear or hold.
+        # Every character and cloth of the game comes into every room (they wait in its panels) with
+        # whatever it holds, so the spawner knows them all and every prop.
         {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects": [{"template": t} for t in spawner]}]},
         static(),
         {"name": "PROPS", "children": [{"template": t, "name": n, "position": p} for t, n, p in PROPS]},

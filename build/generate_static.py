@@ -10,7 +10,7 @@ scripts write. The output is checked in, so the game never runs this. Running it
 it wrote before (nodes, animator parameters, clips and states are matched by name).
 """
 import json, math, os
-from content_tools import ROOT, write, node, mesh, slot, movable, place, furnish
+from content_tools import ROOT, write, node, mesh, slot, movable, place, furnish, spawnable_everywhere
 
 
 
@@ -240,3 +240,6 @@ ROOMS = {
 
 for room, (places, templates) in ROOMS.items():
     furnish(room, places, templates)
+
+# What a room gains may come into every other room in someone's hand.
+spawnable_everywhere()

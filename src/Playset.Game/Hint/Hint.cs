@@ -3,6 +3,7 @@ using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo.Animation;
 using Korvo.Manipulation.Controllers;
+using Korvo.UI;
 using Playset.Platform.Rendering;
 using Playset.Platform;
 using Playset.Platform.Scene;
@@ -26,10 +27,15 @@ public class Hint : SceneObject
     private HandLessCharAnimationController? _animationController;
     private bool _isStaticHint;
     private Routine? _lifetime;
+    private GameplayInterface? _clearedHud;
+    private List<Button> _keptClearOf = new();
 
     // Pixels the marker bobs up and down so a child's eye catches it.
     private float _bounce = 0f;
     private float _shownFor;
+
+    // Slid aside from a button, the arrow turns to keep pointing at what the hint is about.
+    private RectTransform? _arrow = null;
 
     /// <summary>Raised each time the marker hides.</summary>
     public event Action? HideHint;
@@ -171,7 +177,59 @@ public class Hint : SceneObject
         {
             var screen = camera.WorldToScreenPoint(world);
             Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+            var shift = MarkerClearance.SidewaysShift(FullSizeRect(), ButtonRects(), Screen.Width);
+            Transform.Position += new Vector3(shift, 0f, 0f);
+            AimArrow(-shift / MathF.Max(Transform.Parent?.LossyScale.X ?? 1f, 1e-6f));
         }
+    }
+
+    // The arrow stays at the bubble's foot and turns toward the anchor, which lies anchorX (own units) beside
+    // the marker's foot; never more than 35 degrees off straight down, so it stays inside the marker's rect
+    // and still reads as pointing down at the thing.
+    private void AimArrow(float anchorX)
+    {
+        if (_arrow is null)
+        {
+            return;
+        }
+
+        var toAnchor = new Vector2(anchorX, 0f) - _arrow.AnchoredPosition;
+        var degrees = Math.Clamp(MathF.Atan2(toAnchor.Y, toAnchor.X) * 180f / MathF.PI, -125f, -55f);
+        _arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+    }
+
+    // The rect the marker takes once grown: while it scales in, the small one would slide too late.
+    private Rect FullSizeRect()
+    {
+        var local = RectTransform.Of(Node).Rect;
+        var scale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var pivot = Transform.Position;
+        return new Rect(pivot.X + local.X * scale.X, pivot.Y + local.Y * scale.Y, local.Width * scale.X, local.Height * scale.Y);
+    }
+
+    // The location HUD's and the hint popup's buttons, gathered once per HUD; hidden ones are skipped.
+    private List<Rect> ButtonRects()
+    {
+        var hud = GameplayInterface.Instance;
+        if (!ReferenceEquals(hud, _clearedHud))
+        {
+            _clearedHud = hud;
+            _keptClearOf = new List<Button>();
+            if (EngineObject.Exists(hud))
+            {
+                _keptClearOf.AddRange(hud!.Node.GetComponentsInChildren<Button>(includeInactive: true));
+            }
+
+            if (World.Current?.FindObjectOfType<HintsPopups>() is { } popups)
+            {
+                _keptClearOf.AddRange(popups.Node.GetComponentsInChildren<Button>(includeInactive: true));
+            }
+        }
+
+        return _keptClearOf
+            .Where(b => EngineObject.Exists(b) && b.Node.ActiveInHierarchy)
+            .Select(b => RectTransform.Of(b.Node).WorldRect)
+            .ToList();
     }
 
     private void Appear()

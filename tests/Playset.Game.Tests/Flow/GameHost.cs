@@ -25,6 +25,9 @@ internal sealed class GameHost : IDisposable
 
     private GameHost(HeadlessHost host) => Host = host;
 
+    /// <summary>Every playable location, for tests that hold in each of them.</summary>
+    public static TheoryData<string> Locations => new("LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT");
+
     public HeadlessHost Host { get; private set; }
 
     public World World => Host.World;
@@ -106,6 +109,29 @@ internal sealed class GameHost : IDisposable
             var log = string.Join(Environment.NewLine, Host.Messages().Where(m => !m.Contains('\n', StringComparison.Ordinal)).TakeLast(25));
             throw new TimeoutException($"Waited {maxFrames} frames for {what}; current scene '{scene}'. Last log lines:{Environment.NewLine}{log}");
         }
+    }
+
+    /// <summary>Goes into <paramref name="location"/> through its map card (waiting for the map first), until it takes fingers.</summary>
+    public void Enter(string location)
+    {
+        if (Ui.CurrentInterface is not MapInterface)
+        {
+            UntilShown(SceneController.MainScene);
+            UntilTouchIsOn();
+        }
+
+        Tap(location);
+        UntilShown(location);
+        UntilTouchIsOn();
+        Step(10);
+    }
+
+    /// <summary>The back key from a location (its save runs), until the map takes fingers.</summary>
+    public void BackToTheMap()
+    {
+        PressBack();
+        UntilShown(SceneController.MainScene);
+        UntilTouchIsOn();
     }
 
     /// <summary>The active node of that name, anywhere.</summary>

@@ -29,7 +29,7 @@ public sealed class PanelWalkTests : IDisposable
     [Fact]
     public void TheAlienTravelsDressedAndHoldingItsCupThroughThePanelToThePiratesAndStaysThere()
     {
-        Enter(Spaceship);
+        _game.Enter(Spaceship);
 
         // Into the strip: dragged onto it from the room.
         _game.Drag(ScreenOfBody(TheAlien), StripPoint());
@@ -58,8 +58,8 @@ public sealed class PanelWalkTests : IDisposable
         var icon = Characters.GetByName(Alien)!;
         Assert.True(icon.Transform.Find("Head")!.Node.ActiveSelf);
 
-        BackToTheMap();
-        Enter(Pirates);
+        _game.BackToTheMap();
+        _game.Enter(Pirates);
         Assert.True(TheAlien.WasDroppedToPanel);
         _game.DragFromPanel(Characters.GetByName(Alien)!, new Vector2(640f, 330f));
         Assert.False(TheAlien.WasDroppedToPanel);
@@ -68,11 +68,11 @@ public sealed class PanelWalkTests : IDisposable
         Assert.Equal("Cup", Slot<HandSlotDropDetector>().AttachedMovableObject?.Name);
         Assert.Equal("Crown", Slot<HatDropDetector>().AttachedMovableObject?.Name);
 
-        BackToTheMap();
+        _game.BackToTheMap();
         _game.Restart();
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
-        Enter(Pirates);
+        _game.Enter(Pirates);
         Assert.False(TheAlien.WasDroppedToPanel);
         Assert.Null(Characters.GetByName(Alien));
         Assert.Equal("Cup", Slot<HandSlotDropDetector>().AttachedMovableObject?.Name);
@@ -90,25 +90,4 @@ public sealed class PanelWalkTests : IDisposable
 
     private Vector2 StripPoint() =>
         RectTransform.Of(Characters.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center;
-
-    private void Enter(string location)
-    {
-        if (_game.Ui.CurrentInterface is not MapInterface)
-        {
-            _game.UntilShown(SceneController.MainScene);
-            _game.UntilTouchIsOn();
-        }
-
-        _game.Tap(location);
-        _game.UntilShown(location);
-        _game.UntilTouchIsOn();
-        _game.Step(10);
-    }
-
-    private void BackToTheMap()
-    {
-        _game.PressBack();
-        _game.UntilShown(SceneController.MainScene);
-        _game.UntilTouchIsOn();
-    }
 }

@@ -4,7 +4,8 @@ namespace Playset.Platform.Physics.Shapes;
 
 /// <summary>
 /// Moves one shape along a direction until it touches another (conservative advancement: each step
-/// goes as far as the separating plane of the closest points allows, so contact is never passed).
+/// goes as far as the separating plane of the closest points allows, so contact is never passed). A
+/// moving ball is worked out in closed form instead, to the same answer.
 /// </summary>
 internal static class ShapeSweep
 {
@@ -15,7 +16,13 @@ internal static class ShapeSweep
 
     /// <param name="direction">Unit direction of the motion.</param>
     /// <returns>True with the travel distance, the contact point on <paramref name="target"/> and its outward normal.</returns>
-    public static bool Sweep(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 point, out Vector3 normal)
+    public static bool Sweep(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 point, out Vector3 normal) =>
+        moving.Kind == ShapeKind.Sphere
+            ? SphereSweep.Sweep(moving, direction, maxDistance, target, out distance, out point, out normal)
+            : Advance(moving, direction, maxDistance, target, out distance, out point, out normal);
+
+    /// <summary>The sweep by stepping: any pair of shapes.</summary>
+    internal static bool Advance(in WorldShape moving, Vector3 direction, float maxDistance, in WorldShape target, out float distance, out Vector3 point, out Vector3 normal)
     {
         var travelled = StartOfAdvance(moving, direction, target);
         normal = -direction;

@@ -1,0 +1,32 @@
+using Korvo.Manipulation.Controllers;
+using Korvo.Spawn;
+using Playset.Game.Tests.Flow;
+using Playset.Platform.Assets;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Spawn;
+
+/// <summary>A character brings what it holds and wears into any room, so every room can make every thing that travels.</summary>
+public sealed class SpawnerContentTests
+{
+    // What can come in with a character: the characters themselves, their clothes, and every prop a slot of theirs may hold.
+    private static readonly string[] Carried = ["Characters", "Clothes", "Props"];
+
+    [Theory]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
+    public void EveryRoomsSpawnerKnowsEveryCarriedTemplate(string scene)
+    {
+        using var game = GameHost.StartIn(scene);
+        var spawner = game.World.FindObjectOfType<MovableObjectSpawner>()!;
+
+        var carried = Carried
+            .SelectMany(folder => Directory.EnumerateFiles(Path.Combine(game.World.Content.ResourcesFolder, folder), "*.json")
+                .Select(file => Resources.Load<Node>(folder + "/" + Path.GetFileNameWithoutExtension(file))))
+            .Where(template => template?.GetComponent<MovableObject>() is not null)
+            .Select(template => template!.Name)
+            .ToList();
+
+        Assert.Contains("PresentBox", carried);
+        Assert.Equal([], carried.Where(name => !spawner.Knows(name)));
+    }
+}
