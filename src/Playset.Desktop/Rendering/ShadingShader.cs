@@ -11,30 +11,29 @@ namespace Playset.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadingShader : IDisposable
 {
-    // The light is worked out per vertex (for both faces; the fragment picks the one it shows): on
-    // a software renderer the per-pixel work is what a frame costs, and the wrapped light and
-    // ambient depend on the normal alone, so flat faces come out the same and round ones nearly so.
+    // Everything is worked out per vertex and arrives at the fragment as one colour, so a pixel
+    // costs what it costs under the library's own shader: on a software renderer the per-pixel work
+    // and the per-triangle set-up of each value passed on are what a frame costs. The wrapped light
+    // and ambient depend on the normal alone, so flat faces come out the same and round ones nearly
+    // so. Only front faces are drawn (back faces are culled), so one side is lit.
     private const string Lighting = """
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec4 fragLightFront;
-        out vec4 fragLightBack;
-        vec4 lightFor(vec3 n, vec3 position)
+        void shade(vec4 tint, vec3 position, vec3 n, vec2 texCoord)
         {
             // Wrapped diffuse: the side away from the light stays soft instead of going dark.
             float wrapped = clamp((dot(n, lightDirection) + 0.6) / 1.6, 0.0, 1.0);
             float sky = n.y * 0.5 + 0.5;
             vec3 ambient = mix(vec3(0.86, 0.80, 0.78), vec3(0.95, 0.97, 1.0), sky);
-            vec3 toEye = normalize(viewPosition - position);
-            float edge = 1.0 - clamp(dot(n, toEye), 0.0, 1.0);
-            return vec4(ambient * 0.56 + vec3(1.0, 0.98, 0.94) * wrapped * 0.5, edge * edge * edge * 0.16);
-        }
-        void light(vec3 position, vec3 normal)
-        {
-            fragLightFront = lightFor(normal, position);
-            fragLightBack = lightFor(-normal, position);
+            float edge = 1.0 - clamp(dot(n, normalize(viewPosition - position)), 0.0, 1.0);
+            vec3 light = ambient * 0.56 + vec3(1.0, 0.98, 0.94) * wrapped * 0.5;
+            vec4 base = colDiffuse * tint;
+            fragColor = vec4(min(base.rgb * light + edge * edge * edge * 0.16, vec3(1.0)), base.a);
+            fragTexCoord = texCoord * uvTransform.xy + uvTransform.zw;
         }
         """;
 
@@ -49,9 +48,7 @@ internal sealed class ShadingShader : IDisposable
         """ + Lighting + """
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vec4(1.0);
-            light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            shade(vec4(1.0), vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexTexCoord);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -67,34 +64,28 @@ internal sealed class ShadingShader : IDisposable
         void main()
         {
             mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            fragTexCoord = vertexTexCoord;
             // The pose's own turn and stretch: exact for the flat faces of boxes however stretched,
             // close enough on round ones, and far cheaper per vertex than an inverse.
-            light(vec3(model * vec4(vertexPosition, 1.0)), normalize(mat3(model) * vertexNormal));
+            shade(tint, vec3(model * vec4(vertexPosition, 1.0)), normalize(mat3(model) * vertexNormal), vertexTexCoord);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // The picture's texel times the lit colour: no more per pixel than the library's own shader does.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec4 fragLightFront;
-        in vec4 fragLightBack;
-        uniform vec4 colDiffuse;
         uniform sampler2D texture0;
-        uniform vec4 uvTransform;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor * texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw);
-            vec4 light = gl_FrontFacing ? fragLightFront : fragLightBack;
-            finalColor = vec4(min(base.rgb * light.rgb + light.a, vec3(1.0)), base.a);
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 

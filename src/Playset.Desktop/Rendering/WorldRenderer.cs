@@ -23,7 +23,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Material _material;
     private readonly Material _plainMaterial;
     private readonly Texture2D _plainTexture;
+    private readonly List<DrawItem> _items = new();
     private int _drawCalls;
+
+    // The view's focal length in pixels: a unit at one unit's distance covers this many.
+    private float _pixelsPerUnitAtOne;
 
     public WorldRenderer()
     {
@@ -53,13 +57,14 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        DrawView(world, camera);
+        DrawView(world, camera, Raylib.GetScreenHeight());
         DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
     }
 
     /// <summary>
-    /// The main camera's list drawn the plainest way Raylib offers: Raylib's own shader and material,
-    /// one draw per shape. What a frame of that list costs at least on this machine, to measure against.
+    /// The main camera's view drawn the plainest way Raylib offers: its list one draw per shape with
+    /// Raylib's own shader and material (with the shape's picture), then the same effects (shadows, lines, particles), which are
+    /// plain Raylib calls already. What that frame costs at least on this machine, to measure against.
     /// </summary>
     public void DrawPlain(World world)
     {
@@ -70,17 +75,22 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
-        Raylib.BeginMode3D(WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView));
-        foreach (var item in DrawList.Build(world, camera))
+        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        DrawList.Fill(world, camera, _items);
+        foreach (var item in _items)
         {
             unsafe
             {
                 _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(item.Color);
+                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(world, item.Renderer.SharedMaterial);
             }
 
             Raylib.DrawMesh(_meshes.Get(item.Mesh), _plainMaterial, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
         }
 
+        _effects.Draw(world, view);
         Raylib.EndMode3D();
     }
 
@@ -91,7 +101,7 @@ internal sealed class WorldRenderer : IDisposable
         try
         {
             Raylib.BeginTextureMode(gpu);
-            DrawView(world, camera);
+            DrawView(world, camera, target.Height);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(gpu.Texture);
             try
@@ -129,7 +139,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawView(World world, PlayCamera camera)
+    private void DrawView(World world, PlayCamera camera, int height)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -137,8 +147,10 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
-        var items = DrawList.Build(world, camera);
+        var items = _items;
+        DrawList.Fill(world, camera, items);
         _drawCalls = 0;
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         DrawScene(world, camera, items);
 
         _effects.Draw(world, view);
@@ -206,6 +218,7 @@ internal sealed class WorldRenderer : IDisposable
                     var material = item.Renderer.SharedMaterial;
                     _batches.Add(
                         item.Mesh,
+                        SegmentsFor(item),
                         TextureOf(world, material),
                         material?.TextureScale ?? Vector2.One,
                         material?.DrawnTextureOffset ?? Vector2.Zero,
@@ -260,6 +273,9 @@ internal sealed class WorldRenderer : IDisposable
 
         _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.DrawnTextureOffset ?? Vector2.Zero);
         _drawCalls++;
-        Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
+        Raylib.DrawMesh(_meshes.Get(item.Mesh, SegmentsFor(item)), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }
+
+    private int SegmentsFor(in DrawItem item) =>
+        MeshDetail.Segments(item.Mesh, MeshDetail.PixelRadius(item.Scale, item.Distance, _pixelsPerUnitAtOne));
 }

@@ -4,21 +4,29 @@ using System.Text;
 
 namespace Playset.Desktop.Windowing;
 
+/// <summary>What one frame cost: wall time, the program's processor time, the drawing thread's share of it, and what the drawing thread allocated.</summary>
+internal readonly record struct FrameCost(double Milliseconds, double ProgramCpuMilliseconds, double DrawingThreadCpuMilliseconds, long AllocatedBytes);
+
 /// <summary>
 /// Frame times of a window run, written as a short text report at its end: the time from the
-/// program's start to the first drawn frame, the game's frames, and the same draw list drawn by
-/// plain Raylib calls in the same run (the floor this machine sets for that list).
+/// program's start to the first drawn frame, the run's own frames, and then the game's frames taking
+/// turns with the same frame drawn by plain Raylib calls (the floor this machine sets for that frame),
+/// so that both meet the same load on a shared machine and can be compared round by round.
 /// </summary>
 internal sealed class FrameReport(string path)
 {
     /// <summary>Frames left out of the figures while loads and first uploads settle.</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>Rounds of the comparison: each draws one floor frame and one game frame.</summary>
+    public const int Rounds = 120;
+
+    /// <summary>Rounds left out at the start of the comparison.</summary>
+    private const int WarmUpRounds = 10;
+
     private readonly List<double> _game = new();
     private readonly List<double> _steps = new();
-    private readonly List<double> _floor = new();
-    private readonly List<double> _floorWithInterface = new();
-    private readonly List<double> _gameDraw = new();
+    private readonly List<(FrameCost Floor, FrameCost Game, double Step)> _rounds = new();
 
     public string Path { get; } = path;
 
@@ -34,37 +42,25 @@ internal sealed class FrameReport(string path)
     public void FirstFrameDrawn() =>
         FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    /// <summary>One game frame: all of it, and the world step alone (the rest is drawing).</summary>
+    /// <summary>One frame of the run: all of it, and the world step alone (the rest is drawing).</summary>
     public void AddGameFrame(double milliseconds, double stepMilliseconds)
     {
         _game.Add(milliseconds);
         _steps.Add(stepMilliseconds);
     }
 
-    public void AddFloorFrame(double milliseconds) => _floor.Add(milliseconds);
+    /// <summary>One round of the comparison: the floor's frame, the game's whole frame, and the game's world step in it.</summary>
+    public void AddRound(FrameCost floor, FrameCost game, double gameStepMilliseconds) => _rounds.Add((floor, game, gameStepMilliseconds));
 
-    /// <summary>A floor frame with the game's interface drawn over it, to compare like with like.</summary>
-    public void AddFloorWithInterfaceFrame(double milliseconds) => _floorWithInterface.Add(milliseconds);
-
-    /// <summary>The game's own drawing of the last frame, without a world step, taking turns with the floors.</summary>
-    public void AddGameDrawFrame(double milliseconds) => _gameDraw.Add(milliseconds);
+    /// <summary>Collections of each generation while the rounds ran, as "gen0, gen1, gen2".</summary>
+    public string Collections { get; set; } = "";
 
     /// <summary>Writes the report; a failure to write is logged, the run's result stands.</summary>
     public void Write()
     {
-        var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"scene: {Scene}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"first drawn frame: {FirstFrameMilliseconds:F0} ms after the process started");
-        text.AppendLine("  start's steps done at: " + string.Join(", ", StartupMarks.Marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds:F0} ms"))));
-        text.AppendLine(CultureInfo.InvariantCulture, $"draw list: {DrawItems} shapes in {DrawCalls} draw calls");
-        Append(text, "game", _game);
-        Append(text, "  of which the world step", _steps);
-        Append(text, "plain raylib floor (same list, one draw per shape, default shader)", _floor);
-        Append(text, "the same floor with the game's interface over it", _floorWithInterface);
-        Append(text, "the game's drawing of that frame, without the world step (taking turns with both floors)", _gameDraw);
         try
         {
-            File.WriteAllText(Path, text.ToString());
+            File.WriteAllText(Path, Text());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,17 +68,66 @@ internal sealed class FrameReport(string path)
         }
     }
 
-    private static void Append(StringBuilder text, string name, List<double> frames)
+    public string Text()
     {
-        var kept = frames.Skip(Math.Min(WarmUpFrames, frames.Count / 2)).Order().ToArray();
-        if (kept.Length == 0)
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"scene: {Scene}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"first drawn frame: {FirstFrameMilliseconds:F0} ms after the process started");
+        text.AppendLine("  start's steps done at: " + string.Join(", ", StartupMarks.Marks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Step} {m.Milliseconds:F0} ms"))));
+        text.AppendLine(CultureInfo.InvariantCulture, $"draw list: {DrawItems} shapes in {DrawCalls} draw calls");
+        var kept = _game.Count - Math.Min(WarmUpFrames, _game.Count / 2);
+        AppendFrames(text, "run", _game.TakeLast(kept));
+        AppendFrames(text, "  of which the world step", _steps.TakeLast(kept));
+
+        var rounds = _rounds.Skip(Math.Min(WarmUpRounds, _rounds.Count / 2)).ToArray();
+        text.AppendLine(CultureInfo.InvariantCulture, $"taking turns: {rounds.Length} rounds, which of the two goes first swapped every round");
+        if (rounds.Length == 0)
+        {
+            return text.ToString();
+        }
+
+        AppendCosts(text, "floor (plain raylib: the same shapes one draw each with the default material, the shadows, lines and particles, the interface)", rounds.Select(r => r.Floor));
+        AppendCosts(text, "game (its world step and its drawing, as the loop runs them)", rounds.Select(r => r.Game));
+        text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.Step)):F2} ms");
+        text.AppendLine(CultureInfo.InvariantCulture, $"  garbage collections while taking turns: {Collections} (generations 0, 1, 2)");
+        var ratio = Quartiles(rounds.Select(r => Percent(r.Game.Milliseconds, r.Floor.Milliseconds)));
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"game against floor, round by round: median {ratio.Median:+0.0;-0.0} % (middle half {ratio.Low:+0.0;-0.0} % to {ratio.High:+0.0;-0.0} %); " +
+            $"processor time {Median(rounds.Select(r => Percent(r.Game.ProgramCpuMilliseconds, r.Floor.ProgramCpuMilliseconds))):+0.0;-0.0} %, " +
+            $"the drawing thread's {Median(rounds.Select(r => Percent(r.Game.DrawingThreadCpuMilliseconds, r.Floor.DrawingThreadCpuMilliseconds))):+0.0;-0.0} %");
+        return text.ToString();
+    }
+
+    private static double Percent(double value, double reference) => (value / reference - 1) * 100;
+
+    private static void AppendFrames(StringBuilder text, string name, IEnumerable<double> frames)
+    {
+        var sorted = frames.Order().ToArray();
+        if (sorted.Length == 0)
         {
             text.AppendLine(CultureInfo.InvariantCulture, $"{name}: no frames");
             return;
         }
 
-        var mean = kept.Average();
+        var mean = sorted.Average();
         text.AppendLine(CultureInfo.InvariantCulture,
-            $"{name}: {kept.Length} frames, mean {mean:F2} ms ({1000 / mean:F1} fps), median {kept[kept.Length / 2]:F2} ms, 95th percentile {kept[(int)(kept.Length * 0.95)]:F2} ms, worst {kept[^1]:F2} ms");
+            $"{name}: {sorted.Length} frames, mean {mean:F2} ms ({1000 / mean:F1} fps), median {sorted[sorted.Length / 2]:F2} ms, 95th percentile {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms");
+    }
+
+    private static void AppendCosts(StringBuilder text, string name, IEnumerable<FrameCost> costs)
+    {
+        var all = costs.ToArray();
+        var wall = Quartiles(all.Select(c => c.Milliseconds));
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"  {name}: median {wall.Median:F2} ms ({1000 / wall.Median:F1} fps), middle half {wall.Low:F2} to {wall.High:F2} ms; " +
+            $"processor time per frame {Median(all.Select(c => c.ProgramCpuMilliseconds)):F1} ms, of it the drawing thread {Median(all.Select(c => c.DrawingThreadCpuMilliseconds)):F1} ms; {Median(all.Select(c => (double)c.AllocatedBytes)) / 1024:F0} KiB allocated");
+    }
+
+    private static double Median(IEnumerable<double> values) => Quartiles(values).Median;
+
+    private static (double Low, double Median, double High) Quartiles(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? (double.NaN, double.NaN, double.NaN) : (sorted[sorted.Length / 4], sorted[sorted.Length / 2], sorted[sorted.Length * 3 / 4]);
     }
 }

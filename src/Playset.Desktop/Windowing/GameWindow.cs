@@ -101,7 +101,7 @@ internal sealed class GameWindow : IDisposable
             shotSaved = RunFrames(world, maxFrames, screenshotPath, services, input, () => quitAsked, report) || shotSaved;
             if (report is not null)
             {
-                MeasureFloor(world, report);
+                CompareWithFloor(world, services, input, report);
                 report.Write();
             }
         }
@@ -139,25 +139,16 @@ internal sealed class GameWindow : IDisposable
             }
 
             var now = clock.Elapsed;
-            services.HandleInput();
-            world.Step((float)(now - last).TotalSeconds);
-            services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
-            last = now;
-            var stepped = clock.Elapsed;
-
-            var isLast = quitAsked() || frame == maxFrames;
-            Raylib.BeginDrawing();
-            _renderer.Draw(world);
-            _interface.Draw(world);
-            DrawOverlay(world);
-            services.Draw();
-            services.AfterDraw();
-            if (isLast && screenshotPath is not null)
+            var isLast = false;
+            var step = Frame(world, services, input, (float)(now - last).TotalSeconds, () =>
             {
-                shotSaved = Screenshot.Save(screenshotPath);
-            }
-
-            Raylib.EndDrawing();
+                isLast = quitAsked() || frame == maxFrames;
+                if (isLast && screenshotPath is not null)
+                {
+                    shotSaved = Screenshot.Save(screenshotPath);
+                }
+            });
+            last = now;
             if (report is not null)
             {
                 if (frame == 1)
@@ -165,7 +156,7 @@ internal sealed class GameWindow : IDisposable
                     report.FirstFrameDrawn();
                 }
 
-                report.AddGameFrame((clock.Elapsed - now).TotalMilliseconds, (stepped - now).TotalMilliseconds);
+                report.AddGameFrame((clock.Elapsed - now).TotalMilliseconds, step);
             }
 
             if (isLast)
@@ -176,40 +167,84 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws the last frame's list with plain Raylib calls, with and without the interface, and the
-    /// game's own drawing of the same frame, taking turns frame by frame so that all three meet the
-    /// same load on a shared machine.
+    /// One frame as the loop runs it: the services take the input, the world steps by
+    /// <paramref name="seconds"/>, and everything is drawn; <paramref name="beforeShown"/> runs once it
+    /// is all drawn, before the frame is shown. Returns the world step's milliseconds.
     /// </summary>
-    private void MeasureFloor(World world, FrameReport report)
+    private double Frame(World world, DesktopServices services, DesktopInput input, float seconds, Action? beforeShown = null)
+    {
+        var start = Stopwatch.GetTimestamp();
+        services.HandleInput();
+        world.Step(seconds);
+        services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
+        var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        Raylib.BeginDrawing();
+        _renderer.Draw(world);
+        _interface.Draw(world);
+        DrawOverlay(world);
+        services.Draw();
+        services.AfterDraw();
+        beforeShown?.Invoke();
+        Raylib.EndDrawing();
+        return step;
+    }
+
+    /// <summary>
+    /// Game frames taking turns with the floor: the same frame drawn the plain way (the last frame's
+    /// shapes one Raylib draw each with its default material, the effects and the interface over
+    /// them), so that both meet the same load on a shared machine. The game's frames go on as the
+    /// loop runs them, each stepping the world by the time its own previous frame took, and the
+    /// one drawn first swaps every round.
+    /// </summary>
+    private void CompareWithFloor(World world, DesktopServices services, DesktopInput input, FrameReport report)
     {
         report.Scene = world.SceneManager.ActiveScene.Name;
         (report.DrawItems, report.DrawCalls) = _renderer.LastFrameCounts;
-        var clock = Stopwatch.StartNew();
-        var frames = Math.Max(FrameReport.WarmUpFrames * 2, 120);
-        for (var i = 0; i < frames; i++)
+        var lastGameFrame = 1f / DefaultFrameRate;
+        var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
+        for (var round = 0; round < FrameReport.Rounds; round++)
         {
-            report.AddFloorFrame(TimeDrawing(clock, () => _renderer.DrawPlain(world)));
-            report.AddFloorWithInterfaceFrame(TimeDrawing(clock, () =>
+            FrameCost floor = default, game = default;
+            var step = 0.0;
+            for (var turn = 0; turn < 2; turn++)
             {
-                _renderer.DrawPlain(world);
-                _interface.Draw(world);
-            }));
-            report.AddGameDrawFrame(TimeDrawing(clock, () =>
-            {
-                _renderer.Draw(world);
-                _interface.Draw(world);
-                DrawOverlay(world);
-            }));
+                if ((turn == 0) == (round % 2 == 0))
+                {
+                    floor = Cost(() =>
+                    {
+                        Raylib.BeginDrawing();
+                        _renderer.DrawPlain(world);
+                        _interface.Draw(world);
+                        Raylib.EndDrawing();
+                    });
+                }
+                else
+                {
+                    var seconds = lastGameFrame;
+                    game = Cost(() => step = Frame(world, services, input, seconds));
+                    lastGameFrame = (float)(game.Milliseconds / 1000);
+                }
+            }
+
+            report.AddRound(floor, game, step);
         }
+
+        report.Collections = string.Join(", ", collections.Select((before, generation) => GC.CollectionCount(generation) - before));
     }
 
-    private static double TimeDrawing(Stopwatch clock, Action draw)
+    private static FrameCost Cost(Action frame)
     {
-        var start = clock.Elapsed;
-        Raylib.BeginDrawing();
-        draw();
-        Raylib.EndDrawing();
-        return (clock.Elapsed - start).TotalMilliseconds;
+        var start = Stopwatch.GetTimestamp();
+        var program = CpuClocks.ProgramMilliseconds();
+        var thread = CpuClocks.ThreadMilliseconds();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        frame();
+        return new FrameCost(
+            Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+            CpuClocks.ProgramMilliseconds() - program,
+            CpuClocks.ThreadMilliseconds() - thread,
+            GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     public void Dispose()

@@ -42,7 +42,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void AFrameReportRunTimesTheGameAndThePlainFloorAndBatchesTheShapes()
+    public void AFrameReportRunComparesTheGameWithThePlainFloorAndBatchesTheShapes()
     {
         var report = Path.Combine(_folder, "times.txt");
 
@@ -51,8 +51,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var text = File.ReadAllText(report);
         Assert.Contains("first drawn frame:", text);
-        Assert.Matches(@"game: \d+ frames, mean [\d.]+ ms", text);
-        Assert.Matches(@"plain raylib floor .*: \d+ frames, mean [\d.]+ ms", text);
+        Assert.Matches(@"run: \d+ frames, mean [\d.]+ ms", text);
+        Assert.Matches(@"floor \(plain raylib.*\): median [\d.]+ ms .*processor time per frame [\d.]+ ms", text);
+        Assert.Matches(@"game \(.*\): median [\d.]+ ms", text);
+        Assert.Matches(@"game against floor, round by round: median [+-][\d.]+ %", text);
         var counts = System.Text.RegularExpressions.Regex.Match(text, @"draw list: (\d+) shapes in (\d+) draw calls");
         Assert.True(counts.Success, text);
         // Forty props of five kinds share a handful of meshes: far fewer draws than shapes.
