@@ -41,7 +41,9 @@ public sealed class BodySweeps
     // What moves with the body (what it carries) is read afresh for each sweep.
     private readonly Collider[] _carried;
     private readonly List<SweepHits.Candidate> _candidates = new();
-    private readonly List<(float Entry, int Index)> _stretch = new();
+    // What AnyBefore sweeps: where the path's box enters each (negated, so that sorting puts the last first) and which entry.
+    private float[] _stretchKeys = new float[64];
+    private int[] _stretchEntries = new int[64];
 
     private BodySweeps(PhysicsWorld world, Rigidbody body, TriggerQuery triggers, Bounds region, WorldShape[] shapes, Bounds moving, Collider[] entries, Collider[] carried)
     {
@@ -197,7 +199,7 @@ public sealed class BodySweeps
         var slab = new RaySlab(_moving.Center, direction, reach);
         var grow = (_moving.Extents + new Vector3(1e-3f)).AsVector128();
         var cone = new Cone(_cones, _far, direction, reach, reach);
-        _stretch.Clear();
+        var count = 0;
         for (var block = 0; block < _far.Length; block += 8)
         {
             for (var bits = cone[block]; bits != 0; bits &= bits - 1)
@@ -212,13 +214,20 @@ public sealed class BodySweeps
                 if (slab.Crosses(box.Min.AsVector128() - grow, box.Max.AsVector128() + grow, out var entry, out var exit)
                     && exit + (_far[i] - _cones.Far[i]) >= reach)
                 {
-                    _stretch.Add((entry, i));
+                    if (count == _stretchKeys.Length)
+                    {
+                        Array.Resize(ref _stretchKeys, count * 2);
+                        Array.Resize(ref _stretchEntries, count * 2);
+                    }
+
+                    (_stretchKeys[count], _stretchEntries[count]) = (-entry, i);
+                    count++;
                 }
             }
         }
 
-        _stretch.Sort(static (a, b) => b.Entry.CompareTo(a.Entry));
-        foreach (var (_, i) in _stretch)
+        _stretchKeys.AsSpan(0, count).Sort(_stretchEntries.AsSpan(0, count));
+        foreach (var i in _stretchEntries.AsSpan(0, count))
         {
             if (Meets(shapes, direction, reach, before, entries[i], holds))
             {
