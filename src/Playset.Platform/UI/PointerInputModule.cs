@@ -55,7 +55,7 @@ public class PointerInputModule : BaseInputModule
         data.Delta = began ? default : touch.Position - data.Position;
         data.Position = touch.Position;
         system.RaycastAll(data, _results);
-        data.PointerCurrentRaycast = _results.Count > 0 ? _results[0] : default;
+        data.PointerCurrentRaycast = FirstAnswering(_results);
         var over = data.PointerCurrentRaycast.Node;
 
         if (began)
@@ -74,6 +74,32 @@ public class PointerInputModule : BaseInputModule
             ProcessDrag(system, data);
         }
     }
+
+    /// <summary>
+    /// The nearest hit the pointer stops at. An invisible trigger that answers no pointer event (a drop
+    /// zone is only a box for what is let go over it) lets the pointer through to what lies behind;
+    /// a solid collider stops it whether it answers or not.
+    /// </summary>
+    private static RaycastResult FirstAnswering(List<RaycastResult> results)
+    {
+        foreach (var result in results)
+        {
+            if (result.Collider is not { IsTrigger: true } || AnswersPointer(result.Node))
+            {
+                return result;
+            }
+        }
+
+        return default;
+    }
+
+    private static bool AnswersPointer(Node? node) =>
+        PointerEvents.FindHandler<IPointerDownHandler>(node) is not null
+        || PointerEvents.FindHandler<IPointerUpHandler>(node) is not null
+        || PointerEvents.FindHandler<IPointerClickHandler>(node) is not null
+        || PointerEvents.FindHandler<IBeginDragHandler>(node) is not null
+        || PointerEvents.FindHandler<IDragHandler>(node) is not null
+        || PointerEvents.FindHandler<IDropHandler>(node) is not null;
 
     protected virtual void ProcessPress(EventSystem system, PointerEventData data, Node? over)
     {

@@ -5,7 +5,7 @@ using Playset.Platform;
 
 namespace Playset.Game.Tests.Animation;
 
-/// <summary>Every character of the rooms can be made there and reads its own sound settings: none plays silently on the fallback.</summary>
+/// <summary>Every character and animated thing of the rooms can be made there and reads its own sound settings: none plays silently on the fallback.</summary>
 public sealed class CharacterSettingsContentTests
 {
     [Theory]
@@ -20,8 +20,9 @@ public sealed class CharacterSettingsContentTests
             .Select(c => c.Name)
             .ToList();
         Assert.NotEmpty(characters);
+        // Nor does any other animated thing of the room: the dinosaur's egg, the ice block, the machines.
         var missing = game.Host.Messages(LogKind.Warning)
-            .Where(m => m.StartsWith("Couldn't", StringComparison.Ordinal) && characters.Any(c => m.Contains("\"" + c + "\"", StringComparison.Ordinal)));
+            .Where(m => m.StartsWith("Couldn't restore settings", StringComparison.Ordinal) || m.Contains(AnimationXMLSerializer.SettingsFolder[11..], StringComparison.Ordinal));
         Assert.Empty(missing);
 
         // Every character waits in every room's panel, so every room can make each of them.

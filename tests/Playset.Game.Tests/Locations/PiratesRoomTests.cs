@@ -44,6 +44,9 @@ public sealed class PiratesRoomTests : IDisposable
 
     private Dig DigSpot => _game.Find("STATIC/DigSpot").GetComponent<Dig>()!;
 
+    private IEnumerable<string> Played =>
+        ((Playset.Platform.Audio.RecordingAudioOutput)_game.Host.World.Module<Playset.Platform.Audio.AudioModule>().Output).Played;
+
     private MovableObject Movable(string name) => _game.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == name);
 
     [Fact]
@@ -67,6 +70,8 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.True(Ice.IsBrokenIce);
         Assert.False(lockBox.Enabled);
         Assert.False(Part(Ice, "Ice").ActiveSelf);
+        Assert.Equal(2, Played.Count(p => p == "ice_cut"));
+        Assert.Contains("ice_broken", Played);
 
         DragSword(sword);
         Assert.True(Vector3.Distance(start, sword.Transform.Position) > 1f);
@@ -214,6 +219,8 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.False(dino.Handler[Dino.GoodEatFlag]);
         Assert.False(pan.IsDestroyed);
         Assert.False(pan.IsAttached);
+        Assert.Equal(2, Played.Count(p => p == "eggCrack"));
+        Assert.Equal(["EggCut", "SmallCharChew", "SmallCharRefuse"], Played.Where(p => p is "EggCut" or "SmallCharChew" or "SmallCharRefuse").Distinct());
 
         Restart();
         Assert.True(Dino.IsBrokenEgg);

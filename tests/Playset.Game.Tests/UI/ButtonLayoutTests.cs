@@ -8,11 +8,7 @@ namespace Playset.Game.Tests.UI;
 public sealed class ButtonLayoutTests
 {
     [Theory]
-    [InlineData("LOC_Spaceship")]
-    [InlineData("LOC_Pirates")]
-    [InlineData("LOC_Track")]
-    [InlineData("LOC_Space")]
-    [InlineData("LOC_ARKIT")]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
     public void NoShownButtonOverlapsAnother(string room)
     {
         using var game = GameHost.StartIn(room);

@@ -43,6 +43,26 @@ public sealed class PointerDeliveryTests : IDisposable
         Assert.Equal(new[] { "Toy enter", "Toy down", "Toy up", "Toy click", "Toy exit" }, _journal);
     }
 
+    [Theory]
+    [InlineData(true, false, "Switch click")]
+    [InlineData(false, false, "")]
+    [InlineData(true, true, "Zone click")]
+    public void ATapPassesThroughATriggerThatAnswersNoPointerEventOnly(bool trigger, bool zoneAnswers, string clicked)
+    {
+        Target("Switch", Vector3.Zero);
+        var zone = new Node("Zone");
+        zone.Transform.Position = new Vector3(0, 0, 5);
+        zone.AddComponent<BoxCollider>().IsTrigger = trigger;
+        if (zoneAnswers)
+        {
+            zone.AddComponent<Handler>().Journal = _journal;
+        }
+
+        Tap(Centre);
+
+        Assert.Equal(clicked, string.Join(", ", _journal.Where(j => j.EndsWith(" click", StringComparison.Ordinal))));
+    }
+
     [Fact]
     public void DragBeginsAfterTheThresholdAndDropsOnWhatLiesUnderTheFinger()
     {
