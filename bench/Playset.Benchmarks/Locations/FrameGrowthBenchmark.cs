@@ -7,8 +7,9 @@ using Playset.Platform.Physics;
 namespace Playset.Benchmarks.Locations;
 
 /// <summary>
-/// How a headless frame grows with the room: the spaceship filled to 1,000 and to 10,000 nodes. Ten
-/// times the nodes should cost about ten times the frame (the ratio column), not a hundred. Both
+/// How a headless frame grows with the room: the spaceship filled to 2,000 and to 20,000 nodes (the
+/// bare room alone holds over 1,000). Ten times the nodes should cost about ten times the frame (the
+/// ratio column), not a hundred. Both
 /// rooms are stepped until they settle before anything is timed, the median of many iterations is
 /// the figure to read, and the setup prints the work each room holds (colliders, bodies still awake),
 /// which does not depend on how busy the machine is. The trigger pairs per node show whether the
@@ -20,6 +21,7 @@ namespace Playset.Benchmarks.Locations;
 public class FrameGrowthBenchmark
 {
     private const float SettleSeconds = 10f;
+    private const int SmallNodes = 2000;
 
     private HeadlessHost _small = null!;
     private HeadlessHost _large = null!;
@@ -27,8 +29,8 @@ public class FrameGrowthBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _small = FullLocation.BootWithNodes(1000);
-        _large = FullLocation.BootWithNodes(10000);
+        _small = FullLocation.BootWithNodes(SmallNodes);
+        _large = FullLocation.BootWithNodes(SmallNodes * 10);
         _small.StepSeconds(SettleSeconds);
         _large.StepSeconds(SettleSeconds);
         Console.WriteLine($"// work: {Work(_small)}; {Work(_large)}");
@@ -42,10 +44,10 @@ public class FrameGrowthBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public void Frame1000Nodes() => _small.Step();
+    public void Frame2000Nodes() => _small.Step();
 
     [Benchmark]
-    public void Frame10000Nodes() => _large.Step();
+    public void Frame20000Nodes() => _large.Step();
 
     private static string Work(HeadlessHost host)
     {

@@ -36,6 +36,11 @@ internal static class FullLocation
         var host = new HeadlessHost();
         GameBoot.Into(host, Room);
         var toFill = nodes - room;
+        if (toFill <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(nodes), nodes, $"The bare room alone holds {room} nodes");
+        }
+
         var spread = MathF.Sqrt(toFill / (float)fullFill);
         var floor = new Node("WideFloor");
         floor.Transform.Position = new Vector3(0f, -0.5f, -2.5f);

@@ -11,6 +11,12 @@ namespace Playset.Benchmarks.Locations;
 /// tables, content parsing and the first JIT are all paid; the baseline is an empty world's first
 /// frame. The goal is under 1 s per location.
 /// </summary>
+/// <remarks>
+/// A location opened by name boots the start scene, whose first frame is the first one drawn; the
+/// location itself loads behind the start's fader a second of clock later. <see cref="LocationShown"/>
+/// goes on until the location's own first frame: the headless clock does not wait out the fade, so
+/// the figure is the work alone, which the window adds to the fade.
+/// </remarks>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1)]
 public class LaunchBenchmark
 {
@@ -45,5 +51,15 @@ public class LaunchBenchmark
     {
         _host = new HeadlessHost();
         _host.Boot(Korvo.GameStart.Prepare(Scene));
+    }
+
+    [Benchmark]
+    public void LocationShown()
+    {
+        _host = new HeadlessHost();
+        _host.Boot(Korvo.GameStart.Prepare(Scene));
+        var host = _host;
+        host.StepUntil(() => host.World.SceneManager.ActiveScene.Name == Scene, maxFrames: 600);
+        host.Step();
     }
 }

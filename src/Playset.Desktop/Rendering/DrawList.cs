@@ -12,10 +12,20 @@ namespace Playset.Desktop.Rendering;
 /// </summary>
 internal static class DrawList
 {
+    private static readonly Comparison<DrawItem> Order = Compare;
+
     public static List<DrawItem> Build(World world, Camera camera)
     {
-        var eye = camera.Transform.Position;
         var items = new List<DrawItem>();
+        Fill(world, camera, items);
+        return items;
+    }
+
+    /// <summary>Puts the list in <paramref name="items"/>, emptied first: a busy room's list is large, so the window keeps one.</summary>
+    public static void Fill(World world, Camera camera, List<DrawItem> items)
+    {
+        items.Clear();
+        var eye = camera.Transform.Position;
         foreach (var renderer in world.FindObjectsOfType<Renderer>())
         {
             if (renderer is SkinnedMeshRenderer skinned)
@@ -45,8 +55,7 @@ internal static class DrawList
                 Vector3.Distance(position, eye)));
         }
 
-        items.Sort(Compare);
-        return items;
+        items.Sort(Order);
     }
 
     // Every part of a skinned mesh is drawn where its bone is now.

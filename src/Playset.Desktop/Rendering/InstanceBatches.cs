@@ -5,7 +5,7 @@ using PrimitiveMesh = Playset.Platform.Rendering.PrimitiveMesh;
 namespace Playset.Desktop.Rendering;
 
 /// <summary>
-/// Solid shapes of one render queue gathered by what they share (mesh, picture, picture placement),
+/// Solid shapes of one render queue gathered by what they share (mesh and its detail, picture, picture placement),
 /// so each group is one instanced draw with one material change instead of one draw per shape.
 /// Groups keep the order their first shape came in; within a group shapes keep theirs (nearest first).
 /// </summary>
@@ -24,10 +24,10 @@ internal sealed class InstanceBatches
         _order.Clear();
     }
 
-    /// <summary>Adds one copy at <paramref name="pose"/> (a Raylib matrix) tinted <paramref name="color"/>.</summary>
-    public void Add(PrimitiveMesh mesh, Texture2D texture, Vector2 uvScale, Vector2 uvOffset, Matrix4x4 pose, Color color)
+    /// <summary>Adds one copy of <paramref name="mesh"/> built of <paramref name="segments"/> at <paramref name="pose"/> (a Raylib matrix) tinted <paramref name="color"/>.</summary>
+    public void Add(PrimitiveMesh mesh, int segments, Texture2D texture, Vector2 uvScale, Vector2 uvOffset, Matrix4x4 pose, Color color)
     {
-        var key = new BatchKey(mesh, texture.Id, uvScale, uvOffset);
+        var key = new BatchKey(mesh, segments, texture.Id, uvScale, uvOffset);
         if (!_batches.TryGetValue(key, out var batch))
         {
             batch = new Batch(key, texture);
@@ -66,14 +66,14 @@ internal sealed class InstanceBatches
             }
 
             shader.SetInstancedTextureTransform(batch.Key.UvScale, batch.Key.UvOffset);
-            Raylib.DrawMeshInstanced(meshes.Get(batch.Key.Mesh), material, batch.Poses, batch.Count);
+            Raylib.DrawMeshInstanced(meshes.Get(batch.Key.Mesh, batch.Key.Segments), material, batch.Poses, batch.Count);
         }
 
         Clear();
         return draws;
     }
 
-    private readonly record struct BatchKey(PrimitiveMesh Mesh, uint TextureId, Vector2 UvScale, Vector2 UvOffset);
+    private readonly record struct BatchKey(PrimitiveMesh Mesh, int Segments, uint TextureId, Vector2 UvScale, Vector2 UvOffset);
 
     private sealed class Batch(BatchKey key, Texture2D texture)
     {

@@ -4,17 +4,17 @@ using Playset.Platform.Rendering;
 
 namespace Playset.Desktop.Rendering;
 
-/// <summary>One uploaded GPU mesh per primitive shape, built on first use and freed with the window.</summary>
+/// <summary>One uploaded GPU mesh per primitive shape and number of segments, built on first use and freed with the window.</summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<PrimitiveMesh, Mesh> _meshes = new();
+    private readonly Dictionary<(PrimitiveMesh, int), Mesh> _meshes = new();
 
-    public Mesh Get(PrimitiveMesh shape)
+    public Mesh Get(PrimitiveMesh shape, int segments = MeshDetail.Full)
     {
-        if (!_meshes.TryGetValue(shape, out var mesh))
+        if (!_meshes.TryGetValue((shape, segments), out var mesh))
         {
-            mesh = Upload(PrimitiveShapes.Build(shape));
-            _meshes[shape] = mesh;
+            mesh = Upload(PrimitiveShapes.Build(shape, segments));
+            _meshes[(shape, segments)] = mesh;
         }
 
         return mesh;

@@ -6,20 +6,19 @@ namespace Playset.Desktop.Rendering;
 /// <summary>
 /// Builds the shapes everything is drawn with. Each fits the unit box centred on its node, in Raylib's
 /// space (the quad faces +z there, which is the game's -z: towards a camera that looks along +z).
-/// The capsule keeps the usual one-to-two proportion: half a unit across, a unit tall.
+/// The capsule keeps the usual one-to-two proportion: half a unit across, a unit tall. Round shapes
+/// go round in <see cref="MeshDetail.Full"/> segments unless fewer are asked for (the rings of a
+/// sphere or capsule are half as many).
 /// </summary>
 internal static class PrimitiveShapes
 {
-    private const int Segments = 32;
-    private const int Rings = 16;
-
-    public static MeshGeometry Build(PrimitiveMesh mesh) => mesh switch
+    public static MeshGeometry Build(PrimitiveMesh mesh, int segments = MeshDetail.Full) => mesh switch
     {
         PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Lathe(SphereProfile(0.5f, 0f, Rings)),
-        PrimitiveMesh.Cylinder => Lathe(CylinderProfile()),
-        PrimitiveMesh.Capsule => Lathe(CapsuleProfile()),
-        PrimitiveMesh.Cone => Lathe(ConeProfile()),
+        PrimitiveMesh.Sphere => Lathe(SphereProfile(0.5f, 0f, segments / 2), segments),
+        PrimitiveMesh.Cylinder => Lathe(CylinderProfile(), segments),
+        PrimitiveMesh.Capsule => Lathe(SphereProfile(0.25f, 0.25f, segments / 2), segments),
+        PrimitiveMesh.Cone => Lathe(ConeProfile(), segments),
         PrimitiveMesh.Plane => Flat(Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
         PrimitiveMesh.Quad => Flat(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "No shape to build"),
@@ -61,7 +60,7 @@ internal static class PrimitiveShapes
     /// in the radius-height plane); a point with no radius closes the shape there. Consecutive points
     /// with the same height and radius but different normals make a hard edge.
     /// </summary>
-    private static MeshGeometry Lathe(IReadOnlyList<(float Radius, float Y, Vector2 Normal)> profile)
+    private static MeshGeometry Lathe(IReadOnlyList<(float Radius, float Y, Vector2 Normal)> profile, int segments)
     {
         var g = new MeshGeometry();
         var rows = new int[profile.Count];
@@ -69,9 +68,9 @@ internal static class PrimitiveShapes
         {
             var (radius, y, n) = profile[p];
             rows[p] = g.Positions.Count;
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var angle = 2f * MathF.PI * s / Segments;
+                var angle = 2f * MathF.PI * s / segments;
                 var (sin, cos) = MathF.SinCos(angle);
                 g.AddVertex(new Vector3(radius * cos, y, radius * sin), new Vector3(n.X * cos, n.Y, n.X * sin));
             }
@@ -85,7 +84,7 @@ internal static class PrimitiveShapes
                 continue;
             }
 
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var top0 = rows[p] + s;
                 var top1 = rows[p] + s + 1;
@@ -125,8 +124,6 @@ internal static class PrimitiveShapes
 
         return profile;
     }
-
-    private static List<(float, float, Vector2)> CapsuleProfile() => SphereProfile(0.25f, 0.25f, Rings);
 
     private static List<(float, float, Vector2)> CylinderProfile() => new()
     {

@@ -23,7 +23,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Material _material;
     private readonly Material _plainMaterial;
     private readonly Texture2D _plainTexture;
+    private readonly List<DrawItem> _items = new();
     private int _drawCalls;
+
+    // The view's focal length in pixels: a unit at one unit's distance covers this many.
+    private float _pixelsPerUnitAtOne;
 
     public WorldRenderer()
     {
@@ -53,7 +57,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        DrawView(world, camera);
+        DrawView(world, camera, Raylib.GetScreenHeight());
         DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
     }
 
@@ -74,7 +78,8 @@ internal sealed class WorldRenderer : IDisposable
         var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        foreach (var item in DrawList.Build(world, camera))
+        DrawList.Fill(world, camera, _items);
+        foreach (var item in _items)
         {
             unsafe
             {
@@ -96,7 +101,7 @@ internal sealed class WorldRenderer : IDisposable
         try
         {
             Raylib.BeginTextureMode(gpu);
-            DrawView(world, camera);
+            DrawView(world, camera, target.Height);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(gpu.Texture);
             try
@@ -134,7 +139,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawView(World world, PlayCamera camera)
+    private void DrawView(World world, PlayCamera camera, int height)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -142,24 +147,30 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
-        var items = DrawList.Build(world, camera);
+        var items = _items;
+        DrawList.Fill(world, camera, items);
         _drawCalls = 0;
+        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         DrawScene(world, camera, items);
 
         _effects.Draw(world, view);
         DebugLinesRenderer.DrawWorld();
 
         // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
-        DepthBuffer.Begin();
-        foreach (var item in items)
+        // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
+        if (items.Exists(item => IsOverlay(camera, item)))
         {
-            if (IsOverlay(camera, item))
+            DepthBuffer.Begin();
+            foreach (var item in items)
             {
-                DrawShape(world, item);
+                if (IsOverlay(camera, item))
+                {
+                    DrawShape(world, item);
+                }
             }
-        }
 
-        DepthBuffer.End();
+            DepthBuffer.End();
+        }
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -211,6 +222,7 @@ internal sealed class WorldRenderer : IDisposable
                     var material = item.Renderer.SharedMaterial;
                     _batches.Add(
                         item.Mesh,
+                        SegmentsFor(item),
                         TextureOf(world, material),
                         material?.TextureScale ?? Vector2.One,
                         material?.DrawnTextureOffset ?? Vector2.Zero,
@@ -265,6 +277,9 @@ internal sealed class WorldRenderer : IDisposable
 
         _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.DrawnTextureOffset ?? Vector2.Zero);
         _drawCalls++;
-        Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
+        Raylib.DrawMesh(_meshes.Get(item.Mesh, SegmentsFor(item)), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }
+
+    private int SegmentsFor(in DrawItem item) =>
+        MeshDetail.Segments(item.Mesh, MeshDetail.PixelRadius(item.Scale, item.Distance, _pixelsPerUnitAtOne));
 }

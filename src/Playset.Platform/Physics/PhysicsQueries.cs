@@ -114,7 +114,7 @@ public sealed class PhysicsQueries
         return _candidates;
     }
 
-    private bool Candidate(Collider collider, int layerMask, TriggerQuery triggers)
+    internal bool Candidate(Collider collider, int layerMask, TriggerQuery triggers)
     {
         if (!collider.IsActiveAndEnabled || (layerMask & (1 << collider.Node.Layer)) == 0)
         {

@@ -82,6 +82,9 @@ public sealed class PhysicsWorld : WorldModule
     internal bool LayersCollide(int layerA, int layerB) =>
         (_ignored[layerA & 31] & (1u << (layerB & 31))) == 0;
 
+    /// <summary>The layers switched off against <paramref name="layer"/>, one bit each.</summary>
+    internal uint LayerSwitchesOf(int layer) => _ignored[layer & 31];
+
     internal bool LayerSwitchesEqual(uint[] switches) => _ignored.AsSpan().SequenceEqual(switches);
 
     internal void CopyLayerSwitches(uint[] into) => _ignored.CopyTo(into, 0);

@@ -125,6 +125,16 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
         return world is null ? SweepHits.None : world.Queries.SweepNearestFirst(this, direction, maxDistance, triggers);
     }
 
+    /// <summary>
+    /// Prepares many sweeps of this body from where it stands now, within <paramref name="region"/>: see
+    /// <see cref="BodySweeps"/>. Outside a world there is nothing to meet.
+    /// </summary>
+    public BodySweeps? SweepsWithin(Bounds region, TriggerQuery triggers = TriggerQuery.UseGlobal)
+    {
+        var world = World.Current?.Module<PhysicsWorld>();
+        return world is null ? null : BodySweeps.Gather(world, this, region, triggers);
+    }
+
     /// <summary>The enabled solid colliders that move with this body (those whose nearest body is this one).</summary>
     public List<Collider> GetBodyColliders()
     {

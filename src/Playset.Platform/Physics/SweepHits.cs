@@ -57,23 +57,86 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>
+    /// Whether some hit of this sweep comes before <paramref name="other"/> in the order they are read
+    /// (nearer, or as near and joined the world earlier) and satisfies <paramref name="holds"/>. Only the
+    /// candidates that could come before it are swept, those nearest to it first, and the search stops at
+    /// the first such hit: cheaper than reading up to it when the answer is yes.
+    /// </summary>
+    public bool AnyBefore(RaycastHit other, Func<RaycastHit, bool> holds)
+    {
+        for (var i = UpperBound(other.Distance) - 1; i >= 0; i--)
+        {
+            if (Test(_candidates[i]) is { } hit && ComesBefore(hit, other) && holds(hit))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>How many candidates have a lower bound no greater than <paramref name="distance"/>.</summary>
+    private int UpperBound(float distance)
+    {
+        var (lo, hi) = (0, _candidates.Length);
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_candidates[mid].LowerBound <= distance)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
     /// <summary>Takes what the body's colliders could meet along the path; null when the body has no solid collider.</summary>
     internal static SweepHits Take(PhysicsWorld world, Rigidbody body, Vector3 direction, float maxDistance, Func<Collider, bool> candidate, List<Collider> scratch, List<Candidate> candidates)
     {
-        if (direction.LengthSquared() < 1e-12f)
+        if (!Moving(body, ref direction, out var shapes, out var moving))
         {
             return None;
         }
 
-        direction = Vector3.Normalize(direction);
+        var layer = body.Node.Layer;
+        candidates.Clear();
+        scratch.Clear();
+        world.Tree.QueryRay(new Ray(moving.Center, direction), maxDistance, moving.Extents, scratch);
+        foreach (var collider in scratch)
+        {
+            if (candidate(collider) && world.LayersCollide(layer, collider.Node.Layer) && !ReferenceEquals(collider.AttachedRigidbody, body))
+            {
+                Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, direction, maxDistance, candidates);
+            }
+        }
+
+        return Made(shapes, direction, maxDistance, candidates);
+    }
+
+    /// <summary>The body's solid shapes where it stands and the box around them; false when it has none or the direction is none.</summary>
+    internal static bool Moving(Rigidbody body, ref Vector3 direction, out WorldShape[] shapes, out Bounds moving)
+    {
+        shapes = [];
+        moving = default;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        direction = Unit(direction);
         var colliders = body.GetBodyColliders();
         if (colliders.Count == 0)
         {
-            return None;
+            return false;
         }
 
-        var shapes = new WorldShape[colliders.Count];
-        var moving = default(Bounds);
+        shapes = new WorldShape[colliders.Count];
         for (var i = 0; i < shapes.Length; i++)
         {
             shapes[i] = colliders[i].Shape();
@@ -88,47 +151,48 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             }
         }
 
+        return true;
+    }
+
+    /// <summary>The direction made a unit one, the same way wherever a sweep starts, so that equal sweeps answer alike to the last bit.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static Vector3 Unit(Vector3 direction) => Vector3.Normalize(direction);
+
+    /// <summary>
+    /// Adds the collider as a candidate when the moving box's path enters its box within reach, with the
+    /// least distance at which the exact sweep could meet it.
+    /// </summary>
+    internal static void Consider(Collider collider, in WorldShape shape, Bounds bounds, WorldShape[] shapes, Bounds moving, Vector3 direction, float maxDistance, List<Candidate> candidates)
+    {
+        // The target's box grown by the body's box: the path must enter it within reach.
         var origin = moving.Center;
-        var layer = body.Node.Layer;
-        candidates.Clear();
-        scratch.Clear();
-        world.Tree.QueryRay(new Ray(origin, direction), maxDistance, moving.Extents, scratch);
-        foreach (var collider in scratch)
+        var grown = bounds;
+        grown.Extents += moving.Extents;
+        var min = grown.Min;
+        var max = grown.Max;
+        if (!Bounds.RayEntry(origin, direction, min, max, maxDistance, out _))
         {
-            if (!candidate(collider) || !world.LayersCollide(layer, collider.Node.Layer))
-            {
-                continue;
-            }
-
-            // The target's box grown by the body's box: the path must enter it within reach.
-            var grown = collider.Bounds;
-            grown.Extents += moving.Extents;
-            var min = grown.Min;
-            var max = grown.Max;
-            if (!Bounds.RayEntry(origin, direction, min, max, maxDistance, out _) || ReferenceEquals(collider.AttachedRigidbody, body))
-            {
-                continue;
-            }
-
-            var slack = new Vector3(LowerBoundSlack);
-            Bounds.RayEntry(origin, direction, min - slack, max + slack, float.PositiveInfinity, out var boxBound);
-
-            // The balls around the shapes bound the contact too, often closer for round things; out of their reach nothing is met.
-            var shape = collider.Shape();
-            var ballBound = float.PositiveInfinity;
-            foreach (var own in shapes)
-            {
-                ballBound = MathF.Min(ballBound, ShapeSweep.EarliestContact(own, direction, maxDistance, shape));
-            }
-
-            if (!float.IsPositiveInfinity(ballBound))
-            {
-                candidates.Add(new Candidate(collider, shape, MathF.Max(boxBound, ballBound)));
-            }
+            return;
         }
 
-        return new SweepHits(shapes, direction, maxDistance, ByLowerBound(candidates));
+        var slack = new Vector3(LowerBoundSlack);
+        Bounds.RayEntry(origin, direction, min - slack, max + slack, float.PositiveInfinity, out var boxBound);
+
+        // The balls around the shapes bound the contact too, often closer for round things; out of their reach nothing is met.
+        var ballBound = float.PositiveInfinity;
+        foreach (var own in shapes)
+        {
+            ballBound = MathF.Min(ballBound, ShapeSweep.EarliestContact(own, direction, maxDistance, shape));
+        }
+
+        if (!float.IsPositiveInfinity(ballBound))
+        {
+            candidates.Add(new Candidate(collider, shape, MathF.Max(boxBound, ballBound)));
+        }
     }
+
+    internal static SweepHits Made(WorldShape[] shapes, Vector3 direction, float maxDistance, List<Candidate> candidates) =>
+        new(shapes, direction, maxDistance, ByLowerBound(candidates));
 
     // Sorting the float keys with their places moves far fewer bytes than sorting the candidates themselves.
     private static Candidate[] ByLowerBound(List<Candidate> candidates)
@@ -187,21 +251,28 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         }
     }
 
-    private RaycastHit? Test(in Candidate candidate)
+    private RaycastHit? Test(in Candidate candidate) => Exact(_shapes, _direction, _maxDistance, candidate.Collider, candidate.Shape);
+
+    /// <summary>Where the nearest of the moving shapes meets the collider's shape, if it does within reach.</summary>
+    internal static RaycastHit? Exact(WorldShape[] shapes, Vector3 direction, float maxDistance, Collider collider, in WorldShape target)
     {
         RaycastHit? best = null;
-        foreach (var shape in _shapes)
+        foreach (var shape in shapes)
         {
-            if (ShapeSweep.CanReach(shape, _direction, _maxDistance, candidate.Shape)
-                && ShapeSweep.Sweep(shape, _direction, _maxDistance, candidate.Shape, out var distance, out var point, out var normal)
+            if (ShapeSweep.CanReach(shape, direction, maxDistance, target)
+                && ShapeSweep.Sweep(shape, direction, maxDistance, target, out var distance, out var point, out var normal)
                 && (best is null || distance < best.Value.Distance))
             {
-                best = new RaycastHit(candidate.Collider, point, normal, distance);
+                best = new RaycastHit(collider, point, normal, distance);
             }
         }
 
         return best;
     }
+
+    /// <summary>Whether <paramref name="hit"/> is read before <paramref name="other"/>: nearer, or as near and joined the world earlier.</summary>
+    internal static bool ComesBefore(in RaycastHit hit, in RaycastHit other) =>
+        hit.Distance < other.Distance || (hit.Distance == other.Distance && hit.Collider.Sequence < other.Collider.Sequence);
 
     internal readonly record struct Candidate(Collider Collider, WorldShape Shape, float LowerBound);
 }

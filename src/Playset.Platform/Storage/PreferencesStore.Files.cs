@@ -9,6 +9,9 @@ public sealed partial class PreferencesStore
     /// <summary>Name of the store file in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    // The writer keeps this many chars and up to three bytes each for their encoding.
+    private const int WriterBufferChars = 1 << 14;
+
     private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
     // A store file we could neither read nor move aside; saving would overwrite it, so saves stop.
@@ -116,7 +119,8 @@ public sealed partial class PreferencesStore
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 tempCreated = true;
-                using (var writer = new StreamWriter(stream, Utf8, 1 << 16, leaveOpen: true))
+                // Buffers under the large-object size, so a save leaves no garbage for the full collections.
+                using (var writer = new StreamWriter(stream, Utf8, WriterBufferChars, leaveOpen: true))
                 {
                     PreferencesJson.Write(writer, _values);
                 }

@@ -19,11 +19,26 @@ public class PrimitiveShapesTests
         { PrimitiveMesh.Quad, new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0) },
     };
 
-    [Theory]
-    [MemberData(nameof(Extents))]
-    public void ShapeFillsItsBoxCentredOnTheNode(PrimitiveMesh shape, Vector3 min, Vector3 max)
+    // Every shape at each detail a far or small one may be drawn with.
+    public static TheoryData<PrimitiveMesh, Vector3, Vector3, int> ExtentsAtEachDetail()
     {
-        var g = PrimitiveShapes.Build(shape);
+        var data = new TheoryData<PrimitiveMesh, Vector3, Vector3, int>();
+        foreach (var row in Extents)
+        {
+            foreach (var segments in new[] { 8, 16, MeshDetail.Full })
+            {
+                data.Add((PrimitiveMesh)row[0], (Vector3)row[1], (Vector3)row[2], segments);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ExtentsAtEachDetail))]
+    public void ShapeFillsItsBoxCentredOnTheNode(PrimitiveMesh shape, Vector3 min, Vector3 max, int segments)
+    {
+        var g = PrimitiveShapes.Build(shape, segments);
 
         var lo = g.Positions.Aggregate(Vector3.Min);
         var hi = g.Positions.Aggregate(Vector3.Max);
@@ -31,11 +46,11 @@ public class PrimitiveShapesTests
     }
 
     [Theory]
-    [MemberData(nameof(Extents))]
-    public void TrianglesWindCounterClockwiseSeenFromOutside(PrimitiveMesh shape, Vector3 min, Vector3 max)
+    [MemberData(nameof(ExtentsAtEachDetail))]
+    public void TrianglesWindCounterClockwiseSeenFromOutside(PrimitiveMesh shape, Vector3 min, Vector3 max, int segments)
     {
         _ = (min, max);
-        var g = PrimitiveShapes.Build(shape);
+        var g = PrimitiveShapes.Build(shape, segments);
 
         Assert.NotEmpty(g.Indices);
         Assert.All(g.Indices, i => Assert.InRange(i, 0, g.Positions.Count - 1));

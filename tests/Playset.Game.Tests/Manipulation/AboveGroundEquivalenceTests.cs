@@ -9,13 +9,16 @@ using MLayers = KorvoMultitouch.Layers;
 namespace Playset.Game.Tests.Manipulation;
 
 /// <summary>
-/// The test of a candidate place stops reading the line of sight once the rest cannot change its
-/// answer. On a seeded random pile it must answer, place included, what reading every hit answers.
+/// The test of a candidate place reads only the hits that can decide it, and only as far as they can.
+/// On a seeded random pile it must answer, place included, what reading every hit answers: alone, and
+/// as one of a run of tests prepared for their places at once.
 /// </summary>
 public sealed class AboveGroundEquivalenceTests : MovableFixture
 {
-    [Fact]
-    public void AnswersWhatReadingTheWholeLineOfSightAnswers()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnswersWhatReadingTheWholeLineOfSightAnswers(bool prepared)
     {
         var random = new Random(1218);
         Items.Entries["Cup"] = new ItemInfo { CantBePlacedAt = ["Board"] };
@@ -47,22 +50,37 @@ public sealed class AboveGroundEquivalenceTests : MovableFixture
         var answers = new HashSet<AboveGroundTestResult>();
         Vector3[] anchors = [new(0, 1.1f, -1f), new(0.5f, 1.1f, -2.2f), new(2.5f, 1.5f, 1f), new(0.5f, 1f, -3.4f), new(-3f, 0.65f, 1f), new(-1f, 1.85f, -1.5f), new(3f, 0.1f, -2f)];
         Vector3 Around(float spread) => new(random.NextSingle() * spread - spread / 2f, random.NextSingle() * spread / 2f - spread / 4f, random.NextSingle() * spread - spread / 2f);
-        for (var i = 0; i < 600; i++)
+        var candidates = new Vector3[600];
+        for (var i = 0; i < candidates.Length; i++)
         {
             // Half anywhere in the room, half just behind a surface, the pillar or the pond as seen from the camera.
-            var candidate = new Vector3(random.NextSingle() * 9f - 4.5f, random.NextSingle() * 2.5f, random.NextSingle() * 7f - 5f);
+            candidates[i] = new Vector3(random.NextSingle() * 9f - 4.5f, random.NextSingle() * 2.5f, random.NextSingle() * 7f - 5f);
             if (i % 2 == 1)
             {
                 var anchor = anchors[random.Next(anchors.Length)] + Around(1.5f);
-                candidate = anchor + Vector3.Normalize(anchor - camera) * (0.05f + random.NextSingle() * 2f);
+                candidates[i] = anchor + Vector3.Normalize(anchor - camera) * (0.05f + random.NextSingle() * 2f);
             }
+        }
 
+        // Prepared, one tester per ideal surface serves every test of its places.
+        var testers = ideals.Select(ideal => new PlaceTester(cup, body, camera, ideal)).ToArray();
+        if (prepared)
+        {
+            for (var k = 0; k < ideals.Length; k++)
+            {
+                testers[k].Prepare(candidates.Where((_, i) => i % ideals.Length == k));
+            }
+        }
+
+        for (var i = 0; i < candidates.Length; i++)
+        {
+            var candidate = candidates[i];
             var ideal = ideals[i % ideals.Length];
 
             body.Position = candidate;
             var expected = ReadEveryHit(cup, body, camera, ideal, out var expectedInfo);
             body.Position = candidate;
-            var result = AboveGroundTest(cup, body, camera, ideal, out var info);
+            var result = prepared ? testers[i % ideals.Length].Test(out var info) : AboveGroundTest(cup, body, camera, ideal, out info);
 
             Assert.True(expected == result, $"candidate {candidate}, ideal {ideal?.Node.Name}: {result}, expected {expected}");
             Assert.Equal(expectedInfo?.LandingPos, info?.LandingPos);

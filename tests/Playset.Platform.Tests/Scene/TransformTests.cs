@@ -51,6 +51,92 @@ public sealed class TransformTests
         Near(child.Position, Vector3.Transform(child.LocalPosition, parent.LocalToWorldMatrix));
     }
 
+    public static TheoryData<string> PoseChanges => new()
+    {
+        "grandparent moved", "grandparent turned", "parent scaled", "re-parented keeping the world pose",
+        "re-parented keeping the local values", "own local position", "parent's local values all set again",
+    };
+
+    /// <summary>
+    /// A world pose read once is kept until something above or at the node changes; after each change
+    /// it must read as a hierarchy built afresh with the same local values.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void AWorldPoseReadBeforeAChangeAboveItFollowsTheChange(string change)
+    {
+        var (grand, parent, child, other) = Chain();
+        var point = new Vector3(0.5f, -1f, 2f);
+        _ = (child.Position, child.Rotation, child.LossyScale, child.InverseTransformPoint(point), parent.Position);
+
+        switch (change)
+        {
+            case "grandparent moved":
+                grand.Position += new Vector3(0, 3, -1);
+                break;
+            case "grandparent turned":
+                grand.Rotate(new Vector3(0, 40, 10));
+                break;
+            case "parent scaled":
+                parent.LocalScale = new Vector3(1, 3, 0.5f);
+                break;
+            case "re-parented keeping the world pose":
+                parent.SetParent(other, worldPositionStays: true);
+                break;
+            case "re-parented keeping the local values":
+                parent.SetParent(other, worldPositionStays: false);
+                break;
+            case "own local position":
+                child.LocalPosition = new Vector3(-2, 0, 1);
+                break;
+            default:
+                parent.LocalPosition = parent.LocalPosition;
+                parent.LocalRotation = parent.LocalRotation;
+                parent.LocalScale = parent.LocalScale;
+                break;
+        }
+
+        var fresh = Rebuilt(child);
+        Near(fresh.Position, child.Position, 1e-3f);
+        Assert.True(MathF.Abs(Quaternion.Dot(fresh.Rotation, child.Rotation)) > 0.9999f);
+        Near(fresh.LossyScale, child.LossyScale, 1e-3f);
+        Near(fresh.InverseTransformPoint(point), child.InverseTransformPoint(point), 1e-3f);
+    }
+
+    private static (Transform Grand, Transform Parent, Transform Child, Transform Other) Chain()
+    {
+        var grand = new Node("G", joinActiveScene: false).Transform;
+        grand.Position = new Vector3(1, 2, 3);
+        grand.EulerAngles = new Vector3(10, 30, 0);
+        grand.LocalScale = new Vector3(2, 1, 1);
+        var parent = new Node("P", joinActiveScene: false).Transform;
+        parent.SetParent(grand, worldPositionStays: false);
+        parent.LocalPosition = new Vector3(0, 1, 2);
+        parent.LocalEulerAngles = new Vector3(0, 0, 25);
+        var child = new Node("C", joinActiveScene: false).Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(1, 0, 0);
+        var other = new Node("O", joinActiveScene: false).Transform;
+        other.Position = new Vector3(-4, 0, 5);
+        other.EulerAngles = new Vector3(0, -60, 0);
+        return (grand, parent, child, other);
+    }
+
+    /// <summary>A copy of the chain above <paramref name="node"/> made from its local values only, so it holds nothing read before.</summary>
+    private static Transform Rebuilt(Transform node)
+    {
+        var copy = new Node(node.Node.Name + " copy", joinActiveScene: false).Transform;
+        if (node.Parent is { } parent)
+        {
+            copy.SetParent(Rebuilt(parent), worldPositionStays: false);
+        }
+
+        copy.LocalPosition = node.LocalPosition;
+        copy.LocalRotation = node.LocalRotation;
+        copy.LocalScale = node.LocalScale;
+        return copy;
+    }
+
     [Fact]
     public void PointsRoundTripThroughANestedHierarchy()
     {

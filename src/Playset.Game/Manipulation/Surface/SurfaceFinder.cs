@@ -70,6 +70,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
     public SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, SurfaceId idealSurfaceId)
     {
         var camera = View!;
+        var places = new PlaceTester(movableObject, rb, camera.Transform.Position, idealSurfaceId);
         rb.Position = idealPos + new Vector3(0f, 100f, 0f);
 
         // Each test leaves the object at the camera, so this makes one test at most; the cap only
@@ -78,12 +79,13 @@ public sealed class SurfaceFinder : ISurfaceFinder
             && MathF.Abs(rb.Position.Z) - MathF.Abs(camera.Transform.Position.Z) > ClosestObjectDistance; pass++)
         {
             rb.Position -= cameraDirection * Step;
-            if (Test(movableObject, rb, camera, idealSurfaceId) is { } info)
+            if (places.Test(out var info) == SurfaceHelper.AboveGroundTestResult.Found)
             {
                 return info;
             }
         }
 
+        var tested = 0;
         foreach (var direction in Directions)
         {
             var p = idealPos;
@@ -96,7 +98,14 @@ public sealed class SurfaceFinder : ISurfaceFinder
                     continue;
                 }
 
-                var result = SurfaceHelper.AboveGroundTest(movableObject, rb, camera.Transform.Position, idealSurfaceId, out var found);
+                if (tested++ == 3)
+                {
+                    // Most drops end within the first few places; a longer search gathers what its looks can meet once.
+                    places.Prepare(PlacesAround(idealPos));
+                    rb.Position = p;
+                }
+
+                var result = places.Test(out var found);
                 if (result == SurfaceHelper.AboveGroundTestResult.Found)
                 {
                     return found;
@@ -111,6 +120,20 @@ public sealed class SurfaceFinder : ISurfaceFinder
 
         Log.Info("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
         return null;
+    }
+
+    /// <summary>The places the search around <paramref name="idealPos"/> tests, direction by direction.</summary>
+    private static IEnumerable<Vector3> PlacesAround(Vector3 idealPos)
+    {
+        foreach (var direction in Directions)
+        {
+            var p = idealPos;
+            for (var i = 0; i < StepsPerDirection; i++)
+            {
+                p += direction * Step;
+                yield return p;
+            }
+        }
     }
 
     /// <summary>Whether the object is far enough in front of the camera to rest there (always in AR).</summary>
@@ -169,10 +192,5 @@ public sealed class SurfaceFinder : ISurfaceFinder
     private static SurfaceId? Permitted(MovableObject movableObject, RaycastHit hit) =>
         SurfaceHelper.SurfaceOf(hit.Collider) is { } surface && movableObject.CanBePlacedAt(surface.Node.Tag, hit.Node.Layer)
             ? surface
-            : null;
-
-    private static SurfaceInfo? Test(MovableObject movableObject, Rigidbody rb, Camera camera, SurfaceId ideal) =>
-        SurfaceHelper.AboveGroundTest(movableObject, rb, camera.Transform.Position, ideal, out var info) == SurfaceHelper.AboveGroundTestResult.Found
-            ? info
             : null;
 }

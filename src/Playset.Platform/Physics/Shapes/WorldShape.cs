@@ -41,6 +41,10 @@ internal readonly struct WorldShape
 
     public Vector3 SegmentEnd => Center + Axis * HalfLength;
 
+    public bool SameAs(in WorldShape other) =>
+        Kind == other.Kind && Center == other.Center && Rotation == other.Rotation && HalfExtents == other.HalfExtents
+        && Radius == other.Radius && Axis == other.Axis && HalfLength == other.HalfLength;
+
     public WorldShape Translated(Vector3 offset) => new(Kind, Center + offset, Rotation, HalfExtents, Radius, Axis, HalfLength);
 
     /// <summary>The farthest point of the shape along <paramref name="direction"/>.</summary>
