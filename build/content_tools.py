@@ -79,19 +79,47 @@ CARRIED = ("Characters", "Clothes", "Props")
 OTHER_MOVABLE_KINDS = ("LaserSword",)
 
 
+def _is_movable(template):
+    """Whether a template's root is a movable object, through the templates it instances."""
+    path = os.path.join(ROOT, template + ".json")
+    if not os.path.exists(path):
+        return False
+    with open(path) as f:
+        root = json.load(f)
+    if any(c["type"].endswith("MovableObject") or c["type"] in OTHER_MOVABLE_KINDS for c in root.get("components", [])):
+        return True
+    return "template" in root and _is_movable(root["template"])
+
+
 def carried_templates():
     """Every character, cloth and movable prop template, sorted: any of them may come into any room in
     someone's hand, so every room's spawner has to be able to make each."""
-    found = []
-    for folder in CARRIED:
-        for file in sorted(os.listdir(os.path.join(ROOT, folder))):
-            if not file.endswith(".json"):
-                continue
-            with open(os.path.join(ROOT, folder, file)) as f:
-                root = json.load(f)
-            if any(c["type"].endswith("MovableObject") or c["type"] in OTHER_MOVABLE_KINDS for c in root.get("components", [])):
-                found.append(folder + "/" + file[:-5])
-    return found
+    return [folder + "/" + file[:-5] for folder in CARRIED for file in sorted(os.listdir(os.path.join(ROOT, folder)))
+            if file.endswith(".json") and _is_movable(folder + "/" + file[:-5])]
+
+
+# What stays with a renamed movable in its room: where it stands and what ties it to the room.
+_PLACEMENT = ("position", "rotation", "active", "components")
+
+
+def _own_templates(nodes):
+    """A movable placed under another name than its template's is saved by that name, and a room it is
+    carried into makes it again by that name: each becomes a template of its own (its look and size),
+    and the room keeps only its placement. Gives whether anything changed."""
+    changed = False
+    for n in nodes:
+        template = n.get("template")
+        if template and n.get("name") and n["name"] != template.split("/")[-1] and _is_movable(template):
+            own = template.split("/")[0] + "/" + n["name"]
+            if os.path.exists(os.path.join(ROOT, own + ".json")):
+                raise SystemExit(own + " exists already; rename the placed " + n["name"])
+            write(own + ".json", {"template": template, "name": n["name"], **{k: v for k, v in n.items() if k not in ("template", "name", *_PLACEMENT)}})
+            kept = {k: v for k, v in n.items() if k in _PLACEMENT}
+            n.clear()
+            n.update({"template": own, **kept})
+            changed = True
+        changed |= _own_templates(n.get("children", []))
+    return changed
 
 
 def _write_scene(path, scene):
@@ -123,10 +151,21 @@ def furnish(room, places, templates):
 
 
 def spawnable_everywhere():
-    """Teaches every location's spawner every carried template it lacks (idempotent)."""
+    """Gives every renamed movable of a saved location a template of its own, then teaches every
+    location's spawner every carried template it lacks (idempotent). The AR room is never saved, so
+    nothing of its own leaves it."""
     scenes = os.path.join(ROOT, '..', 'Scenes')
+    rooms = sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json"))
+    for scene in rooms:
+        if scene != "LOC_ARKIT.json":
+            path = os.path.join(scenes, scene)
+            with open(path) as f:
+                data = json.load(f)
+            if _own_templates(data["nodes"]):
+                with open(path, "w") as f:
+                    f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
     templates = carried_templates()
-    for scene in sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json")):
+    for scene in rooms:
         path = os.path.join(scenes, scene)
         with open(path) as f:
             text = f.read()

@@ -113,7 +113,12 @@ public static class DataCollector
             return scene;
         }
 
-        Log.Warning("No location entry for " + owner.Node.Name + "; saved with " + currentScene, owner);
+        // The AR table's own characters are in no map, and its record is written but never read.
+        if (currentScene != ObjectIndexer.ArSceneName)
+        {
+            Log.Warning("No location entry for " + owner.Node.Name + "; saved with " + currentScene, owner);
+        }
+
         return currentScene;
     }
 }

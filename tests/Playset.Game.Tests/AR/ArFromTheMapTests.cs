@@ -45,6 +45,20 @@ public sealed class ArFromTheMapTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void LeavingTheTableWarnsOfNothing()
+    {
+        _game.UntilShown(SceneController.MainScene);
+        _game.UntilTouchIsOn();
+        Enter("LOC_ARKIT");
+        _game.Tap("StartButton");
+        _game.Step(120);
+
+        Back();
+
+        Assert.DoesNotContain(_game.Host.Messages(Playset.Platform.LogKind.Warning), m => m.StartsWith("No location entry", StringComparison.Ordinal));
+    }
+
     private void Enter(string location)
     {
         _game.Tap(location);

@@ -21,12 +21,14 @@ public sealed class CarriedThingTravelTests : IDisposable
     [InlineData("LOC_Pirates", "Polly", "PresentBox", "LOC_Spaceship")]
     [InlineData("LOC_Track", "Racer", "CarBody", "LOC_Pirates")]
     [InlineData("LOC_Track", "Racer", "CarBody", "LOC_Space")]
+    // A room's own thing placed under a name of its own.
+    [InlineData("LOC_Spaceship", "Alien", "BlueCup", "LOC_Pirates")]
     public void AThingInAHandComesBackInThatHandInAnotherRoom(string home, string character, string thing, string elsewhere)
     {
         _game.Enter(home);
         var hand = Hand(character);
-        var held = _game.World.FindObjectOfType<MovableObjectSpawner>()!
-            .Spawn(thing, hand.Transform.Position, Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.User)!;
+        var held = _game.World.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Name == thing)
+            ?? _game.World.FindObjectOfType<MovableObjectSpawner>()!.Spawn(thing, hand.Transform.Position, Ease.Unset, PhysicsSpawnState.Disabled, SpawnReason.User)!;
         Assert.Equal(SlotAcceptResult.Accept, hand.Accept(held, out _, new AcceptInfo(AcceptType.CodeAccept)));
         var guid = held.UniqueId.Guid;
         _game.Step(10);

@@ -29,4 +29,21 @@ public sealed class SpawnerContentTests
         Assert.Contains("PresentBox", carried);
         Assert.Equal([], carried.Where(name => !spawner.Knows(name)));
     }
+
+    // A thing is saved by its name and made again by it wherever it is carried, so each of a room's
+    // things, its look included, has a template of that name.
+    [Theory]
+    [InlineData("LOC_Spaceship")]
+    [InlineData("LOC_Pirates")]
+    [InlineData("LOC_Track")]
+    [InlineData("LOC_Space")]
+    public void EveryThingOfASavedRoomCanBeMadeAgainByItsName(string scene)
+    {
+        using var game = GameHost.StartIn(scene);
+        var spawner = game.World.FindObjectOfType<MovableObjectSpawner>()!;
+
+        var things = game.World.FindObjectsOfType<MovableObject>(includeInactive: true).Select(m => m.Name).Distinct();
+
+        Assert.Equal([], things.Where(name => !spawner.Knows(name)));
+    }
 }
