@@ -364,8 +364,9 @@ def map_button():
         data = json.load(f)
     buttons = next(c for c in data["children"] if c["name"] == "Buttons")
     template = next(c for c in buttons["children"] if c["name"] == "LOC_ARKIT")
-    # The bottom row holds two places: space on the left of the screen, the AR table on the right.
-    positions = {"LOC_Space": (-205, -885, -165, 0.24), "LOC_ARKIT": (205, -885, -165, 0.32)}
+    # The bottom row holds two places: space on the left of the screen, the AR table on the right. Both rows
+    # stand low enough that the buttons in the top corners stay clear of the cards.
+    positions = {"LOC_Space": (-205, -885, -195, 0.24), "LOC_ARKIT": (205, -885, -195, 0.32)}
     button = json.loads(json.dumps(template).replace("LOC_ARKIT", "LOC_Space").replace("UI/Pictures/ArTable", "UI/Pictures/Space"))
     for c in button["components"]:
         if c["type"] == "Image":

@@ -157,16 +157,20 @@ internal sealed class WorldRenderer : IDisposable
         DebugLinesRenderer.DrawWorld();
 
         // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
-        DepthBuffer.Begin();
-        foreach (var item in items)
+        // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
+        if (items.Exists(item => IsOverlay(camera, item)))
         {
-            if (IsOverlay(camera, item))
+            DepthBuffer.Begin();
+            foreach (var item in items)
             {
-                DrawShape(world, item);
+                if (IsOverlay(camera, item))
+                {
+                    DrawShape(world, item);
+                }
             }
-        }
 
-        DepthBuffer.End();
+            DepthBuffer.End();
+        }
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();

@@ -1,15 +1,16 @@
 using Korvo.Ar;
 using Playset.Game.Tests.Flow;
+using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.UI;
 
-/// <summary>In every room, each button a child sees stands on its own: none lies over another.</summary>
+/// <summary>On the map and in every room, each button a child sees stands on its own: none lies over another.</summary>
 public sealed class ButtonLayoutTests
 {
     [Theory]
     [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
-    public void NoShownButtonOverlapsAnother(string room)
+    public void NoShownButtonOfARoomOverlapsAnother(string room)
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
@@ -22,7 +23,22 @@ public sealed class ButtonLayoutTests
             game.Step(60);
         }
 
-        var shown = game.World.FindObjectsOfType<Button>()
+        AssertApart(game.World);
+    }
+
+    [Fact]
+    public void NoButtonOfTheMapOverlapsAnotherOnceTheCardsHaveComeIn()
+    {
+        using var ui = new UiHost();
+        ui.WaitForMap();
+        ui.Host.StepSeconds(2f);
+
+        AssertApart(ui.Host.World);
+    }
+
+    private static void AssertApart(World world)
+    {
+        var shown = world.FindObjectsOfType<Button>()
             .Where(b => b.Node.ActiveInHierarchy)
             .Select(b => (b.Node, Rect: RectTransform.Of(b.Node).WorldRect))
             .ToList();

@@ -49,7 +49,7 @@ public sealed class MapInterfaceTests : IDisposable
         var spaceship = RectTransform.Of(_ui.Opened<MapInterface>().MapButtons[0]);
         Assert.True(spaceship.AnchoredPosition.Y < -300f, "the picture starts below the screen");
         _ui.WaitForMap();
-        Assert.Equal(new System.Numerics.Vector2(-410f, 150f), spaceship.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-410f, 95f), spaceship.AnchoredPosition);
     }
 
     [Fact]
