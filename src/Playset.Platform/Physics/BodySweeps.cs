@@ -27,48 +27,25 @@ public sealed class BodySweeps
     private readonly WorldShape[] _shapes;
     private readonly Bounds _moving;
     private readonly Collider[] _own;
-    private readonly Func<Collider, bool>? _keep;
-    private readonly Collider[] _entries;
+    private readonly Cones _cones;
 
-    // How far behind where it is met each entry still counts for AnyBefore: 0 unless narrowed with a trail.
-    private readonly float[] _trails;
+    // A narrowed set: what it keeps (asked the first time an entry's cone holds a sweep's direction) and
+    // the trails; per entry 0 while not asked yet, 1 kept, 2 left out. None for the whole gathering.
+    private readonly Func<Collider, bool>? _keep;
+    private readonly Func<Collider, float>? _trail;
+    private readonly byte[]? _judged;
+
+    // Where each entry's stretch ends, its trail added once known (unknown: no end).
+    private readonly float[] _far;
 
     // What moves with the body (what it carries) is read afresh for each sweep.
     private readonly Collider[] _carried;
-
-    // The cones, one float each per entry, in whole blocks of eight: the axis toward the entry's box
-    // grown by the moving box, the cosine of the half angle, and the stretch of the path within reach of it
-    // (its far end lengthened by the trail).
-    // Worked out at the first sweep: a set only narrowed further is never aimed.
-    private float[] _axisX = [];
-    private float[] _axisY = [];
-    private float[] _axisZ = [];
-    private float[] _cos = [];
-    private float[] _near = [];
-    private float[] _far = [];
-    private bool _aimed;
     private readonly List<SweepHits.Candidate> _candidates = new();
-    private readonly List<(float Entry, int Index)> _stretch = new();
+    // What AnyBefore sweeps: where the path's box enters each (negated, so that sorting puts the last first) and which entry.
+    private float[] _stretchKeys = new float[64];
+    private int[] _stretchEntries = new int[64];
 
-    private BodySweeps(BodySweeps from, Func<Collider, bool>? keep, Collider[] entries, float[] trails, Collider[] carried)
-    {
-        _trails = trails;
-        _world = from._world;
-        _body = from._body;
-        _triggers = from._triggers;
-        _hitTriggers = from._hitTriggers;
-        _layer = from._layer;
-        _layerSwitches = from._layerSwitches;
-        _region = from._region;
-        _shapes = from._shapes;
-        _moving = from._moving;
-        _own = from._own;
-        _keep = keep;
-        _entries = entries;
-        _carried = carried;
-    }
-
-    private BodySweeps(PhysicsWorld world, Rigidbody body, TriggerQuery triggers, Bounds region, WorldShape[] shapes, Bounds moving)
+    private BodySweeps(PhysicsWorld world, Rigidbody body, TriggerQuery triggers, Bounds region, WorldShape[] shapes, Bounds moving, Collider[] entries, Collider[] carried)
     {
         _world = world;
         _body = body;
@@ -80,20 +57,41 @@ public sealed class BodySweeps
         _shapes = shapes;
         _moving = moving;
         _own = body.GetBodyColliders().ToArray();
-        _entries = [];
-        _trails = [];
-        _carried = [];
+        _cones = new Cones(entries, moving);
+        _far = _cones.Far;
+        _carried = carried;
+    }
+
+    private BodySweeps(BodySweeps from, Func<Collider, bool> keep, Func<Collider, float>? trail)
+    {
+        _world = from._world;
+        _body = from._body;
+        _triggers = from._triggers;
+        _hitTriggers = from._hitTriggers;
+        _layer = from._layer;
+        _layerSwitches = from._layerSwitches;
+        _region = from._region;
+        _shapes = from._shapes;
+        _moving = from._moving;
+        _own = from._own;
+        _cones = from._cones;
+        _keep = keep;
+        _trail = trail;
+        _judged = new byte[_cones.Far.Length];
+        _far = new float[_cones.Far.Length];
+        Array.Fill(_far, float.PositiveInfinity);
+        _carried = Array.FindAll(from._carried, c => keep(c));
     }
 
     /// <summary>How many colliders the region holds that the body's sweeps could meet, besides what it carries.</summary>
-    public int Count => _entries.Length;
+    public int Count => _cones.Entries.Length;
 
     internal static BodySweeps Gather(PhysicsWorld world, Rigidbody body, Bounds region, TriggerQuery triggers)
     {
         var direction = Vector3.UnitZ;
         if (!SweepHits.Moving(body, ref direction, out var shapes, out var moving))
         {
-            return new BodySweeps(world, body, triggers, default, shapes, moving);
+            return new BodySweeps(world, body, triggers, default, shapes, moving, [], []);
         }
 
         var layer = body.Node.Layer;
@@ -119,31 +117,19 @@ public sealed class BodySweeps
             }
         }
 
-        var all = new BodySweeps(world, body, triggers, region, shapes, moving);
-        return new BodySweeps(all, null, entries.ToArray(), new float[entries.Count], carried.ToArray());
+        return new BodySweeps(world, body, triggers, region, shapes, moving, entries.ToArray(), carried.ToArray());
     }
 
     /// <summary>
-    /// The same sweeps, narrowed to the colliders <paramref name="keep"/> accepts (asked once for each here),
-    /// each with a trail for <see cref="AnyBefore"/>: how far behind where it is met a thing can still count
-    /// (none by default, as before).
+    /// The same sweeps, narrowed to the colliders <paramref name="keep"/> accepts, each with a trail for
+    /// <see cref="AnyBefore"/>: how far behind where it is met a thing can still count (none by default).
+    /// Both are asked once per collider, and only of those some sweep comes near.
     /// </summary>
     public BodySweeps Where(Func<Collider, bool> keep, Func<Collider, float>? trail = null)
     {
         var outer = _keep;
-        Func<Collider, bool> both = outer is null ? keep : c => outer(c) && keep(c);
-        var entries = new List<Collider>();
-        var trails = new List<float>();
-        for (var i = 0; i < _entries.Length; i++)
-        {
-            if (keep(_entries[i]))
-            {
-                entries.Add(_entries[i]);
-                trails.Add(trail?.Invoke(_entries[i]) ?? _trails[i]);
-            }
-        }
-
-        return new BodySweeps(this, both, entries.ToArray(), trails.ToArray(), Array.FindAll(_carried, c => keep(c)));
+        var both = outer is null ? keep : c => outer(c) && keep(c);
+        return new BodySweeps(this, both, trail ?? _trail);
     }
 
     /// <summary>The hits of the body's sweep from where it stands, nearest first, worked out as they are read.</summary>
@@ -155,15 +141,19 @@ public sealed class BodySweeps
         }
 
         var (shapes, moving) = (_shapes, _moving);
-
+        var entries = _cones.Entries;
         _candidates.Clear();
-        var inCone = InCone(direction, 0f, maxDistance);
-        for (var block = 0; block < _cos.Length; block += 8)
+        var cone = new Cone(_cones, _far, direction, 0f, maxDistance);
+        for (var block = 0; block < _far.Length; block += 8)
         {
-            for (var bits = inCone[block]; bits != 0; bits &= bits - 1)
+            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
             {
-                var collider = _entries[block + BitOperations.TrailingZeroCount(bits)];
-                SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, direction, maxDistance, _candidates);
+                var i = block + BitOperations.TrailingZeroCount(bits);
+                if (Kept(i))
+                {
+                    var collider = entries[i];
+                    SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, direction, maxDistance, _candidates);
+                }
             }
         }
 
@@ -205,27 +195,41 @@ public sealed class BodySweeps
         // Of those in the cone, what the path's box meets on the stretch (by their boxes, a hair wider for
         // the contact tolerance), those met last first: the nearest to the end are likeliest to hold.
         var shapes = _shapes;
+        var entries = _cones.Entries;
         var slab = new RaySlab(_moving.Center, direction, reach);
         var grow = (_moving.Extents + new Vector3(1e-3f)).AsVector128();
-        var inCone = InCone(direction, reach, reach);
-        _stretch.Clear();
-        for (var block = 0; block < _cos.Length; block += 8)
+        var cone = new Cone(_cones, _far, direction, reach, reach);
+        var count = 0;
+        for (var block = 0; block < _far.Length; block += 8)
         {
-            for (var bits = inCone[block]; bits != 0; bits &= bits - 1)
+            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
             {
                 var i = block + BitOperations.TrailingZeroCount(bits);
-                var box = _entries[i].Bounds;
-                if (slab.Crosses(box.Min.AsVector128() - grow, box.Max.AsVector128() + grow, out var entry, out var exit) && exit + _trails[i] >= reach)
+                if (!Kept(i))
                 {
-                    _stretch.Add((entry, i));
+                    continue;
+                }
+
+                var box = entries[i].Bounds;
+                if (slab.Crosses(box.Min.AsVector128() - grow, box.Max.AsVector128() + grow, out var entry, out var exit)
+                    && exit + (_far[i] - _cones.Far[i]) >= reach)
+                {
+                    if (count == _stretchKeys.Length)
+                    {
+                        Array.Resize(ref _stretchKeys, count * 2);
+                        Array.Resize(ref _stretchEntries, count * 2);
+                    }
+
+                    (_stretchKeys[count], _stretchEntries[count]) = (-entry, i);
+                    count++;
                 }
             }
         }
 
-        _stretch.Sort(static (a, b) => b.Entry.CompareTo(a.Entry));
-        foreach (var (_, i) in _stretch)
+        _stretchKeys.AsSpan(0, count).Sort(_stretchEntries.AsSpan(0, count));
+        foreach (var i in _stretchEntries.AsSpan(0, count))
         {
-            if (Meets(shapes, direction, reach, before, _entries[i], holds))
+            if (Meets(shapes, direction, reach, before, entries[i], holds))
             {
                 return true;
             }
@@ -242,41 +246,90 @@ public sealed class BodySweeps
         return false;
     }
 
+    /// <summary>Whether entry <paramref name="i"/> belongs to this set, asking the first time (when its trail is learnt too).</summary>
+    private bool Kept(int i)
+    {
+        if (_judged is not { } judged)
+        {
+            return true;
+        }
+
+        if (judged[i] == 0)
+        {
+            var collider = _cones.Entries[i];
+            var kept = _keep!(collider);
+            judged[i] = kept ? (byte)1 : (byte)2;
+            if (kept)
+            {
+                _far[i] = _cones.Far[i] + (_trail?.Invoke(collider) ?? 0f);
+            }
+        }
+
+        return judged[i] == 1;
+    }
+
     private static bool Meets(WorldShape[] shapes, Vector3 direction, float reach, RaycastHit before, Collider collider, Func<RaycastHit, bool> holds) =>
         SweepHits.Exact(shapes, direction, reach, collider, collider.Shape()) is { } hit && SweepHits.ComesBefore(hit, before) && holds(hit);
 
+    // What the set leaves out is never swept exactly, however long the path.
     private SweepHits FromWorld(Vector3 direction, float maxDistance)
     {
         var hits = _world.Queries.SweepNearestFirst(_body, direction, maxDistance, _triggers);
         return _keep is null ? hits : hits.Where(_keep);
     }
 
-    private Cone InCone(Vector3 direction, float from, float to)
+    /// <summary>
+    /// The cones of the gathered colliders, one float each per entry in whole blocks of eight (the padding's
+    /// cones hold no direction): from the moving box's centre around the ball that holds the entry's box
+    /// grown by the moving box. The centre's path can enter the grown box only along a direction inside the
+    /// cone, and only on the stretch of the path within the ball.
+    /// </summary>
+    private sealed class Cones
     {
-        if (!_aimed)
+        public readonly Collider[] Entries;
+        public readonly float[] AxisX;
+        public readonly float[] AxisY;
+        public readonly float[] AxisZ;
+        public readonly float[] Cos;
+        public readonly float[] Near;
+        public readonly float[] Far;
+
+        public Cones(Collider[] entries, Bounds moving)
         {
-            var padded = (_entries.Length + 7) & ~7;
-            (_axisX, _axisY, _axisZ) = (new float[padded], new float[padded], new float[padded]);
-            (_cos, _near, _far) = (new float[padded], new float[padded], new float[padded]);
-
-            // The padding's cones hold no direction.
-            Array.Fill(_cos, 2f);
-            for (var i = 0; i < _entries.Length; i++)
+            Entries = entries;
+            var padded = (entries.Length + 7) & ~7;
+            (AxisX, AxisY, AxisZ) = (new float[padded], new float[padded], new float[padded]);
+            (Cos, Near, Far) = (new float[padded], new float[padded], new float[padded]);
+            Array.Fill(Cos, 2f);
+            for (var i = 0; i < entries.Length; i++)
             {
-                Aim(i);
+                var bounds = entries[i].Bounds;
+                var offset = bounds.Center - moving.Center;
+                var distance = offset.Length();
+                var radius = (bounds.Extents + moving.Extents).Length() + 1e-3f;
+                Far[i] = distance + radius;
+                if (distance <= radius)
+                {
+                    // The start lies within reach already: every direction may meet it.
+                    (Cos[i], Near[i]) = (-1f, 0f);
+                    continue;
+                }
+
+                var axis = offset / distance;
+                var sine = radius / distance;
+
+                // A little wider than exact, for float noise.
+                (AxisX[i], AxisY[i], AxisZ[i]) = (axis.X, axis.Y, axis.Z);
+                (Cos[i], Near[i]) = (MathF.Sqrt(1f - sine * sine) - 1e-4f, distance - radius);
             }
-
-            _aimed = true;
         }
-
-        return new(this, direction, from, to);
     }
 
     /// <summary>
     /// The test of eight cones at a time: bit i of the answer for block b is set when entry b + i may be met
-    /// along the direction no further than <c>to</c>, its trail reaching <c>from</c>.
+    /// along the direction no further than <c>to</c>, its stretch reaching <c>from</c>.
     /// </summary>
-    private readonly struct Cone(BodySweeps sweeps, Vector3 direction, float from, float to)
+    private readonly struct Cone(Cones cones, float[] far, Vector3 direction, float from, float to)
     {
         private readonly Vector256<float> _x = Vector256.Create(direction.X);
         private readonly Vector256<float> _y = Vector256.Create(direction.Y);
@@ -289,12 +342,12 @@ public sealed class BodySweeps
             get
             {
                 var at = (nuint)block;
-                var dot = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._axisX), at) * _x
-                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._axisY), at) * _y
-                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._axisZ), at) * _z;
-                var inside = Vector256.GreaterThanOrEqual(dot, Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._cos), at))
-                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._near), at), _to)
-                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(sweeps._far), at), _from);
+                var dot = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisX), at) * _x
+                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisY), at) * _y
+                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisZ), at) * _z;
+                var inside = Vector256.GreaterThanOrEqual(dot, Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.Cos), at))
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.Near), at), _to)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(far), at), _from);
                 return inside.ExtractMostSignificantBits();
             }
         }
@@ -343,32 +396,5 @@ public sealed class BodySweeps
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// The cone from the moving box's centre around the ball that holds the entry's box grown by the moving
-    /// box: the centre's path can enter the grown box only along a direction inside it, and only on the
-    /// stretch of the path within the ball.
-    /// </summary>
-    private void Aim(int i)
-    {
-        var bounds = _entries[i].Bounds;
-        var offset = bounds.Center - _moving.Center;
-        var distance = offset.Length();
-        var radius = (bounds.Extents + _moving.Extents).Length() + 1e-3f;
-        _far[i] = distance + radius + _trails[i];
-        if (distance <= radius)
-        {
-            // The start lies within reach already: every direction may meet it.
-            (_axisX[i], _axisY[i], _axisZ[i], _cos[i], _near[i]) = (0f, 0f, 0f, -1f, 0f);
-            return;
-        }
-
-        var axis = offset / distance;
-        var sine = radius / distance;
-
-        // A little wider than exact, for float noise.
-        var cos = MathF.Sqrt(1f - sine * sine) - 1e-4f;
-        (_axisX[i], _axisY[i], _axisZ[i], _cos[i], _near[i]) = (axis.X, axis.Y, axis.Z, cos, distance - radius);
     }
 }

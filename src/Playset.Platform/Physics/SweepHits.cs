@@ -32,20 +32,30 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     private readonly PriorityQueue<RaycastHit, (float Distance, long Sequence)> _pending = new();
     private readonly List<RaycastHit> _found = new();
 
-    private SweepHits(WorldShape[] shapes, Vector3 direction, float maxDistance, Candidate[] candidates)
+    // A narrowed sweep shares the candidates and asks of each, as it comes to it, whether it belongs.
+    private readonly Func<Collider, bool>? _keep;
+
+    private SweepHits(WorldShape[] shapes, Vector3 direction, float maxDistance, Candidate[] candidates, Func<Collider, bool>? keep = null)
     {
         _shapes = shapes;
         _direction = direction;
         _maxDistance = maxDistance;
         _candidates = candidates;
+        _keep = keep;
     }
 
     /// <summary>A sweep that meets nothing.</summary>
     public static SweepHits None { get; } = new([], Vector3.UnitZ, 0f, []);
 
-    /// <summary>The same sweep, narrowed to the colliders <paramref name="keep"/> accepts, its hits in the same order.</summary>
-    public SweepHits Where(Func<Collider, bool> keep) =>
-        new(_shapes, _direction, _maxDistance, Array.FindAll(_candidates, c => keep(c.Collider)));
+    /// <summary>
+    /// The same sweep, narrowed to the colliders <paramref name="keep"/> accepts, its hits in the same order.
+    /// <paramref name="keep"/> is asked as the hits are worked out, of those the reader gets near.
+    /// </summary>
+    public SweepHits Where(Func<Collider, bool> keep)
+    {
+        var outer = _keep;
+        return new(_shapes, _direction, _maxDistance, _candidates, outer is null ? keep : c => outer(c) && keep(c));
+    }
 
     public IEnumerator<RaycastHit> GetEnumerator()
     {
@@ -67,7 +77,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     {
         for (var i = UpperBound(other.Distance) - 1; i >= 0; i--)
         {
-            if (Test(_candidates[i]) is { } hit && ComesBefore(hit, other) && holds(hit))
+            if (Kept(_candidates[i]) && Test(_candidates[i]) is { } hit && ComesBefore(hit, other) && holds(hit))
             {
                 return true;
             }
@@ -244,12 +254,14 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             }
 
             ref readonly var candidate = ref _candidates[_next++];
-            if (Test(candidate) is { } hit)
+            if (Kept(candidate) && Test(candidate) is { } hit)
             {
                 _pending.Enqueue(hit, (hit.Distance, candidate.Collider.Sequence));
             }
         }
     }
+
+    private bool Kept(in Candidate candidate) => _keep is null || _keep(candidate.Collider);
 
     private RaycastHit? Test(in Candidate candidate) => Exact(_shapes, _direction, _maxDistance, candidate.Collider, candidate.Shape);
 

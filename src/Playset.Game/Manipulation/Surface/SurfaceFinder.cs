@@ -98,7 +98,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
                     continue;
                 }
 
-                if (tested++ == 3)
+                if (tested++ == 2)
                 {
                     // Most drops end within the first few places; a longer search gathers what its looks can meet once.
                     places.Prepare(PlacesAround(idealPos));
