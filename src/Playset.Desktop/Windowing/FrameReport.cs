@@ -21,6 +21,9 @@ internal sealed class FrameReport(string path)
     /// <summary>Rounds of the comparison: each draws one floor frame and one game frame.</summary>
     public const int Rounds = 120;
 
+    /// <summary>The frame rate a room should keep where the machine's floor allows it.</summary>
+    public const int GoalFramesPerSecond = 60;
+
     /// <summary>Rounds left out at the start of the comparison.</summary>
     private const int WarmUpRounds = 10;
 
@@ -90,6 +93,10 @@ internal sealed class FrameReport(string path)
         AppendCosts(text, "game (its world step and its drawing, as the loop runs them)", rounds.Select(r => r.Game));
         text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.Step)):F2} ms");
         text.AppendLine(CultureInfo.InvariantCulture, $"  garbage collections while taking turns: {Collections} (generations 0, 1, 2)");
+        var gameFps = 1000 / Median(rounds.Select(r => r.Game.Milliseconds));
+        var goal = Math.Min(GoalFramesPerSecond, 1000 / Median(rounds.Select(r => r.Floor.Milliseconds)));
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"the game's {gameFps:F1} fps against the lower of {GoalFramesPerSecond} fps and the floor's, {goal:F1} fps: {(gameFps >= goal ? "met" : "short")}");
         var ratio = Quartiles(rounds.Select(r => Percent(r.Game.Milliseconds, r.Floor.Milliseconds)));
         text.AppendLine(CultureInfo.InvariantCulture,
             $"game against floor, round by round: median {ratio.Median:+0.0;-0.0} % (middle half {ratio.Low:+0.0;-0.0} % to {ratio.High:+0.0;-0.0} %); " +

@@ -68,8 +68,16 @@ public class Floatation : SceneObject
     protected override void Start()
     {
         base.Start();
-        if (_movable is null || !_movable.InWater || !MayFloatHere(_movable))
+        if (_movable is null || !_movable.InWater)
         {
+            return;
+        }
+
+        if (!MayFloatHere(_movable))
+        {
+            // Afloat in another room's water, it waits dry here: let go over nothing, it goes back to
+            // the strip, not into a pool this room does not have. Its home room's record keeps the float.
+            _movable.InWater = false;
             return;
         }
 

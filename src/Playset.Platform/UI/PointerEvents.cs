@@ -60,6 +60,6 @@ public static class PointerEvents
         return target is not null && Execute(target, eventData, call) ? target : null;
     }
 
-    private static bool IsLive(Component component) =>
+    internal static bool IsLive(Component component) =>
         component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : !component.IsDestroyed;
 }

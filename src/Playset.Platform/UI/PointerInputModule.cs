@@ -93,13 +93,25 @@ public class PointerInputModule : BaseInputModule
         return default;
     }
 
-    private static bool AnswersPointer(Node? node) =>
-        PointerEvents.FindHandler<IPointerDownHandler>(node) is not null
-        || PointerEvents.FindHandler<IPointerUpHandler>(node) is not null
-        || PointerEvents.FindHandler<IPointerClickHandler>(node) is not null
-        || PointerEvents.FindHandler<IBeginDragHandler>(node) is not null
-        || PointerEvents.FindHandler<IDragHandler>(node) is not null
-        || PointerEvents.FindHandler<IDropHandler>(node) is not null;
+    // Any live handler of any pointer event, on the node or upwards.
+    private static bool AnswersPointer(Node? node)
+    {
+        for (var t = EngineObject.Exists(node) ? node!.Transform : null; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.Node.Components)
+            {
+                if (component is IPointerEnterHandler or IPointerExitHandler or IPointerDownHandler or IPointerUpHandler
+                        or IPointerClickHandler or IInitializePotentialDragHandler or IBeginDragHandler or IDragHandler
+                        or IEndDragHandler or IDropHandler or IDragOverHandler
+                    && PointerEvents.IsLive(component))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     protected virtual void ProcessPress(EventSystem system, PointerEventData data, Node? over)
     {

@@ -22,5 +22,21 @@ public sealed class FrameReportTests
         Assert.Contains("taking turns: 30 rounds", text);
         Assert.Contains("game against floor, round by round: median +10.0 % (middle half +10.0 % to +10.0 %); processor time -20.0 %, the drawing thread's -50.0 %", text);
         Assert.Contains("of which the world step: median 1.50 ms", text);
+        Assert.Contains("the game's 43.3 fps against the lower of 60 fps and the floor's, 47.6 fps: short", text);
+    }
+
+    [Theory]
+    [InlineData(50.0, 45.0, "the game's 22.2 fps against the lower of 60 fps and the floor's, 20.0 fps: met")]
+    [InlineData(10.0, 16.0, "the game's 62.5 fps against the lower of 60 fps and the floor's, 60.0 fps: met")]
+    [InlineData(10.0, 17.5, "the game's 57.1 fps against the lower of 60 fps and the floor's, 60.0 fps: short")]
+    public void TheGameMeetsTheFloorOrSixtyFramesASecondWhicheverIsLower(double floorMs, double gameMs, string verdict)
+    {
+        var report = new FrameReport("unused");
+        for (var round = 0; round < 20; round++)
+        {
+            report.AddRound(new FrameCost(floorMs, 1, 1, 0), new FrameCost(gameMs, 1, 1, 0), 1);
+        }
+
+        Assert.Contains(verdict, report.Text());
     }
 }

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Spawn;
 using Korvo.State;
+using Korvo.UI;
+using Playset.Platform;
 using Playset.Platform.Tweening;
 
 namespace Playset.Game.Tests.Flow;
@@ -42,7 +46,47 @@ public sealed class CarriedThingTravelTests : IDisposable
         Assert.DoesNotContain(_game.Errors, e => e.StartsWith("Not found gameObject", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AWornClothComesAlongOnItsWearerAndIsNotReportedMissingFromTheClothStrip()
+    {
+        _game.Enter("LOC_Spaceship");
+        var scarf = _game.World.FindObjectsOfType<ClothMovableObject>().Single(c => c.Name == "Scarf");
+        var slot = Character("Alien").Node.GetComponentInChildren<ClothDropDetector>()!;
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(scarf, out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _game.Step(10);
+        _game.BackToTheMap();
+
+        _game.Enter("LOC_Pirates");
+
+        Assert.Equal("Scarf", Character("Alien").Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true)!.AttachedMovableObject?.Name);
+        Assert.DoesNotContain(_game.Host.Messages(LogKind.Warning), m => m.StartsWith("Cloth panel: no cloth", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACharacterFloatingInThePoolIsNotInWaterInAnotherRoomsPanelAndComesBackOutDry()
+    {
+        _game.Enter("LOC_Spaceship");
+        var alien = Character("Alien");
+        alien.InWater = true;
+        alien.WaterFloatationPos = new Vector3(-2.5f, 0.3f, 2.2f);
+        _game.Step(10);
+        _game.BackToTheMap();
+
+        _game.Enter("LOC_Pirates");
+        alien = Character("Alien");
+        Assert.True(alien.WasDroppedToPanel);
+        Assert.False(alien.InWater);
+
+        // Out of its icon and let go over nothing that takes it: back into the strip, not afloat.
+        var icon = GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Alien")!;
+        _game.DragFromPanel(icon, new Vector2(640f, 700f));
+        Assert.Null(alien.Node.GetComponentInParent<FloatingSlotAnimator>(includeInactive: true));
+        Assert.DoesNotContain(_game.Host.Messages(LogKind.Warning), m => m.StartsWith("Floatation", StringComparison.Ordinal));
+    }
+
+    private CharacterMovableObject Character(string name) =>
+        _game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true).Single(c => c.Name == name);
+
     private HandSlotDropDetector Hand(string character) =>
-        _game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true).Single(c => c.Name == character)
-            .Node.GetComponentsInChildren<HandSlotDropDetector>(includeInactive: true)[0];
+        Character(character).Node.GetComponentsInChildren<HandSlotDropDetector>(includeInactive: true)[0];
 }

@@ -44,18 +44,23 @@ public sealed class PointerDeliveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, "Switch click")]
-    [InlineData(false, false, "")]
-    [InlineData(true, true, "Zone click")]
-    public void ATapPassesThroughATriggerThatAnswersNoPointerEventOnly(bool trigger, bool zoneAnswers, string clicked)
+    [InlineData(true, "", "Switch click")]
+    [InlineData(false, "", "")]
+    [InlineData(true, "taps", "Zone click")]
+    [InlineData(true, "drags over it", "")]
+    public void ATapPassesThroughATriggerThatAnswersNoPointerEventOnly(bool trigger, string zoneAnswers, string clicked)
     {
         Target("Switch", Vector3.Zero);
         var zone = new Node("Zone");
         zone.Transform.Position = new Vector3(0, 0, 5);
         zone.AddComponent<BoxCollider>().IsTrigger = trigger;
-        if (zoneAnswers)
+        if (zoneAnswers == "taps")
         {
             zone.AddComponent<Handler>().Journal = _journal;
+        }
+        else if (zoneAnswers == "drags over it")
+        {
+            zone.AddComponent<OverRecorder>().Journal = _journal;
         }
 
         Tap(Centre);

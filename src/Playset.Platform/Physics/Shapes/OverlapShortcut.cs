@@ -5,7 +5,8 @@ namespace Playset.Platform.Physics.Shapes;
 /// <summary>
 /// Answers the overlap test of two shapes without the distance search where the answer is plain: a
 /// shape's centre lies inside the other one (they overlap), or their bounding balls lie apart by more
-/// than the contact tolerance (they do not). Either answer is the one the distance search would give.
+/// than the contact tolerance (they do not), and always for two boxes, which have an exact test.
+/// Every answer is the one the distance search would give.
 /// </summary>
 internal static class OverlapShortcut
 {
@@ -16,6 +17,11 @@ internal static class OverlapShortcut
         if (apart > 2f * ShapeSweep.Tolerance)
         {
             return false;
+        }
+
+        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)
+        {
+            return BoxOverlap.Overlaps(a, b, ShapeSweep.Tolerance);
         }
 
         if (Contains(b, a.Center) || Contains(a, b.Center))

@@ -99,5 +99,8 @@ internal static class ShapeSweep
         return along <= 0f || disc < 0f ? 0f : along - MathF.Sqrt(disc);
     }
 
-    public static bool Overlaps(in WorldShape a, in WorldShape b) => Gjk.Distance(a, b, out _, out _) <= Tolerance;
+    public static bool Overlaps(in WorldShape a, in WorldShape b) =>
+        a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box
+            ? BoxOverlap.Overlaps(a, b, Tolerance)
+            : Gjk.Distance(a, b, out _, out _) <= Tolerance;
 }
