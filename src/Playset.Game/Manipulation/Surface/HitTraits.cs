@@ -1,3 +1,4 @@
+using Korvo.Manipulation.Controllers;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 
@@ -22,17 +23,50 @@ internal readonly record struct HitTraits(bool Carried, SurfaceId? Surface, bool
             if (!_known.TryGetValue(collider, out var traits))
             {
                 var node = collider.Node;
-                traits = new HitTraits(
-                    SurfaceHelper.IsCarried(rb, collider),
-                    SurfaceHelper.SurfaceOf(collider),
-                    node.CompareTag("Wall"),
-                    SurfaceHelper.InWater(node),
-                    node.Layer,
-                    collider.Bounds.Size.Y);
+                var (carried, surface, inWater) = Lineage(node);
+                traits = new HitTraits(carried, surface, node.CompareTag("Wall"), inWater, node.Layer, collider.Bounds.Size.Y);
                 _known.Add(collider, traits);
             }
 
             return traits;
+        }
+
+        /// <summary>
+        /// In one walk up from the node: whether the body carries it, the nearest surface marker (inactive
+        /// nodes too) and whether a movable object on an active node floats in water. A node is active in the
+        /// hierarchy only above the highest switched-off one, so what floats below that one does not count.
+        /// </summary>
+        private (bool Carried, SurfaceId? Surface, bool InWater) Lineage(Node node)
+        {
+            var body = rb.Transform;
+            var carried = false;
+            SurfaceId? surface = null;
+            var floats = false;
+            for (var t = node.Transform; t is not null; t = t.Parent)
+            {
+                carried |= ReferenceEquals(t, body);
+                var at = t.Node;
+                if (!at.ActiveSelf)
+                {
+                    floats = false;
+                }
+
+                var components = at.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    switch (components[i])
+                    {
+                        case SurfaceId { IsDestroyed: false } id when surface is null:
+                            surface = id;
+                            break;
+                        case MovableObject { IsDestroyed: false, InWater: true } when at.ActiveSelf:
+                            floats = true;
+                            break;
+                    }
+                }
+            }
+
+            return (carried, surface, floats);
         }
     }
 }
