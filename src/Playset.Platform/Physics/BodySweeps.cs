@@ -40,7 +40,10 @@ public sealed class BodySweeps
 
     // What moves with the body (what it carries) is read afresh for each sweep.
     private readonly Collider[] _carried;
+    // All that was carried at the gathering, for sweeps that leave the region (narrowed only as they are read).
+    private readonly Collider[] _allCarried;
     private readonly List<SweepHits.Candidate> _candidates = new();
+    private readonly List<Collider> _beyond = new();
     // What AnyBefore sweeps: where the path's box enters each (negated, so that sorting puts the last first) and which entry.
     private float[] _stretchKeys = new float[64];
     private int[] _stretchEntries = new int[64];
@@ -60,6 +63,7 @@ public sealed class BodySweeps
         _cones = new Cones(entries, moving);
         _far = _cones.Far;
         _carried = carried;
+        _allCarried = carried;
     }
 
     private BodySweeps(BodySweeps from, Func<Collider, bool> keep, Func<Collider, float>? trail)
@@ -81,6 +85,7 @@ public sealed class BodySweeps
         _far = new float[_cones.Far.Length];
         Array.Fill(_far, float.PositiveInfinity);
         _carried = Array.FindAll(from._carried, c => keep(c));
+        _allCarried = from._allCarried;
     }
 
     /// <summary>How many colliders the region holds that the body's sweeps could meet, besides what it carries.</summary>
@@ -135,9 +140,12 @@ public sealed class BodySweeps
     /// <summary>The hits of the body's sweep from where it stands, nearest first, worked out as they are read.</summary>
     public SweepHits NearestFirst(Vector3 direction, float maxDistance = float.PositiveInfinity)
     {
-        if (!Serves(ref direction, maxDistance))
+        switch (Serves(ref direction, maxDistance, out var edge))
         {
-            return FromWorld(direction, maxDistance);
+            case Service.World:
+                return FromWorld(direction, maxDistance);
+            case Service.Leaving:
+                return Leaving(direction, maxDistance, edge);
         }
 
         var (shapes, moving) = (_shapes, _moving);
@@ -174,9 +182,12 @@ public sealed class BodySweeps
     public bool AnyBefore(Vector3 direction, RaycastHit before, Func<RaycastHit, bool> holds)
     {
         var reach = before.Distance;
-        if (!Serves(ref direction, reach))
+        switch (Serves(ref direction, reach, out var edge))
         {
-            return FromWorld(direction, reach).AnyBefore(before, holds);
+            case Service.World:
+                return FromWorld(direction, reach).AnyBefore(before, holds);
+            case Service.Leaving:
+                return Leaving(direction, reach, edge).AnyBefore(before, holds);
         }
 
         // Of those in the cone, what the path's box meets on the stretch (by their boxes, a hair wider for
@@ -266,6 +277,50 @@ public sealed class BodySweeps
     }
 
     /// <summary>
+    /// A sweep along a unit direction whose path leaves the region <paramref name="edge"/> along: the
+    /// gathering's candidates serve up to there, and the world's broad phase is asked only from a little
+    /// before the edge on. The candidates are those the world would take, so the hits are the same.
+    /// </summary>
+    private SweepHits Leaving(Vector3 unit, float maxDistance, float edge)
+    {
+        var (shapes, moving) = (_shapes, _moving);
+        var entries = _cones.Entries;
+        _candidates.Clear();
+        var cone = new Cone(_cones, _cones.Far, unit, 0f, maxDistance);
+        for (var block = 0; block < _cones.Far.Length; block += 8)
+        {
+            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
+            {
+                var collider = entries[block + BitOperations.TrailingZeroCount(bits)];
+                SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, unit, maxDistance, _candidates);
+            }
+        }
+
+        foreach (var collider in _allCarried)
+        {
+            SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, unit, maxDistance, _candidates);
+        }
+
+        // Whatever was not gathered can be met only beyond the edge; the margin covers float noise at the region's faces.
+        const float Margin = 0.05f;
+        var from = MathF.Max(0f, edge - Margin);
+        var gathered = _cones.Gathered(_allCarried);
+        _beyond.Clear();
+        _world.Tree.QueryRay(new Ray(moving.Center + unit * from, unit), maxDistance - from + Margin, moving.Extents, _beyond);
+        foreach (var collider in _beyond)
+        {
+            if (!gathered.Contains(collider) && _world.Queries.Candidate(collider, Layers.AllMask, _triggers)
+                && _world.LayersCollide(_layer, collider.Node.Layer) && !ReferenceEquals(collider.AttachedRigidbody, _body))
+            {
+                SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, unit, maxDistance, _candidates);
+            }
+        }
+
+        var hits = SweepHits.Made(shapes, unit, maxDistance, _candidates);
+        return _keep is null ? hits : hits.Where(_keep);
+    }
+
+    /// <summary>
     /// The cones of the gathered colliders, one float each per entry in whole blocks of eight (the padding's
     /// cones hold no direction): from the moving box's centre around the ball that holds the entry's box
     /// grown by the moving box. The centre's path can enter the grown box only along a direction inside the
@@ -280,6 +335,7 @@ public sealed class BodySweeps
         public readonly float[] Cos;
         public readonly float[] Near;
         public readonly float[] Far;
+        private HashSet<Collider>? _gathered;
 
         public Cones(Collider[] entries, Bounds moving)
         {
@@ -309,6 +365,18 @@ public sealed class BodySweeps
                 (AxisX[i], AxisY[i], AxisZ[i]) = (axis.X, axis.Y, axis.Z);
                 (Cos[i], Near[i]) = (MathF.Sqrt(1f - sine * sine) - 1e-4f, distance - radius);
             }
+        }
+
+        /// <summary>Every collider the gathering took, the entries and what was carried, made a set the first time it is asked.</summary>
+        public HashSet<Collider> Gathered(Collider[] carried)
+        {
+            if (_gathered is null)
+            {
+                _gathered = new HashSet<Collider>(Entries, ReferenceEqualityComparer.Instance);
+                _gathered.UnionWith(carried);
+            }
+
+            return _gathered;
         }
     }
 
@@ -340,30 +408,75 @@ public sealed class BodySweeps
         }
     }
 
+    private enum Service
+    {
+        World,
+        Inside,
+        Leaving,
+    }
+
     /// <summary>
     /// Whether the sweep starts where the gathering did (the body's shapes as they were), under the same rules,
-    /// along a direction (made a unit one here) and its path stays inside the region.
+    /// along a direction (then made a unit one here), and whether its path stays inside the region or leaves
+    /// it <paramref name="edge"/> along. A sweep the world answers keeps its direction as it came.
     /// </summary>
-    private bool Serves(ref Vector3 direction, float maxDistance)
+    private Service Serves(ref Vector3 direction, float maxDistance, out float edge)
     {
-        if (_shapes.Length == 0 || direction.LengthSquared() < 1e-12f || float.IsPositiveInfinity(maxDistance) || _body.Node.Layer != _layer
+        edge = 0f;
+        if (_shapes.Length == 0 || direction.LengthSquared() < 1e-12f || _body.Node.Layer != _layer
             || _world.LayerSwitchesOf(_layer) != _layerSwitches || _world.QueriesHitTriggers != _hitTriggers
             || !StandsAsGathered())
         {
-            return false;
+            return Service.World;
         }
 
         // A sweep handed on to the world gets the direction as it came: made a unit one twice, it would differ in the last bit.
         var unit = SweepHits.Unit(direction);
-        var path = _moving;
-        path.Encapsulate(new Bounds(_moving.Center + unit * maxDistance, _moving.Size));
-        if (!_region.Contains(path.Min) || !_region.Contains(path.Max))
+        if (!float.IsPositiveInfinity(maxDistance))
         {
-            return false;
+            var path = _moving;
+            path.Encapsulate(new Bounds(_moving.Center + unit * maxDistance, _moving.Size));
+            if (_region.Contains(path.Min) && _region.Contains(path.Max))
+            {
+                direction = unit;
+                return Service.Inside;
+            }
+        }
+
+        edge = Edge(unit);
+        if (!(edge >= 0f))
+        {
+            return Service.World;
         }
 
         direction = unit;
-        return true;
+        return Service.Leaving;
+    }
+
+    /// <summary>How far the moving box goes along <paramref name="unit"/> before it leaves the region; negative when it starts outside.</summary>
+    private float Edge(Vector3 unit)
+    {
+        var edge = float.PositiveInfinity;
+        Axis(_region.Min.X - _moving.Min.X, _region.Max.X - _moving.Max.X, unit.X, ref edge);
+        Axis(_region.Min.Y - _moving.Min.Y, _region.Max.Y - _moving.Max.Y, unit.Y, ref edge);
+        Axis(_region.Min.Z - _moving.Min.Z, _region.Max.Z - _moving.Max.Z, unit.Z, ref edge);
+        return edge;
+
+        static void Axis(float low, float high, float d, ref float edge)
+        {
+            if (low > 0f || high < 0f)
+            {
+                edge = -1f;
+            }
+            else if (d > 0f)
+            {
+                edge = MathF.Min(edge, high / d);
+            }
+            else if (d < 0f)
+            {
+                edge = MathF.Min(edge, low / d);
+            }
+        }
     }
 
     /// <summary>Whether the body's colliders have the shapes they had at the gathering, to the last bit.</summary>

@@ -78,7 +78,7 @@ public sealed class BodySweepsTests : PhysicsFixture
         Assert.Equal(2, answers.Count);
     }
 
-    /// <summary>A mover at the origin among a pile of boxes, balls and capsules ahead of it, with a carried box that moves along.</summary>
+    /// <summary>A mover at the origin among a pile of boxes, balls and capsules ahead of it and more boxes beyond, with a carried box that moves along.</summary>
     private Rigidbody Mover(string kind)
     {
         for (var i = 0; i < 120; i++)
@@ -92,6 +92,13 @@ public sealed class BodySweepsTests : PhysicsFixture
                 _ => Capsule(name, at),
             };
             node.Transform.EulerAngles = new Vector3(_random.NextSingle() * 90f, _random.NextSingle() * 360f, 0f);
+        }
+
+        // Beyond the region, where a path that leaves it meets what was never gathered, and astride its far face.
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector3(_random.NextSingle() * 14f - 7f, _random.NextSingle() * 8f - 4f, 8.5f + _random.NextSingle() * 6f);
+            Box("Beyond" + i, at, new Vector3(0.3f + _random.NextSingle(), 0.3f + _random.NextSingle(), 0.3f + _random.NextSingle()));
         }
 
         var body = Body("Mover", Vector3.Zero);
