@@ -34,7 +34,8 @@ internal static class SphereSweep
             ShapeKind.Sphere => EnterBall(start, direction, target.Center, grown),
             _ => EnterCapsule(start, direction, target.SegmentStart, target.SegmentEnd, grown),
         };
-        if (!(t <= maxDistance))
+        // A miss is infinity, which an unbounded sweep would otherwise take for a contact.
+        if (!float.IsFinite(t) || t > maxDistance)
         {
             distance = 0f;
             point = start;
