@@ -50,7 +50,12 @@ public class ClothPanel : PanelScroll
             var cloth = indexer.AllClothes.FirstOrDefault(c => EngineObject.Exists(c) && c.Name == name && c.LasSlot is null);
             if (cloth is null)
             {
-                Log.Warning("Cloth panel: no cloth " + name + " in " + CurrentScene, this);
+                // One worn by a character is where it belongs; only a cloth that is nowhere is missing.
+                if (!indexer.AllClothes.Any(c => EngineObject.Exists(c) && c.Name == name))
+                {
+                    Log.Warning("Cloth panel: no cloth " + name + " in " + CurrentScene, this);
+                }
+
                 continue;
             }
 

@@ -176,20 +176,7 @@ public sealed class BodySweeps
         var reach = before.Distance;
         if (!Serves(ref direction, reach))
         {
-            foreach (var hit in FromWorld(direction, reach))
-            {
-                if (!SweepHits.ComesBefore(hit, before))
-                {
-                    break;
-                }
-
-                if (holds(hit))
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            return FromWorld(direction, reach).AnyBefore(before, holds);
         }
 
         // Of those in the cone, what the path's box meets on the stretch (by their boxes, a hair wider for

@@ -47,6 +47,22 @@ public sealed class CarriedThingTravelTests : IDisposable
     }
 
     [Fact]
+    public void AWornClothComesAlongOnItsWearerAndIsNotReportedMissingFromTheClothStrip()
+    {
+        _game.Enter("LOC_Spaceship");
+        var scarf = _game.World.FindObjectsOfType<ClothMovableObject>().Single(c => c.Name == "Scarf");
+        var slot = Character("Alien").Node.GetComponentInChildren<ClothDropDetector>()!;
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(scarf, out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _game.Step(10);
+        _game.BackToTheMap();
+
+        _game.Enter("LOC_Pirates");
+
+        Assert.Equal("Scarf", Character("Alien").Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true)!.AttachedMovableObject?.Name);
+        Assert.DoesNotContain(_game.Host.Messages(LogKind.Warning), m => m.StartsWith("Cloth panel: no cloth", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ACharacterFloatingInThePoolIsNotInWaterInAnotherRoomsPanelAndComesBackOutDry()
     {
         _game.Enter("LOC_Spaceship");
