@@ -20,7 +20,7 @@ public sealed class KitchenWalkWindowTests : IDisposable
         BlueCup = (797, 216), BesideTheCups = (845, 257), Mouth = (97, 342), Flower = (129, 463);
 
     // Where the roller lies after each dip (it falls in front of the pots it was let go on).
-    private static readonly (int X, int Y) RollerByRed = (829, 434), RollerByYellow = (788, 464);
+    private static readonly (int X, int Y) RollerByRed = (829, 434), RollerByYellow = (928, 410);
 
     // The room slid all the way to the kitchen end: the sausage on the table, the pan on its hob, the oven door, the alien's mouth.
     private static readonly (int X, int Y) SausageOnTable = (1104, 162), Pan = (184, 197), OvenDoor = (215, 269), SausageInPan = (185, 198), MouthAtKitchen = (305, 245);

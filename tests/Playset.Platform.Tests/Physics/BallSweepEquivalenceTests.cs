@@ -36,6 +36,7 @@ public sealed class BallSweepEquivalenceTests
             {
                 // Only a path that grazes the target, or ends at it, may tell them apart.
                 var path = stepped ? d0 : d1;
+                Assert.True(float.IsFinite(path), $"{target} #{i}: stepped {stepped} at {d0}, closed {closed} at {d1}");
                 var gap = Gap(ball.Translated(direction * path), shape);
                 Assert.True(gap < 1e-3f || MathF.Abs(path - maxDistance) < 1e-3f, $"{target} #{i}: stepped {stepped} at {d0}, closed {closed} at {d1}");
                 continue;

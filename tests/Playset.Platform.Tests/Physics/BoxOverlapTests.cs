@@ -19,7 +19,7 @@ public sealed class BoxOverlapTests
         var told = 0;
         for (var n = 0; n < 1000; n++)
         {
-            var (a, b, touch) = BoxPairs.Next(family, random);
+            var (a, b, touch, _) = BoxPairs.Next(family, random);
             if (touch is not { } truth)
             {
                 continue;

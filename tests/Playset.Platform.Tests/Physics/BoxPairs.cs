@@ -14,8 +14,11 @@ internal static class BoxPairs
 
     public static readonly string[] Families = ["face to face", "edge to edge", "thin near-parallel", "deep overlap", "separated"];
 
-    /// <summary>A pair and whether it touches, or null where the truth lies too near the tolerance to tell.</summary>
-    public static (WorldShape A, WorldShape B, bool? Touch) Next(string family, Random random)
+    /// <summary>
+    /// A pair, whether it touches (null where the truth lies too near the tolerance to tell) and its
+    /// distance where that is known.
+    /// </summary>
+    public static (WorldShape A, WorldShape B, bool? Touch, double? Distance) Next(string family, Random random)
     {
         var turn = Turn(random);
         var center = Point(random, 5f);
@@ -32,7 +35,8 @@ internal static class BoxPairs
                 var local = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * (sizeA + sizeB) * (random.Next(4) == 0 ? 1.1f : 0.3f);
                 local[k] = (sizeA[k] + sizeB[k] + Gap(random)) * (random.Next(2) == 0 ? 1f : -1f);
                 var b = WorldShape.Box(center + Vector3.Transform(local, turn), turn, sizeB);
-                return (a, b, Decide(AlikeDistance(a, b)));
+                var distance = AlikeDistance(a, b);
+                return (a, b, Decide(distance), distance);
             }
 
             case "edge to edge":
@@ -50,7 +54,7 @@ internal static class BoxPairs
                 var offset = (n * (((sizeA.X + sizeA.Y + sizeB.Y + sizeB.Z) / MathF.Sqrt(2f)) + gap))
                     - (Vector3.UnitZ * ((sizeB.Z - sizeB.Y) / MathF.Sqrt(2f)));
                 var b = WorldShape.Box(center + Vector3.Transform(offset, turn), Quaternion.Normalize(turn * localTurn), sizeB);
-                return (a, b, Decide(MathF.Max(0f, gap)));
+                return (a, b, Decide(MathF.Max(0f, gap)), MathF.Max(0f, gap));
             }
 
             case "thin near-parallel":
@@ -59,21 +63,27 @@ internal static class BoxPairs
                 var slight = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Point(random, 1f) + new Vector3(0f, 2f, 0f)), (random.NextSingle() - 0.5f) * 0.01f);
                 a = WorldShape.Box(center, turn, thin);
                 var b = WorldShape.Box(center + Point(random, 0.12f), Quaternion.Normalize(turn * slight), thin);
-                return (a, b, SeparatingAxisTruth(a, b));
+                return WithTruth(a, b);
             }
 
             case "deep overlap":
             {
                 var b = WorldShape.Box(center + Point(random, 0.5f) * sizeA, Turn(random), sizeB);
-                return (a, b, SeparatingAxisTruth(a, b));
+                return WithTruth(a, b);
             }
 
             default:
             {
                 var b = WorldShape.Box(center + Point(random, 3f), Turn(random), sizeB);
-                return (a, b, SeparatingAxisTruth(a, b));
+                return WithTruth(a, b);
             }
         }
+    }
+
+    private static (WorldShape, WorldShape, bool?, double?) WithTruth(in WorldShape a, in WorldShape b)
+    {
+        var touch = SeparatingAxisTruth(a, b);
+        return (a, b, touch, touch == true ? 0d : null);
     }
 
     private static bool? Decide(double distance) => Math.Abs(distance - Tolerance) < 1e-6 ? null : distance <= Tolerance;
@@ -133,13 +143,13 @@ internal static class BoxPairs
 
     private static float Gap(Random random) => (random.Next(41) - 20) * Tolerance * 0.75f;
 
-    private static Quaternion Turn(Random random) =>
+    internal static Quaternion Turn(Random random) =>
         Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6.3f, random.NextSingle() * 6.3f, random.NextSingle() * 6.3f));
 
-    private static Vector3 Point(Random random, float size) =>
+    internal static Vector3 Point(Random random, float size) =>
         new((random.NextSingle() * 2 - 1) * size, (random.NextSingle() * 2 - 1) * size, (random.NextSingle() * 2 - 1) * size);
 
-    private static Vector3 Size(Random random) =>
+    internal static Vector3 Size(Random random) =>
         new(0.02f + random.NextSingle() * 1.5f, 0.02f + random.NextSingle() * 1.5f, 0.02f + random.NextSingle() * 1.5f);
 
     private static Double3 Double(Vector3 v) => Double3.From(v);

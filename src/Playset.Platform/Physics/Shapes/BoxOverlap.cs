@@ -107,62 +107,11 @@ internal static class BoxOverlap
             {
                 if (b.EdgeTouches(eb, nearB, out var fromB, out var toB))
                 {
-                    best = Math.Min(best, SegmentDistanceSquared(fromA, toA, fromB, toB));
+                    best = Math.Min(best, SegmentPair.Closest(fromA, toA, fromB, toB, out _, out _));
                 }
             }
         }
 
         return Math.Sqrt(best);
-    }
-
-    /// <summary>The squared distance between two segments (their nearest points' parameters clamped in turn).</summary>
-    internal static double SegmentDistanceSquared(Double3 p1, Double3 q1, Double3 p2, Double3 q2)
-    {
-        var d1 = q1 - p1;
-        var d2 = q2 - p2;
-        var r = p1 - p2;
-        var a = d1.LengthSquared();
-        var e = d2.LengthSquared();
-        var f = Double3.Dot(d2, r);
-        double s;
-        double t;
-        if (a <= 1e-30 && e <= 1e-30)
-        {
-            return r.LengthSquared();
-        }
-
-        if (a <= 1e-30)
-        {
-            s = 0d;
-            t = Math.Clamp(f / e, 0d, 1d);
-        }
-        else
-        {
-            var c = Double3.Dot(d1, r);
-            if (e <= 1e-30)
-            {
-                t = 0d;
-                s = Math.Clamp(-c / a, 0d, 1d);
-            }
-            else
-            {
-                var b = Double3.Dot(d1, d2);
-                var denominator = (a * e) - (b * b);
-                s = denominator > 1e-30 * a * e ? Math.Clamp(((b * f) - (c * e)) / denominator, 0d, 1d) : 0d;
-                t = ((b * s) + f) / e;
-                if (t < 0d)
-                {
-                    t = 0d;
-                    s = Math.Clamp(-c / a, 0d, 1d);
-                }
-                else if (t > 1d)
-                {
-                    t = 1d;
-                    s = Math.Clamp((b - c) / a, 0d, 1d);
-                }
-            }
-        }
-
-        return ((p1 + (d1 * s)) - (p2 + (d2 * t))).LengthSquared();
     }
 }

@@ -51,6 +51,11 @@ internal readonly struct OrientedBox
     public Double3 Corner(int i) =>
         Center + (_x * ((i & 1) != 0 ? _hx : -_hx)) + (_y * ((i & 2) != 0 ? _hy : -_hy)) + (_z * ((i & 4) != 0 ? _hz : -_hz));
 
+    /// <summary>The corner farthest along <paramref name="direction"/>.</summary>
+    public Double3 Support(Double3 direction) =>
+        Center + (_x * (Double3.Dot(direction, _x) >= 0d ? _hx : -_hx)) + (_y * (Double3.Dot(direction, _y) >= 0d ? _hy : -_hy))
+        + (_z * (Double3.Dot(direction, _z) >= 0d ? _hz : -_hz));
+
     /// <summary>The corners that lie at least <paramref name="level"/> along <paramref name="unit"/>, as bits.</summary>
     public int CornersBeyond(Double3 unit, double level)
     {
@@ -95,20 +100,19 @@ internal readonly struct OrientedBox
         return true;
     }
 
-    public double DistanceSquaredTo(Double3 point)
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Double3 ClosestPoint(Double3 point)
     {
         var offset = point - Center;
-        var sum = 0d;
+        var result = Center;
         for (var i = 0; i < 3; i++)
         {
-            var local = Double3.Dot(offset, Axis(i));
-            var outside = Math.Abs(local) - Half(i);
-            if (outside > 0d)
-            {
-                sum += outside * outside;
-            }
+            var axis = Axis(i);
+            result += axis * Math.Clamp(Double3.Dot(offset, axis), -Half(i), Half(i));
         }
 
-        return sum;
+        return result;
     }
+
+    public double DistanceSquaredTo(Double3 point) => (point - ClosestPoint(point)).LengthSquared();
 }

@@ -34,7 +34,8 @@ internal static class SphereSweep
             ShapeKind.Sphere => EnterBall(start, direction, target.Center, grown),
             _ => EnterCapsule(start, direction, target.SegmentStart, target.SegmentEnd, grown),
         };
-        if (!(t <= maxDistance))
+        // A ray that never enters is no hit, however far the sweep may go.
+        if (!(t <= maxDistance) || float.IsPositiveInfinity(t))
         {
             distance = 0f;
             point = start;

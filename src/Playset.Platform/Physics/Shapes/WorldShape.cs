@@ -47,26 +47,6 @@ internal readonly struct WorldShape
 
     public WorldShape Translated(Vector3 offset) => new(Kind, Center + offset, Rotation, HalfExtents, Radius, Axis, HalfLength);
 
-    /// <summary>The farthest point of the shape along <paramref name="direction"/>.</summary>
-    public Vector3 Support(Vector3 direction)
-    {
-        switch (Kind)
-        {
-            case ShapeKind.Box:
-                var local = Vector3.Transform(direction, Quaternion.Conjugate(Rotation));
-                var corner = new Vector3(
-                    local.X >= 0 ? HalfExtents.X : -HalfExtents.X,
-                    local.Y >= 0 ? HalfExtents.Y : -HalfExtents.Y,
-                    local.Z >= 0 ? HalfExtents.Z : -HalfExtents.Z);
-                return Center + Vector3.Transform(corner, Rotation);
-            case ShapeKind.Sphere:
-                return Center + SafeNormal(direction) * Radius;
-            default:
-                var end = Vector3.Dot(direction, Axis) >= 0 ? SegmentEnd : SegmentStart;
-                return end + SafeNormal(direction) * Radius;
-        }
-    }
-
     /// <summary>How far the surface lies out from the core: the radius of a sphere or capsule, none for a box.</summary>
     public float Margin => Kind == ShapeKind.Box ? 0f : Radius;
 
@@ -98,11 +78,5 @@ internal readonly struct WorldShape
                 var half = Vector3.Abs(Axis * HalfLength) + new Vector3(Radius);
                 return new Bounds(Center, half * 2f);
         }
-    }
-
-    private static Vector3 SafeNormal(Vector3 v)
-    {
-        var lengthSquared = v.LengthSquared();
-        return lengthSquared > 1e-20f ? v / MathF.Sqrt(lengthSquared) : Vector3.UnitY;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Hint;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Pumble3.Location;
@@ -156,6 +157,26 @@ public sealed class SpaceRoomTests : IDisposable
         var dogs = _game.World.FindObjectsOfType<MovableObject>().Where(m => m.Name == "HotDog").ToList();
         Assert.Equal(2, dogs.Count);
         Assert.Equal(new[] { "TrayPlace0", "TrayPlace1" }, dogs.Select(d => d.Transform.Parent!.Node.Name).Order());
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ABallDroppedPastTheFloorsFarEdgeLandsOnTheFloor()
+    {
+        // This path carries the ball just over the floor's rounded back edge, where an unbounded sweep
+        // misses it: that miss was once taken for a contact at an infinite distance (a NaN landing).
+        var ball = Movable("Ball");
+        DropInfo? finished = null;
+        ball.OnDragFinishedCallback += (_, info) => finished = info;
+
+        _game.Drag(new Vector2(547.6f, 229.3f), new Vector2(835.0f, 495.9f), steps: 8);
+
+        Assert.Equal(DropType.Surface, finished?.Type);
+        var landing = finished!.Value.SurfaceInfo!.LandingPos;
+        Assert.True(float.IsFinite(landing.X + landing.Y + landing.Z), $"landing {landing}");
+        var position = ball.Transform.Position;
+        Assert.True(float.IsFinite(position.X + position.Y + position.Z), $"ball at {position}");
+        Assert.InRange(position.Y, -0.01f, 0.2f);
         Assert.Empty(_game.Errors);
     }
 
