@@ -43,6 +43,14 @@ public sealed class BodySweeps
     // All that was carried at the gathering, for sweeps that leave the region (narrowed only as they are read).
     private readonly Collider[] _allCarried;
     private readonly List<SweepHits.Candidate> _candidates = new();
+
+    // Gathering scratch, reused from drop to drop: nothing in a gathering gathers again.
+    [ThreadStatic]
+    private static List<Collider>? s_found;
+    [ThreadStatic]
+    private static List<Collider>? s_entries;
+    [ThreadStatic]
+    private static List<Collider>? s_carried;
     private readonly List<Collider> _beyond = new();
     // What AnyBefore sweeps: where the path's box enters each (negated, so that sorting puts the last first) and which entry.
     private float[] _stretchKeys = new float[64];
@@ -100,10 +108,24 @@ public sealed class BodySweeps
         }
 
         var layer = body.Node.Layer;
-        var entries = new List<Collider>();
-        var carried = new List<Collider>();
-        var found = new List<Collider>();
-        world.Tree.Query(region, found);
+        var (found, entries, carried) = (s_found ??= new(), s_entries ??= new(), s_carried ??= new());
+        try
+        {
+            world.Tree.Query(region, found);
+            return Gathered(world, body, region, triggers, shapes, moving, layer, found, entries, carried);
+        }
+        finally
+        {
+            // Emptied after use too, so that the scratch never keeps a scene's colliders alive.
+            found.Clear();
+            entries.Clear();
+            carried.Clear();
+        }
+    }
+
+    private static BodySweeps Gathered(PhysicsWorld world, Rigidbody body, Bounds region, TriggerQuery triggers, WorldShape[] shapes, Bounds moving,
+        int layer, List<Collider> found, List<Collider> entries, List<Collider> carried)
+    {
         foreach (var collider in found)
         {
             if (!world.Queries.Candidate(collider, Layers.AllMask, triggers) || !world.LayersCollide(layer, collider.Node.Layer)

@@ -28,6 +28,17 @@ internal sealed class PlaceTester
     private BodySweeps? _decisive;
     private BodySweeps? _ordinary;
 
+    // A drop makes dozens of tests: one look and one set of delegates serve them all, reading the
+    // sweep under way from the fields below (tests never nest).
+    private readonly Look _look;
+    private readonly Func<SweepHits> _nearestDecisive;
+    private readonly Func<RaycastHit, bool> _shadedByOrdinary;
+    private readonly Func<bool> _anyOrdinaryShade;
+    private readonly Func<RaycastHit, bool> _shadesSurface;
+    private Vector3 _direction;
+    private float _reach;
+    private RaycastHit _surface;
+
     public PlaceTester(MovableObject movableObject, Rigidbody rb, Vector3 cameraPos, SurfaceId? ideal)
     {
         _movableObject = movableObject;
@@ -37,6 +48,15 @@ internal sealed class PlaceTester
         _idealColliders = ideal?.Node.GetComponentsInChildren<Collider>(includeInactive: true).ToArray() ?? [];
 
         _traits = new HitTraits.Cache(rb);
+        _look = new Look(this);
+        _nearestDecisive = () => _decisive!.NearestFirst(_direction, _reach);
+        _shadesSurface = shade => _look.Shades(shade, _surface);
+        _anyOrdinaryShade = () => _ordinary!.AnyBefore(_direction, _surface, _shadesSurface);
+        _shadedByOrdinary = surface =>
+        {
+            _surface = surface;
+            return SurfaceHelper.WithSweepLayers(_rb, _anyOrdinaryShade);
+        };
     }
 
     /// <summary>
@@ -83,7 +103,8 @@ internal sealed class PlaceTester
     {
         var (direction, candidate, _, reach) = Aim(_rb.Position);
         _rb.Position = _cameraPos;
-        var look = new Look(this, candidate);
+        var look = _look;
+        look.Candidate = candidate;
 
         // The answer almost always lies before the candidate or the far side of the ideal surface: a
         // sweep that far first, and the whole line of sight only when that one left it open.
@@ -98,12 +119,12 @@ internal sealed class PlaceTester
     private SurfaceHelper.AboveGroundTestResult? Walk(Look look, Vector3 direction, float reach, out SurfaceInfo? surfaceInfo)
     {
         var bounded = !float.IsPositiveInfinity(reach);
-        if (_decisive is { } decisive && _ordinary is { } ordinary)
+        if (_decisive is not null && _ordinary is not null)
         {
             // The things in the way that can shade a surface lie on the stretch just before it.
-            var hits = SurfaceHelper.WithSweepLayers(_rb, () => decisive.NearestFirst(direction, reach));
-            return look.Walk(hits, bounded, surface => SurfaceHelper.WithSweepLayers(
-                _rb, () => ordinary.AnyBefore(direction, surface, shade => look.Shades(shade, surface))), out surfaceInfo);
+            (_direction, _reach) = (direction, reach);
+            var hits = SurfaceHelper.WithSweepLayers(_rb, _nearestDecisive);
+            return look.Walk(hits, bounded, _shadedByOrdinary, out surfaceInfo);
         }
 
         var sweep = SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepTestNearestFirst(direction, reach));
@@ -188,8 +209,11 @@ internal sealed class PlaceTester
     /// where they are met), so at a surface the sweep looks for one that shades it, nearest first. Past the
     /// reach (the candidate and the ideal surface's far side) nothing can be a place once some surface was met.
     /// </summary>
-    private sealed class Look(PlaceTester places, float candidate)
+    private sealed class Look(PlaceTester places)
     {
+        /// <summary>The distance to the place under test.</summary>
+        public float Candidate { get; set; }
+
         /// <summary>How far behind where it is met a thing's shadow reaches beyond its height.</summary>
         public const float Shadow = 0.2f;
 
@@ -216,7 +240,7 @@ internal sealed class PlaceTester
                 var traits = traitsOf.Of(hit.Collider);
                 if (traits.Wall)
                 {
-                    return hit.Distance < candidate ? SurfaceHelper.AboveGroundTestResult.Wall : SurfaceHelper.AboveGroundTestResult.NotFound;
+                    return hit.Distance < Candidate ? SurfaceHelper.AboveGroundTestResult.Wall : SurfaceHelper.AboveGroundTestResult.NotFound;
                 }
 
                 if (traits.InWater)
