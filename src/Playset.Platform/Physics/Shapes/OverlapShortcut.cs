@@ -19,17 +19,12 @@ internal static class OverlapShortcut
             return false;
         }
 
-        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)
-        {
-            return BoxOverlap.Overlaps(a, b, ShapeSweep.Tolerance);
-        }
-
         if (Contains(b, a.Center) || Contains(a, b.Center))
         {
             return true;
         }
 
-        return null;
+        return a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box ? BoxOverlap.Overlaps(a, b, ShapeSweep.Tolerance) : null;
     }
 
     private static bool Contains(in WorldShape shape, Vector3 point)
