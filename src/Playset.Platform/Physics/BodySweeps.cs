@@ -207,9 +207,9 @@ public sealed class BodySweeps
         switch (Serves(ref direction, reach, out var edge))
         {
             case Service.World:
-                return FromWorld(direction, reach).AnyBefore(before, holds);
+                return Once(FromWorld(direction, reach), before, holds);
             case Service.Leaving:
-                return Leaving(direction, reach, edge).AnyBefore(before, holds);
+                return Once(Leaving(direction, reach, edge), before, holds);
         }
 
         // Of those in the cone, what the path's box meets on the stretch (by their boxes, a hair wider for
@@ -266,6 +266,14 @@ public sealed class BodySweeps
         return false;
     }
 
+    // A sweep made for one question is dead once answered: its buffers serve the next.
+    private static bool Once(SweepHits hits, RaycastHit before, Func<RaycastHit, bool> holds)
+    {
+        var any = hits.AnyBefore(before, holds);
+        hits.Recycle();
+        return any;
+    }
+
     /// <summary>Whether entry <paramref name="i"/> belongs to this set, asking the first time (when its trail is learnt too).</summary>
     private bool Kept(int i)
     {
@@ -295,7 +303,7 @@ public sealed class BodySweeps
     private SweepHits FromWorld(Vector3 direction, float maxDistance)
     {
         var hits = _world.Queries.SweepNearestFirst(_body, direction, maxDistance, _triggers);
-        return _keep is null ? hits : hits.Where(_keep);
+        return _keep is null ? hits : hits.Narrowed(_keep);
     }
 
     /// <summary>
@@ -339,7 +347,7 @@ public sealed class BodySweeps
         }
 
         var hits = SweepHits.Made(shapes, unit, maxDistance, _candidates);
-        return _keep is null ? hits : hits.Where(_keep);
+        return _keep is null ? hits : hits.Narrowed(_keep);
     }
 
     /// <summary>

@@ -19,8 +19,10 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     private readonly WorldShape[] _shapes;
     private readonly Vector3 _direction;
     private readonly float _maxDistance;
-    // Least lower bound first; those from _next on are not swept yet. Most readers stop long before the last.
-    private readonly Candidate[] _candidates;
+    // Least lower bound first, the first _count of them; those from _next on are not swept yet. Most
+    // readers stop long before the last.
+    private Candidate[] _candidates;
+    private readonly int _count;
 
     // Sort scratch: the lower bounds and the places they came from, reused from sweep to sweep.
     [ThreadStatic]
@@ -29,23 +31,99 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     private static int[]? s_places;
     private int _next;
 
-    private readonly PriorityQueue<RaycastHit, (float Distance, long Sequence)> _pending = new();
-    private readonly List<RaycastHit> _found = new();
+    private PriorityQueue<RaycastHit, (float Distance, long Sequence)> _pending;
+    private List<RaycastHit> _found;
 
     // A narrowed sweep shares the candidates and asks of each, as it comes to it, whether it belongs.
-    private readonly Func<Collider, bool>? _keep;
+    private Func<Collider, bool>? _keep;
 
-    private SweepHits(WorldShape[] shapes, Vector3 direction, float maxDistance, Candidate[] candidates, Func<Collider, bool>? keep = null)
+    // Set once the candidates are shared with a narrowed sweep: they are never handed on for reuse then.
+    private bool _lent;
+    private bool _recycled;
+    private readonly bool _pooled;
+
+    // Buffers of sweeps whose owner said they were finished with (see Recycle), for the next sweeps.
+    private const int SpareLimit = 4;
+    [ThreadStatic]
+    private static Stack<Candidate[]>? s_spareCandidates;
+    [ThreadStatic]
+    private static Stack<(PriorityQueue<RaycastHit, (float, long)> Pending, List<RaycastHit> Found)>? s_spareReads;
+
+    private SweepHits(WorldShape[] shapes, Vector3 direction, float maxDistance, Candidate[] candidates, int count, Func<Collider, bool>? keep = null, bool pooled = true)
     {
         _shapes = shapes;
         _direction = direction;
         _maxDistance = maxDistance;
         _candidates = candidates;
+        _count = count;
         _keep = keep;
+        _pooled = pooled;
+        if (pooled && s_spareReads is { Count: > 0 } spare)
+        {
+            (_pending, _found) = spare.Pop();
+        }
+        else
+        {
+            (_pending, _found) = (new(), new());
+        }
     }
 
     /// <summary>A sweep that meets nothing.</summary>
-    public static SweepHits None { get; } = new([], Vector3.UnitZ, 0f, []);
+    public static SweepHits None { get; } = new([], Vector3.UnitZ, 0f, [], 0, pooled: false);
+
+    /// <summary>
+    /// Hands the sweep's buffers on to later sweeps: its owner calls it once nothing reads the sweep any
+    /// more. Reading it afterwards throws. Without a call the buffers are simply collected with the sweep.
+    /// </summary>
+    public void Recycle()
+    {
+        if (!_pooled || _recycled)
+        {
+            return;
+        }
+
+        _recycled = true;
+        _pending.Clear();
+        _found.Clear();
+        var reads = s_spareReads ??= new();
+        if (reads.Count < SpareLimit)
+        {
+            reads.Push((_pending, _found));
+        }
+
+        if (!_lent)
+        {
+            // Cleared so that a spare never keeps a scene's colliders alive.
+            Array.Clear(_candidates, 0, _count);
+            var spare = s_spareCandidates ??= new();
+            if (spare.Count < SpareLimit && _candidates.Length > 0)
+            {
+                spare.Push(_candidates);
+            }
+        }
+
+        (_candidates, _pending, _found) = ([], null!, null!);
+    }
+
+    private void ThrowIfRecycled()
+    {
+        if (_recycled)
+        {
+            throw new InvalidOperationException("The sweep was recycled and may no longer be read.");
+        }
+    }
+
+    /// <summary>Narrows a sweep nobody else has seen yet in place: the same hits as <see cref="Where"/>, without a second sweep.</summary>
+    internal SweepHits Narrowed(Func<Collider, bool> keep)
+    {
+        if (!_pooled || _next > 0 || _keep is not null)
+        {
+            return Where(keep);
+        }
+
+        _keep = keep;
+        return this;
+    }
 
     /// <summary>
     /// The same sweep, narrowed to the colliders <paramref name="keep"/> accepts, its hits in the same order.
@@ -53,15 +131,19 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     /// </summary>
     public SweepHits Where(Func<Collider, bool> keep)
     {
+        ThrowIfRecycled();
         var outer = _keep;
-        return new(_shapes, _direction, _maxDistance, _candidates, outer is null ? keep : c => outer(c) && keep(c));
+        _lent = true;
+        return new(_shapes, _direction, _maxDistance, _candidates, _count, outer is null ? keep : c => outer(c) && keep(c)) { _lent = true };
     }
 
     public IEnumerator<RaycastHit> GetEnumerator()
     {
+        ThrowIfRecycled();
         for (var i = 0; i < _found.Count || TryFindNext(); i++)
         {
             yield return _found[i];
+            ThrowIfRecycled();
         }
     }
 
@@ -75,6 +157,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     /// </summary>
     public bool AnyBefore(RaycastHit other, Func<RaycastHit, bool> holds)
     {
+        ThrowIfRecycled();
         for (var i = UpperBound(other.Distance) - 1; i >= 0; i--)
         {
             if (Kept(_candidates[i]) && Test(_candidates[i]) is { } hit && ComesBefore(hit, other) && holds(hit))
@@ -89,7 +172,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     /// <summary>How many candidates have a lower bound no greater than <paramref name="distance"/>.</summary>
     private int UpperBound(float distance)
     {
-        var (lo, hi) = (0, _candidates.Length);
+        var (lo, hi) = (0, _count);
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
@@ -202,7 +285,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     }
 
     internal static SweepHits Made(WorldShape[] shapes, Vector3 direction, float maxDistance, List<Candidate> candidates) =>
-        new(shapes, direction, maxDistance, ByLowerBound(candidates));
+        new(shapes, direction, maxDistance, ByLowerBound(candidates), candidates.Count);
 
     // Sorting the float keys with their places moves far fewer bytes than sorting the candidates themselves.
     private static Candidate[] ByLowerBound(List<Candidate> candidates)
@@ -223,13 +306,33 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         }
 
         keys.Sort(places);
-        var sorted = new Candidate[n];
+        var sorted = SpareCandidates(n);
         for (var i = 0; i < n; i++)
         {
             sorted[i] = candidates[places[i]];
         }
 
         return sorted;
+    }
+
+    /// <summary>A recycled candidate array that holds <paramref name="n"/>, or a new one.</summary>
+    private static Candidate[] SpareCandidates(int n)
+    {
+        if (n == 0)
+        {
+            return [];
+        }
+
+        if (s_spareCandidates is { Count: > 0 } spare)
+        {
+            var array = spare.Pop();
+            if (array.Length >= n)
+            {
+                return array;
+            }
+        }
+
+        return new Candidate[n];
     }
 
     /// <summary>
@@ -240,7 +343,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     {
         while (true)
         {
-            var anyUntested = _next < _candidates.Length;
+            var anyUntested = _next < _count;
             if (_pending.TryPeek(out var nearest, out var key) && (!anyUntested || _candidates[_next].LowerBound > key.Distance))
             {
                 _pending.Dequeue();

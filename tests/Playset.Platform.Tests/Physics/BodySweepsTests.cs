@@ -50,6 +50,37 @@ public sealed class BodySweepsTests : PhysicsFixture
     }
 
     [Fact]
+    public void ARecycledSweepCannotBeReadAndItsBuffersNeverReachALiveOne()
+    {
+        var body = Mover("box");
+        static bool Even(Collider c) => c.Node.Name.GetHashCode() % 2 == 0;
+        var (ahead, aside) = (Vector3.UnitZ, Vector3.Normalize(new Vector3(0.3f, 0f, 1f)));
+        var expectedEven = Described(body.SweepTestNearestFirst(ahead, 8f).Where(h => Even(h.Collider)));
+        var expectedAside = Described(body.SweepTestNearestFirst(aside, 8f));
+
+        // One sweep half read, one lent to a narrowed sweep; both recycled, then new sweeps take their buffers.
+        var halfRead = body.SweepTestNearestFirst(ahead, 8f);
+        var reader = halfRead.GetEnumerator();
+        Assert.True(reader.MoveNext());
+        var lent = body.SweepTestNearestFirst(ahead, 8f);
+        var even = lent.Where(Even);
+        halfRead.Recycle();
+        lent.Recycle();
+        var fresh = body.SweepTestNearestFirst(aside, 8f);
+        Assert.Equal(expectedAside, Described(fresh));
+        Assert.Equal(expectedAside, Described(body.SweepTestNearestFirst(aside, 8f)));
+
+        Assert.Throws<InvalidOperationException>(() => reader.MoveNext());
+        Assert.Throws<InvalidOperationException>(() => halfRead.ToList());
+        Assert.Throws<InvalidOperationException>(() => lent.AnyBefore(fresh.First(), _ => true));
+        Assert.Equal(expectedEven, Described(even));
+
+        // The shared empty sweep is never recycled.
+        SweepHits.None.Recycle();
+        Assert.Empty(SweepHits.None);
+    }
+
+    [Fact]
     public void AnyBeforeFindsAHitThatComesEarlierWithinItsTrail()
     {
         var body = Mover("ball");

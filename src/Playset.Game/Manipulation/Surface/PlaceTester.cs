@@ -124,7 +124,11 @@ internal sealed class PlaceTester
             // The things in the way that can shade a surface lie on the stretch just before it.
             (_direction, _reach) = (direction, reach);
             var hits = SurfaceHelper.WithSweepLayers(_rb, _nearestDecisive);
-            return look.Walk(hits, bounded, _shadedByOrdinary, out surfaceInfo);
+            var answer = look.Walk(hits, bounded, _shadedByOrdinary, out surfaceInfo);
+
+            // The walk took what it needed from the hits by value; nothing reads them any more.
+            hits.Recycle();
+            return answer;
         }
 
         var sweep = SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepTestNearestFirst(direction, reach));
