@@ -29,6 +29,7 @@ public class Hint : SceneObject
     private Routine? _lifetime;
     private GameplayInterface? _clearedHud;
     private List<Button> _keptClearOf = new();
+    private readonly List<Rect> _buttonRects = new();
 
     // Pixels the marker bobs up and down so a child's eye catches it.
     private float _bounce = 0f;
@@ -226,10 +227,17 @@ public class Hint : SceneObject
             }
         }
 
-        return _keptClearOf
-            .Where(b => EngineObject.Exists(b) && b.Node.ActiveInHierarchy)
-            .Select(b => RectTransform.Of(b.Node).WorldRect)
-            .ToList();
+        // Asked every frame the marker follows its point, so one list is kept and refilled.
+        _buttonRects.Clear();
+        foreach (var button in _keptClearOf)
+        {
+            if (EngineObject.Exists(button) && button.Node.ActiveInHierarchy)
+            {
+                _buttonRects.Add(RectTransform.Of(button.Node).WorldRect);
+            }
+        }
+
+        return _buttonRects;
     }
 
     private void Appear()
