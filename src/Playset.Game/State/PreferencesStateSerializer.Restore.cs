@@ -17,27 +17,8 @@ public sealed partial class PreferencesStateSerializer
         indexer.IndexScene();
         indexer.PanelState = new PanelState(SaveFormat);
         indexer.AllStates = new Dictionary<string, SceneState>(StringComparer.Ordinal);
-
-        var panelLost = false;
-        if (PreferencesStateSerializerHelper.LoadScene<PanelState>(PanelKey, out var panel) && panel is not null)
-        {
-            indexer.PanelState = panel;
-        }
-        else if (panel is null && Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), string.Empty).Length > 0)
-        {
-            panelLost = true;
-        }
-
         indexer.AllStates = PreferencesStateSerializerHelper.LoadScenes(_allScenes);
-        if (panelLost)
-        {
-            var fromRooms = indexer.AllStates.Count > 0;
-            PreferencesStateSerializerHelper.SetAside(PanelKey, fromRooms ? "the inventory is made again from the rooms' records" : null);
-            if (fromRooms)
-            {
-                indexer.PanelState = PanelFromRooms(indexer);
-            }
-        }
+        indexer.PanelState = ReadPanel(indexer);
         indexer.AllStates.TryGetValue(scene, out var record);
         IsClear = false;
 
@@ -78,6 +59,28 @@ public sealed partial class PreferencesStateSerializer
             AddPresent<CharacterMovableObject>(panelState.Characters, scene);
             AddPresent<ClothMovableObject>(panelState.Clothes, scene);
         }
+    }
+
+    /// <summary>
+    /// The panel record. One that is lost (unreadable, or without characters or clothes, which every
+    /// saved one has) is set aside; while rooms' records exist the inventory is made again from them.
+    /// </summary>
+    private static PanelState ReadPanel(ObjectIndexer indexer)
+    {
+        var read = PreferencesStateSerializerHelper.LoadScene<PanelState>(PanelKey, out var panel);
+        var fromRooms = indexer.AllStates.Keys.Any(static s => s != ObjectIndexer.ArSceneName);
+        if (read && panel is not null && ((panel.Characters.Count > 0 && panel.Clothes.Count > 0) || !fromRooms))
+        {
+            return panel;
+        }
+
+        if (Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), string.Empty).Length == 0)
+        {
+            return new PanelState(SaveFormat);
+        }
+
+        PreferencesStateSerializerHelper.SetAside(PanelKey, fromRooms ? "the inventory is made again from the rooms' records" : null);
+        return fromRooms ? PanelFromRooms(indexer) : new PanelState(SaveFormat);
     }
 
     /// <summary>

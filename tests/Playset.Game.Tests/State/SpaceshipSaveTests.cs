@@ -156,10 +156,12 @@ public sealed class SpaceshipSaveTests : IDisposable
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ALostInventoryRecordCostsOnlyItselfAndTheRoomComesBackAsLeft()
+    [Theory]
+    [InlineData("{\"Format\":27,\"Characters\":{\"Robo\":")]
+    [InlineData("{\"Format\":26,\"Characters\":{\"Robo\":\"LOC_Spaceship\"},\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"}}")]
+    [InlineData("{\"Format\":27,\"Characters\":null,\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"}}")]
+    public void ALostInventoryRecordCostsOnlyItselfAndTheRoomComesBackAsLeft(string damaged)
     {
-        const string Damaged = "{\"Format\":27,\"Characters\":{\"Robo\":";
         var ball = _room.Movable("Ball");
         ball.Transform.Position = OnShelf;
         var slot = _room.Movable("Alien").GetComponentInChildren<HatDropDetector>()!;
@@ -167,8 +169,8 @@ public sealed class SpaceshipSaveTests : IDisposable
         _room.Host.Step(60);
         var rested = ball.Transform.Position;
 
-        Restart(between: store => store.SetString("State_Panel", Damaged));
-        Assert.Equal(Damaged, Prefs.GetString("Unreadable_State_Panel"));
+        Restart(between: store => store.SetString("State_Panel", damaged));
+        Assert.Equal(damaged, Prefs.GetString("Unreadable_State_Panel"));
         Assert.Contains(_room.Errors, e => e.Contains("the inventory is made again from the rooms' records", StringComparison.Ordinal));
         Restart();
 
