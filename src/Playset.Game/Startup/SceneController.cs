@@ -165,11 +165,25 @@ public class SceneController : SceneObject
         StateSerializer?.Init(_gameplayScenes);
         if (Prefs.GetInt(IndexSave, -1) != 0)
         {
-            StateSerializer?.Reset();
+            // The key is written before anything is ever saved: saved play beside a missing or odd key
+            // means the key was damaged, not that this is the first run.
+            if (HasSavedPlay())
+            {
+                Log.Warning("\"" + IndexSave + "\" is missing or damaged but saved play is there; the saved play is kept", this);
+            }
+            else
+            {
+                StateSerializer?.Reset();
+            }
+
             Prefs.SetInt(IndexSave, 0);
             Prefs.Save();
         }
     }
+
+    private static bool HasSavedPlay() =>
+        _gameplayScenes.Append(PreferencesStateSerializer.PanelKey)
+            .Any(scene => Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(scene), string.Empty).Length > 0);
 
     protected override void Update()
     {

@@ -142,7 +142,17 @@ public sealed partial class PreferencesStateSerializer
         DataAcceptor.CountExtraObjectsFromOtherScenes(indexer, scene);
         if (World.Current.FindObjectOfType<BaseScrollController>() is { } scroll)
         {
-            scroll.Transform.Position = record.ScrollPosition.ToVector3();
+            var saved = record.ScrollPosition.ToVector3();
+
+            // A view at NaN shows nothing, and every later save would keep it there.
+            if (StateValue.IsFinite(saved))
+            {
+                scroll.Transform.Position = saved;
+            }
+            else
+            {
+                Log.Warning($"Saved view of {scene} is ({saved.X}, {saved.Y}, {saved.Z}), not a place; the view starts where the room puts it");
+            }
         }
     }
 

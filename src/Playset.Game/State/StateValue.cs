@@ -164,6 +164,9 @@ public static class StateValue
         return false;
     }
 
+    /// <summary>Whether a saved vector names a place: a damaged save can hold NaN or infinities.</summary>
+    public static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
+
     /// <summary>A float in the saved form: the shortest exact text, non-finite ones as quoted names.</summary>
     internal static string JsonNumber(float value) =>
         float.IsFinite(value)

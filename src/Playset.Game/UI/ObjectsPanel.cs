@@ -19,6 +19,9 @@ public abstract class ObjectsPanel : EventDrop
 {
     public const float DefaultOffset = -3000f;
 
+    /// <summary>How far apart waiting characters are parked, well beyond the reach of any character's triggers.</summary>
+    public const float CharacterParkingSpacing = 10f;
+
     protected HorizontalLayoutGroup? _group = null;
 
     protected Node? _iconTemplate = null;
@@ -219,13 +222,36 @@ public abstract class ObjectsPanel : EventDrop
 
         movableObject.SetVisible(false);
         movableObject.WasDroppedToPanel = true;
-        icon.Init(movableObject, Node, _currentOffset, this);
+        icon.Init(movableObject, Node, ParkingX(icon, movableObject), this);
         if (movableObject is CharacterMovableObject or ArMovableObject)
         {
             icon.OnIconMovedCallback += OnIconMoved;
         }
 
         icon.IconDropped += IconDropped;
+    }
+
+    /// <summary>
+    /// Where along the off-screen line the object waits. A character goes on playing its idle animation
+    /// while it waits, and its slot triggers with it; parked on top of one another, every waiting
+    /// character's triggers would overlap every other's, and the trigger pass would look at them all on
+    /// every step. So each character takes the nearest spot no other waiting character holds.
+    /// </summary>
+    private float ParkingX(PanelIcon icon, MovableObject movableObject)
+    {
+        if (movableObject is not CharacterMovableObject)
+        {
+            return _currentOffset;
+        }
+
+        for (var spot = 0; ; spot++)
+        {
+            var x = _currentOffset - (CharacterParkingSpacing * spot);
+            if (!_icons.Exists(other => !ReferenceEquals(other, icon) && EngineObject.Exists(other) && other.MovableObject is CharacterMovableObject && other.ParkingX == x))
+            {
+                return x;
+            }
+        }
     }
 
     protected override void OnDestroy()

@@ -95,6 +95,9 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
 
     public ObjectsPanel? Panel => _objectsPanel;
 
+    /// <summary>Where along the off-screen line the waiting object is parked.</summary>
+    public float ParkingX => _offScreenPositionX;
+
     public Sprite? Sprite
     {
         get => _sprite;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Korvo;
 using Korvo.Spawn;
 using Korvo.State;
+using KorvoMultitouch.Controller.Camera;
 using Playset.Game.Tests.Generic;
 using Playset.Game.Tests.Manipulation;
 using Playset.Platform;
@@ -18,11 +20,7 @@ public sealed class StoreFaultTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var host in _hosts)
-        {
-            host.Dispose();
-        }
-
+        DisposeHosts();
         Directory.Delete(_data, recursive: true);
     }
 
@@ -114,6 +112,74 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(template.Transform.Position, ball.Transform.Position);
         Assert.Equal("b", ball.UniqueId.Guid);
         Assert.Contains(room.Host.Messages(LogKind.Warning), m => m.Contains("Ball", StringComparison.Ordinal) && m.Contains("Position", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("absent")]
+    [InlineData("another number")]
+    [InlineData("of another kind")]
+    public void ADamagedFirstRunMarkBesideSavedPlayKeepsThePlay(string damage)
+    {
+        Room().Host.Step(5);
+        DisposeHosts();
+        var saved = PreferencesStore.Load(_data).GetString("State_LOC_Spaceship");
+        Assert.NotEmpty(saved);
+        Plant(store =>
+        {
+            switch (damage)
+            {
+                case "absent":
+                    store.DeleteKey(SceneController.IndexSave);
+                    break;
+                case "another number":
+                    store.SetInt(SceneController.IndexSave, 8);
+                    break;
+                default:
+                    store.SetString(SceneController.IndexSave, "0");
+                    break;
+            }
+        });
+
+        var room = Room();
+
+        Assert.True(saved == Prefs.GetString("State_LOC_Spaceship"), $"with the mark {damage} the saved play was wiped");
+        Assert.Equal(0, Prefs.GetInt(SceneController.IndexSave, -1));
+        Assert.Contains(room.Host.Messages(LogKind.Warning), m => m.Contains("IndexSave", StringComparison.Ordinal) && m.Contains("kept", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ASavedViewThatIsNoPlaceLeavesTheViewWhereTheRoomPutsIt(float damaged)
+    {
+        var first = Room();
+        first.Host.Step(5);
+        var designed = first.Host.World.FindObjectOfType<BaseScrollController>()!.Transform.Position;
+        DisposeHosts();
+        Plant(store =>
+        {
+            var record = StateJson.Read<SceneState>(store.GetString("State_LOC_Spaceship"))!;
+            record.ScrollPosition = new SerializedVector3(new Vector3(damaged, designed.Y, designed.Z));
+            store.SetString("State_LOC_Spaceship", StateJson.Write(record));
+        });
+
+        var room = Room();
+        room.Host.Step(5);
+
+        var view = room.Host.World.FindObjectOfType<BaseScrollController>()!.Transform.Position;
+        Assert.True(StateValue.IsFinite(view), view.ToString());
+        Assert.Equal(designed.X, view.X, 3);
+        Assert.Contains(room.Host.Messages(LogKind.Warning), m => m.Contains("Saved view of LOC_Spaceship", StringComparison.Ordinal));
+    }
+
+    private void DisposeHosts()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+
+        _hosts.Clear();
     }
 
     private static GroupState Group(string id, string name, params (string Part, ObjectState State)[] parts)

@@ -16,8 +16,8 @@ internal static class StateValues
             throw new FormatException("not a vector with x, y and z");
         }
 
-        // A damaged save can hold NaN or infinities; placing an object there would lose it from view.
-        return float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        // Placing an object at NaN or an infinity would lose it from view.
+        return StateValue.IsFinite(value)
             ? value
             : throw new FormatException($"({value.X}, {value.Y}, {value.Z}) is not a place");
     }

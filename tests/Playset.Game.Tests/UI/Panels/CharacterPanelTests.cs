@@ -31,7 +31,7 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.True(Characters.TryToTransmitMovableObjectFromGame(alien, true));
         _room.Host.StepSeconds(0.3f);
         Assert.Equal("CHARACTERS", alien.Transform.Parent?.Node.Name);
-        Assert.Equal(new Vector3(-3000f, 0f, 0f), alien.Transform.LocalPosition);
+        Assert.True(alien.Transform.LocalPosition is { X: <= ObjectsPanel.DefaultOffset, Y: 0f, Z: 0f }, "parked at " + alien.Transform.LocalPosition);
         Assert.True(alien.WasDroppedToPanel);
         Assert.False(alien.Graphics!.SceneNode.ActiveSelf);
         Assert.Equal(PanelState.InPanel, Inventory.Characters["Alien"]);
@@ -61,6 +61,38 @@ public sealed class CharacterPanelTests : IDisposable
         _room.Host.StepSeconds(0.3f);
         Assert.Equal(PanelState.InPanel, Inventory.Characters["Alien"]);
         Assert.Equal(["Alien", "Zip", .. OtherRooms], Characters.Icons.Select(i => i.MovableObject!.Name));
+    }
+
+    [Fact]
+    public void WaitingCharactersAreParkedApartThroughComingsAndGoings()
+    {
+        // Their idle animations go on while they wait: stacked, every one's triggers would meet every other's.
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Alien"), true);
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Zip"), true);
+        _room.Host.StepSeconds(0.3f);
+        AssertWaitingApart();
+
+        // One leaves from the front of the strip and another comes in: it takes a free spot, not a held one.
+        var seat = _room.Host.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
+        DragIconTo(Characters.GetByName("Alien")!, _room.ScreenOf(seat.Transform.Position));
+        Assert.Null(Characters.GetByName("Alien"));
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Cosmo"), true);
+        _room.Host.StepSeconds(0.3f);
+        AssertWaitingApart();
+    }
+
+    private void AssertWaitingApart()
+    {
+        var waiting = Characters.Icons.Select(i => i.MovableObject!).ToList();
+        Assert.Equal(8, waiting.Count);
+        var boxes = waiting.Select(c => (c.Name, Boxes: c.Node.GetComponentsInChildren<Playset.Platform.Physics.Collider>().Select(k => k.Bounds).ToList())).ToList();
+        foreach (var (name, mine) in boxes)
+        {
+            foreach (var (otherName, theirs) in boxes.Where(b => b.Name != name))
+            {
+                Assert.False(mine.Any(m => theirs.Any(t => m.Intersects(t))), name + " meets " + otherName + " where they wait");
+            }
+        }
     }
 
     [Fact]
