@@ -45,7 +45,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     // Buffers of sweeps whose owner said they were finished with (see Recycle), for the next sweeps.
     private const int SpareLimit = 4;
     [ThreadStatic]
-    private static Stack<Candidate[]>? s_spareCandidates;
+    private static Candidate[]?[]? s_spareCandidates;
     [ThreadStatic]
     private static Stack<(PriorityQueue<RaycastHit, (float, long)> Pending, List<RaycastHit> Found)>? s_spareReads;
 
@@ -91,15 +91,11 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             reads.Push((_pending, _found));
         }
 
-        if (!_lent)
+        if (!_lent && _candidates.Length > 0)
         {
             // Cleared so that a spare never keeps a scene's colliders alive.
             Array.Clear(_candidates, 0, _count);
-            var spare = s_spareCandidates ??= new();
-            if (spare.Count < SpareLimit && _candidates.Length > 0)
-            {
-                spare.Push(_candidates);
-            }
+            KeepSpare(_candidates);
         }
 
         (_candidates, _pending, _found) = ([], null!, null!);
@@ -315,7 +311,10 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         return sorted;
     }
 
-    /// <summary>A recycled candidate array that holds <paramref name="n"/>, or a new one.</summary>
+    /// <summary>
+    /// The smallest recycled candidate array that holds <paramref name="n"/>, or a new one a little roomier
+    /// than needed, so that sweeps of about the same size take each other's arrays.
+    /// </summary>
     private static Candidate[] SpareCandidates(int n)
     {
         if (n == 0)
@@ -323,16 +322,51 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             return [];
         }
 
-        if (s_spareCandidates is { Count: > 0 } spare)
+        var best = -1;
+        if (s_spareCandidates is { } spares)
         {
-            var array = spare.Pop();
-            if (array.Length >= n)
+            for (var i = 0; i < spares.Length; i++)
             {
-                return array;
+                if (spares[i] is { } array && array.Length >= n && (best < 0 || array.Length < spares[best]!.Length))
+                {
+                    best = i;
+                }
+            }
+
+            if (best >= 0)
+            {
+                var taken = spares[best]!;
+                spares[best] = null;
+                return taken;
             }
         }
 
-        return new Candidate[n];
+        return new Candidate[(int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, 16)))];
+    }
+
+    /// <summary>Keeps a cleared candidate array for later sweeps: in a free place, else over a smaller spare.</summary>
+    private static void KeepSpare(Candidate[] array)
+    {
+        var spares = s_spareCandidates ??= new Candidate[SpareLimit][];
+        var smallest = 0;
+        for (var i = 0; i < spares.Length; i++)
+        {
+            if (spares[i] is null)
+            {
+                spares[i] = array;
+                return;
+            }
+
+            if (spares[i]!.Length < spares[smallest]!.Length)
+            {
+                smallest = i;
+            }
+        }
+
+        if (spares[smallest]!.Length < array.Length)
+        {
+            spares[smallest] = array;
+        }
     }
 
     /// <summary>

@@ -98,6 +98,9 @@ internal sealed class PlaceTester
         }
     }
 
+    /// <summary>Ends the drop's tests: what they kept for one another goes to the next drop's.</summary>
+    public void Finish() => _traits.Release();
+
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
     public SurfaceHelper.AboveGroundTestResult Test(out SurfaceInfo? surfaceInfo)
     {

@@ -29,25 +29,52 @@ public static class SurfaceHelper
     public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
     {
         // What the object wears or holds moves with it and is never in its way.
-        foreach (var h in WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction)))
+        var sweep = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction));
+        try
         {
-            if (!IsCarried(rb, h))
+            foreach (var h in sweep)
             {
-                hit = h;
-                return true;
+                if (!IsCarried(rb, h))
+                {
+                    hit = h;
+                    return true;
+                }
             }
-        }
 
-        hit = default;
-        return false;
+            hit = default;
+            return false;
+        }
+        finally
+        {
+            sweep.Recycle();
+        }
     }
 
     /// <summary>
     /// The hits of one unbounded sweep, nearest first, each collider once and, of the colliders of one
     /// surface on one layer, only the nearest. Lazy: the exact sweeps run only as far as the reader goes.
     /// </summary>
-    public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
-        Distinct(WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction, maxDistance)), new HitTraits.Cache(rb));
+    public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction, float maxDistance = float.PositiveInfinity)
+    {
+        var sweep = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction, maxDistance));
+        return Recycling(sweep, Distinct(sweep, new HitTraits.Cache(rb)));
+    }
+
+    /// <summary>The hits of <paramref name="read"/>; once its reader is done with them, the sweep behind them is recycled.</summary>
+    private static IEnumerable<RaycastHit> Recycling(SweepHits sweep, IEnumerable<RaycastHit> read)
+    {
+        try
+        {
+            foreach (var hit in read)
+            {
+                yield return hit;
+            }
+        }
+        finally
+        {
+            sweep.Recycle();
+        }
+    }
 
     /// <summary>The hits of one sweep as <see cref="MultiSweepAll"/> gives them, what each collider is to a drop read from <paramref name="traits"/>.</summary>
     internal static IEnumerable<RaycastHit> Distinct(SweepHits hits, HitTraits.Cache traits)
@@ -118,10 +145,11 @@ public static class SurfaceHelper
         const float Contact = 0.02f;
         var from = rb.Position;
         rb.Position = landing;
+        var sweep = rb.SweepTestNearestFirst(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore);
         try
         {
             var water = Layers.Water.LayerIndex;
-            foreach (var h in rb.SweepTestNearestFirst(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore))
+            foreach (var h in sweep)
             {
                 if (h.Distance > 0f)
                 {
@@ -138,6 +166,7 @@ public static class SurfaceHelper
         }
         finally
         {
+            sweep.Recycle();
             rb.Position = from;
         }
     }
