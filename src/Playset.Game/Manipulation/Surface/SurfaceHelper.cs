@@ -57,21 +57,22 @@ public static class SurfaceHelper
     public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction, float maxDistance = float.PositiveInfinity)
     {
         var sweep = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction, maxDistance));
-        return Recycling(sweep, Distinct(sweep, new HitTraits.Cache(rb)));
+        return Recycling(sweep, new HitTraits.Cache(rb));
     }
 
-    /// <summary>The hits of <paramref name="read"/>; once its reader is done with them, the sweep behind them is recycled.</summary>
-    private static IEnumerable<RaycastHit> Recycling(SweepHits sweep, IEnumerable<RaycastHit> read)
+    /// <summary>The distinct hits of the sweep; once its reader is done with them, the sweep and the traits are handed on.</summary>
+    private static IEnumerable<RaycastHit> Recycling(SweepHits sweep, HitTraits.Cache traits)
     {
         try
         {
-            foreach (var hit in read)
+            foreach (var hit in Distinct(sweep, traits))
             {
                 yield return hit;
             }
         }
         finally
         {
+            traits.Release();
             sweep.Recycle();
         }
     }
@@ -79,22 +80,43 @@ public static class SurfaceHelper
     /// <summary>The hits of one sweep as <see cref="MultiSweepAll"/> gives them, what each collider is to a drop read from <paramref name="traits"/>.</summary>
     internal static IEnumerable<RaycastHit> Distinct(SweepHits hits, HitTraits.Cache traits)
     {
+        var reader = DistinctReader(hits, traits);
+        while (reader.MoveNext())
+        {
+            yield return reader.Current;
+        }
+    }
+
+    /// <summary>A reader of <see cref="Distinct"/>'s hits that makes no garbage, for a reader that starts at once.</summary>
+    internal static DistinctHits DistinctReader(SweepHits hits, HitTraits.Cache traits)
+    {
         unique.Clear();
         uniqueSurfaces.Clear();
+        return new DistinctHits(hits.GetEnumerator(), traits);
+    }
 
-        // Equal distances come in the physics order.
-        foreach (var hit in hits)
+    /// <summary>Reads a sweep's hits, each collider once and, of the colliders of one surface on one layer, only the nearest.</summary>
+    internal struct DistinctHits(SweepHits.Enumerator hits, HitTraits.Cache traits)
+    {
+        private SweepHits.Enumerator _hits = hits;
+
+        public RaycastHit Current { get; private set; }
+
+        public bool MoveNext()
         {
-            var of = traits.Of(hit.Collider);
-            if (of.Carried || !unique.Add(hit.Collider))
+            // Equal distances come in the physics order.
+            while (_hits.MoveNext())
             {
-                continue;
+                var hit = _hits.Current;
+                var of = traits.Of(hit.Collider);
+                if (!of.Carried && unique.Add(hit.Collider) && CheckSurface(of.Surface, of.Layer))
+                {
+                    Current = hit;
+                    return true;
+                }
             }
 
-            if (CheckSurface(of.Surface, of.Layer))
-            {
-                yield return hit;
-            }
+            return false;
         }
     }
 
