@@ -1,19 +1,24 @@
 using System.Numerics;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
 using Korvo.UI;
 using Playset.Game.Tests.Flow;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.Locations;
 
-/// <summary>A room first opened shows each character standing in it: none hides mostly behind the panel strip or past the window's edge.</summary>
+/// <summary>
+/// A room first opened shows each character whole, standing clear of the panel strip and the window's
+/// edges, and leaves the strip's hide arrow free of things a finger would grab instead.
+/// </summary>
 public sealed class RoomStartViewTests
 {
     [Theory]
     [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
-    public void AtLeastHalfOfEveryCharacterInTheRoomIsInSight(string room)
+    public void EveryCharacterInTheRoomStandsWhollyAboveTheStripAndInsideTheWindow(string room)
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
@@ -22,22 +27,68 @@ public sealed class RoomStartViewTests
         var hidden = new List<string>();
         foreach (var character in game.World.FindObjectsOfType<CharacterMovableObject>().Where(c => !c.WasDroppedToPanel))
         {
-            var corners = character.Node.GetComponentsInChildren<Collider>()
-                .Where(c => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger)
-                .SelectMany(c => new[] { c.Bounds.Min, c.Bounds.Max })
-                .Select(p => Camera.Main!.WorldToScreenPoint(p))
-                .ToList();
-            var low = corners.Min(p => p.Y);
-            var high = corners.Max(p => p.Y);
-            var left = corners.Min(p => p.X);
-            var right = corners.Max(p => p.X);
-            var inSight = (high - MathF.Max(low, stripTop)) / (high - low) * ((MathF.Min(right, Screen.Width) - MathF.Max(left, 0f)) / (right - left));
-            if (inSight < 0.5f)
+            var (min, max) = ScreenBounds(character.Node);
+            if (min.Y < stripTop || min.X < 0f || max.X > Screen.Width || max.Y > Screen.Height)
             {
-                hidden.Add($"{character.Name} ({inSight:P0} in sight)");
+                hidden.Add($"{character.Name} ({min} to {max}, strip top {stripTop})");
             }
         }
 
         Assert.True(hidden.Count == 0, string.Join(", ", hidden));
+    }
+
+    // The track is left out: its car rests where the road starts, at the front right under the arrow.
+    [Theory]
+    [InlineData("LOC_Spaceship")]
+    [InlineData("LOC_Pirates")]
+    [InlineData("LOC_Space")]
+    [InlineData("LOC_ARKIT")]
+    public void NoThingAndNoPlaceToPutOneLiesUnderTheStripsHideArrow(string room)
+    {
+        using var game = GameHost.StartIn(room);
+        game.Step(60);
+        var arrow = RectTransform.Of(GameplayInterface.Instance!.GetPanel<Panels>()!.Node.Transform.Find("HideButton")!.Node).WorldRect;
+
+        // What a finger on the arrow would touch in the room if the arrow were not there.
+        var covered = new SortedSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i <= 4; i++)
+        {
+            for (var j = 0; j <= 4; j++)
+            {
+                var point = new Vector2(arrow.X + arrow.Width * i / 4f, arrow.Y + arrow.Height * j / 4f);
+                foreach (var hit in Physics.RaycastAll(Camera.Main!.ScreenPointToRay(point), triggers: TriggerQuery.Collide))
+                {
+                    var owner = hit.Collider.Node.GetComponentInParent<MovableObject>()?.Node
+                                ?? hit.Collider.Node.GetComponents<Component>().OfType<IDropDetector>().Select(d => ((Component)d).Node).FirstOrDefault();
+                    if (owner is not null && owner.ActiveInHierarchy)
+                    {
+                        covered.Add(owner.Name);
+                    }
+                }
+            }
+        }
+
+        Assert.True(covered.Count == 0, $"under the arrow {arrow}: " + string.Join(", ", covered));
+    }
+
+    private static bool Solid(Collider c) => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger;
+
+    /// <summary>Where the node's solid colliders fall on the screen, from the corners of their world bounds.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBounds(Node node)
+    {
+        var points = node.GetComponentsInChildren<Collider>().Where(Solid)
+            .SelectMany(c => Corners(c.Bounds))
+            .Select(p => Camera.Main!.WorldToScreenPoint(p))
+            .Select(p => new Vector2(p.X, p.Y))
+            .ToList();
+        return (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+    }
+
+    private static IEnumerable<Vector3> Corners(Playset.Platform.Bounds b)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            yield return new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+        }
     }
 }

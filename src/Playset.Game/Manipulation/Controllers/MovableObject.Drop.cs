@@ -70,6 +70,7 @@ public partial class MovableObject
         _isSelecteble = _isDragable = _isCheckDropTypeWorked = false;
         if (IsRemoved)
         {
+            GoToTaker(landing, immediately);
             return;
         }
 
@@ -83,6 +84,28 @@ public partial class MovableObject
             Transform.Position = landing;
             StartSwitchingToMainCamera();
             StopSwitchingToMainCamera();
+        }
+    }
+
+    /// <summary>
+    /// A thing taken on its way out (binned, eaten) still goes where its taker put it and shrinks away
+    /// there, not under the finger; it never settles. One destroyed by its own release has no such place.
+    /// </summary>
+    private void GoToTaker(Vector3 landing, bool immediately)
+    {
+        if (!EngineObject.Exists(this) || _dropBehaviour == MovableObjectsDropEnum.DestroyAfterTouchFinished)
+        {
+            return;
+        }
+
+        Tween.Kill(Transform);
+        if (immediately)
+        {
+            Transform.Position = landing;
+        }
+        else
+        {
+            Tween.Move(Transform, landing, AnimatedZoomHelper.ZoomTime).SetLink(Node);
         }
     }
 

@@ -60,6 +60,20 @@ public sealed class TrashCanTests : IDisposable
     }
 
     [Fact]
+    public void AThrownThingGoesIntoTheBinAndShrinksThereNotWhereTheFingerLetGo()
+    {
+        var peel = Thing("BananaPeel")!;
+        var mouth = _game.Find("STATIC/TrashCan/Mouth").Transform.Position;
+        CarryAndRelease(peel, Mouth, settleFrames: 10);
+
+        // Still shrinking, it already lies in the bin's mouth, not hanging under the finger near the camera.
+        Assert.False(peel.IsDestroyed);
+        Assert.InRange(Vector3.Distance(peel.Transform.Position, mouth), 0f, 0.3f);
+        _game.Until("the peel thrown away", () => peel.IsDestroyed, 120);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void ABinTheChildOpenedStaysOpenAfterAThrowAndIsOpenOnTheNextVisit()
     {
         TapAt(_game.Find("STATIC/TrashCan/Can/Body").Transform.Position);
@@ -76,7 +90,7 @@ public sealed class TrashCanTests : IDisposable
     }
 
     /// <summary>Carries a thing over the target and lets go there; says whether the lid was up just before.</summary>
-    private bool CarryAndRelease(MovableObject thing, Vector3 target)
+    private bool CarryAndRelease(MovableObject thing, Vector3 target, int settleFrames = 30)
     {
         var from = _game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f));
         var to = _game.ScreenOf(target);
@@ -91,7 +105,7 @@ public sealed class TrashCanTests : IDisposable
         _game.Step(2);
         var open = Can.IsOpened;
         _game.Host.Input.Release(0);
-        _game.Step(30);
+        _game.Step(settleFrames);
         return open;
     }
 
