@@ -27,10 +27,7 @@ public sealed class DesktopServices : IDisposable
     {
         _world = world;
         _http = new DesktopHttpClient(world, ContentServerTrust.FromEnvironment());
-        if (Environment.GetEnvironmentVariable(Korvo.Market.MarketSettings.ContentBaseVariable) is { Length: > 0 } contentBase)
-        {
-            world.Module<Korvo.Market.MarketSettings>().ContentBase = contentBase;
-        }
+        world.Module<Korvo.Market.MarketSettings>().TrySetFromSetting(Environment.GetEnvironmentVariable(Korvo.Market.MarketSettings.ContentBaseVariable));
 
         _capture = new RaylibScreenCapture(world);
         var registry = Platform.Services.Services.Install(world, r =>

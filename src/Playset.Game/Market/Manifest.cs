@@ -73,7 +73,7 @@ public sealed partial class Manifest : Behaviour
         }
 
         var text = request.Text;
-        Log.Info("[Market] Manifest downloaded: " + text);
+        Log.Info("[Market] Manifest downloaded: " + Log.Excerpt(text));
         IReadOnlyList<(string Name, int Revision)> entries;
         try
         {

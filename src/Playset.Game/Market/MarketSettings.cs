@@ -22,6 +22,30 @@ public sealed class MarketSettings : WorldModule
         set => _contentBase = value.EndsWith('/') ? value : value + "/";
     }
 
+    /// <summary>
+    /// Takes the content server from the setting's <paramref name="value"/> (nothing when it is empty).
+    /// The value becomes part of every address and of the local folders' names, so one that is no web
+    /// address with a host, or that carries a query or a fragment, is refused with a warning naming
+    /// the setting, and the server stays as it was.
+    /// </summary>
+    /// <returns>Whether the value was taken.</returns>
+    public bool TrySetFromSetting(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return false;
+        }
+
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Host.Length == 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        {
+            Playset.Platform.Log.Warning($"{ContentBaseVariable}: '{value}' is not a server address such as https://127.0.0.1:8443/; the content server stays {ContentBase}");
+            return false;
+        }
+
+        ContentBase = value;
+        return true;
+    }
+
     /// <summary>The settings of the running world.</summary>
     public static MarketSettings Current =>
         (World.Current ?? throw new InvalidOperationException("Market settings read while no world is running")).Module<MarketSettings>();

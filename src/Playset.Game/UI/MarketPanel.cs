@@ -40,7 +40,7 @@ public class MarketPanel : PanelScroll
             }
             else
             {
-                Log.Info("Config downloaded: " + request.Text);
+                Log.Info("Config downloaded: " + Log.Excerpt(request.Text));
                 if (ShopConfig.TryParse(request.Text, out var error) is { } downloaded)
                 {
                     Prefs.SetString(ShopConfig.FileName, request.Text);

@@ -36,6 +36,10 @@ public static class Log
     public static void Exception(Exception exception, object? context = null) =>
         Write(LogKind.Exception, exception.GetType().FullName + ": " + exception.Message, context, exception.StackTrace ?? string.Empty);
 
+    /// <summary>Text from outside (a server's answer) cut to a length a log line can carry.</summary>
+    public static string Excerpt(string text, int limit = 400) =>
+        text.Length <= limit ? text : text[..limit] + $"… ({text.Length} characters)";
+
     private static void Write(LogKind kind, string message, object? context, string? stackTrace)
     {
         stackTrace ??= kind >= LogKind.Warning ? Environment.StackTrace : string.Empty;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Playset.Platform.Physics.Shapes;
 
@@ -27,13 +26,19 @@ public sealed class BodySweeps
     private readonly WorldShape[] _shapes;
     private readonly Bounds _moving;
     private readonly Collider[] _own;
-    private readonly Cones _cones;
+    private readonly BodySweepCones _cones;
 
     // A narrowed set: what it keeps (asked the first time an entry's cone holds a sweep's direction) and
     // the trails; per entry 0 while not asked yet, 1 kept, 2 left out. None for the whole gathering.
     private readonly Func<Collider, bool>? _keep;
     private readonly Func<Collider, float>? _trail;
     private readonly byte[]? _judged;
+
+    // Per block of eight, the entries judged left out: a sweep never looks at them again.
+    private readonly uint[] _out;
+
+    // The entry that last held in AnyBefore (or -1): the next search, along a nearby line, tries it first.
+    private int _held = -1;
 
     // Where each entry's stretch ends, its trail added once known (unknown: no end).
     private readonly float[] _far;
@@ -68,8 +73,9 @@ public sealed class BodySweeps
         _shapes = shapes;
         _moving = moving;
         _own = body.GetBodyColliders().ToArray();
-        _cones = new Cones(entries, moving);
+        _cones = new BodySweepCones(entries, moving);
         _far = _cones.Far;
+        _out = new uint[_far.Length / 8];
         _carried = carried;
         _allCarried = carried;
     }
@@ -92,6 +98,7 @@ public sealed class BodySweeps
         _judged = new byte[_cones.Far.Length];
         _far = new float[_cones.Far.Length];
         Array.Fill(_far, float.PositiveInfinity);
+        _out = new uint[_far.Length / 8];
         _carried = Array.FindAll(from._carried, c => keep(c));
         _allCarried = from._allCarried;
     }
@@ -173,10 +180,10 @@ public sealed class BodySweeps
         var (shapes, moving) = (_shapes, _moving);
         var entries = _cones.Entries;
         _candidates.Clear();
-        var cone = new Cone(_cones, _far, direction, 0f, maxDistance);
+        var cone = new BodySweepCone(_cones, _far, direction, 0f, maxDistance);
         for (var block = 0; block < _far.Length; block += 8)
         {
-            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
+            for (var bits = cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
                 var i = block + BitOperations.TrailingZeroCount(bits);
                 if (Kept(i))
@@ -214,56 +221,94 @@ public sealed class BodySweeps
 
         // Of those in the cone, what the path's box meets on the stretch (by their boxes, a hair wider for
         // the contact tolerance), those met last first: the nearest to the end are likeliest to hold.
-        var shapes = _shapes;
-        var entries = _cones.Entries;
-        var slab = new RaySlab(_moving.Center, direction, reach);
-        var grow = (_moving.Extents + new Vector3(1e-3f)).AsVector128();
-        var cone = new Cone(_cones, _far, direction, reach, reach);
+        var stretch = new Stretch(this, direction, reach);
+
+        // Searches along nearby lines are mostly answered by the same thing: the one that held last is
+        // tried first, under the same tests as every other, so the answer is the one the full search gives.
+        var held = _held;
+        if (held >= 0 && stretch.InCone(held) && stretch.Crosses(held, out _) && Meets(stretch, before, _cones.Entries[held], holds))
+        {
+            return true;
+        }
+
         var count = 0;
         for (var block = 0; block < _far.Length; block += 8)
         {
-            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
+            for (var bits = stretch.Cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
                 var i = block + BitOperations.TrailingZeroCount(bits);
-                if (!Kept(i))
+                if (i == held || !stretch.Crosses(i, out var entry))
                 {
                     continue;
                 }
 
-                var box = entries[i].Bounds;
-                if (slab.Crosses(box.Min.AsVector128() - grow, box.Max.AsVector128() + grow, out var entry, out var exit)
-                    && exit + (_far[i] - _cones.Far[i]) >= reach)
+                if (count == _stretchKeys.Length)
                 {
-                    if (count == _stretchKeys.Length)
-                    {
-                        Array.Resize(ref _stretchKeys, count * 2);
-                        Array.Resize(ref _stretchEntries, count * 2);
-                    }
-
-                    (_stretchKeys[count], _stretchEntries[count]) = (-entry, i);
-                    count++;
+                    Array.Resize(ref _stretchKeys, count * 2);
+                    Array.Resize(ref _stretchEntries, count * 2);
                 }
+
+                (_stretchKeys[count], _stretchEntries[count]) = (-entry, i);
+                count++;
             }
         }
 
         _stretchKeys.AsSpan(0, count).Sort(_stretchEntries.AsSpan(0, count));
         foreach (var i in _stretchEntries.AsSpan(0, count))
         {
-            if (Meets(shapes, direction, reach, before, entries[i], holds))
+            if (Meets(stretch, before, _cones.Entries[i], holds))
             {
+                _held = i;
                 return true;
             }
         }
 
         foreach (var collider in _carried)
         {
-            if (Meets(shapes, direction, reach, before, collider, holds))
+            if (Meets(stretch, before, collider, holds))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static bool Meets(in Stretch stretch, RaycastHit before, Collider collider, Func<RaycastHit, bool> holds) =>
+        SweepHits.Exact(stretch.Shapes, stretch.Direction, stretch.Reach, collider, collider.Shape()) is { } hit && SweepHits.ComesBefore(hit, before) && holds(hit);
+
+    /// <summary>
+    /// The tests an entry passes before <see cref="AnyBefore"/> sweeps it exactly: its cone holds the direction
+    /// with its stretch (trail added) reaching the end, it belongs to the set, and the path's box crosses its box
+    /// with the trail reaching the end.
+    /// </summary>
+    private readonly struct Stretch(BodySweeps sweeps, Vector3 direction, float reach)
+    {
+        public readonly BodySweepCone Cone = new(sweeps._cones, sweeps._far, direction, reach, reach);
+        private readonly RaySlab _slab = new(sweeps._moving.Center, direction, reach);
+        private readonly Vector128<float> _grow = (sweeps._moving.Extents + new Vector3(1e-3f)).AsVector128();
+
+        public WorldShape[] Shapes => sweeps._shapes;
+
+        public Vector3 Direction => direction;
+
+        public float Reach => reach;
+
+        public bool InCone(int i) => ((Cone[i & ~7] >> (i & 7)) & 1) != 0;
+
+        /// <summary>Whether entry <paramref name="i"/>, in the cone's answer already, passes the rest; where the path's box enters its box.</summary>
+        public bool Crosses(int i, out float entry)
+        {
+            entry = 0f;
+            if (!sweeps.Kept(i))
+            {
+                return false;
+            }
+
+            var box = sweeps._cones.Entries[i].Bounds;
+            return _slab.Crosses(box.Min.AsVector128() - _grow, box.Max.AsVector128() + _grow, out entry, out var exit)
+                && exit + (sweeps._far[i] - sweeps._cones.Far[i]) >= reach;
+        }
     }
 
     // A sweep made for one question is dead once answered: its buffers serve the next.
@@ -291,13 +336,14 @@ public sealed class BodySweeps
             {
                 _far[i] = _cones.Far[i] + (_trail?.Invoke(collider) ?? 0f);
             }
+            else
+            {
+                _out[i >> 3] |= 1u << (i & 7);
+            }
         }
 
         return judged[i] == 1;
     }
-
-    private static bool Meets(WorldShape[] shapes, Vector3 direction, float reach, RaycastHit before, Collider collider, Func<RaycastHit, bool> holds) =>
-        SweepHits.Exact(shapes, direction, reach, collider, collider.Shape()) is { } hit && SweepHits.ComesBefore(hit, before) && holds(hit);
 
     // What the set leaves out is never swept exactly, however long the path.
     private SweepHits FromWorld(Vector3 direction, float maxDistance)
@@ -316,10 +362,11 @@ public sealed class BodySweeps
         var (shapes, moving) = (_shapes, _moving);
         var entries = _cones.Entries;
         _candidates.Clear();
-        var cone = new Cone(_cones, _cones.Far, unit, 0f, maxDistance);
+        var cone = new BodySweepCone(_cones, _cones.Far, unit, 0f, maxDistance);
         for (var block = 0; block < _cones.Far.Length; block += 8)
         {
-            for (var bits = cone[block]; bits != 0; bits &= bits - 1)
+            // What the set is known to leave out would only be dropped as the hits are read.
+            for (var bits = cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
                 var collider = entries[block + BitOperations.TrailingZeroCount(bits)];
                 SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, unit, maxDistance, _candidates);
@@ -348,94 +395,6 @@ public sealed class BodySweeps
 
         var hits = SweepHits.Made(shapes, unit, maxDistance, _candidates);
         return _keep is null ? hits : hits.Narrowed(_keep);
-    }
-
-    /// <summary>
-    /// The cones of the gathered colliders, one float each per entry in whole blocks of eight (the padding's
-    /// cones hold no direction): from the moving box's centre around the ball that holds the entry's box
-    /// grown by the moving box. The centre's path can enter the grown box only along a direction inside the
-    /// cone, and only on the stretch of the path within the ball.
-    /// </summary>
-    private sealed class Cones
-    {
-        public readonly Collider[] Entries;
-        public readonly float[] AxisX;
-        public readonly float[] AxisY;
-        public readonly float[] AxisZ;
-        public readonly float[] Cos;
-        public readonly float[] Near;
-        public readonly float[] Far;
-        private HashSet<Collider>? _gathered;
-
-        public Cones(Collider[] entries, Bounds moving)
-        {
-            Entries = entries;
-            var padded = (entries.Length + 7) & ~7;
-            (AxisX, AxisY, AxisZ) = (new float[padded], new float[padded], new float[padded]);
-            (Cos, Near, Far) = (new float[padded], new float[padded], new float[padded]);
-            Array.Fill(Cos, 2f);
-            for (var i = 0; i < entries.Length; i++)
-            {
-                var bounds = entries[i].Bounds;
-                var offset = bounds.Center - moving.Center;
-                var distance = offset.Length();
-                var radius = (bounds.Extents + moving.Extents).Length() + 1e-3f;
-                Far[i] = distance + radius;
-                if (distance <= radius)
-                {
-                    // The start lies within reach already: every direction may meet it.
-                    (Cos[i], Near[i]) = (-1f, 0f);
-                    continue;
-                }
-
-                var axis = offset / distance;
-                var sine = radius / distance;
-
-                // A little wider than exact, for float noise.
-                (AxisX[i], AxisY[i], AxisZ[i]) = (axis.X, axis.Y, axis.Z);
-                (Cos[i], Near[i]) = (MathF.Sqrt(1f - sine * sine) - 1e-4f, distance - radius);
-            }
-        }
-
-        /// <summary>Every collider the gathering took, the entries and what was carried, made a set the first time it is asked.</summary>
-        public HashSet<Collider> Gathered(Collider[] carried)
-        {
-            if (_gathered is null)
-            {
-                _gathered = new HashSet<Collider>(Entries, ReferenceEqualityComparer.Instance);
-                _gathered.UnionWith(carried);
-            }
-
-            return _gathered;
-        }
-    }
-
-    /// <summary>
-    /// The test of eight cones at a time: bit i of the answer for block b is set when entry b + i may be met
-    /// along the direction no further than <c>to</c>, its stretch reaching <c>from</c>.
-    /// </summary>
-    private readonly struct Cone(Cones cones, float[] far, Vector3 direction, float from, float to)
-    {
-        private readonly Vector256<float> _x = Vector256.Create(direction.X);
-        private readonly Vector256<float> _y = Vector256.Create(direction.Y);
-        private readonly Vector256<float> _z = Vector256.Create(direction.Z);
-        private readonly Vector256<float> _from = Vector256.Create(from);
-        private readonly Vector256<float> _to = Vector256.Create(to);
-
-        public uint this[int block]
-        {
-            get
-            {
-                var at = (nuint)block;
-                var dot = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisX), at) * _x
-                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisY), at) * _y
-                    + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.AxisZ), at) * _z;
-                var inside = Vector256.GreaterThanOrEqual(dot, Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.Cos), at))
-                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(cones.Near), at), _to)
-                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(far), at), _from);
-                return inside.ExtractMostSignificantBits();
-            }
-        }
     }
 
     private enum Service

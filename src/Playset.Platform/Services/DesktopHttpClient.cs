@@ -19,12 +19,20 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
     private readonly MainThreadQueue _mainThread;
     private readonly string[] _fileFolders;
 
+    /// <summary>The largest answer taken: the game's pages and lists are small, and a server sending without end must not fill the memory.</summary>
+    public const int DefaultMaxBodyBytes = 16 << 20;
+
     /// <param name="trustedRoots">Roots that alone are trusted in place of the system's; null keeps the system's.</param>
-    public DesktopHttpClient(World world, X509Certificate2Collection? trustedRoots = null)
+    /// <param name="maxBodyBytes">A longer answer ends the request with an error.</param>
+    public DesktopHttpClient(World world, X509Certificate2Collection? trustedRoots = null, int maxBodyBytes = DefaultMaxBodyBytes)
     {
         _mainThread = world.Module<MainThreadQueue>();
         _fileFolders = [world.DataPath, world.Content.Root];
-        _client = new HttpClient(CreateHandler(trustedRoots)) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(CreateHandler(trustedRoots))
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = maxBodyBytes,
+        };
     }
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);

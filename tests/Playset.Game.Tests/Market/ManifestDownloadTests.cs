@@ -157,6 +157,19 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Contains(_market.Errors, e => e.StartsWith("[Market] Manifest ", StringComparison.Ordinal) && e.Contains("refused", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ALongManifestIsUsedAndLoggedOnlyInPart()
+    {
+        _server.Put(MarketTestHost.ServerFolder(English), UrlBuilder.ManifestName, "{\"index.html\": 1" + new string(' ', 100_000) + "}");
+        _server.Put(MarketTestHost.ServerFolder(English), "index.html", Page);
+
+        var manifest = _market.RunUpdate();
+
+        Assert.True(manifest.Inited);
+        Assert.Contains(_market.Host.LogEntries, e => e.Message.StartsWith("[Market] Manifest downloaded: {\"index.html\": 1", StringComparison.Ordinal));
+        Assert.All(_market.Host.LogEntries, e => Assert.True(e.Message.Length < 2000, e.Message.Length + " characters in one line"));
+    }
+
     [Theory]
     [InlineData("..")]
     [InlineData(".")]

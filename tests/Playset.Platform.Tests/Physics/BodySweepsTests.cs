@@ -80,17 +80,27 @@ public sealed class BodySweepsTests : PhysicsFixture
         Assert.Empty(SweepHits.None);
     }
 
-    [Fact]
-    public void AnyBeforeFindsAHitThatComesEarlierWithinItsTrail()
+    // In runs along nearly the same line, as a drop's tests go, one thing tends to answer search after
+    // search: what held last must be asked afresh, with the new line, the new hit and the new question.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnyBeforeFindsAHitThatComesEarlierWithinItsTrail(bool inRuns)
     {
         var body = Mover("ball");
         var region = new Bounds(new Vector3(0f, 0f, 4f), new Vector3(8f, 6f, 10f));
         static float Trail(Collider c) => c.Bounds.Size.Y + 0.2f;
         var sweeps = body.SweepsWithin(region)!.Where(_ => true, Trail);
         var answers = new HashSet<bool>();
+        var line = Vector3.UnitZ;
         for (var i = 0; i < 300; i++)
         {
-            var direction = Vector3.Normalize(new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, 1f));
+            if (!inRuns || i % 6 == 0)
+            {
+                line = new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, 1f);
+            }
+
+            var direction = Vector3.Normalize(inRuns ? line + new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, 0f) * 0.04f : line);
             var hits = body.SweepTestNearestFirst(direction, 8f).ToList();
             if (hits.Count < 2)
             {

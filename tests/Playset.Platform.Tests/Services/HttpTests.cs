@@ -60,6 +60,23 @@ public sealed class HttpTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("/big")]
+    [InlineData("/flood")]
+    public void AnAnswerLongerThanTheLimitEndsInAnErrorAtOnce(string path)
+    {
+        var world = _services.Host.World;
+        using var http = new DesktopHttpClient(world, maxBodyBytes: 1024) { Timeout = TimeSpan.FromSeconds(20) };
+        Os.Install(world, r => r.Http = http);
+
+        var request = Os.Http.Get(_server.BaseUrl + path);
+        _services.StepUntilDone(request);
+
+        Assert.True(request.HasError);
+        Assert.Contains("1024", request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
     [Fact]
     public void FileAddressesReadInsideTheGameFoldersOnly()
     {

@@ -6,7 +6,8 @@ namespace Playset.Platform.Tests.Services;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for one test: "/ok" answers 200, "/missing" 404 with a body,
-/// "/short" promises more bytes than it sends, "/silent" never answers. It stops when disposed.
+/// "/short" promises more bytes than it sends, "/silent" never answers, "/big" answers 4 KB, "/flood" sends
+/// without end. It stops when disposed.
 /// </summary>
 internal sealed class TestHttpServer : IDisposable
 {
@@ -76,6 +77,8 @@ internal sealed class TestHttpServer : IDisposable
                 "/missing" => Response("404 Not Found", "no such page"),
                 "/short" => "HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nonly a bit",
                 "/silent" => null,
+                "/big" => Response("200 OK", new string('x', 4096)),
+                "/flood" => string.Empty,
                 _ => Response("500 Internal Server Error", string.Empty),
             };
 
@@ -83,6 +86,17 @@ internal sealed class TestHttpServer : IDisposable
             {
                 await Task.Delay(Timeout.Infinite, _stop.Token);
                 return;
+            }
+
+            if (reply.Length == 0)
+            {
+                // An answer without a length that never ends.
+                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"), _stop.Token);
+                var chunk = new byte[1 << 16];
+                while (true)
+                {
+                    await stream.WriteAsync(chunk, _stop.Token);
+                }
             }
 
             await stream.WriteAsync(Encoding.UTF8.GetBytes(reply), _stop.Token);
