@@ -17,17 +17,8 @@ public sealed partial class PreferencesStateSerializer
         indexer.IndexScene();
         indexer.PanelState = new PanelState(SaveFormat);
         indexer.AllStates = new Dictionary<string, SceneState>(StringComparer.Ordinal);
-
-        if (PreferencesStateSerializerHelper.LoadScene<PanelState>(PanelKey, out var panel) && panel is not null)
-        {
-            indexer.PanelState = panel;
-        }
-        else if (panel is null && Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), string.Empty).Length > 0)
-        {
-            PreferencesStateSerializerHelper.SetAside(PanelKey);
-        }
-
         indexer.AllStates = PreferencesStateSerializerHelper.LoadScenes(_allScenes);
+        indexer.PanelState = ReadPanel(indexer);
         indexer.AllStates.TryGetValue(scene, out var record);
         IsClear = false;
 
@@ -67,6 +58,70 @@ public sealed partial class PreferencesStateSerializer
             // A character or cloth the lists do not know still lives here, where it stands.
             AddPresent<CharacterMovableObject>(panelState.Characters, scene);
             AddPresent<ClothMovableObject>(panelState.Clothes, scene);
+        }
+    }
+
+    /// <summary>
+    /// The panel record. One that is lost (unreadable, or without characters or clothes, which every
+    /// saved one has) is set aside; while rooms' records exist the inventory is made again from them.
+    /// </summary>
+    private static PanelState ReadPanel(ObjectIndexer indexer)
+    {
+        var read = PreferencesStateSerializerHelper.LoadScene<PanelState>(PanelKey, out var panel);
+        var fromRooms = indexer.AllStates.Keys.Any(static s => s != ObjectIndexer.ArSceneName);
+        if (read && panel is not null && ((panel.Characters.Count > 0 && panel.Clothes.Count > 0) || !fromRooms))
+        {
+            return panel;
+        }
+
+        if (Prefs.GetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), string.Empty).Length == 0)
+        {
+            return new PanelState(SaveFormat);
+        }
+
+        PreferencesStateSerializerHelper.SetAside(PanelKey, fromRooms ? "the inventory is made again from the rooms' records" : null);
+        return fromRooms ? PanelFromRooms(indexer) : new PanelState(SaveFormat);
+    }
+
+    /// <summary>
+    /// The inventory made again from the rooms' records when its own was lost: each character and cloth
+    /// where a room's record holds it, the others where they begin. With an empty inventory every room
+    /// would play as never saved, and its next save would overwrite the record it passed over.
+    /// </summary>
+    private static PanelState PanelFromRooms(ObjectIndexer indexer)
+    {
+        var panel = new PanelState(SaveFormat);
+        foreach (var (scene, record) in indexer.AllStates)
+        {
+            // The AR table's record is never restored, so nothing is placed there from it.
+            if (scene == ObjectIndexer.ArSceneName)
+            {
+                continue;
+            }
+
+            foreach (var group in record.GroupStates)
+            {
+                // An extra copy of a cloth says nothing about where the game's own one is.
+                if (group is { GroupName: { } name } && group.Items.TryGetValue(0, out var self) && !self.UniqueId.Extra)
+                {
+                    PlaceIfKnown(indexer.CharsInfo, panel.Characters, name, scene);
+                    PlaceIfKnown(indexer.ClothInfo, panel.Clothes, name, scene);
+                }
+            }
+        }
+
+        var placed = panel.Characters.Count + panel.Clothes.Count;
+        AddMissingEntries(indexer.CharsInfo, panel.Characters);
+        AddMissingEntries(indexer.ClothInfo, panel.Clothes);
+        Log.Info($"Inventory made again: {placed} characters and clothes where the rooms' records hold them, the others where they begin");
+        return panel;
+    }
+
+    private static void PlaceIfKnown(IEnumerable<ObjectInfo> infos, Dictionary<string, string> map, string name, string scene)
+    {
+        if (ObjectIndexer.GetInfo(name, infos) is not null)
+        {
+            map.TryAdd(name, scene);
         }
     }
 

@@ -81,10 +81,11 @@ public static class PreferencesStateSerializerHelper
     }
 
     /// <summary>Copies an unreadable record's text to its backup key, so the next save of that scene loses nothing for good.</summary>
-    public static void SetAside(string scene)
+    /// <param name="consequence">What the game does without the record; by default the location starts as never saved.</param>
+    public static void SetAside(string scene, string? consequence = null)
     {
         var text = Prefs.GetString(SceneKey(scene), string.Empty);
         Prefs.SetString(BackupKey(scene), text);
-        Log.Error("Saved state of " + scene + " is unreadable; kept its text under \"" + BackupKey(scene) + "\" and the location starts as never saved");
+        Log.Error("Saved state of " + scene + " is unreadable; kept its text under \"" + BackupKey(scene) + "\" and " + (consequence ?? "the location starts as never saved"));
     }
 }

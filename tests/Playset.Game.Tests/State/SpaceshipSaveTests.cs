@@ -156,6 +156,30 @@ public sealed class SpaceshipSaveTests : IDisposable
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{\"Format\":27,\"Characters\":{\"Robo\":")]
+    [InlineData("{\"Format\":26,\"Characters\":{\"Robo\":\"LOC_Spaceship\"},\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"}}")]
+    [InlineData("{\"Format\":27,\"Characters\":null,\"Clothes\":{\"Scarf\":\"LOC_Spaceship\"}}")]
+    public void ALostInventoryRecordCostsOnlyItselfAndTheRoomComesBackAsLeft(string damaged)
+    {
+        var ball = _room.Movable("Ball");
+        ball.Transform.Position = OnShelf;
+        var slot = _room.Movable("Alien").GetComponentInChildren<HatDropDetector>()!;
+        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(_room.Movable("Hat"), out _, new AcceptInfo(AcceptType.CodeAccept)));
+        _room.Host.Step(60);
+        var rested = ball.Transform.Position;
+
+        Restart(between: store => store.SetString("State_Panel", damaged));
+        Assert.Equal(damaged, Prefs.GetString("Unreadable_State_Panel"));
+        Assert.Contains(_room.Errors, e => e.Contains("the inventory is made again from the rooms' records", StringComparison.Ordinal));
+        Restart();
+
+        Assert.InRange(Vector3.Distance(rested, _room.Movable("Ball").Transform.Position), 0f, 0.05f);
+        Assert.Equal("Hat", _room.Movable("Alien").GetComponentInChildren<HatDropDetector>()!.AttachedMovableObject?.Name);
+        var everyone = _room.Host.World.FindObjectsOfType<MovableObject>(includeInactive: true);
+        Assert.All(_room.Host.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.CharsInfo, c => Assert.Single(everyone, m => m.Name == c.Name));
+    }
+
     private static string CurrentState(MovableObject robot)
     {
         var animator = robot.GetComponent<Playset.Platform.Animation.Animator>()!;
