@@ -111,6 +111,21 @@ public class ClothPanel : PanelScroll
         return false;
     }
 
+    /// <summary>
+    /// A cloth taken out of the room unworn waits in the strip from the next visit on, unless the
+    /// strip already has its icon (the cloth was a copy of it).
+    /// </summary>
+    public void PutAway(ClothMovableObject cloth)
+    {
+        if (GetByName(cloth.Name) is not null || ObjectIndexer is not { } indexer || ObjectIndexer.GetInfo(cloth.Name, indexer.ClothInfo) is null)
+        {
+            return;
+        }
+
+        indexer.PanelState.Clothes[cloth.Name] = PanelState.InPanel;
+        indexer.PanelState.OnClothSceneChanged(cloth.Name);
+    }
+
     public void CraftItem(string nameIcon) => GetByName(nameIcon)?.Activate();
 
     public void MoveToPanel()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform;
+using Playset.Platform.Animation;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -16,6 +17,9 @@ namespace Korvo.UI;
 public static class IconPrerender
 {
     public const int Size = 128;
+
+    /// <summary>The state of a character's base layer in which it stands as a child knows it.</summary>
+    public const string StandingState = "Idle";
 
     /// <summary>A layer no scene uses: while the picture is taken, only the object lies on it.</summary>
     public const int PictureLayer = 31;
@@ -52,6 +56,7 @@ public static class IconPrerender
         var graphics = movable.Graphics?.SceneNode;
         var wasShown = graphics?.ActiveSelf ?? true;
         graphics?.SetActive(true);
+        var pose = StandForPicture(movable);
         var layers = movable.Node.GetComponentsInChildren<Renderer>(includeInactive: true)
             .Select(r => (Node: r.Node, r.Node.Layer)).ToList();
         foreach (var (node, _) in layers)
@@ -92,8 +97,40 @@ public static class IconPrerender
                 node.Layer = layer;
             }
 
+            foreach (var (transform, position, rotation, scale, active) in pose)
+            {
+                transform.LocalPosition = position;
+                transform.LocalRotation = rotation;
+                transform.LocalScale = scale;
+                transform.Node.SetActive(active);
+            }
+
             graphics?.SetActive(wasShown);
         }
+    }
+
+    /// <summary>
+    /// Puts a character in its standing pose for the picture (a robot without its battery lies
+    /// slumped, one seated sits) and gives back what the pose moved, to be put back afterwards.
+    /// </summary>
+    private static List<(Transform Transform, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)> StandForPicture(MovableObject movable)
+    {
+        var moved = new List<(Transform, Vector3, Quaternion, Vector3, bool)>();
+        if (movable is not CharacterMovableObject
+            || movable.GetComponentInChildren<Animator>(includeInactive: true) is not { Controller: { Layers.Count: > 0 } controller } animator
+            || controller.Layers[0].States.FirstOrDefault(s => s.Name == StandingState)?.Clip is not { } standing)
+        {
+            return moved;
+        }
+
+        var bound = standing.Bind(animator.Node.Transform);
+        foreach (var transform in bound.OfType<Transform>().Distinct())
+        {
+            moved.Add((transform, transform.LocalPosition, transform.LocalRotation, transform.LocalScale, transform.Node.ActiveSelf));
+        }
+
+        standing.Sample(bound, 0f);
+        return moved;
     }
 
     // Whatever the camera drew is solid in the icon; only the untouched background stays clear.

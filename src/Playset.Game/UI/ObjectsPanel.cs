@@ -19,8 +19,11 @@ public abstract class ObjectsPanel : EventDrop
 {
     public const float DefaultOffset = -3000f;
 
-    /// <summary>How far apart waiting characters are parked, well beyond the reach of any character's triggers.</summary>
-    public const float CharacterParkingSpacing = 10f;
+    /// <summary>
+    /// How far apart waiting characters are parked: well beyond a character's triggers and what it holds,
+    /// and near enough that dozens of them stay where a float is as fine as at the first spot.
+    /// </summary>
+    public const float CharacterParkingSpacing = 20f;
 
     protected HorizontalLayoutGroup? _group = null;
 

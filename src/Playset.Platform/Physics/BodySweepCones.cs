@@ -19,7 +19,7 @@ internal sealed class BodySweepCones
     public readonly float[] Cos;
     public readonly float[] Near;
     public readonly float[] Far;
-    private HashSet<Collider>? _gathered;
+    private long[]? _gathered;
 
     public BodySweepCones(Collider[] entries, Bounds moving)
     {
@@ -51,16 +51,30 @@ internal sealed class BodySweepCones
         }
     }
 
-    /// <summary>Every collider the gathering took, the entries and what was carried, made a set the first time it is asked.</summary>
-    public HashSet<Collider> Gathered(Collider[] carried)
+    /// <summary>
+    /// Whether the gathering took the collider, as an entry or among what was carried. The colliders'
+    /// places in the world (unique while they are in it) are sorted the first time it is asked.
+    /// </summary>
+    public bool Gathered(Collider collider, Collider[] carried)
     {
         if (_gathered is null)
         {
-            _gathered = new HashSet<Collider>(Entries, ReferenceEqualityComparer.Instance);
-            _gathered.UnionWith(carried);
+            var sequences = new long[Entries.Length + carried.Length];
+            for (var i = 0; i < Entries.Length; i++)
+            {
+                sequences[i] = Entries[i].Sequence;
+            }
+
+            for (var i = 0; i < carried.Length; i++)
+            {
+                sequences[Entries.Length + i] = carried[i].Sequence;
+            }
+
+            Array.Sort(sequences);
+            _gathered = sequences;
         }
 
-        return _gathered;
+        return Array.BinarySearch(_gathered, collider.Sequence) >= 0;
     }
 }
 

@@ -381,12 +381,11 @@ public sealed class BodySweeps
         // Whatever was not gathered can be met only beyond the edge; the margin covers float noise at the region's faces.
         const float Margin = 0.05f;
         var from = MathF.Max(0f, edge - Margin);
-        var gathered = _cones.Gathered(_allCarried);
         _beyond.Clear();
         _world.Tree.QueryRay(new Ray(moving.Center + unit * from, unit), maxDistance - from + Margin, moving.Extents, _beyond);
         foreach (var collider in _beyond)
         {
-            if (!gathered.Contains(collider) && _world.Queries.Candidate(collider, Layers.AllMask, _triggers)
+            if (!_cones.Gathered(collider, _allCarried) && _world.Queries.Candidate(collider, Layers.AllMask, _triggers)
                 && _world.LayersCollide(_layer, collider.Node.Layer) && !ReferenceEquals(collider.AttachedRigidbody, _body))
             {
                 SweepHits.Consider(collider, collider.Shape(), collider.Bounds, shapes, moving, unit, maxDistance, _candidates);

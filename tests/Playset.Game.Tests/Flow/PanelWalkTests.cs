@@ -79,6 +79,33 @@ public sealed class PanelWalkTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClothLetGoOnTheFloorWaitsInTheStripOnTheNextVisitInsteadOfLyingInTheRoom(bool restart)
+    {
+        _game.Enter(Spaceship);
+        var scarf = Movable("Scarf");
+        _game.Drag(ScreenOfBody(scarf), new Vector2(640f, 300f));
+        _game.Step(30);
+        Assert.True(scarf.IsDestroyed, "a cloth nobody wears does not lie about");
+
+        _game.BackToTheMap();
+        if (restart)
+        {
+            _game.Restart();
+            _game.UntilShown(SceneController.MainScene);
+            _game.UntilTouchIsOn();
+        }
+
+        _game.Enter(Spaceship);
+        _game.Step(30);
+        var lying = _game.World.FindObjectsOfType<ClothMovableObject>().Where(c => c.Name == "Scarf" && !c.WasDroppedToPanel).Select(c => c.Transform.Position).ToList();
+        Assert.True(lying.Count == 0, "the scarf lies in the room at " + string.Join(", ", lying));
+        Assert.NotNull(GameplayInterface.Instance!.Panel<ClothPanel>()!.GetByName("Scarf"));
+        Assert.Empty(_game.Errors);
+    }
+
     private T Slot<T>()
         where T : SlotDropDetector =>
         TheAlien.Node.GetComponentsInChildren<T>(includeInactive: true).First(s => s is not HandSlotDropDetector || s.AttachedMovableObject is not null || s.Name.StartsWith("Left", StringComparison.Ordinal));

@@ -75,6 +75,11 @@ public sealed class BodySweepsTests : PhysicsFixture
         Assert.Throws<InvalidOperationException>(() => lent.AnyBefore(fresh.First(), _ => true));
         Assert.Equal(expectedEven, Described(even));
 
+        // Once its last reader is recycled too, the lent array serves new sweeps, which answer as fresh ones do.
+        even.Recycle();
+        Assert.Equal(expectedAside, Described(body.SweepTestNearestFirst(aside, 8f)));
+        Assert.Equal(expectedEven, Described(body.SweepTestNearestFirst(ahead, 8f).Where(Even)));
+
         // The shared empty sweep is never recycled.
         SweepHits.None.Recycle();
         Assert.Empty(SweepHits.None);

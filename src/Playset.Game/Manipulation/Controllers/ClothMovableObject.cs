@@ -35,9 +35,19 @@ public class ClothMovableObject : CraftMovableObject
         // Nothing wears it: a cloth does not lie about in the scene.
         if (!IsDestroyed && Transform.Parent is null)
         {
+            PutAwayInTheStrip();
             Destroy(Node);
         }
     }
+
+    protected override void RemoveUnworn()
+    {
+        PutAwayInTheStrip();
+        base.RemoveUnworn();
+    }
+
+    // Gone from the room, it would be made afresh on the next visit at the room's middle, lying about.
+    private void PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this);
 
     public override void PlayPlacedSound(DropInfo info) => HeldItems.PlayWearerDropSound(info);
 

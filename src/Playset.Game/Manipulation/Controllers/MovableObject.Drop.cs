@@ -281,7 +281,7 @@ public partial class MovableObject
             IsAttached = false;
             if (ItemCurrentFlags == ItemType.Cloth)
             {
-                RemoveNode();
+                RemoveUnworn();
             }
 
             surface.PlaceEvent.Invoke(this);
@@ -300,7 +300,7 @@ public partial class MovableObject
         OnDragFinished(new DropInfo(DropType.NotFound));
         if (ItemCurrentFlags == ItemType.Cloth)
         {
-            RemoveNode();
+            RemoveUnworn();
         }
     }
 
@@ -378,6 +378,9 @@ public partial class MovableObject
     }
 
     /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
+    /// <summary>A cloth let go where nothing wears it is taken out of the room.</summary>
+    protected virtual void RemoveUnworn() => RemoveNode();
+
     private void RemoveNode()
     {
         MarkRemoved();

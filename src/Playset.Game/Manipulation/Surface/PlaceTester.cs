@@ -98,6 +98,9 @@ internal sealed class PlaceTester
         }
     }
 
+    /// <summary>Ends the drop's tests: what they kept for one another goes to the next drop's.</summary>
+    public void Finish() => _traits.Release();
+
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
     public SurfaceHelper.AboveGroundTestResult Test(out SurfaceInfo? surfaceInfo)
     {
@@ -133,7 +136,14 @@ internal sealed class PlaceTester
 
         var sweep = SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepTestNearestFirst(direction, reach));
         var shading = sweep.Where(c => _traits.Of(c) is { Carried: false, Decides: false });
-        return look.Walk(sweep.Where(c => _traits.Of(c).Decides), bounded, surface => shading.AnyBefore(surface, shade => look.Shades(shade, surface)), out surfaceInfo);
+        var deciding = sweep.Where(c => _traits.Of(c).Decides);
+        var found = look.Walk(deciding, bounded, surface => shading.AnyBefore(surface, shade => look.Shades(shade, surface)), out surfaceInfo);
+
+        // The walk took what it needed by value; the last of the three recycled hands the candidates on.
+        deciding.Recycle();
+        shading.Recycle();
+        sweep.Recycle();
+        return found;
     }
 
     /// <summary>The line of sight toward a place: its direction, the place's distance, the ideal surface's far side and the first sweep's reach.</summary>
@@ -239,8 +249,9 @@ internal sealed class PlaceTester
             RaycastHit? waterHit = null;
             var minDistance = 0f;
             var considered = 0;
-            foreach (var hit in SurfaceHelper.Distinct(decisive, traitsOf))
+            for (var reader = SurfaceHelper.DistinctReader(decisive, traitsOf); reader.MoveNext();)
             {
+                var hit = reader.Current;
                 var traits = traitsOf.Of(hit.Collider);
                 if (traits.Wall)
                 {
