@@ -229,7 +229,7 @@ public static partial class Localization
         var header = new ByteReader(newFile).ReadCSV();
         if (header is not null && header.Count >= 2)
         {
-            files.WriteAllBytes(PathToPersistentFile, newFile);
+            WriteWorkingCopy(newFile);
             Log.Info("Successful update localization file");
         }
         else
@@ -248,7 +248,7 @@ public static partial class Localization
             {
                 if (CreateWorkingCopyFolder())
                 {
-                    files.WriteAllBytes(path, shipped.Bytes);
+                    WriteWorkingCopy(shipped.Bytes);
                 }
             }
 
@@ -270,6 +270,34 @@ public static partial class Localization
             // A data folder we cannot write still lets the child read the shipped table.
             Log.Warning("Localization working copy unusable (" + e.Message + "); reading the shipped table");
             return Resources.Load<TextAsset>(ResourceName)?.Bytes;
+        }
+    }
+
+    /// <summary>
+    /// Writes the working copy beside itself and moves it into place: a write cut short (a full disk, a
+    /// crash) must not leave half a table that every later start would read as the whole.
+    /// </summary>
+    private static void WriteWorkingCopy(byte[] bytes)
+    {
+        var files = Services.Files;
+        var temp = PathToPersistentFile + ".tmp";
+        try
+        {
+            files.WriteAllBytes(temp, bytes);
+            files.Move(temp, PathToPersistentFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                files.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not remove the unfinished " + temp + " (" + again.Message + ")");
+            }
+
+            throw;
         }
     }
 

@@ -37,15 +37,13 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     // A narrowed sweep shares the candidates and asks of each, as it comes to it, whether it belongs.
     private Func<Collider, bool>? _keep;
 
-    // Set once the candidates are shared with a narrowed sweep: they are never handed on for reuse then.
-    private bool _lent;
+    // Set once the candidates are shared with narrowed sweeps: they are handed on for reuse only when the last of them is recycled.
+    private Lease? _lease;
     private bool _recycled;
     private readonly bool _pooled;
 
     // Buffers of sweeps whose owner said they were finished with (see Recycle), for the next sweeps.
     private const int SpareLimit = 4;
-    [ThreadStatic]
-    private static Stack<Candidate[]>? s_spareCandidates;
     [ThreadStatic]
     private static Stack<(PriorityQueue<RaycastHit, (float, long)> Pending, List<RaycastHit> Found)>? s_spareReads;
 
@@ -91,15 +89,9 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             reads.Push((_pending, _found));
         }
 
-        if (!_lent)
+        if (_lease is null || --_lease.Views == 0)
         {
-            // Cleared so that a spare never keeps a scene's colliders alive.
-            Array.Clear(_candidates, 0, _count);
-            var spare = s_spareCandidates ??= new();
-            if (spare.Count < SpareLimit && _candidates.Length > 0)
-            {
-                spare.Push(_candidates);
-            }
+            SpareArrays<Candidate>.Give(_candidates, _count);
         }
 
         (_candidates, _pending, _found) = ([], null!, null!);
@@ -133,21 +125,48 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     {
         ThrowIfRecycled();
         var outer = _keep;
-        _lent = true;
-        return new(_shapes, _direction, _maxDistance, _candidates, _count, outer is null ? keep : c => outer(c) && keep(c)) { _lent = true };
+        var lease = _lease ??= new Lease();
+        lease.Views++;
+        return new(_shapes, _direction, _maxDistance, _candidates, _count, outer is null ? keep : c => outer(c) && keep(c)) { _lease = lease };
     }
 
-    public IEnumerator<RaycastHit> GetEnumerator()
-    {
-        ThrowIfRecycled();
-        for (var i = 0; i < _found.Count || TryFindNext(); i++)
-        {
-            yield return _found[i];
-            ThrowIfRecycled();
-        }
-    }
+    /// <summary>The hits in order, worked out as the reader asks (a value, so that reading makes no garbage).</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<RaycastHit> IEnumerable<RaycastHit>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>A reader of the hits; reading on once the sweep was recycled throws.</summary>
+    public struct Enumerator : IEnumerator<RaycastHit>
+    {
+        private readonly SweepHits _hits;
+        private int _next;
+
+        internal Enumerator(SweepHits hits) => _hits = hits;
+
+        public RaycastHit Current { get; private set; }
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            _hits.ThrowIfRecycled();
+            if (_next < _hits._found.Count || _hits.TryFindNext())
+            {
+                Current = _hits._found[_next++];
+                return true;
+            }
+
+            return false;
+        }
+
+        public void Reset() => _next = 0;
+
+        public readonly void Dispose()
+        {
+        }
+    }
 
     /// <summary>
     /// Whether some hit of this sweep comes before <paramref name="other"/> in the order they are read
@@ -306,33 +325,13 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         }
 
         keys.Sort(places);
-        var sorted = SpareCandidates(n);
+        var sorted = SpareArrays<Candidate>.Take(n);
         for (var i = 0; i < n; i++)
         {
             sorted[i] = candidates[places[i]];
         }
 
         return sorted;
-    }
-
-    /// <summary>A recycled candidate array that holds <paramref name="n"/>, or a new one.</summary>
-    private static Candidate[] SpareCandidates(int n)
-    {
-        if (n == 0)
-        {
-            return [];
-        }
-
-        if (s_spareCandidates is { Count: > 0 } spare)
-        {
-            var array = spare.Pop();
-            if (array.Length >= n)
-            {
-                return array;
-            }
-        }
-
-        return new Candidate[n];
     }
 
     /// <summary>
@@ -388,6 +387,12 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     /// <summary>Whether <paramref name="hit"/> is read before <paramref name="other"/>: nearer, or as near and joined the world earlier.</summary>
     internal static bool ComesBefore(in RaycastHit hit, in RaycastHit other) =>
         hit.Distance < other.Distance || (hit.Distance == other.Distance && hit.Collider.Sequence < other.Collider.Sequence);
+
+    /// <summary>How many sweeps not yet recycled read one candidate array.</summary>
+    private sealed class Lease
+    {
+        public int Views = 1;
+    }
 
     internal readonly record struct Candidate(Collider Collider, WorldShape Shape, float LowerBound);
 }

@@ -3,7 +3,11 @@ using System.Text.RegularExpressions;
 
 namespace Playset.Platform.Services;
 
-/// <summary>What the in-window web view shows of a page: its title, its text, its pictures and its links.</summary>
+/// <summary>
+/// What the in-window web view shows of a page: its title, its text, its pictures and its links. The
+/// page comes from a server, so its patterns run without backtracking: text such as thousands of
+/// unclosed tags is read in time linear in its length instead of stalling the game for minutes.
+/// </summary>
 public sealed partial record WebPage(string Title, IReadOnlyList<WebLink> Links)
 {
     /// <summary>The visible text of the body, one entry per block (links and scripts left out).</summary>
@@ -35,31 +39,31 @@ public sealed partial record WebPage(string Title, IReadOnlyList<WebLink> Links)
 
     private static string Clean(string markup) => WebUtility.HtmlDecode(TagPattern().Replace(markup, " ")).Trim();
 
-    [GeneratedRegex(@"<title[^>]*>(.*?)</title>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    [GeneratedRegex(@"<title[^>]*>(.*?)</title>", RegexOptions.IgnoreCase | RegexOptions.Singleline | RegexOptions.NonBacktracking)]
     private static partial Regex TitlePattern();
 
-    [GeneratedRegex(@"<a\s[^>]*?href\s*=\s*[""']([^""']*)[""'][^>]*>(.*?)</a>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    [GeneratedRegex(@"<a\s[^>]*?href\s*=\s*[""']([^""']*)[""'][^>]*>(.*?)</a>", RegexOptions.IgnoreCase | RegexOptions.Singleline | RegexOptions.NonBacktracking)]
     private static partial Regex LinkPattern();
 
-    [GeneratedRegex(@"<img\s[^>]*?src\s*=\s*[""']([^""']*)[""'][^>]*>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    [GeneratedRegex(@"<img\s[^>]*?src\s*=\s*[""']([^""']*)[""'][^>]*>", RegexOptions.IgnoreCase | RegexOptions.Singleline | RegexOptions.NonBacktracking)]
     private static partial Regex ImagePattern();
 
-    [GeneratedRegex(@"\salt\s*=\s*[""']([^""']*)[""']", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"\salt\s*=\s*[""']([^""']*)[""']", RegexOptions.IgnoreCase | RegexOptions.NonBacktracking)]
     private static partial Regex AltPattern();
 
-    [GeneratedRegex(@"<body[^>]*>(.*?)(</body>|$)", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    [GeneratedRegex(@"<body[^>]*>(.*?)(</body>|$)", RegexOptions.IgnoreCase | RegexOptions.Singleline | RegexOptions.NonBacktracking)]
     private static partial Regex BodyPattern();
 
-    [GeneratedRegex(@"<(script|style|head)[^>]*>.*?</\1>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    [GeneratedRegex(@"<script[^>]*>.*?</script>|<style[^>]*>.*?</style>|<head[^>]*>.*?</head>", RegexOptions.IgnoreCase | RegexOptions.Singleline | RegexOptions.NonBacktracking)]
     private static partial Regex HiddenPattern();
 
-    [GeneratedRegex(@"<(?:/?(?:p|div|h[1-6]|li|ul|ol|section|header|footer)|br\s*/?)[^>]*>", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"<(?:/?(?:p|div|h[1-6]|li|ul|ol|section|header|footer)|br\s*/?)[^>]*>", RegexOptions.IgnoreCase | RegexOptions.NonBacktracking)]
     private static partial Regex BlockPattern();
 
-    [GeneratedRegex(@"\s+")]
+    [GeneratedRegex(@"\s+", RegexOptions.NonBacktracking)]
     private static partial Regex SpacePattern();
 
-    [GeneratedRegex(@"<[^>]*>")]
+    [GeneratedRegex(@"<[^>]*>", RegexOptions.NonBacktracking)]
     private static partial Regex TagPattern();
 }
 

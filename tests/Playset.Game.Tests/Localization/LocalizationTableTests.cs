@@ -1,6 +1,7 @@
 using System.Text;
 using EngineUi.Localization;
 using Playset.Game.Tests.Engine;
+using Playset.Game.Tests.Generic;
 using Playset.Platform;
 using Playset.Platform.Services;
 using Loc = EngineUi.Localization.Localization;
@@ -100,6 +101,20 @@ public sealed class LocalizationTableTests : IDisposable
         File.WriteAllText(Loc.PathToPersistentFile, damaged);
         Assert.Equal("Hello", Loc.Get("HELLO"));
         Assert.Contains(_content.Messages(LogKind.Warning), m => m.Contains("is no table", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWorkingCopyCutShortByAFullDiskIsNeverReadAsTheTable()
+    {
+        var disk = new FullDisk(Services.Files);
+        Services.Install(_content.Host.World, r => r.Files = disk);
+        Assert.Equal("Say \"hi\", please", Loc.Get("QUOTED"));
+
+        Loc.Reset();
+        disk.IsFull = false;
+
+        Assert.Equal("Say \"hi\", please", Loc.Get("QUOTED"));
+        Assert.Equal(Table, File.ReadAllText(Loc.PathToPersistentFile));
     }
 
     [Fact]

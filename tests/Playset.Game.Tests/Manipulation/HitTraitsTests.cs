@@ -57,4 +57,23 @@ public sealed class HitTraitsTests : MovableFixture
         // Every mix of the three was met.
         Assert.Equal(8, seen.Count);
     }
+
+    [Fact]
+    public void AReleasedTableAnswersNothingAndTheNextDropJudgesAfresh()
+    {
+        var holder = Make("Holder", new Vector3(0f, 0f, -20f));
+        var body = holder.GetComponent<Rigidbody>()!;
+        var thing = Make("Thing", new Vector3(3f, 0f, 0f));
+        var collider = thing.Node.GetComponentInChildren<Collider>()!;
+
+        var first = new HitTraits.Cache(body);
+        Assert.Null(first.Of(collider).Surface);
+        first.Release();
+        Assert.Throws<InvalidOperationException>(() => first.Of(collider));
+
+        // Between drops the thing became a surface: the next drop's table, the released one emptied, says so.
+        var marker = thing.Node.AddComponent<SurfaceId>();
+        var next = new HitTraits.Cache(body);
+        Assert.Same(marker, next.Of(collider).Surface);
+    }
 }

@@ -16,16 +16,40 @@ internal readonly record struct HitTraits(bool Carried, SurfaceId? Surface, bool
     /// <summary>The traits of the colliders one drop's sweeps meet, each worked out once.</summary>
     internal sealed class Cache(Rigidbody rb)
     {
-        private readonly Dictionary<Collider, HitTraits> _known = new(ReferenceEqualityComparer.Instance);
+        // The table of a finished drop, emptied, for the next: a full room's drop judges hundreds.
+        [ThreadStatic]
+        private static Dictionary<Collider, HitTraits>? s_spare;
+
+        private Dictionary<Collider, HitTraits>? _known = TakeSpare();
+
+        private static Dictionary<Collider, HitTraits> TakeSpare()
+        {
+            var spare = s_spare ?? new(ReferenceEqualityComparer.Instance);
+            s_spare = null;
+            return spare;
+        }
+
+        /// <summary>Hands the table on to the next drop once this one is resolved; asking afterwards throws.</summary>
+        public void Release()
+        {
+            if (_known is { } known)
+            {
+                // Emptied so that the spare never keeps a scene's colliders alive.
+                known.Clear();
+                s_spare = known;
+                _known = null;
+            }
+        }
 
         public HitTraits Of(Collider collider)
         {
-            if (!_known.TryGetValue(collider, out var traits))
+            var known = _known ?? throw new InvalidOperationException("The drop's traits were released.");
+            if (!known.TryGetValue(collider, out var traits))
             {
                 var node = collider.Node;
                 var (carried, surface, inWater) = Lineage(node);
                 traits = new HitTraits(carried, surface, node.CompareTag("Wall"), inWater, node.Layer, collider.Bounds.Size.Y);
-                _known.Add(collider, traits);
+                known.Add(collider, traits);
             }
 
             return traits;

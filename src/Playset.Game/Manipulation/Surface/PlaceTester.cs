@@ -25,6 +25,7 @@ internal sealed class PlaceTester
     private readonly HitTraits.Cache _traits;
     private Bounds? _bodyAtCamera;
     private bool _bodyKnown;
+    private BodySweeps? _gathered;
     private BodySweeps? _decisive;
     private BodySweeps? _ordinary;
 
@@ -91,11 +92,21 @@ internal sealed class PlaceTester
             all.Extents += new Vector3(0.01f);
             if (SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepsWithin(all)) is { } sweeps)
             {
+                _gathered = sweeps;
                 _decisive = sweeps.Where(c => _traits.Of(c) is { Carried: false, Decides: true });
                 // A thing's shadow trails behind where it is met by its height and a margin.
                 _ordinary = sweeps.Where(c => _traits.Of(c) is { Carried: false, Decides: false }, c => _traits.Of(c).Height + Look.Shadow + 1e-3f);
             }
         }
+    }
+
+    /// <summary>Ends the drop's tests: what they kept for one another goes to the next drop's.</summary>
+    public void Finish()
+    {
+        _decisive?.Release();
+        _ordinary?.Release();
+        _gathered?.Release();
+        _traits.Release();
     }
 
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
@@ -133,7 +144,14 @@ internal sealed class PlaceTester
 
         var sweep = SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepTestNearestFirst(direction, reach));
         var shading = sweep.Where(c => _traits.Of(c) is { Carried: false, Decides: false });
-        return look.Walk(sweep.Where(c => _traits.Of(c).Decides), bounded, surface => shading.AnyBefore(surface, shade => look.Shades(shade, surface)), out surfaceInfo);
+        var deciding = sweep.Where(c => _traits.Of(c).Decides);
+        var found = look.Walk(deciding, bounded, surface => shading.AnyBefore(surface, shade => look.Shades(shade, surface)), out surfaceInfo);
+
+        // The walk took what it needed by value; the last of the three recycled hands the candidates on.
+        deciding.Recycle();
+        shading.Recycle();
+        sweep.Recycle();
+        return found;
     }
 
     /// <summary>The line of sight toward a place: its direction, the place's distance, the ideal surface's far side and the first sweep's reach.</summary>
@@ -239,8 +257,9 @@ internal sealed class PlaceTester
             RaycastHit? waterHit = null;
             var minDistance = 0f;
             var considered = 0;
-            foreach (var hit in SurfaceHelper.Distinct(decisive, traitsOf))
+            for (var reader = SurfaceHelper.DistinctReader(decisive, traitsOf); reader.MoveNext();)
             {
+                var hit = reader.Current;
                 var traits = traitsOf.Of(hit.Collider);
                 if (traits.Wall)
                 {

@@ -71,6 +71,18 @@ public sealed class SurfaceFinder : ISurfaceFinder
     {
         var camera = View!;
         var places = new PlaceTester(movableObject, rb, camera.Transform.Position, idealSurfaceId);
+        try
+        {
+            return FindPermittedSurface(movableObject, rb, cameraDirection, idealPos, camera, places);
+        }
+        finally
+        {
+            places.Finish();
+        }
+    }
+
+    private SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, Camera camera, PlaceTester places)
+    {
         rb.Position = idealPos + new Vector3(0f, 100f, 0f);
 
         // Each test leaves the object at the camera, so this makes one test at most; the cap only

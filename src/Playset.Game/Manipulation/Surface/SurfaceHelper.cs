@@ -29,45 +29,94 @@ public static class SurfaceHelper
     public static bool MultiSweep(Rigidbody rb, Vector3 direction, out RaycastHit hit)
     {
         // What the object wears or holds moves with it and is never in its way.
-        foreach (var h in WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction)))
+        var sweep = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction));
+        try
         {
-            if (!IsCarried(rb, h))
+            foreach (var h in sweep)
             {
-                hit = h;
-                return true;
+                if (!IsCarried(rb, h))
+                {
+                    hit = h;
+                    return true;
+                }
             }
-        }
 
-        hit = default;
-        return false;
+            hit = default;
+            return false;
+        }
+        finally
+        {
+            sweep.Recycle();
+        }
     }
 
     /// <summary>
     /// The hits of one unbounded sweep, nearest first, each collider once and, of the colliders of one
     /// surface on one layer, only the nearest. Lazy: the exact sweeps run only as far as the reader goes.
     /// </summary>
-    public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
-        Distinct(WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction, maxDistance)), new HitTraits.Cache(rb));
+    public static IEnumerable<RaycastHit> MultiSweepAll(Rigidbody rb, Vector3 direction, float maxDistance = float.PositiveInfinity)
+    {
+        var sweep = WithSweepLayers(rb, () => rb.SweepTestNearestFirst(direction, maxDistance));
+        return Recycling(sweep, new HitTraits.Cache(rb));
+    }
+
+    /// <summary>The distinct hits of the sweep; once its reader is done with them, the sweep and the traits are handed on.</summary>
+    private static IEnumerable<RaycastHit> Recycling(SweepHits sweep, HitTraits.Cache traits)
+    {
+        try
+        {
+            foreach (var hit in Distinct(sweep, traits))
+            {
+                yield return hit;
+            }
+        }
+        finally
+        {
+            traits.Release();
+            sweep.Recycle();
+        }
+    }
 
     /// <summary>The hits of one sweep as <see cref="MultiSweepAll"/> gives them, what each collider is to a drop read from <paramref name="traits"/>.</summary>
     internal static IEnumerable<RaycastHit> Distinct(SweepHits hits, HitTraits.Cache traits)
     {
+        var reader = DistinctReader(hits, traits);
+        while (reader.MoveNext())
+        {
+            yield return reader.Current;
+        }
+    }
+
+    /// <summary>A reader of <see cref="Distinct"/>'s hits that makes no garbage, for a reader that starts at once.</summary>
+    internal static DistinctHits DistinctReader(SweepHits hits, HitTraits.Cache traits)
+    {
         unique.Clear();
         uniqueSurfaces.Clear();
+        return new DistinctHits(hits.GetEnumerator(), traits);
+    }
 
-        // Equal distances come in the physics order.
-        foreach (var hit in hits)
+    /// <summary>Reads a sweep's hits, each collider once and, of the colliders of one surface on one layer, only the nearest.</summary>
+    internal struct DistinctHits(SweepHits.Enumerator hits, HitTraits.Cache traits)
+    {
+        private SweepHits.Enumerator _hits = hits;
+
+        public RaycastHit Current { get; private set; }
+
+        public bool MoveNext()
         {
-            var of = traits.Of(hit.Collider);
-            if (of.Carried || !unique.Add(hit.Collider))
+            // Equal distances come in the physics order.
+            while (_hits.MoveNext())
             {
-                continue;
+                var hit = _hits.Current;
+                var of = traits.Of(hit.Collider);
+                if (!of.Carried && unique.Add(hit.Collider) && CheckSurface(of.Surface, of.Layer))
+                {
+                    Current = hit;
+                    return true;
+                }
             }
 
-            if (CheckSurface(of.Surface, of.Layer))
-            {
-                yield return hit;
-            }
+            return false;
         }
     }
 
@@ -118,10 +167,11 @@ public static class SurfaceHelper
         const float Contact = 0.02f;
         var from = rb.Position;
         rb.Position = landing;
+        var sweep = rb.SweepTestNearestFirst(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore);
         try
         {
             var water = Layers.Water.LayerIndex;
-            foreach (var h in rb.SweepTestNearestFirst(Vector3.UnitY, Contact, Playset.Platform.Physics.TriggerQuery.Ignore))
+            foreach (var h in sweep)
             {
                 if (h.Distance > 0f)
                 {
@@ -138,6 +188,7 @@ public static class SurfaceHelper
         }
         finally
         {
+            sweep.Recycle();
             rb.Position = from;
         }
     }
