@@ -37,8 +37,10 @@ public sealed class BodySweeps
     // Per block of eight, the entries judged left out: a sweep never looks at them again.
     private readonly uint[] _out;
 
-    // The entry that last held in AnyBefore (or -1): the next search, along a nearby line, tries it first.
-    private int _held = -1;
+    // The entries that last held in AnyBefore (-1 for none), newest at _heldAt: the next search, along a
+    // nearby line, tries them first.
+    private readonly int[] _held = [-1, -1, -1, -1];
+    private int _heldAt;
     private bool _released;
 
     // Where each entry's stretch ends, its trail added once known (unknown: no end).
@@ -261,12 +263,15 @@ public sealed class BodySweeps
         // the contact tolerance), those met last first: the nearest to the end are likeliest to hold.
         var stretch = new Stretch(this, direction, reach);
 
-        // Searches along nearby lines are mostly answered by the same thing: the one that held last is
+        // Searches along nearby lines are mostly answered by the same few things: those that held last are
         // tried first, under the same tests as every other, so the answer is the one the full search gives.
-        var held = _held;
-        if (held >= 0 && stretch.InCone(held) && stretch.Crosses(held, out _) && Meets(stretch, before, _cones.Entries[held], holds))
+        for (var k = 0; k < _held.Length; k++)
         {
-            return true;
+            var held = _held[(_heldAt - k) & 3];
+            if (held >= 0 && stretch.InCone(held) && stretch.Crosses(held, out _) && Meets(stretch, before, _cones.Entries[held], holds))
+            {
+                return true;
+            }
         }
 
         var count = 0;
@@ -275,7 +280,7 @@ public sealed class BodySweeps
             for (var bits = stretch.Cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
                 var i = block + BitOperations.TrailingZeroCount(bits);
-                if (i == held || !stretch.Crosses(i, out var entry))
+                if (Array.IndexOf(_held, i) >= 0 || !stretch.Crosses(i, out var entry))
                 {
                     continue;
                 }
@@ -296,7 +301,8 @@ public sealed class BodySweeps
         {
             if (Meets(stretch, before, _cones.Entries[i], holds))
             {
-                _held = i;
+                _heldAt = (_heldAt + 1) & 3;
+                _held[_heldAt] = i;
                 return true;
             }
         }
