@@ -145,7 +145,9 @@ public partial class MovableObject
     {
         Graphics!.IsDrag = MODragState.MainCamera;
         Collision!.IsDrag = MODragState.MainCamera;
-        EnablePhysics(!_isKinematic);
+
+        // Let go onto its strip it waits parked out of the room, where nothing would hold it up.
+        EnablePhysics(!_isKinematic && !WasDroppedToPanel);
         OnPlacedCallback?.Invoke(this);
         SceneAction.FireAll(_onPlacedActions);
     }
