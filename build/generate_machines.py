@@ -61,7 +61,7 @@ def refill_place(name, item, position, seconds=3.0):
 
 # --- the spaceship -----------------------------------------------------------------------------
 
-smoke_machine = node("SmokeMachine", layer="Static", position=[-8.4, 0, 0.8], components=[
+smoke_machine = node("SmokeMachine", layer="Static", position=[-7.6, 0, 0.2], components=[
     {"type": "SmokeMachine", "_particles": [{"component": "Chimney/Smoke", "type": "ParticleSystem"},
                                            {"component": "Chimney/Sparkles", "type": "ParticleSystem"}],
      "_openSound": "steam_working", "_closeSound": "Turnoff"}], children=[

@@ -193,7 +193,7 @@ def asteroid():
 def black_hole():
     """A swirl on the floor: what falls in is gone, a character comes back in its panel."""
     rings = [("#311B92FF", 2.8), ("#6A1B9AFF", 2.2), ("#D500F9FF", 1.6), ("#12005EFF", 1.1), ("#000000FF", 0.6)]
-    return node("BlackHole", position=[-7.6, 0, 0.4], children=[
+    return node("BlackHole", position=[-7.2, 0, -0.4], children=[
         *[mesh(f"Ring{i}", "Cylinder", colour, [0, 0.02 + i * 0.006, 0], [d, 0.02, d]) for i, (colour, d) in enumerate(rings)],
         mesh("Spark0", "Sphere", "#FFFFFFFF", [1.0, 0.1, 0.3], [0.12, 0.12, 0.12]),
         mesh("Spark1", "Sphere", "#FF80ABFF", [-0.7, 0.1, -0.8], [0.1, 0.1, 0.1]),

@@ -12,9 +12,12 @@ internal static class ContentServerTrust
 {
     public const string Variable = "PLAYSET_CONTENT_CA";
 
-    public static X509Certificate2Collection? FromEnvironment()
+    public static X509Certificate2Collection? FromEnvironment() => FromFile(Environment.GetEnvironmentVariable(Variable));
+
+    /// <summary>The roots in the PEM file at <paramref name="path"/>; null, with a warning, when it gives none.</summary>
+    internal static X509Certificate2Collection? FromFile(string? path)
     {
-        if (Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 } path)
+        if (string.IsNullOrEmpty(path))
         {
             return null;
         }
@@ -23,6 +26,13 @@ internal static class ContentServerTrust
         {
             var roots = new X509Certificate2Collection();
             roots.ImportFromPemFile(path);
+            if (roots.Count == 0)
+            {
+                // Trusting an empty set would refuse every server with nothing to say why.
+                Log.Warning($"{Variable}: {path} holds no certificates; the system's roots are trusted");
+                return null;
+            }
+
             return roots;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)

@@ -40,12 +40,20 @@ public sealed partial class Manifest : Behaviour
     public IEnumerator Init()
     {
         var url = UrlBuilder.CreateManifestURL();
-        Prepare(url);
+        if (!TryPrepare(url))
+        {
+            yield break;
+        }
+
         yield return TryToUpdateResources(url);
         if (_updateStatus == UpdateStatus.DownloadManifestFailed && UrlBuilder.Language != UrlBuilder.English && !ManifestExists())
         {
             url = UrlBuilder.CreateManifestURL(UrlBuilder.English);
-            Prepare(url);
+            if (!TryPrepare(url))
+            {
+                yield break;
+            }
+
             yield return TryToUpdateResources(url);
         }
 
@@ -105,13 +113,23 @@ public sealed partial class Manifest : Behaviour
         var complete = staged == toFetch.Count && StagedFiles().Count == toFetch.Count;
         if (complete)
         {
-            foreach (var name in toFetch)
+            try
             {
-                Commit(name);
-            }
+                foreach (var name in toFetch)
+                {
+                    Commit(name);
+                }
 
-            SaveNewManifest(text);
-            _updateStatus = UpdateStatus.Success;
+                SaveNewManifest(text);
+                _updateStatus = UpdateStatus.Success;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The local manifest still names the revisions it had, so the next run fetches the rest again.
+                Log.Error($"[Market] The update could not be committed: {e.Message}");
+                _updateStatus = UpdateStatus.DownloadResourcesFailed;
+                complete = false;
+            }
         }
         else
         {
@@ -138,7 +156,19 @@ public sealed partial class Manifest : Behaviour
         }
 
         var staged = SafePath.Combine(_saveFolder, resource + StagingAreaSuffix);
-        Files.WriteAllBytes(staged, request.Bytes);
+        try
+        {
+            Files.WriteAllBytes(staged, request.Bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk: the update stops here and the previous page stays as it was.
+            Log.Error($"[Market] Resource {staged} could not be written: {e.Message}");
+            _updateStatus = UpdateStatus.DownloadResourcesFailed;
+            _downloadFailed = true;
+            yield break;
+        }
+
         Log.Info("[Market] Resource " + staged + " downloaded to staging area");
     }
 
@@ -156,6 +186,21 @@ public sealed partial class Manifest : Behaviour
 
     private static bool IsSecure(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
+    /// <summary>Sets the update up for that address; false, with the reason logged, when its local folder cannot be used.</summary>
+    private bool TryPrepare(string manifestURL)
+    {
+        try
+        {
+            Prepare(manifestURL);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"[Market] The page's folder for {manifestURL} cannot be used ({e.Message}); the page is not shown this run");
+            return false;
+        }
+    }
 
     private void Prepare(string manifestURL)
     {

@@ -351,8 +351,18 @@ public class SceneController : SceneObject
         {
             // The scene did not load (the loader logged why): nothing would ever lift the fader.
             SceneManager.Current!.SceneLoaded -= SceneLoaded;
-            Log.Warning("Scene " + _currentScene + " did not load; the fader is taken down", this);
             UIController?.HideFader(0f);
+            if (_currentScene != MainScene)
+            {
+                // Nothing is left on screen and no control leads out: the child goes back to the map.
+                // Nothing of the failed scene is there to be saved on the way.
+                Log.Warning("Scene " + _currentScene + " did not load; back to the map", this);
+                _currentScene = string.Empty;
+                LoadScene(MainScene);
+                return;
+            }
+
+            Log.Warning("Scene " + _currentScene + " did not load; the fader is taken down", this);
         }
 
         _delayEnableTouch = StartRoutine(DelayEnableTouch());

@@ -15,7 +15,8 @@ public static class PreferencesStateSerializerHelper
 
     /// <summary>
     /// The record of that scene: success with none for an empty text; failure for text that does not
-    /// parse, parses to nothing, or has another format.
+    /// parse, parses to nothing, or has another format. Entries of the wrong shape are left out of a
+    /// record that reads otherwise, and its text is kept under <see cref="BackupKey"/>.
     /// </summary>
     public static bool LoadScene<T>(string scene, out T? record)
         where T : SceneStateBase
@@ -27,9 +28,10 @@ public static class PreferencesStateSerializerHelper
             return true;
         }
 
+        IReadOnlyList<string> leftOut;
         try
         {
-            record = StateJson.Read<T>(text);
+            record = StateJson.Read<T>(text, out leftOut);
         }
         catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
         {
@@ -42,6 +44,13 @@ public static class PreferencesStateSerializerHelper
         if (record is null)
         {
             return false;
+        }
+
+        if (leftOut.Count > 0)
+        {
+            // The next save of this scene replaces the text: the entries left out would be gone for good.
+            Prefs.SetString(BackupKey(scene), text);
+            Log.Warning($"Saved state of {scene}: {leftOut.Count} unreadable entries left out ({string.Join(", ", leftOut.Take(5))}); kept its text under \"{BackupKey(scene)}\"");
         }
 
         record.Repair();

@@ -24,8 +24,20 @@ public static class StateJson
 
     public static string Write(object record) => JsonConvert.SerializeObject(record, Settings);
 
+    // Past this many, a text is too far from a record to take anything of it.
+    private const int MaxLeftOut = 20;
+
     /// <summary>Parses a record; JSON faults reach the caller as <see cref="JsonException"/>.</summary>
     public static T? Read<T>(string text)
+        where T : class => Read<T>(text, out _);
+
+    /// <summary>
+    /// Parses a record. A value of the wrong shape (an object's state that is a number, an identity that
+    /// is a list) loses only the entry holding it, and <paramref name="leftOut"/> says where each was;
+    /// text that is no JSON, is cut short, or is too far from a record reaches the caller as
+    /// <see cref="JsonException"/>.
+    /// </summary>
+    public static T? Read<T>(string text, out IReadOnlyList<string> leftOut)
         where T : class
     {
         using var reader = new JsonTextReader(new StringReader(text))
@@ -34,12 +46,31 @@ public static class StateJson
             FloatParseHandling = FloatParseHandling.Double,
             MaxDepth = 64,
         };
-        var record = Serializer.Deserialize<T>(reader);
+        var skipped = new List<string>();
+        var serializer = JsonSerializer.Create(Settings);
+        serializer.Error += (_, e) =>
+        {
+            // Only a value the record cannot take is left out: what follows a syntax error cannot be trusted.
+            if (e.ErrorContext.Error is JsonSerializationException && skipped.Count < MaxLeftOut && e.CurrentObject == e.ErrorContext.OriginalObject)
+            {
+                skipped.Add(e.ErrorContext.Path);
+                e.ErrorContext.Handled = true;
+            }
+        };
+        var record = serializer.Deserialize<T>(reader);
+
+        // A text cut short ends inside the record, not on its closing brace.
+        if (skipped.Count > 0 && (reader.TokenType != JsonToken.EndObject || reader.Depth != 0))
+        {
+            throw new JsonReaderException("The saved record is cut short");
+        }
+
         if (reader.Read() && reader.TokenType != JsonToken.Comment)
         {
             throw new JsonReaderException("There is more text after the saved record");
         }
 
+        leftOut = skipped;
         return record;
     }
 

@@ -8,11 +8,14 @@ namespace Playset.Platform.Physics;
 /// The cones of the gathered colliders, one float each per entry in whole blocks of eight (the padding's
 /// cones hold no direction): from the moving box's centre around the ball that holds the entry's box
 /// grown by the moving box. The centre's path can enter the grown box only along a direction inside the
-/// cone, and only on the stretch of the path within the ball.
+/// cone, and only on the stretch of the path within the ball. The arrays are spares (see <see cref="SpareArrays{T}"/>),
+/// given back by <see cref="Release"/>: only the first <see cref="Count"/> entries and <see cref="Padded"/> cones count.
 /// </summary>
 internal sealed class BodySweepCones
 {
     public readonly Collider[] Entries;
+    public readonly int Count;
+    public readonly int Padded;
     public readonly float[] AxisX;
     public readonly float[] AxisY;
     public readonly float[] AxisZ;
@@ -20,24 +23,34 @@ internal sealed class BodySweepCones
     public readonly float[] Near;
     public readonly float[] Far;
     private long[]? _gathered;
+    private int _gatheredCount;
 
-    public BodySweepCones(Collider[] entries, Bounds moving)
+    public BodySweepCones(List<Collider> entries, Bounds moving)
     {
-        Entries = entries;
-        var padded = (entries.Length + 7) & ~7;
-        (AxisX, AxisY, AxisZ) = (new float[padded], new float[padded], new float[padded]);
-        (Cos, Near, Far) = (new float[padded], new float[padded], new float[padded]);
-        Array.Fill(Cos, 2f);
-        for (var i = 0; i < entries.Length; i++)
+        Count = entries.Count;
+        Padded = (Count + 7) & ~7;
+        Entries = SpareArrays<Collider>.Take(Count);
+        entries.CopyTo(Entries);
+        (AxisX, AxisY, AxisZ) = (SpareArrays<float>.Take(Padded), SpareArrays<float>.Take(Padded), SpareArrays<float>.Take(Padded));
+        (Cos, Near, Far) = (SpareArrays<float>.Take(Padded), SpareArrays<float>.Take(Padded), SpareArrays<float>.Take(Padded));
+        // The padding's cones hold no direction, whatever a spare held there before.
+        foreach (var cones in (ReadOnlySpan<float[]>)[AxisX, AxisY, AxisZ, Near, Far])
         {
-            var bounds = entries[i].Bounds;
+            cones.AsSpan(Count, Padded - Count).Clear();
+        }
+
+        Cos.AsSpan(0, Padded).Fill(2f);
+        for (var i = 0; i < Count; i++)
+        {
+            var bounds = Entries[i].Bounds;
             var offset = bounds.Center - moving.Center;
             var distance = offset.Length();
             var radius = (bounds.Extents + moving.Extents).Length() + 1e-3f;
             Far[i] = distance + radius;
             if (distance <= radius)
             {
-                // The start lies within reach already: every direction may meet it.
+                // The start lies within reach already: every direction may meet it (the axis is set, as a spare holds anything).
+                (AxisX[i], AxisY[i], AxisZ[i]) = (0f, 0f, 0f);
                 (Cos[i], Near[i]) = (-1f, 0f);
                 continue;
             }
@@ -59,22 +72,47 @@ internal sealed class BodySweepCones
     {
         if (_gathered is null)
         {
-            var sequences = new long[Entries.Length + carried.Length];
-            for (var i = 0; i < Entries.Length; i++)
+            _gatheredCount = Count + carried.Length;
+            var sequences = SpareArrays<long>.Take(_gatheredCount);
+            for (var i = 0; i < Count; i++)
             {
                 sequences[i] = Entries[i].Sequence;
             }
 
             for (var i = 0; i < carried.Length; i++)
             {
-                sequences[Entries.Length + i] = carried[i].Sequence;
+                sequences[Count + i] = carried[i].Sequence;
             }
 
-            Array.Sort(sequences);
+            Array.Sort(sequences, 0, _gatheredCount);
             _gathered = sequences;
         }
 
-        return Array.BinarySearch(_gathered, collider.Sequence) >= 0;
+        return Array.BinarySearch(_gathered, 0, _gatheredCount, collider.Sequence) >= 0;
+    }
+
+    /// <summary>Whether <see cref="Release"/> gave the arrays back.</summary>
+    public bool Released { get; private set; }
+
+    /// <summary>Gives the arrays back for later gatherings; nothing may read them afterwards.</summary>
+    public void Release()
+    {
+        if (Released)
+        {
+            return;
+        }
+
+        Released = true;
+        SpareArrays<Collider>.Give(Entries, Count);
+        foreach (var cones in (ReadOnlySpan<float[]>)[AxisX, AxisY, AxisZ, Cos, Near, Far])
+        {
+            SpareArrays<float>.Give(cones, Padded);
+        }
+
+        if (_gathered is { } gathered)
+        {
+            SpareArrays<long>.Give(gathered, _gatheredCount);
+        }
     }
 }
 

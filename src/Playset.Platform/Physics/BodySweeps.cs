@@ -37,8 +37,11 @@ public sealed class BodySweeps
     // Per block of eight, the entries judged left out: a sweep never looks at them again.
     private readonly uint[] _out;
 
-    // The entry that last held in AnyBefore (or -1): the next search, along a nearby line, tries it first.
-    private int _held = -1;
+    // The entries that last held in AnyBefore (-1 for none), newest at _heldAt: the next search, along a
+    // nearby line, tries them first.
+    private readonly int[] _held = [-1, -1, -1, -1];
+    private int _heldAt;
+    private bool _released;
 
     // Where each entry's stretch ends, its trail added once known (unknown: no end).
     private readonly float[] _far;
@@ -61,7 +64,7 @@ public sealed class BodySweeps
     private float[] _stretchKeys = new float[64];
     private int[] _stretchEntries = new int[64];
 
-    private BodySweeps(PhysicsWorld world, Rigidbody body, TriggerQuery triggers, Bounds region, WorldShape[] shapes, Bounds moving, Collider[] entries, Collider[] carried)
+    private BodySweeps(PhysicsWorld world, Rigidbody body, TriggerQuery triggers, Bounds region, WorldShape[] shapes, Bounds moving, List<Collider> entries, Collider[] carried)
     {
         _world = world;
         _body = body;
@@ -75,7 +78,8 @@ public sealed class BodySweeps
         _own = body.GetBodyColliders().ToArray();
         _cones = new BodySweepCones(entries, moving);
         _far = _cones.Far;
-        _out = new uint[_far.Length / 8];
+        _out = SpareArrays<uint>.Take(_cones.Padded / 8);
+        _out.AsSpan(0, _cones.Padded / 8).Clear();
         _carried = carried;
         _allCarried = carried;
     }
@@ -95,16 +99,51 @@ public sealed class BodySweeps
         _cones = from._cones;
         _keep = keep;
         _trail = trail;
-        _judged = new byte[_cones.Far.Length];
-        _far = new float[_cones.Far.Length];
-        Array.Fill(_far, float.PositiveInfinity);
-        _out = new uint[_far.Length / 8];
+        var padded = _cones.Padded;
+        _judged = SpareArrays<byte>.Take(padded);
+        _judged.AsSpan(0, padded).Clear();
+        _far = SpareArrays<float>.Take(padded);
+        _far.AsSpan(0, padded).Fill(float.PositiveInfinity);
+        _out = SpareArrays<uint>.Take(padded / 8);
+        _out.AsSpan(0, padded / 8).Clear();
         _carried = Array.FindAll(from._carried, c => keep(c));
         _allCarried = from._allCarried;
     }
 
     /// <summary>How many colliders the region holds that the body's sweeps could meet, besides what it carries.</summary>
-    public int Count => _cones.Entries.Length;
+    public int Count => _cones.Count;
+
+    /// <summary>
+    /// Gives this set's arrays back for later gatherings once its owner is done with it; the whole gathering's
+    /// also gives back those its narrowed sets share. Sweeping afterwards, or narrowing, throws.
+    /// </summary>
+    public void Release()
+    {
+        if (_released)
+        {
+            return;
+        }
+
+        _released = true;
+        SpareArrays<uint>.Give(_out, _cones.Padded / 8);
+        if (_judged is { } judged)
+        {
+            SpareArrays<byte>.Give(judged, _cones.Padded);
+            SpareArrays<float>.Give(_far, _cones.Padded);
+        }
+        else
+        {
+            _cones.Release();
+        }
+    }
+
+    private void ThrowIfReleased()
+    {
+        if (_released || _cones.Released)
+        {
+            throw new InvalidOperationException("The gathered sweeps were released.");
+        }
+    }
 
     internal static BodySweeps Gather(PhysicsWorld world, Rigidbody body, Bounds region, TriggerQuery triggers)
     {
@@ -151,7 +190,7 @@ public sealed class BodySweeps
             }
         }
 
-        return new BodySweeps(world, body, triggers, region, shapes, moving, entries.ToArray(), carried.ToArray());
+        return new BodySweeps(world, body, triggers, region, shapes, moving, entries, carried.ToArray());
     }
 
     /// <summary>
@@ -161,6 +200,7 @@ public sealed class BodySweeps
     /// </summary>
     public BodySweeps Where(Func<Collider, bool> keep, Func<Collider, float>? trail = null)
     {
+        ThrowIfReleased();
         var outer = _keep;
         var both = outer is null ? keep : c => outer(c) && keep(c);
         return new BodySweeps(this, both, trail ?? _trail);
@@ -181,7 +221,7 @@ public sealed class BodySweeps
         var entries = _cones.Entries;
         _candidates.Clear();
         var cone = new BodySweepCone(_cones, _far, direction, 0f, maxDistance);
-        for (var block = 0; block < _far.Length; block += 8)
+        for (var block = 0; block < _cones.Padded; block += 8)
         {
             for (var bits = cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
@@ -223,21 +263,24 @@ public sealed class BodySweeps
         // the contact tolerance), those met last first: the nearest to the end are likeliest to hold.
         var stretch = new Stretch(this, direction, reach);
 
-        // Searches along nearby lines are mostly answered by the same thing: the one that held last is
+        // Searches along nearby lines are mostly answered by the same few things: those that held last are
         // tried first, under the same tests as every other, so the answer is the one the full search gives.
-        var held = _held;
-        if (held >= 0 && stretch.InCone(held) && stretch.Crosses(held, out _) && Meets(stretch, before, _cones.Entries[held], holds))
+        for (var k = 0; k < _held.Length; k++)
         {
-            return true;
+            var held = _held[(_heldAt - k) & 3];
+            if (held >= 0 && stretch.InCone(held) && stretch.Crosses(held, out _) && Meets(stretch, before, _cones.Entries[held], holds))
+            {
+                return true;
+            }
         }
 
         var count = 0;
-        for (var block = 0; block < _far.Length; block += 8)
+        for (var block = 0; block < _cones.Padded; block += 8)
         {
             for (var bits = stretch.Cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
             {
                 var i = block + BitOperations.TrailingZeroCount(bits);
-                if (i == held || !stretch.Crosses(i, out var entry))
+                if (Array.IndexOf(_held, i) >= 0 || !stretch.Crosses(i, out var entry))
                 {
                     continue;
                 }
@@ -258,7 +301,8 @@ public sealed class BodySweeps
         {
             if (Meets(stretch, before, _cones.Entries[i], holds))
             {
-                _held = i;
+                _heldAt = (_heldAt + 1) & 3;
+                _held[_heldAt] = i;
                 return true;
             }
         }
@@ -363,7 +407,7 @@ public sealed class BodySweeps
         var entries = _cones.Entries;
         _candidates.Clear();
         var cone = new BodySweepCone(_cones, _cones.Far, unit, 0f, maxDistance);
-        for (var block = 0; block < _cones.Far.Length; block += 8)
+        for (var block = 0; block < _cones.Padded; block += 8)
         {
             // What the set is known to leave out would only be dropped as the hits are read.
             for (var bits = cone[block] & ~_out[block >> 3]; bits != 0; bits &= bits - 1)
@@ -410,6 +454,7 @@ public sealed class BodySweeps
     /// </summary>
     private Service Serves(ref Vector3 direction, float maxDistance, out float edge)
     {
+        ThrowIfReleased();
         edge = 0f;
         if (_shapes.Length == 0 || direction.LengthSquared() < 1e-12f || _body.Node.Layer != _layer
             || _world.LayerSwitchesOf(_layer) != _layerSwitches || _world.QueriesHitTriggers != _hitTriggers

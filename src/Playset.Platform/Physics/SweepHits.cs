@@ -45,8 +45,6 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
     // Buffers of sweeps whose owner said they were finished with (see Recycle), for the next sweeps.
     private const int SpareLimit = 4;
     [ThreadStatic]
-    private static Candidate[]?[]? s_spareCandidates;
-    [ThreadStatic]
     private static Stack<(PriorityQueue<RaycastHit, (float, long)> Pending, List<RaycastHit> Found)>? s_spareReads;
 
     private SweepHits(WorldShape[] shapes, Vector3 direction, float maxDistance, Candidate[] candidates, int count, Func<Collider, bool>? keep = null, bool pooled = true)
@@ -91,11 +89,9 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
             reads.Push((_pending, _found));
         }
 
-        if (_candidates.Length > 0 && (_lease is null || --_lease.Views == 0))
+        if (_lease is null || --_lease.Views == 0)
         {
-            // Cleared so that a spare never keeps a scene's colliders alive.
-            Array.Clear(_candidates, 0, _count);
-            KeepSpare(_candidates);
+            SpareArrays<Candidate>.Give(_candidates, _count);
         }
 
         (_candidates, _pending, _found) = ([], null!, null!);
@@ -329,71 +325,13 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         }
 
         keys.Sort(places);
-        var sorted = SpareCandidates(n);
+        var sorted = SpareArrays<Candidate>.Take(n);
         for (var i = 0; i < n; i++)
         {
             sorted[i] = candidates[places[i]];
         }
 
         return sorted;
-    }
-
-    /// <summary>
-    /// The smallest recycled candidate array that holds <paramref name="n"/>, or a new one a little roomier
-    /// than needed, so that sweeps of about the same size take each other's arrays.
-    /// </summary>
-    private static Candidate[] SpareCandidates(int n)
-    {
-        if (n == 0)
-        {
-            return [];
-        }
-
-        var best = -1;
-        if (s_spareCandidates is { } spares)
-        {
-            for (var i = 0; i < spares.Length; i++)
-            {
-                if (spares[i] is { } array && array.Length >= n && (best < 0 || array.Length < spares[best]!.Length))
-                {
-                    best = i;
-                }
-            }
-
-            if (best >= 0)
-            {
-                var taken = spares[best]!;
-                spares[best] = null;
-                return taken;
-            }
-        }
-
-        return new Candidate[(int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, 16)))];
-    }
-
-    /// <summary>Keeps a cleared candidate array for later sweeps: in a free place, else over a smaller spare.</summary>
-    private static void KeepSpare(Candidate[] array)
-    {
-        var spares = s_spareCandidates ??= new Candidate[SpareLimit][];
-        var smallest = 0;
-        for (var i = 0; i < spares.Length; i++)
-        {
-            if (spares[i] is null)
-            {
-                spares[i] = array;
-                return;
-            }
-
-            if (spares[i]!.Length < spares[smallest]!.Length)
-            {
-                smallest = i;
-            }
-        }
-
-        if (spares[smallest]!.Length < array.Length)
-        {
-            spares[smallest] = array;
-        }
     }
 
     /// <summary>

@@ -72,6 +72,23 @@ public sealed class DamagedRoomTests : IDisposable
         Assert.StartsWith(file + ": no composition root installed a container", fault.Message);
     }
 
+    [Fact]
+    public void ARoomThatCannotLoadSendsTheChildBackToTheMap()
+    {
+        const string file = "Resources/Characters/Robo.json";
+        var text = _content.Read(file);
+        _content.Write(file, text[..(text.Length / 2)]);
+        var host = _content.Boot("Main");
+
+        host.World.FindObjectOfType<Korvo.SceneController>()!.LoadScene("LOC_Spaceship");
+        host.Step(300);
+
+        Assert.Equal("Main", host.World.SceneManager.ActiveScene.Name);
+        Assert.NotNull(host.World.FindObjectOfType<Korvo.UI.MapInterface>());
+        Assert.Contains(_content.Faults, f => f.Message.StartsWith("Scene 'LOC_Spaceship' couldn't be loaded", StringComparison.Ordinal) && f.Message.Contains(file, StringComparison.Ordinal));
+        Assert.Contains(host.Messages(LogKind.Warning), m => m == "Scene LOC_Spaceship did not load; back to the map");
+    }
+
     [Theory]
     [InlineData("""{ "type": "NoSuchBehaviour" }""", "NoSuchBehaviour")]
     [InlineData("""{ "type": "AnimatorStateEvents", "fields": { "_normTimeToGenerateEvent": "soon" } }""", "_normTimeToGenerateEvent")]

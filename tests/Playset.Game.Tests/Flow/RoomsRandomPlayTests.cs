@@ -21,8 +21,11 @@ public sealed class RoomsRandomPlayTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    // Seeds 4 and 19 once lost the pirates' gift box through the floor.
     [Theory]
+    [InlineData(4)]
     [InlineData(14)]
+    [InlineData(19)]
     [InlineData(37)]
     public void SixVisitsOfThirtyThingsEachLogNoErrorAndLoseNothingIntoNowhere(int seed)
     {
@@ -36,7 +39,7 @@ public sealed class RoomsRandomPlayTests : IDisposable
             for (var action = 0; action < 30; action++)
             {
                 done.Add(Play(random));
-                var lost = Present().Where(m => float.IsNaN(m.Transform.Position.X)).Select(m => m.Name);
+                var lost = Present().Where(m => float.IsNaN(m.Transform.Position.X) || FellThroughTheFloor(m)).Select(m => $"{m.Name} at {m.Transform.Position}");
                 var errors = _game.Host.Messages(LogKind.Error).Concat(_game.Host.Messages(LogKind.Exception))
                     .Where(m => !m.StartsWith("[Market]", StringComparison.Ordinal));
                 var problems = lost.Select(name => name + " is nowhere").Concat(errors).ToList();
@@ -82,6 +85,13 @@ public sealed class RoomsRandomPlayTests : IDisposable
                 return "pan";
         }
     }
+
+    // Every room's floor is at zero, the AR table's just below; what waits in the strip is parked out of the room.
+    private static bool FellThroughTheFloor(MovableObject thing) =>
+        thing.Transform.Position.Y < -2f && !HeldByOneWaiting(thing);
+
+    private static bool HeldByOneWaiting(MovableObject thing) =>
+        thing.Transform.Parent?.Node.GetComponentInParent<MovableObject>() is { } holder && (holder.WasDroppedToPanel || HeldByOneWaiting(holder));
 
     private List<MovableObject> Present() =>
         _game.World.FindObjectsOfType<MovableObject>().Where(m => !m.IsRemoved && !m.WasDroppedToPanel && m.Node.ActiveInHierarchy).ToList();

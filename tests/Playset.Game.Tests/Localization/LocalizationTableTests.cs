@@ -1,6 +1,7 @@
 using System.Text;
 using EngineUi.Localization;
 using Playset.Game.Tests.Engine;
+using Playset.Game.Tests.Generic;
 using Playset.Platform;
 using Playset.Platform.Services;
 using Loc = EngineUi.Localization.Localization;
@@ -161,44 +162,5 @@ public sealed class LocalizationTableTests : IDisposable
     {
         var device = new FakeDeviceInfo { SystemLanguage = system, LocaleCountry = country, LocaleLanguage = code };
         Assert.Equal(chosen, LocalizationInitializer.Choose(device));
-    }
-
-    /// <summary>A disk that takes half of each file written while it is full, then fails.</summary>
-    private sealed class FullDisk(IFiles disk) : IFiles
-    {
-        public bool IsFull { get; set; } = true;
-
-        public string PersistentDataPath => disk.PersistentDataPath;
-
-        public string StreamingAssetsPath => disk.StreamingAssetsPath;
-
-        public bool FileExists(string path) => disk.FileExists(path);
-
-        public bool FolderExists(string path) => disk.FolderExists(path);
-
-        public string ReadAllText(string path) => disk.ReadAllText(path);
-
-        public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
-
-        public void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
-
-        public void WriteAllBytes(string path, byte[] bytes)
-        {
-            disk.WriteAllBytes(path, IsFull ? bytes[..(bytes.Length / 2)] : bytes);
-            if (IsFull)
-            {
-                throw new IOException("No space left on device");
-            }
-        }
-
-        public void Move(string from, string to) => disk.Move(from, to);
-
-        public void Delete(string path) => disk.Delete(path);
-
-        public IReadOnlyList<string> ListFiles(string folder) => disk.ListFiles(folder);
-
-        public void CreateFolder(string path) => disk.CreateFolder(path);
-
-        public string ToFileUrl(string path) => disk.ToFileUrl(path);
     }
 }

@@ -251,6 +251,10 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.False(Part(Present, "Collision").ActiveSelf);
         Assert.Single(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
 
+        // Opened and without a collider, it stays where it stood instead of falling through the floor for good.
+        _game.Step(120);
+        Assert.InRange(Present.Transform.Position.Y, stood.Y - 0.1f, stood.Y + 0.1f);
+
         // The telescope carried off for good: the box stays empty, it makes no second one.
         EngineObject.Destroy(Movable("Telescope").Node);
         _game.Step();
@@ -258,6 +262,28 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.False(Present.IsPacking);
         Assert.False(Part(Present, "Graphics").ActiveSelf);
         Assert.DoesNotContain(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void AGiftBoxStaysClosedAndInSightWhenATelescopeFromAnotherRoomStandsBesideIt()
+    {
+        // A telescope carried in from the spaceship is not this box's surprise: the box was never opened.
+        var spawner = _game.World.FindObjectOfType<Korvo.Spawn.MovableObjectSpawner>()!;
+        spawner.Spawn("Telescope", new Vector3(2f, 0f, 1f), Playset.Platform.Tweening.Ease.Unset, Korvo.Spawn.PhysicsSpawnState.Enabled, Korvo.Spawn.SpawnReason.User, 0f);
+        _game.Step(30);
+        var stood = Present.Transform.Position;
+
+        Restart();
+        _game.Step(120);
+        Assert.Contains(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
+        Assert.True(Present.IsPacking);
+        Assert.True(Part(Present, "Graphics").ActiveSelf);
+        Assert.True(Vector3.Distance(stood, Present.Transform.Position) < 0.1f, "the box went to " + Present.Transform.Position);
+
+        TapAt(stood + new Vector3(0f, 0.5f, 0.45f));
+        _game.Step(120);
+        Assert.Equal(2, _game.World.FindObjectsOfType<MovableObject>().Count(m => m.Node.Name == "Telescope"));
         Assert.Empty(_game.Errors);
     }
 

@@ -12,7 +12,7 @@ namespace Playset.Game.Tests.Locations;
 
 /// <summary>
 /// A room first opened shows each character whole, standing clear of the panel strip and the window's
-/// edges, and leaves the strip's hide arrow free of things a finger would grab instead.
+/// edges, and leaves the strip's hide arrow free of things a finger would grab, tap or drop things on instead.
 /// </summary>
 public sealed class RoomStartViewTests
 {
@@ -43,7 +43,7 @@ public sealed class RoomStartViewTests
     [InlineData("LOC_Pirates")]
     [InlineData("LOC_Space")]
     [InlineData("LOC_ARKIT")]
-    public void NoThingAndNoPlaceToPutOneLiesUnderTheStripsHideArrow(string room)
+    public void NoThingToGrabTapOrPutThingsOnLiesUnderTheStripsHideArrow(string room)
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
@@ -59,7 +59,8 @@ public sealed class RoomStartViewTests
                 foreach (var hit in Physics.RaycastAll(Camera.Main!.ScreenPointToRay(point), triggers: TriggerQuery.Collide))
                 {
                     var owner = hit.Collider.Node.GetComponentInParent<MovableObject>()?.Node
-                                ?? hit.Collider.Node.GetComponents<Component>().OfType<IDropDetector>().Select(d => ((Component)d).Node).FirstOrDefault();
+                                ?? hit.Collider.Node.GetComponents<Component>().Where(c => c is IDropDetector or ITriggerEnterHandler).Select(c => c.Node).FirstOrDefault()
+                                ?? (hit.Collider.Node.GetComponentInParent<IPointerClickHandler>() as Component)?.Node;
                     if (owner is not null && owner.ActiveInHierarchy)
                     {
                         covered.Add(owner.Name);

@@ -1,4 +1,6 @@
 using Korvo.Market;
+using Playset.Game.Tests.Generic;
+using Playset.Platform.Services;
 
 namespace Playset.Game.Tests.Market;
 
@@ -135,6 +137,36 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Equal(["a.html", "android_files.json", "b.png", "c.png"], _market.LocalNames(English));
         Assert.Equal(["a-1", "b-1", "c-1"], new[] { "a.html", "b.png", "c.png" }.Select(n => File.ReadAllText(_market.LocalFile(English, n))));
         Assert.Equal(previousManifest, File.ReadAllText(_market.LocalFile(English, UrlBuilder.ManifestName)));
+    }
+
+    [Fact]
+    public void AFileInThePlaceOfThePagesFolderEndsTheUpdateWithAnError()
+    {
+        Serve(English, ("index.html", 1, Page));
+        File.WriteAllText(_market.MarketFolder, "in the way");
+
+        var manifest = _market.RunUpdate();
+
+        Assert.False(manifest.Inited);
+        Assert.Contains(_market.Errors, e => e.StartsWith("[Market] The page's folder for ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
+    }
+
+    [Fact]
+    public void AFullDiskMidUpdateCommitsNothingAndTheRunStillShowsThePreviousPage()
+    {
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 1, "png-1"));
+        _market.RunUpdate();
+        Serve(English, ("index.html", 2, Page + "<p>new</p>"), ("rockets.png", 2, "png-2"));
+        Services.Install(_market.Host.World, r => r.Files = new FullDisk(r.Files));
+
+        var manifest = _market.RunUpdate();
+
+        Assert.True(manifest.Inited);
+        Assert.Equal(UpdateStatus.DownloadResourcesFailed, manifest.Status);
+        Assert.Equal(["android_files.json", "index.html", "rockets.png"], _market.LocalNames(English));
+        Assert.Equal(Page, File.ReadAllText(_market.LocalFile(English, "index.html")));
+        Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
     }
 
     [Theory]

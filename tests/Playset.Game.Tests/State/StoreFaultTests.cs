@@ -48,6 +48,29 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"UniqueId\":{\"Name\":\"Cup\",\"Guid\":\"bad\",\"Extra\":false},\"State\":7}")]
+    [InlineData("{\"UniqueId\":[],\"State\":{}}")]
+    [InlineData("\"Lava\"")]
+    public void AnEntryOfTheWrongShapeLosesOnlyItselfAndTheRecordsTextIsKept(string badItem)
+    {
+        var host = TestHost.Create();
+        _hosts.Add(host);
+        var record = "{\"Format\":27,\"GroupStates\":["
+            + "{\"GroupId\":\"bad\",\"GroupName\":\"Cup\",\"Items\":{\"0\":" + badItem + "}},"
+            + "{\"GroupId\":\"good\",\"GroupName\":\"Ball\",\"Items\":{\"0\":{\"UniqueId\":{\"Name\":\"Ball\",\"Guid\":\"good\",\"Extra\":false},\"State\":{\"IsPacked\":false}}}}],"
+            + "\"ObjectStates\":[],\"ScrollPosition\":{\"x\":1,\"y\":2,\"z\":3}}";
+        Prefs.SetString("State_LOC_A", record);
+
+        var states = PreferencesStateSerializerHelper.LoadScenes(["LOC_A"]);
+
+        var loaded = states["LOC_A"];
+        Assert.Contains(loaded.GroupStates, g => g.GroupName == "Ball" && g.Items[0].UniqueId.Guid == "good" && g.Items[0].State!.ContainsKey("IsPacked"));
+        Assert.Equal(2f, loaded.ScrollPosition.y);
+        Assert.Equal(record, Prefs.GetString("Unreadable_State_LOC_A"));
+        Assert.Contains(host.Messages(LogKind.Warning), m => m.StartsWith("Saved state of LOC_A: 1 unreadable entries left out", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("{\"Format\":27,\"GroupStates\":null,\"ObjectStates\":null,\"ScrollPosition\":null}")]
     [InlineData("{\"Format\":27,\"GroupStates\":[null,{\"GroupName\":\"Ball\",\"Items\":null},{\"GroupId\":\"x\",\"Items\":{\"0\":null,\"1\":{\"State\":null}}}],\"ObjectStates\":[null]}")]
     [InlineData("{\"Format\":27,\"GroupStates\":[{\"GroupId\":\"y\",\"Items\":{\"0\":{\"UniqueId\":{\"Name\":\"Ball\",\"Guid\":\"y\"},\"State\":{\"Position\":[1,2],\"IsPacked\":{\"a\":1}}}}}]}")]

@@ -49,6 +49,46 @@ public sealed class BodySweepsTests : PhysicsFixture
         Assert.Equal(Described(body.SweepTestNearestFirst(Vector3.UnitZ, 5f)), Described(sweeps.NearestFirst(Vector3.UnitZ, 5f)));
     }
 
+    // Spares come back in the order they were given: both orders put one set's arrays where the other's go.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReleasedGatheringCannotSweepAndALaterOneOnItsArraysAnswersAsTheWorld(bool wholeFirst)
+    {
+        var body = Mover("ball");
+
+        // A floor under the start, which every direction may meet.
+        Box("Floor", new Vector3(0f, -0.45f, 4f), new Vector3(10f, 0.2f, 12f));
+        static bool Even(Collider c) => c.Node.Name.GetHashCode() % 2 == 0;
+        var wide = body.SweepsWithin(new Bounds(new Vector3(0f, 0f, 4f), new Vector3(8f, 6f, 10f)))!;
+        var wideOdd = wide.Where(c => !Even(c), c => c.Bounds.Size.Y);
+        var ahead = Vector3.UnitZ;
+        for (var i = 0; i < 50; i++)
+        {
+            // Most of the gathering judged, the other way round from the narrow set below.
+            wideOdd.NearestFirst(Vector3.Normalize(new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, 1f)), 8f).ToList();
+        }
+
+        (wholeFirst ? wide : wideOdd).Release();
+        (wholeFirst ? wideOdd : wide).Release();
+        Assert.Throws<InvalidOperationException>(() => wide.NearestFirst(ahead, 8f));
+        Assert.Throws<InvalidOperationException>(() => wideOdd.NearestFirst(ahead, 8f));
+        Assert.Throws<InvalidOperationException>(() => wide.Where(Even));
+
+        // A smaller gathering takes the longer arrays, with the old gathering's values past its own.
+        var region = new Bounds(new Vector3(0f, 0f, 2.5f), new Vector3(5f, 5f, 6f));
+        var narrow = body.SweepsWithin(region)!;
+        var narrowEven = narrow.Where(Even, c => c.Bounds.Size.Y);
+        Assert.InRange(narrow.Count, 10, wide.Count - 10);
+        for (var i = 0; i < 100; i++)
+        {
+            var direction = Vector3.Normalize(new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, 1f));
+            var expected = body.SweepTestNearestFirst(direction, 4f).ToList();
+            Assert.Equal(Described(expected), Described(narrow.NearestFirst(direction, 4f)));
+            Assert.Equal(Described(expected.Where(h => Even(h.Collider))), Described(narrowEven.NearestFirst(direction, 4f)));
+        }
+    }
+
     [Fact]
     public void ARecycledSweepCannotBeReadAndItsBuffersNeverReachALiveOne()
     {

@@ -125,7 +125,14 @@ public class EventSpace : SceneObject, IStateSerializable
         // The position is read as the vector record it was written as, never through a type named in the save.
         if (state.TryGetValue(PositionKey, out var position) && TryReadVector(position, out var at))
         {
-            saved.Transform.Position = at;
+            if (StateValue.IsFinite(at))
+            {
+                saved.Transform.Position = at;
+            }
+            else
+            {
+                Log.Warning($"EventSpace: saved place ({at.X}, {at.Y}, {at.Z}) of '{name}' is no place; it stays where it is", this);
+            }
         }
 
         if (state.TryGetValue(DieEventSpaceObjectKey, out var die) && TryReadUtc(die, out var expiry))

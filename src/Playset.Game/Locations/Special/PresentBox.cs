@@ -112,6 +112,13 @@ public class PresentBox : SceneObject, IStateSerializable
             yield break;
         }
 
+        // A scene box is empty from the moment its surprise is made: saved while it opens, it stays open.
+        var packed = PackedMovableObject;
+        if (!_isGuide)
+        {
+            PackedMovableObject = string.Empty;
+        }
+
         yield return new WaitSeconds(0.2f);
         Own?.Graphics?.SceneNode.SetActive(false);
         yield return new WaitSeconds(1f);
@@ -119,6 +126,7 @@ public class PresentBox : SceneObject, IStateSerializable
         if (!EngineObject.Exists(content))
         {
             Log.Error("Present " + Node.Name + " lost its content while opening", this);
+            PackedMovableObject = packed;
             _isPacking = true;
             ShowBox(true);
             yield break;
@@ -151,7 +159,6 @@ public class PresentBox : SceneObject, IStateSerializable
         else
         {
             // Given away: the box holds nothing now, wherever the surprise is carried later.
-            PackedMovableObject = string.Empty;
             ShowBox(false);
         }
     }
@@ -170,18 +177,16 @@ public class PresentBox : SceneObject, IStateSerializable
         HideWhenOpened();
     }
 
-    // Opened on an earlier visit: it was saved empty, or the surprise is already out in the room.
+    // Opened on an earlier visit: it was saved empty. A thing of its surprise's kind in the room tells
+    // nothing: a child may have carried one in from another room.
     private void HideWhenOpened()
     {
-        if (!_isGuide && _isPacking && (PackedMovableObject.Length == 0 || SceneHolds(PackedMovableObject)))
+        if (!_isGuide && _isPacking && PackedMovableObject.Length == 0)
         {
             _isPacking = false;
             ShowBox(false);
         }
     }
-
-    private static bool SceneHolds(string name) =>
-        World.Current?.FindObjectsOfType<MovableObject>().Any(m => m.Node.Name == name && m.Node.ActiveInHierarchy) ?? false;
 
     private MovableObject? FindContent()
     {
@@ -222,6 +227,12 @@ public class PresentBox : SceneObject, IStateSerializable
         {
             own.Graphics?.SceneNode.SetActive(shown);
             own.Collision?.SceneNode.SetActive(shown);
+
+            // Without its collider a hidden box would fall through the floor for good.
+            if (!shown)
+            {
+                own.EnablePhysics(false);
+            }
         }
     }
 }

@@ -25,6 +25,7 @@ internal sealed class PlaceTester
     private readonly HitTraits.Cache _traits;
     private Bounds? _bodyAtCamera;
     private bool _bodyKnown;
+    private BodySweeps? _gathered;
     private BodySweeps? _decisive;
     private BodySweeps? _ordinary;
 
@@ -91,6 +92,7 @@ internal sealed class PlaceTester
             all.Extents += new Vector3(0.01f);
             if (SurfaceHelper.WithSweepLayers(_rb, () => _rb.SweepsWithin(all)) is { } sweeps)
             {
+                _gathered = sweeps;
                 _decisive = sweeps.Where(c => _traits.Of(c) is { Carried: false, Decides: true });
                 // A thing's shadow trails behind where it is met by its height and a margin.
                 _ordinary = sweeps.Where(c => _traits.Of(c) is { Carried: false, Decides: false }, c => _traits.Of(c).Height + Look.Shadow + 1e-3f);
@@ -99,7 +101,13 @@ internal sealed class PlaceTester
     }
 
     /// <summary>Ends the drop's tests: what they kept for one another goes to the next drop's.</summary>
-    public void Finish() => _traits.Release();
+    public void Finish()
+    {
+        _decisive?.Release();
+        _ordinary?.Release();
+        _gathered?.Release();
+        _traits.Release();
+    }
 
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
     public SurfaceHelper.AboveGroundTestResult Test(out SurfaceInfo? surfaceInfo)

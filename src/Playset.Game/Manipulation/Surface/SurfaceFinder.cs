@@ -98,6 +98,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
         }
 
         var tested = 0;
+        var near = NearLimitOf(camera);
         foreach (var direction in Directions)
         {
             var p = idealPos;
@@ -105,7 +106,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
             {
                 p += direction * Step;
                 rb.Position = p;
-                if (!IsCloseEnough(movableObject))
+                if (!near.Allows(movableObject))
                 {
                     continue;
                 }
@@ -149,15 +150,16 @@ public sealed class SurfaceFinder : ISurfaceFinder
     }
 
     /// <summary>Whether the object is far enough in front of the camera to rest there (always in AR).</summary>
-    public bool IsCloseEnough(MovableObject movableObject)
-    {
-        var camera = View!;
-        if (camera.Node.GetComponent(ARCameraNearFarComponent) is not null)
-        {
-            return true;
-        }
+    public bool IsCloseEnough(MovableObject movableObject) => NearLimitOf(View!).Allows(movableObject);
 
-        return movableObject.Transform.Position.Z < camera.Transform.Position.Z - ClosestObjectDistance;
+    // Looked up once per search: the camera and the settings stay as they are while it runs.
+    private NearLimit NearLimitOf(Camera camera) =>
+        new(camera.Node.GetComponent(ARCameraNearFarComponent) is not null, camera.Transform.Position.Z - ClosestObjectDistance);
+
+    /// <summary>How near the camera an object may rest: anywhere in AR, else in front of a depth.</summary>
+    private readonly record struct NearLimit(bool Anywhere, float FrontOf)
+    {
+        public bool Allows(MovableObject movableObject) => Anywhere || movableObject.Transform.Position.Z < FrontOf;
     }
 
     /// <summary>Type name of the AR kit's near/far component on the camera.</summary>

@@ -115,6 +115,18 @@ public sealed class EventSpaceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"x\":\"NaN\",\"y\":2,\"z\":3}")]
+    [InlineData("{\"x\":1,\"y\":\"-Infinity\",\"z\":3}")]
+    public void APositionThatIsNoPlaceLeavesTheEventWhereItIs(string position)
+    {
+        var before = _candidates.Single(c => c.Name == "Satellite").Transform.Position;
+
+        var restored = Restore("{\"SpaceObjectName\":\"Satellite\",\"Position\":" + position + ",\"DieEventSpaceObject\":\"2026-01-01T10:00:00Z\"}");
+
+        Assert.Equal(before, restored.CurrentSpaceObject!.Transform.Position);
+    }
+
+    [Theory]
     [InlineData("2026-01-01T10:00:00Z", "2026-01-01T10:00:00")]
     [InlineData("2026-01-01T13:00:00+03:00", "2026-01-01T10:00:00")]
     [InlineData("2026-01-01T10:00:00", "2026-01-01T10:00:00")]

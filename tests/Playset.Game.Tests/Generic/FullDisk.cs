@@ -1,0 +1,43 @@
+using System.Text;
+using Playset.Platform.Services;
+
+namespace Playset.Game.Tests.Generic;
+
+/// <summary>A disk that takes half of each file written while it is full, then fails.</summary>
+internal sealed class FullDisk(IFiles disk) : IFiles
+{
+    public bool IsFull { get; set; } = true;
+
+    public string PersistentDataPath => disk.PersistentDataPath;
+
+    public string StreamingAssetsPath => disk.StreamingAssetsPath;
+
+    public bool FileExists(string path) => disk.FileExists(path);
+
+    public bool FolderExists(string path) => disk.FolderExists(path);
+
+    public string ReadAllText(string path) => disk.ReadAllText(path);
+
+    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+
+    public void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    public void WriteAllBytes(string path, byte[] bytes)
+    {
+        disk.WriteAllBytes(path, IsFull ? bytes[..(bytes.Length / 2)] : bytes);
+        if (IsFull)
+        {
+            throw new IOException("No space left on device");
+        }
+    }
+
+    public void Move(string from, string to) => disk.Move(from, to);
+
+    public void Delete(string path) => disk.Delete(path);
+
+    public IReadOnlyList<string> ListFiles(string folder) => disk.ListFiles(folder);
+
+    public void CreateFolder(string path) => disk.CreateFolder(path);
+
+    public string ToFileUrl(string path) => disk.ToFileUrl(path);
+}
