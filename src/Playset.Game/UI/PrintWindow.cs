@@ -48,8 +48,18 @@ public class PrintWindow : Window
             return;
         }
 
-        Services.Files.CreateFolder(Path.GetDirectoryName(path)!);
-        Services.Files.WriteAllBytes(path, texture.EncodeToPng());
+        try
+        {
+            Services.Files.CreateFolder(Path.GetDirectoryName(path)!);
+            Services.Files.WriteAllBytes(path, texture.EncodeToPng());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a file in the way: the parent is told, and the choice still closes.
+            Log.Error($"The printable page could not be kept at {path}: {e.Message}");
+            return;
+        }
+
         Log.Info("Printable page kept at " + path);
     }
 }

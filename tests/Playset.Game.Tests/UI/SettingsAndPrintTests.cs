@@ -77,6 +77,21 @@ public sealed class SettingsAndPrintTests : IDisposable
     }
 
     [Fact]
+    public void APageThatCannotBeKeptSaysWhyAndTheChoiceStillCloses()
+    {
+        Services.Install(_ui.Host.World, r => r.Files = new Playset.Game.Tests.Generic.FullDisk(r.Files));
+        var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
+        print.Choose("Alien");
+        var popup = _ui.Ui.OpenedWindows.OfType<SelectColorPopup>().Single();
+
+        popup.OnColortClicked();
+        _ui.Host.Step(30);
+
+        Assert.Contains(_ui.Errors, e => e.StartsWith("The printable page could not be kept at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_ui.Ui.OpenedWindows, w => w is SelectColorPopup);
+    }
+
+    [Fact]
     public void AMissingPictureSetOffersNoPage()
     {
         var popup = _ui.Ui.OpenSelectColor(null, null, "Nobody")!;
