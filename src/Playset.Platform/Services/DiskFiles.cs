@@ -31,7 +31,17 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
 
     public void CreateFolder(string path) => Directory.CreateDirectory(Path.GetFullPath(path) == PersistentDataPath ? PersistentDataPath : Writable(path));
 
-    public string ToFileUrl(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
+    /// <summary>
+    /// Each name on the way is escaped on its own: the system's own conversion reads "%41" in a folder's
+    /// name as an escape, so a page under such a folder would be looked for elsewhere.
+    /// </summary>
+    public string ToFileUrl(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.DirectorySeparatorChar == '/'
+            ? "file://" + string.Join('/', full.Split('/').Select(Uri.EscapeDataString))
+            : new Uri(full).AbsoluteUri;
+    }
 
     private string Readable(string path)
     {

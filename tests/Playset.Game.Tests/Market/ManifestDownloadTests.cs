@@ -36,7 +36,7 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Equal(UpdateStatus.Success, manifest.Status);
         Assert.Equal(["android_files.json", "index.html", "rockets.png"], _market.LocalNames(English));
         Assert.Equal(Page, File.ReadAllText(_market.LocalFile(English, "index.html")));
-        Assert.Equal(new Uri(_market.LocalFile(English, "index.html")).AbsoluteUri, manifest.MarketURL);
+        Assert.Equal(_market.LocalFile(English, "index.html"), new Uri(manifest.MarketURL!).LocalPath);
     }
 
     [Fact]

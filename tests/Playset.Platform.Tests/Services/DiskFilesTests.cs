@@ -31,6 +31,24 @@ public sealed class DiskFilesTests : IDisposable
         Assert.Empty(_files.ListFiles(Path.Combine(folder, "missing")));
     }
 
+    [Theory]
+    [InlineData("pe%41rc")]
+    [InlineData("100%")]
+    [InlineData("a b#c?d")]
+    [InlineData("ü ñ")]
+    public void AFileAddressLeadsBackToTheFileWhateverItsFoldersAreCalled(string folderName)
+    {
+        var file = Path.Combine(_files.PersistentDataPath, folderName, "index.html");
+        _files.CreateFolder(Path.GetDirectoryName(file)!);
+        _files.WriteAllText(file, "page");
+
+        var address = new Uri(_files.ToFileUrl(file));
+
+        Assert.True(address.IsFile);
+        Assert.Equal(file, address.LocalPath);
+        Assert.Equal(Path.Combine(Path.GetDirectoryName(file)!, "rockets.png"), new Uri(address, "rockets.png").LocalPath);
+    }
+
     [Fact]
     public void WritesOutsideTheDataFolderAreRefused()
     {
