@@ -50,6 +50,9 @@ public sealed class DesktopInput : IInputSource, IDisposable
         _presses = script is null ? X11ButtonPresses.Open() : null;
     }
 
+    /// <summary>True when a script stands in for the mouse.</summary>
+    public bool Scripted => _script is not null;
+
     /// <summary>True while something the desktop draws over the game (an alert, the web page) takes the mouse.</summary>
     public Func<bool>? Covered { get; set; }
 

@@ -140,7 +140,7 @@ internal sealed class GameWindow : IDisposable
 
             var now = clock.Elapsed;
             var isLast = false;
-            var step = Frame(world, services, input, (float)(now - last).TotalSeconds, () =>
+            var step = Frame(world, services, input, FrameSeconds(input.Scripted, _frameRate, (now - last).TotalSeconds), () =>
             {
                 isLast = quitAsked() || frame == maxFrames;
                 if (isLast && screenshotPath is not null)
@@ -266,6 +266,13 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The rate the loop keeps: the game's when it set one, else <see cref="DefaultFrameRate"/>.</summary>
     public static int EffectiveFrameRate(int asked) => asked > 0 ? asked : DefaultFrameRate;
+
+    /// <summary>
+    /// How far one frame moves the game on. A replayed script counts its events in frames, so each
+    /// frame is then one frame at the kept rate: a slow or loaded machine replays the same play.
+    /// </summary>
+    public static float FrameSeconds(bool replaying, int frameRate, double measuredSeconds) =>
+        replaying ? 1f / EffectiveFrameRate(frameRate) : (float)measuredSeconds;
 
     // The device profile picks the rate at start.
     private void FollowFrameRate()

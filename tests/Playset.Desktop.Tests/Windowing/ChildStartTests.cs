@@ -56,6 +56,14 @@ public sealed class ChildStartTests : IDisposable
         Assert.Equal(30, GameWindow.EffectiveFrameRate(30));
     }
 
+    [Theory]
+    [InlineData(false, 60, 0.4, 0.4f)]
+    [InlineData(true, 60, 0.4, 1f / 60)]
+    [InlineData(true, 30, 0.001, 1f / 30)]
+    [InlineData(true, -1, 0.4, 1f / GameWindow.DefaultFrameRate)]
+    public void AReplayedScriptMovesTheGameOnByOneFrameHoweverLongTheFrameTook(bool replaying, int rate, double measured, float expected) =>
+        Assert.Equal(expected, GameWindow.FrameSeconds(replaying, rate, measured));
+
     /// <summary>The colours of the window's top-left corner, where the scene's name would be.</summary>
     private static string LabelCorner(PngImage image)
     {

@@ -145,7 +145,9 @@ public partial class MovableObject
     {
         Graphics!.IsDrag = MODragState.MainCamera;
         Collision!.IsDrag = MODragState.MainCamera;
-        EnablePhysics(!_isKinematic);
+
+        // Let go onto its strip it waits parked out of the room, where nothing would hold it up.
+        EnablePhysics(!_isKinematic && !WasDroppedToPanel);
         OnPlacedCallback?.Invoke(this);
         SceneAction.FireAll(_onPlacedActions);
     }
@@ -377,10 +379,10 @@ public partial class MovableObject
         TouchController.IsSelectObject = false;
     }
 
-    /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
     /// <summary>A cloth let go where nothing wears it is taken out of the room.</summary>
     protected virtual void RemoveUnworn() => RemoveNode();
 
+    /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
     private void RemoveNode()
     {
         MarkRemoved();

@@ -47,6 +47,19 @@ public sealed class CharacterPanelTests : IDisposable
     }
 
     [Fact]
+    public void ACharacterDraggedOntoTheStripWaitsStillAtItsSpotInsteadOfFalling()
+    {
+        var alien = _room.Movable("Alien");
+        var strip = Playset.Platform.UI.RectTransform.Of(Characters.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center;
+        _room.Drag(_room.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.3f, 0f)), strip);
+        _room.Host.StepSeconds(2f);
+
+        Assert.True(alien.WasDroppedToPanel);
+        Assert.True(alien.GetComponent<Playset.Platform.Physics.Rigidbody>()!.IsKinematic, "a waiting character falls");
+        Assert.Equal(0f, alien.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void ACharacterLetGoOverEmptySpaceComesBackToItsPlaceInThePanel()
     {
         var alien = _room.Movable("Alien");
