@@ -27,6 +27,29 @@ public static class StateJson
     // Past this many, a text is too far from a record to take anything of it.
     private const int MaxLeftOut = 20;
 
+    // The entries the read under way on this thread left out: the lenient reader is made once, with
+    // its settings, and its one handler fills the list of whichever read is running.
+    [ThreadStatic]
+    private static List<string>? t_leftOut;
+
+    private static readonly JsonSerializer Lenient = CreateLenient();
+
+    private static JsonSerializer CreateLenient()
+    {
+        var serializer = JsonSerializer.Create(Settings);
+        serializer.Error += (_, e) =>
+        {
+            // Only a value the record cannot take is left out: what follows a syntax error cannot be trusted.
+            if (t_leftOut is { } skipped && e.ErrorContext.Error is JsonSerializationException && skipped.Count < MaxLeftOut
+                && e.CurrentObject == e.ErrorContext.OriginalObject)
+            {
+                skipped.Add(e.ErrorContext.Path);
+                e.ErrorContext.Handled = true;
+            }
+        };
+        return serializer;
+    }
+
     /// <summary>Parses a record; JSON faults reach the caller as <see cref="JsonException"/>.</summary>
     public static T? Read<T>(string text)
         where T : class => Read<T>(text, out _);
@@ -47,17 +70,17 @@ public static class StateJson
             MaxDepth = 64,
         };
         var skipped = new List<string>();
-        var serializer = JsonSerializer.Create(Settings);
-        serializer.Error += (_, e) =>
+        var outer = t_leftOut;
+        t_leftOut = skipped;
+        T? record;
+        try
         {
-            // Only a value the record cannot take is left out: what follows a syntax error cannot be trusted.
-            if (e.ErrorContext.Error is JsonSerializationException && skipped.Count < MaxLeftOut && e.CurrentObject == e.ErrorContext.OriginalObject)
-            {
-                skipped.Add(e.ErrorContext.Path);
-                e.ErrorContext.Handled = true;
-            }
-        };
-        var record = serializer.Deserialize<T>(reader);
+            record = Lenient.Deserialize<T>(reader);
+        }
+        finally
+        {
+            t_leftOut = outer;
+        }
 
         // A text cut short ends inside the record, not on its closing brace.
         if (skipped.Count > 0 && (reader.TokenType != JsonToken.EndObject || reader.Depth != 0))
