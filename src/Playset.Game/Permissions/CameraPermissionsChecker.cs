@@ -2,6 +2,7 @@ using System.Collections;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Playset.Platform;
+using Popup = Korvo.UI.IOS.Messages.Popup;
 
 namespace Korvo.Permissions;
 
@@ -10,6 +11,11 @@ public sealed class CameraPermissionsChecker : SceneObject
 {
     [Dependency]
     public SceneController? SceneController { get; set; }
+
+    /// <summary>The message that would explain the camera; set in the scene.</summary>
+    private Popup? _popup;
+
+    public Popup? Popup => _popup;
 
     public void ActivateCamera()
     {
