@@ -12,8 +12,10 @@ public sealed class CameraPermissionsChecker : SceneObject
     [Dependency]
     public SceneController? SceneController { get; set; }
 
-    /// <summary>The message that would explain the camera; set in the scene.</summary>
+    /// <summary>The message that would explain the camera.</summary>
+#pragma warning disable IDE0044, CS0649 // set by the scene
     private Popup? _popup;
+#pragma warning restore IDE0044, CS0649
 
     public Popup? Popup => _popup;
 
