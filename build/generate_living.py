@@ -11,7 +11,7 @@ import json
 import os
 import re
 
-from content_tools import ROOT, write, node, mesh
+from content_tools import ROOT, write, node, mesh, movable, furnish
 
 SETTINGS = os.path.join(ROOT, "SavedSettings", "CharControllers")
 
@@ -95,5 +95,161 @@ def effects():
     give_settings("CHA_AR_Alien", POSE_EFFECTS)
 
 
+# --- The rooms' corners ------------------------------------------------------------------------------
+
+def trigger_box(size, center=None):
+    return {"type": "BoxCollider", "IsTrigger": True, "Center": center or [0, size[1] / 2, 0], "Size": size}
+
+
+def action(target, method, argument=None):
+    a = {"Target": {"node": target}, "Method": method}
+    if argument is not None:
+        a["Argument"] = argument
+    return a
+
+
+def two_state_animator(path, trigger, part, rest, moved, seconds=0.25):
+    """A part that flips between two poses on a trigger (a lever up and down)."""
+    def clip(name, frm, to):
+        return {"name": name, "length": seconds, "curves": [{"path": part, "property": "rotation", "keys": [{"t": 0, "v": frm}, {"t": seconds, "v": to}]}]}
+    write(path + ".json", {
+        "parameters": [{"name": trigger, "type": "trigger"}],
+        "clips": [clip("Down", moved, rest), clip("Up", rest, moved)],
+        "layers": [{"name": "Base Layer", "default": "Down", "states": [
+            {"name": "Down", "clip": "Down", "transitions": [{"to": "Up", "conditions": [{"parameter": trigger, "mode": "if"}], "duration": 0}]},
+            {"name": "Up", "clip": "Up", "transitions": [{"to": "Down", "conditions": [{"parameter": trigger, "mode": "if"}], "duration": 0}]}]}]})
+
+
+def power_cell():
+    """A cell a child charges at the charger and plugs into the lamp: grey while empty, green when full."""
+    return movable("PowerCell", [0.3, 0.5, 0.3], [
+        mesh("Body", "Cylinder", "#37474FFF", [0, 0.25, 0], [0.3, 0.5, 0.3]),
+        mesh("Cap", "Cylinder", "#FFD600FF", [0, 0.53, 0], [0.14, 0.06, 0.14]),
+        mesh("Empty", "Cylinder", "#90A4AEFF", [0, 0.25, 0], [0.32, 0.18, 0.32]),
+        mesh("Full", "Cylinder", "#00E676FF", [0, 0.25, 0], [0.32, 0.36, 0.32], active=False)],
+        extra_components=[{"type": "FuseContainer", "_activeObject": {"node": "Graphics/Full"}, "_inavtiveObject": {"node": "Graphics/Empty"}}])
+
+
+def charger():
+    """The charging dock: a plugged cell lights it green, sparks and zaps, and is full after three seconds."""
+    return node("Charger", position=[6.6, 0, 0.6], components=[
+        {"type": "ToggleObject", "_elements": [
+            {"obj": {"node": "Socket"}, "stateOn": {"node": "GreenLight"}, "stateOff": {"node": "RedLight"}},
+            {"obj": {"node": "Socket"}, "stateOn": {"node": "Zap"}}]},
+        {"type": "Animator", "ControllerPath": "Animators/Charger"},
+        {"type": "SingleActionAnimationController"},
+        {"type": "FXContainer", "_containerEntries": [{"EntryName": "Sparkle", "TemplateFX": {"template": "Effects/Sparkle"}}]}],
+        children=[
+            node("Body", layer="Static", components=[{"type": "BoxCollider", "Center": [0, 0.3, 0], "Size": [1.2, 0.6, 0.9]}], children=[
+                mesh("Base", "Cube", "#5C6BC0FF", [0, 0.3, 0], [1.2, 0.6, 0.9]),
+                mesh("Top", "Cube", "#3949ABFF", [0, 0.62, 0], [1.0, 0.04, 0.7])]),
+            mesh("RedLight", "Sphere", "#FF1744FF", [0.4, 0.72, 0.3], [0.16, 0.16, 0.16]),
+            mesh("GreenLight", "Sphere", "#00E676FF", [0.4, 0.72, 0.3], [0.18, 0.18, 0.18], active=False),
+            node("Zap", active=False, position=[0, 1.4, 0], components=[{"type": "TimeoutDisable", "Time": 2}], children=[
+                mesh("Bolt", "Cone", "#FFEA00FF", [0, 0, 0], [0.25, 0.5, 0.25], rotation=[0, 0, 180])]),
+            node("Plug", position=[-0.1, 0.64, 0]),
+            node("Socket", layer="Drop", position=[-0.1, 0.64, 0], components=[
+                trigger_box([0.6, 0.6, 0.6]),
+                {"type": "SlotDropDetector", "_forceAcceptList": ["PowerCell"], "_soundAccept": "ElectricityOn",
+                 "OnAcceptedActions": [action("../PlugSign", "Disable"), action("../Sparks", "EnableParticles"), action("..", "Play")]},
+                {"type": "TimerEventController", "Time": 3},
+                {"type": "ObjectContainerSwitcher"}]),
+            node("PlugSign", position=[-0.1, 1.5, 0], components=[
+                {"type": "DisableSceneNode", "_disableDelay": 0.4},
+                {"type": "DisableOnEvent", "_event": [action(".", "Disable")]}], children=[
+                mesh("Arrow", "Cone", "#FF9100FF", [0, 0, 0], [0.35, 0.45, 0.35], rotation=[180, 0, 0]),
+                mesh("Stem", "Cylinder", "#FF9100FF", [0, 0.35, 0], [0.14, 0.4, 0.14])]),
+            node("Sparks", position=[-0.1, 0.9, 0], components=[{"type": "DelayDisableParticles", "_delay": 1.5}], children=[
+                burst("Spark", "#FFF176FF", 0, 1.8, 0.08, 0.5, 2.0, loop=True, rate=30)])])
+
+
+def space_lamp():
+    """A lamp lit by its lever or by a full cell in its socket; an empty cell leaves it dark."""
+    return node("SpaceLamp", position=[-5.0, 0, -2.0], components=[
+        {"type": "Tumbler", "animators_triggers": [{"_animator": {"node": "Lever"}, "_trigger_name": "Flip"}],
+         "activatable_items": [{"node": "Bulb"}]}],
+        children=[
+            node("Stand", layer="Static", components=[{"type": "BoxCollider", "Center": [0, 1.2, 0], "Size": [0.5, 2.4, 0.5]}], children=[
+                mesh("Foot", "Cylinder", "#455A64FF", [0, 0.08, 0], [0.9, 0.16, 0.9]),
+                mesh("Pole", "Cylinder", "#78909CFF", [0, 1.2, 0], [0.12, 2.2, 0.12]),
+                mesh("Shade", "Cone", "#26C6DAFF", [0, 2.45, 0], [0.9, 0.5, 0.9])]),
+            node("Bulb", position=[0, 2.2, 0], components=[
+                {"type": "ObjectContainer", "_activeObject": {"node": "../Glow"}, "_inavtiveObject": {"node": "Dark"}}], children=[
+                mesh("Dark", "Sphere", "#90A4AEFF", [0, 0, 0], [0.4, 0.4, 0.4])]),
+            node("Glow", active=False, position=[0, 2.2, 0], children=[
+                mesh("Lit", "Sphere", "#FFF59DFF", [0, 0, 0], [0.45, 0.45, 0.45]),
+                # A see-through cone of light, drawn after the solid things behind it.
+                node("Light", position=[0, -0.6, 0], scale=[1.4, 1.2, 1.4], rotation=[180, 0, 0], components=[
+                    {"type": "MeshRenderer", "Mesh": "Cone", "SharedMaterial": {"Color": "#FFF9C460"}},
+                    {"type": "RenderOrder", "RenderQueue": "Transparent", "IndexShift": 5}])]),
+            node("Lever", position=[0.35, 0.9, 0], components=[
+                {"type": "Animator", "ControllerPath": "Animators/LampLever"},
+                {"type": "BoxCollider", "Center": [0, 0.15, 0], "Size": [0.4, 0.5, 0.4]},
+                {"type": "TapActivating", "_activatable": {"node": ".."}}], children=[
+                node("Handle", children=[
+                    mesh("Stick", "Cylinder", "#B0BEC5FF", [0, 0.15, 0], [0.06, 0.3, 0.06]),
+                    mesh("Knob", "Sphere", "#FF5252FF", [0, 0.32, 0], [0.16, 0.16, 0.16])])]),
+            node("Socket", layer="Drop", position=[-0.45, 0, 0.1], components=[
+                trigger_box([0.6, 0.7, 0.6]),
+                {"type": "SlotDropDetector", "_forceAcceptList": ["PowerCell"]},
+                {"type": "ObjectActivateController", "Objects": [{"node": "../Bulb"}], "Activators": ["PowerCell"]}], children=[
+                mesh("Ring", "Cylinder", "#263238FF", [0, 0.02, 0], [0.45, 0.04, 0.45])])])
+
+
+def holo_pad():
+    """A pad whose tap brings a girl's hologram; she stays for the visit."""
+    girl_parts = [
+        {"Mesh": "Cone", "Bone": 0, "Material": 0, "Position": [0, 0.45, 0], "Scale": [0.55, 0.9, 0.55]},
+        {"Mesh": "Sphere", "Bone": 0, "Material": 1, "Position": [0, 1.1, 0], "Scale": [0.38, 0.38, 0.38]},
+        {"Mesh": "Sphere", "Bone": 0, "Material": 0, "Position": [0, 1.28, -0.06], "Scale": [0.42, 0.22, 0.38]},
+    ]
+    return node("HoloPad", position=[-0.6, 0, 0.9], children=[
+        node("Pad", layer="Static", components=[
+            {"type": "BoxCollider", "Center": [0, 0.1, 0], "Size": [1.2, 0.2, 1.2]},
+            {"type": "TapActivating", "_activatable": {"node": "../Girl"}}], children=[
+            mesh("Disc", "Cylinder", "#7E57C2FF", [0, 0.1, 0], [1.2, 0.2, 1.2]),
+            mesh("Rim", "Cylinder", "#B388FFFF", [0, 0.21, 0], [1.0, 0.02, 1.0])]),
+        node("Girl", position=[0, 0.22, 0], components=[{"type": "NelluGirlActivatableObject"}], children=[
+            node("Root"),
+            node("Look", components=[{"type": "SkinnedMeshRenderer", "Enabled": False, "BoneNames": ["Root"], "RootBone": {"node": "../Root"},
+                                      "SharedMesh": {"Name": "HoloGirl", "Parts": girl_parts},
+                                      "SharedMaterials": [{"Color": "#80DEEAC0", "RenderQueue": 3005}, {"Color": "#FFE0B2C0", "RenderQueue": 3005}]}]),
+            node("Shadow", components=[{"type": "BlobShadowProjector", "Enabled": False, "Size": 0.7}]),
+            node("Touch", layer="Static", components=[{"type": "BoxCollider", "Enabled": False, "Center": [0, 0.7, 0], "Size": [0.6, 1.4, 0.6]}])])])
+
+
+def item(name, info):
+    """An entry of the item table: what kind of thing a child may put where."""
+    path = os.path.join(ROOT, "Config", "MainConfig.json")
+    with open(path) as f:
+        config = json.load(f)
+    config["ItemInfos"][name] = info
+    with open(path, "w") as f:
+        json.dump(config, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
+def space_corner():
+    item("PowerCell", {"Type": "CanBePlacedToHand"})
+    two_state_animator("Animators/LampLever", "Flip", "Handle", [0, 0, 35], [0, 0, -35])
+    write("Animators/Charger.json", {
+        "parameters": [{"name": "Action", "type": "bool"}],
+        "clips": [
+            {"name": "Still", "length": 1, "loop": True, "curves": [{"path": "Body", "property": "scale", "keys": [{"t": 0, "v": [1, 1, 1]}]}]},
+            {"name": "Buzz", "length": 0.6, "curves": [{"path": "Body", "property": "scale", "keys": [
+                {"t": 0, "v": [1, 1, 1]}, {"t": 0.15, "v": [1.08, 0.9, 1.08]}, {"t": 0.3, "v": [0.95, 1.08, 0.95]}, {"t": 0.6, "v": [1, 1, 1]}]}]}],
+        "layers": [{"name": "Base Layer", "default": "Idle", "states": [
+            {"name": "Idle", "clip": "Still", "loop": True, "transitions": [{"to": "Action", "conditions": [{"parameter": "Action", "mode": "if"}], "duration": 0}]},
+            {"name": "Action", "clip": "Buzz", "transitions": [{"to": "Idle", "conditions": [], "exitTime": 1, "duration": 0}]}]}]})
+    with open(os.path.join(SETTINGS, "Charger.xml"), "w") as f:
+        f.write('<?xml version="1.0" encoding="utf-8"?>\n<CharacterAnimationControllerXmlProxy Name="Charger">\n  <AudioEvents>\n'
+                '    <AudioEvent AnimationName="Base Layer.Action" TimeToPlay="0" Sound="batteryToRobot" />\n  </AudioEvents>\n'
+                + composite_events([("Base Layer.Action", "Sparkle", 0.0, ["Plug"])]) + "\n</CharacterAnimationControllerXmlProxy>\n")
+    write("Props/PowerCell.json", power_cell())
+    furnish("LOC_Space", {"STATIC": [charger(), space_lamp(), holo_pad()],
+                          "PROPS": [{"template": "Props/PowerCell", "position": [4.4, 0, 1.6]}]}, ["Props/PowerCell"])
+
+
 if __name__ == "__main__":
     effects()
+    space_corner()
