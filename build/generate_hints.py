@@ -142,7 +142,9 @@ def popups():
     # Parked far enough past the edge that the badges on the portrait's left stay out of sight too.
     parked = 140
     return {"name": "HintsCanvas", "layer": "UI",
-            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
+            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8},
+                           # Without it no finger reaches the new-hint and focus buttons.
+                           {"type": "GraphicRaycaster"}],
             "children": [{
                 "name": "HintsPopups", "layer": "UI",
                 "components": [

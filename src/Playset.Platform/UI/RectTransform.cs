@@ -160,6 +160,13 @@ public sealed class RectTransform : Component
     /// <summary>True when the world point (screen pixel) lies inside the rect, its rotation considered.</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {
+        // Shrunk to nothing (a button tweened away), it covers no point: the inverse would send every point to its centre.
+        var scale = Transform.LossyScale;
+        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
+        {
+            return false;
+        }
+
         var local = Transform.InverseTransformPoint(new Vector3(point, 0f));
         return Rect.Contains(new Vector2(local.X, local.Y));
     }

@@ -3,6 +3,7 @@ using Korvo;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Korvo.UI;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 
@@ -90,6 +91,55 @@ public sealed class SpaceCornerTests : IDisposable
         Assert.True(look.Enabled);
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void ACharacterPutUnderTheShrinkRayShrinksAndHasItsSizeBackAfterTheNextCarry()
+    {
+        var slot = _game.Find("STATIC/ShrinkRay/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        _game.DragFromPanel(GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Alien")!, _game.ScreenOf(slot.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        var alien = Movable("Alien");
+        Assert.Same(alien, slot.AttachedMovableObject);
+        Assert.Equal(new Vector3(0.7f), alien.Transform.LocalScale);
+
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.5f, 0f)), _game.ScreenOf(new Vector3(-5f, 0f, 1.2f)));
+        Assert.Null(slot.AttachedMovableObject);
+        Assert.NotEqual(new Vector3(0.7f), alien.Transform.LocalScale);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheSkyLivesAsTheRoomOpensAndTurnsWithTheTilt()
+    {
+        // The room hums; a star shoots across the window once and is gone.
+        Assert.True(Playset.Platform.Audio.AudioManager.IsPlaying("EngineSpace_working"));
+        var star = _game.Find("STATIC/ShootingStar");
+        _game.Host.StepSeconds(2.6f);
+        Assert.True(star.IsDestroyed);
+
+        // The satellite bobs and its beacon keeps to it.
+        var satellite = _game.Find("STATIC/Toys/Satellite").Transform;
+        var heights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Step();
+            heights.Add(satellite.Position.Y);
+            Assert.InRange(Vector3.Distance(satellite.Position, _game.Find("STATIC/Toys/Beacon").Transform.Position), 0f, 0.02f);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.1f, "the satellite bobs");
+
+        // The comets ride the near layer; a tilt turns both layers, the near one more.
+        var near = _game.Find("STATIC/Paralax/NearSky/Layer").Transform;
+        Assert.Same(near, _game.Find("Comets").Transform.Parent);
+        _game.Host.Input.Acceleration = new Vector3(0.5f, 0f, -0.8f);
+        _game.Host.StepSeconds(1f);
+        var far = _game.Find("STATIC/Paralax/FarSky").Transform;
+        Assert.InRange(Angle(far.LocalEulerAngles.Y), -3.1f, -2.5f);
+        Assert.InRange(Angle(near.LocalEulerAngles.Y), -6.1f, -5f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static ObjectContainer Container(MovableObject cell) => cell.Node.GetComponent<ObjectContainer>()!;
 

@@ -46,4 +46,16 @@ public sealed class CanvasHitTests : CanvasFixture
         group.BlocksRaycasts = false;
         Assert.Equal(new[] { "View" }, HitsAt(Centre));
     }
+
+    [Fact]
+    public void AnElementShrunkToNothingIsHitNowhere()
+    {
+        var button = Element("Button", Canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60, -60), new Vector2(80, 80));
+        var corner = new Vector2(1220, 660);
+        Assert.Equal(new[] { "Button" }, HitsAt(corner));
+
+        button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        Assert.Empty(HitsAt(corner));
+        Assert.Empty(HitsAt(Centre));
+    }
 }
