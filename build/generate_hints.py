@@ -121,7 +121,8 @@ def popups():
     # Parked far enough past the edge that the badges on the portrait's left stay out of sight too.
     parked = 140
     return {"name": "HintsCanvas", "layer": "UI",
-            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
+            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "ScreenMatchMode": "Expand",
+                            "SortingOrder": 8}],
             "children": [{
                 "name": "HintsPopups", "layer": "UI",
                 "components": [
