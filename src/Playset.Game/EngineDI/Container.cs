@@ -145,7 +145,8 @@ public class Container
         catch (ContainerException e)
         {
             var message = e.Message + " for " + obj.GetType().FullName + "." + property.Name;
-            Log.Error(obj is Component { IsDestroyed: false } component ? ContentOrigin.Describe(component.Node, message) : message);
+            // A component loaded from content names its file and node; one made by code has neither to name.
+            Log.Error(obj is Component { IsDestroyed: false, Node.ContentFile: not null } component ? ContentOrigin.Describe(component.Node, message) : message);
         }
         catch (Exception e)
         {

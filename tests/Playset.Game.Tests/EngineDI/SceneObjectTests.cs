@@ -60,7 +60,7 @@ public sealed class SceneObjectTests : DiHostFixture
         Assert.Null(needy.Marker);
         Assert.True(needy.Started);
         Assert.Equal(
-            "node 'Holder': Can't find game object \"Main Camera\" for Playset.Game.Tests.EngineDI.SceneObjectTests+NeedsMarker.Marker",
+            "Can't find game object \"Main Camera\" for Playset.Game.Tests.EngineDI.SceneObjectTests+NeedsMarker.Marker",
             Assert.Single(Errors));
     }
 
