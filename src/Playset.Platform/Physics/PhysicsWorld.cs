@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly uint[] _ignored = new uint[32];
     private readonly uint[] _ignoredAtLastStep = new uint[32];
     private readonly TriggerTracker _triggers;
+    private static int s_membershipVersion;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private long _nextSequence;
 
@@ -46,6 +47,9 @@ public sealed class PhysicsWorld : WorldModule
     public bool QueriesHitTriggers { get; set; } = true;
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Counts colliders joining or leaving any world and trigger flags switching, for caches of who belongs to a body.</summary>
+    internal static int MembershipVersion => Volatile.Read(ref s_membershipVersion);
 
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
@@ -113,6 +117,7 @@ public sealed class PhysicsWorld : WorldModule
         collider.Sequence = _nextSequence++;
         collider.Proxy = _tree.Insert(collider.Bounds, collider);
         _colliders.Add(collider);
+        Interlocked.Increment(ref s_membershipVersion);
         TriggerChanged(collider);
         collider.AttachedRigidbody?.WakeUp();
     }
@@ -126,6 +131,7 @@ public sealed class PhysicsWorld : WorldModule
 
         _tree.Remove(collider.Proxy);
         collider.Proxy = -1;
+        Interlocked.Increment(ref s_membershipVersion);
         if (collider.TriggerProxy >= 0)
         {
             _triggerTree.Remove(collider.TriggerProxy);
@@ -165,6 +171,7 @@ public sealed class PhysicsWorld : WorldModule
     {
         if (collider.Proxy >= 0 && collider.IsTrigger != collider.TriggerProxy >= 0)
         {
+            Interlocked.Increment(ref s_membershipVersion);
             if (collider.IsTrigger)
             {
                 collider.TriggerProxy = _triggerTree.Insert(collider.Bounds, collider);
