@@ -22,7 +22,7 @@ public sealed class RoomStartViewTests
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
-        var stripTop = RectTransform.Of(GameplayInterface.Instance!.GetPanel<Panels>()!.Node).WorldRect.Max.Y;
+        var stripTop = StripTop();
 
         var hidden = new List<string>();
         foreach (var character in game.World.FindObjectsOfType<CharacterMovableObject>().Where(c => !c.WasDroppedToPanel))
@@ -73,7 +73,7 @@ public sealed class RoomStartViewTests
     {
         using var game = GameHost.StartIn("LOC_Track");
         game.Step(60);
-        var stripTop = RectTransform.Of(GameplayInterface.Instance!.GetPanel<Panels>()!.Node).WorldRect.Max.Y;
+        var stripTop = StripTop();
         var car = game.Find("TRACK/Car");
         var seat = Bounds(car.Transform.Find("DriverSeat")!.Node, solid: false);
         var inTheCar = game.World.FindObjectsOfType<CharacterMovableObject>()
@@ -93,6 +93,13 @@ public sealed class RoomStartViewTests
 
     private static bool Overlap(Playset.Platform.Bounds a, Playset.Platform.Bounds b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    // The top of the blocks on show: the container itself reaches far higher, for the arrow's slide.
+    private static float StripTop() =>
+        GameplayInterface.Instance!.GetPanel<Panels>()!.GetComponentsInChildren<PanelScroll>()
+            .SelectMany(p => p.Transform.Children)
+            .Where(c => c.Node.ActiveInHierarchy && c.Node.GetComponent<Image>() is not null)
+            .Max(c => RectTransform.Of(c.Node).WorldRect.Max.Y);
 
     private static bool Solid(Collider c) => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger;
 
