@@ -17,6 +17,7 @@ internal sealed class BrowserWebView : IDisposable
     private int _loadCount;
     private Vector2? _pointer;
     private bool _pointerDown;
+    private (int X, int Y)? _pointerBefore;
 
     /// <summary>True once the browser could not be opened here: the panel is to take over.</summary>
     public bool Broken { get; private set; }
@@ -98,8 +99,11 @@ internal sealed class BrowserWebView : IDisposable
             return;
         }
 
-        _window.Point((int)topLeft.X, (int)topLeft.Y, down == _pointerDown ? null : down);
-        (_pointer, _pointerDown) = (topLeft, down);
+        var before = _pointerBefore ?? _window.ScreenPointer();
+        if (_window.Point((int)topLeft.X, (int)topLeft.Y, down == _pointerDown ? null : down))
+        {
+            (_pointer, _pointerDown, _pointerBefore) = (topLeft, down, before);
+        }
     }
 
     /// <summary>A replayed back key goes through the X server to whichever window holds the keyboard; false when there is no X window to send it to.</summary>
@@ -177,6 +181,16 @@ internal sealed class BrowserWebView : IDisposable
         _page = null;
         _shown = null;
         _pointer = null;
+
+        // A replay leaves the real pointer where it found it, for whatever runs on this display next.
+        if (_pointerBefore is { } before && _window is not null)
+        {
+            _window.Release(_pointerDown);
+            _window.MovePointerTo(before.X, before.Y);
+        }
+
+        (_pointerBefore, _pointerDown) = (null, false);
+
         Platform.Log.Info("Web view: browser stopped");
     }
 }

@@ -84,6 +84,30 @@ internal sealed unsafe partial class X11GameWindow : IDisposable
         }
     }
 
+    /// <summary>Where the real pointer is on the screen.</summary>
+    public (int X, int Y) ScreenPointer()
+    {
+        var root = XDefaultRootWindow(_display);
+        _ = XQueryPointer(_display, root, out _, out _, out var x, out var y, out _, out _, out _);
+        return (x, y);
+    }
+
+    /// <summary>Lets go of the first button when <paramref name="held"/>.</summary>
+    public void Release(bool held)
+    {
+        if (held)
+        {
+            _ = XTestFakeButtonEvent(_display, 1, 0, 0);
+        }
+    }
+
+    /// <summary>Puts the real pointer back at screen point (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void MovePointerTo(int x, int y)
+    {
+        _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+        _ = XFlush(_display);
+    }
+
     /// <summary>Presses and releases the back key through the X server, so it reaches whichever window holds the keyboard.</summary>
     public bool PressBackKey()
     {
@@ -243,6 +267,9 @@ internal sealed unsafe partial class X11GameWindow : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [LibraryImport(X11)]
     private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
