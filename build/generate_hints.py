@@ -19,6 +19,9 @@ ICONS = {
     'GUI_Hints_Drive': ('Triangle', '#E17055FF'),
     'GUI_Hints_Wheel': ('Gear', '#2D3436FF'),
     'GUI_Hints_Fire': ('Star', '#FF5722FF'),
+    # The two steps of a seated snack: seated, the character wants a cup; with a cup, a seat.
+    'GUI_Hints_Seated': ('Circle', '#FF7675FF'),
+    'GUI_Hints_Cup': ('Home', '#A29BFEFF'),
 }
 
 PORTRAITS = {
@@ -32,6 +35,19 @@ def record(kind, hint_id, rooms, lifetime=6, **members):
             "IntencityForScene": {room: True for room in rooms}, "Lifetime": lifetime}
     body.update(members)
     return body
+
+
+# Guids of the spaceship's own objects and slots (its scene config lists them).
+ALIEN = "190ae3b6-488a-5a06-9f96-b82a1aa673d1"
+CUP = "96977ad7-34ab-5ed9-bc6a-7ca1db1e9ce3"
+SECOND_CHAIR_SEAT = "5c286225-7cef-592f-977b-5311b39687f5"
+ALIEN_LEFT_HAND = "2a356991-a97e-5887-ad51-17788314c171"
+ALIEN_RIGHT_HAND = "7b05a791-b31a-5f23-b109-53185672488a"
+
+
+def gameplay(hint_id, room, object_id, slot_id, follower):
+    return {"$type": "Korvo.Hint.GameplayHintData, Playset.Game", "Id": hint_id, "IntencityForScene": {room: True}, "Lifetime": 30,
+            "ObjectId": object_id, "SlotId": slot_id, "SatisfactionHintId": follower}
 
 
 def table():
@@ -61,6 +77,11 @@ def table():
         record("UseRequiredInstrumentHintData", "GUI_Hints_Fire", ["LOC_Space"], lifetime=40, HintType="UseRequiredInstrument",
                CreateObject=True, NameObject="FireController", RequiredObjects=["Fire_FX"], RequiredInstruments=["Foam"],
                IsDestroyObject=True, FocusObject={"LOC_Space": "Fire_FX"}),
+        # A gameplay pair in the spaceship: the alien sat on the second chair asks for a cup in its hand,
+        # and the alien holding a cup asks for that seat; each step finishes the other's marker.
+        gameplay("GUI_Hints_Seated", "LOC_Spaceship", ALIEN, SECOND_CHAIR_SEAT, "GUI_Hints_Cup"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated"),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
