@@ -160,9 +160,9 @@ public sealed class RectTransform : Component
     /// <summary>True when the world point (screen pixel) lies inside the rect, its rotation considered.</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {
-        // Shrunk to nothing (a button tweened away), it covers no point: the inverse would send every point to its centre.
+        // An element scaled to nothing has no inverse: it covers no point, not every point.
         var scale = Transform.LossyScale;
-        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
+        if (scale.X == 0f || scale.Y == 0f)
         {
             return false;
         }

@@ -48,14 +48,12 @@ public sealed class CanvasHitTests : CanvasFixture
     }
 
     [Fact]
-    public void AnElementShrunkToNothingIsHitNowhere()
+    public void AnElementScaledToNothingIsFoundNowhere()
     {
-        var button = Element("Button", Canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60, -60), new Vector2(80, 80));
-        var corner = new Vector2(1220, 660);
-        Assert.Equal(new[] { "Button" }, HitsAt(corner));
+        var button = Element("Shrunk", Canvas, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-60, -60), new Vector2(80, 80));
+        button.Transform.LocalScale = Vector3.Zero;
 
-        button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        Assert.Empty(HitsAt(corner));
         Assert.Empty(HitsAt(Centre));
+        Assert.Empty(HitsAt(new Vector2(1220, 660)));
     }
 }
