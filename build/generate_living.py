@@ -37,9 +37,10 @@ EFFECTS = {
         {"type": "TemplateFX"},
         {"type": "StretchFX", "PointBgn": [-0.5, 0, 0], "PointEnd": [0.5, 0, 0], "ViewDirByCamera": True}],
         children=[
-            mesh("Red", "Cube", "#FF4D4DFF", [0, 0.05, 0], [1, 0.05, 0.02]),
-            mesh("Yellow", "Cube", "#FFD83AFF", [0, 0, 0], [1, 0.05, 0.02]),
-            mesh("Blue", "Cube", "#4DA6FFFF", [0, -0.05, 0], [1, 0.05, 0.02]),
+            # Deep enough to stand out in front of the body it passes.
+            mesh("Red", "Cube", "#FF4D4DFF", [0, 0.09, 0], [1, 0.09, 0.6]),
+            mesh("Yellow", "Cube", "#FFD83AFF", [0, 0, 0], [1, 0.09, 0.6]),
+            mesh("Blue", "Cube", "#4DA6FFFF", [0, -0.09, 0], [1, 0.09, 0.6]),
             burst("Glitter", "#FFFFFFFF", 0, 0.4, 0.07, 0.5, 0.5, loop=True, rate=14)]),
 }
 
