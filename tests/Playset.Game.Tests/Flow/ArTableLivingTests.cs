@@ -39,6 +39,10 @@ public sealed class ArTableLivingTests : IDisposable
         var over = _game.ScreenOf(alien.Transform.Position);
         Assert.InRange(bubble.Transform.Position.X, over.X - 40f, over.X + 40f);
         Assert.True(bubble.Transform.Position.Y > over.Y);
+        var waves = bubble.Transform.Find("Waves")!.Node.GetComponent<Image>()!.Material!;
+        var at = waves.GetFloat("_OffsetX");
+        _game.Step(10);
+        Assert.NotEqual(at, waves.GetFloat("_OffsetX"));
 
         Assert.NotNull(thoughts.DesiredCharacter);
         Assert.NotSame(alien, thoughts.DesiredCharacter);
