@@ -78,6 +78,8 @@ def composite_events(events):
 
 def give_settings(name, events):
     path = os.path.join(SETTINGS, name + ".xml")
+    if not os.path.exists(path):
+        return
     with open(path) as f:
         text = f.read()
     text = re.sub(r"  <CompositeFXEvents\s*/>|  <CompositeFXEvents>.*?</CompositeFXEvents>", lambda _: composite_events(events), text, flags=re.S)
@@ -92,7 +94,7 @@ def effects():
     for name in characters:
         give_fx_container("Characters/" + name)
         give_settings(name, ROBOT_EFFECTS if name == "Robo" else POSE_EFFECTS)
-    # The AR table's alien is the alien under its own name.
+    # The AR table's alien, while it has one of its own, is the alien under another name.
     give_settings("CHA_AR_Alien", POSE_EFFECTS)
 
 
