@@ -188,7 +188,7 @@ public partial class MovableObject
         if (!result.IsTaken())
         {
             LasSlot = null;
-            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
+            SurfaceDrop(FallPointBeforeCharacterUnder(pointCandidates) ?? _screenTouchPos, RejectedFromDropDetector, LastStablePos);
             return;
         }
 
@@ -208,6 +208,24 @@ public partial class MovableObject
         {
             WaitForEffect(effect);
         }
+    }
+
+    /// <summary>
+    /// Let go over a character that has no place for it, a thing falls just in front of that character:
+    /// along the finger's line of sight it would land behind it, out of sight.
+    /// </summary>
+    private Vector2? FallPointBeforeCharacterUnder(IEnumerable<SceneObject?> candidates)
+    {
+        if (WasDroppedToPanel || MainCamera is not { } camera)
+        {
+            return null;
+        }
+
+        var character = candidates
+            .Where(candidate => EngineObject.Exists(candidate))
+            .Select(candidate => candidate!.Node.GetComponentInParent<CharacterMovableObject>())
+            .FirstOrDefault(found => found is not null && !found.Transform.IsChildOf(Transform));
+        return character is null ? null : FallPoint.ScreenPointInFrontOf(camera, character.Transform.Position, this);
     }
 
     private SlotAcceptResult TryToDrop(IEnumerable<SceneObject?> pointCandidates, IEnumerable<SceneObject> sweepCandidates)
