@@ -58,7 +58,7 @@ internal sealed unsafe class BrowserPage : IDisposable
         var view = NewView(context);
         var settings = WebKit.WebViewGetSettings(view);
 
-        // Scripts reach no file but the page's own, and open no windows.
+        // Scripts read no file, not even the page's own, and open no windows.
         WebKit.SettingsSetAllowFileAccessFromFileUrls(settings, false);
         WebKit.SettingsSetAllowUniversalAccessFromFileUrls(settings, false);
         WebKit.SettingsSetJavascriptCanOpenWindowsAutomatically(settings, false);
