@@ -40,12 +40,24 @@ def block(name, kind, template, viewport, tab, picture):
     ]
     if kind == "Korvo.UI.ClothPanel":
         fields.update({"_craftCloth": {"node": "CraftCloth"}, "_craftPlate": {"node": "CraftCloth/Plate"},
-                       "_cloth": {"node": "CraftCloth/Cloth"}})
+                       "_cloth": {"node": "CraftCloth/Cloth"},
+                       "_craftDropDetectorButton": {"component": "Collision", "type": "CraftDropDetector"},
+                       "_craftDropDetectorPanel": {"component": ".", "type": "CraftDropDetector"}})
         children.append(node("CraftCloth", [rect((0, 0), (10, 10))], [
             node("Plate", [rect((0, 0), (220, 220)), image(sprite("CraftPlate", "Star", "#FFCA3AFF"), raycast=False)]),
             node("Cloth", [rect((0, 0), (140, 140)), image(sprite("CraftClothPicture", "Rect", "#FFFFFFFF"), raycast=False)]),
         ], active=False))
-    return node(name, [rect((0, 0), (100, 0)), fields], children, active=(kind != "Korvo.UI.ArPanel"))
+    own = [rect((0, 0), (100, 0)), fields]
+    if kind == "Korvo.UI.ClothPanel":
+        # A craft part let go on the cloth tab or on the strip itself crafts as the room's table does.
+        tab_node = next(c for c in children if c["name"] == "Collision")
+        tab_node["components"].append(craft_spot())
+        own += [{"type": "Korvo.UI.EventSystemsAction"}, craft_spot()]
+    return node(name, own, children, active=(kind != "Korvo.UI.ArPanel"))
+
+
+def craft_spot():
+    return {"type": "CraftDropDetector", "_eventSystemsAction": {"component": ".", "type": "Korvo.UI.EventSystemsAction"}}
 
 
 def panels():
