@@ -5,7 +5,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from ui_nodes import rect, stretch, sprite, image, call, button, node  # noqa: E402
+from ui_nodes import rect, stretch, sprite, image, call, button, node, text  # noqa: E402
 from generate_ui_windows import write, put_child  # noqa: E402
 
 STRIP_HEIGHT = 170
@@ -104,6 +104,15 @@ def main():
         image(sprite("SettingsBack", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
         button(call("GameplayInterface", "ShowSettings")), {"type": "Korvo.UI.SoundButton"}],
         [node("Icon", [rect((0, 0), (60, 60)), image(sprite("SettingsIcon", "Gear", "#3A86FFFF"), raycast=False)])]))
+    put_child("GameplayInterface", debug_panel())
+
+
+def debug_panel():
+    """The developer's frame rate under the scene's name at the top middle, clear of every button; --debug only."""
+    return node("DebugPanel", [rect((0, -62), (140, 36), amin=(0.5, 1), amax=(0.5, 1)), {"type": "Korvo.DebugPanel.DebugPanel"}], [
+        node("Fps", [stretch(), image(sprite("FpsBack", "RoundedRect", "#FFFFFFAA", roundness=0.4), raycast=False),
+                     {"type": "Korvo.DebugPanel.FpsPanel", "_fpsText": {"component": "Value", "type": "Text"}}],
+             [node("Value", [stretch(), text("", 22, "#3C3C5AFF")])])])
 
 
 if __name__ == "__main__":
