@@ -265,9 +265,14 @@ def place_in_rooms():
             scene = json.load(f)
         scene['nodes'] = [n for n in scene['nodes'] if n.get('name') not in MINE and n.get('template') != 'UI/HintsPopups']
         furnish(room, scene)
-        scene['nodes'].append({"name": "ZONES", "components": [{"type": "Korvo.Locations.StaticObjectReference"}]})
+        # The zones' keeper sits on the fixed objects' root: what lies on a fixed object outside a slot
+        # is saved with the fixed object it lies on.
+        static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
+        keeper = {"type": "Korvo.Pumble3.Location.StaticObjectReference"}
+        if keeper not in static.setdefault('components', []):
+            static['components'].append(keeper)
         scene['nodes'].append({"name": "LocationController", "components": [
-            {"type": "Korvo.Locations.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
+            {"type": "Korvo.Pumble3.Location.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
         scene['nodes'].append({"template": "UI/HintsPopups"})
         with open(path, 'w', encoding='utf-8') as f:
             json.dump(scene, f, indent=2)
