@@ -22,7 +22,7 @@ public sealed class RoomStartViewTests
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
-        var stripTop = RectTransform.Of(GameplayInterface.Instance!.GetPanel<Panels>()!.Node).WorldRect.Max.Y;
+        var stripTop = StripTop();
 
         var hidden = new List<string>();
         foreach (var character in game.World.FindObjectsOfType<CharacterMovableObject>().Where(c => !c.WasDroppedToPanel))
@@ -71,6 +71,13 @@ public sealed class RoomStartViewTests
 
         Assert.True(covered.Count == 0, $"under the arrow {arrow}: " + string.Join(", ", covered));
     }
+
+    // The top of the blocks on show: the container itself reaches far higher, for the arrow's slide.
+    private static float StripTop() =>
+        GameplayInterface.Instance!.GetPanel<Panels>()!.GetComponentsInChildren<PanelScroll>()
+            .SelectMany(p => p.Transform.Children)
+            .Where(c => c.Node.ActiveInHierarchy && c.Node.GetComponent<Image>() is not null)
+            .Max(c => RectTransform.Of(c.Node).WorldRect.Max.Y);
 
     private static bool Solid(Collider c) => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger;
 
