@@ -113,8 +113,8 @@ def png(path, width, height, pixel):
 
 
 def pictures():
-    """The few pictures the rooms scroll and flip: diagonal stripes, and a sheet of four by four cells
-    whose top half shows a sun and bottom half a moon."""
+    """The few pictures the rooms scroll and flip: diagonal stripes, a sheet of four by four cells whose
+    top half shows a sun and bottom half a moon, and a sheet of sixteen colours."""
     png("Textures/Stripes.png", 32, 32, lambda x, y: (255, 255, 255, 255) if (x + y) % 16 < 8 else (255, 128, 200, 255))
 
     def sun_moon(x, y):

@@ -38,6 +38,10 @@ public sealed class SpaceCornerTests : IDisposable
         Assert.True(dock.GetComponentInChildren<Playset.Platform.Particles.ParticleSystem>()!.Node.ActiveInHierarchy, "the sparks fly");
         Assert.False(dock.Transform.Find("PlugSign")!.Node.ActiveSelf);
 
+        // The dock has buzzed once, with its sound and a sparkle at its plug.
+        Assert.Contains("batteryToRobot", ((Playset.Platform.Audio.RecordingAudioOutput)_game.World.Module<Playset.Platform.Audio.AudioModule>().Output).Played);
+        Assert.NotNull(dock.Transform.Find("Plug")!.Find("Sparkle(Clone)") ?? Korvo.Engine.ObjectPool.PoolManagerSingleton.Instance.Heap.Transform.Find("Sparkle(Clone)"));
+
         // Full after three seconds in the dock; the zap and the sparks have gone by then.
         _game.Host.StepSeconds(3.2f);
         Assert.True(Container(cell).IsActive());
