@@ -69,6 +69,8 @@ public static class Program
             return ExitFailed;
         }
 
+        window.UncachedInterface = options.UncachedInterface;
+
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");
 
