@@ -69,7 +69,7 @@ public static class Program
             return ExitFailed;
         }
 
-        window.UncachedInterface = options.UncachedInterface;
+        window.DrawAfresh = options.DrawAfresh;
 
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");

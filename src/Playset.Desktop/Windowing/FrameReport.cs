@@ -66,6 +66,9 @@ internal sealed class FrameReport(string path)
     /// <summary>While taking turns: the game frames that drew part of the interface again, the pixels they drew, and the window's pixels.</summary>
     public (int Frames, long Pixels, long WindowPixels) InterfaceRedrawn { get; set; }
 
+    /// <summary>While taking turns: the game frames whose world view was copied from the picture kept of it.</summary>
+    public int ViewKept { get; set; }
+
     /// <summary>Collections of each generation while the rounds ran, as "gen0, gen1, gen2".</summary>
     public string Collections { get; set; } = "";
 
@@ -106,7 +109,7 @@ internal sealed class FrameReport(string path)
         text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.StepMilliseconds)):F2} ms");
         var (redrawnFrames, redrawnPixels, windowPixels) = InterfaceRedrawn;
         text.AppendLine(CultureInfo.InvariantCulture,
-            $"    of which the interface was drawn again in {redrawnFrames} frames, on average {(windowPixels > 0 ? 100.0 * redrawnPixels / windowPixels / Rounds : 0):F1} % of the window per frame");
+            $"    of which the interface was drawn again in {redrawnFrames} frames, on average {(windowPixels > 0 ? 100.0 * redrawnPixels / windowPixels / Rounds : 0):F1} % of the window per frame; the world's view was still and copied in {ViewKept}");
         text.AppendLine(CultureInfo.InvariantCulture, $"  garbage collections while taking turns: {Collections} (generations 0, 1, 2)");
         var gameFps = 1000 / Median(rounds.Select(r => r.Game.Milliseconds));
         var goal = Math.Min(GoalFramesPerSecond, 1000 / Median(rounds.Select(r => r.Floor.Milliseconds)));

@@ -36,8 +36,12 @@ internal sealed class GameWindow : IDisposable
         _interfaceLayer = new InterfaceLayer(_interface);
     }
 
-    /// <summary>Draws the interface afresh every frame instead of keeping it in a target (to compare the two).</summary>
-    public bool UncachedInterface { get; set; }
+    /// <summary>Draws every frame afresh, keeping no picture of the interface or of a still view (to compare the two).</summary>
+    public bool DrawAfresh
+    {
+        get => _renderer.DrawsAfresh;
+        set => _renderer.DrawsAfresh = value;
+    }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
@@ -184,18 +188,18 @@ internal sealed class GameWindow : IDisposable
         services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-        if (!UncachedInterface)
+        if (!DrawAfresh)
         {
             _interfaceLayer.Update(world);
         }
 
         Raylib.BeginDrawing();
-        if (UncachedInterface || !_interfaceLayer.HidesWorld)
+        if (DrawAfresh || !_interfaceLayer.HidesWorld)
         {
             _renderer.Draw(world);
         }
 
-        if (UncachedInterface)
+        if (DrawAfresh)
         {
             _interface.Draw(world);
         }
@@ -228,6 +232,7 @@ internal sealed class GameWindow : IDisposable
         report.LoadBefore = MachineLoad.Now();
         _interfaceLayer.Update(world);
         var redrawnBefore = _interfaceLayer.Redrawn;
+        var keptBefore = _renderer.KeptFrames;
         var lastGameFrame = 1f / DefaultFrameRate;
         var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         for (var round = 0; round < FrameReport.Rounds; round++)
@@ -271,6 +276,7 @@ internal sealed class GameWindow : IDisposable
         report.LoadAfter = MachineLoad.Now();
         var redrawn = _interfaceLayer.Redrawn;
         report.InterfaceRedrawn = (redrawn.Frames - redrawnBefore.Frames, redrawn.Pixels - redrawnBefore.Pixels, (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        report.ViewKept = _renderer.KeptFrames - keptBefore;
     }
 
     private static FrameCost Cost(Action frame)

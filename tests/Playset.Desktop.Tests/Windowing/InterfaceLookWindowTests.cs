@@ -3,8 +3,9 @@ using Playset.Platform.Hosting;
 namespace Playset.Desktop.Tests.Windowing;
 
 /// <summary>
-/// The interface kept drawn between frames looks as it does drawn afresh every frame: each screen is
-/// played the same way twice, once each way, and the last frames are compared.
+/// The interface, and a view of the world that stays still, kept drawn between frames look as they do
+/// drawn afresh every frame: each screen is played the same way twice, once each way, and the last
+/// frames are compared.
 /// </summary>
 [Collection("Window")]
 public sealed class InterfaceLookWindowTests : IDisposable
@@ -22,7 +23,8 @@ public sealed class InterfaceLookWindowTests : IDisposable
         // The map: the pointer passes over a card and the buttons while the hint arrow pulses.
         { "Main", 150, ["10 move 640 260", "40 move 180 70", "80 move 900 550"] },
 
-        // The AR table: the start button is pressed and the table is found.
+        // The AR table: left alone until its view is still, and with the start button pressed.
+        { "LOC_ARKIT", 400, ["1 move 1275 715"] },
         { "LOC_ARKIT", 260, ["160 down 640 420", "164 up 640 420", "200 move 1000 300"] },
 
         // The spaceship: the strip of characters is dragged along and let go.
@@ -39,7 +41,7 @@ public sealed class InterfaceLookWindowTests : IDisposable
         {
             var shot = Path.Combine(_folder, way + ".png");
             string[] args = ["--scene", scene, "--frames", $"{frames}", "--script", events, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data-" + way)];
-            var run = DesktopProgram.Run(way == "kept" ? args : [.. args, "--uncached-interface"]);
+            var run = DesktopProgram.Run(way == "kept" ? args : [.. args, "--draw-afresh"]);
             Assert.True(run.ExitCode == 0, run.ToString());
             return PngImage.Read(shot);
         })).ToArray();
