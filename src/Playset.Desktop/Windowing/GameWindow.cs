@@ -136,7 +136,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             FollowWindowSize();
-            FollowFocus(world);
+            FollowFocus(world, services);
             if (report is null)
             {
                 FollowFrameRate();
@@ -154,7 +154,7 @@ internal sealed class GameWindow : IDisposable
                 isLast = quitAsked() || frame == maxFrames;
                 if (isLast && screenshotPath is not null)
                 {
-                    shotSaved = Screenshot.Save(screenshotPath);
+                    shotSaved = services.SaveScreenshotWithBrowser(screenshotPath) ?? Screenshot.Save(screenshotPath);
                 }
             });
             last = now;
@@ -185,7 +185,7 @@ internal sealed class GameWindow : IDisposable
         var start = Stopwatch.GetTimestamp();
         services.HandleInput();
         world.Step(seconds);
-        services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
+        services.TakePointer(input);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         if (!DrawAfresh)
@@ -332,9 +332,10 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private void FollowFocus(World world)
+    private void FollowFocus(World world, DesktopServices services)
     {
-        var focused = Raylib.IsWindowFocused();
+        // A click into the page gives the browser inside the window the keyboard; the game is still in use.
+        var focused = Raylib.IsWindowFocused() || services.BrowserHasFocus;
         var paused = Raylib.IsWindowMinimized() || !focused;
         if (focused != _focused)
         {
