@@ -25,10 +25,15 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly InterfaceChanges _changes = new();
     private readonly InterfaceTiles _tiles = new();
     private readonly List<CanvasDrawCommand> _commands = new();
+    private readonly Func<CanvasDrawCommand, Vector2> _textExtent;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    public InterfaceLayer(InterfaceRenderer painter) => _painter = painter;
+    public InterfaceLayer(InterfaceRenderer painter)
+    {
+        _painter = painter;
+        _textExtent = painter.TextExtent;
+    }
 
     /// <summary>The kept interface hides the whole window, so the world under it need not be drawn.</summary>
     public bool HidesWorld => _hasTarget && _changes.HidesWindow;
@@ -49,7 +54,7 @@ internal sealed class InterfaceLayer : IDisposable
         }
 
         CanvasDrawing.Collect(world, _commands);
-        var regions = _changes.Update(_commands, width, height, _painter.TextExtent);
+        var regions = _changes.Update(_commands, width, height, _textExtent);
         if (regions.Count == 0)
         {
             return;

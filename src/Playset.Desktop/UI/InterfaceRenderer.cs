@@ -44,8 +44,8 @@ internal sealed class InterfaceRenderer : IDisposable
 
     /// <summary>
     /// Draws again the part of the canvases inside <paramref name="region"/> of a target
-    /// <paramref name="height"/> pixels high: cleared first, then every
-    /// command whose <paramref name="bounds"/> meet it, clipped to it, but for those <paramref name="skipped"/>.
+    /// <paramref name="height"/> pixels high: cleared first, then every command whose
+    /// <paramref name="bounds"/> meet it, clipped to it, but for those <paramref name="skipped"/>.
     /// </summary>
     public void DrawRegion(World world, List<CanvasDrawCommand> commands, IReadOnlyList<PixelBox> bounds, IReadOnlyList<bool> skipped, int height, PixelBox region)
     {
