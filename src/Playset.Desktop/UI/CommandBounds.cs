@@ -17,6 +17,11 @@ internal static class CommandBounds
     /// </summary>
     public static PixelBox Of(in CanvasDrawCommand command, int height, Func<CanvasDrawCommand, Vector2> textExtent)
     {
+        if (DrawsNothing(command))
+        {
+            return PixelBox.Empty;
+        }
+
         var half = Vector2.Abs(command.Size) / 2f;
         if (command.IsText)
         {
@@ -39,6 +44,15 @@ internal static class CommandBounds
         var box = PixelBox.Around(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
         return command.Clip is { } clip ? box.Intersect(ClipBox(clip, height)) : box;
     }
+
+    /// <summary>
+    /// True when <paramref name="command"/> leaves every pixel as it was: a faded-out fader or panel, or a
+    /// clear shape kept only to hold its children or catch the finger.
+    /// </summary>
+    public static bool DrawsNothing(in CanvasDrawCommand command) =>
+        !command.HasOutline
+        && (command.Color.A <= 0f
+            || command.Sprite is { Texture: null, RuntimeTexture: null } sprite && sprite.Fill.A <= 0f && (sprite.Outline.A <= 0f || !SpriteGeometry.HasOutline(sprite.Shape)));
 
     /// <summary>True when <paramref name="command"/> is a plain opaque rect over the whole window: nothing drawn before it shows.</summary>
     public static bool HidesWindow(in CanvasDrawCommand command, int width, int height) =>

@@ -148,7 +148,7 @@ internal sealed class InterfaceChanges
         _keptAbove.Clear();
         for (var i = _looks.Count - 1; i >= 0; i--)
         {
-            var over = _streaks[i] >= LiveAfter && !_keptAbove.Exists(_bounds[i].Overlaps);
+            var over = _streaks[i] >= LiveAfter && !_bounds[i].IsEmpty && !_keptAbove.Exists(_bounds[i].Overlaps);
             _over[i] = over;
             if (!over && !_bounds[i].IsEmpty)
             {

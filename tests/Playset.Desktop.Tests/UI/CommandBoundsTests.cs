@@ -19,6 +19,11 @@ public sealed class CommandBoundsTests
         { "a mask over half of it", Rect() with { Clip = new PlayRect(100, 0, 100, 200) }, 100, 38, 122, 62 },
         // The text measures 60 by 10: it may reach that far past its rect on any side.
         { "a text wider than its rect", Rect() with { Sprite = null, Text = "a long line", FontSize = 10f }, 18, 28, 182, 72 },
+
+        // What leaves every pixel as it was touches none: nothing is copied or drawn again for it.
+        { "a faded-out fader", Rect() with { Color = PlayColor.White.WithAlpha(0f) }, 0, 0, 0, 0 },
+        { "a clear holder", Rect() with { Sprite = Sprite.Create("Holder", SpriteShape.Rect, PlayColor.Clear) }, 0, 0, 0, 0 },
+        { "a clear holder with a frame", Rect() with { Sprite = Sprite.Create("Holder", SpriteShape.Rect, PlayColor.Clear), OutlineColor = PlayColor.Black, OutlineWidth = 4f }, 74, 34, 126, 66 },
     };
 
     [Theory]
