@@ -25,7 +25,7 @@ public sealed class SpaceDeckCornersTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheCloneMachineShowsTwoCopiesOfARockAndTouchingOneBringsTheRockItselfBack()
+    public void TheCloneMachineShowsTwoCopiesOfARockAlsoAfterARestartAndTouchingOneBringsTheRockItselfBack()
     {
         var rock = Prop("SpaceRock");
         var rocks = _game.Movables("SpaceRock").Count;
@@ -36,6 +36,16 @@ public sealed class SpaceDeckCornersTests : IDisposable
         Assert.All(copies, c => Assert.Equal("SpaceRock", c.AttachedMovableObject?.Name));
         Assert.Equal(rocks + 2, _game.Movables("SpaceRock").Count);
         Assert.False(rock.Graphics!.SceneNode.ActiveInHierarchy);
+
+        _game.BackToTheMap();
+        _game.Restart();
+        _game.EnterThroughTheMap(Space);
+        rock = At("CloneMachine/InPad/Pad").GetComponent<CloneSlotDropDetector>()!.AttachedMovableObject!;
+        copies = [.. new[] { "CloneMachine/LeftCopy/Pad", "CloneMachine/RightCopy/Pad" }.Select(p => At(p).GetComponent<CloneDropDetector>()!)];
+        Assert.Equal("SpaceRock", rock.Name);
+        Assert.All(copies, c => Assert.Equal("SpaceRock", c.AttachedMovableObject?.Name));
+        Assert.False(rock.Graphics!.SceneNode.ActiveInHierarchy);
+        rocks = _game.Movables("SpaceRock").Count - 2;
 
         var copy = copies[0].AttachedMovableObject!;
         var aside = new Vector3(-1f, 0f, 1.2f);
@@ -48,7 +58,7 @@ public sealed class SpaceDeckCornersTests : IDisposable
     }
 
     [Fact]
-    public void TheFuseLightsTheGarlandWhileItSitsInTheFuseBox()
+    public void TheFuseLightsTheGarlandWhileItSitsInTheFuseBoxAlsoAfterARestart()
     {
         var garland = At("FuseBox").Transform.Find("Garland")!.Node;
         Assert.False(garland.ActiveSelf);
@@ -57,6 +67,14 @@ public sealed class SpaceDeckCornersTests : IDisposable
         Assert.Same(fuse, At("FuseBox/FuseSocket").GetComponent<SlotDropDetector>()!.AttachedMovableObject);
         Assert.True(garland.ActiveSelf);
         Assert.True(fuse.GetComponent<FuseContainer>()!.IsActive());
+
+        _game.BackToTheMap();
+        _game.Restart();
+        _game.EnterThroughTheMap(Space);
+        fuse = _game.Movable("Fuse");
+        garland = At("FuseBox").Transform.Find("Garland")!.Node;
+        Assert.Same(fuse, At("FuseBox/FuseSocket").GetComponent<SlotDropDetector>()!.AttachedMovableObject);
+        Assert.True(garland.ActiveSelf);
 
         _game.DragOnto(fuse, new Vector3(4.4f, 0f, -6f));
         Assert.False(garland.ActiveSelf);
