@@ -11,21 +11,32 @@ cd "$(dirname "$0")"
 packages=(
     xvfb xauth libgl1-mesa-dri libglx-mesa0 libgl1 libegl1
     libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1 libxxf86vm1
-    libasound2 fontconfig fonts-dejavu-core
+    libasound2 fontconfig fonts-dejavu-core libxtst6
 )
 
+# The browser engine for the other-games page; without it the game shows the page in its own panel,
+# and the page's window tests check that panel instead.
+optional=(libwebkit2gtk-4.1-0)
+
+installed() {
+    # Newer Debian renames some libraries with a t64 suffix; either name will do.
+    dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "ok installed" ||
+        dpkg-query -W -f='${Status}' "${1}t64" 2>/dev/null | grep -q "ok installed"
+}
+
 missing=()
+missing_optional=()
 if command -v dpkg-query >/dev/null 2>&1; then
     for package in "${packages[@]}"; do
-        if ! dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "ok installed"; then
-            # Newer Debian renames some libraries with a t64 suffix; either name will do.
-            dpkg-query -W -f='${Status}' "${package}t64" 2>/dev/null | grep -q "ok installed" || missing+=("$package")
-        fi
+        installed "$package" || missing+=("$package")
+    done
+    for package in "${optional[@]}"; do
+        installed "$package" || missing_optional+=("$package")
     done
 fi
 
 may_install=false
-if [ "${#missing[@]}" -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
+if [ "$((${#missing[@]} + ${#missing_optional[@]}))" -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
     as_root=""
     if [ "$(id -u)" -eq 0 ]; then
         may_install=true
@@ -35,10 +46,16 @@ if [ "${#missing[@]}" -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
     fi
 
     if $may_install; then
-        echo "test.sh: installing what the window tests need: ${missing[*]}"
+        echo "test.sh: installing what the window tests need: ${missing[*]} ${missing_optional[*]}"
         export DEBIAN_FRONTEND=noninteractive
         $as_root apt-get update -qq
-        $as_root apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+        if [ "${#missing[@]}" -gt 0 ]; then
+            $as_root apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+        fi
+        if [ "${#missing_optional[@]}" -gt 0 ]; then
+            $as_root apt-get install -y -qq --no-install-recommends "${missing_optional[@]}" >/dev/null ||
+                echo "test.sh: ${missing_optional[*]} could not be installed; the page's window tests check the in-window panel" >&2
+        fi
     fi
 fi
 

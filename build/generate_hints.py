@@ -19,6 +19,9 @@ ICONS = {
     'GUI_Hints_Drive': ('Triangle', '#E17055FF'),
     'GUI_Hints_Wheel': ('Gear', '#2D3436FF'),
     'GUI_Hints_Fire': ('Star', '#FF5722FF'),
+    # The two steps of a seated snack: seated, the character wants a cup; with a cup, a seat.
+    'GUI_Hints_Seated': ('Circle', '#FF7675FF'),
+    'GUI_Hints_Cup': ('Home', '#A29BFEFF'),
 }
 
 PORTRAITS = {
@@ -32,6 +35,19 @@ def record(kind, hint_id, rooms, lifetime=6, **members):
             "IntencityForScene": {room: True for room in rooms}, "Lifetime": lifetime}
     body.update(members)
     return body
+
+
+# Guids of the spaceship's own objects and slots (its scene config lists them).
+ALIEN = "190ae3b6-488a-5a06-9f96-b82a1aa673d1"
+CUP = "96977ad7-34ab-5ed9-bc6a-7ca1db1e9ce3"
+SECOND_CHAIR_SEAT = "5c286225-7cef-592f-977b-5311b39687f5"
+ALIEN_LEFT_HAND = "2a356991-a97e-5887-ad51-17788314c171"
+ALIEN_RIGHT_HAND = "7b05a791-b31a-5f23-b109-53185672488a"
+
+
+def gameplay(hint_id, room, object_id, slot_id, follower):
+    return {"$type": "Korvo.Hint.GameplayHintData, Playset.Game", "Id": hint_id, "IntencityForScene": {room: True}, "Lifetime": 30,
+            "ObjectId": object_id, "SlotId": slot_id, "SatisfactionHintId": follower}
 
 
 def table():
@@ -61,6 +77,11 @@ def table():
         record("UseRequiredInstrumentHintData", "GUI_Hints_Fire", ["LOC_Space"], lifetime=40, HintType="UseRequiredInstrument",
                CreateObject=True, NameObject="FireController", RequiredObjects=["Fire_FX"], RequiredInstruments=["Foam"],
                IsDestroyObject=True, FocusObject={"LOC_Space": "Fire_FX"}),
+        # A gameplay pair in the spaceship: the alien sat on the second chair asks for a cup in its hand,
+        # and the alien holding a cup asks for that seat; each step finishes the other's marker.
+        gameplay("GUI_Hints_Seated", "LOC_Spaceship", ALIEN, SECOND_CHAIR_SEAT, "GUI_Hints_Cup"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated"),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
@@ -112,34 +133,39 @@ def button(name, target, target_type, method, anchor, pos, size, shape, fill):
 
 def popups():
     # The popup lives in the top right corner, beside the settings button: the one place of every room that
-    # shows only its wall, so the portrait never hides a character, a toy or the track. The portrait slides
-    # in from the screen's edge over the new-hint star, its name across it; the hint's icon and the focus button
-    # are badges on its left, kept clear of the settings button.
+    # shows only its wall, so the portrait never hides a character, a toy or the track. The portrait (the
+    # character's face) slides in from the screen's edge just below the new-hint star, never over it; the
+    # wanted thing's picture and the focus button are badges on its left, kept clear of the settings button.
     images = [sprite(hint_id, shape, fill) for hint_id, (shape, fill) in ICONS.items()]
     portraits = [sprite(name, "Circle", fill) for name, fill in PORTRAITS.items()]
     corner = [-68, -62]
+    portrait_y = corner[1] - 40 - 14 - 55
     # Parked far enough past the edge that the badges on the portrait's left stay out of sight too.
     parked = 140
     return {"name": "HintsCanvas", "layer": "UI",
-            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "SortingOrder": 8}],
+            "components": [{"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "ScreenMatchMode": "Expand",
+                            "SortingOrder": 8}, {"type": "GraphicRaycaster"}],
             "children": [{
                 "name": "HintsPopups", "layer": "UI",
                 "components": [
                     {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "OffsetMin": [0, 0], "OffsetMax": [0, 0]},
                     {"type": "Korvo.Hint.HintManager", "_hintsPopups": {"node": "."}, "_hintTemplate": {"template": "UI/HintMarker"},
                      "_hintImages": images, "_cyclePayHint": 3},
-                    {"type": "Korvo.Hint.HintsPopups", "_iconeCharImage": {"node": "Portrait"}, "_iconHintImage": {"node": "Portrait/Icon"},
-                     "_portraitName": {"node": "Portrait/Name"}, "_changeHint": {"node": "NewHint"}, "_hintManager": {"node": "."},
+                    {"type": "Korvo.Hint.HintsPopups", "_iconeCharImage": {"component": "Portrait/Face", "type": "Image"},
+                     "_portraitCard": {"component": "Portrait", "type": "RectTransform"}, "_iconHintImage": {"component": "Portrait/Icon/Picture", "type": "Image"},
+                     "_changeHint": {"node": "NewHint"}, "_hintManager": {"node": "."},
                      "_portraits": portraits, "_startPosCharX": parked, "_endPosCharX": corner[0], "_deltaChangeState": 0.3},
                 ],
                 "children": [
                     {"name": "Portrait", "layer": "UI",
-                     "components": [rect([1, 1], [1, 1], [parked, corner[1]], [110, 110]), image("Portrait", "Circle", "#FFFFFFFF", "#FFFFFFFF", 7)],
+                     "components": [rect([1, 1], [1, 1], [parked, portrait_y], [110, 110]), image("Portrait", "Circle", "#FFFFFFFF", "#FFD32AFF", 7)],
                      "children": [
-                         {"name": "Name", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, -34], [96, 24]),
-                                                                         {"type": "Text", "Value": "", "FontSize": 20, "Alignment": "MiddleCenter", "Color": "#FFFFFFFF"}]},
+                         {"name": "Face", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, 0], [96, 96]),
+                                                                         image("PortraitFace", "Circle", "#FFFFFF00", "#FFFFFF00", 0)]},
                          {"name": "Icon", "layer": "UI", "components": [rect([0, 0.5], [0, 0.5], [-9, -18], [56, 56]),
-                                                                         image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 6)]},
+                                                                         image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 6)],
+                          "children": [{"name": "Picture", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, 0], [44, 44]),
+                                                                                         image("PopupIconPicture", "Circle", "#FFFFFF00", "#FFFFFF00", 0)]}]},
                          button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0, 1], [-7, -17], [44, 44], "Circle", "#54A0FFFF"),
                      ]},
                     button("NewHint", "..", "Korvo.Hint.HintsPopups", "NewHint", [1, 1], corner, [80, 80], "Star", "#FFD32AFF"),

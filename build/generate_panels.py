@@ -9,6 +9,12 @@ from ui_nodes import rect, stretch, sprite, image, call, button, node  # noqa: E
 from generate_ui_windows import write, put_child  # noqa: E402
 
 STRIP_HEIGHT = 170
+# Hidden, the strip slides down by its own height: the tabs leave the screen and the arrow, standing
+# above them, comes to rest at the bottom edge where the next tap brings the strip back. The slide is the
+# gap between the container's top and the screen's plus DOWN_HEIGHT, so the container reaches up to
+# that gap below the top whatever the window's size.
+DOWN_HEIGHT = 40
+TOP_GAP = STRIP_HEIGHT - DOWN_HEIGHT
 TAB = 110
 ICON = (120, 140)
 
@@ -57,9 +63,9 @@ def panels():
                         "components": [rect((0, 0), (44, 36)), {"type": "Image", "RaycastTarget": False,
                                                                 "Sprite": sprite("HideArrow", "Arrow", "#3A86FFFF")}]}])])
     return {"name": "Panels", "layer": "UI",
-            "components": [rect(amin=(0, 0), amax=(1, 0), omin=(0, 0), omax=(0, STRIP_HEIGHT), pivot=(0.5, 0)),
+            "components": [rect(amin=(0, 0), amax=(1, 1), omin=(0, 0), omax=(0, -TOP_GAP), pivot=(0.5, 0)),
                            {"type": "Korvo.UI.Panels", "m_PositionY": STRIP_HEIGHT // 2, "m_Distance": TAB,
-                            "m_SizeIcon": list(ICON), "m_DownHeight": 40, "m_UpHeight": 0,
+                            "m_SizeIcon": list(ICON), "m_DownHeight": DOWN_HEIGHT, "m_UpHeight": 0,
                             "_arrowToggle": {"node": "HideButton/Arrow"}, "m_HideButton": {"node": "HideButton"}}],
             "children": [block(*b) for b in BLOCKS] + [hide]}
 

@@ -8,8 +8,9 @@ import uuid
 
 SCENE = "content/Scenes/LOC_Track.json"
 
-PATH = [[-6, 0, 1.6], [0, 0, 2.2], [6, 0, 1.6], [9, 0, -1], [7, 0, -4.6], [0, 0, -5.6], [-7, 0, -5.4],
-        [-9.6, 0, -2.4], [-8.4, 0, 0.8], [-6, 0, 1.6]]
+# The start stays clear of the character strip and its hide arrow, with the car and its driver wholly in sight.
+PATH = [[-5, 0, 0.9], [0, 0, 2.2], [6, 0, 1.6], [9, 0, -1], [7, 0, -4.6], [0, 0, -5.6], [-7, 0, -5.4],
+        [-9.6, 0, -2.4], [-8.4, 0, 0.8], [-5, 0, 0.9]]
 
 
 def guid(path, kind):
@@ -35,9 +36,13 @@ def slot(name, position, size, accepts, kind="SlotDropDetector"):
 
 
 def lamp(name, position, icon):
-    """An indicator: a grey-framed icon with a red light while the part is missing and a green one once it is in."""
+    """An indicator: a grey-framed icon with a red light while the part is missing and a green one once it is in.
+    Looking like a button on the wall, it hops with a click when tapped."""
     return {"name": name, "position": position, "children": [
         icon,
+        {"name": "Tap", "layer": "Tap", "components": [
+            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, -0.2, 0], "Size": [1.2, 1.3, 0.3]},
+            {"type": "TapBounce", "_target": {"node": ".."}, "_sound": "lamp_switch_01"}]},
         shape("On", [0, -0.55, -0.05], [0.35, 0.35, 0.1], "#43A047FF", mesh="Sphere", active=False),
         shape("Off", [0, -0.55, -0.05], [0.35, 0.35, 0.1], "#E53935FF", mesh="Sphere"),
     ]}
@@ -111,9 +116,13 @@ def car():
         slot("Chassis_Engine", [0, 0.36, 0.72], [0.7, 0.45, 0.45], ["Engine"]),
         slot("DriverSeat", [0, 0.48, -0.25], [0.6, 1.0, 0.6], None, kind="CarCharacterSlotDropDetector"),
     ]
-    return {"name": "Car", "position": PATH[0], "rotation": [0, 82, 0],
+    # A tap on the car's frame honks and bounces it; the part slots stay plain drop boxes the finger passes through.
+    horn = {"name": "Horn", "layer": "Tap", "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.33, 0], "Size": [1.5, 0.35, 1.9]},
+        {"type": "TapBounce", "_target": {"node": ".."}, "_sound": "carBip", "_swell": 1.12}]}
+    return {"name": "Car", "position": PATH[0], "rotation": [0, 75, 0],
             "components": [{"type": "EngineSound", "_sound": "engine_working"}],
-            "children": [{"name": "Chassis", "children": chassis}] + slots}
+            "children": [{"name": "Chassis", "children": chassis}, horn] + slots}
 
 
 def board():
@@ -137,7 +146,7 @@ def board():
 
 
 def barrier():
-    return {"name": "Barrier", "position": [-4.2, 0, 3.4], "components": [{"type": "Animator", "ControllerPath": "Animators/TrackBarrier"}], "children": [
+    return {"name": "Barrier", "position": [-3.4, 0, 2.5], "components": [{"type": "Animator", "ControllerPath": "Animators/TrackBarrier"}], "children": [
         shape("Post", [0, 0.6, 0], [0.3, 1.2, 0.3], "#FFFFFFFF"),
         {"name": "Pivot", "position": [0, 1.0, 0], "children": [
             shape("PoleRed", [0, 0, -1.05], [0.14, 0.14, 0.9], "#E53935FF"),
@@ -153,7 +162,10 @@ def start_control():
     return {"name": "StartControl", "position": [-6.4, 0, -0.9], "children": [
         shape("Pedestal", [0, 0.45, 0], [0.9, 0.9, 0.9], "#1E88E5FF"),
         {"name": "StartArm", "position": [0.3, 0.9, 0], "components": [{"type": "Animator", "ControllerPath": "Animators/TrackArm"}], "children": [
-            {"name": "Lever", "children": [
+            # The lever is pulled by its own tap as well as by the green button's.
+            {"name": "Lever", "layer": "Tap", "components": [
+                {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.45, 0], "Size": [0.4, 1.05, 0.4]},
+                {"type": "ClickableObject", "_action": [{"Target": {"node": "/TRACK"}, "Method": "StartMoveCar"}]}], "children": [
                 shape("Stick", [0, 0.4, 0], [0.08, 0.8, 0.08], "#B0BEC5FF", mesh="Cylinder"),
                 shape("Knob", [0, 0.82, 0], [0.22, 0.22, 0.22], "#E53935FF", mesh="Sphere")]}]},
         {"name": "StartButton", "layer": "Tap", "position": [-0.15, 0.95, 0.1],
@@ -167,8 +179,9 @@ def start_control():
 
 def free_places():
     places = []
+    # On the grass inside the track, where a part knocked off the car is seen (in front of the road it lay under the strip).
     for i, x in enumerate([-2.2, -0.9, 0.4, 1.7]):
-        places.append({"name": f"Place{i}", "layer": "SpaceChecker", "position": [x, 0.02, 3.6], "children": [
+        places.append({"name": f"Place{i}", "layer": "SpaceChecker", "position": [x, 0.02, -0.3], "children": [
             shape("Pad", [0, 0, 0], [1.0, 0.03, 1.0], "#FFF176FF")],
             "components": [{"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.4, 0], "Size": [0.9, 0.8, 0.9]},
                            {"type": "SpaceCounter"}]})
@@ -193,6 +206,8 @@ def track_node():
     ], "children": [road(), tunnel(), car(), board(), barrier(), start_control(), free_places()]}
 
 
+RACER = [-1.5, 0, 1.1]
+
 SPARE_PARTS = [("Props/Wheel", "Wheel", [4.5, 0, -0.4]), ("Props/Wheel", "Wheel", [5.3, 0, -0.4]),
                ("Props/Wheel", "Wheel", [4.5, 0, -1.3]), ("Props/Wheel", "Wheel", [5.3, 0, -1.3]),
                ("Props/CarBody", "CarBody", [3.6, 0, -1.4]), ("Props/Engine", "Engine", [-4.6, 1.6, -3.4])]
@@ -201,15 +216,18 @@ SPARE_PARTS = [("Props/Wheel", "Wheel", [4.5, 0, -0.4]), ("Props/Wheel", "Wheel"
 def main():
     with open(SCENE, encoding="utf-8") as f:
         scene = json.load(f)
-    nodes = [n for n in scene["nodes"] if n["name"] != "TRACK"]
-    static = next(n for n in nodes if n["name"] == "STATIC")
+    nodes = [n for n in scene["nodes"] if n.get("name") != "TRACK"]
+    # The racer waits on the grass beside the car, not standing in it where a driver would sit.
+    characters = next(n for n in nodes if n.get("name") == "CHARACTERS")
+    next(c for c in characters["children"] if c.get("template") == "Characters/Racer")["position"] = RACER
+    static = next(n for n in nodes if n.get("name") == "STATIC")
     static["children"] = [c for c in static["children"] if c.get("name") not in ("Road", "StartLine", "Ramp")]
-    props = next(n for n in nodes if n["name"] == "PROPS")
+    props = next(n for n in nodes if n.get("name") == "PROPS")
     props["children"] = [c for c in props["children"] if not c.get("name", "").startswith("Pit")]
     # Items are known by their node names, so the wheels keep theirs and each waits in a pit of its own.
     for i, (template, name, position) in enumerate(SPARE_PARTS):
         props["children"].append({"name": f"Pit{i}", "position": position, "children": [{"template": template, "name": name}]})
-    settings = next(n for n in nodes if n["name"] == "SCENE_SETTINGS")["components"][0]
+    settings = next(n for n in nodes if n.get("name") == "SCENE_SETTINGS")["components"][0]
     entries = [e for e in settings["_sceneObject2Guid"] if not e["sceneObject"]["component"].startswith("/TRACK/")
                and not e["sceneObject"]["component"].startswith("/PROPS/Pit")]
     for i, (_, name, _) in enumerate(SPARE_PARTS):
@@ -221,11 +239,16 @@ def main():
                        ("DriverSeat", "CarCharacterSlotDropDetector")]:
         path = "/TRACK/Car/" + name
         entries.append({"sceneObject": {"component": path, "type": kind}, "guid": guid(path, kind)})
-    settings["_sceneObject2Guid"] = entries
-    spawner = next(n for n in nodes if n["name"] == "MovableObjectSpawner")["components"][0]
-    known = {o["template"] for o in spawner["_objects"]} | {t for t, _, _ in SPARE_PARTS}
-    spawner["_objects"] = [{"template": t} for t in sorted(known)]
-    index = nodes.index(next(n for n in nodes if n["name"] == "PROPS"))
+    # Entries already listed keep their places, so a re-run leaves the list as it was.
+    key = lambda e: (e["sceneObject"]["component"], e["sceneObject"]["type"])
+    wanted = {key(e) for e in entries}
+    kept = [e for e in settings["_sceneObject2Guid"] if key(e) in wanted]
+    listed = {key(e) for e in kept}
+    settings["_sceneObject2Guid"] = kept + [e for e in entries if key(e) not in listed]
+    spawner = next(n for n in nodes if n.get("name") == "MovableObjectSpawner")["components"][0]
+    known = [o["template"] for o in spawner["_objects"]]
+    spawner["_objects"] += [{"template": t} for t in dict.fromkeys(t for t, _, _ in SPARE_PARTS) if t not in known]
+    index = nodes.index(next(n for n in nodes if n.get("name") == "PROPS"))
     nodes.insert(index, track_node())
     scene["nodes"] = nodes
     with open(SCENE, "w", encoding="utf-8") as f:

@@ -6,11 +6,13 @@ namespace Playset.Desktop.Audio;
 /// <summary>Connects a world's audio manager to the sound device; dispose at shutdown.</summary>
 internal sealed class DesktopAudio : IDisposable
 {
-    private readonly RaylibAudioOutput _output = new();
+    private readonly RaylibAudioOutput _output;
 
     private DesktopAudio(World world)
     {
-        world.Module<AudioModule>().Output = _output;
+        var audio = world.Module<AudioModule>();
+        _output = new RaylibAudioOutput(audio.GroupNames, audio.PlaylistNames);
+        audio.Output = _output;
         world.AddStepper(FrameStage.Draw, _output.Pump);
     }
 

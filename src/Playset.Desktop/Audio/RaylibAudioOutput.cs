@@ -1,64 +1,86 @@
 using Raylib_cs;
 using Playset.Platform.Audio;
-using Playset.Platform.Scene;
 using PlayCamera = Playset.Platform.Rendering.Camera;
 
 namespace Playset.Desktop.Audio;
 
 /// <summary>
-/// Sound through Raylib: a synthesized sound per variation name, one alias per sounding voice, pan
-/// and distance fall-off for voices that follow a node, and a soft loop per playlist. Without a
-/// sound device every call does nothing.
+/// Sound through Raylib: each group's designed sound from the <see cref="SoundBank"/>, one alias
+/// per sounding voice, pan and distance fall-off for voices that follow a node. Looping groups and
+/// the music play as streams, which go round their loop without a gap. Without a sound device
+/// nothing is rendered and every call does nothing.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Distance at which a following sound is at half volume.</summary>
     private const float HalfVolumeDistance = 12f;
 
-    private readonly Dictionary<string, Sound> _sources = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, (AudioVoice Voice, Sound Sound)> _voices = new();
+    private readonly SoundBank? _bank;
+    private readonly Dictionary<(string Group, int Variation), Sound> _sounds = new();
+    private readonly Dictionary<string, NativeWav> _loops = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Sounding> _voices = new();
     private bool _ready;
-    private Sound _music;
-    private string? _musicKey;
+    private string? _musicWanted;
+    private NativeWav? _musicData;
+    private Music _music;
+    private bool _musicPlaying;
     private float _musicVolume;
 
-    public RaylibAudioOutput()
+    public RaylibAudioOutput(IEnumerable<string> groups, IEnumerable<string> playlists)
     {
         _ready = QuietSoundStart.Open(Playset.Platform.Application.IsDevelopmentBuild);
         if (!_ready)
         {
             Playset.Platform.Log.Info("No sound device: the game plays silently");
+            return;
         }
+
+        _bank = new SoundBank(groups, playlists);
+        _bank.RenderInBackground();
     }
 
     public void Play(AudioVoice voice)
     {
-        if (!_ready)
+        if (_bank is null || !TryWav(voice, out var wav))
         {
             return;
         }
 
-        var source = Source(voice.VariationName, voice.Loop);
-        var alias = Raylib.LoadSoundAlias(source);
-        _voices[voice.Id] = (voice, alias);
-        Apply(voice, alias);
-        Raylib.PlaySound(alias);
+        Sounding sounding;
+        if (voice.Loop)
+        {
+            if (!_loops.TryGetValue(voice.GroupName, out var data))
+            {
+                data = new NativeWav(wav);
+                _loops[voice.GroupName] = data;
+            }
+
+            sounding = new Sounding(voice, default, data.OpenLoop(), true);
+            Raylib.PlayMusicStream(sounding.Stream);
+        }
+        else
+        {
+            sounding = new Sounding(voice, Raylib.LoadSoundAlias(Source(voice, wav)), default, false);
+            Raylib.PlaySound(sounding.Sound);
+        }
+
+        _voices[voice.Id] = sounding;
+        Apply(sounding);
     }
 
     public void Update(AudioVoice voice)
     {
-        if (_voices.TryGetValue(voice.Id, out var entry))
+        if (_voices.TryGetValue(voice.Id, out var sounding))
         {
-            Apply(voice, entry.Sound);
+            Apply(sounding);
         }
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (_voices.Remove(voice.Id, out var entry))
+        if (_voices.Remove(voice.Id, out var sounding))
         {
-            Raylib.StopSound(entry.Sound);
-            Raylib.UnloadSoundAlias(entry.Sound);
+            Release(sounding);
         }
     }
 
@@ -70,31 +92,35 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         StopMusic();
-        _musicKey = "music:" + playlist + "/" + song;
-        _music = Load(_musicKey, ToneSynth.Chord(song));
-        SetMusicVolume(volume);
-        Raylib.PlaySound(_music);
+        _musicWanted = playlist;
+        _musicVolume = volume;
+        StartMusicWhenReady();
     }
 
     public void SetMusicVolume(float volume)
     {
         _musicVolume = volume;
-        if (_musicKey is not null)
+        if (_musicPlaying)
         {
-            Raylib.SetSoundVolume(_music, volume);
+            Raylib.SetMusicVolume(_music, volume);
         }
     }
 
     public void StopMusic()
     {
-        if (_musicKey is not null)
+        _musicWanted = null;
+        if (_musicPlaying)
         {
-            Raylib.StopSound(_music);
-            _musicKey = null;
+            Raylib.StopMusicStream(_music);
+            Raylib.UnloadMusicStream(_music);
+            _musicPlaying = false;
         }
+
+        _musicData?.Dispose();
+        _musicData = null;
     }
 
-    /// <summary>Once a frame: restarts finished loops, so a looping group and the music run on.</summary>
+    /// <summary>Once a frame: feeds the streams, and starts the music once its rendering is done.</summary>
     public void Pump()
     {
         if (!_ready)
@@ -102,18 +128,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        foreach (var (voice, sound) in _voices.Values)
+        foreach (var sounding in _voices.Values)
         {
-            if (voice.Loop && !Raylib.IsSoundPlaying(sound))
+            if (sounding.Streams)
             {
-                Raylib.PlaySound(sound);
+                Raylib.UpdateMusicStream(sounding.Stream);
             }
         }
 
-        if (_musicKey is not null && !Raylib.IsSoundPlaying(_music))
+        if (_musicPlaying)
         {
-            Raylib.SetSoundVolume(_music, _musicVolume);
-            Raylib.PlaySound(_music);
+            Raylib.UpdateMusicStream(_music);
+        }
+        else
+        {
+            StartMusicWhenReady();
         }
     }
 
@@ -124,25 +153,89 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        foreach (var (_, sound) in _voices.Values)
+        foreach (var sounding in _voices.Values)
         {
-            Raylib.UnloadSoundAlias(sound);
+            Release(sounding);
         }
 
         _voices.Clear();
-        foreach (var sound in _sources.Values)
+        StopMusic();
+        foreach (var sound in _sounds.Values)
         {
             Raylib.UnloadSound(sound);
         }
 
-        _sources.Clear();
-        _musicKey = null;
+        _sounds.Clear();
+        foreach (var data in _loops.Values)
+        {
+            data.Dispose();
+        }
+
+        _loops.Clear();
         _ready = false;
         Raylib.CloseAudioDevice();
     }
 
-    private static void Apply(AudioVoice voice, Sound sound)
+    private void StartMusicWhenReady()
     {
+        if (_musicWanted is null || _bank is null || !_bank.TryMusic(_musicWanted, out var wav))
+        {
+            return;
+        }
+
+        _musicData = new NativeWav(wav);
+        _music = _musicData.OpenLoop();
+        _musicPlaying = true;
+        Raylib.SetMusicVolume(_music, _musicVolume);
+        Raylib.PlayMusicStream(_music);
+    }
+
+    private bool TryWav(AudioVoice voice, out byte[] wav)
+    {
+        try
+        {
+            wav = _bank!.Effect(voice.GroupName, voice.VariationIndex);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Playset.Platform.Log.Exception(e);
+            wav = [];
+            return false;
+        }
+    }
+
+    private Sound Source(AudioVoice voice, byte[] wav)
+    {
+        var key = (voice.GroupName, voice.VariationIndex);
+        if (!_sounds.TryGetValue(key, out var sound))
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            _sounds[key] = sound;
+        }
+
+        return sound;
+    }
+
+    private static void Release(Sounding sounding)
+    {
+        if (sounding.Streams)
+        {
+            Raylib.StopMusicStream(sounding.Stream);
+            Raylib.UnloadMusicStream(sounding.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(sounding.Sound);
+            Raylib.UnloadSoundAlias(sounding.Sound);
+        }
+    }
+
+    private static void Apply(Sounding sounding)
+    {
+        var voice = sounding.Voice;
         var volume = voice.Volume;
         var pan = 0.5f;
         if (voice.Position is { } position && PlayCamera.Main is { } camera)
@@ -154,27 +247,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             pan = Math.Clamp(0.5f - side * 0.5f, 0f, 1f);
         }
 
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPan(sound, pan);
-    }
-
-    private Sound Source(string variation, bool loop)
-    {
-        var key = (loop ? "loop:" : "blip:") + variation;
-        return _sources.TryGetValue(key, out var sound) ? sound : Load(key, loop ? ToneSynth.Hum(variation) : ToneSynth.Blip(variation));
-    }
-
-    private Sound Load(string key, byte[] wav)
-    {
-        if (_sources.TryGetValue(key, out var cached))
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (sounding.Streams)
         {
-            return cached;
+            Raylib.SetMusicVolume(sounding.Stream, volume);
+            Raylib.SetMusicPan(sounding.Stream, pan);
         }
-
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        _sources[key] = sound;
-        return sound;
+        else
+        {
+            Raylib.SetSoundVolume(sounding.Sound, volume);
+            Raylib.SetSoundPan(sounding.Sound, pan);
+        }
     }
+
+    /// <summary>A voice on the device: a one-shot alias of a loaded sound, or a looping stream of its own.</summary>
+    private readonly record struct Sounding(AudioVoice Voice, Sound Sound, Music Stream, bool Streams);
 }

@@ -59,6 +59,12 @@ public sealed class DesktopInput : IInputSource, IDisposable
     /// <summary>The left button went down in the last polled frame (the real mouse or the script).</summary>
     public bool LeftWentDown { get; private set; }
 
+    /// <summary>The left button in the last polled frame, before anything over the game took it.</summary>
+    public bool LeftDown { get; private set; }
+
+    /// <summary>The script pressed the back key in the last polled frame.</summary>
+    public bool BackKeyReplayed { get; private set; }
+
     /// <summary>The pointer of the last polled frame, in window pixels from the top left.</summary>
     public Vector2 PointerTopLeft { get; private set; }
 
@@ -74,9 +80,12 @@ public sealed class DesktopInput : IInputSource, IDisposable
         var mouse = ToBottomLeft(topLeft, height);
         PointerTopLeft = topLeft;
         LeftWentDown = left && !_leftWasDown;
-        _leftWasDown = left;
+        LeftDown = _leftWasDown = left;
+        BackKeyReplayed = _script?.BackKeyAt(_frame) == true;
 
-        (left, _swallowing) = PassUnderOverlay(left, _swallowing, left && Covered?.Invoke() == true);
+        // What lies over the game (an alert, the page) takes the mouse and the back key.
+        var covered = Covered?.Invoke() == true;
+        (left, _swallowing) = PassUnderOverlay(left, _swallowing, left && covered);
 
         frame.MousePosition = mouse;
         frame.MouseButtons[0] = left;
@@ -85,10 +94,15 @@ public sealed class DesktopInput : IInputSource, IDisposable
 
         foreach (var (raylibKey, key) in s_keys)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            if (Raylib.IsKeyDown(raylibKey) && !(covered && key == KeyCode.Escape))
             {
                 frame.HeldKeys.Add(key);
             }
+        }
+
+        if (BackKeyReplayed && !covered)
+        {
+            frame.HeldKeys.Add(KeyCode.Escape);
         }
 
         var pinHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.LeftControl);

@@ -25,19 +25,14 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
     /// <summary>A listener, or null where there is nothing to listen to.</summary>
     public static X11ButtonPresses? Open()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var display = Windowing.X11Connection.Open();
+        if (display == 0)
         {
             return null;
         }
 
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return null;
-            }
-
             int major = 2, minor = 0;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
@@ -54,6 +49,7 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            _ = XCloseDisplay(display);
             return null;
         }
     }
@@ -112,9 +108,6 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         public uint CookieId;
         public void* Data;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

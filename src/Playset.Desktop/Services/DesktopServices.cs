@@ -14,7 +14,7 @@ public sealed class DesktopServices : IDisposable
     private readonly World _world;
     private readonly PanelPainter _painter = new();
     private readonly AlertDialogView _alerts;
-    private readonly WebViewPanelView _webView;
+    private readonly WebViewScreen _webView;
     private readonly VideoStillView _video;
     private readonly RaylibScreenCapture _capture;
     private readonly DesktopHttpClient _http;
@@ -44,7 +44,7 @@ public sealed class DesktopServices : IDisposable
         });
         registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (link, (float)Raylib.GetTime() + 4f);
         _alerts = new AlertDialogView(registry.Alerts, _painter);
-        _webView = new WebViewPanelView(_painter);
+        _webView = new WebViewScreen(_painter);
         _video = new VideoStillView(_painter);
     }
 
@@ -62,12 +62,35 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Takes this frame's back key for the dialogs drawn later in the frame.</summary>
     public void HandleInput() => _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
 
-    /// <summary>Takes this frame's pointer and click from the window's input, so a mouse script reaches the dialogs too.</summary>
-    public void TakePointer(System.Numerics.Vector2 topLeft, bool clicked)
+    /// <summary>True while the browser showing the page holds the keyboard: the game's window is then still the one in use.</summary>
+    public bool BrowserHasFocus => _webView.BrowserHasFocus;
+
+    /// <summary>
+    /// Takes this frame's pointer, click and replayed back key from the window's input, so a mouse script
+    /// reaches the dialogs and the page too.
+    /// </summary>
+    public void TakePointer(Input.DesktopInput input)
     {
-        _painter.Pointer = topLeft;
-        _clicked = clicked;
+        _painter.Pointer = input.PointerTopLeft;
+        _clicked = input.LeftWentDown;
+        if (input.Scripted)
+        {
+            _webView.ReplayPointer(input.PointerTopLeft, input.LeftDown);
+        }
+
+        // In the browser the key goes through the X server as a real one; the panel hears it here.
+        if (input.BackKeyReplayed && !_webView.ReplayBackKey())
+        {
+            _back = true;
+        }
     }
+
+    /// <summary>
+    /// Saves the window as the screen shows it, the browser's page included, to <paramref name="path"/>;
+    /// null when no browser is on the screen (the window's own picture is then the whole truth).
+    /// </summary>
+    public bool? SaveScreenshotWithBrowser(string path) =>
+        _webView.CaptureBrowser(out var width, out var height) is { } rgba ? Windowing.Screenshot.SavePixels(path, width, height, rgba) : null;
 
     /// <summary>Draws the video still, the web view, the alert and a note about unopened links, bottom to top.</summary>
     public void Draw()

@@ -7,7 +7,7 @@ namespace Playset.Desktop.Services;
 /// <summary>
 /// Draws a visible web view as a full-window panel: the page's title, its text, its pictures and one
 /// button per link, a spinner while it loads, and a close control that asks the view whether it may
-/// close. No browser engine is embedded: the page's own layout, styles and scripts are not shown.
+/// close. It stands in where the browser engine is missing: the page's own layout, styles and scripts are not shown.
 /// </summary>
 internal sealed class WebViewPanelView(PanelPainter painter) : IDisposable
 {
@@ -32,8 +32,7 @@ internal sealed class WebViewPanelView(PanelPainter painter) : IDisposable
         Raylib.DrawRectangle(0, 0, width, PanelPainter.ScreenHeight, PanelPainter.Card);
         if (view.IsLoading && view.ShowSpinnerWhileLoading)
         {
-            var angle = (float)(Raylib.GetTime() * 360.0 % 360.0);
-            Raylib.DrawRing(new System.Numerics.Vector2(width / 2f, PanelPainter.ScreenHeight / 2f), 24f, 32f, angle, angle + 270f, 24, PanelPainter.ButtonFill);
+            DrawSpinner();
         }
         else if (view.Page is { } page)
         {
@@ -53,6 +52,13 @@ internal sealed class WebViewPanelView(PanelPainter painter) : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>A turning ring in the middle of the window.</summary>
+    public static void DrawSpinner()
+    {
+        var angle = (float)(Raylib.GetTime() * 360.0 % 360.0);
+        Raylib.DrawRing(new System.Numerics.Vector2(PanelPainter.ScreenWidth / 2f, PanelPainter.ScreenHeight / 2f), 24f, 32f, angle, angle + 270f, 24, PanelPainter.ButtonFill);
     }
 
     public void Dispose()

@@ -127,7 +127,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             FollowWindowSize();
-            FollowFocus(world);
+            FollowFocus(world, services);
             if (report is null)
             {
                 FollowFrameRate();
@@ -145,7 +145,7 @@ internal sealed class GameWindow : IDisposable
                 isLast = quitAsked() || frame == maxFrames;
                 if (isLast && screenshotPath is not null)
                 {
-                    shotSaved = Screenshot.Save(screenshotPath);
+                    shotSaved = services.SaveScreenshotWithBrowser(screenshotPath) ?? Screenshot.Save(screenshotPath);
                 }
             });
             last = now;
@@ -176,7 +176,7 @@ internal sealed class GameWindow : IDisposable
         var start = Stopwatch.GetTimestamp();
         services.HandleInput();
         world.Step(seconds);
-        services.TakePointer(input.PointerTopLeft, input.LeftWentDown);
+        services.TakePointer(input);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         Raylib.BeginDrawing();
@@ -285,9 +285,10 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private void FollowFocus(World world)
+    private void FollowFocus(World world, DesktopServices services)
     {
-        var focused = Raylib.IsWindowFocused();
+        // A click into the page gives the browser inside the window the keyboard; the game is still in use.
+        var focused = Raylib.IsWindowFocused() || services.BrowserHasFocus;
         var paused = Raylib.IsWindowMinimized() || !focused;
         if (focused != _focused)
         {

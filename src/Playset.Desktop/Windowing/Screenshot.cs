@@ -37,4 +37,22 @@ internal static class Screenshot
         Platform.Log.Error($"Screenshot '{path}' could not be saved");
         return false;
     }
+
+    /// <summary>Saves pixels read from the screen (RGBA rows from the top) as a PNG file.</summary>
+    public static bool SavePixels(string path, int width, int height, byte[] rgba)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, Platform.Services.PngWriter.Encode(width, height, rgba));
+            Platform.Log.Info("Screenshot saved to " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Platform.Log.Error($"Screenshot '{path}' could not be saved: {e.Message}");
+            return false;
+        }
+    }
 }

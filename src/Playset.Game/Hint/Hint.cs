@@ -106,13 +106,14 @@ public class Hint : SceneObject
             return;
         }
 
-        if (!EngineObject.Exists(_owner))
+        if (!IsInTheRoom(_owner))
         {
             Hide();
             return;
         }
 
         _isStaticHint = false;
+        ShowWantedThing();
         Appear();
         _lifetime = StartRoutine(LifetimeRoutine(_data?.Lifetime ?? 0f));
     }
@@ -153,10 +154,14 @@ public class Hint : SceneObject
         }
     }
 
+    /// <summary>The character stands in the room, not parked in its panel.</summary>
+    public static bool IsInTheRoom(CharacterMovableObject? character) =>
+        EngineObject.Exists(character) && !character!.WasDroppedToPanel;
+
     protected override void Update()
     {
         base.Update();
-        if (EngineObject.Exists(_owner))
+        if (IsInTheRoom(_owner))
         {
             var anchor = _owner!.HintTarget is { } target && EngineObject.Exists(target)
                 ? target.GetPosition(_animationController)
@@ -178,9 +183,14 @@ public class Hint : SceneObject
         {
             var screen = camera.WorldToScreenPoint(world);
             Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+
+            // A panned camera may carry the point near an edge: the whole marker, its bob included, stays in sight.
+            var scale = Transform.Parent?.LossyScale.Y ?? 1f;
+            var inside = MarkerClearance.IntoScreen(FullSizeRect(), Screen.Width, Screen.Height - _bounce * scale);
+            Transform.Position += new Vector3(inside.X, inside.Y, 0f);
             var shift = MarkerClearance.SidewaysShift(FullSizeRect(), ButtonRects(), Screen.Width);
             Transform.Position += new Vector3(shift, 0f, 0f);
-            AimArrow(-shift / MathF.Max(Transform.Parent?.LossyScale.X ?? 1f, 1e-6f));
+            AimArrow(-(shift + inside.X) / MathF.Max(Transform.Parent?.LossyScale.X ?? 1f, 1e-6f));
         }
     }
 
@@ -238,6 +248,16 @@ public class Hint : SceneObject
         }
 
         return _buttonRects;
+    }
+
+    // A child who cannot read knows the hint by the thing it asks for; the table's symbol stays when that thing is not here.
+    private void ShowWantedThing()
+    {
+        if (_data is not null && Icon is { } icon
+            && WantedThing.PictureIn(_data, World.Current?.SceneManager.ActiveScene.Name ?? string.Empty) is { } picture)
+        {
+            icon.Sprite = picture;
+        }
     }
 
     private void Appear()

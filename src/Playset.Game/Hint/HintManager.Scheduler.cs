@@ -196,7 +196,8 @@ public partial class HintManager
 
     private CharacterMovableObject? DrawHero(HintData data)
     {
-        var candidates = _heroes.Where(h => EngineObject.Exists(h)).ToList();
+        // Drawn among those in the room now: one may have gone back to its panel since the list was made.
+        var candidates = _heroes.Where(Hint.IsInTheRoom).ToList();
         if (data.PermanentOwner.Values.Any(v => v))
         {
             foreach (var excluded in data.PermanentOwner.Where(p => !p.Value).Select(p => p.Key))

@@ -2,6 +2,7 @@ using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Korvo.Manipulation.Generators;
 using Korvo.State;
 using Playset.Platform;
 using Playset.Platform.Scene;
@@ -28,6 +29,7 @@ public partial class HintManager : SceneObject
     private Routine? _scheduler;
     private bool _loaded;
     private readonly List<InteractionDropDetector> _dropDetectors = new();
+    private readonly List<ItemsGenerator> _generators = new();
 
     /// <summary>The manager of the current location; never cleared.</summary>
     public static HintManager? Instance { get; private set; }
@@ -267,7 +269,14 @@ public partial class HintManager : SceneObject
         _indexPayHint = _cyclePayHint;
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
+        foreach (var generator in World.Current?.FindObjectsOfType<ItemsGenerator>() ?? [])
+        {
+            generator.OnGeneratedCallback += OnGenerated;
+            _generators.Add(generator);
+        }
     }
+
+    private static void OnGenerated(MovableObject made) => MovableObjects.Add(made);
 
     protected override void OnDestroy()
     {
@@ -284,6 +293,11 @@ public partial class HintManager : SceneObject
         foreach (var detector in _dropDetectors)
         {
             detector.OnStateChangedCallback -= OnInteractionDropChanged;
+        }
+
+        foreach (var generator in _generators)
+        {
+            generator.OnGeneratedCallback -= OnGenerated;
         }
 
         StopRoutine(_scheduler);

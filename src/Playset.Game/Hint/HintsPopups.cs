@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Audio;
+using Korvo.UI;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
@@ -16,8 +17,10 @@ public class HintsPopups : SceneObject
 
     private BaseScrollController? _scrollController;
     private Image? _iconeCharImage = null;
+
+    // What slides in and out: the round card that carries the face and its badges; the face's own rect when unset.
+    private RectTransform? _portraitCard = null;
     private Image? _iconHintImage = null;
-    private Text? _portraitName = null;
     private List<Sprite> _portraits = new();
     private float _startPosCharX = -260f;
     private float _endPosCharX = 110f;
@@ -41,12 +44,21 @@ public class HintsPopups : SceneObject
 
     public Image? Portrait => _iconeCharImage;
 
+    /// <summary>The card that slides in with the face and its badges.</summary>
+    public RectTransform? PortraitCard => _portraitCard ?? _iconeCharImage?.GetComponent<RectTransform>();
+
     public Image? IconHint => _iconHintImage;
 
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     public void ShowPupop(Hint marker)
     {
+        // The portrait names the character by its face: one parked in its panel is not shown at all.
+        if (!Hint.IsInTheRoom(marker.Owner))
+        {
+            return;
+        }
+
         if (_hint is not null)
         {
             _hint.HideHint -= HidePopup;
@@ -56,16 +68,11 @@ public class HintsPopups : SceneObject
         _isHidePopup = false;
         _hint = marker;
         marker.HideHint += HidePopup;
-        if (_iconeCharImage is not null)
+        if (_iconeCharImage is not null && marker.Owner is { } owner)
         {
-            var owner = marker.Owner;
-            var name = owner?.SpriteHintChar ?? owner?.Node.Name;
-            _iconeCharImage.Sprite = _portraits.FirstOrDefault(p => p.Name == name) ?? _portraits.FirstOrDefault();
-        }
-
-        if (_portraitName is not null)
-        {
-            _portraitName.Value = marker.Owner?.Node.Name ?? string.Empty;
+            // The face the child knows from the strip; a set portrait only where no picture can be taken.
+            var name = owner.SpriteHintChar ?? owner.Node.Name;
+            _iconeCharImage.Sprite = owner.SpriteForPanel as Sprite ?? IconPrerender.For(owner) ?? _portraits.FirstOrDefault(p => p.Name == name);
         }
 
         if (_iconHintImage is not null)
@@ -173,5 +180,5 @@ public class HintsPopups : SceneObject
         _changeHint is null ? Tween.Value(0f, 1f, _deltaChangeState, _ => { }) : Tween.Scale(_changeHint.Transform, scale, _deltaChangeState);
 
     private Tweener? SlidePortrait(float x) =>
-        _iconeCharImage?.GetComponent<RectTransform>() is { } rect ? Tween.AnchorPosX(rect, x, _deltaChangeState) : null;
+        PortraitCard is { } rect ? Tween.AnchorPosX(rect, x, _deltaChangeState) : null;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playset.Platform.UI;
 
 namespace Korvo.Hint;
@@ -39,6 +40,18 @@ public static class MarkerClearance
         }
 
         return float.IsPositiveInfinity(best) ? 0f : best;
+    }
+
+    /// <summary>
+    /// The move (screen pixels) that brings <paramref name="marker"/> inside the screen, its top no higher
+    /// than <paramref name="top"/>; none when it lies inside already. A marker taller or wider than the
+    /// screen keeps its top and left edges in sight.
+    /// </summary>
+    public static Vector2 IntoScreen(Rect marker, float screenWidth, float top)
+    {
+        var x = marker.X < 0f ? -marker.X : marker.Max.X > screenWidth ? MathF.Max(screenWidth - marker.Max.X, -marker.X) : 0f;
+        var y = marker.Max.Y > top ? top - marker.Max.Y : marker.Y < 0f ? MathF.Min(-marker.Y, top - marker.Max.Y) : 0f;
+        return new Vector2(x, y);
     }
 
     private static bool Overlaps(Rect a, Rect b) =>

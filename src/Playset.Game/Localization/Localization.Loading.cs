@@ -105,6 +105,8 @@ public static partial class Localization
     /// <summary>Reads a table; <paramref name="merge"/> adds its languages and rows to the loaded ones.</summary>
     public static bool LoadCSV(byte[]? bytes, bool merge = false)
     {
+        // A table given to a world stays with it, also when nothing read the language first.
+        FollowWorld();
         if (bytes is null)
         {
             return false;
@@ -188,6 +190,7 @@ public static partial class Localization
 
     public static void Set(string languageName, Dictionary<string, string> dictionary)
     {
+        FollowWorld();
         mLanguage = languageName;
         Prefs.SetString(LanguageKey, languageName);
         mOldDictionary = dictionary;
@@ -198,11 +201,16 @@ public static partial class Localization
     }
 
     /// <summary>Adds or replaces one key of the key = value dictionary.</summary>
-    public static void Set(string key, string value) => mOldDictionary[key] = value;
+    public static void Set(string key, string value)
+    {
+        FollowWorld();
+        mOldDictionary[key] = value;
+    }
 
     /// <summary>Puts one text into the table, adding the language as a new last column when needed.</summary>
     public static void Set(string language, string key, string text)
     {
+        FollowWorld();
         mLanguages ??= [];
         var column = AddLanguageColumn(language);
         if (!mDictionary.TryGetValue(key, out var row))

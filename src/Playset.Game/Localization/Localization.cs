@@ -61,6 +61,7 @@ public static partial class Localization
 
         set
         {
+            FollowWorld();
             localizationHasBeenSet = value is not null;
             mDictionary = value ?? new Dictionary<string, string[]>();
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Playset.Platform;
+using Popup = Korvo.UI.IOS.Messages.Popup;
 
 namespace Korvo.Permissions;
 
@@ -10,6 +11,13 @@ public sealed class CameraPermissionsChecker : SceneObject
 {
     [Dependency]
     public SceneController? SceneController { get; set; }
+
+    /// <summary>The message that would explain the camera.</summary>
+#pragma warning disable IDE0044, CS0649 // set by the scene
+    private Popup? _popup;
+#pragma warning restore IDE0044, CS0649
+
+    public Popup? Popup => _popup;
 
     public void ActivateCamera()
     {

@@ -2,8 +2,10 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Spawn;
+using KorvoMultitouch;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
+using PhysicsFacade = Playset.Platform.Physics.Physics;
 
 namespace Korvo.State;
 
@@ -184,6 +186,13 @@ public static partial class DataAcceptor
     public static List<MovableObject> RemoveGameDesignerObjectsConflictingInSlots(List<MovableObject> candidates) =>
         Keep(candidates, m => m.Node.GetComponentInParent<SlotDropDetector>(includeInactive: true)?.AttachedUniqueId is null);
 
+    /// <summary>
+    /// Destroys the free-standing candidates that stand inside another movable object: the centre of
+    /// the candidate's collision bounds or one of its four corners at the centre's depth lies in one.
+    /// </summary>
+    public static List<MovableObject> RemoveGameDesignerObjectsConflictingWithObjects(List<MovableObject> candidates) =>
+        Keep(candidates, m => m.Node.GetComponentInParent<IDropDetector>(includeInactive: true) is not null || !OverlapsAnotherMovable(m));
+
     /// <summary>Counts the extra copies that live in the panel and in the other locations.</summary>
     public static void CountExtraObjectsFromOtherScenes(ObjectIndexer indexer, string currentScene)
     {
@@ -204,6 +213,37 @@ public static partial class DataAcceptor
         movable.Transform.SetParent(null, worldPositionStays: true);
         movable.Node.SetActive(false);
         EngineObject.Destroy(movable.Node);
+    }
+
+    private static bool OverlapsAnotherMovable(MovableObject movable)
+    {
+        if (movable.Collision is not { } collision)
+        {
+            return false;
+        }
+
+        var bounds = collision.GetBounds();
+        var (c, e) = (bounds.Center, bounds.Extents);
+        ReadOnlySpan<System.Numerics.Vector3> points =
+        [
+            c,
+            new(c.X - e.X, c.Y - e.Y, c.Z),
+            new(c.X + e.X, c.Y - e.Y, c.Z),
+            new(c.X - e.X, c.Y + e.Y, c.Z),
+            new(c.X + e.X, c.Y + e.Y, c.Z),
+        ];
+        foreach (var point in points)
+        {
+            foreach (var collider in PhysicsFacade.OverlapSphere(point, 0f, Layers.MovableMask()))
+            {
+                if (collider.Node.GetComponentInParent<MovableObject>() is { } other && other != movable)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static List<MovableObject> Keep(List<MovableObject> candidates, Func<MovableObject, bool> keep)

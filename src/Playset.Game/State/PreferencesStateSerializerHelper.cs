@@ -23,6 +23,11 @@ public static class PreferencesStateSerializerHelper
     {
         record = null;
         var text = Prefs.GetString(SceneKey(scene), string.Empty);
+        if (Prefs.TakeDuplicateStrings(SceneKey(scene)) is { Count: > 0 } others)
+        {
+            text = ChooseAmongDuplicates<T>(scene, text, others);
+        }
+
         if (text.Length == 0)
         {
             return true;
@@ -62,6 +67,35 @@ public static class PreferencesStateSerializerHelper
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A damaged store held the scene's key more than once: the text that reads as a record is used and
+    /// the first other one is kept under <see cref="BackupKey"/> (all of them are in the store's copy kept aside).
+    /// </summary>
+    private static string ChooseAmongDuplicates<T>(string scene, string text, IReadOnlyList<string> others)
+        where T : SceneStateBase
+    {
+        var candidates = others.Prepend(text).ToList();
+        var chosen = candidates.FirstOrDefault(ReadsAsRecord<T>) ?? text;
+        var other = candidates.First(c => !ReferenceEquals(c, chosen));
+        Prefs.SetString(SceneKey(scene), chosen);
+        Prefs.SetString(BackupKey(scene), other);
+        Log.Warning($"Saved state of {scene} was stored {candidates.Count} times; using the one that reads as a record and keeping another under \"{BackupKey(scene)}\"");
+        return chosen;
+    }
+
+    private static bool ReadsAsRecord<T>(string text)
+        where T : SceneStateBase
+    {
+        try
+        {
+            return StateJson.Read<T>(text, out _) is { } record && record.Format == PreferencesStateSerializer.SaveFormat;
+        }
+        catch (Exception e) when (e is JsonException or InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

@@ -28,7 +28,16 @@ public static class IconPrerender
     private static World? s_world;
 
     /// <summary>The object's picture; none outside a running world.</summary>
-    public static Sprite? For(MovableObject movable)
+    public static Sprite? For(MovableObject movable) => Kept(movable.Name, () => Render(movable.Node, movable));
+
+    /// <summary>The picture of a thing in the room, movable or fixed; none outside a running world.</summary>
+    public static Sprite? For(Node thing) =>
+        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null));
+
+    // Fixed things are kept apart from movable ones of the same name.
+    private const string FixedPrefix = "Fixed:";
+
+    private static Sprite? Kept(string key, Func<Sprite> render)
     {
         if (World.Current is not { } world)
         {
@@ -41,30 +50,30 @@ public static class IconPrerender
             s_world = world;
         }
 
-        if (s_pictures.TryGetValue(movable.Name, out var kept) && kept.RuntimeTexture is { IsDestroyed: false })
+        if (s_pictures.TryGetValue(key, out var kept) && kept.RuntimeTexture is { IsDestroyed: false })
         {
             return kept;
         }
 
-        var picture = Render(movable);
-        s_pictures[movable.Name] = picture;
+        var picture = render();
+        s_pictures[key] = picture;
         return picture;
     }
 
-    private static Sprite Render(MovableObject movable)
+    private static Sprite Render(Node thing, MovableObject? movable)
     {
-        var graphics = movable.Graphics?.SceneNode;
+        var graphics = movable?.Graphics?.SceneNode;
         var wasShown = graphics?.ActiveSelf ?? true;
         graphics?.SetActive(true);
-        var pose = StandForPicture(movable);
-        var layers = movable.Node.GetComponentsInChildren<Renderer>(includeInactive: true)
+        var pose = movable is null ? [] : StandForPicture(movable);
+        var layers = thing.GetComponentsInChildren<Renderer>(includeInactive: true)
             .Select(r => (Node: r.Node, r.Node.Layer)).ToList();
         foreach (var (node, _) in layers)
         {
             node.Layer = PictureLayer;
         }
 
-        var bounds = BoundsOf(movable.Node);
+        var bounds = BoundsOf(thing);
         var cameraNode = new Node("IconCamera");
         var camera = cameraNode.AddComponent<Camera>();
         var target = new RenderTexture(Size, Size, 16);
@@ -82,10 +91,10 @@ public static class IconPrerender
             cameraNode.Transform.Position = bounds.Center + new Vector3(0f, 0f, distance);
             cameraNode.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             camera.Render();
-            var texture = new Texture2D(Size, Size) { Name = movable.Name + "Icon" };
+            var texture = new Texture2D(Size, Size) { Name = thing.Name + "Icon" };
             texture.SetPixels32(Opaque(target.GetPixels32()));
             texture.Apply();
-            return Sprite.Create(movable.Name + "Icon", texture);
+            return Sprite.Create(thing.Name + "Icon", texture);
         }
         finally
         {

@@ -30,8 +30,8 @@ public abstract class PanelScroll : ObjectsPanel
     [NonSerialized]
     private float _speedSrolling = 0.1f;
 
-    [NonSerialized]
-    private float _centrX = Screen.Width * 0.5f;
+    // Read each time: the window may have been resized since the block was made.
+    private static float CentreX => Screen.Width * 0.5f;
 
     public PanelScroll? LeftBlock => _leftBlock;
 
@@ -79,24 +79,18 @@ public abstract class PanelScroll : ObjectsPanel
     /// <summary>Brings this block into view.</summary>
     public virtual void OpenPanel()
     {
-        if (this is ClothPanel && X < _centrX)
+        if (this is ClothPanel && X < CentreX)
         {
             return;
         }
 
-        RecursiveScrollTap(this, this, X < _centrX);
+        RecursiveScrollTap(this, this, X < CentreX);
     }
 
     /// <summary>Brings the block of the object's kind into view and hands the object to it.</summary>
     public void OpenPanel(MovableObject movableObject)
     {
-        PanelScroll? found = movableObject switch
-        {
-            CharacterMovableObject => Sibling<CharacterPanel>(),
-            ClothMovableObject => Sibling<ClothPanel>(),
-            ArMovableObject => Sibling<ArPanel>(),
-            _ => null,
-        };
+        var found = PanelFor(movableObject);
         if (found is null)
         {
             Log.Info("Panel not found for " + movableObject.Name, this);
@@ -110,9 +104,18 @@ public abstract class PanelScroll : ObjectsPanel
         }
 
         Log.Info("Opening panel " + found.Name, this);
-        RecursiveScrollTap(found, found, found.X < _centrX);
+        RecursiveScrollTap(found, found, found.X < CentreX);
         found.TryToTransmitMovableObjectFromGame(movableObject, true);
     }
+
+    /// <summary>The block of the strip that keeps things of the object's kind, or none when no block on show does.</summary>
+    public PanelScroll? PanelFor(MovableObject movableObject) => movableObject switch
+    {
+        CharacterMovableObject => Sibling<CharacterPanel>(),
+        ClothMovableObject => Sibling<ClothPanel>(),
+        ArMovableObject => Sibling<ArPanel>(),
+        _ => null,
+    };
 
     public virtual Tweener? RecursiveScrollTap(PanelScroll tapPanel, PanelScroll? panel, bool toRight)
     {
@@ -122,7 +125,7 @@ public abstract class PanelScroll : ObjectsPanel
         }
 
         var next = toRight ? panel._rightBlock : panel._leftBlock;
-        if (next is { _canScrolling: true } && (toRight ? next.X < _centrX : next.X > _centrX))
+        if (next is { _canScrolling: true } && (toRight ? next.X < CentreX : next.X > CentreX))
         {
             return RecursiveScrollTap(tapPanel, next, toRight);
         }
@@ -148,7 +151,7 @@ public abstract class PanelScroll : ObjectsPanel
         }
 
         var next = toRight ? panel._rightBlock : panel._leftBlock;
-        if (next is { _canScrolling: true } && (toRight ? next.X < _centrX : next.X > _centrX))
+        if (next is { _canScrolling: true } && (toRight ? next.X < CentreX : next.X > CentreX))
         {
             RecursiveScrollDrag(tapPanel, next, toRight);
             return;
@@ -216,7 +219,7 @@ public abstract class PanelScroll : ObjectsPanel
     public void OnScroll()
     {
         Sound.CharPanelShow.Play();
-        RecursiveScrollTap(this, this, X < _centrX);
+        RecursiveScrollTap(this, this, X < CentreX);
     }
 
     protected override void Start()

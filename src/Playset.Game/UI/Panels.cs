@@ -30,6 +30,9 @@ public class Panels : SceneObject
     [NonSerialized]
     private bool _isVisible = true;
 
+    [NonSerialized]
+    private float _laidOutWidth = -1f;
+
     public event Action<bool>? OnVisiblePanel;
 
     [Dependency]
@@ -129,8 +132,44 @@ public class Panels : SceneObject
 
     protected override void Start()
     {
+        RebuildPanel(Blocks().ToList());
+        _laidOutWidth = RectTransform.Of(Node).Rect.Width;
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        FollowWidth();
+    }
+
+    /// <summary>
+    /// A resized window changes the strip's width: blocks resting at its right end (their tabs in a row
+    /// there) move with that end, those at the left stay, so no tab is pushed off the screen.
+    /// </summary>
+    internal void FollowWidth()
+    {
+        var width = RectTransform.Of(Node).Rect.Width;
+        if (_laidOutWidth < 0f || MathF.Abs(width - _laidOutWidth) < 0.01f)
+        {
+            return;
+        }
+
+        foreach (var block in Blocks())
+        {
+            var rect = RectTransform.Of(block.Node);
+            if (rect.AnchoredPosition.X > _laidOutWidth * 0.5f)
+            {
+                rect.AnchoredPosition += new Vector2(width - _laidOutWidth, 0f);
+            }
+        }
+
+        _laidOutWidth = width;
+    }
+
+    private IEnumerable<PanelScroll> Blocks()
+    {
         var own = GetComponent<PanelScroll>();
-        RebuildPanel(GetComponentsInChildren<PanelScroll>().Where(p => !ReferenceEquals(p, own)).ToList());
+        return GetComponentsInChildren<PanelScroll>().Where(p => !ReferenceEquals(p, own));
     }
 
     private static void SetViewportColor(PanelScroll panel, Color color)

@@ -5,7 +5,8 @@ namespace Playset.Platform.Services;
 /// <summary>
 /// Modal alerts with one, two or three buttons. The alert waits in <see cref="Pending"/> (the desktop
 /// draws it); <see cref="Answer"/> closes it and sends "OnOkButtonPressed", "OnCancelButtonPressed" or
-/// "OnNeutralButtonPressed" to the scene node "AndroidAlert". Alerts shown while one waits queue behind it.
+/// "OnNeutralButtonPressed" to the scene node "AndroidAlert", or a message alert's own method to its own
+/// node. Alerts shown while one waits queue behind it.
 /// </summary>
 public sealed class NativeAlerts
 {
@@ -36,6 +37,22 @@ public sealed class NativeAlerts
         _queue.Enqueue(new NativeAlert(title ?? string.Empty, message ?? string.Empty, buttons.Select(static b => b ?? string.Empty).ToArray()));
     }
 
+    /// <summary>
+    /// A one-button message that answers by sending <paramref name="method"/> with the button's index
+    /// ("0") to the node named <paramref name="receiver"/>.
+    /// </summary>
+    public void ShowMessage(string title, string message, string ok, string receiver, string method) =>
+        _queue.Enqueue(new NativeAlert(title ?? string.Empty, message ?? string.Empty, [ok ?? string.Empty], receiver, method));
+
+    /// <summary>Closes the alert on screen without an answer; the next queued one shows.</summary>
+    public void DismissCurrent()
+    {
+        if (_queue.Count > 0)
+        {
+            _queue.Dequeue();
+        }
+    }
+
     /// <summary>Presses button <paramref name="index"/> (0 OK, 1 Cancel, 2 neutral) of the pending alert.</summary>
     public void Answer(int index)
     {
@@ -47,13 +64,18 @@ public sealed class NativeAlerts
 
         // Closed before the message goes out, so a receiver may show the next alert at once.
         _queue.Dequeue();
-        if (Node.Find(ReceiverNodeName) is { } receiver)
+        var receiverName = alert.Receiver ?? ReceiverNodeName;
+        if (Node.Find(receiverName) is not { } receiver)
         {
-            receiver.SendMessage(s_answers[index]);
+            Log.Warning($"Alert answered with '{alert.Buttons[index]}' but no node '{receiverName}' listens");
+        }
+        else if (alert.Method is { } method)
+        {
+            receiver.SendMessage(method, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         else
         {
-            Log.Warning($"Alert answered with '{alert.Buttons[index]}' but no node '{ReceiverNodeName}' listens");
+            receiver.SendMessage(s_answers[index]);
         }
     }
 }

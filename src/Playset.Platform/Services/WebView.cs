@@ -4,9 +4,10 @@ namespace Playset.Platform.Services;
 
 /// <summary>
 /// An embedded web view on a node. It shows local pages only (file addresses in the game's folders,
-/// and below <see cref="AllowedFolder"/> when that is set): the desktop draws the page's title, text,
-/// pictures and links. A link to the message scheme ("playset://close") is reported through
-/// <see cref="MessageReceived"/> with its path ("close"); a link anywhere else is refused.
+/// and below <see cref="AllowedFolder"/> when that is set): the desktop shows the page in a browser
+/// engine where it has one, else draws its title, text, pictures and links. A navigation to the
+/// message scheme ("playset://close") is reported through <see cref="MessageReceived"/> with its path
+/// ("close"); any other address outside the page's files is refused.
 /// </summary>
 public sealed class WebView : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class WebView : Behaviour
     private WebRequest? _loading;
 
     public string? Url { get; private set; }
+
+    /// <summary>Counts the calls of <see cref="Load"/>, so a browser showing the view knows a new load from the last one, even of the same address.</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>When set, pages and pictures load only from this folder or below it.</summary>
     public string? AllowedFolder { get; set; }
@@ -48,6 +52,7 @@ public sealed class WebView : Behaviour
 
     public void Load(string url)
     {
+        LoadCount++;
         Url = url;
         Page = null;
         LoadError = string.Empty;
@@ -94,19 +99,56 @@ public sealed class WebView : Behaviour
             return;
         }
 
-        if (target.Scheme == MessageScheme)
-        {
-            var path = (target.Host + target.AbsolutePath).Trim('/');
-            MessageReceived?.Invoke(this, path.Length > 0 ? Uri.UnescapeDataString(path) : null);
-        }
-        else if (target.IsFile && IsAllowed(target))
+        if (Follow(target.AbsoluteUri) == WebNavigation.Open)
         {
             Load(target.AbsoluteUri);
         }
-        else
+    }
+
+    /// <summary>What the view does with <paramref name="address"/>, without doing it.</summary>
+    public WebNavigation Judge(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var target))
+        {
+            return WebNavigation.Refused;
+        }
+
+        if (target.Scheme == MessageScheme)
+        {
+            return WebNavigation.Message;
+        }
+
+        return target.IsFile && IsAllowed(target) ? WebNavigation.Open : WebNavigation.Refused;
+    }
+
+    /// <summary>
+    /// The page navigates to <paramref name="address"/>: a message is reported, a refusal logged. The
+    /// caller opens the address itself when the answer is <see cref="WebNavigation.Open"/>.
+    /// </summary>
+    public WebNavigation Follow(string address)
+    {
+        var verdict = Judge(address);
+        if (verdict == WebNavigation.Message)
+        {
+            var target = new Uri(address);
+            var path = (target.Host + target.AbsolutePath).Trim('/');
+            MessageReceived?.Invoke(this, path.Length > 0 ? Uri.UnescapeDataString(path) : null);
+        }
+        else if (verdict == WebNavigation.Refused)
         {
             // The page may only move within its own files and talk to the game; nothing else loads.
-            Log.Warning($"Web view: link '{href}' refused");
+            Log.Warning($"Web view: navigation to '{address}' refused");
+        }
+
+        return verdict;
+    }
+
+    /// <summary>A browser showing the view moved to another of the page's files: that is now its address.</summary>
+    public void MovedTo(string url)
+    {
+        if (Judge(url) == WebNavigation.Open)
+        {
+            Url = url;
         }
     }
 

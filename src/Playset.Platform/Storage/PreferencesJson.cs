@@ -29,9 +29,10 @@ internal static class PreferencesJson
 
     /// <summary>
     /// Reads a store entry by entry. Throws <see cref="InvalidDataException"/> only when not one entry
-    /// can be read (not JSON, not an object); a value the reader cannot take (a number of a thousand
-    /// digits, a deeply nested value) or one of the wrong kind is skipped with a warning naming
-    /// <paramref name="fileName"/>, and text cut short keeps the entries before the cut.
+    /// can be read (not JSON, not an object); a section of the wrong shape, a value the reader cannot
+    /// take (a number of a thousand digits, a deeply nested value) or one of the wrong kind is skipped
+    /// with a warning naming <paramref name="fileName"/> and counted as a problem, a key given again is
+    /// kept among the duplicates, and text cut short keeps the entries before the cut.
     /// </summary>
     internal static PreferencesRead Read(TextReader text, string fileName)
     {
@@ -63,7 +64,7 @@ internal static class PreferencesJson
             read.Cut(e.Message);
         }
 
-        if (read.Break is { } problem && read.Values.Count == 0 && read.Skipped == 0)
+        if (read.Break is { } problem && read.Values.Count == 0 && read.Problems == 0)
         {
             throw new InvalidDataException(problem);
         }
@@ -78,7 +79,7 @@ internal static class PreferencesJson
             var section = (string)json.Value!;
             if (Next(json) != JsonToken.StartObject || !IsSection(section))
             {
-                Log.Warning($"Preferences: skipped unknown or malformed section \"{section}\" in {read.FileName}");
+                read.Problem($"skipped unknown or malformed section \"{section}\" in {read.FileName}");
                 json.Skip();
                 continue;
             }
@@ -116,11 +117,11 @@ internal static class PreferencesJson
         var value = ReadValue(section, token, json.Value);
         if (value is null)
         {
-            Log.Warning($"Preferences: skipped \"{key}\" in {read.FileName}: not a valid {section} value");
+            read.Problem($"skipped \"{key}\" in {read.FileName}: not a valid {section} value");
         }
-        else if (!read.Values.TryAdd(key, value))
+        else
         {
-            Log.Warning($"Preferences: skipped \"{key}\" in {read.FileName}: the key already holds a {KindName(read.Values[key])}");
+            read.Add(key, value);
         }
     }
 
@@ -169,11 +170,4 @@ internal static class PreferencesJson
     // A whole number too long for a long comes as a BigInteger, which the generic conversions refuse.
     private static float ToFloat(object? number) =>
         number is BigInteger big ? (float)big : Convert.ToSingle(number, CultureInfo.InvariantCulture);
-
-    private static string KindName(object value) => value switch
-    {
-        int => IntSection,
-        float => FloatSection,
-        _ => StringSection,
-    };
 }

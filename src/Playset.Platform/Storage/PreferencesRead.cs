@@ -1,24 +1,51 @@
 namespace Playset.Platform.Storage;
 
-/// <summary>What one store file gave: the entries read, how many were skipped, and where the text broke off.</summary>
+/// <summary>
+/// What one store file gave: the entries read, the values a key was given more than once, how much of
+/// the file could not be read as written, and where the text broke off.
+/// </summary>
 internal sealed class PreferencesRead(string fileName)
 {
     public string FileName { get; } = fileName;
 
     public Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Entries the reader could not take at all (not merely of the wrong kind).</summary>
-    public int Skipped { get; private set; }
+    /// <summary>Further values of keys the file holds more than once, in the order they came.</summary>
+    public Dictionary<string, List<object>> Duplicates { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Sections and entries that were not read as written: refused, of the wrong kind or shape, or a key again.</summary>
+    public int Problems { get; private set; }
 
     /// <summary>Why the text stopped being readable before its end; null when it was read whole.</summary>
     public string? Break { get; private set; }
 
     public void SkipBad(string key, string section, string why)
     {
-        Skipped++;
         // The reader's message quotes the value, which may be thousands of characters long.
         var shown = why.Length <= 160 ? why : why[..100] + "…" + why[^40..];
-        Log.Warning($"Preferences: skipped \"{key}\" in the {section} section of {FileName}: {shown}");
+        Problem($"skipped \"{key}\" in the {section} section of {FileName}: {shown}");
+    }
+
+    public void Problem(string what)
+    {
+        Problems++;
+        Log.Warning("Preferences: " + what);
+    }
+
+    public void Add(string key, object value)
+    {
+        if (Values.TryAdd(key, value))
+        {
+            return;
+        }
+
+        if (!Duplicates.TryGetValue(key, out var others))
+        {
+            Duplicates[key] = others = new List<object>(1);
+        }
+
+        others.Add(value);
+        Problem($"\"{key}\" is in {FileName} more than once; the first value is used and the others are kept aside");
     }
 
     public void Cut(string why) => Break ??= why;

@@ -9,6 +9,7 @@ namespace Playset.Platform.Storage;
 public sealed partial class PreferencesStore
 {
     private readonly Dictionary<string, object> _values;
+    private readonly Dictionary<string, List<object>> _duplicates = new(StringComparer.Ordinal);
 
     private PreferencesStore(string folder, Dictionary<string, object> values)
     {
@@ -55,6 +56,16 @@ public sealed partial class PreferencesStore
     }
 
     public void DeleteAll() => _values.Clear();
+
+    /// <summary>
+    /// Takes the further strings a damaged file gave <paramref name="key"/> besides the value in use, so
+    /// the caller can tell which one is real; they are never saved, and the file's copy kept aside holds them.
+    /// </summary>
+    public IReadOnlyList<string> TakeDuplicateStrings(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _duplicates.Remove(key, out var others) ? others.OfType<string>().ToList() : [];
+    }
 
     private T Get<T>(string key, T defaultValue)
     {

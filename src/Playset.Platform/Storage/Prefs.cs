@@ -24,6 +24,9 @@ public static class Prefs
 
     public static void SetString(string key, string? value) => Store.SetString(key, value);
 
+    /// <inheritdoc cref="PreferencesStore.TakeDuplicateStrings"/>
+    public static IReadOnlyList<string> TakeDuplicateStrings(string key) => Store.TakeDuplicateStrings(key);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

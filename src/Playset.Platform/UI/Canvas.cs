@@ -8,13 +8,15 @@ namespace Playset.Platform.UI;
 /// A screen-space interface drawn over the scene. A canvas with no canvas above it (a root canvas)
 /// covers the window: its rect is the screen divided by <see cref="ScaleFactor"/>, centred, so its
 /// elements' world positions are screen pixels. With a reference resolution the scale follows the
-/// window, blending the width and height ratios by <see cref="MatchWidthOrHeight"/> (0 width, 1 height).
+/// window as <see cref="ScreenMatchMode"/> says: blending the width and height ratios by
+/// <see cref="MatchWidthOrHeight"/> (0 width, 1 height), or taking the one that fits the whole layout.
 /// Root canvases draw in <see cref="SortingOrder"/>, then in the order they were switched on.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     private Vector2 _referenceResolution;
     private float _matchWidthOrHeight;
+    private ScreenMatchMode _screenMatchMode;
     private float _scaleFactor = 1f;
     private int _sortingOrder;
 
@@ -23,6 +25,12 @@ public sealed class Canvas : Behaviour
     {
         get => _referenceResolution;
         set => _referenceResolution = value;
+    }
+
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set => _screenMatchMode = value;
     }
 
     public float MatchWidthOrHeight
@@ -41,9 +49,14 @@ public sealed class Canvas : Behaviour
                 return _scaleFactor;
             }
 
-            var logWidth = MathF.Log2(Math.Max(1, Screen.Width) / _referenceResolution.X);
-            var logHeight = MathF.Log2(Math.Max(1, Screen.Height) / _referenceResolution.Y);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
+            var byWidth = Math.Max(1, Screen.Width) / _referenceResolution.X;
+            var byHeight = Math.Max(1, Screen.Height) / _referenceResolution.Y;
+            return _screenMatchMode switch
+            {
+                ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
+                ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),
+                _ => MathF.Pow(2f, MathF.Log2(byWidth) + (MathF.Log2(byHeight) - MathF.Log2(byWidth)) * _matchWidthOrHeight),
+            };
         }
 
         set => _scaleFactor = value > 0f ? value : 1f;

@@ -160,6 +160,13 @@ public sealed class RectTransform : Component
     /// <summary>True when the world point (screen pixel) lies inside the rect, its rotation considered.</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {
+        // An element scaled to nothing has no inverse: it covers no point, not every point.
+        var scale = Transform.LossyScale;
+        if (scale.X == 0f || scale.Y == 0f)
+        {
+            return false;
+        }
+
         var local = Transform.InverseTransformPoint(new Vector3(point, 0f));
         return Rect.Contains(new Vector2(local.X, local.Y));
     }

@@ -16,8 +16,18 @@ public class MouseScriptTests
         Assert.Equal((new Vector2(9, 9), false), script.At(400));
     }
 
+    [Fact]
+    public void TheBackKeyIsPressedOnItsFrameOnlyAndLeavesTheMouseAlone()
+    {
+        var script = MouseScript.Parse("10 down 5 6\n15 key escape\n");
+
+        Assert.Equal([15], Enumerable.Range(1, 30).Where(script.BackKeyAt));
+        Assert.Equal((new Vector2(5, 6), true), script.At(16));
+    }
+
     [Theory]
     [InlineData("10 down 5", "line 1")]
+    [InlineData("10 key enter", "line 1")]
     [InlineData("# comment\n10 jump 5 6", "line 2")]
     [InlineData("x down 5 6", "line 1")]
     public void AMalformedLineIsRefusedWithItsNumber(string text, string expected)

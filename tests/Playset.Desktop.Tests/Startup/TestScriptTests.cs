@@ -10,6 +10,10 @@ namespace Playset.Desktop.Tests.Startup;
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class TestScriptTests : IDisposable
 {
+    // Every package the window tests need but xvfb and libgl1, and not the browser engine.
+    private const string AllButTwo = "xauth libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 " +
+                                     "libxrandr2 libxrender1 libxxf86vm1 libasound2t64 fontconfig fonts-dejavu-core libxtst6";
+
     private readonly string _root = Directory.CreateTempSubdirectory("playset-testsh-").FullName;
     private readonly string _bin;
     private readonly string _log;
@@ -39,15 +43,31 @@ public sealed class TestScriptTests : IDisposable
     public void AsRootItInstallsOnlyWhatIsMissingThenRunsTheTestsOnAVirtualDisplay()
     {
         Stub("xvfb-run", "echo \"xvfb-run $*\" >> \"$CALLS\"");
-        var installed = "xauth libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 " +
-                        "libxrandr2 libxrender1 libxxf86vm1 libasound2t64 fontconfig fonts-dejavu-core";
 
-        var (exit, _, _) = Run(uid: 0, installed, "-c", "Release");
+        var (exit, _, _) = Run(uid: 0, AllButTwo, "-c", "Release");
 
         Assert.Equal(0, exit);
         Assert.Equal(
-            ["apt-get update -qq", "apt-get install -y -qq --no-install-recommends xvfb libgl1", "xvfb-run -a -s -screen 0 1280x1024x24 -noreset dotnet test -c Release"],
+            [
+                "apt-get update -qq",
+                "apt-get install -y -qq --no-install-recommends xvfb libgl1",
+                "apt-get install -y -qq --no-install-recommends libwebkit2gtk-4.1-0",
+                "xvfb-run -a -s -screen 0 1280x1024x24 -noreset dotnet test -c Release",
+            ],
             File.ReadAllLines(_log));
+    }
+
+    [Fact]
+    public void ABrowserEngineThatCannotBeInstalledLeavesTheTestsToRunAndSaysSo()
+    {
+        Stub("xvfb-run", "echo \"xvfb-run $*\" >> \"$CALLS\"");
+        Stub("apt-get", "echo \"apt-get $*\" >> \"$CALLS\"; case \"$*\" in *webkit*) exit 100;; esac");
+
+        var (exit, _, errors) = Run(uid: 0, AllButTwo);
+
+        Assert.Equal(0, exit);
+        Assert.StartsWith("xvfb-run", File.ReadAllLines(_log).Last(), StringComparison.Ordinal);
+        Assert.Contains("libwebkit2gtk-4.1-0 could not be installed", errors);
     }
 
     [Fact]

@@ -25,6 +25,15 @@ public sealed class CharacterSettingsContentTests
             .Where(m => m.StartsWith("Couldn't restore settings", StringComparison.Ordinal) || m.Contains(AnimationXMLSerializer.SettingsFolder[11..], StringComparison.Ordinal));
         Assert.Empty(missing);
 
+        // Each character's poses play effects its own container holds.
+        foreach (var character in game.World.FindObjectsOfType<CharacterMovableObject>(includeInactive: true))
+        {
+            var fx = character.Node.GetComponentInChildren<FXContainer>(includeInactive: true);
+            var events = character.Node.GetComponent<BaseAnimationController>()?.AnimationEvents.OfType<CompositeFXEvent>().ToList() ?? [];
+            Assert.True(events.Count > 0, character.Name + " plays no effects");
+            Assert.All(events, e => Assert.Contains(fx!.ContainerEntries, entry => entry.EntryName == e.FXName && entry.TemplateFX is not null));
+        }
+
         // Every character waits in every room's panel, so every room can make each of them.
         Assert.DoesNotContain(game.Host.Messages(LogKind.Error), m => m.StartsWith("Not found gameObject: ", StringComparison.Ordinal));
     }

@@ -192,6 +192,36 @@ public sealed class HintKindTests : MovableFixture
         Assert.Equal(1, raised);
     }
 
+    [Theory]
+    [InlineData(false, "tap", 1)] // a tap opens it
+    [InlineData(true, "tap", 0)] // a tap closes it
+    [InlineData(false, "code", 1)] // opened by something else than a tap
+    [InlineData(true, "code", 0)]
+    public void ADoorHintIsDoneWhenTheNamedDoorOpensAndNeverByClosingIt(bool openAtStart, string how, int expected)
+    {
+        var door = Child(_static, "Fridge_Door").AddComponent<OpenCloseController>();
+        door.IsOpened = openAtStart;
+        var hint = new UseTapHintData { TapObject = "Fridge_Door" };
+        var raised = 0;
+        hint.Satisfied += () => raised++;
+        hint.Owner = Character("Alien");
+
+        if (how == "tap")
+        {
+            door.OnPointerClick(null!);
+        }
+        else if (openAtStart)
+        {
+            door.Close();
+        }
+        else
+        {
+            door.Open();
+        }
+
+        Assert.Equal(expected, raised);
+    }
+
     // The slot tells its listeners on the frame after it took the object.
     private void Accept(SlotDropDetector slot, MovableObject item)
     {

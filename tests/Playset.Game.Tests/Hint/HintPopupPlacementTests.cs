@@ -22,6 +22,22 @@ public sealed class HintPopupPlacementTests
     {
         using var game = GameHost.StartIn(room);
         var hints = HintManager.Instance!;
+
+        // Hints hang over characters in the room: where all wait in the strip, the child brings one out first.
+        if (game.World.FindObjectsOfType<CharacterMovableObject>().All(c => c.WasDroppedToPanel))
+        {
+            game.Step(30);
+            var icon = Korvo.UI.GameplayInterface.Instance!.Panel<Korvo.UI.CharacterPanel>()!.Icons.First(i => i.Node.ActiveInHierarchy);
+            var character = (CharacterMovableObject)icon.MovableObject!;
+            for (var y = 0.3f; y < 0.7f && character.WasDroppedToPanel; y += 0.1f)
+            {
+                game.DragFromPanel(icon, new Vector2(Screen.Width * 0.45f, Screen.Height * y));
+            }
+
+            Assert.False(character.WasDroppedToPanel);
+            hints.ReinitHints();
+        }
+
         hints.Random = new Random(3);
         var popups = game.World.FindObjectOfType<HintsPopups>()!;
         hints.ForceNextHint();
@@ -39,7 +55,7 @@ public sealed class HintPopupPlacementTests
     }
 
     private static IEnumerable<Rect> Popup(HintsPopups popups) =>
-        popups.Portrait!.Node.GetComponentsInChildren<RectTransform>()
+        popups.PortraitCard!.Node.GetComponentsInChildren<RectTransform>()
             .Where(r => r.Node.ActiveInHierarchy && r.Node.GetComponent<Graphic>() is not null)
             .Select(r => r.WorldRect);
 

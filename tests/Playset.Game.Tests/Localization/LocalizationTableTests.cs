@@ -131,6 +131,14 @@ public sealed class LocalizationTableTests : IDisposable
     }
 
     [Fact]
+    public void ATableGivenBeforeAnythingReadTheLanguageStaysWithTheWorld()
+    {
+        Assert.True(Loc.LoadCSV(Encoding.UTF8.GetBytes("KEY,English,Russian\nGREETING,Hi,Здравствуй\n")));
+        Assert.True(Loc.SelectLanguage("Russian"));
+        Assert.Equal("Здравствуй", Loc.Get("GREETING"));
+    }
+
+    [Fact]
     public void ATableWithAOneCellHeaderIsRefused() => Assert.False(Loc.LoadCSV(Encoding.UTF8.GetBytes("KEY\nA,b\n")));
 
     [Fact]

@@ -176,6 +176,19 @@ public sealed class PiratesRoomTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyTheDragonMakesJoinsTheThingsTheHintsLookAt()
+    {
+        var dragon = Dragon;
+        dragon.WakeUp();
+        _game.Step(40);
+        dragon.GenerateKey();
+        _game.Step(5);
+
+        Assert.NotNull(dragon.Key);
+        Assert.Contains(dragon.Key, Korvo.Hint.HintManager.MovableObjects);
+    }
+
+    [Fact]
     public void SavedBeforeTheDragonLetGoTheKeyIsStoredOnTheGroundBelowIt()
     {
         var dragon = Dragon;

@@ -22,7 +22,7 @@ public sealed class RoomStartViewTests
     {
         using var game = GameHost.StartIn(room);
         game.Step(60);
-        var stripTop = RectTransform.Of(GameplayInterface.Instance!.GetPanel<Panels>()!.Node).WorldRect.Max.Y;
+        var stripTop = StripTop();
 
         var hidden = new List<string>();
         foreach (var character in game.World.FindObjectsOfType<CharacterMovableObject>().Where(c => !c.WasDroppedToPanel))
@@ -37,12 +37,8 @@ public sealed class RoomStartViewTests
         Assert.True(hidden.Count == 0, string.Join(", ", hidden));
     }
 
-    // The track is left out: its car rests where the road starts, at the front right under the arrow.
     [Theory]
-    [InlineData("LOC_Spaceship")]
-    [InlineData("LOC_Pirates")]
-    [InlineData("LOC_Space")]
-    [InlineData("LOC_ARKIT")]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
     public void NoThingToGrabTapOrPutThingsOnLiesUnderTheStripsHideArrow(string room)
     {
         using var game = GameHost.StartIn(room);
@@ -71,6 +67,39 @@ public sealed class RoomStartViewTests
 
         Assert.True(covered.Count == 0, $"under the arrow {arrow}: " + string.Join(", ", covered));
     }
+
+    [Fact]
+    public void TheTracksCarStandsEmptyAndBuiltWithItsDriverItIsWhollyAboveTheStrip()
+    {
+        using var game = GameHost.StartIn("LOC_Track");
+        game.Step(60);
+        var stripTop = StripTop();
+        var car = game.Find("TRACK/Car");
+        var seat = Bounds(car.Transform.Find("DriverSeat")!.Node, solid: false);
+        var inTheCar = game.World.FindObjectsOfType<CharacterMovableObject>()
+            .Where(c => !c.WasDroppedToPanel && Overlap(Bounds(c.Node, solid: true), seat)).Select(c => c.Name);
+        Assert.Empty(inTheCar);
+
+        Track.TrackCar.Build(game);
+        // Its slot boxes and the parts and driver in them: the whole car as a finger would find it.
+        var corners = Corners(Bounds(car, solid: false)).Select(p => Camera.Main!.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToList();
+        var (min, max) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        Assert.True(min.Y > stripTop && min.X > 0f && max.X < Screen.Width && max.Y < Screen.Height, $"car {min} to {max}, strip top {stripTop}");
+    }
+
+    private static Playset.Platform.Bounds Bounds(Node node, bool solid) =>
+        node.GetComponentsInChildren<Collider>().Where(c => !solid || Solid(c)).Select(c => c.Bounds)
+            .Aggregate((a, b) => Playset.Platform.Bounds.FromMinMax(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max)));
+
+    private static bool Overlap(Playset.Platform.Bounds a, Playset.Platform.Bounds b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
+
+    // The top of the blocks on show: the container itself reaches far higher, for the arrow's slide.
+    private static float StripTop() =>
+        GameplayInterface.Instance!.GetPanel<Panels>()!.GetComponentsInChildren<PanelScroll>()
+            .SelectMany(p => p.Transform.Children)
+            .Where(c => c.Node.ActiveInHierarchy && c.Node.GetComponent<Image>() is not null)
+            .Max(c => RectTransform.Of(c.Node).WorldRect.Max.Y);
 
     private static bool Solid(Collider c) => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger;
 

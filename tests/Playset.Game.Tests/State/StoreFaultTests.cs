@@ -48,6 +48,28 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordStoredTwiceUsesTheOneThatReadsAndKeepsTheOther(bool recordFirst)
+    {
+        var record = StateJson.Write(new SceneState(27) { ScrollPosition = new SerializedVector3(new Vector3(1f, 2f, 3f)) });
+        var (first, second) = recordFirst ? (record, "junk") : ("junk", record);
+        File.WriteAllText(
+            Path.Combine(_data, PreferencesStore.FileName),
+            $$"""{ "string": { "State_LOC_A": {{Newtonsoft.Json.JsonConvert.ToString(first)}}, "State_LOC_A": {{Newtonsoft.Json.JsonConvert.ToString(second)}} } }""");
+        var content = HeadlessHost.CreateTemporaryFolder();
+        Directory.CreateDirectory(Path.Combine(content, "Scenes"));
+        var host = new HeadlessHost(_data, new Playset.Platform.Assets.ContentLocation(content));
+        _hosts.Add(host);
+
+        var states = PreferencesStateSerializerHelper.LoadScenes(["LOC_A"]);
+
+        Assert.Equal(2f, states["LOC_A"].ScrollPosition.y);
+        Assert.Equal(("junk", record), (Prefs.GetString("Unreadable_State_LOC_A"), Prefs.GetString("State_LOC_A")));
+        Assert.Equal(2f, PreferencesStateSerializerHelper.LoadScenes(["LOC_A"])["LOC_A"].ScrollPosition.y);
+    }
+
+    [Theory]
     [InlineData("{\"UniqueId\":{\"Name\":\"Cup\",\"Guid\":\"bad\",\"Extra\":false},\"State\":7}")]
     [InlineData("{\"UniqueId\":[],\"State\":{}}")]
     [InlineData("\"Lava\"")]

@@ -112,6 +112,38 @@ public sealed class ComponentServicesTests : IDisposable
         Assert.NotEmpty(view.LoadError);
     }
 
+    // What a browser showing the page may do with each address it navigates to: FOLDER is the page's own.
+    [Theory]
+    [InlineData("FOLDER/index.html", WebNavigation.Open)]
+    [InlineData("FOLDER/games/rockets.html", WebNavigation.Open)]
+    [InlineData("playset://com.playset.rockets", WebNavigation.Message)]
+    [InlineData("playset://close", WebNavigation.Message)]
+    [InlineData("https://example.com/", WebNavigation.Refused)]
+    [InlineData("http://127.0.0.1/", WebNavigation.Refused)]
+    [InlineData("FOLDER/../Other/page.html", WebNavigation.Refused)]
+    [InlineData("FOLDER2/index.html", WebNavigation.Refused)]
+    [InlineData("file:///etc/passwd", WebNavigation.Refused)]
+    [InlineData("javascript:alert(1)", WebNavigation.Refused)]
+    [InlineData("data:text/html,<b>hi</b>", WebNavigation.Refused)]
+    [InlineData("about:blank", WebNavigation.Refused)]
+    [InlineData("not an address", WebNavigation.Refused)]
+    public void WebViewOpensOnlyItsOwnFilesAndTheMessageScheme(string address, WebNavigation expected)
+    {
+        var folder = Path.Combine(_services.Host.DataPath, "MarketV3", "English");
+        var view = new Node("WebView").AddComponent<WebView>();
+        view.AllowedFolder = folder;
+        var messages = new List<string?>();
+        view.MessageReceived += (_, m) => messages.Add(m);
+        var url = address.StartsWith("FOLDER", StringComparison.Ordinal) ? new Uri(folder + address["FOLDER".Length..]).AbsoluteUri : address;
+
+        Assert.Equal(expected, view.Follow(url));
+        Assert.Equal(expected == WebNavigation.Message ? 1 : 0, messages.Count);
+
+        // A browser that lands on an address the view would refuse does not make it the view's own.
+        view.MovedTo(url);
+        Assert.Equal(expected == WebNavigation.Open ? url : null, view.Url);
+    }
+
     [Fact]
     public void FakePermissionsAnswerInALaterFrameAsScripted()
     {

@@ -72,9 +72,9 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void BadEntriesAreSkippedWithAWarningAndTheOthersKept()
+    public void BadEntriesAreSkippedWithAWarningAndTheFileIsKeptAside()
     {
-        File.WriteAllText(_folder.Main, """
+        const string text = """
             {
               "int": { "a": 1, "text": "x", "big": 99999999999, "frac": 2.5 },
               "float": { "f": 2.5, "whole": 3, "a": 4.0, "word": "soft", "huge": 123456789012345678901234567890 },
@@ -82,7 +82,8 @@ public sealed class PreferencesStoreTests : IDisposable
               "colour": { "c": 1 },
               "string2": []
             }
-            """);
+            """;
+        File.WriteAllText(_folder.Main, text);
 
         var store = PreferencesStore.Load(_folder.Path);
 
@@ -90,7 +91,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(1.2345679e29f, store.GetFloat("huge"));
         Assert.Equal(5, store.Count);
         Assert.Equal(9, _folder.Entries.Count(e => e.Kind == LogKind.Warning));
-        Assert.Empty(_folder.SetAside(_folder.Main));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(_folder.SetAside(_folder.Main))));
         Assert.True(File.Exists(_folder.Main));
     }
 }

@@ -46,4 +46,14 @@ public sealed class CanvasHitTests : CanvasFixture
         group.BlocksRaycasts = false;
         Assert.Equal(new[] { "View" }, HitsAt(Centre));
     }
+
+    [Fact]
+    public void AnElementScaledToNothingIsFoundNowhere()
+    {
+        var button = Element("Shrunk", Canvas, new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-60, -60), new Vector2(80, 80));
+        button.Transform.LocalScale = Vector3.Zero;
+
+        Assert.Empty(HitsAt(Centre));
+        Assert.Empty(HitsAt(new Vector2(1220, 660)));
+    }
 }

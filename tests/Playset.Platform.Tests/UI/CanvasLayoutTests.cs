@@ -22,6 +22,27 @@ public sealed class CanvasLayoutTests : CanvasFixture
         { 2560, 1080, 1280, 1, [0.5f, 0], [0.5f, 0], [0, 20], [200, 100], [1130, 30, 300, 150] },
     };
 
+    // Expanded, a 1280x720 layout fits whole in any window: the right edge stays in sight on 4:3, the top on 21:9.
+    [Theory]
+    [InlineData(800, 600, 0.625f, 800f)]
+    [InlineData(900, 700, 0.703125f, 900f)]
+    [InlineData(1280, 800, 1f, 1280f)]
+    [InlineData(2560, 1080, 1.5f, 2560f)]
+    public void AnExpandingCanvasKeepsTheWholeReferenceLayoutInTheWindow(int width, int height, float scale, float rightEdge)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Canvas.ReferenceResolution = new Vector2(1280, 720);
+        Canvas.ScreenMatchMode = ScreenMatchMode.Expand;
+        var corner = Element("Corner", Canvas, new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(100, 100));
+        var wide = Element("Wide", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+
+        Assert.Equal(scale, Canvas.ScaleFactor, 4);
+        Assert.Equal(rightEdge, corner.RectTransform.WorldRect.Max.X, 1);
+        Assert.True(wide.RectTransform.WorldRect.Min.X >= -0.01f && wide.RectTransform.WorldRect.Max.X <= width + 0.01f);
+        Assert.True(wide.RectTransform.WorldRect.Min.Y >= -0.01f && wide.RectTransform.WorldRect.Max.Y <= height + 0.01f);
+    }
+
     [Theory]
     [MemberData(nameof(Placements))]
     public void AnchorsAndPivotGiveTheScreenRectangle(int width, int height, float reference, float match, float[] anchor, float[] pivot, float[] position, float[] size, float[] expected)

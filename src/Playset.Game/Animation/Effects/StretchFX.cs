@@ -64,8 +64,12 @@ public class StretchFX : Behaviour, IMountableFX
         var rotation = r2 * r1;
         Transform.Rotation = rotation;
         Transform.Position = from - Vector3.Transform(_bgn * r, rotation);
-        Transform.LocalScale = _origScale * r;
+        // The stretch is measured in the world: a scaled parent (a character's bone) must not change it.
+        var parent = Transform.Parent?.LossyScale ?? Vector3.One;
+        Transform.LocalScale = _origScale * r / new Vector3(NonZero(parent.X), NonZero(parent.Y), NonZero(parent.Z));
     }
+
+    private static float NonZero(float value) => MathF.Abs(value) > float.Epsilon ? value : 1f;
 
     protected override void Start()
     {

@@ -3,12 +3,13 @@ using Newtonsoft.Json;
 
 namespace Korvo.Hint;
 
-/// <summary>Done when a named fixed object is tapped.</summary>
+/// <summary>Done when a named fixed object is tapped or a named door is opened.</summary>
 public class UseTapHintData : RandomHintData
 {
     private const string AlwaysDoneName = "DoorCapsule";
 
     private readonly List<StaticObject> _tapObjects = new();
+    private readonly List<OpenCloseController> _openDoors = new();
 
     /// <summary>Name fragment of the objects to tap.</summary>
     public string? TapObject { get; set; }
@@ -26,7 +27,8 @@ public class UseTapHintData : RandomHintData
                 return;
             }
 
-            foreach (var tappable in root.GetComponentsInChildren<StaticObject>().Where(s => s.Name.Contains(TapObject, StringComparison.Ordinal)))
+            // A door counts only when it opens: its own tap also closes it, and that must not finish the hint.
+            foreach (var tappable in root.GetComponentsInChildren<StaticObject>().Where(s => s is not OpenCloseController && Names(s.Name)))
             {
                 _tapObjects.Add(tappable);
                 if (tappable.Name.Contains(AlwaysDoneName, StringComparison.Ordinal))
@@ -37,12 +39,36 @@ public class UseTapHintData : RandomHintData
 
                 tappable.OnClick += OnClick;
             }
+
+            foreach (var door in root.GetComponentsInChildren<OpenCloseController>().Where(d => Names(d.Name)))
+            {
+                _openDoors.Add(door);
+                door.OnOpen += OnOpen;
+            }
         }
     }
 
     public void OnClick(string name)
     {
-        if (TapObject is null || !TapObject.Contains(name, StringComparison.Ordinal))
+        if (TapObject is not null && TapObject.Contains(name, StringComparison.Ordinal))
+        {
+            Check(null);
+        }
+    }
+
+    public void OnOpen(OpenCloseController door)
+    {
+        if (TapObject is not null && TapObject.Contains(door.Name, StringComparison.Ordinal))
+        {
+            Check(door);
+        }
+    }
+
+    private bool Names(string name) => name.Contains(TapObject!, StringComparison.Ordinal);
+
+    private void Check(OpenCloseController? door)
+    {
+        if (door is { IsOpened: false })
         {
             return;
         }
@@ -58,6 +84,12 @@ public class UseTapHintData : RandomHintData
             tappable.OnClick -= OnClick;
         }
 
+        foreach (var door in _openDoors)
+        {
+            door.OnOpen -= OnOpen;
+        }
+
         _tapObjects.Clear();
+        _openDoors.Clear();
     }
 }

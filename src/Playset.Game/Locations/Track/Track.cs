@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using EngineDI;
+using Korvo.Audio;
 using EngineDI.SceneObjectBinding;
 using Korvo.Generic.Extensions;
 using Korvo.Manipulation.Drop;
@@ -24,6 +25,9 @@ public class Track : SceneObject
     public const float StartScale = 0.788f;
     public const float EndScale = 0.848f;
     public const string PlayTrigger = "Play";
+
+    /// <summary>The barrier's "not yet" nod: the lever was pulled before the car was whole.</summary>
+    public const string TryTrigger = "Try";
 
     private const float ScaleTweenSeconds = 0.3f;
 
@@ -77,6 +81,8 @@ public class Track : SceneObject
         _arm?.SetTrigger(PlayTrigger);
         if (stats is null || !stats.StatsTrueAll())
         {
+            _barrier?.SetTrigger(TryTrigger);
+            Sound.barrier.Play(_barrier?.Node);
             return;
         }
 

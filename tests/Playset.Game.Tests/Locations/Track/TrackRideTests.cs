@@ -13,7 +13,7 @@ namespace Playset.Game.Tests.Locations.Track;
 /// <summary>The race-track room: the car built from its parts, the ride round the track and the part it loses.</summary>
 public sealed class TrackRideTests : IDisposable
 {
-    private static readonly string[] s_partSlots = ["Chassis_WheelFL", "Chassis_WheelFR", "Chassis_WheelBL", "Chassis_WheelBR", "Chassis_Body", "Chassis_Engine"];
+    private static readonly string[] s_partSlots = TrackCar.PartSlots;
 
     private readonly GameHost _game = GameHost.StartIn("LOC_Track");
 
@@ -150,33 +150,9 @@ public sealed class TrackRideTests : IDisposable
     // Indicator nodes are found switched off as well as on.
     private bool Lamp(string light, string which) => _game.Find(light).Transform.Find(which)!.Node.ActiveSelf;
 
-    private SlotDropDetector Slot(string name) => _game.Find("TRACK/Car/" + name).GetComponent<SlotDropDetector>()!;
+    private SlotDropDetector Slot(string name) => TrackCar.Slot(_game, name);
 
-    private void BuildCar()
-    {
-        var parts = _game.World.FindObjectsOfType<MovableObject>();
-        var wheels = parts.Where(p => p.Node.Name == "Wheel").ToList();
-        for (var i = 0; i < 4; i++)
-        {
-            Give(s_partSlots[i], wheels[i]);
-        }
-
-        Give("Chassis_Body", parts.First(p => p.Node.Name == "CarBody"));
-        Give("Chassis_Engine", parts.First(p => p.Node.Name == "Engine"));
-        Give("DriverSeat", parts.OfType<CharacterMovableObject>().First(c => c.Node.Name.StartsWith("Racer", StringComparison.Ordinal)));
-        _game.Step(2);
-    }
-
-    private void Give(string slot, MovableObject part)
-    {
-        if (Slot(slot).AttachedMovableObject is null)
-        {
-            if (Slot(slot).Accept(part, out _, new AcceptInfo(AcceptType.CodeAccept)) != SlotAcceptResult.Accept)
-            {
-            Assert.Fail($"{slot} {part.Node.Name} {part.ItemCurrentFlags} {part.Node.ActiveInHierarchy} {Slot(slot).AcceptedFlags} {Slot(slot).GetType().Name}");
-            }
-        }
-    }
+    private void BuildCar() => TrackCar.Build(_game);
 
     private void PressStart()
     {

@@ -33,6 +33,33 @@ public sealed class StripAndClothTests : IDisposable
     }
 
     [Fact]
+    public void HiddenTheStripLeavesItsArrowInSightAndTheArrowsNextTapBringsItBack()
+    {
+        var strip = Hud.GetPanel<Korvo.UI.Panels>()!;
+        var arrow = strip.Transform.Find("HideButton")!.Node;
+        var tab = Hud.GetPanel<CharacterPanel>()!.Transform.Find(PanelScroll.CollisionName)!.Node;
+        var screen = new Playset.Platform.UI.Rect(0f, 0f, Playset.Platform.Rendering.Screen.Width, Playset.Platform.Rendering.Screen.Height);
+
+        TapOn(arrow);
+        Assert.False(strip.IsVisible);
+        Assert.True(Playset.Platform.UI.RectTransform.Of(tab).WorldRect.Max.Y <= 0f, "a tab still shows");
+        var hidden = Playset.Platform.UI.RectTransform.Of(arrow).WorldRect;
+        Assert.True(hidden.Intersect(screen).Height >= hidden.Height * 0.9f, $"the arrow {hidden} left the screen");
+
+        TapOn(arrow);
+        Assert.True(strip.IsVisible);
+        Assert.True(Playset.Platform.UI.RectTransform.Of(tab).WorldRect.Min.Y >= 0f);
+    }
+
+    private void TapOn(Playset.Platform.Scene.Node element)
+    {
+        _room.Host.Input.Press(0, Playset.Platform.UI.RectTransform.Of(element).WorldRect.Center);
+        _room.Host.Step();
+        _room.Host.Input.Release(0);
+        _room.Host.StepSeconds(0.6f);
+    }
+
+    [Fact]
     public void AClothIconStaysAndEachCopyThatComesHomeIsPutAway()
     {
         var clothes = Hud.Panel<ClothPanel>()!;

@@ -1,0 +1,56 @@
+using Playset.Desktop.Audio.Synthesis;
+
+namespace Playset.Desktop.Audio.Recipes;
+
+/// <summary>How one sound is made: its family, its length, whether it loops, and the layers it is drawn from.</summary>
+internal sealed record SoundRecipe(string Name, SoundFamily Family, float Seconds, bool Loops, Action<Sketch> Draw)
+{
+    /// <summary>The peak every one-shot sound is brought to, so no effect jumps out over the others.</summary>
+    public const float EffectPeak = 0.7f;
+
+    /// <summary>Loops hold their level, so they sit lower than the short sounds they play under.</summary>
+    public const float LoopPeak = 0.45f;
+
+    public static SoundRecipe Effect(string name, SoundFamily family, float seconds, Action<Sketch> draw) => new(name, family, seconds, false, draw);
+
+    public static SoundRecipe Loop(string name, SoundFamily family, float seconds, Action<Sketch> draw) => new(name, family, seconds, true, draw);
+
+    /// <summary>
+    /// Renders the sound; a variation other than the first is the same sound a little higher or
+    /// lower, so repeats do not sound mechanical.
+    /// </summary>
+    public float[] Render(int variation = 0)
+    {
+        var sketch = new Sketch(Seconds, Loops, Seed(Name) + variation)
+        {
+            Pitch = variation == 0 ? 1f : 1f + (variation % 2 == 1 ? 0.06f : -0.05f) * ((variation + 1) / 2),
+        };
+        Draw(sketch);
+        return sketch.Finish(Loops ? LoopPeak : EffectPeak);
+    }
+
+    /// <summary>Seconds a one-shot sound of the family may last (loops are counted apart).</summary>
+    public static (float Shortest, float Longest) Range(SoundFamily family) => family switch
+    {
+        SoundFamily.Clicks => (0.03f, 0.45f),
+        SoundFamily.Drops or SoundFamily.Panels or SoundFamily.Breaks => (0.08f, 0.6f),
+        SoundFamily.Doors or SoundFamily.Nature or SoundFamily.Blasts => (0.15f, 1f),
+        SoundFamily.Voices or SoundFamily.Water or SoundFamily.Cooking or SoundFamily.Sparkles or SoundFamily.Creatures => (0.2f, 1.3f),
+        SoundFamily.Space => (0.2f, 1.8f),
+        _ => (0.3f, 1.8f),
+    };
+
+    /// <summary>Seconds a loop may last before it repeats.</summary>
+    public static (float Shortest, float Longest) LoopRange => (1f, 4f);
+
+    private static int Seed(string name)
+    {
+        var hash = 17;
+        foreach (var c in name)
+        {
+            hash = unchecked(hash * 31 + c);
+        }
+
+        return hash;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Playset.Platform.Services;
+
+namespace Playset.Desktop.Services.Browser;
+
+/// <summary>
+/// One open browser page: an undecorated GTK window inside the game's window holding a web view with
+/// a context of its own, so closing the page ends the browser's processes. Everything happens on the
+/// main thread; what the browser reports while it is pumped waits in <see cref="TakeEvents"/>, so game
+/// code never runs inside a GTK callback.
+/// </summary>
+internal sealed unsafe class BrowserPage : IDisposable
+{
+    // A frame pumps at most this many dispatches, so a busy page cannot hold the game's frame.
+    private const int PumpLimit = 64;
+
+    private static bool? s_gtkStarted;
+
+    // Callbacks find their page by number: a late callback for a closed page finds nothing rather than freed memory.
+    private static readonly Dictionary<nint, BrowserPage> s_open = [];
+    private static nint s_lastId;
+
+    private readonly Func<string, WebNavigation> _judge;
+    private readonly Queue<BrowserEvent> _events = new();
+    private readonly nint _context;
+    private readonly nint _view;
+    private readonly nint _id;
+    private nint _window;
+    private (int Width, int Height) _size;
+
+    private BrowserPage(nint window, nint view, nint context, Func<string, WebNavigation> judge, (int, int) size)
+    {
+        (_window, _view, _context, _judge, _size) = (window, view, context, judge, size);
+        _id = ++s_lastId;
+        s_open[_id] = this;
+    }
+
+    /// <summary>True once the page is on the screen; hidden while a new page loads.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>True while the browser holds the keyboard.</summary>
+    public bool HasFocus => _window != 0 && Gtk.WindowIsActive(_window);
+
+    /// <summary>
+    /// Opens an empty page over all of <paramref name="parent"/>, or null (logged) when GTK cannot start.
+    /// <paramref name="judge"/> decides every address the page navigates to.
+    /// </summary>
+    public static BrowserPage? Open(X11GameWindow parent, int width, int height, Func<string, WebNavigation> judge)
+    {
+        if (!StartGtk())
+        {
+            return null;
+        }
+
+        var context = WebKit.WebContextNewEphemeral();
+        WebKit.WebContextSetCacheModel(context, WebKit.CacheModelDocumentViewer);
+        var view = WebKit.WebViewNewWithContext(context);
+        var settings = WebKit.WebViewGetSettings(view);
+
+        // Scripts reach no file but the page's own, and open no windows.
+        WebKit.SettingsSetAllowFileAccessFromFileUrls(settings, false);
+        WebKit.SettingsSetAllowUniversalAccessFromFileUrls(settings, false);
+        WebKit.SettingsSetJavascriptCanOpenWindowsAutomatically(settings, false);
+        WebKit.SettingsSetEnableDeveloperExtras(settings, false);
+
+        var window = Gtk.WindowNew(Gtk.WindowToplevel);
+        Gtk.WindowSetDecorated(window, false);
+        Gtk.WindowSetDefaultSize(window, width, height);
+        Gtk.ContainerAdd(window, view);
+        var page = new BrowserPage(window, view, context, judge, (width, height));
+        var self = page._id;
+        GLib.Connect(view, "decide-policy", (nint)(delegate* unmanaged[Cdecl]<nint, nint, int, nint, int>)&OnDecidePolicy, self);
+        GLib.Connect(view, "load-changed", (nint)(delegate* unmanaged[Cdecl]<nint, int, nint, void>)&OnLoadChanged, self);
+        GLib.Connect(view, "close", (nint)(delegate* unmanaged[Cdecl]<nint, nint, void>)&OnClose, self);
+        GLib.Connect(view, "web-process-terminated", (nint)(delegate* unmanaged[Cdecl]<nint, int, nint, void>)&OnProcessTerminated, self);
+        GLib.Connect(window, "key-press-event", (nint)(delegate* unmanaged[Cdecl]<nint, nint, nint, int>)&OnKeyPress, self);
+
+        // Realized but not yet mapped, the window moves into the game's before anyone manages it.
+        Gtk.WidgetRealize(window);
+        var foreign = Gtk.X11WindowForeignNewForDisplay(Gtk.DisplayGetDefault(), parent.Window);
+        Gtk.WindowReparent(Gtk.WidgetGetWindow(window), foreign, 0, 0);
+        return page;
+    }
+
+    /// <summary>Runs GTK's pending work once this frame; nothing before GTK has started.</summary>
+    public static void Pump()
+    {
+        if (s_gtkStarted != true)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PumpLimit && GLib.MainContextPending(0); i++)
+        {
+            GLib.MainContextIteration(0, false);
+        }
+    }
+
+    /// <summary>Loads <paramref name="url"/>; a new page from the game hides the old one until it has loaded.</summary>
+    public void Load(string url, bool hideUntilLoaded)
+    {
+        if (hideUntilLoaded)
+        {
+            Hide();
+        }
+
+        WebKit.WebViewLoadUri(_view, url);
+    }
+
+    /// <summary>Keeps the page over the whole game window.</summary>
+    public void Resize(int width, int height)
+    {
+        if (_size != (width, height))
+        {
+            _size = (width, height);
+            Gtk.WindowResize(_window, width, height);
+        }
+    }
+
+    /// <summary>What the browser reported since the last call.</summary>
+    public List<BrowserEvent> TakeEvents()
+    {
+        var events = _events.ToList();
+        _events.Clear();
+        return events;
+    }
+
+    public void Show()
+    {
+        if (!Shown)
+        {
+            Shown = true;
+            Gtk.WidgetShowAll(_window);
+            Gtk.WidgetGrabFocus(_view);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_window == 0)
+        {
+            return;
+        }
+
+        // The window takes its web view with it; the context's processes end with the last reference.
+        Gtk.WidgetDestroy(_window);
+        GLib.ObjectUnref(_context);
+        _window = 0;
+        s_open.Remove(_id);
+    }
+
+    private void Hide()
+    {
+        if (Shown)
+        {
+            Shown = false;
+            Gtk.WidgetHide(_window);
+        }
+    }
+
+    private static bool StartGtk()
+    {
+        if (s_gtkStarted is null)
+        {
+            // The game's window is an X11 one; the browser must share its display to live inside it.
+            Gtk.SetAllowedBackends("x11");
+            s_gtkStarted = Gtk.InitCheck(0, 0);
+            if (s_gtkStarted != true)
+            {
+                Platform.Log.Warning("Web view: GTK could not start on this display, the page is shown in the in-window panel");
+            }
+        }
+
+        return s_gtkStarted == true;
+    }
+
+    private static BrowserPage? From(nint self) => s_open.GetValueOrDefault(self);
+
+    private static string Text(nint utf8) => Marshal.PtrToStringUTF8(utf8) ?? string.Empty;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnDecidePolicy(nint view, nint decision, int type, nint self)
+    {
+        if (From(self) is not { } page)
+        {
+            return 0;
+        }
+
+        if (type == WebKit.Response)
+        {
+            // A file the browser cannot show would otherwise become a download.
+            if (WebKit.ResponsePolicyDecisionIsMimeTypeSupported(decision))
+            {
+                WebKit.PolicyDecisionUse(decision);
+            }
+            else
+            {
+                WebKit.PolicyDecisionIgnore(decision);
+            }
+
+            return 1;
+        }
+
+        var action = WebKit.NavigationPolicyDecisionGetNavigationAction(decision);
+        var address = Text(WebKit.UriRequestGetUri(WebKit.NavigationActionGetRequest(action)));
+        if (type == WebKit.NavigationAction && page._judge(address) == WebNavigation.Open)
+        {
+            WebKit.PolicyDecisionUse(decision);
+            return 1;
+        }
+
+        // A message, a new window or anything outside the page's files: nothing loads, the view hears of it.
+        WebKit.PolicyDecisionIgnore(decision);
+        page._events.Enqueue(new BrowserEvent(BrowserEventKind.Navigation, address));
+        return 1;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLoadChanged(nint view, int loadEvent, nint self)
+    {
+        if (From(self) is not { } page)
+        {
+            return;
+        }
+
+        if (loadEvent == WebKit.LoadCommitted)
+        {
+            page._events.Enqueue(new BrowserEvent(BrowserEventKind.Committed, Text(WebKit.WebViewGetUri(view))));
+        }
+        else if (loadEvent == WebKit.LoadFinished)
+        {
+            page._events.Enqueue(new BrowserEvent(BrowserEventKind.Finished));
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnClose(nint view, nint self) => From(self)?._events.Enqueue(new BrowserEvent(BrowserEventKind.CloseAsked));
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnProcessTerminated(nint view, int reason, nint self) => From(self)?._events.Enqueue(new BrowserEvent(BrowserEventKind.Crashed));
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnKeyPress(nint widget, nint keyEvent, nint self)
+    {
+        if (From(self) is not { } page || *(uint*)(keyEvent + Gtk.KeyEventKeyvalOffset) != Gtk.EscapeKey)
+        {
+            return 0;
+        }
+
+        page._events.Enqueue(new BrowserEvent(BrowserEventKind.CloseAsked));
+        return 1;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Playset.Platform.Services;
+using Raylib_cs;
+
+namespace Playset.Desktop.Services.Browser;
+
+/// <summary>
+/// Shows the game's visible web view in the browser engine, over the whole game window. The browser
+/// starts when a page is first shown and stops when none is, so play without the page pays nothing;
+/// until a page has loaded, the window shows a spinner.
+/// </summary>
+internal sealed class BrowserWebView : IDisposable
+{
+    private X11GameWindow? _window;
+    private BrowserPage? _page;
+    private WebView? _shown;
+    private int _loadCount;
+    private Vector2? _pointer;
+    private bool _pointerDown;
+    private (int X, int Y)? _pointerBefore;
+
+    /// <summary>True once the browser could not be opened here: the panel is to take over.</summary>
+    public bool Broken { get; private set; }
+
+    /// <summary>True while the browser holds the keyboard, which the game window then does not.</summary>
+    public bool HasFocus => _page?.HasFocus == true;
+
+    /// <summary>
+    /// One frame of <paramref name="view"/> (the visible one, or null when none is): opens, loads, pumps
+    /// and hands the browser's reports to the view. False when the browser shows nothing: no view, an
+    /// address it may not open (the panel says so), or no browser to be had (<see cref="Broken"/>).
+    /// </summary>
+    public bool Follow(WebView? view, bool backPressed)
+    {
+        if (view?.Url is not { } url || view.Judge(url) != WebNavigation.Open)
+        {
+            Close();
+            BrowserPage.Pump();
+            return false;
+        }
+
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_page is null && !Open(width, height))
+        {
+            Broken = true;
+            return false;
+        }
+
+        var page = _page!;
+        if (!ReferenceEquals(view, _shown) || view.LoadCount != _loadCount)
+        {
+            (_shown, _loadCount) = (view, view.LoadCount);
+            page.Load(url, hideUntilLoaded: true);
+        }
+
+        page.Resize(width, height);
+        BrowserPage.Pump();
+        foreach (var report in page.TakeEvents())
+        {
+            if (!view.IsVisible || view.IsDestroyed)
+            {
+                break;
+            }
+
+            Hand(view, page, report);
+        }
+
+        if (backPressed && view.IsVisible)
+        {
+            view.RequestClose();
+        }
+
+        return true;
+    }
+
+    /// <summary>The spinner (or the empty card) under the browser until its page has loaded.</summary>
+    public void Draw(WebView view)
+    {
+        if (_page is { Shown: true })
+        {
+            return;
+        }
+
+        Raylib.DrawRectangle(0, 0, PanelPainter.ScreenWidth, PanelPainter.ScreenHeight, PanelPainter.Card);
+        if (view.ShowSpinnerWhileLoading)
+        {
+            WebViewPanelView.DrawSpinner();
+        }
+    }
+
+    /// <summary>
+    /// A replayed mouse moves the real pointer over the browser through the X server, so its clicks reach the
+    /// page as a child's would. <paramref name="down"/> is the replayed button.
+    /// </summary>
+    public void ReplayPointer(Vector2 topLeft, bool down)
+    {
+        if (_page is not { Shown: true } || _window is null || (_pointer == topLeft && _pointerDown == down))
+        {
+            return;
+        }
+
+        var before = _pointerBefore ?? _window.ScreenPointer();
+        if (_window.Point((int)topLeft.X, (int)topLeft.Y, down == _pointerDown ? null : down))
+        {
+            (_pointer, _pointerDown, _pointerBefore) = (topLeft, down, before);
+        }
+    }
+
+    /// <summary>A replayed back key goes through the X server to whichever window holds the keyboard; false when there is no X window to send it to.</summary>
+    public bool ReplayBackKey() => (_window ??= X11GameWindow.Find(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))?.PressBackKey() == true;
+
+    /// <summary>The game window with the browser in it as the screen shows it, or null when the browser is not on the screen.</summary>
+    public byte[]? Capture(out int width, out int height)
+    {
+        (width, height) = (0, 0);
+        return _page is { Shown: true } && _window is not null ? _window.Capture(out width, out height) : null;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _window?.Dispose();
+        _window = null;
+    }
+
+    private bool Open(int width, int height)
+    {
+        _window ??= X11GameWindow.Find(width, height);
+        if (_window is null)
+        {
+            Platform.Log.Warning("Web view: the game's X window was not found, the page is shown in the in-window panel");
+            return false;
+        }
+
+        _page = BrowserPage.Open(_window, width, height, address => _shown?.Judge(address) ?? WebNavigation.Refused);
+        if (_page is null)
+        {
+            return false;
+        }
+
+        Platform.Log.Info("Web view: browser started");
+        return true;
+    }
+
+    private static void Hand(WebView view, BrowserPage page, BrowserEvent report)
+    {
+        switch (report.Kind)
+        {
+            case BrowserEventKind.Navigation:
+                // A page of its own asked for in a new window opens in this one.
+                if (view.Follow(report.Address) == WebNavigation.Open)
+                {
+                    page.Load(report.Address, hideUntilLoaded: false);
+                }
+
+                break;
+            case BrowserEventKind.Committed:
+                view.MovedTo(report.Address);
+                break;
+            case BrowserEventKind.Finished:
+                page.Show();
+                break;
+            case BrowserEventKind.CloseAsked:
+                view.RequestClose();
+                break;
+            case BrowserEventKind.Crashed:
+                Platform.Log.Warning("Web view: the browser's page process ended; the page is closed");
+                view.RequestClose();
+                break;
+        }
+    }
+
+    private void Close()
+    {
+        if (_page is null)
+        {
+            return;
+        }
+
+        _page.Dispose();
+        _page = null;
+        _shown = null;
+        _pointer = null;
+
+        // A replay leaves the real pointer where it found it, for whatever runs on this display next.
+        if (_pointerBefore is { } before && _window is not null)
+        {
+            _window.Release(_pointerDown);
+            _window.MovePointerTo(before.X, before.Y);
+        }
+
+        (_pointerBefore, _pointerDown) = (null, false);
+
+        Platform.Log.Info("Web view: browser stopped");
+    }
+}

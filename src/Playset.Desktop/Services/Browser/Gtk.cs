@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+
+namespace Playset.Desktop.Services.Browser;
+
+/// <summary>The calls of gtk-3 and its X11 drawing layer the browser window needs.</summary>
+internal static partial class Gtk
+{
+    public const string GtkLibrary = "libgtk-3.so.0";
+    public const string GdkLibrary = "libgdk-3.so.0";
+
+    public const int WindowToplevel = 0;
+
+    /// <summary>The key value of Escape in a key event.</summary>
+    public const uint EscapeKey = 0xff1b;
+
+    /// <summary>Where the key value sits in a key event: after type, window, send flag, time and state.</summary>
+    public const int KeyEventKeyvalOffset = 28;
+
+    [LibraryImport(GdkLibrary, EntryPoint = "gdk_set_allowed_backends", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial void SetAllowedBackends(string backends);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_init_check")]
+    [return: MarshalAs(UnmanagedType.I4)]
+    public static partial bool InitCheck(nint argc, nint argv);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_window_new")]
+    public static partial nint WindowNew(int type);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_window_set_decorated")]
+    public static partial void WindowSetDecorated(nint window, [MarshalAs(UnmanagedType.I4)] bool decorated);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_window_set_default_size")]
+    public static partial void WindowSetDefaultSize(nint window, int width, int height);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_window_resize")]
+    public static partial void WindowResize(nint window, int width, int height);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_window_is_active")]
+    [return: MarshalAs(UnmanagedType.I4)]
+    public static partial bool WindowIsActive(nint window);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_container_add")]
+    public static partial void ContainerAdd(nint container, nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_realize")]
+    public static partial void WidgetRealize(nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_show_all")]
+    public static partial void WidgetShowAll(nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_hide")]
+    public static partial void WidgetHide(nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_destroy")]
+    public static partial void WidgetDestroy(nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_grab_focus")]
+    public static partial void WidgetGrabFocus(nint widget);
+
+    [LibraryImport(GtkLibrary, EntryPoint = "gtk_widget_get_window")]
+    public static partial nint WidgetGetWindow(nint widget);
+
+    [LibraryImport(GdkLibrary, EntryPoint = "gdk_display_get_default")]
+    public static partial nint DisplayGetDefault();
+
+    [LibraryImport(GdkLibrary, EntryPoint = "gdk_x11_window_foreign_new_for_display")]
+    public static partial nint X11WindowForeignNewForDisplay(nint display, nuint window);
+
+    [LibraryImport(GdkLibrary, EntryPoint = "gdk_window_reparent")]
+    public static partial void WindowReparent(nint window, nint newParent, int x, int y);
+}
