@@ -33,7 +33,10 @@ public sealed class CornersClearOfTheInterfaceTests
         game.Step(60);
         var hud = GameplayInterface.Instance!;
         var strip = hud.GetPanel<Panels>()!.Node;
-        var covers = new List<(string Name, Rect Area)> { ("the strip", RectTransform.Of(strip).WorldRect) };
+        // The strip's blocks on show: its container reaches far higher, for the arrow's slide.
+        var covers = strip.GetComponentsInChildren<PanelScroll>().SelectMany(p => p.Transform.Children)
+            .Where(c => c.Node.ActiveInHierarchy && c.Node.GetComponent<Image>() is not null)
+            .Select(c => (Name: "the strip", Area: RectTransform.Of(c.Node).WorldRect)).ToList();
         covers.AddRange(hud.Node.GetComponentsInChildren<Button>()
             .Where(b => b.Node.ActiveInHierarchy && (b.Node == strip.Transform.Find("HideButton")?.Node || !b.Transform.IsChildOf(strip.Transform)))
             .Select(b => (b.Node.Name, RectTransform.Of(b.Node).WorldRect)));
