@@ -355,7 +355,7 @@ def pad(name, x, colour, detector, **fields):
         slot("Pad", [0, 0.2, 0], [0.8, 0.8, 0.8], detector, **fields)])
 
 
-clone_machine = node("CloneMachine", layer="Static", position=[-1.0, 0, 0.0], children=[
+clone_machine = node("CloneMachine", layer="Static", position=[-1.6, 0, -0.6], children=[
     pad("InPad", 0, "#6C5CE7FF", "CloneSlotDropDetector", _acceptedFlags="CanBePlacedToHand, Food",
         _slots=[{"component": "../../LeftCopy/Pad", "type": "CloneDropDetector"}, {"component": "../../RightCopy/Pad", "type": "CloneDropDetector"}],
         _soundAccept="analyzer"),
@@ -387,7 +387,7 @@ space_seat = node("CaptainSeat", layer="Static", position=[7.0, 0, -1.6], rotati
     slot("SeatPlace", [0, 0.6, 0], [0.8, 1.2, 0.7], "SpaceSlotDropDetector", _soundAccept="CharDrop"),
 ])
 
-chute = node("SpaceChute", layer="Static", position=[-4.0, 0, -2.2], children=[
+chute = node("SpaceChute", layer="Static", position=[-2.8, 0, -2.5], children=[
     mesh("Rim", "Cylinder", "#FDCB6EFF", [0, 0.05, 0], [1.2, 0.1, 1.2], collider=True),
     mesh("Hole", "Cylinder", "#1E272EFF", [0, 0.11, 0], [0.95, 0.02, 0.95]),
     node("Mouth", layer="Drop", position=[0, 0.1, 0], components=[
@@ -465,7 +465,7 @@ ball_rack = node("BallRack", layer="Static", position=[3.2, 0, -7.0], components
       for i, x in enumerate([0.55, -0.55])],
 ])
 
-stage = node("SpinStage", layer="Static", position=[-3.2, 0, -0.8], children=[
+stage = node("SpinStage", layer="Static", position=[-7.6, 0, -3.2], children=[
     mesh("Floor", "Cylinder", "#FD79A8FF", [0, 0.1, 0], [1.1, 0.2, 1.1], collider=True),
     mesh("Star", "Cylinder", "#FFF200FF", [0, 0.21, 0], [0.5, 0.02, 0.5]),
     slot("StagePlace", [0, 0.2, 0], [0.9, 0.8, 0.9], "AnimationSlotDropDetector", _forceAcceptList=["SpinningTop"]),
@@ -477,8 +477,8 @@ SPACE = {
         {"template": "Props/Fuse", "name": "Fuse", "position": [4.4, 0, -6.6]},
         {"template": "Props/EnergyCrystal", "name": "EnergyCrystal", "position": [2.0, 0, -4.2]},
         {"template": "Props/Sprout", "name": "Sprout", "position": [0.6, 0, -6.2]},
-        {"template": "Props/SpinningTop", "name": "SpinningTop", "position": [-2.1, 0, -1.6]},
-        {"template": "Props/SpaceRock", "name": "SpaceRock", "position": [-6.9, 0, -5.6]},
+        {"template": "Props/SpinningTop", "name": "SpinningTop", "position": [-6.8, 0, -2.4]},
+        {"template": "Props/SpaceRock", "name": "SpaceRock", "position": [-4.2, 0, -3.4]},
     ],
 }
 

@@ -48,7 +48,7 @@ public sealed class SpaceDeckCornersTests : IDisposable
         rocks = _game.Movables("SpaceRock").Count - 2;
 
         var copy = copies[0].AttachedMovableObject!;
-        var aside = new Vector3(-1f, 0f, 1.2f);
+        var aside = new Vector3(1.5f, 0f, 0.4f);
         _game.DragOnto(copy, aside);
         _game.Until("the copies gone", () => _game.Movables("SpaceRock").Count == rocks, 120);
         Assert.All(copies, c => Assert.Null(c.AttachedMovableObject));
