@@ -180,6 +180,11 @@ def props():
               for i, (x, z) in enumerate([(0.12, 0), (-0.12, 0), (0, 0.12), (0, -0.12)])]]),
     ], components=[{"type": "ObjectContainer", "_activeObject": {"node": "Graphics/Bloom"}, "_inavtiveObject": {"node": "Graphics/Bud"}}]))
 
+    # The ball rack's moon balls: bouncy, speckled like the moon.
+    write("Props/MoonBall.json", movable("MoonBall", [0.4, 0.4, 0.4], [
+        look("Ball", "Sphere", "#DFE6E9FF", [0, 0.2, 0], [0.4, 0.4, 0.4]),
+        *[look("Crater" + str(i), "Sphere", "#A29BFEFF", [x, y, 0.17], [0.1, 0.1, 0.06]) for i, (x, y) in enumerate([(0.08, 0.28), (-0.1, 0.16), (0.05, 0.1)])]]))
+
     # A spinning top: set on the stage it spins round, then it is free again.
     action_animator("SpinningTop", [{"path": "Graphics", "property": "rotation", "keys": [
         {"t": 0, "v": [0, 0, 0]}, {"t": 0.5, "v": [0, 180, 0]}, {"t": 1.0, "v": [0, 359, 0]},
@@ -207,6 +212,7 @@ ITEMS = {
     "EnergyCrystal": {"Type": "CanBePlacedToHand"},
     "Sprout": {"Type": "CanBePlacedToHand"},
     "SpinningTop": {"Type": "CanBePlacedToHand"},
+    "MoonBall": {"Type": "CanBePlacedToHand", "CantBePlacedAt": ["Shelf"]},
 }
 
 # --- the spaceship -----------------------------------------------------------------------------------
@@ -244,7 +250,7 @@ def fit_locker():
 SPACESHIP = {
     "PROPS": [
         # On the floor beside the pool: a child carries it into the water before anyone can ride it.
-        {"template": "Props/Surfboard", "name": "Surfboard", "position": [-0.3, 0, 1.7]},
+        {"template": "Props/Surfboard", "name": "Surfboard", "position": [0.8, 0, 1.9]},
         {"template": "Props/BunTray", "name": "BunTray", "position": [-4.4, 1.6, -4.2]},
     ],
 }
@@ -458,10 +464,10 @@ sun_lamp = node("SunLamp", layer="Static", position=[-0.6, 0, -6.8], children=[
 ])
 
 ball_rack = node("BallRack", layer="Static", position=[3.2, 0, -7.0], components=[
-    {"type": "BallsGenerator", "_itemsToGenerate": [{"template": "Props/Ball"}], "_seconds": 4.0, "_generateOnStart": True,
+    {"type": "BallsGenerator", "_itemsToGenerate": [{"template": "Props/MoonBall"}], "_seconds": 4.0, "_generateOnStart": True,
      "_growSound": "Balloon_Boom"}], children=[
     mesh("Frame", "Cube", "#0984E3FF", [0, 0.3, 0], [1.7, 0.6, 0.7], collider=True),
-    *[slot("BallCup" + str(i), [x, 0.6, 0], [0.5, 0.5, 0.5], "SlotDropDetector", _forceAcceptList=["Ball"])
+    *[slot("BallCup" + str(i), [x, 0.6, 0], [0.5, 0.5, 0.5], "SlotDropDetector", _forceAcceptList=["MoonBall"])
       for i, x in enumerate([0.55, -0.55])],
 ])
 
@@ -535,7 +541,7 @@ def main():
     furnish("LOC_Spaceship", SPACESHIP, ["Props/Surfboard", "Props/BunTray"])
     furnish("LOC_Pirates", PIRATES, ["Props/MagicWand", "Props/Cake", "Props/Candle", "Props/BoilingJar", "Props/Fish", "Props/Star",
                                      "Props/Coin", "Clothes/Cape", "Clothes/Overalls"])
-    furnish("LOC_Space", SPACE, ["Props/Fuse", "Props/EnergyCrystal", "Props/Sprout", "Props/SpinningTop", "Props/Star", "Props/Ball",
+    furnish("LOC_Space", SPACE, ["Props/Fuse", "Props/EnergyCrystal", "Props/Sprout", "Props/SpinningTop", "Props/Star", "Props/MoonBall",
                                  "Props/SpaceRock"])
     furnish("LOC_Track", TRACK, [])
 

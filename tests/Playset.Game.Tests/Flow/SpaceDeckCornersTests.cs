@@ -177,7 +177,7 @@ public sealed class SpaceDeckCornersTests : IDisposable
     public void TheBallRackKeepsBothCupsFilled()
     {
         var cups = new[] { "BallRack/BallCup0", "BallRack/BallCup1" }.Select(p => At(p).GetComponent<SlotDropDetector>()!).ToList();
-        Assert.All(cups, c => Assert.Equal("Ball", c.AttachedMovableObject?.Name));
+        Assert.All(cups, c => Assert.Equal("MoonBall", c.AttachedMovableObject?.Name));
 
         var taken = cups[0].AttachedMovableObject!;
         _game.DragOnto(taken, new Vector3(3.2f, 0f, -5.6f));
