@@ -480,7 +480,7 @@ stage = node("SpinStage", layer="Static", position=[-7.6, 0, -3.2], children=[
 SPACE = {
     "STATIC": [clone_machine, fuse_box, space_seat, chute, landing_mark, star_maker, crystal_stand, moon_train, sun_lamp, ball_rack, stage],
     "PROPS": [
-        {"template": "Props/Fuse", "name": "Fuse", "position": [4.4, 0, -6.6]},
+        {"template": "Props/Fuse", "name": "Fuse", "position": [6.5, 0, -7.2]},
         {"template": "Props/EnergyCrystal", "name": "EnergyCrystal", "position": [2.0, 0, -4.2]},
         {"template": "Props/Sprout", "name": "Sprout", "position": [0.6, 0, -6.2]},
         {"template": "Props/SpinningTop", "name": "SpinningTop", "position": [-6.8, 0, -2.4]},

@@ -76,7 +76,7 @@ public sealed class SpaceDeckCornersTests : IDisposable
         Assert.Same(fuse, At("FuseBox/FuseSocket").GetComponent<SlotDropDetector>()!.AttachedMovableObject);
         Assert.True(garland.ActiveSelf);
 
-        _game.DragOnto(fuse, new Vector3(4.4f, 0f, -6f));
+        _game.DragOnto(fuse, new Vector3(6.6f, 0f, -6.4f));
         Assert.False(garland.ActiveSelf);
         Assert.Empty(_game.Errors);
     }
