@@ -361,12 +361,12 @@ def pad(name, x, colour, detector, **fields):
         slot("Pad", [0, 0.2, 0], [0.8, 0.8, 0.8], detector, **fields)])
 
 
-clone_machine = node("CloneMachine", layer="Static", position=[-1.6, 0, -0.6], children=[
+clone_machine = node("CloneMachine", layer="Static", position=[1.2, 0, -2.6], children=[
     pad("InPad", 0, "#6C5CE7FF", "CloneSlotDropDetector", _acceptedFlags="CanBePlacedToHand, Food",
         _slots=[{"component": "../../LeftCopy/Pad", "type": "CloneDropDetector"}, {"component": "../../RightCopy/Pad", "type": "CloneDropDetector"}],
         _soundAccept="analyzer"),
-    pad("LeftCopy", 1.3, "#A29BFEFF", "CloneDropDetector", _parent={"component": "../../InPad/Pad", "type": "CloneSlotDropDetector"}),
-    pad("RightCopy", -1.3, "#A29BFEFF", "CloneDropDetector", _parent={"component": "../../InPad/Pad", "type": "CloneSlotDropDetector"}),
+    pad("LeftCopy", 0.95, "#A29BFEFF", "CloneDropDetector", _parent={"component": "../../InPad/Pad", "type": "CloneSlotDropDetector"}),
+    pad("RightCopy", -0.95, "#A29BFEFF", "CloneDropDetector", _parent={"component": "../../InPad/Pad", "type": "CloneSlotDropDetector"}),
     mesh("Arch", "Cube", "#74B9FFFF", [0, 1.6, -0.45], [0.9, 0.12, 0.12]),
     mesh("ArchL", "Cube", "#74B9FFFF", [0.45, 0.8, -0.45], [0.12, 1.6, 0.12]),
     mesh("ArchR", "Cube", "#74B9FFFF", [-0.45, 0.8, -0.45], [0.12, 1.6, 0.12]),
