@@ -175,3 +175,31 @@ def spawnable_everywhere():
         if new != text:
             with open(path, "w") as f:
                 f.write(new)
+
+
+def put_items(entries):
+    """Each entry replaces its key, or goes before the first key that sorts after it.
+
+    An item finds its entry as the first key, in file order, that contains its name: a new key that
+    contains another item's name ("FoodPlate" holds "Plate") goes after that item's key, and a new
+    name that an earlier key contains is a mistake to fix here.
+    """
+    path = os.path.join(ROOT, "Config", "MainConfig.json")
+    with open(path) as f:
+        config = json.load(f)
+    table = list(config["ItemInfos"].items())
+    for key, entry in entries.items():
+        at = next((i for i, (k, _) in enumerate(table) if k == key), None)
+        if at is not None:
+            table[at] = (key, entry)
+            continue
+        at = next((i for i, (k, _) in enumerate(table) if k.lower() > key.lower()), len(table))
+        at = max([at] + [i + 1 for i, (k, _) in enumerate(table) if any(name in key for name in k.split())])
+        for name in key.split():
+            first = next(k for k, _ in table[:at] + [(key, None)] if name in k)
+            assert first == key, name + " would find the entry " + first
+        table.insert(at, (key, entry))
+    config["ItemInfos"] = dict(table)
+    with open(path, "w") as f:
+        json.dump(config, f, indent=2, ensure_ascii=False)
+        f.write("\n")

@@ -5,7 +5,8 @@ effect templates; its picture for the map and the map's button.
 
 Run from the repository root: python3 build/generate_space.py. The scene is this script's own and is
 written whole; the map button is placed by name. Running it again gives the same files; run
-build/generate_hints.py after it, which puts the room's cargo crate and its drop zone back.
+build/generate_hints.py after it, which puts the room's cargo crate and its drop zone back, and then
+build/generate_corners.py, which puts the deck's machines back.
 """
 import json
 import os

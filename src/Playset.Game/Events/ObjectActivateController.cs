@@ -53,6 +53,11 @@ public class ObjectActivateController : Behaviour
         {
             _slotDropDetector.OnSlotAcceptCallback += OnDrop;
             _slotDropDetector.OnSlotRejectedCallback += OnReject;
+
+            // An activator put back into the slot by a restore switches its things on again too,
+            // whether the restore came before this start or comes after it.
+            _slotDropDetector.OnForceAccepted += OnDrop;
+            OnDrop(_slotDropDetector, _slotDropDetector.AttachedMovableObject);
         }
     }
 
@@ -62,6 +67,7 @@ public class ObjectActivateController : Behaviour
         {
             _slotDropDetector.OnSlotAcceptCallback -= OnDrop;
             _slotDropDetector.OnSlotRejectedCallback -= OnReject;
+            _slotDropDetector.OnForceAccepted -= OnDrop;
         }
 
         base.OnDestroy();

@@ -22,8 +22,8 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        // The room's things and the apple its tree grows.
-        Assert.Equal(38, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        // The room's things (the locker door's cap, the surfboard and the bun tray among them) and the apple its tree grows.
+        Assert.Equal(41, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Equal(WaitingElsewhere, _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.WasDroppedToPanel).Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }

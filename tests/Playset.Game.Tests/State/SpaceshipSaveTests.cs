@@ -152,7 +152,7 @@ public sealed class SpaceshipSaveTests : IDisposable
         Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
 
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
-        Assert.Equal(38, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        Assert.Equal(41, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 

@@ -36,6 +36,9 @@ public class CloneSlotDropDetector : SlotDropDetector
             copy.IsAttached = true;
             clone.AcceptCallback();
             resultPos = copy.HandleProvider is { } handles ? handles.CheckSlotForHandle(clone) : clone.Transform.Position;
+
+            // Made at the origin, a copy would stand far from its place: it shows where its place holds things.
+            copy.Transform.Position = resultPos;
         }
 
         AcceptCallback();

@@ -127,6 +127,7 @@ public sealed class EffectSlotTests : ItemReactionFixture
         Host.Step();
 
         Assert.All(copies, c => Assert.Equal("Toy", c.AttachedMovableObject?.Node.Name));
+        Assert.All(copies, c => Assert.Equal(c.Transform.Position.X, c.AttachedMovableObject!.Transform.Position.X, 0.01f));
         Assert.False(toy.Graphics!.SceneNode.ActiveSelf);
 
         copies[1].Reject();

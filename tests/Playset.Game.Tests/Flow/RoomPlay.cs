@@ -1,0 +1,72 @@
+using System.Numerics;
+using Korvo;
+using Korvo.Manipulation.Controllers;
+using Korvo.UI;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>What a child does to the things of a room, in world terms: drag a thing somewhere, tap something, hold a thing over another.</summary>
+internal static class RoomPlay
+{
+    /// <summary>The first movable object of that name in the room.</summary>
+    public static MovableObject Movable(this GameHost game, string name) =>
+        game.World.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Node.Name == name) ?? throw new InvalidOperationException("no movable " + name);
+
+    public static List<MovableObject> Movables(this GameHost game, string name) =>
+        [.. game.World.FindObjectsOfType<MovableObject>().Where(m => m.Node.Name == name)];
+
+    /// <summary>Grabs the thing a little above its foot and lets it go over <paramref name="target"/>.</summary>
+    public static void DragOnto(this GameHost game, MovableObject thing, Vector3 target) =>
+        game.Drag(game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f)), game.ScreenOf(target + new Vector3(0f, 0.2f, 0f)));
+
+    /// <summary>A finger's short tap on a point of the room.</summary>
+    public static void TapAt(this GameHost game, Vector3 world)
+    {
+        game.Host.Input.Press(0, game.ScreenOf(world));
+        game.Step();
+        game.Host.Input.Release(0);
+        game.Step(3);
+    }
+
+    /// <summary>Picks the thing up and keeps the finger over <paramref name="target"/> for <paramref name="frames"/> frames before letting go there.</summary>
+    public static void HoldOver(this GameHost game, MovableObject thing, Vector3 target, int frames, Action? whileHeld = null)
+    {
+        var from = game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.1f, 0f));
+        var to = game.ScreenOf(target);
+        game.Host.Input.Press(0, from);
+        game.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
+            game.Step();
+        }
+
+        whileHeld?.Invoke();
+        for (var i = 0; i < frames; i++)
+        {
+            // A finger never lies perfectly still: the drag goes on while it hovers.
+            game.Host.Input.Move(0, to + new Vector2(i % 2, 0f));
+            game.Step();
+        }
+
+        game.Host.Input.Release(0);
+        game.Step(30);
+    }
+
+    /// <summary>A character of the strip, taken out onto <paramref name="world"/>.</summary>
+    public static CharacterMovableObject FromTheStrip(this GameHost game, string name, Vector3 world)
+    {
+        var strip = GameplayInterface.Instance!.Panel<CharacterPanel>()!;
+        var icon = strip.GetByName(name) ?? throw new InvalidOperationException("no icon of " + name);
+        game.DragFromPanel(icon, game.ScreenOf(world));
+        return game.World.FindObjectsOfType<CharacterMovableObject>().First(c => c.Name == name);
+    }
+
+    /// <summary>From the first scene through the map into the room, as after a restart.</summary>
+    public static void EnterThroughTheMap(this GameHost game, string room)
+    {
+        game.UntilShown(SceneController.MainScene);
+        game.UntilTouchIsOn();
+        game.Enter(room);
+    }
+}
