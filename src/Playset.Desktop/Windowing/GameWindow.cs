@@ -181,6 +181,7 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         _renderer.Draw(world);
+        services.AfterWorldDrawn();
         _interface.Draw(world);
         DrawOverlay(world);
         services.Draw();
