@@ -122,8 +122,13 @@ public partial class ARScene : SceneObject
         _gameplayInterface = GameplayInterface.Instance;
         _gameplayInterface?.GetPanel<ArPanel>()?.Node.SetActive(true);
 
-        // While the table is searched the strip stays down, out of the way of the table's buttons.
-        _gameplayInterface?.GetPanel<Panels>()?.Hide(0f);
+        // While the table is searched the strip stays down, out of the way of the table's buttons; the
+        // table, not the arrow, brings it back, so the arrow is not offered here.
+        if (_gameplayInterface?.GetPanel<Panels>() is { } panels)
+        {
+            panels.EnableHideButton(false);
+            panels.Hide(0f);
+        }
         StartRoutine(ClearScene());
         if (ARInterface.Instance is { } buttons)
         {

@@ -1,5 +1,7 @@
 using EngineDI.Providers;
 using Playset.Platform;
+using Playset.Platform.Assets;
+using Playset.Platform.Scene;
 
 namespace EngineDI;
 
@@ -142,7 +144,9 @@ public class Container
         }
         catch (ContainerException e)
         {
-            Log.Error(e.Message + " for " + obj.GetType().FullName + "." + property.Name);
+            var message = e.Message + " for " + obj.GetType().FullName + "." + property.Name;
+            // A component loaded from content names its file and node; one made by code has neither to name.
+            Log.Error(obj is Component { IsDestroyed: false, Node.ContentFile: not null } component ? ContentOrigin.Describe(component.Node, message) : message);
         }
         catch (Exception e)
         {

@@ -23,6 +23,9 @@ public class Hint : SceneObject
     private HintData? _data;
     private string? _id;
     private Image? _icon;
+
+    // The table's picture for the hint, shown when the thing it asks for is not in the room.
+    private Sprite? _symbol;
     private CharacterMovableObject? _owner;
     private HandLessCharAnimationController? _animationController;
     private bool _isStaticHint;
@@ -93,6 +96,7 @@ public class Hint : SceneObject
     public void SetId(string? id, Sprite? picture)
     {
         _id = id;
+        _symbol = picture;
         if (Icon is { } icon)
         {
             icon.Sprite = picture;
@@ -250,13 +254,12 @@ public class Hint : SceneObject
         return _buttonRects;
     }
 
-    // A child who cannot read knows the hint by the thing it asks for; the table's symbol stays when that thing is not here.
+    // A child who cannot read knows the hint by the thing it asks for; the table's symbol only when that thing is not here.
     private void ShowWantedThing()
     {
-        if (_data is not null && Icon is { } icon
-            && WantedThing.PictureIn(_data, World.Current?.SceneManager.ActiveScene.Name ?? string.Empty) is { } picture)
+        if (_data is not null && Icon is { } icon)
         {
-            icon.Sprite = picture;
+            icon.Sprite = WantedThing.PictureIn(_data, World.Current?.SceneManager.ActiveScene.Name ?? string.Empty) ?? _symbol ?? icon.Sprite;
         }
     }
 

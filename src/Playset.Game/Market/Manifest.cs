@@ -16,12 +16,16 @@ public sealed partial class Manifest : Behaviour
     public const string PluginFolderName = "MarketV3";
     public const string StagingAreaSuffix = ".downloading";
 
+    /// <summary>The most one update may download, all files together: a page is a few pictures.</summary>
+    public const long MaxUpdateBytes = 64L << 20;
+
     private string _manifestFileName = UrlBuilder.ManifestName;
     private string _serverResourcesFolder = string.Empty;
     private string _saveFolder = string.Empty;
     private string? _indexHTML;
     private UpdateStatus _updateStatus = UpdateStatus.Success;
     private bool _downloadFailed;
+    private long _stagedBytes;
 
     /// <summary>The local page is complete: the local manifest lists files and every one is there.</summary>
     public bool Inited { get; private set; }
@@ -76,7 +80,7 @@ public sealed partial class Manifest : Behaviour
         Log.Info("[Market] Connecting to market server");
         var request = Services.Http.Get(manifestURL);
         yield return request;
-        if (request.HasError)
+        if (!IsDownload(request))
         {
             Log.Error($"[Market] Manifest {manifestURL} not found");
             _updateStatus = UpdateStatus.DownloadManifestFailed;
@@ -99,6 +103,7 @@ public sealed partial class Manifest : Behaviour
 
         var toFetch = NamesToFetch(entries);
         var staged = 0;
+        _stagedBytes = 0;
         foreach (var name in toFetch)
         {
             _downloadFailed = false;
@@ -112,7 +117,7 @@ public sealed partial class Manifest : Behaviour
             staged++;
         }
 
-        // A staging file this run did not write (left by a run that was killed) also spoils the count.
+        // A staging file this run did not write also spoils the count.
         var complete = staged == toFetch.Count && StagedFiles().Count == toFetch.Count;
         if (complete)
         {
@@ -147,12 +152,21 @@ public sealed partial class Manifest : Behaviour
 
     public IEnumerator DownloadInStagingArea(string resource)
     {
-        var address = _serverResourcesFolder + "/" + Uri.EscapeDataString(resource);
+        var address = _serverResourcesFolder + Uri.EscapeDataString(resource);
         var request = Services.Http.Get(address);
         yield return request;
-        if (request.HasError)
+        if (!IsDownload(request))
         {
             Log.Error($"[Market] Resource {address} not found");
+            _updateStatus = UpdateStatus.DownloadResourcesFailed;
+            _downloadFailed = true;
+            yield break;
+        }
+
+        _stagedBytes += request.Bytes.Length;
+        if (_stagedBytes > MaxUpdateBytes)
+        {
+            Log.Error($"[Market] Resource {address} refused: the update has passed the {MaxUpdateBytes} bytes one update may download");
             _updateStatus = UpdateStatus.DownloadResourcesFailed;
             _downloadFailed = true;
             yield break;
@@ -187,6 +201,9 @@ public sealed partial class Manifest : Behaviour
         }
     }
 
+    /// <summary>Only a whole answer with a body is a file: an empty one or a redirect that was not followed is none.</summary>
+    public static bool IsDownload(WebRequest request) => !request.HasError && request.StatusCode == 200 && request.Bytes.Length > 0;
+
     private static bool IsSecure(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
 
@@ -216,6 +233,12 @@ public sealed partial class Manifest : Behaviour
         _serverResourcesFolder = manifestURL[..(manifestURL.LastIndexOf('/') + 1)];
         CreateDirectoryIfNeeded(pluginFolder);
         CreateDirectoryIfNeeded(_saveFolder);
+
+        // Left by a run that was killed mid-update: they can never be committed.
+        foreach (var path in StagedFiles())
+        {
+            DeleteOld(path);
+        }
     }
 
     /// <summary>New names missing here, then names with a newer revision, then names the local manifest lacks; each once.</summary>
@@ -246,5 +269,5 @@ public sealed partial class Manifest : Behaviour
     private IEnumerable<string> LocalFileNames() => Files.ListFiles(_saveFolder).Select(Path.GetFileName).OfType<string>();
 
     private List<string> StagedFiles() =>
-        Files.ListFiles(_saveFolder).Where(static p => Path.GetFileName(p).Contains(StagingAreaSuffix, StringComparison.Ordinal)).ToList();
+        Files.ListFiles(_saveFolder).Where(static p => p.EndsWith(StagingAreaSuffix, StringComparison.Ordinal)).ToList();
 }

@@ -6,11 +6,15 @@ namespace Korvo.Market;
 
 /// <summary>
 /// Reads a page manifest: a JSON object from file name to revision, in the server's order. A name that
-/// is not one plain file name ("..", a separator, a drive, empty) makes the whole manifest unusable:
-/// such a server cannot be trusted with any of its files.
+/// is not one plain file name ("..", a separator, a drive, empty, or one ending as a staging file),
+/// a revision that is no whole number of our size, or more than <see cref="MaxEntries"/> names make
+/// the whole manifest unusable: such a server cannot be trusted with any of its files.
 /// </summary>
 internal static class ManifestText
 {
+    /// <summary>The most files one page may list; the page has a handful.</summary>
+    public const int MaxEntries = 256;
+
     /// <exception cref="FormatException">The text is no manifest, or names a file that is not plain.</exception>
     public static IReadOnlyList<(string Name, int Revision)> Parse(string text)
     {
@@ -24,6 +28,11 @@ internal static class ManifestText
             throw new FormatException("the manifest is not a JSON object: " + e.Message, e);
         }
 
+        if (root.Count > MaxEntries)
+        {
+            throw new FormatException($"it lists {root.Count} files, more than the {MaxEntries} a page may have");
+        }
+
         var entries = new List<(string, int)>();
         foreach (var member in root.Properties())
         {
@@ -32,12 +41,18 @@ internal static class ManifestText
                 throw new FormatException($"'{member.Name}' is not a plain file name");
             }
 
-            if (member.Value.Type != JTokenType.Integer || member.Value.Value<long>() is < int.MinValue or > int.MaxValue)
+            if (member.Name.EndsWith(Manifest.StagingAreaSuffix, StringComparison.Ordinal))
             {
-                throw new FormatException($"the revision of '{member.Name}' is not a whole number");
+                throw new FormatException($"'{member.Name}' ends as the update's own staging files do");
             }
 
-            entries.Add((member.Name, member.Value.Value<int>()));
+            // A number too long for a long arrives as a BigInteger: refused like any other that does not fit.
+            if (member.Value is not JValue { Type: JTokenType.Integer, Value: long revision } || revision is < int.MinValue or > int.MaxValue)
+            {
+                throw new FormatException($"the revision of '{member.Name}' is not a whole number that fits");
+            }
+
+            entries.Add((member.Name, (int)revision));
         }
 
         return entries;

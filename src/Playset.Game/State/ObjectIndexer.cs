@@ -4,8 +4,9 @@ using Korvo.Config;
 using Korvo.Generic.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
-using Playset.Platform.Scene;
 using Log = Playset.Platform.Log;
+using Playset.Platform.Assets;
+using Playset.Platform.Scene;
 
 namespace Korvo.State;
 
@@ -154,7 +155,7 @@ public sealed partial class ObjectIndexer : SceneObject
             var guid = extra ? UniqueId.NewGuid() : _sceneConfig?.GetGuidForSceneNode(component);
             if (string.IsNullOrEmpty(guid))
             {
-                Log.Error("GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + movableObject.Node.Name, component);
+                Log.Error(ContentOrigin.DescribeInScene(component.Node, "GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + movableObject.Node.Name), component);
                 return;
             }
 
@@ -218,7 +219,7 @@ public sealed partial class ObjectIndexer : SceneObject
             var guid = _sceneConfig?.GetGuidForSceneNode(component);
             if (string.IsNullOrEmpty(guid))
             {
-                Log.Error("GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + subtree.Name, component);
+                Log.Error(ContentOrigin.DescribeInScene(component.Node, "GUID IS NOT SET FOR " + component.Node.Name + "(" + part.GetType().FullName + ") IN " + subtree.Name), component);
                 continue;
             }
 

@@ -1,7 +1,9 @@
+using EngineDI;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform;
+using Playset.Platform.Assets;
 using Playset.Platform.Scene;
 
 namespace Korvo.State;
@@ -10,8 +12,22 @@ public sealed partial class PreferencesStateSerializer
 {
     private void Restore(string scene)
     {
-        var spawner = Container?.TryResolve<MovableObjectSpawner>()
-            ?? throw new InvalidOperationException("No MovableObjectSpawner to restore " + scene + " with");
+        MovableObjectSpawner? spawner;
+        try
+        {
+            spawner = Container?.TryResolve<MovableObjectSpawner>();
+        }
+        catch (ContainerException e)
+        {
+            // The scene lacks the node: say which file, rather than where the look-up gave up.
+            throw new ContentException(e.Message, "Scenes/" + scene + ".json", MovableObjectSpawner.NodePath);
+        }
+
+        if (spawner is null)
+        {
+            throw new InvalidOperationException("No MovableObjectSpawner to restore " + scene + " with");
+        }
+
         Log.Info("Loading: " + scene, this);
         var indexer = Indexer;
         indexer.IndexScene();

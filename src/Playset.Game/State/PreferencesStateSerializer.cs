@@ -6,6 +6,7 @@ using Korvo.Spawn;
 using Korvo.UI;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform;
+using Playset.Platform.Assets;
 using Playset.Platform.Scene;
 
 namespace Korvo.State;
@@ -100,6 +101,10 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         try
         {
             Restore(scene);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message + "; restoring " + scene + " failed and the location plays with what was restored", this);
         }
         catch (Exception e)
         {

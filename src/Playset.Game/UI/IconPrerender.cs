@@ -34,6 +34,8 @@ public static class IconPrerender
     public static Sprite? For(Node thing) =>
         thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null));
 
+    private const float FixedThingPitch = 40f;
+
     // Fixed things are kept apart from movable ones of the same name.
     private const string FixedPrefix = "Fixed:";
 
@@ -73,7 +75,7 @@ public static class IconPrerender
             node.Layer = PictureLayer;
         }
 
-        var bounds = BoundsOf(thing);
+        var bounds = movable is null ? LookOf(thing) : BoundsOf(thing);
         var cameraNode = new Node("IconCamera");
         var camera = cameraNode.AddComponent<Camera>();
         var target = new RenderTexture(Size, Size, 16);
@@ -87,9 +89,11 @@ public static class IconPrerender
             var radius = MathF.Max(0.1f, bounds.Extents.Length());
             var distance = radius / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
 
-            // The rooms are looked at along -z: the picture shows the object's side a child sees.
-            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, 0f, distance);
-            cameraNode.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            // The rooms are looked at along -z: the picture shows the object's side a child sees. A fixed
+            // thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
+            var pitch = movable is null ? FixedThingPitch * MathF.PI / 180f : 0f;
+            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * distance;
+            cameraNode.Transform.EulerAngles = new Vector3(movable is null ? FixedThingPitch : 0f, 180f, 0f);
             camera.Render();
             var texture = new Texture2D(Size, Size) { Name = thing.Name + "Icon" };
             texture.SetPixels32(Opaque(target.GetPixels32()));
@@ -154,6 +158,29 @@ public static class IconPrerender
         }
 
         return pixels;
+    }
+
+    // A fixed thing's colliders may be only a part of it (the water of a pool): its drawn shapes frame it.
+    // Every primitive fits a unit box on its node, so each shape's box is its node's scale there.
+    private static Bounds LookOf(Node node)
+    {
+        Bounds? all = null;
+        foreach (var shape in node.GetComponentsInChildren<MeshRenderer>())
+        {
+            var scale = shape.Transform.LossyScale;
+            var box = new Bounds(shape.Transform.Position, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            if (all is { } sofar)
+            {
+                sofar.Encapsulate(box);
+                all = sofar;
+            }
+            else
+            {
+                all = box;
+            }
+        }
+
+        return all ?? BoundsOf(node);
     }
 
     private static Bounds BoundsOf(Node node)

@@ -40,9 +40,14 @@ public class MarketPanel : PanelScroll
             {
                 Log.Warning("Can't get banner config: only https addresses are used, not " + address);
             }
-            else if (request.HasError)
+            else if (!Manifest.IsDownload(request))
             {
-                Log.Warning("Can't get banner config: " + request.Error);
+                Log.Warning("Can't get banner config: " + (request.HasError ? request.Error : $"the answer ({request.StatusCode}) holds no list"));
+            }
+            else if (request.Bytes.Length > ShopConfig.MaxBytes)
+            {
+                // Every save writes the whole store: a list this long would slow each one down.
+                Log.Warning($"Can't get banner config: the list holds {request.Bytes.Length} bytes, more than the {ShopConfig.MaxBytes} kept");
             }
             else
             {
@@ -60,6 +65,12 @@ public class MarketPanel : PanelScroll
         }
 
         // Offline or a failed download: what was kept last, then what shipped with the game.
+        if (Prefs.GetString(ShopConfig.FileName).Length > ShopConfig.MaxBytes)
+        {
+            Log.Warning("Kept banner config is longer than any list may be; dropped it");
+            Prefs.DeleteKey(ShopConfig.FileName);
+        }
+
         if (Prefs.HasKey(ShopConfig.FileName))
         {
             if (ShopConfig.TryParse(Prefs.GetString(ShopConfig.FileName), out var error) is { } kept)

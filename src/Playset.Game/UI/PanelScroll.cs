@@ -90,13 +90,7 @@ public abstract class PanelScroll : ObjectsPanel
     /// <summary>Brings the block of the object's kind into view and hands the object to it.</summary>
     public void OpenPanel(MovableObject movableObject)
     {
-        PanelScroll? found = movableObject switch
-        {
-            CharacterMovableObject => Sibling<CharacterPanel>(),
-            ClothMovableObject => Sibling<ClothPanel>(),
-            ArMovableObject => Sibling<ArPanel>(),
-            _ => null,
-        };
+        var found = PanelFor(movableObject);
         if (found is null)
         {
             Log.Info("Panel not found for " + movableObject.Name, this);
@@ -113,6 +107,15 @@ public abstract class PanelScroll : ObjectsPanel
         RecursiveScrollTap(found, found, found.X < CentreX);
         found.TryToTransmitMovableObjectFromGame(movableObject, true);
     }
+
+    /// <summary>The block of the strip that keeps things of the object's kind, or none when no block on show does.</summary>
+    public PanelScroll? PanelFor(MovableObject movableObject) => movableObject switch
+    {
+        CharacterMovableObject => Sibling<CharacterPanel>(),
+        ClothMovableObject => Sibling<ClothPanel>(),
+        ArMovableObject => Sibling<ArPanel>(),
+        _ => null,
+    };
 
     public virtual Tweener? RecursiveScrollTap(PanelScroll tapPanel, PanelScroll? panel, bool toRight)
     {

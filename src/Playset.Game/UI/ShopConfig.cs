@@ -11,6 +11,9 @@ public static class ShopConfig
 {
     public const string FileName = "shop_config.json";
 
+    /// <summary>The longest list taken and kept in the preferences store: the real one is a few kilobytes.</summary>
+    public const int MaxBytes = 256 << 10;
+
     /// <summary>The list read from text, or null with the reason when the text is no such object.</summary>
     public static OrderedDictionary<string, JToken>? TryParse(string text, out string error)
     {

@@ -19,7 +19,7 @@ public sealed class ContentException : Exception
     /// <summary>The node the fault sits on, as a path from the file's top node ("Room/Table").</summary>
     public string? NodePath { get; }
 
-    private static string Compose(string message, string? file, string? nodePath)
+    internal static string Compose(string message, string? file, string? nodePath)
     {
         var where = file ?? string.Empty;
         if (nodePath is not null)

@@ -18,6 +18,30 @@ public static class ContentOrigin
         return string.Join('/', names);
     }
 
+    /// <summary>A message about <paramref name="node"/> led by its file (when known) and node: "Props/Cup.json, node 'Cup/Graphics': ...".</summary>
+    public static string Describe(Node node, string message) => ContentException.Compose(message, node.ContentFile, NodePath(node));
+
+    /// <summary>
+    /// A message about what the node's scene says of it, led by the scene's file and the node's path in
+    /// that scene: "Scenes/LOC_Kitchen.json, node 'STATIC/Chair': ...".
+    /// </summary>
+    public static string DescribeInScene(Node node, string message)
+    {
+        if (node.Scene is not { Name: not LoadedScene.PersistentSceneName } scene)
+        {
+            return Describe(node, message);
+        }
+
+        var names = new List<string>();
+        for (var t = node.Transform; t is not null; t = t.Parent)
+        {
+            names.Add(t.Node.Name);
+        }
+
+        names.Reverse();
+        return ContentException.Compose(message, "Scenes/" + scene.Name + ".json", string.Join('/', names));
+    }
+
     /// <summary>A content fault on <paramref name="node"/>: the message names its file (when known) and node.</summary>
     public static ContentException Fault(Node node, string message) => new(message, node.ContentFile, NodePath(node));
 }

@@ -34,7 +34,7 @@ public sealed class AudioConfig
             var groups = (root["groups"] as JArray ?? new JArray()).Select(g => new SoundGroupSettings(Name(g, file))
             {
                 Variations = g["variations"]?.ToObject<string[]>() ?? Array.Empty<string>(),
-                Voices = Math.Max(1, (int?)g["voices"] ?? 2),
+                Voices = Math.Max(1, WholeNumber(g, "voices", file) ?? 2),
                 Loop = (bool?)g["loop"] ?? false,
                 Volume = (float?)g["volume"] ?? 1f,
                 Length = Math.Max(0.05f, (float?)g["length"] ?? 0.4f),
@@ -66,6 +66,15 @@ public sealed class AudioConfig
             return Empty;
         }
     }
+
+    // The cast alone throws an overflow for 1e400 or Infinity, which names neither the file nor the value.
+    private static int? WholeNumber(JToken entry, string key, string file) => entry[key] switch
+    {
+        null or { Type: JTokenType.Null } => null,
+        JValue { Value: long n } when n is >= int.MinValue and <= int.MaxValue => (int)n,
+        JValue { Value: double d } when double.IsFinite(d) && d is >= int.MinValue and <= int.MaxValue => (int)d,
+        var other => throw new InvalidDataException($"{file}: \"{key}\" of \"{(string?)entry["name"]}\" is {other.ToString(Formatting.None)}, not a whole number that fits"),
+    };
 
     private static string Name(JToken entry, string file) =>
         (string?)entry["name"] is { Length: > 0 } name ? name : throw new InvalidDataException($"{file}: an entry lacks \"name\" ({entry.ToString(Formatting.None)})");

@@ -75,7 +75,7 @@ public sealed class BodySweeps
         _region = region;
         _shapes = shapes;
         _moving = moving;
-        _own = body.GetBodyColliders().ToArray();
+        _own = body.BodyColliders().ToArray();
         _cones = new BodySweepCones(entries, moving);
         _far = _cones.Far;
         _out = SpareArrays<uint>.Take(_cones.Padded / 8);

@@ -35,6 +35,9 @@ public abstract class Collider : Behaviour, ITransformWatcher
     private int _proxy = -1;
 
     [NonSerialized]
+    private int _triggerProxy = -1;
+
+    [NonSerialized]
     private long _sequence;
 
     [NonSerialized]
@@ -107,6 +110,13 @@ public abstract class Collider : Behaviour, ITransformWatcher
     {
         get => _proxy;
         set => _proxy = value;
+    }
+
+    /// <summary>The leaf in its world's tree of triggers, or -1 while it is no trigger or out of the world.</summary>
+    internal int TriggerProxy
+    {
+        get => _triggerProxy;
+        set => _triggerProxy = value;
     }
 
     /// <summary>When it joined its world: queries answer in this order, as a plain list of colliders would.</summary>

@@ -14,9 +14,13 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moved = new();
     private readonly AabbTree _tree = new();
+
+    // The triggers alone, so a collider that is none meets only them: a heap of plain colliders in one place never pairs up.
+    private readonly AabbTree _triggerTree = new();
     private readonly uint[] _ignored = new uint[32];
     private readonly uint[] _ignoredAtLastStep = new uint[32];
     private readonly TriggerTracker _triggers;
+    private static int s_membershipVersion;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private long _nextSequence;
 
@@ -44,6 +48,9 @@ public sealed class PhysicsWorld : WorldModule
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>Counts colliders joining or leaving any world and trigger flags switching, for caches of who belongs to a body.</summary>
+    internal static int MembershipVersion => Volatile.Read(ref s_membershipVersion);
+
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     /// <summary>The trigger pass's work: pairs whose boxes meet, and those of them that overlap and count.</summary>
@@ -56,6 +63,16 @@ public sealed class PhysicsWorld : WorldModule
         {
             Sync();
             return _tree;
+        }
+    }
+
+    /// <summary>The triggers' broad phase, brought up to date like <see cref="Tree"/>.</summary>
+    internal AabbTree TriggerTree
+    {
+        get
+        {
+            Sync();
+            return _triggerTree;
         }
     }
 
@@ -100,7 +117,8 @@ public sealed class PhysicsWorld : WorldModule
         collider.Sequence = _nextSequence++;
         collider.Proxy = _tree.Insert(collider.Bounds, collider);
         _colliders.Add(collider);
-        _triggers.Changed(collider);
+        Interlocked.Increment(ref s_membershipVersion);
+        TriggerChanged(collider);
         collider.AttachedRigidbody?.WakeUp();
     }
 
@@ -113,6 +131,13 @@ public sealed class PhysicsWorld : WorldModule
 
         _tree.Remove(collider.Proxy);
         collider.Proxy = -1;
+        Interlocked.Increment(ref s_membershipVersion);
+        if (collider.TriggerProxy >= 0)
+        {
+            _triggerTree.Remove(collider.TriggerProxy);
+            collider.TriggerProxy = -1;
+        }
+
         collider.Pending = false;
         collider.LeaveWorld();
         _colliders.Remove(collider);
@@ -142,7 +167,24 @@ public sealed class PhysicsWorld : WorldModule
     }
 
     /// <summary>The trigger pass looks for the collider's overlaps again: it moved, changed or switched its trigger flag.</summary>
-    internal void TriggerChanged(Collider collider) => _triggers.Changed(collider);
+    internal void TriggerChanged(Collider collider)
+    {
+        if (collider.Proxy >= 0 && collider.IsTrigger != collider.TriggerProxy >= 0)
+        {
+            Interlocked.Increment(ref s_membershipVersion);
+            if (collider.IsTrigger)
+            {
+                collider.TriggerProxy = _triggerTree.Insert(collider.Bounds, collider);
+            }
+            else
+            {
+                _triggerTree.Remove(collider.TriggerProxy);
+                collider.TriggerProxy = -1;
+            }
+        }
+
+        _triggers.Changed(collider);
+    }
 
     /// <summary>Moves the leaves of the colliders that moved since the last query.</summary>
     internal void Sync()
@@ -154,12 +196,18 @@ public sealed class PhysicsWorld : WorldModule
             if (collider.Pending && collider.Proxy >= 0)
             {
                 collider.Pending = false;
-                _tree.Move(collider.Proxy, collider.Bounds);
+                var bounds = collider.Bounds;
+                _tree.Move(collider.Proxy, bounds);
+                if (collider.TriggerProxy >= 0)
+                {
+                    _triggerTree.Move(collider.TriggerProxy, bounds);
+                }
             }
         }
 
         _moved.Clear();
         _tree.RebuildIfWorn();
+        _triggerTree.RebuildIfWorn();
     }
 
     protected internal override void Attach()

@@ -26,6 +26,15 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     [NonSerialized]
     private int _blockedSteps;
 
+    [NonSerialized]
+    private List<Collider>? _ownColliders;
+
+    [NonSerialized]
+    private int _ownStructure = -1;
+
+    [NonSerialized]
+    private int _ownMembership = -1;
+
     /// <summary>Body steps in a row that a steep contact stopped before the body moved at all, after which it rests.</summary>
     internal const int BlockedStepsToRest = 3;
 
@@ -136,9 +145,24 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     }
 
     /// <summary>The enabled solid colliders that move with this body (those whose nearest body is this one).</summary>
-    public List<Collider> GetBodyColliders()
+    public List<Collider> GetBodyColliders() => new(BodyColliders());
+
+    /// <summary>
+    /// <see cref="GetBodyColliders"/> without the copy, gathered again only once components, parents or
+    /// the world's colliders changed: every sweep asks, and a walk over a crowded node each time adds up.
+    /// </summary>
+    internal List<Collider> BodyColliders()
     {
-        var list = new List<Collider>();
+        // Read before the walk: a change made meanwhile makes the next call walk again.
+        var structure = Node.StructureVersion;
+        var membership = PhysicsWorld.MembershipVersion;
+        if (_ownColliders is { } cached && structure == _ownStructure && membership == _ownMembership)
+        {
+            return cached;
+        }
+
+        var list = _ownColliders ??= new List<Collider>();
+        list.Clear();
         foreach (var collider in Node.GetComponentsInChildren<Collider>())
         {
             if (!collider.IsTrigger && collider.IsActiveAndEnabled && ReferenceEquals(collider.AttachedRigidbody, this))
@@ -147,6 +171,7 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
             }
         }
 
+        (_ownStructure, _ownMembership) = (structure, membership);
         return list;
     }
 

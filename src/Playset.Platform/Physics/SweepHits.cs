@@ -242,7 +242,7 @@ public sealed class SweepHits : IEnumerable<RaycastHit>
         }
 
         direction = Unit(direction);
-        var colliders = body.GetBodyColliders();
+        var colliders = body.BodyColliders();
         if (colliders.Count == 0)
         {
             return false;

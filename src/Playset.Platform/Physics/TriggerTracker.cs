@@ -74,6 +74,7 @@ internal sealed class TriggerTracker
     {
         _pass++;
         var tree = _world.Tree;
+        var triggers = _world.TriggerTree;
         (_changed, _taking) = (_taking, _changed);
         foreach (var collider in _taking)
         {
@@ -83,7 +84,7 @@ internal sealed class TriggerTracker
 
         foreach (var collider in _taking)
         {
-            FindPairsAround(collider, tree);
+            FindPairsAround(collider, collider.IsTrigger ? tree : triggers);
         }
 
         _taking.Clear();

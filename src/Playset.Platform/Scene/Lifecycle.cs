@@ -1,3 +1,5 @@
+using Playset.Platform.Assets;
+
 namespace Playset.Platform.Scene;
 
 /// <summary>
@@ -135,6 +137,12 @@ internal static class Lifecycle
         }
         catch (FaultLoggedException)
         {
+            return false;
+        }
+        catch (ContentException e)
+        {
+            // Broken content, already named by file and node: one error line, not a stack trace.
+            Log.Error(e.Message, behaviour);
             return false;
         }
         catch (Exception e)

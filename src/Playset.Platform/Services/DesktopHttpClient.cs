@@ -97,7 +97,7 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
-            var error = status >= 400 ? $"HTTP/1.1 {status} {ReasonOf(response)}" : string.Empty;
+            var error = WebRequest.StatusError(status, ReasonOf(response));
             return (status, body, error);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)

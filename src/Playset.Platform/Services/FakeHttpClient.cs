@@ -39,7 +39,7 @@ public sealed class FakeHttpClient(World world) : IHttpClient
 
         if (_answers.TryGetValue(url, out var answer))
         {
-            return (answer.Status, answer.Body, answer.Status >= 400 ? $"HTTP/1.1 {answer.Status}" : string.Empty);
+            return (answer.Status, answer.Body, WebRequest.StatusError(answer.Status, string.Empty));
         }
 
         if (uri.IsFile)

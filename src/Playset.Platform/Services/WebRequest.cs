@@ -5,7 +5,8 @@ namespace Playset.Platform.Services;
 /// <summary>
 /// One GET request. Routines yield it; when <see cref="AsyncOperation.IsDone"/> is set (always on the
 /// main thread, in a frame's input stage) either <see cref="Error"/> is empty and the body is whole, or
-/// the error text says what went wrong. A status of 400 or more is an error, with the body kept.
+/// the error text says what went wrong. A status of 400 or more is an error, with the body kept, and so
+/// is a redirect that was not followed (to another scheme, or without a place to go).
 /// </summary>
 public sealed class WebRequest : AsyncOperation
 {
@@ -31,6 +32,14 @@ public sealed class WebRequest : AsyncOperation
 
     /// <summary>The body as UTF-8 text (a byte-order mark is dropped).</summary>
     public string Text => _text ??= DecodeText(_bytes);
+
+    /// <summary>The error text of an answer with that status; empty when the status is no failure.</summary>
+    internal static string StatusError(int status, string reason) => status switch
+    {
+        >= 400 => $"HTTP/1.1 {status} {reason}".TrimEnd(),
+        >= 300 => $"HTTP/1.1 {status} {reason}".TrimEnd() + ": a redirect that was not followed",
+        _ => string.Empty,
+    };
 
     internal void Finish(int statusCode, byte[] body, string error)
     {

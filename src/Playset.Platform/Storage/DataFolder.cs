@@ -42,6 +42,7 @@ public static class DataFolder
         : environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg) ? "XDG_DATA_HOME"
         : $"the home folder (or {ArgumentName}, {EnvironmentVariable})";
 
+    // Said in words about folders: the runtime's own text speaks of a file even when a folder could not be made.
     private static string Why(string path, Exception e)
     {
         if (e is UnauthorizedAccessException)
@@ -55,9 +56,14 @@ public static class DataFolder
             {
                 return $"'{up}' on its way is a file";
             }
+
+            if (Directory.Exists(up))
+            {
+                return $"the folder '{up}' does not let folders be made in it";
+            }
         }
 
-        return e.Message;
+        return e.Message.TrimEnd('.', ' ');
     }
 
     /// <summary>The folder the environment points at when no arguments are known; nothing is created.</summary>

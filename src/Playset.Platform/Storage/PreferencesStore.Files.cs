@@ -66,7 +66,7 @@ public sealed partial class PreferencesStore
         {
             if (mainRead.Problems > 0)
             {
-                store.SetAside(main, $"{mainRead.Problems} sections or entries could not be read as written", move: false);
+                store.SetAside(main, $"{mainRead.Problems} of its sections or entries could not be read as written", move: false);
                 store.GuardBackup();
             }
 
@@ -88,7 +88,7 @@ public sealed partial class PreferencesStore
             if (backupRead.Problems > 0 || backupRead.Break is not null)
             {
                 // The backup is replaced by the next save but one: what it held that could not be read must outlive it.
-                store.SetAside(backup, backupRead.Break ?? $"{backupRead.Problems} sections or entries could not be read as written", move: false);
+                store.SetAside(backup, backupRead.Break ?? $"{backupRead.Problems} of its sections or entries could not be read as written", move: false);
             }
 
             return store.Take(backupRead);
@@ -244,7 +244,7 @@ public sealed partial class PreferencesStore
         {
             if (read!.Problems > 0 || read.Break is not null)
             {
-                SetAside(BackupPath, read.Break ?? $"{read.Problems} sections or entries could not be read as written", move: false);
+                SetAside(BackupPath, read.Break ?? $"{read.Problems} of its sections or entries could not be read as written", move: false);
             }
 
             _guardedBackupKeys = read.Values.Keys.ToArray();

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Playset.Platform.Hosting;
 
@@ -21,6 +23,9 @@ public sealed class OtherGamesPageWindowTests : IDisposable
     private static readonly (int X, int Y) StoreLink = (850, 400), WebLink = (225, 540), OutsideLink = (525, 540);
     private static readonly (byte R, byte G, byte B) Magenta = (255, 0, 255);
 
+    // Where no server listens, for the page's requests that are not looked at.
+    private const int ClosedPort = 9;
+
     private const string Page = """
         <!DOCTYPE html>
         <html><head><meta charset="utf-8"><title>More games</title><style>
@@ -35,6 +40,7 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         <a id="store" href="playset://com.playset.rockets">Rockets</a>
         <a id="web" href="https://example.com/">Web</a>
         <a id="outside" href="../outside.html">Outside</a>
+        <img src="http://127.0.0.1:PORT/tracker.png" alt=""><script src="http://127.0.0.1:PORT/game.js"></script>
         </body></html>
         """;
 
@@ -45,12 +51,25 @@ public sealed class OtherGamesPageWindowTests : IDisposable
     private static bool BrowserInstalled => NativeLibrary.TryLoad("libwebkit2gtk-4.1.so.0", out _);
 
     [Fact]
-    public void ThePageIsPaintedWhereTheViewStands()
+    public void ThePageIsPaintedWhereTheViewStandsAndFetchesNothingFromTheNetwork()
     {
+        // The page asks a server of the test's own for a picture and a script; no request may reach it.
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var requests = 0;
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                using var client = await server.AcceptTcpClientAsync();
+                Interlocked.Increment(ref requests);
+            }
+        });
         var shot = Path.Combine(_folder, "page.png");
-        var run = Run([$"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}"], PageShownFrame, shot);
+        var run = Run([$"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}"], PageShownFrame, shot, ((IPEndPoint)server.LocalEndpoint).Port);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(0, Volatile.Read(ref requests));
         var picture = PngImage.Read(shot);
         if (!BrowserInstalled)
         {
@@ -73,7 +92,7 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         lines.AddRange(Click(770, WebLink));
         lines.AddRange(Click(800, OutsideLink));
         lines.AddRange(Click(830, StoreLink));
-        var run = Run(lines, 900, Path.Combine(_folder, "gate.png"));
+        var run = Run(lines, 900, Path.Combine(_folder, "gate.png"), ClosedPort);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         if (!BrowserInstalled)
@@ -103,7 +122,7 @@ public sealed class OtherGamesPageWindowTests : IDisposable
     public void WithThePanelChosenThePageIsShownWithoutTheBrowser()
     {
         var shot = Path.Combine(_folder, "panel.png");
-        var run = Run([$"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}"], OpenAt + 60, shot, ("PLAYSET_WEB_VIEW", "panel"));
+        var run = Run([$"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}"], OpenAt + 60, shot, ClosedPort, ("PLAYSET_WEB_VIEW", "panel"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         AssertPanel(run, PngImage.Read(shot));
@@ -116,12 +135,12 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         Assert.Equal(0, Magentas(picture, Block));
     }
 
-    private DesktopProgram.Outcome Run(IEnumerable<string> script, int frames, string screenshot, params (string Name, string Value)[] settings)
+    private DesktopProgram.Outcome Run(IEnumerable<string> script, int frames, string screenshot, int serverPort, params (string Name, string Value)[] settings)
     {
         var data = Path.Combine(_folder, "data");
         var page = Path.Combine(data, "MarketV3", "English");
         Directory.CreateDirectory(page);
-        File.WriteAllText(Path.Combine(page, "index.html"), Page);
+        File.WriteAllText(Path.Combine(page, "index.html"), Page.Replace("PORT", $"{serverPort}", StringComparison.Ordinal));
         File.WriteAllText(Path.Combine(page, "android_files.json"), "{\"index.html\": 1}");
         File.WriteAllText(Path.Combine(data, "MarketV3", "outside.html"), "<title>Outside</title><p>Not the page's own</p>");
         var scriptFile = Path.Combine(_folder, "script.txt");

@@ -28,10 +28,44 @@ public sealed class DamagedRoomTests : IDisposable
         Assert.NotEmpty(faults);
         Assert.All(faults, f => Assert.Contains($"{file}, node '", f.Message));
         Assert.All(faults, f => Assert.Contains($"MovableObject needs a child \"{child}\"", f.Message));
+        Assert.All(faults, f => Assert.Equal(LogKind.Error, f.Kind));
         Assert.All(_content.Host.World.FindObjectsOfType<Korvo.Manipulation.Controllers.MovableObject>().Where(m => m.Node.Name == prop), m => Assert.False(m.Enabled));
         var plate = _content.Movable("Plate");
         Assert.True(plate.Enabled);
         Assert.NotNull(plate.Collision);
+    }
+
+    [Fact]
+    public void AMissingSceneObjectIsOneErrorNamingTheFileAndNodeThatAskedForIt()
+    {
+        const string file = "Scenes/LOC_Spaceship.json";
+        var scene = JsonNode.Parse(_content.Read(file))!.AsObject();
+        var nodes = scene["nodes"]!.AsArray();
+        nodes.Remove(nodes.First(n => (string?)n!["name"] == "MovableObjectSpawner"));
+        _content.Write(file, scene.ToJsonString());
+
+        _content.Boot();
+
+        var missing = _content.Faults.Where(f => f.Message.Contains("Can't find game object \"MovableObjectSpawner\"", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(missing);
+        Assert.All(missing, f => Assert.Matches(@"^[^ ]+\.json, node '[^']+': Can't find game object", f.Message));
+    }
+
+    [Fact]
+    public void AnObjectTheScenesGuidTableLacksIsOneErrorNamingTheSceneFileAndNode()
+    {
+        const string file = "Scenes/LOC_Spaceship.json";
+        var scene = JsonNode.Parse(_content.Read(file))!.AsObject();
+        var table = scene["nodes"]!.AsArray().Select(n => n!["components"]).OfType<JsonArray>().SelectMany(c => c)
+            .Select(c => c!["_sceneObject2Guid"]).OfType<JsonArray>().First();
+        var path = (string)table[0]!["sceneObject"]!["component"]!;
+        table.RemoveAt(0);
+        _content.Write(file, scene.ToJsonString());
+
+        _content.Boot();
+
+        var fault = Assert.Single(_content.Faults, f => f.Message.Contains("GUID IS NOT SET FOR", StringComparison.Ordinal));
+        Assert.StartsWith($"{file}, node '{path.TrimStart('/')}': GUID IS NOT SET FOR ", fault.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -73,10 +73,12 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Quits (the quit save runs) and starts the game again from its first scene on the same data.</summary>
-    public void Restart()
+    /// <param name="whileClosed">Done to the data folder between the two runs.</param>
+    public void Restart(Action<string>? whileClosed = null)
     {
         var data = Host.DataPath;
         Host.Dispose();
+        whileClosed?.Invoke(data);
         ResetGlobals();
         GameStart.Prepare(GameStart.FirstScene);
         Host = new HeadlessHost(data);

@@ -39,6 +39,43 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.False(Prefs.HasKey("State_" + next));
     }
 
+    // Touch comes back 2 s after a load; a finger put down before that moves nothing until it is lifted.
+    [Fact]
+    public void AFingerDownWhileTouchIsOffMovesNothingEvenOnceTouchIsBack()
+    {
+        _game = GameHost.Start();
+        Game.UntilShown(SceneController.MainScene);
+        Game.UntilTouchIsOn();
+        Game.Scenes.LoadScene(Spaceship);
+        Game.UntilShown(Spaceship);
+        Assert.Null(EventSystem.Current);
+        var camera = Playset.Platform.Rendering.Camera.Main!.Transform;
+        var before = camera.Position;
+
+        var from = new System.Numerics.Vector2(640f, 400f);
+        Game.Host.Input.Press(0, from);
+        for (var i = 1; i <= 40; i++)
+        {
+            Game.Host.Input.Move(0, from + new System.Numerics.Vector2(-12f * i, 0f));
+            Game.Step();
+        }
+
+        Game.UntilTouchIsOn();
+        for (var i = 1; i <= 20; i++)
+        {
+            Game.Host.Input.Move(0, from + new System.Numerics.Vector2(12f * i, 0f));
+            Game.Step();
+        }
+
+        Game.Host.Input.Release(0);
+        Game.Step(30);
+        Assert.Equal(before, camera.Position);
+
+        // A new press once touch is back pans as ever.
+        Game.Drag(from, from + new System.Numerics.Vector2(-300f, 0f), 20);
+        Assert.NotEqual(before.X, camera.Position.X);
+    }
+
     [Fact]
     public void TouchPendingFromTheLastLoadStaysOffThroughTheNextSwitch()
     {

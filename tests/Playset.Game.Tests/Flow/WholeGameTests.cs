@@ -51,6 +51,40 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedDataFolderStillGivesBackTheBallKeepsWhatItCouldNotReadAndSavesTheNextPlay()
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        _game.Drag(_game.ScreenOf(Movable("Ball").Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(OnTable));
+        var rested = Movable("Ball").Transform.Position;
+        BackToTheMap();
+        var main = Path.Combine(_game.Host.DataPath, Playset.Platform.Storage.PreferencesStore.FileName);
+
+        // The room's record given twice with the junk first, and folders where the backup and the temporary file belong.
+        _game.Restart(_ =>
+        {
+            File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\": {", "\"string\": {\n    \"State_LOC_Spaceship\": \"junk\",", StringComparison.Ordinal));
+            File.Delete(main + ".bak");
+            Directory.CreateDirectory(main + ".bak");
+            Directory.CreateDirectory(main + ".tmp");
+        });
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+
+        Assert.InRange(Vector3.Distance(Movable("Ball").Transform.Position, rested), 0f, 0.05f);
+        var kept = Assert.Single(Directory.GetFiles(_game.Host.DataPath, "prefs.json.corrupt-*"));
+        Assert.Contains("\"junk\"", File.ReadAllText(kept), StringComparison.Ordinal);
+        Assert.Contains(_game.Errors, e => e.Contains(kept, StringComparison.Ordinal));
+        Assert.Equal(2, Directory.GetDirectories(_game.Host.DataPath, "prefs.json.*.corrupt-*").Length);
+
+        BackToTheMap();
+        var saved = File.ReadAllText(main);
+        Assert.Single(saved.Split("\"State_LOC_Spaceship\"")[1..]);
+        Assert.Contains("\"Unreadable_State_LOC_Spaceship\": \"junk\"", saved, StringComparison.Ordinal);
+        Assert.Contains("\"Format\\\":27", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheFridgeTheCupsDrinkAndTheLampAreAsLeftAfterLeavingAndComingBack()
     {
         ToTheMap();

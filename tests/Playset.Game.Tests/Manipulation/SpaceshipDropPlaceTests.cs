@@ -49,12 +49,32 @@ public sealed class SpaceshipDropPlaceTests : IDisposable
         var duck = _room.Movable("Duck");
         Assert.True(duck.InWater, "the duck should float at the start");
 
-        DragOnto(duck, new Vector3(1.5f, 0f, 2.5f));
+        DragOnto(duck, new Vector3(1.5f, 0f, 1.5f));
         _room.Host.Step(60);
 
         Assert.False(duck.InWater);
         Assert.False(duck.GetComponent<Rigidbody>()!.IsKinematic, "the duck stays kinematic out of the water");
         Assert.InRange(duck.Transform.Position.Y, -0.01f, 0.03f);
+    }
+
+    // The strip keeps characters and clothes only; a toy let go over any of its blocks or tabs is not lost under the floor.
+    [Theory]
+    [InlineData("Ball", "CharacterPanel", "Viewport")]
+    [InlineData("Ball", "ClothPanel", "Collision")]
+    [InlineData("BlueCup", "CharacterPanel", "Collision")]
+    public void AThingNoBlockKeepsGoesBackFromTheStripToWhereItWasPickedUp(string thing, string block, string part)
+    {
+        _room.Host.Step(30);
+        var toy = _room.Movable(thing);
+        var start = toy.Transform.Position;
+        var over = Korvo.UI.GameplayInterface.Instance!.GetComponentsInChildren<Korvo.UI.PanelScroll>().Single(p => p.Node.Name == block);
+        var target = Playset.Platform.UI.RectTransform.Of(over.Transform.Find(part)!.Node).WorldRect.Center;
+
+        _room.Drag(_room.ScreenOf(Body(toy).Center), target);
+        _room.Host.Step(90);
+
+        Assert.True(Vector3.Distance(start, toy.Transform.Position) < 0.3f, $"the {thing} went from {start} to {toy.Transform.Position}");
+        Assert.False(toy.WasDroppedToPanel);
     }
 
     private void DragOnto(MovableObject mo, Vector3 target)

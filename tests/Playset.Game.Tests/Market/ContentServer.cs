@@ -19,12 +19,14 @@ public enum ServerFault
     NotFound,
     CutBody,
     Stall,
+    NoContent,
+    RedirectToHttp,
 }
 
 /// <summary>
 /// A real HTTPS server on 127.0.0.1 (Kestrel) with a certificate made for the test run. Files are kept
-/// by their last path segment under a folder path ("com.playset.game/MarketV3/English"), so the page's
-/// double slash before a file name reaches the same file.
+/// by their last path segment under a folder path ("com.playset.game/MarketV3/English"); every path
+/// asked for is recorded as it came.
 /// </summary>
 public sealed class ContentServer : IAsyncDisposable, IDisposable
 {
@@ -88,6 +90,13 @@ public sealed class ContentServer : IAsyncDisposable, IDisposable
         {
             case ServerFault.Stall:
                 await Task.Delay(TimeSpan.FromSeconds(30), context.RequestAborted).ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
+                return;
+            case ServerFault.NoContent:
+                context.Response.StatusCode = 204;
+                return;
+            case ServerFault.RedirectToHttp:
+                context.Response.StatusCode = 302;
+                context.Response.Headers.Location = "http://" + context.Request.Host + context.Request.Path;
                 return;
             case ServerFault.CutBody:
                 context.Response.ContentLength = file.Body.Length + 100;

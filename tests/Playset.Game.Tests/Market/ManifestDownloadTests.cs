@@ -37,6 +37,7 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Equal(["android_files.json", "index.html", "rockets.png"], _market.LocalNames(English));
         Assert.Equal(Page, File.ReadAllText(_market.LocalFile(English, "index.html")));
         Assert.Equal(_market.LocalFile(English, "index.html"), new Uri(manifest.MarketURL!).LocalPath);
+        Assert.All(_server.Requests, r => Assert.DoesNotContain("//", r, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -103,25 +104,60 @@ public sealed class ManifestDownloadTests : IDisposable
     }
 
     [Fact]
-    public void StaleStagedFileSpoilsTheCommitAndTheNextRunStartsClean()
+    public void StagedFilesOfAKilledRunAreClearedBeforeTheUpdate()
     {
         Serve(English, ("index.html", 1, Page));
         Directory.CreateDirectory(_market.LocalFolder(English));
         File.WriteAllText(_market.LocalFile(English, "killed.png" + Manifest.StagingAreaSuffix), "half");
+        File.WriteAllText(_market.LocalFile(English, "index.html" + Manifest.StagingAreaSuffix), "half");
 
-        var first = _market.RunUpdate();
-        Assert.False(first.Inited);
-        Assert.Empty(_market.LocalNames(English));
+        var manifest = _market.RunUpdate();
 
-        var second = _market.RunUpdate();
-        Assert.True(second.Inited);
+        Assert.True(manifest.Inited);
         Assert.Equal(["android_files.json", "index.html"], _market.LocalNames(English));
+        Assert.Equal(Page, File.ReadAllText(_market.LocalFile(English, "index.html")));
+    }
+
+    [Fact]
+    public void AnUpdatePastItsSizeStopsAndLeavesNothingStaged()
+    {
+        var big = new byte[14 << 20];
+        Array.Fill(big, (byte)'x');
+        var names = Enumerable.Range(0, 6).Select(i => $"p{i}.png").ToArray();
+        _server.Put(MarketTestHost.ServerFolder(English), UrlBuilder.ManifestName, "{" + string.Join(", ", names.Select(n => $"\"{n}\": 1")) + "}");
+        foreach (var name in names)
+        {
+            _server.Put(MarketTestHost.ServerFolder(English), name, big);
+        }
+
+        var manifest = _market.RunUpdate();
+
+        Assert.Equal(UpdateStatus.DownloadResourcesFailed, manifest.Status);
+        Assert.True(FileRequests().Count <= (int)(Manifest.MaxUpdateBytes / big.Length) + 1);
+        Assert.Empty(_market.LocalNames(English));
+        Assert.Contains(_market.Errors, e => e.Contains("bytes one update may download", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALocalManifestWithARevisionTooLargeCountsAsEmpty()
+    {
+        Serve(English, ("index.html", 1, Page));
+        Directory.CreateDirectory(_market.LocalFolder(English));
+        File.WriteAllText(_market.LocalFile(English, UrlBuilder.ManifestName), "{\"index.html\": 99999999999999999999999}");
+
+        var manifest = _market.RunUpdate();
+
+        Assert.True(manifest.Inited);
+        Assert.Equal(["index.html"], FileRequests());
+        Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
     }
 
     [Theory]
     [InlineData(ServerFault.NotFound)]
     [InlineData(ServerFault.CutBody)]
     [InlineData(ServerFault.Stall)]
+    [InlineData(ServerFault.NoContent)]
+    [InlineData(ServerFault.RedirectToHttp)]
     public void FailureMidWayCommitsNothingAndKeepsThePreviousPage(ServerFault fault)
     {
         Serve(English, ("a.html", 1, "a-1"), ("b.png", 1, "b-1"), ("c.png", 1, "c-1"));
@@ -169,11 +205,18 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
     }
 
+    public static TheoryData<string> UnusableManifests() => new()
+    {
+        "{ not json",
+        "[\"index.html\"]",
+        "{\"index.html\": \"two\"}",
+        "{\"index.html\": 99999999999}",
+        "{\"index.html\": 99999999999999999999999}",
+        "{" + string.Join(", ", Enumerable.Range(0, ManifestText.MaxEntries + 1).Select(i => $"\"p{i}.png\": 1")) + "}",
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[\"index.html\"]")]
-    [InlineData("{\"index.html\": \"two\"}")]
-    [InlineData("{\"index.html\": 99999999999}")]
+    [MemberData(nameof(UnusableManifests))]
     public void UnparseableManifestFetchesNothingAndKeepsTheLocalCopy(string text)
     {
         Serve(English, ("index.html", 1, Page));
@@ -212,6 +255,7 @@ public sealed class ManifestDownloadTests : IDisposable
     [InlineData("sub\\page.html")]
     [InlineData("/tmp/escape.html")]
     [InlineData("C:escape.html")]
+    [InlineData("index.html.downloading")]
     public void ManifestNamingAnythingButAPlainFileIsRefusedWhole(string name)
     {
         var before = Directory.GetFiles(_market.Host.DataPath, "*", SearchOption.AllDirectories);

@@ -23,7 +23,7 @@ public sealed class MarketFlowTests : IDisposable
             foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Market", "Fixtures", "Page")))
             {
                 var name = Path.GetFileName(file);
-                server.Answer(name == UrlBuilder.ManifestName ? manifest : folder + "/" + name, File.ReadAllBytes(file));
+                server.Answer(name == UrlBuilder.ManifestName ? manifest : folder + name, File.ReadAllBytes(file));
             }
         });
         _game.UntilShown(SceneController.MainScene);

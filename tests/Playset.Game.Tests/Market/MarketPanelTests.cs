@@ -67,6 +67,8 @@ public sealed class MarketPanelTests : IDisposable
     [InlineData(true, 200, "<html>busy</html>", Kept, "com.playset.farm", Kept)]
     [InlineData(true, 404, "", null, "com.playset.ocean", null)]
     [InlineData(true, 200, "[1, 2]", null, "com.playset.ocean", null)]
+    [InlineData(true, 204, "", Kept, "com.playset.farm", Kept)]
+    [InlineData(true, 302, Server, Kept, "com.playset.farm", Kept)]
     [InlineData(false, 200, Server, Kept, "com.playset.farm", Kept)]
     [InlineData(false, 200, Server, null, "com.playset.ocean", null)]
     public void ListComesFromTheServerThenTheKeptCopyThenTheShippedOne(bool online, int status, string body, string? kept, string shown, string? keptAfter)
@@ -82,6 +84,20 @@ public sealed class MarketPanelTests : IDisposable
 
         Assert.Equal(shown, string.Join(' ', Icons().Select(i => i.Url)));
         Assert.Equal(keptAfter, Prefs.HasKey(ShopConfig.FileName) ? Prefs.GetString(ShopConfig.FileName) : null);
+    }
+
+    [Fact]
+    public void AListTooLongToKeepIsNeitherKeptNorShownAndALongKeptOneIsDropped()
+    {
+        _network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var padded = Server[..^1] + ", \"Pad\": \"" + new string('x', ShopConfig.MaxBytes) + "\"}";
+        _http.Answer(ServerAddress, padded);
+        Prefs.SetString(ShopConfig.FileName, padded);
+
+        Fill();
+
+        Assert.Equal(["com.playset.ocean"], Icons().Select(i => i.Url));
+        Assert.False(Prefs.HasKey(ShopConfig.FileName));
     }
 
     [Fact]

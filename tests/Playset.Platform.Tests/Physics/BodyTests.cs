@@ -1,4 +1,6 @@
 using System.Numerics;
+using Playset.Platform.Physics;
+using Playset.Platform.Scene;
 using PhysicsApi = Playset.Platform.Physics.Physics;
 
 namespace Playset.Platform.Tests.Physics;
@@ -46,5 +48,33 @@ public sealed class BodyTests : PhysicsFixture
         Host.StepSeconds(3f);
 
         Assert.Equal(-4f, body.Position.Y, 1);
+    }
+
+    [Fact]
+    public void ABodysCollidersFollowEveryChangeOfWhatItCarries()
+    {
+        var body = Body("Cart", Vector3.Zero);
+        var own = body.GetComponentInChildren<BoxCollider>()!;
+        Host.Step();
+        Assert.Equal([own], body.GetBodyColliders());
+
+        var wheel = new Node("Wheel");
+        wheel.Transform.SetParent(body.Transform, worldPositionStays: false);
+        var tyre = wheel.AddComponent<SphereCollider>();
+        Assert.Equal([own, tyre], body.GetBodyColliders());
+
+        tyre.IsTrigger = true;
+        Assert.Equal([own], body.GetBodyColliders());
+        tyre.IsTrigger = false;
+        own.Enabled = false;
+        Assert.Equal([tyre], body.GetBodyColliders());
+        own.Enabled = true;
+        wheel.SetActive(false);
+        Assert.Equal([own], body.GetBodyColliders());
+        wheel.SetActive(true);
+        wheel.AddComponent<Rigidbody>();
+        Assert.Equal([own], body.GetBodyColliders());
+        wheel.Transform.SetParent(null);
+        Assert.Equal([own], body.GetBodyColliders());
     }
 }

@@ -34,15 +34,17 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(mainThread, completedOn);
     }
 
-    [Fact]
-    public void NotFoundIsAnErrorThatKeepsTheBody()
+    [Theory]
+    [InlineData("/missing", "404", "no such page")]
+    [InlineData("/moved", "302", "")]
+    public void NotFoundOrARedirectNotFollowedIsAnErrorThatKeepsTheBody(string path, string status, string body)
     {
-        var request = Os.Http.Get(_server.BaseUrl + "/missing");
+        var request = Os.Http.Get(_server.BaseUrl + path);
         _services.StepUntilDone(request);
 
         Assert.True(request.HasError);
-        Assert.Contains("404", request.Error);
-        Assert.Equal("no such page", request.Text);
+        Assert.Contains(status, request.Error);
+        Assert.Equal(body, request.Text);
     }
 
     [Theory]

@@ -75,6 +75,7 @@ internal sealed class TestHttpServer : IDisposable
             {
                 "/ok" => Response("200 OK", "hello, world"),
                 "/missing" => Response("404 Not Found", "no such page"),
+                "/moved" => "HTTP/1.1 302 Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n",
                 "/short" => "HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nonly a bit",
                 "/silent" => null,
                 "/big" => Response("200 OK", new string('x', 4096)),

@@ -67,6 +67,17 @@ public sealed class DataFolderTests
         }
     }
 
+    // A place that takes no new folders, as /proc is: said about folders, in one clean sentence.
+    [Fact]
+    public void AFolderInAPlaceThatTakesNoFoldersIsSaidSo()
+    {
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve(["--data-dir", "/proc/nope"]));
+
+        Assert.Contains("the folder '/proc' does not let folders be made in it", e.Message);
+        Assert.DoesNotContain("file", e.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(".;", e.Message);
+    }
+
     [Theory]
     [InlineData("--data-dir /a", "/env", "--data-dir")]
     [InlineData("", "/env", "PLAYSET_DATA_DIR")]

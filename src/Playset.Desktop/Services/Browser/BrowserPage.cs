@@ -55,10 +55,10 @@ internal sealed unsafe class BrowserPage : IDisposable
 
         var context = WebKit.WebContextNewEphemeral();
         WebKit.WebContextSetCacheModel(context, WebKit.CacheModelDocumentViewer);
-        var view = WebKit.WebViewNewWithContext(context);
+        var view = NewView(context);
         var settings = WebKit.WebViewGetSettings(view);
 
-        // Scripts reach no file but the page's own, and open no windows.
+        // Scripts read no file, not even the page's own, and open no windows.
         WebKit.SettingsSetAllowFileAccessFromFileUrls(settings, false);
         WebKit.SettingsSetAllowUniversalAccessFromFileUrls(settings, false);
         WebKit.SettingsSetJavascriptCanOpenWindowsAutomatically(settings, false);
@@ -81,6 +81,39 @@ internal sealed unsafe class BrowserPage : IDisposable
         var foreign = Gtk.X11WindowForeignNewForDisplay(Gtk.DisplayGetDefault(), parent.Window);
         Gtk.WindowReparent(Gtk.WidgetGetWindow(window), foreign, 0, 0);
         return page;
+    }
+
+    /// <summary>
+    /// A web view on <paramref name="context"/> whose pages fetch nothing from the network and run no
+    /// script from elsewhere, whatever they ask for: only local files, inline styles and scripts.
+    /// </summary>
+    private static nint NewView(nint context)
+    {
+        const string policy = "default-src file: data: 'unsafe-inline'; connect-src 'none'; object-src 'none'; form-action 'none'";
+        var values = stackalloc byte[2 * GLib.ValueSize];
+        new Span<byte>(values, 2 * GLib.ValueSize).Clear();
+        var contextValue = values;
+        var policyValue = values + GLib.ValueSize;
+        GLib.ValueInit(contextValue, WebKit.WebContextGetType());
+        GLib.ValueSetObject(contextValue, context);
+        GLib.ValueInit(policyValue, GLib.StringType);
+        GLib.ValueSetString(policyValue, policy);
+        var contextName = Marshal.StringToCoTaskMemUTF8("web-context");
+        var policyName = Marshal.StringToCoTaskMemUTF8("default-content-security-policy");
+        try
+        {
+            var names = stackalloc byte*[2];
+            names[0] = (byte*)contextName;
+            names[1] = (byte*)policyName;
+            return GLib.ObjectNewWithProperties(WebKit.WebViewGetType(), 2, names, values);
+        }
+        finally
+        {
+            GLib.ValueUnset(contextValue);
+            GLib.ValueUnset(policyValue);
+            Marshal.FreeCoTaskMem(contextName);
+            Marshal.FreeCoTaskMem(policyName);
+        }
     }
 
     /// <summary>Runs GTK's pending work once this frame; nothing before GTK has started.</summary>

@@ -158,7 +158,12 @@ internal sealed class BrowserWebView : IDisposable
                 view.MovedTo(report.Address);
                 break;
             case BrowserEventKind.Finished:
-                page.Show();
+                if (!page.Shown)
+                {
+                    page.Show();
+                    Platform.Log.Info("Web view: page shown");
+                }
+
                 break;
             case BrowserEventKind.CloseAsked:
                 view.RequestClose();

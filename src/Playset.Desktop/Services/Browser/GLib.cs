@@ -20,6 +20,27 @@ internal static partial class GLib
     [LibraryImport(GObjectLibrary, EntryPoint = "g_signal_connect_data", StringMarshalling = StringMarshalling.Utf8)]
     public static partial nuint SignalConnectData(nint instance, string signal, nint handler, nint data, nint destroyData, int flags);
 
+    /// <summary>The type number of text values.</summary>
+    public const nuint StringType = 16 << 2;
+
+    /// <summary>A value's size: its type number and two words of data.</summary>
+    public const int ValueSize = 24;
+
+    [LibraryImport(GObjectLibrary, EntryPoint = "g_object_new_with_properties")]
+    public static unsafe partial nint ObjectNewWithProperties(nuint type, uint count, byte** names, byte* values);
+
+    [LibraryImport(GObjectLibrary, EntryPoint = "g_value_init")]
+    public static unsafe partial byte* ValueInit(byte* value, nuint type);
+
+    [LibraryImport(GObjectLibrary, EntryPoint = "g_value_set_object")]
+    public static unsafe partial void ValueSetObject(byte* value, nint instance);
+
+    [LibraryImport(GObjectLibrary, EntryPoint = "g_value_set_string", StringMarshalling = StringMarshalling.Utf8)]
+    public static unsafe partial void ValueSetString(byte* value, string text);
+
+    [LibraryImport(GObjectLibrary, EntryPoint = "g_value_unset")]
+    public static unsafe partial void ValueUnset(byte* value);
+
     [LibraryImport(GObjectLibrary, EntryPoint = "g_object_unref")]
     public static partial void ObjectUnref(nint instance);
 

@@ -26,8 +26,11 @@ internal static partial class WebKit
     [LibraryImport(Library, EntryPoint = "webkit_web_context_set_cache_model")]
     public static partial void WebContextSetCacheModel(nint context, int model);
 
-    [LibraryImport(Library, EntryPoint = "webkit_web_view_new_with_context")]
-    public static partial nint WebViewNewWithContext(nint context);
+    [LibraryImport(Library, EntryPoint = "webkit_web_view_get_type")]
+    public static partial nuint WebViewGetType();
+
+    [LibraryImport(Library, EntryPoint = "webkit_web_context_get_type")]
+    public static partial nuint WebContextGetType();
 
     [LibraryImport(Library, EntryPoint = "webkit_web_view_get_settings")]
     public static partial nint WebViewGetSettings(nint view);

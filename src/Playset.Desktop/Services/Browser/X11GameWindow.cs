@@ -138,6 +138,15 @@ internal sealed unsafe partial class X11GameWindow : IDisposable
 
         width = *(int*)(attributes + 8);
         height = *(int*)(attributes + 12);
+
+        // The server refuses to read a window that is partly off the screen, and such a refusal ends the program.
+        var (left, top) = ToScreen(0, 0);
+        var screen = XDefaultScreen(_display);
+        if (left < 0 || top < 0 || left + width > XDisplayWidth(_display, screen) || top + height > XDisplayHeight(_display, screen))
+        {
+            return null;
+        }
+
         var image = XGetImage(_display, Window, 0, 0, (uint)width, (uint)height, ~(nuint)0, ZPixmap);
         if (image == 0)
         {
@@ -273,6 +282,15 @@ internal sealed unsafe partial class X11GameWindow : IDisposable
 
     [LibraryImport(X11)]
     private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport(X11)]
     private static partial int XDestroyImage(nint image);

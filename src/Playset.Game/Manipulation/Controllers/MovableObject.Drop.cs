@@ -9,6 +9,7 @@ using Korvo.Locations;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
+using Korvo.UI;
 using KorvoMultitouch;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Scene;
@@ -175,6 +176,14 @@ public partial class MovableObject
         SetInteractionDrop(true);
         OnDragFinish();
 
+        // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.
+        if (_dropBehaviour == MovableObjectsDropEnum.Default && !WasDroppedToPanel
+            && StripUnder(_screenTouchPos) is { } strip && strip.PanelFor(this) is null)
+        {
+            GoBackWhereTaken(RejectedFromDropDetector, LastStablePos);
+            return;
+        }
+
         var result = TryToDrop(pointCandidates, sweepCandidates);
         if (!result.IsTaken())
         {
@@ -308,6 +317,12 @@ public partial class MovableObject
             return;
         }
 
+        GoBackWhereTaken(returnTo, startPosition);
+    }
+
+    /// <summary>Back to the slot it was taken from, else to where it lay when picked up.</summary>
+    private void GoBackWhereTaken(IDropDetector? returnTo, Vector3 startPosition)
+    {
         if (returnTo is not null && !WasDroppedToPanel
             && returnTo.Accept(this, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
         {
@@ -322,6 +337,21 @@ public partial class MovableObject
         {
             RemoveUnworn();
         }
+    }
+
+    // The strip's block under a screen point, when the interface lies there.
+    private static PanelScroll? StripUnder(Vector2 screenPosition)
+    {
+        if (EventSystem.Current is not { } system)
+        {
+            return null;
+        }
+
+        var hits = new List<RaycastResult>();
+        system.RaycastAll(new PointerEventData(system) { Position = screenPosition }, hits);
+        return hits.Where(h => h.IsValid && h.Node!.Layer == Layers.UI.LayerIndex)
+            .Select(h => h.Node!.GetComponentInParent<PanelScroll>(includeInactive: true))
+            .FirstOrDefault(p => p is not null);
     }
 
     /// <summary>A drop behaviour that overrides the outcome raises its own type once per release.</summary>

@@ -28,6 +28,7 @@ public class TouchController : SceneObject
     private Touch _lastTouch;
     private readonly List<Touch> _touches = new();
     private readonly List<RaycastResult> _hits = new();
+    private readonly HashSet<int> _pressedWhileOff = new();
 
     /// <summary>An object is being dragged; blocks picking and panning.</summary>
     public static bool IsDragObject { get; set; }
@@ -129,6 +130,23 @@ public class TouchController : SceneObject
     protected override void Update()
     {
         var current = InputController?.Touches ?? Array.Empty<Touch>();
+
+        // While touch is off (a room settling after its load) a finger changes nothing, not even the
+        // camera, until it is lifted: a child who grabs at once does not see the room slide.
+        _pressedWhileOff.RemoveWhere(id => !current.Any(t => t.FingerId == id));
+        if (EventSystemComponent is { Enabled: false })
+        {
+            foreach (var touch in current)
+            {
+                _pressedWhileOff.Add(touch.FingerId);
+            }
+        }
+
+        if (_pressedWhileOff.Count > 0)
+        {
+            current = current.Where(t => !_pressedWhileOff.Contains(t.FingerId)).ToList();
+        }
+
         Merge(current);
 
         var tracked = _touches.ToArray();

@@ -146,7 +146,7 @@ public sealed class CraftingSpotTests : IDisposable
     public void APartLyingOnTheTableCanBeTakenOffItAndTheRoomStillPansOverTheTable()
     {
         var ribbon = _room.Movable("Ribbon");
-        var onTheFloor = new Vector3(-4.6f, 0f, 2.6f);
+        var onTheFloor = new Vector3(-4.6f, 0f, 1.6f);
         _room.Drag(_room.ScreenOf(ribbon.Transform.Position + new Vector3(0f, 0.12f, 0f)), _room.ScreenOf(onTheFloor));
         _room.Host.Step(30);
         Assert.InRange(Vector3.Distance(ribbon.Transform.Position, onTheFloor), 0f, 0.6f);

@@ -21,6 +21,17 @@ public sealed class ArAndHudTests
     }
 
     [Fact]
+    public void OnTheArTableTheStripStartsDownWithoutItsArrow()
+    {
+        using var game = GameHost.StartIn("LOC_ARKIT");
+        game.Step(10);
+        var strip = GameplayInterface.Instance!.GetPanel<Korvo.UI.Panels>()!;
+
+        Assert.False(strip.IsVisible);
+        Assert.False(strip.Transform.Find("HideButton")!.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void AHudListenerWhoseNodeWentIsDroppedAndNeverRuns()
     {
         using var ui = new UiHost();
