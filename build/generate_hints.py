@@ -45,9 +45,9 @@ ALIEN_LEFT_HAND = "2a356991-a97e-5887-ad51-17788314c171"
 ALIEN_RIGHT_HAND = "7b05a791-b31a-5f23-b109-53185672488a"
 
 
-def gameplay(hint_id, room, object_id, slot_id, follower):
+def gameplay(hint_id, room, object_id, slot_id, follower, wants):
     return {"$type": "Korvo.Hint.GameplayHintData, Playset.Game", "Id": hint_id, "IntencityForScene": {room: True}, "Lifetime": 30,
-            "ObjectId": object_id, "SlotId": slot_id, "SatisfactionHintId": follower}
+            "ObjectId": object_id, "SlotId": slot_id, "SatisfactionHintId": follower, "RequiredObjects": [wants]}
 
 
 def table():
@@ -79,9 +79,10 @@ def table():
                IsDestroyObject=True, FocusObject={"LOC_Space": "Fire_FX"}),
         # A gameplay pair in the spaceship: the alien sat on the second chair asks for a cup in its hand,
         # and the alien holding a cup asks for that seat; each step finishes the other's marker.
-        gameplay("GUI_Hints_Seated", "LOC_Spaceship", ALIEN, SECOND_CHAIR_SEAT, "GUI_Hints_Cup"),
-        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated"),
-        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated"),
+        # Each marker shows the thing the other step wants: the cup, then the chair.
+        gameplay("GUI_Hints_Seated", "LOC_Spaceship", ALIEN, SECOND_CHAIR_SEAT, "GUI_Hints_Cup", wants="Cup"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
+        gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
     ]
     return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
@@ -270,9 +271,14 @@ def place_in_rooms():
             scene = json.load(f)
         scene['nodes'] = [n for n in scene['nodes'] if n.get('name') not in MINE and n.get('template') != 'UI/HintsPopups']
         furnish(room, scene)
-        scene['nodes'].append({"name": "ZONES", "components": [{"type": "Korvo.Locations.StaticObjectReference"}]})
+        # The zones' keeper sits on the fixed objects' root: what lies on a fixed object outside a slot
+        # is saved with the fixed object it lies on.
+        static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
+        keeper = {"type": "Korvo.Pumble3.Location.StaticObjectReference"}
+        if keeper not in static.setdefault('components', []):
+            static['components'].append(keeper)
         scene['nodes'].append({"name": "LocationController", "components": [
-            {"type": "Korvo.Locations.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
+            {"type": "Korvo.Pumble3.Location.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
         scene['nodes'].append({"template": "UI/HintsPopups"})
         with open(path, 'w', encoding='utf-8') as f:
             json.dump(scene, f, indent=2)

@@ -5,7 +5,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from ui_nodes import rect, stretch, sprite, image, call, button, node  # noqa: E402
+from ui_nodes import rect, stretch, sprite, image, call, button, node, text  # noqa: E402
 from generate_ui_windows import write, put_child  # noqa: E402
 
 STRIP_HEIGHT = 170
@@ -46,12 +46,24 @@ def block(name, kind, template, viewport, tab, picture):
     ]
     if kind == "Korvo.UI.ClothPanel":
         fields.update({"_craftCloth": {"node": "CraftCloth"}, "_craftPlate": {"node": "CraftCloth/Plate"},
-                       "_cloth": {"node": "CraftCloth/Cloth"}})
+                       "_cloth": {"node": "CraftCloth/Cloth"},
+                       "_craftDropDetectorButton": {"component": "Collision", "type": "CraftDropDetector"},
+                       "_craftDropDetectorPanel": {"component": ".", "type": "CraftDropDetector"}})
         children.append(node("CraftCloth", [rect((0, 0), (10, 10))], [
             node("Plate", [rect((0, 0), (220, 220)), image(sprite("CraftPlate", "Star", "#FFCA3AFF"), raycast=False)]),
             node("Cloth", [rect((0, 0), (140, 140)), image(sprite("CraftClothPicture", "Rect", "#FFFFFFFF"), raycast=False)]),
         ], active=False))
-    return node(name, [rect((0, 0), (100, 0)), fields], children, active=(kind != "Korvo.UI.ArPanel"))
+    own = [rect((0, 0), (100, 0)), fields]
+    if kind == "Korvo.UI.ClothPanel":
+        # A craft part let go on the cloth tab or on the strip itself crafts as the room's table does.
+        tab_node = next(c for c in children if c["name"] == "Collision")
+        tab_node["components"].append(craft_spot())
+        own += [{"type": "Korvo.UI.EventSystemsAction"}, craft_spot()]
+    return node(name, own, children, active=(kind != "Korvo.UI.ArPanel"))
+
+
+def craft_spot():
+    return {"type": "CraftDropDetector", "_eventSystemsAction": {"component": ".", "type": "Korvo.UI.EventSystemsAction"}}
 
 
 def panels():
@@ -98,6 +110,15 @@ def main():
         image(sprite("SettingsBack", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
         button(call("GameplayInterface", "ShowSettings")), {"type": "Korvo.UI.SoundButton"}],
         [node("Icon", [rect((0, 0), (60, 60)), image(sprite("SettingsIcon", "Gear", "#3A86FFFF"), raycast=False)])]))
+    put_child("GameplayInterface", debug_panel())
+
+
+def debug_panel():
+    """The developer's frame rate under the scene's name at the top middle, clear of every button; --debug only."""
+    return node("DebugPanel", [rect((0, -62), (140, 36), amin=(0.5, 1), amax=(0.5, 1)), {"type": "Korvo.DebugPanel.DebugPanel"}], [
+        node("Fps", [stretch(), image(sprite("FpsBack", "RoundedRect", "#FFFFFFAA", roundness=0.4), raycast=False),
+                     {"type": "Korvo.DebugPanel.FpsPanel", "_fpsText": {"component": "Value", "type": "Text"}}],
+             [node("Value", [stretch(), text("", 22, "#3C3C5AFF")])])])
 
 
 if __name__ == "__main__":

@@ -109,7 +109,7 @@ def planet():
 
 def static():
     # The location's own things sit under the fixed objects' root: that is where saved parts are looked for.
-    return node("STATIC", children=[
+    return node("STATIC", components=[{"type": "Korvo.Pumble3.Location.StaticObjectReference"}], children=[
         mesh("Floor", "Cube", "#5C6BC0FF", [0, -0.1, -1.2], [24, 0.2, 14.4], collider=True, surface=True),
         mesh("FloorStripe", "Cube", "#4DD0E1FF", [0, 0.01, 2.5], [24, 0.02, 0.5]),
         mesh("FloorStripe2", "Cube", "#FFEE58FF", [0, 0.01, -2.0], [24, 0.02, 0.3]),
@@ -317,9 +317,8 @@ def scene():
         {"name": "PROPS", "children": [{"template": t, "name": n, "position": p} for t, n, p in PROPS]},
         {"name": "CHARACTERS"},
         {"name": "CLOTHES"},
-        {"name": "ZONES", "components": [{"type": "Korvo.Locations.StaticObjectReference"}]},
         {"name": "LocationController", "components": [
-            {"type": "Korvo.Locations.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]},
+            {"type": "Korvo.Pumble3.Location.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]},
         {"template": "UI/HintsPopups"},
     ]}
 

@@ -72,7 +72,8 @@ def settings():
                 toggle("Sound", "SETTINGS_SOUND", 10, "OnCheckSettingsSound"),
                 link("Privacy", "SETTINGS_PRIVACY", -100, "ShowConfidentialPoliceButtonPressed", "#3A86FFFF"),
                 link("Mail", "SETTINGS_MAIL", -200, "MailTo", "#8AC926FF"),
-                node("Version", [rect((0, 30), (500, 40), amin=(0.5, 0), amax=(0.5, 0)), text("", 24, "#7A7A99FF")]),
+                node("Version", [rect((0, 30), (500, 40), amin=(0.5, 0), amax=(0.5, 0)), text("", 24, "#7A7A99FF"),
+                                 {"type": "Korvo.BuildUtils.VersionLabel"}]),
                 close_button("SettingsWindow")], size=(760, 620))]}
 
 

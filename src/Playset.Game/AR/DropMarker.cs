@@ -40,6 +40,9 @@ public class DropMarker : Behaviour
         }
     }
 
+    // A copy of a template holds the object but not the template's subscription: take it up again.
+    protected override void Start() => MovableObject = _movableObject;
+
     protected override void Update()
     {
         if (!EngineObject.Exists(_movableObject)

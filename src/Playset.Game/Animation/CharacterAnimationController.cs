@@ -51,7 +51,7 @@ public class CharacterAnimationController : HandLessCharAnimationController
     [Dependency]
     public MovableObjectSpawner? Spawner { get; set; }
 
-    public MouthSlotDropDetector? Mouth => GetComponentInChildren<MouthSlotDropDetector>(includeInactive: true);
+    public MouthSlotDropDetector? Mouth => MouthSlot;
 
     public SlotDropDetector? Head => _head;
 

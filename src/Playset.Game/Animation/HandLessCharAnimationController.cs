@@ -24,8 +24,8 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
 
     private CharacterBodyState _bodyState = CharacterBodyState.Stand;
     private MouthSlotDropDetector? _mouth = null;
-    private SlotDropDetector? _bodyWash = null;
-    private SlotDropDetector? _mouthWash = null;
+    private AnimationSlotDropDetector? _bodyWash = null;
+    private AnimationSlotDropDetector? _mouthWash = null;
     private CharacterBodyState _prevBodyState;
     private ObjectState? _state;
     private UniqueId _uniqueId;
@@ -150,6 +150,9 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
     }
 
     protected ObjectState Record() => _state ??= [];
+
+    /// <summary>The mouth slot set in the scene.</summary>
+    protected MouthSlotDropDetector? MouthSlot => _mouth;
 
     protected override void Awake()
     {

@@ -1,5 +1,5 @@
 using System.Collections;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform;
 using Playset.Platform.Scene;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvo.Manipulation.Controllers;
+using Korvo.Pumble3.Location;
 using Playset.Platform;
 using Playset.Platform.Scene;
 
@@ -87,9 +88,10 @@ public partial class HintManager
             return false;
         }
 
-        if (node.GetComponentInParent<IEventSpaceObject>() is { } spaceObject)
+        // A visitor of the space location counts only while its event is the one on.
+        if (node.GetComponentInParent<EventSpaceObject>() is { } spaceObject)
         {
-            return spaceObject.IsCurrentSpaceObject && !IsHintComplete(node);
+            return spaceObject.Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == spaceObject.Name && !IsHintComplete(node);
         }
 
         return true;

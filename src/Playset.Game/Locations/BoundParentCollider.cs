@@ -9,7 +9,7 @@ using Newtonsoft.Json;
 using Playset.Platform;
 using Playset.Platform.Scene;
 
-namespace Korvo.Locations;
+namespace Korvo.Pumble3.Location;
 
 /// <summary>
 /// A drop zone: an object that comes to rest inside the box is parented under the zone and kept in

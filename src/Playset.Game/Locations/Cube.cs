@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Korvo.Locations;
+namespace Korvo.Pumble3.Location;
 
 /// <summary>A world-aligned box: full edge lengths and the offset of its centre from its owner.</summary>
 [Serializable]

@@ -10,7 +10,7 @@ using Playset.Platform;
 using Playset.Platform.Scene;
 using Playset.Platform.Storage;
 
-namespace Korvo.Locations;
+namespace Korvo.Pumble3.Location;
 
 /// <summary>
 /// Counts the child's actions in the spaceship down to the rate-us question; the count left is kept

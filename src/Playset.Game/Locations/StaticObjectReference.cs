@@ -1,7 +1,7 @@
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Scene;
 
-namespace Korvo.Locations;
+namespace Korvo.Pumble3.Location;
 
 /// <summary>Keeps the scene's drop zones and has all of them follow the object being dragged.</summary>
 public sealed class StaticObjectReference : Behaviour

@@ -25,6 +25,10 @@ public class CharacterEquipper : SceneObject
 
     private IPlaceInterface? _holder;
 
+    // Who wears a lent hat now: leaving the room with them still on the holder gives the hats back
+    // before anything is saved, so no lent hat travels on.
+    private readonly List<MovableObject> _equipped = [];
+
     [Dependency]
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
@@ -52,7 +56,13 @@ public class CharacterEquipper : SceneObject
     public void Equip(HatDropDetector slot, MovableObject item)
     {
         item.EnablePhysics(false);
-        slot.Accept(item, out _, new AcceptInfo(AcceptType.CodeAccept));
+
+        // Made far away, the hat has to be put where the slot holds it, or it is worn out of sight.
+        if (slot.Accept(item, out var at, new AcceptInfo(AcceptType.CodeAccept)) == SlotAcceptResult.Accept)
+        {
+            item.Transform.Position = at;
+        }
+
         item.Collision?.SceneNode.SetActive(false);
     }
 
@@ -89,6 +99,10 @@ public class CharacterEquipper : SceneObject
 
         otherObject.OnDragStartedCallback -= OnRelease;
         otherObject.OnDragStartedCallback += OnRelease;
+        if (!_equipped.Contains(otherObject))
+        {
+            _equipped.Add(otherObject);
+        }
     }
 
     public void OnRelease(MovableObject obj)
@@ -112,16 +126,21 @@ public class CharacterEquipper : SceneObject
         }
 
         obj.OnDragStartedCallback -= OnRelease;
+        _equipped.Remove(obj);
     }
 
     protected override void Awake()
     {
         base.Awake();
         Init();
+        SceneController.OnBeforeLoad += GiveHatsBack;
     }
+
 
     protected override void OnDestroy()
     {
+        SceneController.OnBeforeLoad -= GiveHatsBack;
+        GiveHatsBack();
         if (_holder is not null)
         {
             _holder.OnPlaceEvent -= OnAccepted;
@@ -142,4 +161,17 @@ public class CharacterEquipper : SceneObject
 
     private bool IsLentHat(MovableObject hat) =>
         !string.IsNullOrEmpty(_hatName) && hat.Name.Contains(_hatName, StringComparison.Ordinal);
+
+    private void GiveHatsBack()
+    {
+        foreach (var wearer in _equipped.ToArray())
+        {
+            if (EngineObject.Exists(wearer))
+            {
+                OnRelease(wearer);
+            }
+        }
+
+        _equipped.Clear();
+    }
 }

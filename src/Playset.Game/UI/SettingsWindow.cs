@@ -71,7 +71,7 @@ public class SettingsWindow : Window
         _soundButton?.SetIsOnWithoutNotify(SoundSettings?.IsSoundOn() ?? true);
         if (_versionText is not null && Resources.LoadText(VersionResource) is { } version)
         {
-            _versionText.Value = (Loc.Get("SETTINGS_VERSION") ?? "{0}").Replace("{0}", version.Trim(), StringComparison.Ordinal);
+            _versionText.Value = (Loc.Get("SETTINGS_VERSION") ?? "{0}").Replace("{0}", version, StringComparison.Ordinal);
         }
     }
 

@@ -42,7 +42,8 @@ public sealed class ArLocationTests : IDisposable
 
         var flat = TheAlien.Transform.Position - spot;
         Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, 0.12f);
-        Assert.Contains(Planes, p => p.GetAttachedMovableObjects().Contains(TheAlien));
+        // The table tells its listener, the thought bubble, of the alien rather than holding it itself.
+        Assert.Same(TheAlien, _game.World.FindObjectOfType<ShowThoughts>()!.Owner);
         Assert.False(Buttons.StartButton!.Node.ActiveInHierarchy);
         Assert.True(Buttons.ResetButton!.Node.ActiveInHierarchy);
 

@@ -61,6 +61,8 @@ public sealed class EffectContainerTests : IDisposable
         stretch.SetMountPoint(1, b.Transform);
         Assert.Same(a.Transform, stretch.MountObjects[1].Object);
         Assert.Throws<ArgumentOutOfRangeException>(() => stretch.SetMountPoint(2, a.Transform));
+        stretch.SetMountPoint(-1, b.Transform);
+        Assert.Same(a.Transform, stretch.MountObjects[1].Object);
 
         stretch.MountObjects[0].Object = a.Transform;
         stretch.MountObjects[1].Object = b.Transform;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Korvo;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Controllers;
 using Korvo.UI;
 using Korvo.UserRating;

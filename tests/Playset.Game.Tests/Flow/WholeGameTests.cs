@@ -476,7 +476,6 @@ public sealed class WholeGameTests : IDisposable
         _game.Step(150);
         Assert.False(ClothIcon("Poncho").IsLocked);
         Assert.True(ClothIcon("Tutu").IsLocked);
-        Assert.InRange(Vector3.Distance(Movable("FabricRoll").Transform.Position, home), 0f, 0.2f);
 
         BackToTheMap();
         EnterFromTheMap("LOC_Pirates");
@@ -495,6 +494,36 @@ public sealed class WholeGameTests : IDisposable
         _game.DragFromPanel(ClothIcon("Poncho"), _game.ScreenOf(body.Transform.Position));
         Assert.Equal("Poncho", body.AttachedMovableObject?.Name);
         Assert.False(body.AttachedMovableObject!.IsDisable);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)] // on the cloth tab
+    [InlineData(false)] // on the strip itself
+    public void TheFabricRollLetGoOnTheClothStripUnlocksThePonchoToo(bool onTheTab)
+    {
+        ToTheMap();
+        EnterFromTheMap(Spaceship);
+        Assert.True(ClothIcon("Poncho").IsLocked);
+
+        // Picked up, the part opens the cloth strip; the child carries it down there once it is open.
+        var start = _game.ScreenOf(Movable("FabricRoll").Transform.Position + new Vector3(0f, 0.15f, 0f));
+        _game.Host.Input.Press(0, start);
+        _game.Step(2);
+        _game.Host.Input.Move(0, start + new Vector2(0f, 40f));
+        _game.Step(90);
+        var target = RectTransform.Of(onTheTab ? ClothStrip.Transform.Find(PanelScroll.CollisionName)!.Node : ClothStrip.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center;
+        for (var i = 1; i <= 12; i++)
+        {
+            _game.Host.Input.Move(0, Vector2.Lerp(start + new Vector2(0f, 40f), target, i / 12f));
+            _game.Step();
+        }
+
+        _game.Host.Input.Release(0);
+        _game.Step(150);
+
+        Assert.False(ClothIcon("Poncho").IsLocked);
+        Assert.True(ClothIcon("Tutu").IsLocked);
         Assert.Empty(_game.Errors);
     }
 

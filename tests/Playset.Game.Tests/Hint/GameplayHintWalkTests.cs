@@ -40,8 +40,9 @@ public sealed class GameplayHintWalkTests : IDisposable
         var ask = Hints.GameplayHintInstances.Single(m => m.GetId() == "GUI_Hints_Seated");
         Assert.True(ask.IsVisible);
         Assert.Same(alien, ask.Owner);
-
         var cup = _game.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == "Cup");
+        Assert.Same(Korvo.UI.IconPrerender.For(cup.Node), ask.Icon!.Sprite);
+
         var hand = alien.Node.GetComponentsInChildren<HandSlotDropDetector>().First();
         _game.Drag(_game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.3f, 0f)), _game.ScreenOf(hand.Transform.Position));
         _game.Step(30);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.State;

@@ -101,6 +101,49 @@ public sealed class RoomStartViewTests
             .Where(c => c.Node.ActiveInHierarchy && c.Node.GetComponent<Image>() is not null)
             .Max(c => RectTransform.Of(c.Node).WorldRect.Max.Y);
 
+    // The small switches, timers and machines a child meets in a corner of a room.
+    private static readonly Type[] s_cornerParts =
+    [
+        typeof(Korvo.TapActivating), typeof(Korvo.Tumbler), typeof(Korvo.ToggleObject), typeof(Korvo.TimerEventController),
+        typeof(Korvo.Events.ObjectActivateController), typeof(Korvo.NelluGirlActivatableObject), typeof(Korvo.Manipulation.CharacterScaler),
+        typeof(Korvo.Animation.SingleActionAnimationController), typeof(Korvo.Manipulation.FuseContainer),
+    ];
+
+    [Theory]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
+    public void NoCornerThingLiesUnderTheStripItsArrowOrAButton(string room)
+    {
+        using var game = GameHost.StartIn(room);
+        game.Step(60);
+        var panels = GameplayInterface.Instance!.GetPanel<Panels>()!.Node;
+        var covers = new List<(string Name, Rect Rect)> { ("strip", new Rect(0f, 0f, Screen.Width, StripTop())) };
+        covers.AddRange(game.World.FindObjectsOfType<Button>()
+            .Where(b => b.Node.ActiveInHierarchy && !b.Transform.IsChildOf(panels.Transform) || b.Node.Name == "HideButton")
+            .Select(b => (b.Node.Name, RectTransform.Of(b.Node).WorldRect)));
+
+        var hidden = new List<string>();
+        foreach (var part in game.World.FindObjectsOfType<Component>().Where(c => s_cornerParts.Any(t => t.IsInstanceOfType(c)) && c.Node.ActiveInHierarchy))
+        {
+            var colliders = part.Node.GetComponentsInChildren<Collider>().Where(c => c.Node.ActiveInHierarchy).ToList();
+            if (colliders.Count == 0)
+            {
+                continue;
+            }
+
+            var points = colliders.SelectMany(c => Corners(c.Bounds)).Select(p => Camera.Main!.WorldToScreenPoint(p)).Select(p => new Vector2(p.X, p.Y)).ToList();
+            var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+            foreach (var (name, rect) in covers)
+            {
+                if (min.X < rect.X + rect.Width && max.X > rect.X && min.Y < rect.Y + rect.Height && max.Y > rect.Y)
+                {
+                    hidden.Add($"{part.Node.Name} ({min} to {max}) under {name}");
+                }
+            }
+        }
+
+        Assert.True(hidden.Count == 0, string.Join(", ", hidden));
+    }
+
     private static bool Solid(Collider c) => c.Enabled && c.Node.ActiveInHierarchy && !c.IsTrigger;
 
     /// <summary>Where the node's solid colliders fall on the screen, from the corners of their world bounds.</summary>

@@ -123,6 +123,31 @@ public sealed class MovableObjectModelTests : MovableFixture
         Assert.False(cup.Graphics!.SceneNode.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, false, "cupboard-1")] // lying on a fixed object
+    [InlineData(true, true, "")] // held by a slot, which saves it itself
+    [InlineData(false, false, "")] // not among the fixed objects
+    public void AThingLyingOnAFixedObjectIsSavedWithThatObjectAsItsParent(bool amongFixed, bool inSlot, string expected)
+    {
+        var root = new Node(amongFixed ? "STATIC" : "ELSEWHERE");
+        if (amongFixed)
+        {
+            root.AddComponent<Korvo.Pumble3.Location.StaticObjectReference>();
+        }
+
+        var cupboard = Child(root, "Cupboard");
+        cupboard.AddComponent<Korvo.Manipulation.Controllers.OpenCloseController>().UniqueId = new UniqueId("Cupboard", "cupboard-1", false);
+        var holder = inSlot ? Child(cupboard, "Shelf") : cupboard;
+        if (inSlot)
+        {
+            holder.AddComponent<SlotDropDetector>();
+        }
+
+        var cup = Make("Cup", Vector3.Zero, parent: holder);
+
+        Assert.Equal(expected, cup.State![MovableObject.GuidParentKey]);
+    }
+
     [Fact]
     public void StateRestoredFromStoredJsonMovesTheObjectAndResetsItsTurn()
     {

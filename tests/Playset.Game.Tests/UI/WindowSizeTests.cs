@@ -41,7 +41,7 @@ public sealed class WindowSizeTests
             if (scene != "Main")
             {
                 // The tabs resting at the strip's right end stay at the window's right edge.
-                var lastTab = Tappable(game.World).Where(r => r.Node.GetComponent<EventSystemsAction>() is not null).Max(r => r.WorldRect.Max.X);
+                var lastTab = Tappable(game.World).Where(r => r.Node.Name == PanelScroll.CollisionName).Max(r => r.WorldRect.Max.X);
                 Assert.Equal(Screen.Width, lastTab, 1f);
             }
         }

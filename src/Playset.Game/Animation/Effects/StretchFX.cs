@@ -45,7 +45,14 @@ public class StretchFX : Behaviour, IMountableFX
 
     public int MountPointsCount => MountObjects.Count(static m => !m.UserDefined);
 
-    public void SetMountPoint(int idx, Transform mounts) => Mount(idx).Object = mounts;
+    /// <summary>A negative index does nothing; one past the mounts fails.</summary>
+    public void SetMountPoint(int idx, Transform mounts)
+    {
+        if (idx >= 0)
+        {
+            Mount(idx).Object = mounts;
+        }
+    }
 
     public Transform? GetMountPoint(int idx) => Mount(idx).Object;
 

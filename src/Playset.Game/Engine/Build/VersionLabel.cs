@@ -17,11 +17,10 @@ public sealed class VersionLabel : Behaviour
     [NonSerialized]
     private Text? _versionText;
 
-    /// <summary>
-    /// Turns a translation key into its text. Until the translation tables are wired here a key reads
-    /// as itself, which is also what a key missing from the tables gives.
-    /// </summary>
-    public static Func<string, string> Translate { get; set; } = static key => key;
+    /// <summary>Turns a translation key into its text; a key missing from the table reads as itself.</summary>
+    public static Func<string, string> Translate { get; set; } = DefaultTranslate;
+
+    public static string DefaultTranslate(string key) => EngineUi.Localization.Localization.Get(key) ?? key;
 
     protected override void Awake()
     {

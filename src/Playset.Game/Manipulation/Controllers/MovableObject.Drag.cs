@@ -1,7 +1,7 @@
 using System.Numerics;
 using EngineDI.SceneObjectBinding;
 using Korvo.Config;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using KorvoMultitouch.Manipulation;

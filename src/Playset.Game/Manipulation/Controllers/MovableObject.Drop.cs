@@ -5,7 +5,7 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Animation;
 using Korvo.Audio;
 using Korvo.Config;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
 using Korvo.Spawn;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Korvo.Config;
-using Korvo.Locations;
+using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Generators;
 using Korvo.State;
@@ -60,10 +60,10 @@ public partial class MovableObject
         [IsDisableKey] = IsDisable,
     };
 
-    /// <summary>The guid of the saveable object above a bound zone, when the object lies there outside any slot.</summary>
+    /// <summary>The guid of the saveable object it lies on among the fixed objects, when it lies there outside any slot.</summary>
     private string GuidParent()
     {
-        if (Node.GetComponentInParent<BoundParentCollider>(includeInactive: true) is null
+        if (Node.GetComponentInParent<StaticObjectReference>(includeInactive: true) is null
             || Node.GetComponentInParent<SlotDropDetector>(includeInactive: true) is not null)
         {
             return string.Empty;

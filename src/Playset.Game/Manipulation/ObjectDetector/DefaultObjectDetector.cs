@@ -78,6 +78,7 @@ public class DefaultObjectDetector : ISceneNodeDetector
         var layer = body.Node.Layer;
         var drop = Layers.Drop.LayerIndex;
         var saved = body.Position;
+        // Restored after the sweep, so one look does not change what the layer meets for everyone else.
         var wasIgnored = PhysicsFacade.GetIgnoreLayerCollision(layer, drop);
         SweepHits sweep;
         try

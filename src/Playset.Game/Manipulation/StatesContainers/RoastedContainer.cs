@@ -18,7 +18,8 @@ public class RoastedContainer : StatesContainer, ICooked
     {
         base.ChangeState(newState);
 
-        // From the state the food is now in: a "Hold" request leaves it as it was, and so its flags.
+        // From the state the food is now in, not the name asked for: a "Hold" request or a clear would
+        // otherwise make raw food count as food, and a child's character would eat it raw.
         if (_movableObject is not null)
         {
             _movableObject.ItemCurrentFlags = CurrentState == Default || string.IsNullOrEmpty(CurrentState)

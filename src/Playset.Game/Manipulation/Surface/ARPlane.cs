@@ -46,6 +46,7 @@ public class ARPlane : Behaviour, IPlaceInterface
 
     public bool Active { get; private set; }
 
+    // A copy: sending a character home takes it off the plane while the caller still walks the list.
     public List<MovableObject> GetAttachedMovableObjects() => _movables.ToList();
 
     public void Activate() => SetShown(true);

@@ -196,6 +196,8 @@ public static class SurfaceHelper
     /// <summary>The surface marker on the collider's node or its nearest ancestor.</summary>
     public static SurfaceId? SurfaceOf(Collider collider) => collider.Node.GetComponentInParent<SurfaceId>(includeInactive: true);
 
+    // The switches go back as they were: left set, the layer would stop meeting the free-space
+    // checkers for good after its first drop, and the generators would fill places that are taken.
     internal static T WithSweepLayers<T>(Rigidbody rb, Func<T> sweep)
     {
         var layer = rb.Node.Layer;

@@ -27,5 +27,21 @@ public sealed class VersionLabelTests : IDisposable
         Assert.Equal(warns, content.Messages(LogKind.Warning).Any(m => m.StartsWith("[KorvoBuildUtils: VersionLabel]", StringComparison.Ordinal)));
     }
 
-    public void Dispose() => VersionLabel.Translate = static key => key;
+    [Fact]
+    public void TheFormatComesFromTheTranslationTable()
+    {
+        EngineUi.Localization.Localization.Reset();
+        using var content = new ContentHost(("Version.txt", "3.1"), ("Localization.csv", "KEY,English\nSETTINGS_VERSION,Version {0}\n"));
+        var node = new Node("Label");
+        node.SetActive(false);
+        var text = node.AddComponent<Text>();
+        node.AddComponent<VersionLabel>();
+
+        node.SetActive(true);
+
+        Assert.Equal("Version 3.1", text.Value);
+        EngineUi.Localization.Localization.Reset();
+    }
+
+    public void Dispose() => VersionLabel.Translate = VersionLabel.DefaultTranslate;
 }

@@ -24,6 +24,8 @@ public sealed class HUDComponents
 /// </summary>
 public sealed class HUDMenu : Behaviour, IOnGui
 {
+    private const float MenuWidth = 120f;
+
     public static float ratioX = 1f;
     public static float ratioY = 1f;
 
@@ -74,7 +76,8 @@ public sealed class HUDMenu : Behaviour, IOnGui
         EngineObject.DontDestroyOnLoad(Node);
         if (DebugBuild.KeepOnlyInDevelopment(Node))
         {
-            menuWindowRect = new Rect(10, 60, 120, RowHeight * hudWidgets.Length);
+            // At the top middle, under the scene's name and frame rate: the corners hold the home and settings buttons.
+            menuWindowRect = new Rect((targetResolution.X - MenuWidth) / 2f, 96, MenuWidth, RowHeight * hudWidgets.Length);
         }
     }
 

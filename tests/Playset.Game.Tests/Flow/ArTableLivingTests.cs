@@ -1,0 +1,113 @@
+using System.Numerics;
+using Korvo.Ar;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.UI;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>
+/// The AR table once started: the first character on it thinks of another in a bubble for a while, a character on
+/// the rug wears a lent crown until it is picked up, and a toy carried over the table shows where it
+/// would land.
+/// </summary>
+public sealed class ArTableLivingTests : IDisposable
+{
+    private readonly GameHost _game = GameHost.StartIn("LOC_ARKIT");
+
+    public ArTableLivingTests()
+    {
+        var square = _game.World.FindObjectOfType<ARFocusSquare>()!;
+        _game.Until("the focus square settles on the table", () => square.Focused, 600);
+        _game.Step(60);
+        _game.Tap("StartButton");
+        _game.Step(120);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheFirstCharacterOnTheTableThinksOfAnotherForAWhile()
+    {
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+        var thoughts = _game.World.FindObjectOfType<ShowThoughts>()!;
+        var bubble = _game.Find("Bubble");
+        Assert.Same(alien, thoughts.Owner);
+        Assert.True(bubble.ActiveInHierarchy);
+        var over = _game.ScreenOf(alien.Transform.Position);
+        Assert.InRange(bubble.Transform.Position.X, over.X - 40f, over.X + 40f);
+        Assert.True(bubble.Transform.Position.Y > over.Y);
+
+        Assert.NotNull(thoughts.DesiredCharacter);
+        Assert.NotSame(alien, thoughts.DesiredCharacter);
+        Assert.Same(thoughts.DesiredCharacter!.SpriteForPanel, bubble.Transform.Find("Picture")!.Node.GetComponent<Image>()!.Sprite);
+
+        // Nobody came: the bubble goes after its ten seconds.
+        _game.Host.StepSeconds(10.5f);
+        Assert.True(bubble.IsDestroyed);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ACharacterOnTheRugWearsALentCrownWhichGoesWhenItIsPickedUp()
+    {
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+        var hat = alien.Node.GetComponentInChildren<HatDropDetector>()!;
+        var rug = _game.Find("Rug").Transform.Position;
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.08f, 0f)), _game.ScreenOf(rug));
+        var crown = hat.AttachedMovableObject;
+        Assert.Contains("Crown", crown?.Name ?? "", StringComparison.Ordinal);
+        Assert.InRange(Vector3.Distance(crown!.Transform.Position, hat.Transform.Position), 0f, 0.05f);
+
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.08f, 0f)), _game.ScreenOf(rug + new Vector3(0.3f, 0f, 0.1f)));
+        Assert.True(crown!.IsDestroyed);
+        Assert.Null(hat.AttachedMovableObject);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void AToyCarriedOverTheTableShowsWhereItWouldLandUntilItIsLetGo()
+    {
+        var panel = GameplayInterface.Instance!.Panel<ArPanel>()!;
+        var spawner = _game.World.FindObjectOfType<Korvo.Spawn.MovableObjectSpawner>()!;
+        var ball = spawner.Spawn("AR_Ball", Vector3.Zero, Playset.Platform.Tweening.Ease.Unset, Korvo.Spawn.PhysicsSpawnState.Disabled, Korvo.Spawn.SpawnReason.User, 0f)!;
+        Assert.True(panel.TryToTransmitMovableObjectFromGame(ball, true));
+        _game.Step(30);
+        var plane = _game.World.FindObjectOfType<Korvo.Manipulation.Surface.ARPlane>()!.Transform.Position;
+        var marker = ball.Transform.Find("DropMarker")!;
+
+        // Out of the panel onto the table: the mark lies on the table under the toy on the way.
+        Carry(RectTransform.Of(panel.Icons.Single(i => i.MovableObject == ball).Node).WorldRect.Center, _game.ScreenOf(plane + new Vector3(-0.2f, 0f, 0.1f)));
+        Assert.Equal(Vector3.One, marker.LocalScale);
+        Assert.InRange(marker.Position.Y, plane.Y - 0.02f, plane.Y + 0.02f);
+        Release();
+
+        // Carried once more across the table, it goes when the toy is let go.
+        Carry(_game.ScreenOf(ball.Transform.Position + new Vector3(0f, 0.03f, 0f)), _game.ScreenOf(plane + new Vector3(0.2f, 0f, -0.1f)));
+        Assert.Equal(Vector3.One, marker.LocalScale);
+        Release();
+        Assert.True(marker.Node.IsDestroyed);
+        Assert.Empty(_game.Errors);
+    }
+
+    private void Carry(Vector2 from, Vector2 to)
+    {
+        _game.Host.Input.Press(0, from);
+        _game.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
+            _game.Step();
+        }
+
+        _game.Step(2);
+    }
+
+    private void Release()
+    {
+        _game.Host.Input.Release(0);
+        _game.Step(30);
+    }
+}

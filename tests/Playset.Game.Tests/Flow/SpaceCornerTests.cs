@@ -1,0 +1,158 @@
+using System.Numerics;
+using Korvo;
+using Korvo.Manipulation;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.UI;
+using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>
+/// The space room's charging corner as a child plays it: an empty cell charged at the dock (its
+/// lights, sparks, zap and sign answer), plugged into the lamp it lights it, pulled out it leaves it
+/// dark; the lamp's lever and the hologram pad answer taps.
+/// </summary>
+public sealed class SpaceCornerTests : IDisposable
+{
+    private readonly GameHost _game = GameHost.StartIn("LOC_Space");
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void ACellChargedAtTheDockLightsTheLampWhilePluggedIntoIt()
+    {
+        var cell = Movable("PowerCell");
+        var dock = _game.Find("STATIC/Charger");
+        var socket = dock.Transform.Find("Socket")!.Node.GetComponent<SlotDropDetector>()!;
+        var glow = _game.World.FindNode("STATIC/SpaceLamp")!.Transform.Find("Glow")!.Node;
+        Assert.False(Container(cell).IsActive());
+        Assert.True(dock.Transform.Find("PlugSign")!.Node.ActiveSelf);
+
+        DragOnto(cell, socket.Transform.Position);
+        Assert.Same(cell, socket.AttachedMovableObject);
+        Assert.True(dock.Transform.Find("GreenLight")!.Node.ActiveSelf);
+        Assert.False(dock.Transform.Find("RedLight")!.Node.ActiveSelf);
+        Assert.True(dock.Transform.Find("Zap")!.Node.ActiveSelf);
+        Assert.True(dock.GetComponentInChildren<Playset.Platform.Particles.ParticleSystem>()!.Node.ActiveInHierarchy, "the sparks fly");
+        Assert.False(dock.Transform.Find("PlugSign")!.Node.ActiveSelf);
+
+        // Full after three seconds in the dock; the zap and the sparks have gone by then.
+        _game.Host.StepSeconds(3.2f);
+        Assert.True(Container(cell).IsActive());
+        Assert.False(dock.Transform.Find("Zap")!.Node.ActiveSelf);
+        Assert.False(dock.Transform.Find("Sparks/Spark")!.Node.ActiveSelf);
+
+        var lampSocket = _game.World.FindNode("STATIC/SpaceLamp")!.Transform.Find("Socket")!;
+        DragOnto(cell, lampSocket.Position);
+        Assert.Same(cell, lampSocket.Node.GetComponent<SlotDropDetector>()!.AttachedMovableObject);
+        Assert.True(glow.ActiveSelf);
+        Assert.True(dock.Transform.Find("RedLight")!.Node.ActiveSelf);
+
+        DragOnto(cell, lampSocket.Position + new Vector3(1.5f, 0f, 1.2f));
+        Assert.False(glow.ActiveSelf);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void AnEmptyCellLeavesTheLampDarkAndTheLeverSwitchesItOnAndOff()
+    {
+        var lamp = _game.Find("STATIC/SpaceLamp");
+        var glow = lamp.Transform.Find("Glow")!.Node;
+        DragOnto(Movable("PowerCell"), lamp.Transform.Find("Socket")!.Position);
+        Assert.False(glow.ActiveSelf);
+
+        var lever = lamp.Transform.Find("Lever")!;
+        TapAt(lever.Position + new Vector3(0f, 0.15f, 0f));
+        Assert.True(glow.ActiveSelf);
+        _game.Step(20);
+        Assert.Equal("Up", lever.Node.GetComponent<Playset.Platform.Animation.Animator>()!.GetCurrentStateName(0));
+
+        TapAt(lever.Position + new Vector3(0f, 0.15f, 0f));
+        Assert.False(glow.ActiveSelf);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ATapOnTheHoloPadBringsTheGirlWhoStaysThroughTheNextTap()
+    {
+        var pad = _game.Find("STATIC/HoloPad");
+        var girl = pad.Transform.Find("Girl")!.Node.GetComponent<NelluGirlActivatableObject>()!;
+        var look = girl.Node.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.False(look.Enabled);
+
+        TapAt(pad.Transform.Position + new Vector3(0f, 0.2f, 0.4f));
+        Assert.True(look.Enabled);
+        Assert.True(girl.IsActive());
+        Assert.True(girl.Node.GetComponentInChildren<BlobShadowProjector>()!.Enabled);
+
+        TapAt(pad.Transform.Position + new Vector3(0f, 0.2f, 0.4f));
+        Assert.True(look.Enabled);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void ACharacterPutUnderTheShrinkRayShrinksAndHasItsSizeBackAfterTheNextCarry()
+    {
+        var slot = _game.Find("STATIC/ShrinkRay/CharacterSlot").GetComponent<CharacterSlotDropDetector>()!;
+        _game.DragFromPanel(GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Alien")!, _game.ScreenOf(slot.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        var alien = Movable("Alien");
+        Assert.Same(alien, slot.AttachedMovableObject);
+        Assert.Equal(new Vector3(0.7f), alien.Transform.LocalScale);
+
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.5f, 0f)), _game.ScreenOf(new Vector3(-5f, 0f, 1.2f)));
+        Assert.Null(slot.AttachedMovableObject);
+        Assert.NotEqual(new Vector3(0.7f), alien.Transform.LocalScale);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheSkyLivesAsTheRoomOpensAndTurnsWithTheTilt()
+    {
+        // The room hums; a star shoots across the window once and is gone.
+        Assert.True(Playset.Platform.Audio.AudioManager.IsPlaying("EngineSpace_working"));
+        var star = _game.Find("STATIC/ShootingStar");
+        _game.Host.StepSeconds(2.6f);
+        Assert.True(star.IsDestroyed);
+
+        // The satellite bobs and its beacon keeps to it.
+        var satellite = _game.Find("STATIC/Toys/Satellite").Transform;
+        var heights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Step();
+            heights.Add(satellite.Position.Y);
+            Assert.InRange(Vector3.Distance(satellite.Position, _game.Find("STATIC/Toys/Beacon").Transform.Position), 0f, 0.02f);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.1f, "the satellite bobs");
+
+        // The comets ride the near layer; a tilt turns both layers, the near one more.
+        var near = _game.Find("STATIC/Paralax/NearSky/Layer").Transform;
+        Assert.Same(near, _game.Find("Comets").Transform.Parent);
+        _game.Host.Input.Acceleration = new Vector3(0.5f, 0f, -0.8f);
+        _game.Host.StepSeconds(1f);
+        var far = _game.Find("STATIC/Paralax/FarSky").Transform;
+        Assert.InRange(Angle(far.LocalEulerAngles.Y), -3.1f, -2.5f);
+        Assert.InRange(Angle(near.LocalEulerAngles.Y), -6.1f, -5f);
+        Assert.Empty(_game.Errors);
+    }
+
+    private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    private static ObjectContainer Container(MovableObject cell) => cell.Node.GetComponent<ObjectContainer>()!;
+
+    private MovableObject Movable(string name) => _game.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == name);
+
+    private void DragOnto(MovableObject thing, Vector3 target) =>
+        _game.Drag(_game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.25f, 0f)), _game.ScreenOf(target + new Vector3(0f, 0.2f, 0f)));
+
+    private void TapAt(Vector3 world)
+    {
+        _game.Host.Input.Press(0, _game.ScreenOf(world));
+        _game.Step();
+        _game.Host.Input.Release(0);
+        _game.Step(3);
+    }
+}
