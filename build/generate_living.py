@@ -37,9 +37,10 @@ EFFECTS = {
         {"type": "TemplateFX"},
         {"type": "StretchFX", "PointBgn": [-0.5, 0, 0], "PointEnd": [0.5, 0, 0], "ViewDirByCamera": True}],
         children=[
-            mesh("Red", "Cube", "#FF4D4DFF", [0, 0.05, 0], [1, 0.05, 0.02]),
-            mesh("Yellow", "Cube", "#FFD83AFF", [0, 0, 0], [1, 0.05, 0.02]),
-            mesh("Blue", "Cube", "#4DA6FFFF", [0, -0.05, 0], [1, 0.05, 0.02]),
+            # Deep enough to stand out in front of the body it passes.
+            mesh("Red", "Cube", "#FF4D4DFF", [0, 0.09, 0], [1, 0.09, 0.6]),
+            mesh("Yellow", "Cube", "#FFD83AFF", [0, 0, 0], [1, 0.09, 0.6]),
+            mesh("Blue", "Cube", "#4DA6FFFF", [0, -0.09, 0], [1, 0.09, 0.6]),
             burst("Glitter", "#FFFFFFFF", 0, 0.4, 0.07, 0.5, 0.5, loop=True, rate=14)]),
 }
 
@@ -77,6 +78,8 @@ def composite_events(events):
 
 def give_settings(name, events):
     path = os.path.join(SETTINGS, name + ".xml")
+    if not os.path.exists(path):
+        return
     with open(path) as f:
         text = f.read()
     text = re.sub(r"  <CompositeFXEvents\s*/>|  <CompositeFXEvents>.*?</CompositeFXEvents>", lambda _: composite_events(events), text, flags=re.S)
@@ -91,8 +94,50 @@ def effects():
     for name in characters:
         give_fx_container("Characters/" + name)
         give_settings(name, ROBOT_EFFECTS if name == "Robo" else POSE_EFFECTS)
-    # The AR table's alien is the alien under its own name.
+    # The AR table's alien, while it has one of its own, is the alien under another name.
     give_settings("CHA_AR_Alien", POSE_EFFECTS)
+
+
+def png(path, width, height, pixel):
+    """Writes a small RGBA picture drawn by pixel(x, y) -> (r, g, b, a), rows from the top."""
+    import struct
+    import zlib
+    rows = b"".join(b"\x00" + bytes(c for x in range(width) for c in pixel(x, y)) for y in range(height))
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+    full = os.path.join(ROOT, path)
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "wb") as f:
+        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0))
+                + chunk(b"IDAT", zlib.compress(rows, 9)) + chunk(b"IEND", b""))
+
+
+def pictures():
+    """The few pictures the rooms scroll and flip: diagonal stripes, and a sheet of four by four cells
+    whose top half shows a sun and bottom half a moon."""
+    png("Textures/Stripes.png", 32, 32, lambda x, y: (255, 255, 255, 255) if (x + y) % 16 < 8 else (255, 128, 200, 255))
+
+    def sun_moon(x, y):
+        cx, cy = x % 16 - 7.5, y % 16 - 7.5
+        if y < 32:
+            return (255, 214, 0, 255) if cx * cx + cy * cy < 30 else (129, 212, 250, 255)
+        lit = cx * cx + cy * cy < 34 and (cx - 3) ** 2 + (cy + 2) ** 2 >= 26
+        return (255, 249, 196, 255) if lit else (26, 35, 126, 255)
+    png("Textures/SunMoon.png", 64, 64, sun_moon)
+    # Sixteen colours, one a cell: a picture that changes as the node that picks it moves.
+    hues = [(255, 82, 82), (255, 145, 0), (255, 214, 0), (118, 255, 3), (0, 230, 118), (29, 233, 182), (0, 229, 255), (64, 196, 255),
+            (68, 138, 255), (83, 109, 254), (124, 77, 255), (224, 64, 251), (255, 64, 129), (255, 255, 255), (255, 236, 179), (178, 235, 242)]
+    png("Textures/Colours.png", 64, 64, lambda x, y: (*hues[(y // 16) * 4 + x // 16], 255))
+
+
+STRIPES = "Resources/Textures/Stripes.png"
+
+
+def textured(colour, texture, floats=None):
+    material = {"Color": colour, "Texture": texture}
+    if floats:
+        material["Floats"] = floats
+    return material
 
 
 # --- The rooms' corners ------------------------------------------------------------------------------
@@ -189,6 +234,10 @@ def space_lamp():
                 node("Handle", children=[
                     mesh("Stick", "Cylinder", "#B0BEC5FF", [0, 0.15, 0], [0.06, 0.3, 0.06]),
                     mesh("Knob", "Sphere", "#FF5252FF", [0, 0.32, 0], [0.16, 0.16, 0.16])])]),
+            # A sun while the lever is up, a moon while it is down: the picture follows the handle's turn.
+            node("Dial", position=[0, 1.45, 0.08], scale=[0.42, 0.42, 0.04], components=[
+                {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": textured("#FFFFFFFF", "Resources/Textures/SunMoon.png")},
+                {"type": "UVAnimationMulti", "_animatedNode": {"node": "../Lever/Handle"}, "_attribute": "RotateZ", "_posXScale": 0.0286}]),
             node("Socket", layer="Drop", position=[-0.45, 0, 0.1], components=[
                 trigger_box([0.6, 0.7, 0.6]),
                 {"type": "SlotDropDetector", "_forceAcceptList": ["PowerCell"]},
@@ -253,12 +302,16 @@ def space_corner():
 def shrink_ray():
     """A pad under a ray: whoever is put on it shrinks, and has its size back after the next carry."""
     return node("ShrinkRay", position=[-2.9, 0, 0.9], children=[
-        mesh("Pad", "Cylinder", "#00BFA5FF", [0, 0.06, 0], [1.3, 0.12, 1.3], collider=True, layer="Static"),
+        # An electric floor: its stripes run round and round.
+        node("Pad", layer="Static", position=[0, 0.06, 0], scale=[1.3, 0.12, 1.3], components=[
+            {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": textured("#A7FFEBFF", STRIPES, {"_Offset_uv_X": 0, "_Offset_uv_Y": 0})},
+            {"type": "BoxCollider"}, {"type": "UVScrollElectricFloor"}]),
         mesh("Post", "Cylinder", "#546E7AFF", [0.75, 1.1, 0], [0.16, 2.2, 0.16], layer="Static"),
         mesh("Gun", "Cylinder", "#EC407AFF", [0.45, 2.1, 0], [0.22, 0.6, 0.22], rotation=[0, 0, 90], layer="Static"),
         node("Ray", position=[0, 1.1, 0], scale=[0.5, 1.9, 0.5], components=[
-            {"type": "MeshRenderer", "Mesh": "Cone", "SharedMaterial": {"Color": "#F48FB150"}},
-            {"type": "RenderOrder", "RenderQueue": "Transparent", "IndexShift": 6}]),
+            {"type": "MeshRenderer", "Mesh": "Cone", "SharedMaterial": textured("#F48FB170", STRIPES)},
+            {"type": "RenderOrder", "RenderQueue": "Transparent", "IndexShift": 6},
+            {"type": "BaseTextureAnimator", "OffsetSpeed": [0, -0.9]}]),
         node("CharacterSlot", layer="Drop", position=[0, 0.12, 0], components=[
             trigger_box([1.1, 1.0, 1.1]),
             {"type": "CharacterSlotDropDetector", "_soundAccept": "ufo"},
@@ -291,7 +344,10 @@ def shooting_star():
     return node("ShootingStar", position=[0, 5.4, -7.9], components=[
         {"type": "Animator", "ControllerPath": "Animators/ShootingStar"}, {"type": "AutoDestroyAnimator"}], children=[
         node("Star", children=[
-            mesh("Head", "Sphere", "#FFFDE7FF", [0, 0, 0], [0.3, 0.3, 0.3]),
+            # Its colour runs through the sheet as it flies.
+            node("Head", scale=[0.3, 0.3, 0.3], components=[
+                {"type": "MeshRenderer", "Mesh": "Sphere", "SharedMaterial": textured("#FFFFFFFF", "Resources/Textures/Colours.png")},
+                {"type": "UVAnimation", "_animatedNode": {"node": ".."}, "_posXScale": -1.4}]),
             mesh("Tail", "Cylinder", "#FFF59DFF", [0.45, 0.1, 0], [0.08, 0.5, 0.08], rotation=[0, 0, 77])])])
 
 
@@ -421,7 +477,11 @@ def ar_table():
     path = os.path.join(ROOT, "..", "Scenes", "LOC_ARKIT.json")
     scene = load_json(path)
     interface = next(n for n in scene["nodes"] if n.get("name") == "ARInterface")
-    bubble = ui("Bubble", [0, 0], [0, 0], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[
+    # Stripes drift across the bubble while it thinks.
+    waves = ui("Waves", [0.5, 0.5], [0, -34], [110, 18], "Rect", "#FFFFFFFF", components=[{"type": "UIScroll"}])
+    waves["components"][1]["Sprite"] = {"Name": "Waves", "Texture": STRIPES, "Fill": "#FFFFFFFF"}
+    waves["components"][1]["_material"] = {"Floats": {"_OffsetX": 0, "_OffsetY": 0}}
+    bubble = ui("Bubble", [0, 0], [0, 0], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[waves,
         ui("Picture", [0.5, 0.5], [0, 8], [80, 80], "Circle", "#FFFFFFFF"),
         ui("Dots", [0.5, 0], [-40, -16], [26, 26], "Circle", "#74B9FFFF", components=[
             {"type": "LoopTweenActivate", "Time": 10, "Interval": 1}])])
@@ -443,6 +503,7 @@ def ar_table():
 
 if __name__ == "__main__":
     effects()
+    pictures()
     space_corner()
     space_more()
     hint_buttons()

@@ -69,6 +69,8 @@ public static class Program
             return ExitFailed;
         }
 
+        window.DrawAfresh = options.DrawAfresh;
+
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");
 

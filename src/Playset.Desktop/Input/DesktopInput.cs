@@ -108,7 +108,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
         var pinHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.LeftControl);
         _pinned = PinnedFinger(pinHeld, _pinned, mouse);
         FillFingers(frame, frame.MouseButtons[0], mouse, _pinned);
-        frame.Acceleration = Tilt(frame.HeldKeys);
+        frame.Acceleration = Tilt(frame.HeldKeys, topLeft.X / Math.Max(1, Raylib.GetScreenWidth()));
     }
 
     /// <summary>A press heard from the X server counts only while the pointer is over the window.</summary>
@@ -149,10 +149,16 @@ public sealed class DesktopInput : IInputSource, IDisposable
         }
     }
 
-    /// <summary>The arrow keys lean the device; none held lies flat, face up.</summary>
-    public static Vector3 Tilt(IReadOnlySet<KeyCode> held)
+    /// <summary>
+    /// The tilt the game hears: the arrow keys lean the device half way each; without a sideways key,
+    /// the pointer across the window leans it from left to right, as a hand tilting a tablet would.
+    /// </summary>
+    public static Vector3 Tilt(IReadOnlySet<KeyCode> held, float pointerAcross = 0.5f)
     {
-        var x = (held.Contains(KeyCode.RightArrow) ? TiltPerKey : 0f) - (held.Contains(KeyCode.LeftArrow) ? TiltPerKey : 0f);
+        var sideways = held.Contains(KeyCode.RightArrow) || held.Contains(KeyCode.LeftArrow);
+        var x = sideways
+            ? (held.Contains(KeyCode.RightArrow) ? TiltPerKey : 0f) - (held.Contains(KeyCode.LeftArrow) ? TiltPerKey : 0f)
+            : (Math.Clamp(pointerAcross, 0f, 1f) - 0.5f) * 2f * TiltPerKey;
         var y = (held.Contains(KeyCode.UpArrow) ? TiltPerKey : 0f) - (held.Contains(KeyCode.DownArrow) ? TiltPerKey : 0f);
         var z = -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y));
         return new Vector3(x, y, z);

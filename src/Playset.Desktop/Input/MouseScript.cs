@@ -7,7 +7,9 @@ namespace Playset.Desktop.Input;
 /// Timed mouse events replayed in place of the real mouse, for checks under a virtual display.
 /// One event a line: <c>FRAME down|move|up X Y</c>, window pixels from the top-left corner as the
 /// mouse reports them, or <c>FRAME key escape</c> for the back key; blank lines and lines starting
-/// with '#' are skipped. Between events the mouse stays where the last one left it.
+/// with '#' are skipped. Between events the mouse stays where the last one left it. As with a real
+/// mouse, every press and release is seen, and a press lands at its own point: one written on the
+/// frame of the state before it waits a frame, and a press while the button is held lets go first.
 /// </summary>
 public sealed class MouseScript
 {
@@ -21,7 +23,7 @@ public sealed class MouseScript
     /// <summary>Reads a script; a malformed line fails with its number.</summary>
     public static MouseScript Parse(string text)
     {
-        var events = new List<(int, Vector2, bool)>();
+        var events = new List<(int Frame, Vector2 Position, bool Down, bool Changes)>();
         var backKeys = new HashSet<int>();
         var down = false;
         var lines = text.Split('\n');
@@ -54,13 +56,44 @@ public sealed class MouseScript
                 "move" => down,
                 _ => throw new FormatException($"Mouse script line {i + 1}: unknown action '{parts[1]}'"),
             };
-            events.Add((frame, new Vector2(x, y), down));
+            events.Add((frame, new Vector2(x, y), down, parts[1] != "move"));
         }
 
-        return new MouseScript(events.OrderBy(e => e.Item1).ToList(), backKeys);
+        return new MouseScript(PressesOnTheirOwnFrames(events.OrderBy(e => e.Frame)), backKeys);
     }
 
     public static MouseScript Load(string path) => Parse(File.ReadAllText(path));
+
+    // The replay sees one state a frame: a release and a press on one frame would read as the button
+    // held, and the press would drag on from the old point. Such a change, and all after it, wait a
+    // frame; a press while the button is held is let go where it was first.
+    private static List<(int Frame, Vector2 Position, bool Down)> PressesOnTheirOwnFrames(IEnumerable<(int Frame, Vector2 Position, bool Down, bool Changes)> events)
+    {
+        var played = new List<(int Frame, Vector2 Position, bool Down)>();
+        var delay = 0;
+        foreach (var (at, position, down, changes) in events)
+        {
+            var frame = at + delay;
+            if (changes && played.Count > 0)
+            {
+                if (down && played[^1].Down)
+                {
+                    played.Add((Math.Max(frame, played[^1].Frame + 1), played[^1].Position, false));
+                }
+
+                var last = played[^1];
+                if (last.Down != down && last.Frame >= frame)
+                {
+                    delay += last.Frame + 1 - frame;
+                    frame = last.Frame + 1;
+                }
+            }
+
+            played.Add((frame, position, down));
+        }
+
+        return played;
+    }
 
     /// <summary>Whether the back key is pressed at <paramref name="frame"/> (1-based).</summary>
     public bool BackKeyAt(int frame) => _backKeys.Contains(frame);

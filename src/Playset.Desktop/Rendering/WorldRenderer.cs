@@ -7,7 +7,11 @@ using PlayRenderTexture = Playset.Platform.Rendering.RenderTexture;
 
 namespace Playset.Desktop.Rendering;
 
-/// <summary>Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render target.</summary>
+/// <summary>
+/// Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render
+/// target. A main view that stays the same from frame to frame is drawn once into a picture of its own
+/// and copied onto the window after that, until something in it changes.
+/// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     /// <summary>The sky shown while no camera looks at anything.</summary>
@@ -24,6 +28,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Material _plainMaterial;
     private readonly Texture2D _plainTexture;
     private readonly List<DrawItem> _items = new();
+    private readonly ViewChanges _changes = new();
+    private RenderTexture2D _kept;
+    private bool _keptDrawn;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -39,6 +46,12 @@ internal sealed class WorldRenderer : IDisposable
             _plainTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         }
     }
+
+    /// <summary>Draws every frame's view afresh instead of keeping a view that stays the same.</summary>
+    public bool DrawsAfresh { get; set; }
+
+    /// <summary>Frames since the start whose main view was copied from the kept picture.</summary>
+    public int KeptFrames { get; private set; }
 
     /// <summary>Shapes and draw calls of the last view drawn on screen.</summary>
     public (int Shapes, int DrawCalls) LastFrameCounts { get; private set; }
@@ -57,8 +70,25 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        DrawView(world, camera, Raylib.GetScreenHeight());
-        DebugLinesRenderer.DrawScreen(Raylib.GetScreenHeight());
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawList.Fill(world, camera, _items);
+        if (DrawsAfresh || !_changes.Unchanged(world, camera, _items, width, height))
+        {
+            _keptDrawn = false;
+            DrawView(world, camera, height, _items);
+        }
+        else
+        {
+            if (!_keptDrawn)
+            {
+                KeepView(world, camera, width, height);
+            }
+
+            FramebufferCopy.ToWindow(_kept);
+            KeptFrames++;
+        }
+
+        DebugLinesRenderer.DrawScreen(height);
     }
 
     /// <summary>
@@ -101,7 +131,8 @@ internal sealed class WorldRenderer : IDisposable
         try
         {
             Raylib.BeginTextureMode(gpu);
-            DrawView(world, camera, target.Height);
+            DrawList.Fill(world, camera, _items);
+            DrawView(world, camera, target.Height, _items);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(gpu.Texture);
             try
@@ -126,6 +157,11 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_kept.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_kept);
+        }
+
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
@@ -139,7 +175,26 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawView(World world, PlayCamera camera, int height)
+    // The view stayed as it was: drawn once more, into the picture that stands in for it from now on.
+    private void KeepView(World world, PlayCamera camera, int width, int height)
+    {
+        if (_kept.Texture.Width != width || _kept.Texture.Height != height)
+        {
+            if (_kept.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_kept);
+            }
+
+            _kept = Raylib.LoadRenderTexture(width, height);
+        }
+
+        Raylib.BeginTextureMode(_kept);
+        DrawView(world, camera, height, _items);
+        Raylib.EndTextureMode();
+        _keptDrawn = true;
+    }
+
+    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -147,8 +202,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
-        var items = _items;
-        DrawList.Fill(world, camera, items);
         _drawCalls = 0;
         _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         DrawScene(world, camera, items);

@@ -6,7 +6,7 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh]";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -33,6 +33,12 @@ internal static class CommandLine
             if (flag == "--debug" && value is null)
             {
                 options = options with { Debug = true };
+                continue;
+            }
+
+            if (flag == "--draw-afresh" && value is null)
+            {
+                options = options with { DrawAfresh = true };
                 continue;
             }
 

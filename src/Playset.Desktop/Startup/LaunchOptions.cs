@@ -30,4 +30,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Shows the debug tools: the scene's name, the debug panel, the console, the sound system's details.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>Draws every frame afresh, keeping no picture of the interface or of a still view (to compare the look).</summary>
+    public bool DrawAfresh { get; init; }
 }

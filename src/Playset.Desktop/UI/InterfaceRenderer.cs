@@ -5,7 +5,6 @@ using Playset.Platform.Scene;
 using Playset.Platform.UI;
 using Playset.Platform.UI.Immediate;
 using PlayColor = Playset.Platform.Rendering.Color;
-using PlayRect = Playset.Platform.UI.Rect;
 
 namespace Playset.Desktop.UI;
 
@@ -19,6 +18,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly SpriteTextures _textures = new();
     private readonly TextureUploads _runtimeTextures;
     private readonly List<CanvasDrawCommand> _commands = new();
+    private PixelBox? _scissor;
 
     public InterfaceRenderer(FontLoader font, TextureUploads runtimeTextures)
     {
@@ -26,47 +26,116 @@ internal sealed class InterfaceRenderer : IDisposable
         _runtimeTextures = runtimeTextures;
     }
 
+    /// <summary>The whole interface drawn afresh, the plain way: the canvases, then the debug interface.</summary>
     public void Draw(World world)
     {
         var height = Raylib.GetScreenHeight();
         CanvasDrawing.Collect(world, _commands);
-        Rlgl.DisableBackfaceCulling();
+        BeginFlat();
         foreach (var command in _commands)
         {
-            using (Clip(command.Clip is { } c ? new PlayRect(c.X, height - c.Y - c.Height, c.Width, c.Height) : null))
+            Scissor(command.Clip is { } c ? CommandBounds.ClipBox(c, height) : null);
+            DrawCommand(world, command, height);
+        }
+
+        Scissor(null);
+        DrawDebugInterface(world);
+    }
+
+    /// <summary>
+    /// Draws again the part of the canvases inside <paramref name="region"/> of a target
+    /// <paramref name="height"/> pixels high: cleared first, then every command whose
+    /// <paramref name="bounds"/> meet it, clipped to it, but for those <paramref name="skipped"/>.
+    /// </summary>
+    public void DrawRegion(World world, List<CanvasDrawCommand> commands, IReadOnlyList<PixelBox> bounds, IReadOnlyList<bool> skipped, int height, PixelBox region)
+    {
+        BeginFlat();
+        Scissor(region);
+        Raylib.ClearBackground(Color.Blank);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (skipped[i] || !bounds[i].Overlaps(region))
             {
-                var centre = new Vector2(command.Center.X, height - command.Center.Y);
-                if (command.IsText)
-                {
-                    DrawText(command.Text!, centre, command.Size, -command.Rotation, command.FontSize, command.Alignment, command.Color, command.Wrap);
-                }
-                else
-                {
-                    DrawSprite(world, command, centre);
-                }
+                continue;
+            }
+
+            var command = commands[i];
+            Scissor(command.Clip is { } c ? CommandBounds.ClipBox(c, height).Intersect(region) : region);
+            DrawCommand(world, command, height);
+        }
+
+        Scissor(null);
+        EndFlat();
+    }
+
+    /// <summary>Draws the commands <paramref name="chosen"/> straight onto the window, in order.</summary>
+    public void DrawChosen(World world, List<CanvasDrawCommand> commands, IReadOnlyList<bool> chosen, int height)
+    {
+        BeginFlat();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (chosen[i])
+            {
+                var command = commands[i];
+                Scissor(command.Clip is { } c ? CommandBounds.ClipBox(c, height) : null);
+                DrawCommand(world, command, height);
             }
         }
 
+        Scissor(null);
+        EndFlat();
+    }
+
+    /// <summary>The immediate-mode debug interface, drawn over everything, afresh each frame.</summary>
+    public void DrawDebugInterface(World world)
+    {
+        BeginFlat();
         foreach (var command in world.Module<GuiModule>().Commands)
         {
-            using (Clip(command.Clip))
+            Scissor(command.Clip is { } clip ? PixelBox.Scissor(clip.X, clip.Y, clip.Width, clip.Height) : null);
+            if (command.IsText)
             {
-                if (command.IsText)
-                {
-                    DrawText(command.Text!, command.Rect.Center, command.Rect.Size, 0f, command.FontSize, command.Alignment, command.Color);
-                }
-                else
-                {
-                    var r = command.Rect;
-                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.15f, 4, WorldToRaylib.Color(command.Color));
-                }
+                DrawText(command.Text!, command.Rect.Center, command.Rect.Size, 0f, command.FontSize, command.Alignment, command.Color);
+            }
+            else
+            {
+                var r = command.Rect;
+                Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.15f, 4, WorldToRaylib.Color(command.Color));
             }
         }
 
-        Rlgl.EnableBackfaceCulling();
+        Scissor(null);
+        EndFlat();
+    }
+
+    /// <summary>How far a text command's lines reach, as drawn.</summary>
+    public Vector2 TextExtent(CanvasDrawCommand command)
+    {
+        const float spacing = 1f;
+        if (!command.Wrap)
+        {
+            return Raylib.MeasureTextEx(_font.Font, command.Text!, command.FontSize, spacing);
+        }
+
+        var lines = WrapLines(command.Text!, command.Size.X, command.FontSize, spacing);
+        var widest = lines.Max(line => Raylib.MeasureTextEx(_font.Font, line, command.FontSize, spacing).X);
+        return new Vector2(widest, command.FontSize * 1.15f * lines.Count);
     }
 
     public void Dispose() => _textures.Dispose();
+
+    private void DrawCommand(World world, in CanvasDrawCommand command, int height)
+    {
+        var centre = new Vector2(command.Center.X, height - command.Center.Y);
+        if (command.IsText)
+        {
+            DrawText(command.Text!, centre, command.Size, -command.Rotation, command.FontSize, command.Alignment, command.Color, command.Wrap);
+        }
+        else
+        {
+            DrawSprite(world, command, centre);
+        }
+    }
 
     private void DrawSprite(World world, in CanvasDrawCommand command, Vector2 centre)
     {
@@ -182,28 +251,35 @@ internal sealed class InterfaceRenderer : IDisposable
         return lines;
     }
 
-    private static ScissorScope Clip(PlayRect? rect) => new(rect);
-
-    /// <summary>Scissor for the span of a using block; nothing when there is no clip.</summary>
-    private readonly struct ScissorScope : IDisposable
+    // Shapes are wound either way; the culling switch acts on the batch only once it is drawn.
+    private static void BeginFlat()
     {
-        private readonly bool _active;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
 
-        public ScissorScope(PlayRect? rect)
+    private static void EndFlat()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Sets the scissor to <paramref name="box"/>, or lifts it; the batch is flushed only when it changes.</summary>
+    private void Scissor(PixelBox? box)
+    {
+        if (box == _scissor)
         {
-            _active = rect is not null;
-            if (rect is { } r)
-            {
-                Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-            }
+            return;
         }
 
-        public void Dispose()
+        _scissor = box;
+        if (box is { } b)
         {
-            if (_active)
-            {
-                Raylib.EndScissorMode();
-            }
+            Raylib.BeginScissorMode(b.Left, b.Top, b.Width, b.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
         }
     }
 }

@@ -7,18 +7,22 @@ namespace Playset.Desktop.Windowing;
 /// <summary>What one frame cost: wall time, the program's processor time, the drawing thread's share of it, and what the drawing thread allocated.</summary>
 internal readonly record struct FrameCost(double Milliseconds, double ProgramCpuMilliseconds, double DrawingThreadCpuMilliseconds, long AllocatedBytes);
 
+/// <summary>One round of the comparison: each floor's frame, the game's whole frame, and the game's world step in it.</summary>
+internal readonly record struct FrameRound(FrameCost Floor, FrameCost CachedFloor, FrameCost Game, double StepMilliseconds);
+
 /// <summary>
 /// Frame times of a window run, written as a short text report at its end: the time from the
 /// program's start to the first drawn frame, the run's own frames, and then the game's frames taking
-/// turns with the same frame drawn by plain Raylib calls (the floor this machine sets for that frame),
-/// so that both meet the same load on a shared machine and can be compared round by round.
+/// turns with two floors this machine sets for that frame, so that all meet the same load on a shared
+/// machine and can be compared round by round: the frame drawn by plain Raylib calls, and the same with
+/// the interface laid over it as one texture drawn before (the least the interface can cost).
 /// </summary>
 internal sealed class FrameReport(string path)
 {
     /// <summary>Frames left out of the figures while loads and first uploads settle.</summary>
     public const int WarmUpFrames = 30;
 
-    /// <summary>Rounds of the comparison: each draws one floor frame and one game frame.</summary>
+    /// <summary>Rounds of the comparison: each draws one frame of each floor and one game frame.</summary>
     public const int Rounds = 120;
 
     /// <summary>The frame rate a room should keep where the machine's floor allows it.</summary>
@@ -29,7 +33,7 @@ internal sealed class FrameReport(string path)
 
     private readonly List<double> _game = new();
     private readonly List<double> _steps = new();
-    private readonly List<(FrameCost Floor, FrameCost Game, double Step)> _rounds = new();
+    private readonly List<FrameRound> _rounds = new();
 
     public string Path { get; } = path;
 
@@ -52,8 +56,18 @@ internal sealed class FrameReport(string path)
         _steps.Add(stepMilliseconds);
     }
 
-    /// <summary>One round of the comparison: the floor's frame, the game's whole frame, and the game's world step in it.</summary>
-    public void AddRound(FrameCost floor, FrameCost game, double gameStepMilliseconds) => _rounds.Add((floor, game, gameStepMilliseconds));
+    public void AddRound(FrameRound round) => _rounds.Add(round);
+
+    /// <summary>How busy the machine was as the rounds began, and as they ended.</summary>
+    public string LoadBefore { get; set; } = "";
+
+    public string LoadAfter { get; set; } = "";
+
+    /// <summary>While taking turns: the game frames that drew part of the interface again, the pixels they drew, and the window's pixels.</summary>
+    public (int Frames, long Pixels, long WindowPixels) InterfaceRedrawn { get; set; }
+
+    /// <summary>While taking turns: the game frames whose world view was copied from the picture kept of it.</summary>
+    public int ViewKept { get; set; }
 
     /// <summary>Collections of each generation while the rounds ran, as "gen0, gen1, gen2".</summary>
     public string Collections { get; set; } = "";
@@ -83,15 +97,19 @@ internal sealed class FrameReport(string path)
         AppendFrames(text, "  of which the world step", _steps.TakeLast(kept));
 
         var rounds = _rounds.Skip(Math.Min(WarmUpRounds, _rounds.Count / 2)).ToArray();
-        text.AppendLine(CultureInfo.InvariantCulture, $"taking turns: {rounds.Length} rounds, which of the two goes first swapped every round");
+        text.AppendLine(CultureInfo.InvariantCulture, $"taking turns: {rounds.Length} rounds, which of the three goes first moved on every round; machine {LoadBefore} as they began, {LoadAfter} as they ended");
         if (rounds.Length == 0)
         {
             return text.ToString();
         }
 
-        AppendCosts(text, "floor (plain raylib: the same shapes one draw each with the default material, the shadows, lines and particles, the interface)", rounds.Select(r => r.Floor));
+        AppendCosts(text, "floor (plain raylib: the same shapes one draw each with the default material, the shadows, lines and particles, the interface drawn afresh)", rounds.Select(r => r.Floor));
+        AppendCosts(text, "cached floor (the same plain shapes and effects, the interface laid over them as one texture drawn before)", rounds.Select(r => r.CachedFloor));
         AppendCosts(text, "game (its world step and its drawing, as the loop runs them)", rounds.Select(r => r.Game));
-        text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.Step)):F2} ms");
+        text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.StepMilliseconds)):F2} ms");
+        var (redrawnFrames, redrawnPixels, windowPixels) = InterfaceRedrawn;
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"    of which the interface was drawn again in {redrawnFrames} frames, on average {(windowPixels > 0 ? 100.0 * redrawnPixels / windowPixels / Rounds : 0):F1} % of the window per frame; the world's view was still and copied in {ViewKept}");
         text.AppendLine(CultureInfo.InvariantCulture, $"  garbage collections while taking turns: {Collections} (generations 0, 1, 2)");
         var gameFps = 1000 / Median(rounds.Select(r => r.Game.Milliseconds));
         var goal = Math.Min(GoalFramesPerSecond, 1000 / Median(rounds.Select(r => r.Floor.Milliseconds)));
@@ -102,6 +120,10 @@ internal sealed class FrameReport(string path)
             $"game against floor, round by round: median {ratio.Median:+0.0;-0.0} % (middle half {ratio.Low:+0.0;-0.0} % to {ratio.High:+0.0;-0.0} %); " +
             $"processor time {Median(rounds.Select(r => Percent(r.Game.ProgramCpuMilliseconds, r.Floor.ProgramCpuMilliseconds))):+0.0;-0.0} %, " +
             $"the drawing thread's {Median(rounds.Select(r => Percent(r.Game.DrawingThreadCpuMilliseconds, r.Floor.DrawingThreadCpuMilliseconds))):+0.0;-0.0} %");
+        var cached = Quartiles(rounds.Select(r => Percent(r.Game.Milliseconds, r.CachedFloor.Milliseconds)));
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"game against cached floor, round by round: median {cached.Median:+0.0;-0.0} % (middle half {cached.Low:+0.0;-0.0} % to {cached.High:+0.0;-0.0} %); " +
+            $"processor time {Median(rounds.Select(r => Percent(r.Game.ProgramCpuMilliseconds, r.CachedFloor.ProgramCpuMilliseconds))):+0.0;-0.0} %");
         return text.ToString();
     }
 

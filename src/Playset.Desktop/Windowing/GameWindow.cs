@@ -23,6 +23,7 @@ internal sealed class GameWindow : IDisposable
     private readonly WorldRenderer _renderer;
     private readonly FontLoader _font;
     private readonly InterfaceRenderer _interface;
+    private readonly InterfaceLayer _interfaceLayer;
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -32,6 +33,14 @@ internal sealed class GameWindow : IDisposable
         _renderer = new WorldRenderer();
         _font = FontLoader.Load(fontPath);
         _interface = new InterfaceRenderer(_font, _renderer.Textures);
+        _interfaceLayer = new InterfaceLayer(_interface);
+    }
+
+    /// <summary>Draws every frame afresh, keeping no picture of the interface or of a still view (to compare the two).</summary>
+    public bool DrawAfresh
+    {
+        get => _renderer.DrawsAfresh;
+        set => _renderer.DrawsAfresh = value;
     }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
@@ -179,10 +188,28 @@ internal sealed class GameWindow : IDisposable
         services.TakePointer(input);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
+        if (!DrawAfresh)
+        {
+            _interfaceLayer.Update(world);
+        }
+
         Raylib.BeginDrawing();
-        _renderer.Draw(world);
+        if (DrawAfresh || !_interfaceLayer.HidesWorld)
+        {
+            _renderer.Draw(world);
+        }
+
         services.AfterWorldDrawn();
-        _interface.Draw(world);
+        if (DrawAfresh)
+        {
+            _interface.Draw(world);
+        }
+        else
+        {
+            _interfaceLayer.Draw(world);
+            _interface.DrawDebugInterface(world);
+        }
+
         DrawOverlay(world);
         services.Draw();
         services.AfterDraw();
@@ -192,46 +219,65 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Game frames taking turns with the floor: the same frame drawn the plain way (the last frame's
-    /// shapes one Raylib draw each with its default material, the effects and the interface over
-    /// them), so that both meet the same load on a shared machine. The game's frames go on as the
-    /// loop runs them, each stepping the world by the time its own previous frame took, and the
-    /// one drawn first swaps every round.
+    /// Game frames taking turns with the two floors, so that all meet the same load on a shared machine:
+    /// the same frame drawn the plain way (the last frame's shapes one Raylib draw each with its default
+    /// material, the effects, and the interface drawn afresh over them), and the plain world with the
+    /// interface laid over it as one texture already drawn. The game's frames go on as the loop runs
+    /// them, each stepping the world by the time its own previous frame took, and the one drawn first
+    /// moves on every round.
     /// </summary>
     private void CompareWithFloor(World world, DesktopServices services, DesktopInput input, FrameReport report)
     {
         report.Scene = world.SceneManager.ActiveScene.Name;
         (report.DrawItems, report.DrawCalls) = _renderer.LastFrameCounts;
+        report.LoadBefore = MachineLoad.Now();
+        _interfaceLayer.Update(world);
+        var redrawnBefore = _interfaceLayer.Redrawn;
+        var keptBefore = _renderer.KeptFrames;
         var lastGameFrame = 1f / DefaultFrameRate;
         var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         for (var round = 0; round < FrameReport.Rounds; round++)
         {
-            FrameCost floor = default, game = default;
+            FrameCost floor = default, cachedFloor = default, game = default;
             var step = 0.0;
-            for (var turn = 0; turn < 2; turn++)
+            for (var turn = 0; turn < 3; turn++)
             {
-                if ((turn == 0) == (round % 2 == 0))
+                switch ((round + turn) % 3)
                 {
-                    floor = Cost(() =>
-                    {
-                        Raylib.BeginDrawing();
-                        _renderer.DrawPlain(world);
-                        _interface.Draw(world);
-                        Raylib.EndDrawing();
-                    });
-                }
-                else
-                {
-                    var seconds = lastGameFrame;
-                    game = Cost(() => step = Frame(world, services, input, seconds));
-                    lastGameFrame = (float)(game.Milliseconds / 1000);
+                    case 0:
+                        floor = Cost(() =>
+                        {
+                            Raylib.BeginDrawing();
+                            _renderer.DrawPlain(world);
+                            _interface.Draw(world);
+                            Raylib.EndDrawing();
+                        });
+                        break;
+                    case 1:
+                        cachedFloor = Cost(() =>
+                        {
+                            Raylib.BeginDrawing();
+                            _renderer.DrawPlain(world);
+                            _interfaceLayer.DrawWhole();
+                            Raylib.EndDrawing();
+                        });
+                        break;
+                    default:
+                        var seconds = lastGameFrame;
+                        game = Cost(() => step = Frame(world, services, input, seconds));
+                        lastGameFrame = (float)(game.Milliseconds / 1000);
+                        break;
                 }
             }
 
-            report.AddRound(floor, game, step);
+            report.AddRound(new FrameRound(floor, cachedFloor, game, step));
         }
 
         report.Collections = string.Join(", ", collections.Select((before, generation) => GC.CollectionCount(generation) - before));
+        report.LoadAfter = MachineLoad.Now();
+        var redrawn = _interfaceLayer.Redrawn;
+        report.InterfaceRedrawn = (redrawn.Frames - redrawnBefore.Frames, redrawn.Pixels - redrawnBefore.Pixels, (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        report.ViewKept = _renderer.KeptFrames - keptBefore;
     }
 
     private static FrameCost Cost(Action frame)
@@ -250,6 +296,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _interfaceLayer.Dispose();
         _interface.Dispose();
         _font.Dispose();
         _renderer.Dispose();

@@ -11,6 +11,9 @@ namespace Korvo.Hint;
 /// </summary>
 public static class WantedThing
 {
+    // Fixed things are named so in the table's lists; their nodes are not.
+    private const string StaticPrefix = "STATIC_";
+
     /// <summary>The thing in the room, or none when none of the hint's things lies there.</summary>
     public static Node? In(HintData data, string scene)
     {
@@ -73,8 +76,6 @@ public static class WantedThing
             yield return name.StartsWith(StaticPrefix, StringComparison.Ordinal) ? name[StaticPrefix.Length..] : name;
         }
     }
-
-    private const string StaticPrefix = "STATIC_";
 
     private static IEnumerable<string> Split(string? names) =>
         (names ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -252,6 +252,7 @@ public sealed class PhysicsWorld : WorldModule
             }
 
             body.WakeUp();
+            body.StopWatching();
 
             var velocity = body.Velocity;
             if (body.UseGravity)

@@ -26,6 +26,11 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     [NonSerialized]
     private int _blockedSteps;
 
+    // Heard of moves only while asleep: an awake body is stepped anyway, and many awake bodies on one
+    // node would otherwise each hear every other one's move.
+    [NonSerialized]
+    private bool _watching;
+
     [NonSerialized]
     private List<Collider>? _ownColliders;
 
@@ -191,6 +196,21 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
         _supportRevision = support.Revision;
         // Read the pose now: a watcher hears only of moves made after its last read.
         Transform.UpdateWorld();
+        if (!_watching)
+        {
+            Transform.AddWatcher(this);
+            _watching = true;
+        }
+    }
+
+    /// <summary>The body step is about to move the awake body: from here on it needs no word of moves.</summary>
+    internal void StopWatching()
+    {
+        if (_watching)
+        {
+            Transform.RemoveWatcher(this);
+            _watching = false;
+        }
     }
 
     /// <summary>Counts a body step that a steep contact stopped at once; true once that happened several steps running.</summary>
@@ -205,15 +225,11 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
 
     void ITransformWatcher.TransformChanged() => WakeUp();
 
-    protected internal override void OnEnable()
-    {
-        Transform.AddWatcher(this);
-        World.Current?.Module<PhysicsWorld>().Add(this);
-    }
+    protected internal override void OnEnable() => World.Current?.Module<PhysicsWorld>().Add(this);
 
     protected internal override void OnDisable()
     {
-        Transform.RemoveWatcher(this);
+        StopWatching();
         WakeUp();
         World.Current?.TryGetModule<PhysicsWorld>()?.Remove(this);
     }

@@ -39,6 +39,20 @@ public sealed class TuneTests
 
     [Theory]
     [MemberData(nameof(Playlists))]
+    public void APhrasePlayedTwiceComesHomeToTheKeyTheSecondTime(string playlist)
+    {
+        var tune = TuneBook.For(playlist);
+        var notes = Melody.Write(tune);
+        foreach (var section in Enumerable.Range(0, tune.Form.Length).Where(tune.AnswersBefore))
+        {
+            var end = (section + 1) * Tune.BarsPerSection * tune.BeatsPerBar;
+            var last = notes.Last(n => n.Beat < end);
+            Assert.True((last.Midi - tune.Root) % 12 == 0, $"{playlist}: section {section} ends on MIDI {last.Midi}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Playlists))]
     public void TheMusicSitsUnderTheEffectsAndJoinsWithoutAClick(string playlist)
     {
         var music = s_rendered.Value[playlist];

@@ -17,8 +17,8 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200"], out var options, out var error), error);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200 }, options);
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200", "--draw-afresh"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200, DrawAfresh = true }, options);
     }
 
     [Theory]

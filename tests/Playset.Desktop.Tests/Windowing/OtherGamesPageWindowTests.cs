@@ -12,9 +12,10 @@ namespace Playset.Desktop.Tests.Windowing;
 [Collection("Window")]
 public sealed class OtherGamesPageWindowTests : IDisposable
 {
-    // The map's other-games button (top right) takes the mouse well after the map shows; the browser has
-    // loaded the page long before the clicks on it.
-    private const int OpenAt = 220, PageShownFrame = 520;
+    // The map's other-games button (top right) takes the mouse well after the map shows. A replay reaches
+    // the browser only once its page is on the screen, so the clicks on it come 10 s later: a loaded
+    // machine starts the browser's processes in a few.
+    private const int OpenAt = 220, PageShownFrame = 820;
 
     private static readonly (int X, int Y) OtherGamesButton = (1210, 68);
 
@@ -89,10 +90,10 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         // the page's folder and to the store are clicked in turn.
         var lines = new List<string> { $"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}", "420 key escape" };
         lines.AddRange(Click(470, OtherGamesButton));
-        lines.AddRange(Click(770, WebLink));
-        lines.AddRange(Click(800, OutsideLink));
-        lines.AddRange(Click(830, StoreLink));
-        var run = Run(lines, 900, Path.Combine(_folder, "gate.png"), ClosedPort);
+        lines.AddRange(Click(1070, WebLink));
+        lines.AddRange(Click(1100, OutsideLink));
+        lines.AddRange(Click(1130, StoreLink));
+        var run = Run(lines, 1200, Path.Combine(_folder, "gate.png"), ClosedPort);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         if (!BrowserInstalled)

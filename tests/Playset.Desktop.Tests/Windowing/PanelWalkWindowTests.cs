@@ -32,6 +32,13 @@ public sealed class PanelWalkWindowTests : IDisposable
 
     private static readonly Region HatShelfSpot = new(385, 115, 430, 165), CupTableSpot = new(905, 205, 955, 250), ScarfShelfSpot = new(435, 125, 480, 160);
 
+    // The strip's arrow while the strip is up, and once it is down: the strip slides by its own height.
+    private static readonly (int X, int Y) ArrowUp = (1220, 510), ArrowDown = (1220, 680);
+
+    private static readonly (byte R, byte G, byte B) ArrowBlue = (0x3A, 0x86, 0xFF);
+
+    private static readonly Region ArrowDownSpot = new(1175, 645, 1265, 715);
+
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -60,6 +67,28 @@ public sealed class PanelWalkWindowTests : IDisposable
 
         Assert.True(GreenPixels(chair, ChairSpot) > 1000, $"the alien is not on the chair ({GreenPixels(chair, ChairSpot)} green pixels)");
         Assert.True(GreenPixels(chair, IconSpot) < 50, "the alien's icon stays on the strip after it was pulled out");
+    }
+
+    [Fact]
+    public void TheArrowTakesTheStripDownStaysInSightAndBringsTheStripBack()
+    {
+        // Bare presses, no move before either: each lands where the script puts it, as a mouse's does.
+        var script = Path.Combine(_folder, "arrow.txt");
+        File.WriteAllLines(script, [
+            $"{FirstDown} down {ArrowUp.X} {ArrowUp.Y}", $"{FirstDown + 2} up {ArrowUp.X} {ArrowUp.Y}",
+            $"{FirstDown + 70} down {ArrowDown.X} {ArrowDown.Y}", $"{FirstDown + 72} up {ArrowDown.X} {ArrowDown.Y}"]);
+        var down = Path.Combine(_folder, "down.png");
+        var up = Path.Combine(_folder, "up.png");
+
+        var first = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{FirstDown + 60}", "--script", script, "--screenshot", down, "--data-dir", Path.Combine(_folder, "data1"));
+        var second = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{FirstDown + 140}", "--script", script, "--screenshot", up, "--data-dir", Path.Combine(_folder, "data2"));
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+        var (hidden, shown) = (PngImage.Read(down), PngImage.Read(up));
+        Assert.True(Pixels(hidden, StripSpot, StripYellow) < 10000, $"the strip still shows ({Pixels(hidden, StripSpot, StripYellow)} yellow pixels)");
+        Assert.True(Pixels(hidden, ArrowDownSpot, ArrowBlue) > 300, $"the arrow left the screen with the strip ({Pixels(hidden, ArrowDownSpot, ArrowBlue)} blue pixels)");
+        Assert.True(Pixels(shown, StripSpot, StripYellow) > 60000, "the arrow's second tap did not bring the strip back");
     }
 
     [Fact]

@@ -61,21 +61,15 @@ public sealed class WindowTests : IDisposable
         Assert.True(int.Parse(counts.Groups[2].Value) * 4 < int.Parse(counts.Groups[1].Value), text);
     }
 
+    // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
+    private static readonly (int X, int Y) s_ball = (568, 444);
+    private static readonly (int X, int Y) s_table = (900, 268);
+
     [Fact]
     public void APropDraggedWithTheMouseEndsUpOnTheTable()
     {
-        // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
-        (int X, int Y) ball = (568, 444), table = (900, 268);
-        var script = Path.Combine(_folder, "drag.txt");
-        const int down = RoomShownFrame + 10;
-        var lines = new List<string> { $"{down} down 568 444" };
-        for (var i = 1; i <= 30; i++)
-        {
-            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((table.X - ball.X) * i / 30)} {ball.Y + ((table.Y - ball.Y) * i / 30)}");
-        }
-
-        lines.Add($"{down + 70} up {table.X} {table.Y}");
-        File.WriteAllLines(script, lines);
+        var (ball, table) = (s_ball, s_table);
+        var script = BallToTableScript();
         var before = Path.Combine(_folder, "before.png");
         var after = Path.Combine(_folder, "after.png");
 
@@ -88,6 +82,29 @@ public sealed class WindowTests : IDisposable
         Assert.True(BallPixels(first, ball) > 200, "the ball is not where the scene puts it");
         Assert.True(BallPixels(second, ball) < 20, "the ball is still on the floor after the drag");
         Assert.True(BallPixels(second, (table.X, table.Y - 12)) > 200, "the ball is not on the table after the drag");
+    }
+
+    [Fact]
+    public void ABallLeftOnTheTableIsThereAgainAfterItsSaveWasDamaged()
+    {
+        var data = Path.Combine(_folder, "data");
+        var main = Path.Combine(data, "prefs.json");
+        var after = Path.Combine(_folder, "after.png");
+        var dragged = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{RoomShownFrame + 140}", "--script", BallToTableScript(), "--data-dir", data);
+        Assert.True(dragged.ExitCode == 0, dragged.ToString());
+
+        // The room's record given twice with the junk first, and folders where the backup and the temporary file belong.
+        File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\": {", "\"string\": {\n    \"State_LOC_Spaceship\": \"junk\",", StringComparison.Ordinal));
+        File.Delete(main + ".bak");
+        Directory.CreateDirectory(main + ".bak");
+        Directory.CreateDirectory(main + ".tmp");
+        var again = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{RoomShownFrame}", "--screenshot", after, "--data-dir", data);
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.True(BallPixels(PngImage.Read(after), (s_table.X, s_table.Y - 12)) > 200, "the ball is not on the table after the restart\n" + again);
+        var kept = Assert.Single(Directory.GetFiles(data, "prefs.json.corrupt-*"));
+        Assert.Contains("kept it as " + kept, again.Output + again.Errors, StringComparison.Ordinal);
+        Assert.Single(File.ReadAllText(main).Split("\"State_LOC_Spaceship\"")[1..]);
     }
 
     [Fact]
@@ -143,6 +160,23 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Pixels of the ball's yellow within 40 pixels of a window point.</summary>
+    /// <summary>A drag of the ball from the floor to the table, once the room takes the mouse.</summary>
+    private string BallToTableScript()
+    {
+        var (ball, table) = (s_ball, s_table);
+        var script = Path.Combine(_folder, "drag.txt");
+        const int down = RoomShownFrame + 10;
+        var lines = new List<string> { $"{down} down {ball.X} {ball.Y}" };
+        for (var i = 1; i <= 30; i++)
+        {
+            lines.Add($"{down + 2 + (2 * i)} move {ball.X + ((table.X - ball.X) * i / 30)} {ball.Y + ((table.Y - ball.Y) * i / 30)}");
+        }
+
+        lines.Add($"{down + 70} up {table.X} {table.Y}");
+        File.WriteAllLines(script, lines);
+        return script;
+    }
+
     private static int BallPixels(PngImage image, (int X, int Y) around)
     {
         var count = 0;

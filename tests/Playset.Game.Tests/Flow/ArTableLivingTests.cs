@@ -31,7 +31,7 @@ public sealed class ArTableLivingTests : IDisposable
     [Fact]
     public void TheFirstCharacterOnTheTableThinksOfAnotherForAWhile()
     {
-        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+        var alien = OnTheTable();
         var thoughts = _game.World.FindObjectOfType<ShowThoughts>()!;
         var bubble = _game.Find("Bubble");
         Assert.Same(alien, thoughts.Owner);
@@ -39,6 +39,10 @@ public sealed class ArTableLivingTests : IDisposable
         var over = _game.ScreenOf(alien.Transform.Position);
         Assert.InRange(bubble.Transform.Position.X, over.X - 40f, over.X + 40f);
         Assert.True(bubble.Transform.Position.Y > over.Y);
+        var waves = bubble.Transform.Find("Waves")!.Node.GetComponent<Image>()!.Material!;
+        var at = waves.GetFloat("_OffsetX");
+        _game.Step(10);
+        Assert.NotEqual(at, waves.GetFloat("_OffsetX"));
 
         Assert.NotNull(thoughts.DesiredCharacter);
         Assert.NotSame(alien, thoughts.DesiredCharacter);
@@ -53,7 +57,7 @@ public sealed class ArTableLivingTests : IDisposable
     [Fact]
     public void ACharacterOnTheRugWearsALentCrownWhichGoesWhenItIsPickedUp()
     {
-        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+        var alien = OnTheTable();
         var hat = alien.Node.GetComponentInChildren<HatDropDetector>()!;
         var rug = _game.Find("Rug").Transform.Position;
         _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.08f, 0f)), _game.ScreenOf(rug));
@@ -91,6 +95,10 @@ public sealed class ArTableLivingTests : IDisposable
         Assert.True(marker.Node.IsDestroyed);
         Assert.Empty(_game.Errors);
     }
+
+    /// <summary>The character the table was started with, whichever it is.</summary>
+    private CharacterMovableObject OnTheTable() =>
+        _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => !c.WasDroppedToPanel && c.Node.ActiveInHierarchy);
 
     private void Carry(Vector2 from, Vector2 to)
     {

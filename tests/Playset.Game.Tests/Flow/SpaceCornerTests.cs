@@ -139,6 +139,34 @@ public sealed class SpaceCornerTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void PicturesRunOnTheRaysFloorAndBeamTheStarAndTheLampsDialFollowsItsLever()
+    {
+        var pad = Material("STATIC/ShrinkRay/Pad");
+        var beam = Material("STATIC/ShrinkRay/Ray");
+        var star = Material("STATIC/ShootingStar/Star/Head");
+        var dial = Material("STATIC/SpaceLamp/Dial");
+        var (padAt, beamAt, starAt) = (pad.DrawnTextureOffset, beam.TextureOffset, star.TextureOffset);
+        var night = dial.TextureOffset;
+        _game.Host.StepSeconds(1f);
+        Assert.NotEqual(padAt, pad.DrawnTextureOffset);
+        Assert.NotEqual(beamAt, beam.TextureOffset);
+        Assert.NotEqual(starAt, star.TextureOffset);
+        Assert.Equal(new Vector2(0.25f, 0.25f), dial.TextureScale);
+
+        // Up, the lever shows the sun; down again, the moon.
+        var lever = _game.Find("STATIC/SpaceLamp/Lever").Transform;
+        TapAt(lever.Position + new Vector3(0f, 0.15f, 0f));
+        _game.Step(30);
+        Assert.NotEqual(night, dial.TextureOffset);
+        TapAt(lever.Position + new Vector3(0f, 0.15f, 0f));
+        _game.Step(30);
+        Assert.Equal(night, dial.TextureOffset);
+        Assert.Empty(_game.Errors);
+    }
+
+    private Playset.Platform.Rendering.Material Material(string path) => _game.Find(path).GetComponent<MeshRenderer>()!.Material!;
+
     private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static ObjectContainer Container(MovableObject cell) => cell.Node.GetComponent<ObjectContainer>()!;

@@ -47,6 +47,7 @@ public sealed class SleepTests : PhysicsFixture
         { "table lowered", -1f },
         { "table's collider disabled", -4f },
         { "cup lifted", 1f },
+        { "cup lifted again after it slept once more", 1f },
         { "cup pushed", -4f },
         { "cup's parent moved sideways", -4f },
         { "cup held then let go", 1f },
@@ -82,6 +83,12 @@ public sealed class SleepTests : PhysicsFixture
                 break;
             case "cup lifted":
                 body.Position = new Vector3(0, 3, 0);
+                break;
+            case "cup lifted again after it slept once more":
+                body.Position = new Vector3(0, 3, 0);
+                Host.StepSeconds(3f);
+                Assert.True(body.IsSleeping);
+                body.Position = new Vector3(1.5f, 8, 0);
                 break;
             case "cup pushed":
                 body.Velocity = new Vector3(4, 6, 0);

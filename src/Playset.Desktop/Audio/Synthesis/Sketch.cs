@@ -144,6 +144,7 @@ internal sealed class Sketch
         private Biquad _filter2;
         private double _phase;
         private double _bellPhase;
+        private float _triangle;
         private int _step;
 
         public Strand(Layer layer, float pitch, Sketch owner)
@@ -156,6 +157,7 @@ internal sealed class Sketch
             _filter2 = default;
             _phase = 0d;
             _bellPhase = 0d;
+            _triangle = -1f;
             _step = 0;
         }
 
@@ -203,12 +205,14 @@ internal sealed class Sketch
                 case Waveform.Sine:
                     return MathF.Sin(MathF.Tau * phase);
                 case Waveform.Triangle:
-                    return 1f - 4f * MathF.Abs(phase - 0.5f);
+                    // The band-limited square summed up: a triangle without folded-back overtones.
+                    // The slight leak keeps the sum from drifting over a long note.
+                    _triangle = _triangle * 0.9995f + 4f * increment * Square(phase, increment);
+                    return _triangle;
                 case Waveform.Saw:
                     return 2f * phase - 1f - Blep(phase, increment);
                 case Waveform.Square:
-                    var half = (phase + 0.5f) % 1f;
-                    return (phase < 0.5f ? 1f : -1f) + Blep(phase, increment) - Blep(half, increment);
+                    return Square(phase, increment);
                 case Waveform.Bell:
                     var modulator = MathF.Sin(MathF.Tau * (float)_bellPhase);
                     _bellPhase = (_bellPhase + increment * _layer.BellRatio) % 1d;
@@ -222,6 +226,9 @@ internal sealed class Sketch
                     return roll < chance ? _owner.NextNoise() * 4f : 0f;
             }
         }
+
+        private static float Square(float phase, float increment) =>
+            (phase < 0.5f ? 1f : -1f) + Blep(phase, increment) - Blep((phase + 0.5f) % 1f, increment);
 
         /// <summary>Rounds off a wave's jump so it carries no tones above half the sample rate.</summary>
         private static float Blep(float phase, float increment)

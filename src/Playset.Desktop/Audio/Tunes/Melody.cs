@@ -7,7 +7,8 @@ internal readonly record struct Note(float Beat, float Beats, int Midi);
 /// Writes a tune's melody: phrases of four bars, each bar on a rhythm from a small stock, strong
 /// beats on notes of the chord, the rest stepping through the scale, phrases ending long on the
 /// chord's root. A section that comes back plays the same phrase, so the tune is heard as a song
-/// and not as a wander; the random choices are seeded, so it is the same song every run.
+/// and not as a wander; played twice in a row, the second time comes home to the key's chord (see
+/// <see cref="Tune.ChordAt"/>). The random choices are seeded, so it is the same song every run.
 /// </summary>
 internal static class Melody
 {
@@ -18,16 +19,17 @@ internal static class Melody
     public static IReadOnlyList<Note> Write(Tune tune)
     {
         var rhythms = tune.BeatsPerBar == 3 ? s_threeFour : s_fourFour;
-        var phrases = new Dictionary<char, List<Note>>();
+        var phrases = new Dictionary<(char, bool), List<Note>>();
         var notes = new List<Note>();
         for (var section = 0; section < tune.Form.Length; section++)
         {
             var name = tune.Form[section];
+            var answers = tune.AnswersBefore(section);
             var firstBar = section * Tune.BarsPerSection;
-            if (!phrases.TryGetValue(name, out var phrase))
+            if (!phrases.TryGetValue((name, answers), out var phrase))
             {
                 phrase = Phrase(tune, rhythms, firstBar, new Random(tune.Seed + name));
-                phrases[name] = phrase;
+                phrases[(name, answers)] = phrase;
             }
 
             var offset = firstBar * tune.BeatsPerBar;

@@ -76,11 +76,23 @@ internal sealed record Tune(
         return Root + Scale[step - octave * Scale.Length] + 12 * octave;
     }
 
-    /// <summary>The chord's root step for a bar of the loop.</summary>
+    /// <summary>
+    /// The chord's root step for a bar of the loop. A section played twice in a row closes the
+    /// second time on the key's own chord, so the pair is a question and its answer.
+    /// </summary>
     public int ChordAt(int bar)
     {
-        var section = Form[bar / BarsPerSection];
+        var index = bar / BarsPerSection;
+        var section = Form[index];
+        if (AnswersBefore(index) && bar % BarsPerSection == BarsPerSection - 1)
+        {
+            return 0;
+        }
+
         var chords = section == 'B' ? Bridge : Verse;
         return chords[bar % BarsPerSection % chords.Length];
     }
+
+    /// <summary>True when the section at <paramref name="index"/> repeats the one just before it.</summary>
+    public bool AnswersBefore(int index) => index > 0 && Form[index] == Form[index - 1];
 }

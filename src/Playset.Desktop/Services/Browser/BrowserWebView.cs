@@ -106,8 +106,11 @@ internal sealed class BrowserWebView : IDisposable
         }
     }
 
-    /// <summary>A replayed back key goes through the X server to whichever window holds the keyboard; false when there is no X window to send it to.</summary>
-    public bool ReplayBackKey() => (_window ??= X11GameWindow.Find(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))?.PressBackKey() == true;
+    /// <summary>
+    /// While the browser is up, a replayed back key goes through the X server to whichever window holds the
+    /// keyboard, the browser's or the game's; false when it was not sent (the game then hears it as replayed).
+    /// </summary>
+    public bool ReplayBackKey() => _page is not null && _window is not null && _window.PressBackKey();
 
     /// <summary>The game window with the browser in it as the screen shows it, or null when the browser is not on the screen.</summary>
     public byte[]? Capture(out int width, out int height)
