@@ -75,7 +75,7 @@ def cloth_template(name, main, trim, garment):
         {"type": "HandleProvider"},
     ], children=[
         node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, 0.15, 0], "Size": [0.6, 0.4, 0.5]}]),
-        # What the child drags: the garment alone, laid out flat.
+        # What the child drags: the garment alone (generate_cloth_looks.py gives it its standing look).
         node("Graphics", layer="Props", children=[
             node("Look", position=[0, 0.1, 0], scale=[0.6, 0.2, 0.45], components=[
                 {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": main}}]),

@@ -21,6 +21,32 @@ GAME_PICTURES = [
 ]
 
 
+def ellipse(x, y, rx, ry, fill):
+    return {"Center": [x, y], "Radius": [rx, ry], "Fill": fill}
+
+
+DARK = "#2E2E4AFF"
+# Each game drawn as a child knows it, for a strip that has no page files to show (pixels from the bottom
+# left, later shapes over earlier ones): a rocket, a pig from the farm, a fish in the sea, a dinosaur.
+DRAWN_GAMES = {
+    "Rockets": [ellipse(128, 40, 22, 34, "#FF924CFF"), ellipse(128, 46, 12, 20, "#FFCA3AFF"),
+                ellipse(90, 80, 22, 36, "#FF595EFF"), ellipse(166, 80, 22, 36, "#FF595EFF"),
+                ellipse(128, 140, 40, 86, "#ECEFF1FF"), ellipse(128, 205, 26, 30, "#FF595EFF"),
+                ellipse(128, 150, 20, 20, "#1982C4FF"), ellipse(128, 150, 13, 13, "#8ED1FCFF")],
+    "Farm": [ellipse(62, 195, 26, 30, "#FF8FABFF"), ellipse(194, 195, 26, 30, "#FF8FABFF"),
+             ellipse(128, 120, 90, 80, "#FFB3C6FF"), ellipse(128, 100, 36, 26, "#FF8FABFF"),
+             ellipse(116, 100, 7, 9, "#7A2E46FF"), ellipse(140, 100, 7, 9, "#7A2E46FF"),
+             ellipse(92, 150, 10, 12, DARK), ellipse(164, 150, 10, 12, DARK)],
+    "Ocean": [ellipse(128, 128, 124, 124, "#8ED1FCFF"), ellipse(62, 128, 34, 44, "#FF924CFF"),
+              ellipse(140, 128, 78, 52, "#FFA94DFF"), ellipse(180, 142, 12, 12, "#FFFFFFFF"),
+              ellipse(183, 142, 6, 6, DARK), ellipse(220, 200, 10, 10, "#FFFFFFFF"), ellipse(200, 225, 6, 6, "#FFFFFFFF")],
+    "Dinos": [ellipse(90, 50, 14, 26, "#6A994EFF"), ellipse(150, 50, 14, 26, "#6A994EFF"),
+              ellipse(50, 86, 52, 14, "#8AC926FF"), ellipse(120, 100, 70, 48, "#8AC926FF"),
+              ellipse(180, 150, 18, 52, "#8AC926FF"), ellipse(200, 200, 28, 20, "#8AC926FF"),
+              ellipse(208, 206, 5, 5, DARK)],
+}
+
+
 def market_block():
     strip = block("MarketPanel", "Korvo.UI.MarketPanel", "UI/Icons/MarketIcon", "#D9F7BEFF", "#8AC926FF", "Star")
     fields = next(c for c in strip["components"] if c["type"] == "Korvo.UI.MarketPanel")
@@ -51,6 +77,8 @@ def bind_button_to_map():
 
 def main():
     write("Icons/MarketIcon", icon("MarketIcon", "Korvo.UI.PanelIconMarket"))
+    for key, shapes in DRAWN_GAMES.items():
+        write("MarketPictures/" + key, {"Width": 256, "Height": 256, "Outline": False, "Shapes": shapes})
     put_child("Panels", market_block())
     put_child("MapInterface", our_games_button())
     bind_button_to_map()

@@ -230,7 +230,8 @@ def alien_ship():
 
 
 def hot_dog_machine():
-    """A cart that cooks a hot dog onto its tray when its big button is pressed, while the tray has room."""
+    """A cart that cooks a hot dog onto its tray when its big button, its screen or the cart itself is tapped,
+    while the tray has room; with the tray full its lamp blinks and its screen shakes, a "not now"."""
     places = [node(f"TrayPlace{i}", layer="SpaceChecker", position=[x, 1.25, 0.55], components=[
         {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.2, 0], "Size": [0.7, 0.4, 0.45]},
         {"type": "SpaceCounter"}]) for i, x in enumerate([0.45, -0.45])]
@@ -240,29 +241,35 @@ def hot_dog_machine():
         {"type": "Korvo.Pumble3.Location.HotDogMachine", "_generator": {"component": ".", "type": "Korvo.Manipulation.Generators.ItemsGenerator"},
          "_animator": {"component": "Body", "type": "Animator"}},
     ], children=[
-        node("Body", components=[{"type": "Animator", "ControllerPath": "Animators/HotDogMachine"}], children=[
+        node("Body", components=[{"type": "Animator", "ControllerPath": "Animators/HotDogMachine"}, cook()], children=[
             mesh("Cart", "Cube", "#FF7043FF", [0, 0.6, 0], [1.8, 1.2, 1.0], collider=True, layer="Static", surface=True),
             mesh("Stripe", "Cube", "#FFFFFFFF", [0, 0.75, 0.51], [1.8, 0.2, 0.02]),
             mesh("Wheel0", "Cylinder", "#37474FFF", [0.7, 0.15, 0.5], [0.3, 0.1, 0.3], rotation=[90, 0, 0]),
             mesh("Wheel1", "Cylinder", "#37474FFF", [-0.7, 0.15, 0.5], [0.3, 0.1, 0.3], rotation=[90, 0, 0]),
             mesh("Tray", "Cube", "#ECEFF1FF", [0, 1.22, 0.45], [1.8, 0.04, 0.5]),
-            node("Grill", position=[0, 1.6, -0.2], children=[
+            node("Grill", position=[0, 1.6, -0.2], layer="Tap", components=[
+                {"type": "BoxCollider", "IsTrigger": True, "Size": [1.4, 0.7, 0.5]}], children=[
                 mesh("Box", "Cube", "#B0BEC5FF", [0, 0, 0], [1.4, 0.7, 0.5]),
                 mesh("Glass", "Cube", "#FFF9C4FF", [0, 0, 0.26], [1.1, 0.45, 0.02]),
                 mesh("Dog", "Capsule", "#D35400FF", [0, 0, 0.2], [0.14, 0.36, 0.14], rotation=[0, 0, 90])]),
             node("Lamp", position=[0.55, 2.1, -0.2], children=[mesh("Bulb", "Sphere", "#FFEB3BFF", [0, 0, 0], [0.25, 0.25, 0.25])]),
         ]),
         node("Tray", components=[{"type": "MostFreeTrigger"}], children=places),
-        node("CookButton", layer="Tap", position=[-0.55, 1.0, 0.52], scale=[0.4, 0.4, 0.1], components=[
-            {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#43A047FF"}},
-            {"type": "BoxCollider", "Size": [1.4, 1.4, 2.0]},
-            {"type": "ClickableObject", "_action": [{"Target": {"node": "/STATIC/HotDogMachine"}, "Method": "GenerateHotDog"}]}]),
+        # A round push button facing the child, ringed in white, not a bar that reads as a battery.
+        node("CookButton", layer="Tap", position=[-0.55, 1.0, 0.52], rotation=[90, 0, 0], scale=[0.42, 0.12, 0.42], components=[
+            {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#E53935FF"}},
+            {"type": "BoxCollider", "Size": [1.4, 2.0, 1.4]}, cook()], children=[
+            mesh("Ring", "Cylinder", "#FFFFFFFF", [0, -0.3, 0], [1.3, 0.5, 1.3])]),
     ])
+
+
+def cook():
+    return {"type": "ClickableObject", "_action": [{"Target": {"node": "/STATIC/HotDogMachine"}, "Method": "GenerateHotDog"}]}
 
 
 def machine_animator():
     write("Animators/HotDogMachine.json", {
-        "parameters": [{"name": "Play", "type": "trigger"}],
+        "parameters": [{"name": "Play", "type": "trigger"}, {"name": "Full", "type": "trigger"}],
         "clips": [
             {"name": "Still", "length": 1, "loop": True,
              "curves": [{"path": "Grill", "property": "scale", "keys": [{"t": 0, "v": [1, 1, 1]}]},
@@ -272,11 +279,18 @@ def machine_animator():
                                                                          {"t": 0.6, "v": [0.95, 0.92, 0.95]}, {"t": 1.2, "v": [1, 1, 1]}]},
                         {"path": "Lamp", "property": "scale", "keys": [{"t": 0, "v": [1, 1, 1]}, {"t": 0.2, "v": [1.8, 1.8, 1.8]},
                                                                         {"t": 0.5, "v": [1, 1, 1]}, {"t": 0.8, "v": [1.8, 1.8, 1.8]}, {"t": 1.2, "v": [1, 1, 1]}]}]},
+            {"name": "Full", "length": 0.8,
+             "curves": [{"path": "Grill", "property": "rotation", "keys": [{"t": 0, "v": [0, 0, 0]}, {"t": 0.1, "v": [0, 0, 6]}, {"t": 0.3, "v": [0, 0, -6]},
+                                                                            {"t": 0.5, "v": [0, 0, 4]}, {"t": 0.8, "v": [0, 0, 0]}]},
+                        {"path": "Lamp", "property": "scale", "keys": [{"t": 0, "v": [1, 1, 1]}, {"t": 0.15, "v": [1.6, 1.6, 1.6]},
+                                                                        {"t": 0.3, "v": [1, 1, 1]}, {"t": 0.45, "v": [1.6, 1.6, 1.6]}, {"t": 0.8, "v": [1, 1, 1]}]}]},
         ],
         "layers": [{"name": "Base Layer", "default": "Idle", "states": [
             {"name": "Idle", "clip": "Still", "loop": True,
-             "transitions": [{"to": "Cook", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0}]},
+             "transitions": [{"to": "Cook", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0},
+                             {"to": "Full", "conditions": [{"parameter": "Full", "mode": "if"}], "duration": 0}]},
             {"name": "Cook", "clip": "Cook", "transitions": [{"to": "Idle", "exitTime": 1, "duration": 0}]},
+            {"name": "Full", "clip": "Full", "transitions": [{"to": "Idle", "exitTime": 1, "duration": 0}]},
         ]}],
     })
 

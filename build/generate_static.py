@@ -192,7 +192,7 @@ def little_car():
     ]
 
 
-def portal(name, to_scene, position, picture):
+def portal(name, to_scene, position, picture, scale=None):
     """A round door of rainbow stones with a swirl and a picture of the room behind it; a tap goes there."""
     ring = []
     for i in range(18):
@@ -200,7 +200,7 @@ def portal(name, to_scene, position, picture):
         ring.append(mesh("Stone" + str(i), "Sphere", RAINBOW[i % len(RAINBOW)], [1.05 * math.cos(a), 1.05 * math.sin(a), 0], [0.36, 0.36, 0.36]))
     arms = [mesh("Arm" + str(i), "Sphere", c, [0.55 * math.cos(i * math.tau / 3), 0.55 * math.sin(i * math.tau / 3), 0.06], [0.34, 0.2, 0.04],
                  rotation=[0, 0, math.degrees(i * math.tau / 3) + 90]) for i, c in enumerate(("#FFFFFFFF", "#FD79A8FF", "#81ECECFF"))]
-    return node(name, layer="Static", position=position, components=[
+    return node(name, layer="Static", position=position, scale=scale, components=[
         {"type": "Teleport", "_nameScene": to_scene, "_statSourceParametre": "portal"},
         {"type": "Animator", "ControllerPath": "Animators/Portal"},
         {"type": "BoxCollider", "Center": [0, 1.6, 0], "Size": [2.6, 3.2, 0.6]}], children=[
@@ -225,7 +225,8 @@ write("Animators/Portal.json", {
 })
 
 to_pirates = portal("PortalToPirates", "LOC_Pirates", [-7.9, 0, -7.8], little_ship())
-to_track = portal("PortalToTrack", "LOC_Track", [-7.9, 0, -7.8], little_car())
+# On the deck the door stands nearer and smaller: at the back wall its top went under the corner buttons.
+to_track = portal("PortalToTrack", "LOC_Track", [-6.8, 0, -6.6], little_car(), scale=[0.75, 0.75, 0.75])
 
 # --- the scenes ----------------------------------------------------------------------------------
 

@@ -102,12 +102,15 @@ public sealed class DesktopServices : IDisposable
         _alerts.DrawAndHandle(_clicked);
         if (_toast is { } link && Raylib.GetTime() < _toastUntil)
         {
-            _painter.Text("Not available on this computer: " + link, 16f, PanelPainter.ScreenHeight - 40f, 20f, PanelPainter.Ink);
+            _painter.Note("Not available on this computer: " + link);
         }
 
         _clicked = false;
         _back = false;
     }
+
+    /// <summary>The world is drawn and the interface is not yet: pictures of the room alone are taken now.</summary>
+    public void AfterWorldDrawn() => _capture.WritePendingScenes();
 
     public void AfterDraw() => _capture.WritePending();
 

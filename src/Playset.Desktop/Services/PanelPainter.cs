@@ -42,6 +42,18 @@ internal sealed class PanelPainter
         return hover && clicked;
     }
 
+    /// <summary>Draws a short message in its own box at the top middle of the window (see <see cref="NoteBox"/>).</summary>
+    public void Note(string text)
+    {
+        var note = NoteBox.Layout(text, 20f, ScreenWidth, Measure);
+        Raylib.DrawRectangleRounded(note.Area, 0.2f, 8, Card);
+        Raylib.DrawRectangleRoundedLinesEx(note.Area, 0.2f, 8, 3f, ButtonFill);
+        for (var i = 0; i < note.Lines.Count; i++)
+        {
+            Text(note.Lines[i], note.Area.X + NoteBox.Padding, note.Area.Y + NoteBox.Padding + (i * note.LineHeight), note.Size, Ink);
+        }
+    }
+
     /// <summary>Splits text into lines that fit <paramref name="width"/>.</summary>
     public List<string> Wrap(string text, float size, float width)
     {

@@ -199,6 +199,7 @@ internal sealed class GameWindow : IDisposable
             _renderer.Draw(world);
         }
 
+        services.AfterWorldDrawn();
         if (DrawAfresh)
         {
             _interface.Draw(world);

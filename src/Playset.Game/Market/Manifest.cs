@@ -30,6 +30,9 @@ public sealed partial class Manifest : Behaviour
     /// <summary>The local page is complete: the local manifest lists files and every one is there.</summary>
     public bool Inited { get; private set; }
 
+    /// <summary>The folder the page's files are kept in; empty until the page's address is known.</summary>
+    public string SaveFolder => _saveFolder;
+
     /// <summary>The outcome of the last update.</summary>
     public UpdateStatus Status => _updateStatus;
 

@@ -126,6 +126,24 @@ public sealed partial class ObjectIndexer : SceneObject
         SetUniqueIndexesTo(PropsRootName);
         SetUniqueIndexesTo(CharactersRootName);
         SetUniqueIndexesTo(StaticRootName);
+
+        // A fixed part the scene lists under a root of its own (the race track's car and its slots)
+        // is saved as well; without an identity it would come back empty after every restart.
+        foreach (var root in World.Current?.RootNodes().Where(static n => n.ActiveInHierarchy && !n.IsDestroyed && n.Name is not (PropsRootName or CharactersRootName or StaticRootName)) ?? [])
+        {
+            IndexListedObjects(root);
+        }
+    }
+
+    private void IndexListedObjects(Node root)
+    {
+        foreach (var part in root.GetComponentsInChildren<IStateSerializable>())
+        {
+            if (string.IsNullOrEmpty(part.UniqueId.Guid) && part is Component component && _sceneConfig?.GetGuidForSceneNode(component) is { Length: > 0 } guid)
+            {
+                part.UniqueId = new UniqueId(component.Node.Name, guid, false);
+            }
+        }
     }
 
     /// <summary>Identities for the object and its saveable parts: fresh guids for an extra copy, else the scene's.</summary>

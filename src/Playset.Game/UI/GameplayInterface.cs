@@ -82,7 +82,10 @@ public partial class GameplayInterface : Interface
         StartRoutine(GoToScene(scene));
     }
 
-    /// <summary>Captures the screen into a PNG named by the local date and time when no name is given.</summary>
+    /// <summary>
+    /// Photographs the room, without the buttons over it, into a PNG named by the local date and time
+    /// when no name is given; the flash and the shutter's click tell the child it was taken.
+    /// </summary>
     public void TakeScreenShot(string? path)
     {
         if (string.IsNullOrEmpty(path))
@@ -90,7 +93,8 @@ public partial class GameplayInterface : Interface
             path = ScreenShotName(DateTime.Now);
         }
 
-        Playset.Platform.Services.Services.ScreenCapture.CaptureToFile(path);
+        Playset.Platform.Services.Services.ScreenCapture.CaptureSceneToFile(path);
+        PhotoFlash.Play(Transform);
     }
 
     /// <summary>"yyyy-MM-dd HH.mm.ss.png" of the given local time.</summary>

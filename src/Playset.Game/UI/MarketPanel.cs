@@ -3,6 +3,7 @@ using System.Numerics;
 using Korvo.Market;
 using Newtonsoft.Json.Linq;
 using Playset.Platform;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using Playset.Platform.Services;
 using Playset.Platform.UI;
@@ -16,7 +17,12 @@ namespace Korvo.UI;
 /// </summary>
 public class MarketPanel : PanelScroll
 {
+    /// <summary>Where the drawn pictures of the games lie, one per game key.</summary>
+    public const string PicturesFolder = "UI/MarketPictures/";
+
     private const string SoonPicture = "Soon";
+
+    private static readonly string[] s_pictureExtensions = [".png", ".jpg", ".jpeg"];
 
     private Sprite[] _sprite = [];
 
@@ -140,9 +146,50 @@ public class MarketPanel : PanelScroll
     /// <summary>The strip takes no objects; an object meant for an open panel goes to its own block.</summary>
     public override bool TryToTransmitMovableObjectFromGame(Manipulation.Controllers.MovableObject movableObject, bool isOpenPanel) => false;
 
+    /// <summary>
+    /// The game's own picture among the page's files ("rockets.png" for "Rockets"); without the page,
+    /// the picture of the game drawn here; the strip's card for it last.
+    /// </summary>
     private Sprite? PictureFor(string key) =>
-        _sprite.FirstOrDefault(s => string.Equals(s.Name[(s.Name.LastIndexOf('_') + 1)..], key, StringComparison.OrdinalIgnoreCase))
+        PagePicture(key)
+        ?? (PrintingTextures.Load(PicturesFolder + key) is { } drawn ? Sprite.Create(key, drawn) : null)
+        ?? _sprite.FirstOrDefault(s => string.Equals(s.Name[(s.Name.LastIndexOf('_') + 1)..], key, StringComparison.OrdinalIgnoreCase))
         ?? _sprite.FirstOrDefault(static s => s.Name.Contains(SoonPicture, StringComparison.Ordinal));
+
+    private static Sprite? PagePicture(string key)
+    {
+        var folder = World.Current?.FindObjectOfType<MarketController>()?.Manifest?.SaveFolder;
+        if (string.IsNullOrEmpty(folder) || !Services.Files.FolderExists(folder))
+        {
+            return null;
+        }
+
+        foreach (var file in Services.Files.ListFiles(folder))
+        {
+            if (!string.Equals(Path.GetFileNameWithoutExtension(file), key, StringComparison.OrdinalIgnoreCase)
+                || !s_pictureExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+
+            var texture = new Texture2D(1, 1) { Name = key };
+            try
+            {
+                if (texture.LoadImage(Services.Files.ReadAllBytes(file), out var failure))
+                {
+                    return Sprite.Create(key, texture);
+                }
+
+                Log.Warning($"[Market] The picture {file} cannot be read ({failure}); the game's own drawing is shown");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Market] The picture {file} cannot be read ({e.Message}); the game's own drawing is shown");
+            }
+        }
+
+        return null;
+    }
 
     private static string ServerAddress() =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}/{2}", MarketSettings.Current.ContentBase.TrimEnd('/'), Services.Device.PackageIdentifier, ShopConfig.FileName);

@@ -1,6 +1,8 @@
+using EngineUi.Localization;
 using Playset.Platform;
 using Playset.Platform.Rendering;
 using Playset.Platform.Services;
+using Playset.Platform.UI;
 
 namespace Korvo.UI;
 
@@ -12,13 +14,38 @@ public class PrintWindow : Window
 {
     public const string PrintsFolder = "Prints";
 
+    /// <summary>The caption of the note that names where a kept page lies.</summary>
+    public const string SavedKey = "PRINT_SAVED";
+
+    /// <summary>Each set's button shows the set's coloured page, the picture a grown-up will print.</summary>
+    public override void Open()
+    {
+        base.Open();
+        foreach (var picture in GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Node.Name == "Picture"))
+        {
+            var set = picture.Transform.Parent?.Node.Name ?? string.Empty;
+            var page = PrintingTextures.Load(SelectColorPopup.TextureFolder + set + "Color");
+            if (page is not null)
+            {
+                picture.Sprite = Sprite.Create(page.Name, page);
+            }
+        }
+    }
+
     /// <summary>Bound to each picture-set button with the set's name.</summary>
     public void Choose(string chars)
     {
         var popup = UIController?.OpenSelectColor(null, null, chars);
         if (popup is not null)
         {
-            popup.GetTexture += texture => Keep(chars, texture);
+            popup.GetTexture += texture =>
+            {
+                if (Keep(chars, texture) is { } path)
+                {
+                    // The grown-up learns that the page is there, and where to find it for the printer.
+                    UIController?.OpenDialog(Localization.Get(SavedKey) ?? "Saved", path, null);
+                }
+            };
         }
     }
 
@@ -34,18 +61,19 @@ public class PrintWindow : Window
         return SafePath.Combine(Path.Combine(dataPath, PrintsFolder), name);
     }
 
-    private static void Keep(string chars, Texture2D? texture)
+    /// <summary>Writes the page into the data folder; its path, or none when nothing could be kept.</summary>
+    private static string? Keep(string chars, Texture2D? texture)
     {
         if (texture is null)
         {
             Log.Warning("No printable page for " + chars);
-            return;
+            return null;
         }
 
         var dataPath = Application.PersistentDataPath;
         if (PagePath(dataPath, chars, !texture.Name.EndsWith("NoColor", StringComparison.Ordinal)) is not { } path)
         {
-            return;
+            return null;
         }
 
         try
@@ -57,9 +85,10 @@ public class PrintWindow : Window
         {
             // A full disk or a file in the way: the parent is told, and the choice still closes.
             Log.Error($"The printable page could not be kept at {path}: {e.Message}");
-            return;
+            return null;
         }
 
         Log.Info("Printable page kept at " + path);
+        return path;
     }
 }

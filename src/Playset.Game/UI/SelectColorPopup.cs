@@ -49,11 +49,17 @@ public class SelectColorPopup : Window
             _message.Value = message ?? string.Empty;
         }
 
-        ShowIfFound(_color, Resources.Load<Sprite>(LayoutFolder + chars + "ColorUI"));
-        ShowIfFound(_outline, Resources.Load<Sprite>(LayoutFolder + chars + "NoColorUI"));
         _colorTexture = PrintingTextures.Load(TextureFolder + chars + "Color");
         _outlineTexture = PrintingTextures.Load(TextureFolder + chars + "NoColor");
+
+        // Each choice shows the very page it prints; the layout's sign stands in only where no page exists.
+        ShowIfFound(_color, PageOrSign(_colorTexture, LayoutFolder + chars + "ColorUI"));
+        ShowIfFound(_outline, PageOrSign(_outlineTexture, LayoutFolder + chars + "NoColorUI"));
     }
+
+    /// <summary>A sprite of the printable page itself, else the layout's sprite at <paramref name="signPath"/>.</summary>
+    public static Sprite? PageOrSign(Texture2D? page, string signPath) =>
+        page is not null ? Sprite.Create(page.Name, page) : Resources.Load<Sprite>(signPath);
 
     public void OnColortClicked()
     {

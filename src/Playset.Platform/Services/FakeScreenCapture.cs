@@ -8,6 +8,15 @@ public sealed class FakeScreenCapture : IScreenCapture
     /// <summary>Full paths written, in order.</summary>
     public List<string> Written { get; } = new();
 
+    /// <summary>Those of <see cref="Written"/> asked for without the interface.</summary>
+    public List<string> ScenesOnly { get; } = new();
+
+    public void CaptureSceneToFile(string fileName)
+    {
+        CaptureToFile(fileName);
+        ScenesOnly.Add(Written[^1]);
+    }
+
     public void CaptureToFile(string fileName)
     {
         var dataPath = World.Current?.DataPath ?? throw new InvalidOperationException("Screen capture while no world is running");

@@ -8,4 +8,10 @@ public interface IScreenCapture
     /// a full path must lie inside it. The file may appear after the frame is drawn.
     /// </summary>
     void CaptureToFile(string fileName);
+
+    /// <summary>
+    /// The same, but of the room alone: the picture is taken once the world is drawn and before the
+    /// interface goes over it, so a photo holds no buttons.
+    /// </summary>
+    void CaptureSceneToFile(string fileName);
 }

@@ -30,7 +30,7 @@ public sealed class ArFromTheMapTests : IDisposable
             _game.Tap("StartButton");
             _game.Step(120);
 
-            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien");
             var at = alien.Transform.Position;
             Assert.True(MathF.Abs(at.Y) < 0.03f && MathF.Abs(at.X) < TopHalfWidth && MathF.Abs(at.Z) < TopHalfDepth, $"visit {visit}: the alien stands at {at}, not on the table top");
 

@@ -11,7 +11,7 @@ namespace Playset.Game.Tests.AR;
 /// <summary>The AR location as a child meets it: the square settles on the table, Start drops the alien there, Reset empties the plane.</summary>
 public sealed class ArLocationTests : IDisposable
 {
-    private const string Alien = "CHA_AR_Alien";
+    private const string Alien = "Alien";
 
     private readonly GameHost _game = GameHost.StartIn("LOC_ARKIT");
 
@@ -89,6 +89,44 @@ public sealed class ArLocationTests : IDisposable
         var after = plane.Transform.InverseTransformPoint(TheAlien.Transform.Position);
         Assert.InRange(new Vector2(after.X - before.X, after.Z - before.Z).Length(), 0f, 0.02f);
         Assert.Equal(Korvo.Animation.CharacterBodyState.Stand, TheAlien.AnimationController!.BodyState);
+    }
+
+    // The alien on the table is the strip's own, taken out of it: never a look-alike beside one still waiting there.
+    [Fact]
+    public void TheAlienOnTheTableIsTheStripsOwnAndNeverWaitsThereAtTheSameTime()
+    {
+        var panel = Korvo.UI.GameplayInterface.Instance!.Panel<Korvo.UI.CharacterPanel>()!;
+        int AliensInTheStrip() => panel.Icons.Count(i => EngineObject.Exists(i) && i.Node.ActiveInHierarchy && i.MovableObject?.Name.Contains("Alien", StringComparison.Ordinal) == true);
+        PlayOnThePlane();
+
+        var onTheTable = _game.World.FindObjectsOfType<CharacterMovableObject>().Where(c => !c.WasDroppedToPanel).ToList();
+        Assert.Equal(Alien, Assert.Single(onTheTable).Name);
+        Assert.Equal(0, AliensInTheStrip());
+
+        _game.Tap("ResetButton");
+        _game.Step(30);
+        Assert.Equal(1, AliensInTheStrip());
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheCameraButtonPhotographsTheTableWithoutTheButtonsWithAFlashAndAClick()
+    {
+        PlayOnThePlane();
+        var capture = (Playset.Platform.Services.FakeScreenCapture)_game.World.Module<Playset.Platform.Services.ServiceRegistry>().ScreenCapture;
+        var sounds = (Playset.Platform.Audio.RecordingAudioOutput)_game.World.Module<Playset.Platform.Audio.AudioModule>().Output;
+
+        _game.Tap(Buttons.CameraButton!.Node);
+
+        var photo = Assert.Single(capture.Written);
+        Assert.Equal(photo, Assert.Single(capture.ScenesOnly));
+        Assert.True(File.Exists(photo));
+        Assert.Contains("camera_shot_01", sounds.Played);
+        var flash = Korvo.UI.GameplayInterface.Instance!.Transform.Find(Korvo.UI.PhotoFlash.NodeName)!.Node;
+        Assert.True(flash.ActiveInHierarchy);
+        _game.Step(60);
+        Assert.False(flash.ActiveInHierarchy);
+        Assert.Empty(_game.Errors);
     }
 
     private static bool TouchDrag => KorvoMultitouch.UserInput.TouchController.IsDragObject;

@@ -232,7 +232,7 @@ public sealed class WholeGameTests : IDisposable
             var spot = square.Transform.Position;
             _game.Tap("StartButton");
             _game.Step(120);
-            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "CHA_AR_Alien");
+            var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien");
             Assert.True(alien.Node.ActiveInHierarchy, "visit " + visit);
             Assert.InRange(Vector3.Distance(alien.Transform.Position, spot), 0f, 0.3f);
             BackToTheMap();

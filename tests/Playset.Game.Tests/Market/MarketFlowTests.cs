@@ -85,7 +85,9 @@ public sealed class MarketFlowTests : IDisposable
         _game.UntilTouchIsOn();
 
         var strip = GameplayInterface.Instance!.GetPanel<MarketPanel>()!;
-        Assert.Equal(["shop_Rockets", "shop_Farm", "shop_Ocean", "shop_Dinos"], strip.Icons.Select(i => i.Sprite!.Name));
+        // No page was downloaded: each game shows its drawing, a picture and not a placeholder shape.
+        Assert.Equal(["Rockets", "Farm", "Ocean", "Dinos"], strip.Icons.Select(i => i.Sprite!.Name));
+        Assert.All(strip.Icons, icon => Assert.NotNull(icon.Sprite!.RuntimeTexture));
         Assert.All(strip.Icons, icon => Assert.True(icon.IsTap));
     }
 }

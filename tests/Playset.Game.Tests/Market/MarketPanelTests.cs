@@ -49,6 +49,9 @@ public sealed class MarketPanelTests : IDisposable
         _host.Step();
     }
 
+    // The drawn picture lives in the game's content; a host without it (this one, unless a room loaded it before) shows the strip's card.
+    private static string DrawnOrCard => PrintingTextures.Load(MarketPanel.PicturesFolder + "Rockets") is null ? "shop_rockets" : "Rockets";
+
     private static string ServerAddress => "https://content.test/" + DesktopDeviceInfo.DefaultPackageIdentifier + "/" + ShopConfig.FileName;
 
     public void Dispose()
@@ -105,8 +108,30 @@ public sealed class MarketPanelTests : IDisposable
 
         Fill();
 
-        Assert.Equal(["shop_rockets", "ComingSoon"], Icons().Select(i => i.Sprite!.Name));
+        Assert.Equal([DrawnOrCard, "ComingSoon"], Icons().Select(i => i.Sprite!.Name));
         Assert.All(Icons(), i => Assert.True(i.IsTap && !i.IsLocked));
+    }
+
+    [Theory]
+    [InlineData("rockets.png", true)]
+    [InlineData("Rockets.PNG", true)]
+    [InlineData("rockets.txt", false)]
+    [InlineData("rocketship.png", false)]
+    public void AGameShowsItsOwnPictureFromThePagesFilesBeforeTheDrawnOne(string file, bool taken)
+    {
+        var market = new Node(MarketController.NodeName).AddComponent<MarketController>();
+        _host.Step();
+        var folder = market.Manifest!.SaveFolder;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, file), PngWriter.Encode(3, 2, Enumerable.Repeat((byte)0x7F, 3 * 2 * 4).ToArray()));
+        _network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        _http.Answer(ServerAddress, Server);
+
+        Fill();
+
+        var picture = Icons()[0].Sprite!;
+        Assert.Equal(taken ? "Rockets" : DrawnOrCard, picture.Name);
+        Assert.Equal(taken, picture.RuntimeTexture is { Width: 3, Height: 2 });
     }
 
     [Theory]

@@ -92,6 +92,37 @@ public sealed class SettingsAndPrintTests : IDisposable
     }
 
     [Fact]
+    public void ThePrintPagesShowTheVeryPicturesThatWillPrint()
+    {
+        var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
+        _ui.Host.Step(2);
+        var setPicture = print.Transform.Find("Panel/Alien/Picture")!.Node.GetComponent<Image>()!.Sprite;
+
+        print.Choose("Alien");
+        var popup = _ui.Ui.OpenedWindows.OfType<SelectColorPopup>().Single();
+        var colour = popup.Transform.Find("Panel/Color/Picture")!.Node.GetComponent<Image>()!.Sprite;
+        var outline = popup.Transform.Find("Panel/Outline/Picture")!.Node.GetComponent<Image>()!.Sprite;
+
+        Assert.Same(popup.ColorTexture, setPicture?.RuntimeTexture);
+        Assert.Same(popup.ColorTexture, colour?.RuntimeTexture);
+        Assert.Same(popup.OutlineTexture, outline?.RuntimeTexture);
+    }
+
+    [Fact]
+    public void AKeptPageIsAnnouncedWithWhereItLies()
+    {
+        var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
+        print.Choose("Alien");
+        _ui.Ui.OpenedWindows.OfType<SelectColorPopup>().Single().OnOutlineClicked();
+        _ui.Host.Step(30);
+
+        var path = PrintWindow.PagePath(_data, "Alien", colored: false)!;
+        Assert.True(File.Exists(path));
+        var note = _ui.Ui.OpenedWindows.OfType<Dialog>().Single();
+        Assert.Contains(note.GetComponentsInChildren<Text>(includeInactive: true), t => t.Value == path);
+    }
+
+    [Fact]
     public void AMissingPictureSetOffersNoPage()
     {
         var popup = _ui.Ui.OpenSelectColor(null, null, "Nobody")!;

@@ -160,6 +160,32 @@ public sealed class SpaceRoomTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // Wherever the child taps the cart, it cooks while the tray has room and blinks "not now" once it is full.
+    [Theory]
+    [InlineData("STATIC/HotDogMachine/CookButton")]
+    [InlineData("STATIC/HotDogMachine/Body/Grill")]
+    [InlineData("STATIC/HotDogMachine/Body/Cart")]
+    public void ATapAnywhereOnTheHotDogCartCooksOrBlinksWhenTheTrayIsFull(string tapped)
+    {
+        var machine = _game.Find("HotDogMachine").Transform;
+        var animator = machine.Find("Body")!.Node.GetComponent<Playset.Platform.Animation.Animator>()!;
+        var states = new List<string>();
+        for (var tap = 0; tap < 3; tap++)
+        {
+            var at = _game.ScreenOf(_game.Find(tapped).Transform.Position);
+            _game.Host.Input.Press(0, at);
+            _game.Step(2);
+            _game.Host.Input.Release(0);
+            _game.Step(4);
+            states.Add(animator.GetCurrentStateName(0));
+            _game.Step(90);
+        }
+
+        Assert.Equal(2, _game.World.FindObjectsOfType<MovableObject>().Count(m => m.Name == "HotDog"));
+        Assert.Equal(new[] { "Cook", "Cook", "Full" }, states);
+        Assert.Empty(_game.Errors);
+    }
+
     [Fact]
     public void ABallDroppedPastTheFloorsFarEdgeLandsOnTheFloor()
     {
