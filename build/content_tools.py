@@ -30,9 +30,9 @@ def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=
     return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
 
 
-def slot(name, position, size, detector, **fields):
+def slot(name, position, size, detector, children=(), **fields):
     """A drop place: a trigger box standing on the node's origin and the detector."""
-    return node(name, layer="Drop", position=position, components=[
+    return node(name, layer="Drop", position=position, children=list(children), components=[
         {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
         {"type": detector, **fields}])
 

@@ -12,7 +12,7 @@ runs this. Running it again replaces what it wrote before (nodes are matched by 
 import json
 import os
 import uuid
-from content_tools import write, node, furnish, put_items, ROOT
+from content_tools import write, node, slot, movable, furnish, put_items, ROOT
 
 # --- building blocks ---------------------------------------------------------------------------------
 
@@ -27,19 +27,6 @@ def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=
 def look(name, kind, colour, position, scale, rotation=None, active=None):
     """A part of a prop's look."""
     return mesh(name, kind, colour, position, scale, rotation=rotation, active=active, layer="Props")
-
-
-def slot(name, position, size, detector, children=(), **fields):
-    return node(name, layer="Drop", position=position, children=list(children), components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
-        {"type": detector, **fields}])
-
-
-def movable(name, size, graphics, components=(), children=(), kind="MovableObject"):
-    return node(name, layer="Props", components=[{"type": kind}, *components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=graphics),
-        *children])
 
 
 def particles(name, position, colour, rate=0, size=0.2, speed=2.0, lifetime=1.0, loop=False, burst=0, gravity=0.0, spread=40, active=None):
@@ -93,14 +80,14 @@ def props():
         look("Nose", "Sphere", "#FF9FF3FF", [0.38, 0.06, 0], [0.44, 0.1, 0.4]),
         look("Tail", "Sphere", "#FF9FF3FF", [-0.38, 0.06, 0], [0.26, 0.1, 0.4]),
         look("Stripe", "Cube", "#54A0FFFF", [0, 0.12, 0], [0.9, 0.02, 0.08]),
-    ], components=[{"type": "SerfController"}], children=[
+    ], extra_components=[{"type": "SerfController"}], children=[
         slot("RiderSlot", [0, 0.1, 0], [0.9, 1.0, 0.5], "CharacterSlotDropDetector", _state="Stand")]))
 
     # A bun tray: only a fried sausage goes into the bun.
     write("Props/BunTray.json", movable("BunTray", [0.9, 0.16, 0.5], [
         look("Tray", "Cube", "#576574FF", [0, 0.03, 0], [0.9, 0.06, 0.5]),
         look("Bun", "Capsule", "#F6C177FF", [0, 0.1, 0], [0.26, 0.34, 0.2], rotation=[0, 0, 90]),
-    ], components=[{"type": "StateContainerSlotAcceptor", "StateNames": ["Roasted"]}], children=[
+    ], extra_components=[{"type": "StateContainerSlotAcceptor", "StateNames": ["Roasted"]}], children=[
         slot("BunSlot", [0, 0.12, 0], [0.8, 0.4, 0.45], "SlotDropDetector", _forceAcceptList=["Sausage"])]))
 
     # The galley's water jar: heated, its water bubbles and its lid rattles.
@@ -117,7 +104,7 @@ def props():
         node("Bubbles", active=False, children=[
             look("Bubble" + str(i), "Sphere", "#FFFFFFFF", [x, 0.72, z], [0.12, 0.12, 0.12])
             for i, (x, z) in enumerate([(0.1, 0.05), (-0.12, 0.02), (0.0, -0.12)])]),
-    ], components=[
+    ], extra_components=[
         {"type": "Animator", "ControllerPath": "Animators/BoilingJar"},
         {"type": "SingleActionAnimationController"},
         {"type": "BoilingJarController", "_liquidContainer": {"component": "Graphics/Contents", "type": "LiquidContainer"},
@@ -130,7 +117,7 @@ def props():
     write("Props/MagicWand.json", movable("MagicWand", [1.0, 0.16, 0.16], [
         look("Stick", "Cylinder", "#6C5CE7FF", [0, 0.07, 0], [0.08, 0.5, 0.08], rotation=[0, 0, 90]),
         look("Tip", "Sphere", "#FDCB6EFF", [-0.55, 0.08, 0], [0.2, 0.2, 0.2]),
-    ], components=[{"type": "DragAboveInteractionObject"}], children=[
+    ], extra_components=[{"type": "DragAboveInteractionObject"}], children=[
         node("Glow", layer="Drag", components=[{"type": "BoxCollider", "IsTrigger": True, "Center": [-0.55, 0.1, 0], "Size": [0.4, 0.4, 0.4]},
                                               {"type": "MovableObjectDragDetector"}], children=[
             look("Halo", "Sphere", "#FFEAA766", [-0.55, 0.08, 0], [0.42, 0.42, 0.42])])]))
@@ -159,14 +146,14 @@ def props():
         look("CapLow", "Cylinder", "#B2BEC3FF", [0, 0.03, 0], [0.22, 0.06, 0.22]),
         look("Wire", "Cylinder", "#FFC312FF", [0, 0.25, 0], [0.04, 0.36, 0.04]),
         look("Burnt", "Cylinder", "#2D3436FF", [0, 0.25, 0], [0.05, 0.36, 0.05], active=False),
-    ], components=[{"type": "FuseContainer", "_activeObject": {"node": "Graphics/Wire"}, "_inavtiveObject": {"node": "Graphics/Burnt"}}]))
+    ], extra_components=[{"type": "FuseContainer", "_activeObject": {"node": "Graphics/Wire"}, "_inavtiveObject": {"node": "Graphics/Burnt"}}]))
 
     # An energy crystal: it glows while it stands in its stand, and is dull anywhere else.
     write("Props/EnergyCrystal.json", movable("EnergyCrystal", [0.3, 0.55, 0.3], [
         look("Dull", "Cone", "#81ECECFF", [0, 0.27, 0], [0.3, 0.55, 0.3]),
         look("Lit", "Cone", "#00FFEEFF", [0, 0.27, 0], [0.34, 0.6, 0.34], active=False),
         look("Shine", "Sphere", "#E0FFFF88", [0, 0.3, 0], [0.7, 0.8, 0.7], active=False),
-    ], components=[{"type": "InSlotStateSwitch", "_attachToSlot": "CrystalSlot", "_sound": "hyperdrive_switch",
+    ], extra_components=[{"type": "InSlotStateSwitch", "_attachToSlot": "CrystalSlot", "_sound": "hyperdrive_switch",
                     "_targets": [{"node": "Graphics/Lit"}, {"node": "Graphics/Shine"}], "_inversedTargets": [{"node": "Graphics/Dull"}]}]))
 
     # A sprout that blooms once it has stood a while under the sun lamp.
@@ -178,7 +165,7 @@ def props():
             look("Heart", "Sphere", "#FFC312FF", [0, 0.52, 0], [0.14, 0.14, 0.14]),
             *[look("Petal" + str(i), "Sphere", "#FF6B81FF", [x, 0.52, z], [0.16, 0.08, 0.16])
               for i, (x, z) in enumerate([(0.12, 0), (-0.12, 0), (0, 0.12), (0, -0.12)])]]),
-    ], components=[{"type": "ObjectContainer", "_activeObject": {"node": "Graphics/Bloom"}, "_inavtiveObject": {"node": "Graphics/Bud"}}]))
+    ], extra_components=[{"type": "ObjectContainer", "_activeObject": {"node": "Graphics/Bloom"}, "_inavtiveObject": {"node": "Graphics/Bud"}}]))
 
     # The ball rack's moon balls: bouncy, speckled like the moon.
     write("Props/MoonBall.json", movable("MoonBall", [0.4, 0.4, 0.4], [
@@ -195,7 +182,7 @@ def props():
         look("Band", "Cylinder", "#FFC312FF", [0, 0.34, 0], [0.42, 0.04, 0.42]),
         look("Knob", "Cylinder", "#1E90FFFF", [0, 0.42, 0], [0.08, 0.14, 0.08]),
         look("Spot", "Sphere", "#FFFFFFFF", [0.15, 0.3, 0], [0.08, 0.08, 0.08]),
-    ], components=[{"type": "Animator", "ControllerPath": "Animators/SpinningTop"},
+    ], extra_components=[{"type": "Animator", "ControllerPath": "Animators/SpinningTop"},
                    {"type": "SingleActionAnimationController"}, {"type": "SingleAnimationEffect"}]))
 
 
