@@ -31,6 +31,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ViewChanges _changes = new();
     private RenderTexture2D _kept;
     private bool _keptDrawn;
+    private bool _looked;
+    private bool _still;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -62,8 +64,38 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Picture files named by materials.</summary>
     public UI.SpriteTextures Files { get; } = new();
 
+    /// <summary>
+    /// Compares this frame's view with the one last drawn, once a frame before <see cref="Draw"/>:
+    /// true when it stays as the picture kept of it, which <see cref="Draw"/> will then copy.
+    /// </summary>
+    public bool Look(World world)
+    {
+        _looked = true;
+        if (PlayCamera.Main is not { } camera)
+        {
+            return _still = false;
+        }
+
+        DrawList.Fill(world, camera, _items);
+        _still = !DrawsAfresh && _changes.Unchanged(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return _still && _keptDrawn;
+    }
+
+    /// <summary>The frame was shown from a picture that holds the view kept: it counts as copied, and the next frame looks afresh.</summary>
+    public void ShownKept()
+    {
+        _looked = false;
+        KeptFrames++;
+    }
+
     public void Draw(World world)
     {
+        if (!_looked)
+        {
+            Look(world);
+        }
+
+        _looked = false;
         if (PlayCamera.Main is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
@@ -71,12 +103,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawList.Fill(world, camera, _items);
         if (DrawsAfresh)
         {
             DrawView(world, camera, height, _items);
         }
-        else if (!_changes.Unchanged(world, camera, _items, width, height))
+        else if (!_still)
         {
             _keptDrawn = false;
             DrawView(world, camera, height, _items);
