@@ -5,7 +5,8 @@ namespace Playset.Desktop.Rendering;
 
 /// <summary>
 /// Copies a render target's pixels onto the window as they are, without drawing them: far cheaper than a
-/// textured quad on a software renderer. The binding of the library's copy takes no arguments, so it is
+/// textured quad on a software renderer; and the window's pixels, its samples resolved as shown, into a
+/// target the window's size. The binding of the library's copy takes no arguments, so it is
 /// called here with the ones the native function has.
 /// </summary>
 internal static partial class FramebufferCopy
@@ -22,6 +23,17 @@ internal static partial class FramebufferCopy
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, source.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        Blit(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>Copies what the window holds so far into <paramref name="target"/>, which must be the window's size.</summary>
+    public static void FromWindow(RenderTexture2D target)
+    {
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
         Blit(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }

@@ -9,8 +9,8 @@ namespace Playset.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render
-/// target. A main view that stays the same from frame to frame is drawn once into a picture of its own
-/// and copied onto the window after that, until something in it changes.
+/// target. A main view that stays the same from frame to frame is kept as the window showed it, and
+/// copied onto the window after that, until something in it changes.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -31,6 +31,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ViewChanges _changes = new();
     private RenderTexture2D _kept;
     private bool _keptDrawn;
+    private bool _looked;
+    private bool _still;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -62,8 +64,38 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Picture files named by materials.</summary>
     public UI.SpriteTextures Files { get; } = new();
 
+    /// <summary>
+    /// Compares this frame's view with the one last drawn, once a frame before <see cref="Draw"/>:
+    /// true when it stays as the picture kept of it, which <see cref="Draw"/> will then copy.
+    /// </summary>
+    public bool Look(World world)
+    {
+        _looked = true;
+        if (PlayCamera.Main is not { } camera)
+        {
+            return _still = false;
+        }
+
+        DrawList.Fill(world, camera, _items);
+        _still = !DrawsAfresh && _changes.Unchanged(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return _still && _keptDrawn;
+    }
+
+    /// <summary>The frame was shown from a picture that holds the view kept: it counts as copied, and the next frame looks afresh.</summary>
+    public void ShownKept()
+    {
+        _looked = false;
+        KeptFrames++;
+    }
+
     public void Draw(World world)
     {
+        if (!_looked)
+        {
+            Look(world);
+        }
+
+        _looked = false;
         if (PlayCamera.Main is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
@@ -71,19 +103,25 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawList.Fill(world, camera, _items);
-        if (DrawsAfresh || !_changes.Unchanged(world, camera, _items, width, height))
+        if (DrawsAfresh)
+        {
+            DrawView(world, camera, height, _items);
+        }
+        else if (!_still)
         {
             _keptDrawn = false;
             DrawView(world, camera, height, _items);
+            _changes.Drawn();
+        }
+        else if (!_keptDrawn)
+        {
+            // The view stayed as it was: drawn once more, and its pixels as shown kept to stand in for it.
+            DrawView(world, camera, height, _items);
+            _changes.Drawn();
+            KeepView(width, height);
         }
         else
         {
-            if (!_keptDrawn)
-            {
-                KeepView(world, camera, width, height);
-            }
-
             FramebufferCopy.ToWindow(_kept);
             KeptFrames++;
         }
@@ -175,8 +213,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    // The view stayed as it was: drawn once more, into the picture that stands in for it from now on.
-    private void KeepView(World world, PlayCamera camera, int width, int height)
+    private void KeepView(int width, int height)
     {
         if (_kept.Texture.Width != width || _kept.Texture.Height != height)
         {
@@ -188,9 +225,7 @@ internal sealed class WorldRenderer : IDisposable
             _kept = Raylib.LoadRenderTexture(width, height);
         }
 
-        Raylib.BeginTextureMode(_kept);
-        DrawView(world, camera, height, _items);
-        Raylib.EndTextureMode();
+        FramebufferCopy.FromWindow(_kept);
         _keptDrawn = true;
     }
 
@@ -203,7 +238,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
         _drawCalls = 0;
-        _pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _pixelsPerUnitAtOne = ViewChanges.PixelsPerUnitAtOne(camera, height);
         DrawScene(world, camera, items);
 
         _effects.Draw(world, view);

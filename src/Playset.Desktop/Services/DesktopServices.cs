@@ -110,6 +110,9 @@ public sealed class DesktopServices : IDisposable
     }
 
     /// <summary>The world is drawn and the interface is not yet: pictures of the room alone are taken now.</summary>
+    /// <summary>A picture of the room alone is to be taken once this frame's world is drawn.</summary>
+    public bool WantsWorldAlone => _capture.WantsScene;
+
     public void AfterWorldDrawn() => _capture.WritePendingScenes();
 
     public void AfterDraw() => _capture.WritePending();

@@ -17,6 +17,9 @@ internal sealed class RaylibScreenCapture(World world) : IScreenCapture
 
     public void CaptureSceneToFile(string fileName) => _pendingScenes.Add(CapturePath.Resolve(world.DataPath, fileName));
 
+    /// <summary>A picture of the room alone is asked for: this frame's world must be drawn on its own first.</summary>
+    public bool WantsScene => _pendingScenes.Count > 0;
+
     /// <summary>Writes every asked-for picture of the room from the world just drawn.</summary>
     public void WritePendingScenes() => WriteAll(_pendingScenes);
 

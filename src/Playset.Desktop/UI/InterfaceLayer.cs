@@ -41,8 +41,8 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Frames since the start in which some part was drawn again, and the pixels drawn in them.</summary>
     public (int Frames, long Pixels) Redrawn { get; private set; }
 
-    /// <summary>Brings the target up to this frame's interface; call it outside the window's drawing.</summary>
-    public void Update(World world)
+    /// <summary>Brings the target up to this frame's interface, outside the window's drawing; false when it stayed as it was.</summary>
+    public bool Update(World world)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -57,7 +57,7 @@ internal sealed class InterfaceLayer : IDisposable
         var regions = _changes.Update(_commands, width, height, _textExtent);
         if (regions.Count == 0)
         {
-            return;
+            return false;
         }
 
         _tiles.Cover(_changes.Bounds, _changes.DrawnOver, width, height);
@@ -74,6 +74,7 @@ internal sealed class InterfaceLayer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Redrawn = (Redrawn.Frames + 1, Redrawn.Pixels + pixels);
+        return true;
     }
 
     /// <summary>
@@ -81,6 +82,13 @@ internal sealed class InterfaceLayer : IDisposable
     /// blend where it hides the window anyway), then draws what changes every frame over it.
     /// </summary>
     public void Draw(World world)
+    {
+        DrawKept();
+        DrawLive(world);
+    }
+
+    /// <summary>Lays the kept interface over what the window shows.</summary>
+    public void DrawKept()
     {
         if (!_hasTarget)
         {
@@ -102,8 +110,15 @@ internal sealed class InterfaceLayer : IDisposable
 
             Raylib.EndBlendMode();
         }
+    }
 
-        _painter.DrawChosen(world, _commands, _changes.DrawnOver, _target.Texture.Height);
+    /// <summary>Draws what changes every frame over the kept interface.</summary>
+    public void DrawLive(World world)
+    {
+        if (_hasTarget)
+        {
+            _painter.DrawChosen(world, _commands, _changes.DrawnOver, _target.Texture.Height);
+        }
     }
 
     /// <summary>Lays the kept interface over the window as one quad, whatever it holds: the least an interface can cost.</summary>

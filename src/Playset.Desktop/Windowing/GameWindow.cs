@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FontLoader _font;
     private readonly InterfaceRenderer _interface;
     private readonly InterfaceLayer _interfaceLayer;
+    private readonly StillFrame _stillFrame = new();
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -188,26 +189,16 @@ internal sealed class GameWindow : IDisposable
         services.TakePointer(input);
         var step = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-        if (!DrawAfresh)
-        {
-            _interfaceLayer.Update(world);
-        }
-
-        Raylib.BeginDrawing();
-        if (DrawAfresh || !_interfaceLayer.HidesWorld)
-        {
-            _renderer.Draw(world);
-        }
-
-        services.AfterWorldDrawn();
         if (DrawAfresh)
         {
+            Raylib.BeginDrawing();
+            _renderer.Draw(world);
+            services.AfterWorldDrawn();
             _interface.Draw(world);
         }
         else
         {
-            _interfaceLayer.Draw(world);
-            _interface.DrawDebugInterface(world);
+            DrawKept(world, services, _interfaceLayer.Update(world));
         }
 
         DrawOverlay(world);
@@ -216,6 +207,45 @@ internal sealed class GameWindow : IDisposable
         beforeShown?.Invoke();
         Raylib.EndDrawing();
         return step;
+    }
+
+    /// <summary>
+    /// Begins the window's frame and draws the world and the kept interface, the way that costs least:
+    /// the interface's copy alone where it hides the world; one copy of the still frame while neither
+    /// the world's view nor the kept interface changed (and no picture of the room alone is asked
+    /// for); else the world, then the interface over it, kept as the still frame once the view is.
+    /// Then what changes every frame goes over it.
+    /// </summary>
+    private void DrawKept(World world, DesktopServices services, bool interfaceChanged)
+    {
+        var still = !_interfaceLayer.HidesWorld && !interfaceChanged && !services.WantsWorldAlone && _renderer.Look(world);
+        Raylib.BeginDrawing();
+        if (still && _stillFrame.IsKept)
+        {
+            _stillFrame.Show();
+            _renderer.ShownKept();
+        }
+        else
+        {
+            if (!_interfaceLayer.HidesWorld)
+            {
+                _renderer.Draw(world);
+            }
+
+            services.AfterWorldDrawn();
+            _interfaceLayer.DrawKept();
+            if (still)
+            {
+                _stillFrame.Keep();
+            }
+            else
+            {
+                _stillFrame.Forget();
+            }
+        }
+
+        _interfaceLayer.DrawLive(world);
+        _interface.DrawDebugInterface(world);
     }
 
     /// <summary>
@@ -296,6 +326,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _stillFrame.Dispose();
         _interfaceLayer.Dispose();
         _interface.Dispose();
         _font.Dispose();

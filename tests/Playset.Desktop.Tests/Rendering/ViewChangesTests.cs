@@ -37,8 +37,10 @@ public sealed class ViewChangesTests : IDisposable
 
     private static readonly Dictionary<string, Action<ViewChangesTests>> ChangeBy = new()
     {
-        ["a shape moved"] = t => t._shape.Node.Transform.Position += new Vector3(0.001f, 0, 0),
+        ["a shape moved a pixel"] = t => t._shape.Node.Transform.Position += new Vector3(0.008f, 0, 0),
         ["a shape turned"] = t => t._shape.Node.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.1f, 0, 0),
+        ["a shape turned enough to shade it otherwise"] = t => t._shape.Node.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.015f, 0, 0),
+        ["a shape grew a pixel"] = t => t._shape.Node.Transform.LocalScale = new Vector3(1.02f, 1, 1),
         ["its material recoloured in place"] = t => t._shape.SharedMaterial!.Color = PlayColor.Blue,
         ["its picture scrolled"] = t => t._shape.SharedMaterial!.TextureOffset = new Vector2(0.5f, 0),
         ["its run-time picture redrawn"] = t => ((Texture2D)t._shape.SharedMaterial!.RuntimeTexture!).Apply(),
@@ -65,9 +67,47 @@ public sealed class ViewChangesTests : IDisposable
         Assert.False(Look(), change);
     }
 
+    // A pixel where the ball comes nearest the eye (4.13 units), seen at 60 degrees on a 720-pixel window.
+    private const float Pixel = 0.00663f;
+
+    [Fact]
+    public void AShapeThatCreepsIsStillUntilItHasStrayedHalfAPixelFromWhereItWasDrawn()
+    {
+        _host.Step();
+        Look();
+        Assert.True(Look());
+
+        var stillFrames = 0;
+        while (Creep(0.12f * Pixel))
+        {
+            stillFrames++;
+        }
+
+        // Half a pixel in steps of 0.12: drawn again on the fifth step, not on every one.
+        Assert.Equal(4, stillFrames);
+        Assert.True(Creep(0.12f * Pixel), "measured from where it was drawn again");
+    }
+
+    private bool Creep(float by)
+    {
+        _shape.Node.Transform.Position += new Vector3(by, 0, 0);
+        _host.Step();
+        return Look();
+    }
+
+    private bool _kept;
+
+    // As the renderer does: a view is drawn, and so measured from, when it changed and when it is first kept.
     private bool Look()
     {
         var items = DrawList.Build(_host.World, _camera);
-        return _changes.Unchanged(_host.World, _camera, items, _window.Width, _window.Height);
+        var still = _changes.Unchanged(_host.World, _camera, items, _window.Width, _window.Height);
+        if (!still || !_kept)
+        {
+            _changes.Drawn();
+        }
+
+        _kept = still;
+        return still;
     }
 }

@@ -61,6 +61,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(int.Parse(counts.Groups[2].Value) * 4 < int.Parse(counts.Groups[1].Value), text);
     }
 
+    [Fact]
+    public void TheArTablesViewIsKeptWhileItsFocusSquareGlidesTheLastPixelOntoTheTable()
+    {
+        var report = Path.Combine(_folder, "times.txt");
+        var script = Path.Combine(_folder, "script.txt");
+        File.WriteAllLines(script, ["1 move 1275 715"]);
+
+        // By frame 260 the square has found the table; what is left of its glide there is under a pixel.
+        var run = DesktopProgram.Run("--scene", "LOC_ARKIT", "--frames", "260", "--script", script, "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var text = File.ReadAllText(report);
+        var kept = System.Text.RegularExpressions.Regex.Match(text, @"the world's view was still and copied in (\d+)");
+        Assert.True(kept.Success, text);
+        Assert.True(int.Parse(kept.Groups[1].Value) >= 110, text);
+    }
+
     // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
     private static readonly (int X, int Y) s_ball = (568, 444);
     private static readonly (int X, int Y) s_table = (900, 268);
