@@ -10,17 +10,34 @@ public sealed class SetBoolAtTime : StateMachineBehaviour
     private bool _value = true;
     private float _normalizedTime = 0f;
 
-    // The last pass on which the value was set; -1 before the first.
-    private int _setOnPass = -1;
+    // The state's normalized time at the last update; -infinity until the first one after entering.
+    private float _lastTime = float.NegativeInfinity;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => _setOnPass = -1;
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => _lastTime = float.NegativeInfinity;
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var pass = (int)MathF.Floor(stateInfo.NormalizedTime);
-        if (pass > _setOnPass && stateInfo.NormalizedTime - pass >= _normalizedTime && (pass == 0 || stateInfo.Loop))
+        var now = stateInfo.NormalizedTime;
+        bool crossed;
+        if (float.IsNegativeInfinity(_lastTime))
         {
-            _setOnPass = pass;
+            crossed = now >= _normalizedTime;
+        }
+        else if (now < _lastTime)
+        {
+            // Played again from an earlier time: the moment counts from there on.
+            _lastTime = now;
+            return;
+        }
+        else
+        {
+            var next = MathF.Floor(_lastTime - _normalizedTime) + 1f + _normalizedTime;
+            crossed = next <= now && (stateInfo.Loop || next < 1f);
+        }
+
+        _lastTime = now;
+        if (crossed)
+        {
             animator.SetBool(_parameter, _value);
         }
     }

@@ -47,4 +47,23 @@ public sealed class SetBoolAtTimeTests : IDisposable
 
         Assert.Equal(expected, seen);
     }
+
+    [Fact]
+    public void PlayedAgainFromEarlierInTheStateItSetsTheBoolAtTheNextMoment()
+    {
+        var animator = new Node("Mirror").AddComponent<Animator>();
+        animator.Enabled = false;
+        animator.Controller = AnimatorController.FromJson(Json, "Mirror");
+        for (var i = 0; i < 53; i++)
+        {
+            animator.Update(0.1f);
+        }
+
+        animator.Play("Shine", 0, 0.1f);
+        animator.SetBool("paused", false);
+        animator.Update(0.3f);
+        Assert.False(animator.GetBool("paused"));
+        animator.Update(0.2f);
+        Assert.True(animator.GetBool("paused"));
+    }
 }
