@@ -44,6 +44,10 @@ public class CharacterAnimationController : HandLessCharAnimationController
     [NonSerialized]
     private bool _handsBound;
 
+    // The pair on the feet came back with a restore and was not put on here.
+    [NonSerialized]
+    private bool _restoredPair;
+
     // Objects carried over a hand whose drag end is listened to, each once.
     [NonSerialized]
     private readonly HashSet<MovableObject> _offeredToHands = new();
@@ -73,7 +77,15 @@ public class CharacterAnimationController : HandLessCharAnimationController
             return;
         }
 
-        // Without this the old pair would stay on the feet, unreferenced, under the new one.
+        // The pose puts on again, after a restore, the pair the restore already put back: that pair
+        // stays. Any other pair comes off first, or it would stay on the feet, unreferenced, under the new one.
+        var restored = _restoredPair;
+        _restoredPair = false;
+        if (restored && Shoes is { } worn && worn.Left.Name == shoeName && worn.Right.Name == shoeName)
+        {
+            return;
+        }
+
         TakeOffShoes();
         _shoe1 = Spawner.Spawn(shoeName, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User);
         _shoe2 = Spawner.Spawn(shoeName, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User);
@@ -136,6 +148,18 @@ public class CharacterAnimationController : HandLessCharAnimationController
             // A restore puts the held item back without an accept: the hand follows it all the same,
             // whichever of the hand and this controller gets "ManualStart" first.
             hand.OnForceAccepted += (slot, held) => TrySetItemInHand(slot, true, held);
+        }
+
+        // A restore puts the saved pair back on the feet without a call here: they are the pair worn,
+        // or lifting the character would leave them on and the pose would put a second pair beside them.
+        if (_leftFoot is not null)
+        {
+            _leftFoot.OnForceAccepted += (_, worn) => (_shoe1, _restoredPair) = (worn, true);
+        }
+
+        if (_rightFoot is not null)
+        {
+            _rightFoot.OnForceAccepted += (_, worn) => (_shoe2, _restoredPair) = (worn, true);
         }
 
         BindHandDragDetector(_leftHandDragDetector, () => _leftHand, LeftHandUpFlag);

@@ -73,6 +73,12 @@ public sealed partial class Animator : Behaviour
         set => _speed = value;
     }
 
+    /// <summary>
+    /// The node whose components hear the clips' events; unset, the animator's own node. A rig that
+    /// animates a skeleton below the object it belongs to sends them up to that object's components.
+    /// </summary>
+    public Node? EventReceiver { get; set; }
+
     public bool ApplyRootMotion
     {
         get => _applyRootMotion;

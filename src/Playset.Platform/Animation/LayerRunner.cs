@@ -96,7 +96,7 @@ internal sealed class LayerRunner
         var before = run.NormalizedTime;
         run.PreviousNormalizedTime = before;
         run.NormalizedTime = before + scaledSeconds * run.State.Speed / run.State.Length;
-        run.State.Clip?.FireEvents(_animator.Node, before, run.NormalizedTime, run.State.Loop);
+        run.State.Clip?.FireEvents(_animator.EventReceiver is { IsDestroyed: false } receiver ? receiver : _animator.Node, before, run.NormalizedTime, run.State.Loop);
     }
 
     private void TryTransition()

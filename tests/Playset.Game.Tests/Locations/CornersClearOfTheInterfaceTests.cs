@@ -22,7 +22,7 @@ public sealed class CornersClearOfTheInterfaceTests
         { "LOC_Space", ["STATIC/CloneMachine", "STATIC/FuseBox", "STATIC/CaptainSeat", "STATIC/SpaceChute", "STATIC/LandingMark", "STATIC/StarMaker",
                         "STATIC/CrystalStand", "STATIC/MoonTrain", "STATIC/SunLamp", "STATIC/BallRack", "STATIC/SpinStage",
                         "PROPS/Fuse", "PROPS/EnergyCrystal", "PROPS/Sprout", "PROPS/SpinningTop", "PROPS/SpaceRock"] },
-        { "LOC_Track", ["STATIC/BubbleMachine", "STATIC/Parasol"] },
+        { "LOC_Track", ["STATIC/BubbleMachine", "STATIC/Parasol", "STATIC/SkateRink", "STATIC/DressingMirror"] },
     };
 
     [Theory]

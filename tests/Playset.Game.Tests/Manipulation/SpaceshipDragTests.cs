@@ -9,8 +9,8 @@ namespace Playset.Game.Tests.Manipulation;
 /// <summary>Real drags in the spaceship room, through the pointer module and the touch controller.</summary>
 public sealed class SpaceshipDragTests : IDisposable
 {
-    // The other rooms' characters and the clothes still to be crafted wait in the spaceship's panel.
-    private static readonly string[] WaitingElsewhere = ["Bolt", "Captain", "Jelly", "Polly", "Poncho", "Racer", "Turbo", "Tutu"];
+    // The other rooms' characters and the clothes still to be crafted or unlocked wait in the spaceship's panel.
+    private static readonly string[] WaitingElsewhere = ["Bolt", "Captain", "Jelly", "Polly", "Poncho", "RaceSuit", "Racer", "Turbo", "Tutu"];
 
     private readonly SpaceshipHost _room = new();
 
@@ -22,8 +22,9 @@ public sealed class SpaceshipDragTests : IDisposable
         _room.Host.Step(30);
 
         Assert.Empty(_room.Errors);
-        // The room's things (the locker door's cap, the surfboard and the bun tray among them) and the apple its tree grows.
-        Assert.Equal(41, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        // The room's things (the locker door's cap, the surfboard and the bun tray among them), the apple its
+        // tree grows and the race suit the racer waiting in the strip wears.
+        Assert.Equal(42, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Equal(WaitingElsewhere, _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.WasDroppedToPanel).Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.InRange(_room.Movable("Plate").Transform.Position.Y, 1.59f, 1.61f);
     }

@@ -152,7 +152,7 @@ public sealed class SpaceshipSaveTests : IDisposable
         Restart(between: store => store.SetString("State_LOC_Spaceship", "{\"Format\":27,\"GroupStates\":[{\"Items\":"));
 
         Assert.Equal("{\"Format\":27,\"GroupStates\":[{\"Items\":", Prefs.GetString("Unreadable_State_LOC_Spaceship"));
-        Assert.Equal(41, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
+        Assert.Equal(42, _room.Host.World.FindObjectsOfType<MovableObject>().Count(m => !m.WasDroppedToPanel));
         Assert.Contains(_room.Errors, e => e.Contains("Unreadable_State_LOC_Spaceship", StringComparison.Ordinal));
     }
 
@@ -194,8 +194,11 @@ public sealed class SpaceshipSaveTests : IDisposable
     }
 
     // What waits in a generator is made anew on every visit, so it has no lasting identity.
+    // A worn cloth is made again by its wearer's cloth slot on each load: it keeps its name, not its identity.
     private List<string> Identities() =>
-        _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.IsNeedToSave).Select(m => m.Name + " " + m.UniqueId.Guid).Order(StringComparer.Ordinal).ToList();
+        _room.Host.World.FindObjectsOfType<MovableObject>().Where(m => m.IsNeedToSave)
+            .Select(m => m.Name + " " + (m.LasSlot is Korvo.Manipulation.Drop.ClothDropDetector { AttachedMovableObject: var worn } && worn == m ? "worn" : m.UniqueId.Guid))
+            .Order(StringComparer.Ordinal).ToList();
 
     /// <summary>Pauses (which saves), closes the game (which saves again), and boots the room again on the same data folder.</summary>
     private void Restart(Action<PreferencesStore>? between = null)

@@ -1,4 +1,5 @@
 using Playset.Platform.Hosting;
+using Playset.Platform.Scene;
 
 namespace Playset.Platform.Tests.Animation;
 
@@ -47,5 +48,23 @@ public sealed class ClipEventTests : IDisposable
         animator.Update(5f);
         animator.Update(5f);
         Assert.Equal(new string?[] { null }, counter.Calls);
+    }
+
+    [Fact]
+    public void EventsGoToTheReceiverNodeInsteadOfTheAnimatorsOwn()
+    {
+        var (animator, _, own) = AnimatorFixture.Character();
+        var owner = new Node("Owner");
+        var heard = owner.AddComponent<StepCounter>();
+        animator.EventReceiver = owner;
+        _host.Step(61);
+
+        Assert.Empty(own.Calls);
+        Assert.Equal(new[] { "half" }, heard.Calls);
+
+        // A receiver destroyed with its object leaves the events to the animator's node.
+        EngineObject.Destroy(owner);
+        _host.Step(60);
+        Assert.Equal(new[] { "half" }, own.Calls);
     }
 }
