@@ -33,6 +33,7 @@ internal sealed class WorldRenderer : IDisposable
     private bool _keptDrawn;
     private bool _looked;
     private bool _still;
+    private bool _stillBefore;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -85,10 +86,12 @@ internal sealed class WorldRenderer : IDisposable
     public void ShownKept()
     {
         _looked = false;
+        _stillBefore = true;
         KeptFrames++;
     }
 
-    public void Draw(World world)
+    /// <summary>Draws the main camera's view on the window; true when the window then holds the view as kept.</summary>
+    public bool Draw(World world)
     {
         if (!_looked)
         {
@@ -99,26 +102,27 @@ internal sealed class WorldRenderer : IDisposable
         if (PlayCamera.Main is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
-            return;
+            return false;
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var stillBefore = _stillBefore;
+        _stillBefore = _still;
         if (DrawsAfresh)
         {
             DrawView(world, camera, height, _items);
         }
-        else if (!_still)
+        else if (!_still || !_keptDrawn)
         {
+            // A change after a still frame, as a slow sway makes every few frames, is most likely
+            // followed by still ones: kept at once, like the first still frame, rather than drawn again.
+            DrawView(world, camera, height, _items);
+            _changes.Drawn();
             _keptDrawn = false;
-            DrawView(world, camera, height, _items);
-            _changes.Drawn();
-        }
-        else if (!_keptDrawn)
-        {
-            // The view stayed as it was: drawn once more, and its pixels as shown kept to stand in for it.
-            DrawView(world, camera, height, _items);
-            _changes.Drawn();
-            KeepView(width, height);
+            if (_still || stillBefore)
+            {
+                KeepView(width, height);
+            }
         }
         else
         {
@@ -127,7 +131,11 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         DebugLinesRenderer.DrawScreen(height);
+        return _keptDrawn;
     }
+
+    /// <summary>Copies the kept view inside <paramref name="region"/> onto the window.</summary>
+    public void ShowKept(UI.PixelBox region) => FramebufferCopy.ToWindow(_kept, region);
 
     /// <summary>
     /// The main camera's view drawn the plainest way Raylib offers: its list one draw per shape with

@@ -25,6 +25,7 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly InterfaceChanges _changes = new();
     private readonly InterfaceTiles _tiles = new();
     private readonly List<CanvasDrawCommand> _commands = new();
+    private readonly List<PixelBox> _changed = new();
     private readonly Func<CanvasDrawCommand, Vector2> _textExtent;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -37,6 +38,9 @@ internal sealed class InterfaceLayer : IDisposable
 
     /// <summary>The kept interface hides the whole window, so the world under it need not be drawn.</summary>
     public bool HidesWorld => _hasTarget && _changes.HidesWindow;
+
+    /// <summary>The parts of the window the last update drew again; none when the interface stayed as it was.</summary>
+    public IReadOnlyList<PixelBox> Changed => _changed;
 
     /// <summary>Frames since the start in which some part was drawn again, and the pixels drawn in them.</summary>
     public (int Frames, long Pixels) Redrawn { get; private set; }
@@ -55,10 +59,13 @@ internal sealed class InterfaceLayer : IDisposable
 
         CanvasDrawing.Collect(world, _commands);
         var regions = _changes.Update(_commands, width, height, _textExtent);
+        _changed.Clear();
         if (regions.Count == 0)
         {
             return false;
         }
+
+        _changed.AddRange(regions);
 
         _tiles.Cover(_changes.Bounds, _changes.DrawnOver, width, height);
         Raylib.BeginTextureMode(_target);
@@ -112,6 +119,17 @@ internal sealed class InterfaceLayer : IDisposable
         }
     }
 
+    /// <summary>Lays the kept interface inside <paramref name="region"/> over what the window shows there.</summary>
+    public void DrawKept(PixelBox region)
+    {
+        if (_hasTarget)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Copy(region);
+            Raylib.EndBlendMode();
+        }
+    }
+
     /// <summary>Draws what changes every frame over the kept interface.</summary>
     public void DrawLive(World world)
     {
@@ -122,15 +140,7 @@ internal sealed class InterfaceLayer : IDisposable
     }
 
     /// <summary>Lays the kept interface over the window as one quad, whatever it holds: the least an interface can cost.</summary>
-    public void DrawWhole()
-    {
-        if (_hasTarget)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Copy(new PixelBox(0, 0, _target.Texture.Width, _target.Texture.Height));
-            Raylib.EndBlendMode();
-        }
-    }
+    public void DrawWhole() => DrawKept(new PixelBox(0, 0, _target.Texture.Width, _target.Texture.Height));
 
     public void Dispose() => Release();
 

@@ -211,30 +211,39 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Begins the window's frame and draws the world and the kept interface, the way that costs least:
-    /// the interface's copy alone where it hides the world; one copy of the still frame while neither
-    /// the world's view nor the kept interface changed (and no picture of the room alone is asked
-    /// for); else the world, then the interface over it, kept as the still frame once the view is.
-    /// Then what changes every frame goes over it.
+    /// the interface's copy alone where it hides the world; while the world's view stays still (and no
+    /// picture of the room alone is asked for), one copy of the frame kept as it was shown, with only
+    /// the parts of the interface that changed laid again over the view there; else the world, then the
+    /// interface over it, kept as the still frame once the view is kept. Then what changes every frame
+    /// goes over it.
     /// </summary>
     private void DrawKept(World world, DesktopServices services, bool interfaceChanged)
     {
-        var still = !_interfaceLayer.HidesWorld && !interfaceChanged && !services.WantsWorldAlone && _renderer.Look(world);
+        var hides = _interfaceLayer.HidesWorld;
+        var alone = services.WantsWorldAlone;
+        var viewStill = !hides && !alone && _renderer.Look(world);
         Raylib.BeginDrawing();
-        if (still && _stillFrame.IsKept)
+        if (viewStill && _stillFrame.IsKept)
         {
             _stillFrame.Show();
             _renderer.ShownKept();
+            if (interfaceChanged)
+            {
+                foreach (var region in _interfaceLayer.Changed)
+                {
+                    _renderer.ShowKept(region);
+                    _interfaceLayer.DrawKept(region);
+                }
+
+                _stillFrame.Keep(_interfaceLayer.Changed);
+            }
         }
         else
         {
-            if (!_interfaceLayer.HidesWorld)
-            {
-                _renderer.Draw(world);
-            }
-
+            var viewKept = !hides && _renderer.Draw(world);
             services.AfterWorldDrawn();
             _interfaceLayer.DrawKept();
-            if (still)
+            if (viewKept && !alone)
             {
                 _stillFrame.Keep();
             }

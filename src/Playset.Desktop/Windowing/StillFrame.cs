@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Playset.Desktop.Rendering;
+using Playset.Desktop.UI;
 
 namespace Playset.Desktop.Windowing;
 
@@ -27,6 +28,15 @@ internal sealed class StillFrame : IDisposable
 
         FramebufferCopy.FromWindow(_picture);
         IsKept = true;
+    }
+
+    /// <summary>Keeps what the window shows inside <paramref name="regions"/>, where it was drawn again over the picture shown.</summary>
+    public void Keep(IReadOnlyList<PixelBox> regions)
+    {
+        foreach (var region in regions)
+        {
+            FramebufferCopy.FromWindow(_picture, region);
+        }
     }
 
     public void Show() => FramebufferCopy.ToWindow(_picture);

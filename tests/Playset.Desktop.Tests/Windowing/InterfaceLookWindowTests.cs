@@ -27,6 +27,10 @@ public sealed class InterfaceLookWindowTests : IDisposable
         { "LOC_ARKIT", 400, ["1 move 1275 715"] },
         { "LOC_ARKIT", 260, ["160 down 640 420", "164 up 640 420", "200 move 1000 300"] },
 
+        // The AR table in play: the character placed sways, the stripes in its thought bubble run, and
+        // (the character it thinks of being picked at random) the bubble has gone when the frames are compared.
+        { "LOC_ARKIT", 1000, ["300 down 640 420", "304 up 640 420", "340 move 1275 715"] },
+
         // The spaceship: the strip of characters is dragged along and let go.
         { "LOC_Spaceship", 300, ["210 down 700 630", .. Enumerable.Range(1, 20).Select(i => $"{210 + (2 * i)} move {700 - (15 * i)} 630"), "252 up 400 630"] },
     };
