@@ -30,16 +30,26 @@ public class CurtainController : SceneObject
     [NonSerialized]
     private int _closed;
 
+    [NonSerialized]
+    private Routine? _opening;
+
     [Dependency]
     public UIController? UiController { get; set; }
 
-    public void CloseOpenCurtain(Action callback)
+    /// <param name="callback">Run once the curtain is closed; nothing (a pull of a cord) just closes and opens it.</param>
+    public void CloseOpenCurtain(Action? callback)
     {
         _callback = callback;
         _closed = 0;
+
+        // A pull while the curtain still moves closes it again from where it is: left running, the
+        // first pull's halves would count as closed for the second and open it before it shut.
+        StopRoutine(_opening);
+        _opening = null;
         foreach (var half in _curtain)
         {
             var t = half.Transform;
+            Tween.Kill(t);
             Tween.MoveX(t, t.LossyScale.X * t.LocalScale.X * _halfWidth, _timeClose).OnComplete(HalfClosed);
         }
     }
@@ -48,6 +58,14 @@ public class CurtainController : SceneObject
     {
         base.Start();
         _curtain = Node.GetComponentsInChildren<RectTransform>(includeInactive: true).Where(r => !ReferenceEquals(r.Node, Node)).ToList();
+
+        // Laid out before anything moves them: the tweens move the halves' transforms, and a half not
+        // laid out yet would start from where its node was left and lose the move at its first layout.
+        foreach (var half in _curtain)
+        {
+            _ = half.Rect;
+        }
+
         var root = UiController is null ? null : RectTransform.Of(UiController.Node);
         _halfWidth = (root?.Rect.Width ?? 0f) / 2f;
     }
@@ -58,7 +76,7 @@ public class CurtainController : SceneObject
         _closed++;
         if (_closed == _curtain.Count)
         {
-            StartRoutine(Open());
+            _opening = StartRoutine(Open());
         }
     }
 

@@ -142,7 +142,7 @@ public abstract class ObjectsPanel : EventDrop
 
     public void SetGroupActive(bool active) => _group?.Node.SetActive(active);
 
-    public void CloseOpenCurtain(Action callback) => _curtain?.CloseOpenCurtain(callback);
+    public void CloseOpenCurtain(Action? callback) => _curtain?.CloseOpenCurtain(callback);
 
     public void IconDropped(PanelIcon icon)
     {

@@ -6,7 +6,8 @@ namespace Playset.Platform.UI;
 /// <summary>
 /// A call a control makes that content sets up: a public method by name on a component, with no
 /// argument, the fixed <see cref="Argument"/> (a scene object, boolean, number or text, made fit for
-/// the parameter), or the control's own value.
+/// the parameter), or the control's own value. Given none of them, a method without parameters is
+/// called, else one whose single parameter is a callback gets none (content cannot write code to run).
 /// </summary>
 [Serializable]
 public sealed class PersistentCall
@@ -27,8 +28,10 @@ public sealed class PersistentCall
         }
 
         var methods = Target!.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(m => m.Name == Method).ToArray();
-        var method = methods.FirstOrDefault(m => m.GetParameters().Length == (Argument is null && eventValue is null ? 0 : 1))
-            ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0);
+        var nothingGiven = Argument is null && eventValue is null;
+        var method = methods.FirstOrDefault(m => m.GetParameters().Length == (nothingGiven ? 0 : 1))
+            ?? methods.FirstOrDefault(m => m.GetParameters().Length == 0)
+            ?? (nothingGiven ? methods.FirstOrDefault(m => m.GetParameters() is [var only] && typeof(Delegate).IsAssignableFrom(only.ParameterType)) : null);
         if (method is null)
         {
             Log.Error($"{owner?.Name ?? "A control"}: {Target.GetType().FullName} has no public method '{Method}' to call", owner);

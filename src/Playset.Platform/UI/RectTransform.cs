@@ -167,8 +167,11 @@ public sealed class RectTransform : Component
             return false;
         }
 
+        // The rect first: it lays the element out, and an element nothing has read yet would be hit
+        // where its node was left rather than where its rect puts it.
+        var rect = Rect;
         var local = Transform.InverseTransformPoint(new Vector3(point, 0f));
-        return Rect.Contains(new Vector2(local.X, local.Y));
+        return rect.Contains(new Vector2(local.X, local.Y));
     }
 
     /// <summary>The node's rect, added when it has none (a control placed on a bare node still lays out).</summary>

@@ -37,21 +37,7 @@ public sealed class ActivationTests : MovableFixture
     [Fact]
     public void TheCurtainCallbackRunsOnceAfterBothHalvesClosedAndTheyOpenAfterwards()
     {
-        var curtain = new Node("Curtain");
-        curtain.AddComponent<RectTransform>();
-        var halves = new[] { "Left", "Right" }.Select(name =>
-        {
-            var half = Child(curtain, name);
-            half.AddComponent<RectTransform>();
-            return half;
-        }).ToArray();
-        halves[1].Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        var controller = curtain.AddComponent<CurtainController>();
-        Fields.Set(controller, "_timeClose", 0.5f);
-        Fields.Set(controller, "_timeOpen", 0.5f);
-        Fields.Set(controller, "_halfWidth", 2f);
-        Host.Step();
-        Fields.Set(controller, "_halfWidth", 2f);
+        var (controller, halves) = Curtain();
         var calls = 0;
 
         controller.CloseOpenCurtain(() => calls++);
@@ -65,6 +51,51 @@ public sealed class ActivationTests : MovableFixture
         Assert.Equal(1, calls);
         Assert.Equal(0f, halves[0].Transform.Position.X, 2);
         Assert.Equal(4f, halves[1].Transform.Position.X, 2);
+    }
+
+    // A child pulls the cord again and again: each pull closes the curtain from where it is, and it opens
+    // once, back at the edges, instead of opening half shut or drifting off.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.55f)]
+    [InlineData(0.8f)]
+    public void ASecondPullWhileTheCurtainMovesClosesItAgainAndItOpensOnceBackAtTheEdges(float secondPullAfter)
+    {
+        var (controller, halves) = Curtain();
+        var calls = 0;
+
+        controller.CloseOpenCurtain(() => calls++);
+        Host.StepSeconds(secondPullAfter);
+        controller.CloseOpenCurtain(null);
+        Host.StepSeconds(0.55f);
+        Assert.Equal(2f, halves[0].Transform.Position.X, 2);
+        Assert.Equal(2f, halves[1].Transform.Position.X, 2);
+
+        Host.StepSeconds(1.5f);
+        Assert.Equal(0f, halves[0].Transform.Position.X, 2);
+        Assert.Equal(4f, halves[1].Transform.Position.X, 2);
+        Assert.Equal(secondPullAfter < 0.5f ? 0 : 1, calls);
+    }
+
+    /// <summary>Two halves 2 wide, open at 0 and (mirrored) at 4, that close and open in half a second each.</summary>
+    private (CurtainController Controller, Node[] Halves) Curtain()
+    {
+        var curtain = new Node("Curtain");
+        curtain.AddComponent<RectTransform>();
+        var halves = new[] { "Left", "Right" }.Select(name =>
+        {
+            var half = Child(curtain, name);
+            half.AddComponent<RectTransform>();
+            return half;
+        }).ToArray();
+        halves[1].Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        halves[1].Transform.Position = new Vector3(4f, 0f, 0f);
+        var controller = curtain.AddComponent<CurtainController>();
+        Fields.Set(controller, "_timeClose", 0.5f);
+        Fields.Set(controller, "_timeOpen", 0.5f);
+        Host.Step();
+        Fields.Set(controller, "_halfWidth", 2f);
+        return (controller, halves);
     }
 
     [Fact]

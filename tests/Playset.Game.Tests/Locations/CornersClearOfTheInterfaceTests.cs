@@ -22,7 +22,7 @@ public sealed class CornersClearOfTheInterfaceTests
         { "LOC_Space", ["STATIC/CloneMachine", "STATIC/FuseBox", "STATIC/CaptainSeat", "STATIC/SpaceChute", "STATIC/LandingMark", "STATIC/StarMaker",
                         "STATIC/CrystalStand", "STATIC/MoonTrain", "STATIC/SunLamp", "STATIC/BallRack", "STATIC/SpinStage",
                         "PROPS/Fuse", "PROPS/EnergyCrystal", "PROPS/Sprout", "PROPS/SpinningTop", "PROPS/SpaceRock"] },
-        { "LOC_Track", ["STATIC/BubbleMachine", "STATIC/Parasol", "STATIC/SkateRink", "STATIC/DressingMirror"] },
+        { "LOC_Track", ["STATIC/BubbleMachine", "STATIC/Parasol", "STATIC/SkateRink", "STATIC/DressingMirror", "STATIC/HangingPlant"] },
     };
 
     [Theory]
@@ -45,7 +45,8 @@ public sealed class CornersClearOfTheInterfaceTests
         foreach (var corner in corners)
         {
             var node = game.Find(corner);
-            foreach (var collider in node.GetComponentsInChildren<Collider>().Where(c => c.Enabled))
+            // A thing that hides from the camera is told where it stands by its switched-off box.
+            foreach (var collider in node.GetComponentsInChildren<Collider>().Where(c => c.Enabled || c.GetComponent<EnabligObject>() is not null))
             {
                 var area = OnScreen(collider.Bounds);
                 under.AddRange(covers.Where(c => Overlap(c.Area, area)).Select(c => $"{corner}/{collider.Node.Name} under {c.Name}"));

@@ -29,6 +29,21 @@ public sealed class CanvasHitTests : CanvasFixture
         Assert.Equal(new[] { "Child", "Back", "Front", "Box" }, HitsAt(Centre));
     }
 
+    // The parent grows after its child was laid out (a window filling the screen once the canvas is
+    // placed); nothing has read the child since, and still a finger finds it at its new place only.
+    [Fact]
+    public void AnElementNothingReadSinceItsParentGrewIsHitWhereItsRectNowPutsIt()
+    {
+        var parent = Element("Parent", Canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        Element("Edge", parent, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        parent.RaycastTarget = false;
+
+        parent.RectTransform.SizeDelta = new Vector2(600, 100);
+
+        Assert.Empty(HitsAt(Centre + new Vector2(50, 0)));
+        Assert.Equal(["Edge"], HitsAt(Centre + new Vector2(300, 0)));
+    }
+
     [Fact]
     public void RaycastTargetsMasksAndGroupsDecideWhatThePointerFinds()
     {

@@ -79,6 +79,21 @@ public sealed class ControlTests : CanvasFixture
         Assert.Equal(new[] { "LOC_Track" }, receiver.Calls);
     }
 
+    // Content cannot write a callback: a call set up without one reaches a method that takes one, with none.
+    [Theory]
+    [InlineData(nameof(Receiver.Later), "later without a callback")]
+    [InlineData(nameof(Receiver.Go), null)]
+    public void ContentBoundCallWithoutArgumentPassesNoCallbackButNeverAnEmptyValue(string method, string? heard)
+    {
+        var button = ButtonAt(Centre, out _);
+        var receiver = button.Node.AddComponent<Receiver>();
+        button.OnClick.Calls.Add(new PersistentCall { Target = receiver, Method = method });
+
+        Tap(Centre);
+
+        Assert.Equal(heard is null ? [] : new[] { heard }, receiver.Calls);
+    }
+
     [Fact]
     public void ToggleFlipsOnTapAndShowsItsMark()
     {
@@ -130,5 +145,7 @@ public sealed class ControlTests : CanvasFixture
         public List<string> Calls { get; } = new();
 
         public void Go(string scene) => Calls.Add(scene);
+
+        public void Later(Action? callback) => Calls.Add(callback is null ? "later without a callback" : "later");
     }
 }
