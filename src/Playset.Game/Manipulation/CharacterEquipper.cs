@@ -6,6 +6,7 @@ using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using Playset.Platform;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
@@ -56,6 +57,13 @@ public class CharacterEquipper : SceneObject
     public void Equip(HatDropDetector slot, MovableObject item)
     {
         item.EnablePhysics(false);
+
+        // Never carried, the hat would keep its template's size: in the AR room, where everything a
+        // finger carries takes the room's scale, it would be ten times the wearer's head.
+        if (Camera.Main is { } camera)
+        {
+            item.Transform.LocalScale = CameraUtils.GetWorldScaleFactor(camera);
+        }
 
         // Made far away, the hat has to be put where the slot holds it, or it is worn out of sight.
         if (slot.Accept(item, out var at, new AcceptInfo(AcceptType.CodeAccept)) == SlotAcceptResult.Accept)

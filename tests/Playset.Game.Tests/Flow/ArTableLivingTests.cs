@@ -64,6 +64,8 @@ public sealed class ArTableLivingTests : IDisposable
         var crown = hat.AttachedMovableObject;
         Assert.Contains("Crown", crown?.Name ?? "", StringComparison.Ordinal);
         Assert.InRange(Vector3.Distance(crown!.Transform.Position, hat.Transform.Position), 0f, 0.05f);
+        // As big on the small character as a crown is on a character in the rooms.
+        Assert.Equal(alien.Transform.LossyScale.X, crown.Transform.LossyScale.X, 3);
 
         _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.08f, 0f)), _game.ScreenOf(rug + new Vector3(0.3f, 0f, 0.1f)));
         Assert.True(crown!.IsDestroyed);
