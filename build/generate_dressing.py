@@ -85,6 +85,8 @@ def mirror_animator():
 
 
 def mirror():
+    spot = slot("MirrorSpot", [0, 0, 0], [1.0, 1.6, 0.9], "CharacterSlotDropDetector", _state="Stand")
+    spot["components"].append({"type": "CharacterItemProcessor", "Animator": {"component": "..", "type": "Animator"}})
     return node("DressingMirror", layer="Static", position=[-1.6, 0, -1.8], components=[
         {"type": "Animator", "ControllerPath": "Animators/DressingMirror"}], children=[
         node("Frame", position=[0, 0, -0.45], children=[
@@ -93,9 +95,7 @@ def mirror():
             mesh("Glass", "Cylinder", "#C7F4FFFF", [0, 1.38, 0.04], [1.5, 0.04, 2.35], rotation=[90, 0, 0]),
             mesh("Glint", "Cube", "#FFFFFFFF", [0.6, 1.38, 0.08], [0.12, 1.6, 0.02], rotation=[0, 0, -20]),
             mesh("Star", "Sphere", "#FFD32AFF", [0, 2.8, 0.05], [0.24, 0.24, 0.06])]),
-        {**slot("MirrorSpot", [0, 0, 0], [1.0, 1.6, 0.9], "CharacterSlotDropDetector", _state="Stand"),
-         "components": slot("MirrorSpot", [0, 0, 0], [1.0, 1.6, 0.9], "CharacterSlotDropDetector", _state="Stand")["components"] + [
-             {"type": "CharacterItemProcessor", "Animator": {"component": "..", "type": "Animator"}}]},
+        spot,
     ])
 
 

@@ -104,14 +104,7 @@ public sealed class ArTableLivingTests : IDisposable
 
     private void Carry(Vector2 from, Vector2 to)
     {
-        _game.Host.Input.Press(0, from);
-        _game.Step(2);
-        for (var i = 1; i <= 12; i++)
-        {
-            _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
-            _game.Step();
-        }
-
+        _game.Carry(from, to);
         _game.Step(2);
     }
 

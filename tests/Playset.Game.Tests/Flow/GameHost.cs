@@ -170,6 +170,15 @@ internal sealed class GameHost : IDisposable
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/>, releases there and lets it settle.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {
+        Carry(from, to, steps);
+        Step(2);
+        Host.Input.Release(0);
+        Step(30);
+    }
+
+    /// <summary>Presses at <paramref name="from"/> and moves in steps to <paramref name="to"/>, the finger still down there.</summary>
+    public void Carry(Vector2 from, Vector2 to, int steps = 12)
+    {
         Host.Input.Press(0, from);
         Step(2);
         for (var i = 1; i <= steps; i++)
@@ -177,10 +186,6 @@ internal sealed class GameHost : IDisposable
             Host.Input.Move(0, Vector2.Lerp(from, to, i / (float)steps));
             Step();
         }
-
-        Step(2);
-        Host.Input.Release(0);
-        Step(30);
     }
 
     /// <summary>Takes a thing out of its panel icon: up out of the strip first, then over to <paramref name="target"/>.</summary>

@@ -33,14 +33,7 @@ internal static class RoomPlay
     {
         var from = game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.1f, 0f));
         var to = game.ScreenOf(target);
-        game.Host.Input.Press(0, from);
-        game.Step(2);
-        for (var i = 1; i <= 12; i++)
-        {
-            game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
-            game.Step();
-        }
-
+        game.Carry(from, to);
         whileHeld?.Invoke();
         for (var i = 0; i < frames; i++)
         {

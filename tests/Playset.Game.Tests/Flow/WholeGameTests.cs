@@ -624,14 +624,7 @@ public sealed class WholeGameTests : IDisposable
         var peel = Movable("BananaPeel");
         var from = _game.ScreenOf(peel.Transform.Position + new Vector3(0f, 0.15f, 0f));
         var to = _game.ScreenOf(_game.Find("STATIC/TrashCan/Mouth").Transform.Position + new Vector3(0f, 0.4f, 0f));
-        _game.Host.Input.Press(0, from);
-        _game.Step(2);
-        for (var i = 1; i <= 12; i++)
-        {
-            _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
-            _game.Step();
-        }
-
+        _game.Carry(from, to);
         Assert.True(bin.IsOpened);
         _game.Host.Input.Release(0);
         _game.Step(5);

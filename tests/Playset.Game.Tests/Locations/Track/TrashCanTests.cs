@@ -94,14 +94,7 @@ public sealed class TrashCanTests : IDisposable
     {
         var from = _game.ScreenOf(thing.Transform.Position + new Vector3(0f, 0.15f, 0f));
         var to = _game.ScreenOf(target);
-        _game.Host.Input.Press(0, from);
-        _game.Step(2);
-        for (var i = 1; i <= 12; i++)
-        {
-            _game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 12f));
-            _game.Step();
-        }
-
+        _game.Carry(from, to);
         _game.Step(2);
         var open = Can.IsOpened;
         _game.Host.Input.Release(0);
