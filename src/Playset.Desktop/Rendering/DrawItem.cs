@@ -4,7 +4,7 @@ using PlayColor = Playset.Platform.Rendering.Color;
 
 namespace Playset.Desktop.Rendering;
 
-/// <summary>One shape to draw this frame: its renderer, mesh, colour, pose in the game's space and sort keys.</summary>
+/// <summary>One shape to draw this frame: its renderer, mesh, colour, pose in the game's space, sort keys, and which of its renderer's parts it is.</summary>
 internal readonly record struct DrawItem(
     Renderer Renderer,
     PrimitiveMesh Mesh,
@@ -13,7 +13,8 @@ internal readonly record struct DrawItem(
     Quaternion Rotation,
     Vector3 Scale,
     int RenderQueue,
-    float Distance)
+    float Distance,
+    int Part = 0)
 {
     /// <summary>Queues above this one blend with what lies behind them.</summary>
     public const int LastOpaqueQueue = 2500;

@@ -66,8 +66,10 @@ internal static class DrawList
             return;
         }
 
+        var index = -1;
         foreach (var (part, position, rotation, scale) in renderer.PartPoses())
         {
+            index++;
             if (part.Mesh == PrimitiveMesh.None)
             {
                 continue;
@@ -82,7 +84,8 @@ internal static class DrawList
                 rotation,
                 scale,
                 material?.RenderQueue ?? Material.GeometryQueue,
-                Vector3.Distance(position, eye)));
+                Vector3.Distance(position, eye),
+                index));
         }
     }
 

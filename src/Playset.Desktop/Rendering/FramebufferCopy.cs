@@ -31,9 +31,10 @@ internal static partial class FramebufferCopy
 
     private static PixelBox Whole(RenderTexture2D target) => new(0, 0, target.Texture.Width, target.Texture.Height);
 
-    // Framebuffers count their rows from the bottom.
-    private static void Copy(uint from, uint to, int height, PixelBox box)
+    /// <summary>Copies the pixels inside <paramref name="box"/> (from the top left of buffers <paramref name="height"/> high) from one framebuffer to the same place in another; 0 is the window.</summary>
+    public static void Copy(uint from, uint to, int height, PixelBox box)
     {
+        // Framebuffers count their rows from the bottom.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, from);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, to);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Engine.DebugUtils;
+using Playset.Desktop.UI;
 using Playset.Platform.Particles;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -13,14 +14,24 @@ namespace Playset.Desktop.Rendering;
 /// <see cref="ShapePose.PixelTolerance"/> of the pose it was drawn at) and blob shadows, and nothing that
 /// moves by itself (particles, lines, debug lines). A view that stays the same is kept as a picture
 /// rather than drawn again; a shape that creeps is measured from where it was last drawn, so it is
-/// drawn again once it has strayed that far in all.
+/// drawn again once it has strayed that far in all. Where only some shapes changed under a camera that
+/// stayed, the change is told as the few parts of the window that hold them, where they were and are.
 /// </summary>
 internal sealed class ViewChanges
 {
+    /// <summary>The share of the window beyond which a change is drawn whole: parts that large cost as much.</summary>
+    public const float MostOfTheWindow = 0.5f;
+
+    /// <summary>The most parts a change is told in; each is drawn on its own.</summary>
+    public const int MostParts = 6;
+
+    private static readonly Comparison<ShapeLook> ByShape = (a, b) => a.Key.CompareTo(b.Key);
+
     private List<ShapeLook> _drawn = new();
     private List<ShapeLook> _now = new();
     private readonly List<ShadowLook> _shadows = new();
     private readonly List<ShadowLook> _shadowsNow = new();
+    private readonly List<PixelBox> _parts = new();
     private CameraLook _camera;
     private CameraLook _cameraNow;
     private bool _known;
@@ -32,7 +43,15 @@ internal sealed class ViewChanges
     /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
     /// drawn; <see cref="Drawn"/> makes this one the last drawn.
     /// </summary>
-    public bool Unchanged(World world, Camera camera, List<DrawItem> items, int width, int height)
+    public bool Unchanged(World world, Camera camera, List<DrawItem> items, int width, int height) =>
+        Compare(world, camera, items, width, height).IsStill;
+
+    /// <summary>
+    /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
+    /// drawn: still, changed inside a few parts of the window, or changed as a whole.
+    /// <see cref="Drawn"/> makes this one the last drawn, whether drawn whole or inside those parts.
+    /// </summary>
+    public ViewChange Compare(World world, Camera camera, List<DrawItem> items, int width, int height)
     {
         _cameraNow = CameraLook.Of(camera, width, height);
         _now.Clear();
@@ -41,6 +60,8 @@ internal sealed class ViewChanges
             _now.Add(ShapeLook.Of(item));
         }
 
+        // Matched by shape rather than by place in the list: one shape moving nearer reorders the others.
+        _now.Sort(ByShape);
         _shadowsNow.Clear();
         foreach (var shadow in world.FindObjectsOfType<BlobShadowProjector>())
         {
@@ -50,11 +71,46 @@ internal sealed class ViewChanges
             }
         }
 
-        return _known
-            && _cameraNow == _camera
-            && SameShapes(PixelsPerUnitAtOne(camera, height))
-            && _shadowsNow.SequenceEqual(_shadows)
-            && !MovesByItself(world);
+        _parts.Clear();
+        if (!_known || _cameraNow != _camera || !_shadowsNow.SequenceEqual(_shadows) || MovesByItself(world))
+        {
+            return ViewChange.Whole;
+        }
+
+        // The view counts as changed once any shape has strayed beyond the tolerance; then every
+        // shape that moved at all is drawn again where it is, as drawing the whole view would draw it.
+        // Drawn at poses apart by less, two shapes that cut into each other could meet elsewhere.
+        var view = new ViewProjection(camera, width, height);
+        var pixelsPerUnitAtOne = PixelsPerUnitAtOne(camera, height);
+        var (changed, behindTheEye) = (false, false);
+        var (i, j) = (0, 0);
+        while (i < _drawn.Count || j < _now.Count)
+        {
+            var order = i == _drawn.Count ? 1 : j == _now.Count ? -1 : _drawn[i].Key.CompareTo(_now[j].Key);
+            if (order != 0 || _drawn[i] != _now[j])
+            {
+                behindTheEye |= (order <= 0 && !AddPart(view, _drawn[i].Pose)) | (order >= 0 && !AddPart(view, _now[j].Pose));
+                changed |= order != 0 || _drawn[i].Kind != _now[j].Kind || ShapePose.Differ(_drawn[i].Pose, _now[j].Pose, pixelsPerUnitAtOne);
+            }
+
+            (i, j) = (order <= 0 ? i + 1 : i, order >= 0 ? j + 1 : j);
+        }
+
+        if (!changed)
+        {
+            return ViewChange.Still;
+        }
+
+        if (behindTheEye)
+        {
+            return ViewChange.Whole;
+        }
+
+        ScreenParts.Gather(_parts, MostParts, new PixelBox(0, 0, width, height));
+        var area = _parts.Sum(part => (long)part.Width * part.Height);
+        return area > MostOfTheWindow * width * height ? ViewChange.Whole
+            : _parts.Count == 0 ? ViewChange.Still
+            : new ViewChange(false, _parts);
     }
 
     /// <summary>The view last compared was drawn: later ones are measured from it.</summary>
@@ -71,21 +127,15 @@ internal sealed class ViewChanges
     public static float PixelsPerUnitAtOne(Camera camera, int height) =>
         height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
-    private bool SameShapes(float pixelsPerUnitAtOne)
+    // False when part of the shape lies behind the eye, where it may cover any pixel.
+    private bool AddPart(in ViewProjection view, in ShapePose pose)
     {
-        if (_now.Count != _drawn.Count)
+        if (view.BoxOf(pose) is not { } box)
         {
             return false;
         }
 
-        for (var i = 0; i < _now.Count; i++)
-        {
-            if (_now[i].Kind != _drawn[i].Kind || ShapePose.Differ(_drawn[i].Pose, _now[i].Pose, pixelsPerUnitAtOne))
-            {
-                return false;
-            }
-        }
-
+        _parts.Add(box);
         return true;
     }
 
@@ -100,14 +150,15 @@ internal sealed class ViewChanges
             new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip, camera.BackgroundColor, camera.OverlayMask, width, height);
     }
 
-    /// <summary>A shape as drawn: what it is and looks like, which must stay the same, and its pose, which may creep.</summary>
-    private readonly record struct ShapeLook(ShapeKind Kind, ShapePose Pose)
+    /// <summary>A shape as drawn: which one it is, what it is and looks like, which must stay the same, and its pose, which may creep.</summary>
+    private readonly record struct ShapeLook(long Key, ShapeKind Kind, ShapePose Pose)
     {
         public static ShapeLook Of(in DrawItem item)
         {
             var material = item.Renderer.SharedMaterial;
             var runtime = material?.RuntimeTexture;
             return new(
+                ((long)item.Renderer.InstanceId << 20) | (uint)item.Part,
                 new ShapeKind(
                     item.Renderer,
                     item.Mesh,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Playset.Desktop.UI;
 using Playset.Platform.Scene;
 using PlayCamera = Playset.Platform.Rendering.Camera;
 using PlayColor = Playset.Platform.Rendering.Color;
@@ -29,10 +30,14 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Texture2D _plainTexture;
     private readonly List<DrawItem> _items = new();
     private readonly ViewChanges _changes = new();
+    private readonly SmoothedTarget _smoothed = new();
     private RenderTexture2D _kept;
     private bool _keptDrawn;
     private bool _looked;
     private bool _still;
+    private bool _partly;
+    private IReadOnlyList<PixelBox> _changedWithin = [];
+    private readonly List<DrawItem> _partItems = new();
     private bool _stillBefore;
     private int _drawCalls;
 
@@ -56,6 +61,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Frames since the start whose main view was copied from the kept picture.</summary>
     public int KeptFrames { get; private set; }
 
+    /// <summary>Frames since the start whose main view was drawn again only where it changed, over the kept picture.</summary>
+    public int PartlyDrawnFrames { get; private set; }
+
+    /// <summary>
+    /// When the last <see cref="Look"/> found the view changed only in part and a picture of the rest is
+    /// kept: the parts of the window to draw again with <see cref="DrawWithin"/>, which do not overlap; else none.
+    /// </summary>
+    public IReadOnlyList<PixelBox> ChangedWithin => _keptDrawn ? _changedWithin : [];
+
     /// <summary>Shapes and draw calls of the last view drawn on screen.</summary>
     public (int Shapes, int DrawCalls) LastFrameCounts { get; private set; }
 
@@ -74,11 +88,15 @@ internal sealed class WorldRenderer : IDisposable
         _looked = true;
         if (PlayCamera.Main is not { } camera)
         {
-            return _still = false;
+            _changedWithin = [];
+            return _still = _partly = false;
         }
 
         DrawList.Fill(world, camera, _items);
-        _still = !DrawsAfresh && _changes.Unchanged(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var change = DrawsAfresh ? ViewChange.Whole : _changes.Compare(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _still = change.IsStill;
+        _partly = change.IsPartial;
+        _changedWithin = change.Boxes;
         return _still && _keptDrawn;
     }
 
@@ -110,16 +128,17 @@ internal sealed class WorldRenderer : IDisposable
         _stillBefore = _still;
         if (DrawsAfresh)
         {
-            DrawView(world, camera, height, _items);
+            DrawWhole(world, camera, width, height);
         }
         else if (!_still || !_keptDrawn)
         {
             // A change after a still frame, as a slow sway makes every few frames, is most likely
-            // followed by still ones: kept at once, like the first still frame, rather than drawn again.
-            DrawView(world, camera, height, _items);
+            // followed by still ones, and one in part of the view by more in part: kept at once, like
+            // the first still frame, rather than drawn again whole.
+            DrawWhole(world, camera, width, height);
             _changes.Drawn();
             _keptDrawn = false;
-            if (_still || stillBefore)
+            if (_still || stillBefore || _partly)
             {
                 KeepView(width, height);
             }
@@ -132,6 +151,49 @@ internal sealed class WorldRenderer : IDisposable
 
         DebugLinesRenderer.DrawScreen(height);
         return _keptDrawn;
+    }
+
+    /// <summary>
+    /// Draws the main camera's view again inside the parts <see cref="ChangedWithin"/> names only, over a
+    /// window that holds the kept view (or a picture with it) elsewhere, and keeps those parts of it.
+    /// Each part draws only the shapes that reach into it.
+    /// </summary>
+    public void DrawWithin(World world)
+    {
+        _looked = false;
+        if (PlayCamera.Main is not { } camera || ChangedWithin.Count == 0)
+        {
+            return;
+        }
+
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var view = new ViewProjection(camera, width, height);
+        _smoothed.Begin(width, height);
+        foreach (var part in ChangedWithin)
+        {
+            _partItems.Clear();
+            foreach (var item in _items)
+            {
+                if (view.BoxOf(ShapePose.Of(item)) is not { } box || box.Overlaps(part))
+                {
+                    _partItems.Add(item);
+                }
+            }
+
+            Raylib.BeginScissorMode(part.Left, part.Top, part.Width, part.Height);
+            DrawView(world, camera, height, _partItems, whole: false);
+            Raylib.EndScissorMode();
+        }
+
+        _smoothed.End(ChangedWithin);
+        foreach (var part in ChangedWithin)
+        {
+            FramebufferCopy.FromWindow(_kept, part);
+        }
+
+        _changes.Drawn();
+        _stillBefore = false;
+        PartlyDrawnFrames++;
     }
 
     /// <summary>Copies the kept view inside <paramref name="region"/> onto the window.</summary>
@@ -149,6 +211,8 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _smoothed.Begin(width, height);
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
         var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
@@ -168,6 +232,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _effects.Draw(world, view);
         Raylib.EndMode3D();
+        _smoothed.End([new PixelBox(0, 0, width, height)]);
     }
 
     /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
@@ -208,6 +273,7 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.UnloadRenderTexture(_kept);
         }
 
+        _smoothed.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
@@ -219,6 +285,13 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.MemFree(_material.Maps);
             Raylib.MemFree(_plainMaterial.Maps);
         }
+    }
+
+    private void DrawWhole(World world, PlayCamera camera, int width, int height)
+    {
+        _smoothed.Begin(width, height);
+        DrawView(world, camera, height, _items);
+        _smoothed.End([new PixelBox(0, 0, width, height)]);
     }
 
     private void KeepView(int width, int height)
@@ -237,7 +310,7 @@ internal sealed class WorldRenderer : IDisposable
         _keptDrawn = true;
     }
 
-    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items)
+    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool whole = true)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -270,7 +343,7 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        if (ReferenceEquals(camera, PlayCamera.Main))
+        if (whole && ReferenceEquals(camera, PlayCamera.Main))
         {
             LastFrameCounts = (items.Count, _drawCalls);
         }

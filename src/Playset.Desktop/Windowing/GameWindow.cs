@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private readonly InterfaceRenderer _interface;
     private readonly InterfaceLayer _interfaceLayer;
     private readonly StillFrame _stillFrame = new();
+    private readonly List<PixelBox> _laidAgain = new();
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -57,7 +58,9 @@ internal sealed class GameWindow : IDisposable
         var fontPath = Task.Run(FontLoader.FindSystemFont);
         RaylibLog.Listen(TraceLogLevel.Warning);
         DisplayLoss.Watch(beforeExit: null);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+
+        // The world gets its smooth edges from a target of its own: see SmoothedTarget.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         using (connection)
         {
             RaylibLog.Opening = true;
@@ -211,22 +214,37 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Begins the window's frame and draws the world and the kept interface, the way that costs least:
-    /// the interface's copy alone where it hides the world; while the world's view stays still (and no
-    /// picture of the room alone is asked for), one copy of the frame kept as it was shown, with only
-    /// the parts of the interface that changed laid again over the view there; else the world, then the
-    /// interface over it, kept as the still frame once the view is kept. Then what changes every frame
-    /// goes over it.
+    /// the interface's copy alone where it hides the world; while the world's view stays still, or
+    /// changes only in a few parts of the window (and no picture of the room alone is asked for), one
+    /// copy of the frame kept as it was shown, with those parts of the view drawn again over it and the
+    /// interface laid again only where either changed; else the world, then the interface over it,
+    /// kept as the still frame once the view is kept. Then what changes every frame goes over it.
     /// </summary>
     private void DrawKept(World world, DesktopServices services, bool interfaceChanged)
     {
         var hides = _interfaceLayer.HidesWorld;
         var alone = services.WantsWorldAlone;
         var viewStill = !hides && !alone && _renderer.Look(world);
+        var viewChangedWithin = hides || alone || viewStill ? [] : _renderer.ChangedWithin;
         Raylib.BeginDrawing();
-        if (viewStill && _stillFrame.IsKept)
+        if ((viewStill || viewChangedWithin.Count > 0) && _stillFrame.IsKept)
         {
             _stillFrame.Show();
-            _renderer.ShownKept();
+            _laidAgain.Clear();
+            if (viewStill)
+            {
+                _renderer.ShownKept();
+            }
+            else
+            {
+                _laidAgain.AddRange(viewChangedWithin);
+                _renderer.DrawWithin(world);
+                foreach (var part in _laidAgain)
+                {
+                    _interfaceLayer.DrawKept(part);
+                }
+            }
+
             if (interfaceChanged)
             {
                 foreach (var region in _interfaceLayer.Changed)
@@ -235,8 +253,10 @@ internal sealed class GameWindow : IDisposable
                     _interfaceLayer.DrawKept(region);
                 }
 
-                _stillFrame.Keep(_interfaceLayer.Changed);
+                _laidAgain.AddRange(_interfaceLayer.Changed);
             }
+
+            _stillFrame.Keep(_laidAgain);
         }
         else
         {
@@ -273,6 +293,7 @@ internal sealed class GameWindow : IDisposable
         _interfaceLayer.Update(world);
         var redrawnBefore = _interfaceLayer.Redrawn;
         var keptBefore = _renderer.KeptFrames;
+        var partlyBefore = _renderer.PartlyDrawnFrames;
         var lastGameFrame = 1f / DefaultFrameRate;
         var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         for (var round = 0; round < FrameReport.Rounds; round++)
@@ -317,6 +338,7 @@ internal sealed class GameWindow : IDisposable
         var redrawn = _interfaceLayer.Redrawn;
         report.InterfaceRedrawn = (redrawn.Frames - redrawnBefore.Frames, redrawn.Pixels - redrawnBefore.Pixels, (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         report.ViewKept = _renderer.KeptFrames - keptBefore;
+        report.ViewPartlyDrawn = _renderer.PartlyDrawnFrames - partlyBefore;
     }
 
     private static FrameCost Cost(Action frame)

@@ -45,8 +45,11 @@ public sealed class WindowTests : IDisposable
     public void AFrameReportRunComparesTheGameWithThePlainFloorAndBatchesTheShapes()
     {
         var report = Path.Combine(_folder, "times.txt");
+        var script = Path.Combine(_folder, "script.txt");
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", $"{RoomShownFrame}", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+        // Measured frames run as fast as they can: played from a script, each one still moves the game on a 60th of a second, so the room has come by then.
+        File.WriteAllLines(script, ["1 move 1275 715"]);
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--fill", "40", "--frames", $"{RoomShownFrame}", "--script", script, "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var text = File.ReadAllText(report);
