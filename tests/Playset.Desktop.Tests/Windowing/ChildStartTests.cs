@@ -45,7 +45,8 @@ public sealed class ChildStartTests : IDisposable
         var printed = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.DoesNotContain(printed, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
         Assert.True(printed.Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, run.ToString());
-        Assert.True(LabelCorner(PngImage.Read(debug)) != LabelCorner(PngImage.Read(plain)), "the scene label shows without --debug, or not with it");
+        Assert.True(LabelPixels(PngImage.Read(plain)) < 50, "the scene label shows without --debug");
+        Assert.True(LabelPixels(PngImage.Read(debug)) > 500, "the scene label does not show with --debug");
     }
 
     [Fact]
@@ -64,19 +65,19 @@ public sealed class ChildStartTests : IDisposable
     public void AReplayedScriptMovesTheGameOnByOneFrameHoweverLongTheFrameTook(bool replaying, int rate, double measured, float expected) =>
         Assert.Equal(expected, GameWindow.FrameSeconds(replaying, rate, measured));
 
-    /// <summary>The colours of the window's top-left corner, where the scene's name would be.</summary>
-    private static string LabelCorner(PngImage image)
+    /// <summary>The pale pixels of the label's backdrop at the top middle of the window, where the scene's name would be.</summary>
+    private static int LabelPixels(PngImage image)
     {
-        var sum = 0L;
+        var pale = 0;
         for (var y = 8; y < 34; y++)
         {
-            for (var x = 8; x < 160; x++)
+            for (var x = (image.Width / 2) - 100; x < (image.Width / 2) + 100; x++)
             {
-                var (r, g, b) = image.Pixel((y * image.Width) + x);
-                sum += (r * 3) + (g * 5) + b;
+                var (r, g, _) = image.Pixel((y * image.Width) + x);
+                pale += r > 180 && g > 200 ? 1 : 0;
             }
         }
 
-        return (sum / 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return pale;
     }
 }
