@@ -30,6 +30,12 @@ internal sealed partial class SmoothedTarget : IDisposable
     private bool _failed;
     private bool _bound;
 
+    /// <summary>
+    /// Whether the target holds the whole view as last drawn, set by its drawer once it drew the whole
+    /// view in it; a new target holds nothing.
+    /// </summary>
+    public bool HoldsView { get; set; }
+
     /// <summary>Binds the target for the world's drawing, made anew for a new window size; false where none can be made, and the world goes straight onto the window.</summary>
     public bool Begin(int width, int height)
     {
@@ -130,6 +136,7 @@ internal sealed partial class SmoothedTarget : IDisposable
         }
 
         (_framebuffer, _color, _depth, _width, _height) = (0, 0, 0, 0, 0);
+        HoldsView = false;
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGenFramebuffers")]

@@ -31,6 +31,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<DrawItem> _items = new();
     private readonly ViewChanges _changes = new();
     private readonly SmoothedTarget _smoothed = new();
+
+    // The floor draws the plain way, which must not mix with the view kept in the game's own target.
+    private readonly SmoothedTarget _plainSmoothed = new();
+    private readonly List<PixelBox> _redrawnWithin = new();
     private RenderTexture2D _kept;
     private bool _keptDrawn;
     private bool _looked;
@@ -61,14 +65,17 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Frames since the start whose main view was copied from the kept picture.</summary>
     public int KeptFrames { get; private set; }
 
-    /// <summary>Frames since the start whose main view was drawn again only where it changed, over the kept picture.</summary>
-    public int PartlyDrawnFrames { get; private set; }
+    /// <summary>Frames since the start whose main view was drawn again only where it changed, over the kept picture, and the pixels drawn in them.</summary>
+    public (int Frames, long Pixels) PartlyDrawn { get; private set; }
 
     /// <summary>
     /// When the last <see cref="Look"/> found the view changed only in part and a picture of the rest is
     /// kept: the parts of the window to draw again with <see cref="DrawWithin"/>, which do not overlap; else none.
     /// </summary>
     public IReadOnlyList<PixelBox> ChangedWithin => _keptDrawn ? _changedWithin : [];
+
+    /// <summary>Where the last <see cref="DrawWithin"/> put the world afresh on the window: the parts drawn, or one box around them.</summary>
+    public IReadOnlyList<PixelBox> RedrawnWithin => _redrawnWithin;
 
     /// <summary>Shapes and draw calls of the last view drawn on screen.</summary>
     public (int Shapes, int DrawCalls) LastFrameCounts { get; private set; }
@@ -185,15 +192,26 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.EndScissorMode();
         }
 
-        _smoothed.End(ChangedWithin);
-        foreach (var part in ChangedWithin)
+        // The target holds the whole view, so one copy around all the parts costs less than one each.
+        _redrawnWithin.Clear();
+        if (_smoothed.HoldsView)
+        {
+            _redrawnWithin.Add(ChangedWithin.Aggregate(PixelBox.Empty, (around, part) => around.Union(part)));
+        }
+        else
+        {
+            _redrawnWithin.AddRange(ChangedWithin);
+        }
+
+        _smoothed.End(_redrawnWithin);
+        foreach (var part in _redrawnWithin)
         {
             FramebufferCopy.FromWindow(_kept, part);
         }
 
         _changes.Drawn();
         _stillBefore = false;
-        PartlyDrawnFrames++;
+        PartlyDrawn = (PartlyDrawn.Frames + 1, PartlyDrawn.Pixels + ChangedWithin.Sum(part => (long)part.Width * part.Height));
     }
 
     /// <summary>Copies the kept view inside <paramref name="region"/> onto the window.</summary>
@@ -212,7 +230,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _smoothed.Begin(width, height);
+        _plainSmoothed.Begin(width, height);
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
         var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
@@ -232,7 +250,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _effects.Draw(world, view);
         Raylib.EndMode3D();
-        _smoothed.End([new PixelBox(0, 0, width, height)]);
+        _plainSmoothed.End([new PixelBox(0, 0, width, height)]);
     }
 
     /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
@@ -274,6 +292,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _smoothed.Dispose();
+        _plainSmoothed.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
@@ -289,7 +308,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawWhole(World world, PlayCamera camera, int width, int height)
     {
-        _smoothed.Begin(width, height);
+        _smoothed.HoldsView = _smoothed.Begin(width, height);
         DrawView(world, camera, height, _items);
         _smoothed.End([new PixelBox(0, 0, width, height)]);
     }

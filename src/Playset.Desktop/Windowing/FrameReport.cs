@@ -69,7 +69,8 @@ internal sealed class FrameReport(string path)
     /// <summary>While taking turns: the game frames whose world view was copied from the picture kept of it.</summary>
     public int ViewKept { get; set; }
 
-    public int ViewPartlyDrawn { get; set; }
+    /// <summary>Frames whose world was drawn again only where it changed, and the pixels drawn in them.</summary>
+    public (int Frames, long Pixels) ViewPartlyDrawn { get; set; }
 
     /// <summary>Collections of each generation while the rounds ran, as "gen0, gen1, gen2".</summary>
     public string Collections { get; set; } = "";
@@ -111,7 +112,7 @@ internal sealed class FrameReport(string path)
         text.AppendLine(CultureInfo.InvariantCulture, $"    of which the world step: median {Median(rounds.Select(r => r.StepMilliseconds)):F2} ms");
         var (redrawnFrames, redrawnPixels, windowPixels) = InterfaceRedrawn;
         text.AppendLine(CultureInfo.InvariantCulture,
-            $"    of which the interface was drawn again in {redrawnFrames} frames, on average {(windowPixels > 0 ? 100.0 * redrawnPixels / windowPixels / Rounds : 0):F1} % of the window per frame; the world's view was still and copied in {ViewKept}, and drawn again only where it changed in {ViewPartlyDrawn}");
+            $"    of which the interface was drawn again in {redrawnFrames} frames, on average {(windowPixels > 0 ? 100.0 * redrawnPixels / windowPixels / Rounds : 0):F1} % of the window per frame; the world's view was still and copied in {ViewKept}, and drawn again only where it changed in {ViewPartlyDrawn.Frames}, on average {(windowPixels > 0 ? 100.0 * ViewPartlyDrawn.Pixels / windowPixels / Rounds : 0):F1} % of the window per frame");
         text.AppendLine(CultureInfo.InvariantCulture, $"  garbage collections while taking turns: {Collections} (generations 0, 1, 2)");
         var gameFps = 1000 / Median(rounds.Select(r => r.Game.Milliseconds));
         var goal = Math.Min(GoalFramesPerSecond, 1000 / Median(rounds.Select(r => r.Floor.Milliseconds)));

@@ -237,8 +237,8 @@ internal sealed class GameWindow : IDisposable
             }
             else
             {
-                _laidAgain.AddRange(viewChangedWithin);
                 _renderer.DrawWithin(world);
+                _laidAgain.AddRange(_renderer.RedrawnWithin);
                 foreach (var part in _laidAgain)
                 {
                     _interfaceLayer.DrawKept(part);
@@ -293,7 +293,7 @@ internal sealed class GameWindow : IDisposable
         _interfaceLayer.Update(world);
         var redrawnBefore = _interfaceLayer.Redrawn;
         var keptBefore = _renderer.KeptFrames;
-        var partlyBefore = _renderer.PartlyDrawnFrames;
+        var partlyBefore = _renderer.PartlyDrawn;
         var lastGameFrame = 1f / DefaultFrameRate;
         var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         for (var round = 0; round < FrameReport.Rounds; round++)
@@ -338,7 +338,8 @@ internal sealed class GameWindow : IDisposable
         var redrawn = _interfaceLayer.Redrawn;
         report.InterfaceRedrawn = (redrawn.Frames - redrawnBefore.Frames, redrawn.Pixels - redrawnBefore.Pixels, (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         report.ViewKept = _renderer.KeptFrames - keptBefore;
-        report.ViewPartlyDrawn = _renderer.PartlyDrawnFrames - partlyBefore;
+        var partly = _renderer.PartlyDrawn;
+        report.ViewPartlyDrawn = (partly.Frames - partlyBefore.Frames, partly.Pixels - partlyBefore.Pixels);
     }
 
     private static FrameCost Cost(Action frame)

@@ -31,8 +31,12 @@ public sealed class InterfaceLookWindowTests : IDisposable
         // (the character it thinks of being picked at random) the bubble has gone when the frames are compared.
         { "LOC_ARKIT", 1000, ["300 down 640 420", "304 up 640 420", "340 move 1275 715"] },
 
-        // The race track left alone: its wheel keeps turning, so its world is drawn under the kept interface every frame.
+        // The race track left alone: its wheel keeps turning and its characters breathe, so its world is
+        // drawn again every frame where they are, over the kept frame.
         { "LOC_Track", 300, ["1 move 1275 715"] },
+
+        // The pirates' deck left alone: what moves on it is drawn again in its own parts of the window.
+        { "LOC_Pirates", 300, ["1 move 1275 715"] },
 
         // The spaceship: the strip of characters is dragged along and let go.
         { "LOC_Spaceship", 300, ["210 down 700 630", .. Enumerable.Range(1, 20).Select(i => $"{210 + (2 * i)} move {700 - (15 * i)} 630"), "252 up 400 630"] },
