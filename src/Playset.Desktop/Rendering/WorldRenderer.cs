@@ -11,7 +11,8 @@ namespace Playset.Desktop.Rendering;
 /// <summary>
 /// Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render
 /// target. A main view that stays the same from frame to frame is kept as the window showed it, and
-/// copied onto the window after that, until something in it changes.
+/// copied onto the window after that, until something in it changes; where only some of its shapes
+/// moved, it is drawn again in the parts of the window that hold them.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
