@@ -63,7 +63,7 @@ internal sealed partial class SmoothedTarget : IDisposable
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
         foreach (var box in boxes)
         {
-            // A copy that resolves samples must land where it reads: it does.
+            // A copy that resolves samples must land exactly where it reads, as this one does.
             FramebufferCopy.Copy(_framebuffer, 0, _height, box);
         }
     }
