@@ -22,8 +22,8 @@ internal sealed class ViewChanges
     /// <summary>The share of the window beyond which a change is drawn whole: parts that large cost as much.</summary>
     public const float MostOfTheWindow = 0.5f;
 
-    /// <summary>The most parts a change is told in: each is drawn on its own, and on a software renderer every draw of the view costs a pass over its shapes.</summary>
-    public const int MostParts = 2;
+    /// <summary>The most parts a change is told in, each drawn on its own: on a software renderer six cost less work than fewer, larger ones.</summary>
+    public const int MostParts = 6;
 
     private static readonly Comparison<ShapeLook> ByShape = (a, b) => a.Key.CompareTo(b.Key);
 
