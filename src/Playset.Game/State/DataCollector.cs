@@ -1,5 +1,6 @@
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
 using Playset.Platform.Scene;
 using Log = Playset.Platform.Log;
 
@@ -113,8 +114,9 @@ public static class DataCollector
             return scene;
         }
 
-        // The AR table's own characters are in no map, and its record is written but never read.
-        if (currentScene != ObjectIndexer.ArSceneName)
+        // The AR table's own characters are in no map, and its record is written but never read; a
+        // wardrobe's hanging clothes are the room's own, never the panel's.
+        if (currentScene != ObjectIndexer.ArSceneName && owner.Node.GetComponentInParent<WardrobSlot>() is null)
         {
             Log.Warning("No location entry for " + owner.Node.Name + "; saved with " + currentScene, owner);
         }

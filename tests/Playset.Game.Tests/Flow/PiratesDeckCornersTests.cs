@@ -36,6 +36,8 @@ public sealed class PiratesDeckCornersTests : IDisposable
         Assert.Equal("Overalls", PollyWears());
 
         _game.BackToTheMap();
+        // The hangers' clothes are the wardrobe's, not the panel's: saving them with the deck is no surprise.
+        Assert.DoesNotContain(_game.Host.Messages(Playset.Platform.LogKind.Warning), m => m.StartsWith("No location entry", StringComparison.Ordinal));
         _game.Restart();
         _game.EnterThroughTheMap(Pirates);
         Assert.Equal("Overalls", PollyWears());
