@@ -47,6 +47,9 @@ public partial class GameplayInterface : Interface
         where T : PanelScroll
     {
         var panel = GetPanel<T>();
+
+        // A panel that waits switched off (the AR table's) has not woken yet: it gets its collaborators first.
+        panel?.BuildUp();
         panel?.Init();
         Panels[typeof(T).FullName!] = panel;
         return panel;

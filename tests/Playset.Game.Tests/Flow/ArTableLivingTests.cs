@@ -10,8 +10,8 @@ namespace Playset.Game.Tests.Flow;
 
 /// <summary>
 /// The AR table once started: the first character on it thinks of another in a bubble for a while, a character on
-/// the rug wears a lent crown until it is picked up, and a toy carried over the table shows where it
-/// would land.
+/// the rug wears a lent crown until it is picked up, and a toy out of its panel carried over the
+/// table shows where it would land.
 /// </summary>
 public sealed class ArTableLivingTests : IDisposable
 {
@@ -74,27 +74,25 @@ public sealed class ArTableLivingTests : IDisposable
     }
 
     [Fact]
-    public void AToyCarriedOverTheTableShowsWhereItWouldLandUntilItIsLetGo()
+    public void TheToysWaitInTheirPanelAndOneCarriedOverTheTableShowsWhereItWouldLandUntilItIsLetGo()
     {
         var panel = GameplayInterface.Instance!.Panel<ArPanel>()!;
-        var spawner = _game.World.FindObjectOfType<Korvo.Spawn.MovableObjectSpawner>()!;
-        var ball = spawner.Spawn("AR_Ball", Vector3.Zero, Playset.Platform.Tweening.Ease.Unset, Korvo.Spawn.PhysicsSpawnState.Disabled, Korvo.Spawn.SpawnReason.User, 0f)!;
-        Assert.True(panel.TryToTransmitMovableObjectFromGame(ball, true));
+        Assert.Equal(["AR_Ball", "AR_Block", "AR_Tree"], panel.Icons.Select(i => i.MovableObject!.Name).Order());
+        var ball = panel.Icons.Single(i => i.MovableObject!.Name == "AR_Ball").MovableObject!;
+        _game.Tap(panel.Transform.Find(PanelScroll.CollisionName)!.Node);
         _game.Step(30);
         var plane = _game.World.FindObjectOfType<Korvo.Manipulation.Surface.ARPlane>()!.Transform.Position;
         var marker = ball.Transform.Find("DropMarker")!;
 
-        // Out of the panel onto the table: the mark lies on the table under the toy on the way.
+        // Out of the panel onto the table: the mark lies on the table under the toy on the way, and goes
+        // when the toy is let go there.
         Carry(RectTransform.Of(panel.Icons.Single(i => i.MovableObject == ball).Node).WorldRect.Center, _game.ScreenOf(plane + new Vector3(-0.2f, 0f, 0.1f)));
         Assert.Equal(Vector3.One, marker.LocalScale);
         Assert.InRange(marker.Position.Y, plane.Y - 0.02f, plane.Y + 0.02f);
         Release();
-
-        // Carried once more across the table, it goes when the toy is let go.
-        Carry(_game.ScreenOf(ball.Transform.Position + new Vector3(0f, 0.03f, 0f)), _game.ScreenOf(plane + new Vector3(0.2f, 0f, -0.1f)));
-        Assert.Equal(Vector3.One, marker.LocalScale);
-        Release();
         Assert.True(marker.Node.IsDestroyed);
+        Assert.InRange(ball.Transform.Position.Y, plane.Y - 0.02f, plane.Y + 0.02f);
+        Assert.False(ball.WasDroppedToPanel);
         Assert.Empty(_game.Errors);
     }
 
