@@ -19,7 +19,7 @@ internal static class ScreenParts
         gathered.Clear();
         foreach (var box in boxes)
         {
-            Add(gathered, box.Intersect(window));
+            PixelBox.AddJoined(gathered, box.Intersect(window));
         }
 
         while (gathered.Count > Math.Max(most, 1))
@@ -40,32 +40,11 @@ internal static class ScreenParts
             var joined = gathered[first].Union(gathered[second]);
             gathered.RemoveAt(second);
             gathered.RemoveAt(first);
-            Add(gathered, joined);
+            PixelBox.AddJoined(gathered, joined);
         }
 
         boxes.Clear();
         boxes.AddRange(gathered);
-    }
-
-    // Joins the box with every box it overlaps, and those the joint box then overlaps.
-    private static void Add(List<PixelBox> gathered, PixelBox box)
-    {
-        if (box.IsEmpty)
-        {
-            return;
-        }
-
-        for (var i = gathered.Count - 1; i >= 0; i--)
-        {
-            if (gathered[i].Overlaps(box))
-            {
-                box = box.Union(gathered[i]);
-                gathered.RemoveAt(i);
-                i = gathered.Count;
-            }
-        }
-
-        gathered.Add(box);
     }
 
     private static long Area(PixelBox box) => (long)box.Width * box.Height;

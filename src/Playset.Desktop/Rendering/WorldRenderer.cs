@@ -39,10 +39,9 @@ internal sealed class WorldRenderer : IDisposable
     private RenderTexture2D _kept;
     private bool _keptDrawn;
     private bool _looked;
-    private bool _still;
-    private bool _partly;
-    private IReadOnlyList<PixelBox> _changedWithin = [];
+    private ViewChange _change = ViewChange.Whole;
     private readonly List<DrawItem> _partItems = new();
+    private readonly List<PixelBox?> _itemBoxes = new();
     private bool _stillBefore;
     private int _drawCalls;
 
@@ -73,7 +72,7 @@ internal sealed class WorldRenderer : IDisposable
     /// When the last <see cref="Look"/> found the view changed only in part and a picture of the rest is
     /// kept: the parts of the window to draw again with <see cref="DrawWithin"/>, which do not overlap; else none.
     /// </summary>
-    public IReadOnlyList<PixelBox> ChangedWithin => _keptDrawn ? _changedWithin : [];
+    public IReadOnlyList<PixelBox> ChangedWithin => _keptDrawn ? _change.Boxes : [];
 
     /// <summary>Where the last <see cref="DrawWithin"/> put the world afresh on the window: the parts drawn, or one box around them.</summary>
     public IReadOnlyList<PixelBox> RedrawnWithin => _redrawnWithin;
@@ -96,16 +95,13 @@ internal sealed class WorldRenderer : IDisposable
         _looked = true;
         if (PlayCamera.Main is not { } camera)
         {
-            _changedWithin = [];
-            return _still = _partly = false;
+            _change = ViewChange.Whole;
+            return false;
         }
 
         DrawList.Fill(world, camera, _items);
-        var change = DrawsAfresh ? ViewChange.Whole : _changes.Compare(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _still = change.IsStill;
-        _partly = change.IsPartial;
-        _changedWithin = change.Boxes;
-        return _still && _keptDrawn;
+        _change = DrawsAfresh ? ViewChange.Whole : _changes.Compare(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return _change.IsStill && _keptDrawn;
     }
 
     /// <summary>The frame was shown from a picture that holds the view kept: it counts as copied, and the next frame looks afresh.</summary>
@@ -133,12 +129,12 @@ internal sealed class WorldRenderer : IDisposable
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var stillBefore = _stillBefore;
-        _stillBefore = _still;
+        _stillBefore = _change.IsStill;
         if (DrawsAfresh)
         {
             DrawWhole(world, camera, width, height);
         }
-        else if (!_still || !_keptDrawn)
+        else if (!_change.IsStill || !_keptDrawn)
         {
             // A change after a still frame, as a slow sway makes every few frames, is most likely
             // followed by still ones, and one in part of the view by more in part: kept at once, like
@@ -146,7 +142,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawWhole(world, camera, width, height);
             _changes.Drawn();
             _keptDrawn = false;
-            if (_still || stillBefore || _partly)
+            if (!_change.IsWhole || stillBefore)
             {
                 KeepView(width, height);
             }
@@ -176,15 +172,21 @@ internal sealed class WorldRenderer : IDisposable
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var view = new ViewProjection(camera, width, height);
+        _itemBoxes.Clear();
+        foreach (var item in _items)
+        {
+            _itemBoxes.Add(view.BoxOf(ShapePose.Of(item)));
+        }
+
         _smoothed.Begin(width, height);
         foreach (var part in ChangedWithin)
         {
             _partItems.Clear();
-            foreach (var item in _items)
+            for (var i = 0; i < _items.Count; i++)
             {
-                if (view.BoxOf(ShapePose.Of(item)) is not { } box || box.Overlaps(part))
+                if (_itemBoxes[i] is not { } box || box.Overlaps(part))
                 {
-                    _partItems.Add(item);
+                    _partItems.Add(_items[i]);
                 }
             }
 

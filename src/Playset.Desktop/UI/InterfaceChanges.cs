@@ -159,23 +159,7 @@ internal sealed class InterfaceChanges
 
     private void Add(PixelBox box)
     {
-        if (box.IsEmpty)
-        {
-            return;
-        }
-
-        // A box that meets a region swallows it, and the grown box may then meet another.
-        for (var i = _regions.Count - 1; i >= 0; i--)
-        {
-            if (_regions[i].Overlaps(box))
-            {
-                box = box.Union(_regions[i]);
-                _regions.RemoveAt(i);
-                i = _regions.Count;
-            }
-        }
-
-        _regions.Add(box);
+        PixelBox.AddJoined(_regions, box);
         if (_regions.Count > MaxRegions)
         {
             var all = PixelBox.Empty;

@@ -32,4 +32,28 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
         IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(Left, other.Left), Math.Min(Top, other.Top), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
 
     public bool Overlaps(PixelBox other) => !Intersect(other).IsEmpty;
+
+    /// <summary>
+    /// Adds <paramref name="box"/> to <paramref name="boxes"/>, none of which overlap: joined with every
+    /// box it meets, and with those the joint box then meets. An empty box adds nothing.
+    /// </summary>
+    public static void AddJoined(List<PixelBox> boxes, PixelBox box)
+    {
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        for (var i = boxes.Count - 1; i >= 0; i--)
+        {
+            if (boxes[i].Overlaps(box))
+            {
+                box = box.Union(boxes[i]);
+                boxes.RemoveAt(i);
+                i = boxes.Count;
+            }
+        }
+
+        boxes.Add(box);
+    }
 }
