@@ -1,7 +1,11 @@
 """Helpers the content generators share: writing a resource and building a scene node."""
 import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
+# The content tree a build writes: build/content.py names it (a scratch copy) before any step runs.
+CONTENT = os.environ.get("PLAYSET_CONTENT_TREE")
+if not CONTENT:
+    raise SystemExit("The generators are steps of one build: run python3 build/content.py")
+ROOT = os.path.join(CONTENT, 'Resources')
 
 
 def write(path, data):
@@ -55,11 +59,6 @@ def place(scene_nodes, root_name, new):
             children[i] = new
             return
     children.append(new)
-
-
-def _guids(scene_nodes):
-    settings = next(n for n in scene_nodes if n.get("name") == "SCENE_SETTINGS")
-    return settings["components"][0]["_sceneObject2Guid"]
 
 
 def spawnable(scene_nodes, templates):
@@ -129,24 +128,14 @@ def _write_scene(path, scene):
 
 
 def furnish(room, places, templates):
-    """Places `places` ({root node: [things]}) into a room's scene, teaches its spawner `templates`, and
-    gives the placed parts their guids while every other guid entry stays exactly as it was."""
-    from scene_guids import scene_guids
+    """Places `places` ({root node: [things]}) into a room's scene and teaches its spawner `templates`."""
     path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
     with open(path) as f:
         scene = json.load(f)
-    before = list(_guids(scene["nodes"]))
     for root, things in places.items():
         for thing in things:
             place(scene["nodes"], root, thing)
     spawnable(scene["nodes"], templates)
-    _write_scene(path, scene)
-    scene_guids(room)
-    with open(path) as f:
-        scene = json.load(f)
-    mine = tuple("/" + root + "/" + t.get("name", "") for root, things in places.items() for t in things)
-    added = [e for e in _guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
-    _guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
     _write_scene(path, scene)
 
 

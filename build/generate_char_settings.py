@@ -3,7 +3,8 @@ the robot, the AR table's alien, the pirates' little dinosaur and ice block. Ide
 build/generate_characters.py."""
 import os
 
-FOLDER = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'SavedSettings', 'CharControllers')
+from content_tools import ROOT
+FOLDER = os.path.join(ROOT, 'SavedSettings', 'CharControllers')
 
 # The robot whirs awake when its battery goes in and clicks off when it is taken out.
 ROBOT = """<?xml version="1.0" encoding="utf-8"?>

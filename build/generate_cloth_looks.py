@@ -9,7 +9,8 @@ import json, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import mesh  # noqa: E402
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'Clothes')
+from content_tools import ROOT as RESOURCES  # noqa: E402
+ROOT = os.path.join(RESOURCES, 'Clothes')
 
 
 # Each look in the x-y plane, its bottom on the floor and its front (z+) to the camera.

@@ -224,11 +224,6 @@ def fit_locker():
     locker["components"] = [c for c in locker["components"] if c["type"] != "LockerController"] + [
         {"type": "LockerController", "_closedDoorColliders": [{"component": "Door/Panel", "type": "BoxCollider"}],
          "_openedDoorColliders": [{"component": "Door/Mirror", "type": "BoxCollider"}]}]
-    guids = next(n for n in scene["nodes"] if n["name"] == "SCENE_SETTINGS")["components"][0]["_sceneObject2Guid"]
-    for part, kind in (("/STATIC/Locker/Door/HookSlot", "SlotDropDetector"), ("/STATIC/Locker/Door/HookSlot/BaseballCap", "HatMovableObject")):
-        if not any(e["sceneObject"] == {"component": part, "type": kind} for e in guids):
-            guids.append({"sceneObject": {"component": part, "type": kind},
-                          "guid": str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:LOC_Spaceship" + part + ":" + kind))})
     with open(path, "w") as f:
         json.dump(scene, f, indent=2)
         f.write("\n")

@@ -10,7 +10,6 @@ what it wrote before (nodes are matched by name).
 import json, os
 import math
 from content_tools import ROOT, node, write
-from scene_guids import scene_guids
 
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
@@ -149,4 +148,3 @@ with open(path, "w") as f:
     f.write("\n")
 
 # The cup's new spot holds nothing saved, so only the spaceship's own list changes.
-scene_guids("LOC_Spaceship")

@@ -3,7 +3,8 @@ child holds something it could take over it. Idempotent: places the nodes by nam
 character templates and points the animation controller at them."""
 import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'Characters')
+from content_tools import ROOT as RESOURCES
+ROOT = os.path.join(RESOURCES, 'Characters')
 CHEST = "Skeleton/Hips/Spine/Chest"
 
 def child(node, name):

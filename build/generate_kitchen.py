@@ -8,10 +8,8 @@ there); the output is checked in, so the game never runs this. Running it again 
 wrote before (nodes and item entries are matched by name).
 """
 import json, os
-from content_tools import put_items, write, node, mesh, slot, movable, place
-from scene_guids import scene_guids
+from content_tools import ROOT, put_items, write, node, mesh, slot, movable, place
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 # --- food -----------------------------------------------------------------------------------------
@@ -225,7 +223,8 @@ ITEMS = {
     "Carrot": {"Type": "CanBePlacedToHand, Ingredient, Food",
                "StateChanges": {"Saucepan": [{"From": "Water", "To": "Soup_Carrot", "Sound": "water_fill_01"}]}},
     "Corn": {"Type": "CanBePlacedToHand, Ingredient",
-             "Interactions": {"Pan": {"Interaction": "MovableObject", "Result": "Popcorn", "Sound": "eggCrack"}}},
+             "Interactions": {"Pan": {"Interaction": "MovableObject", "Result": "Popcorn", "KeepStatus": "Subject",
+                                      "Sound": "eggCrack"}}},
     "Flower": {"Type": "CanBePlacedToHand, Flower"},
     "FoodPlate GreenPlate": {"Type": "CanBePlacedToHand, Tableware"},
     "Jar": {"Type": "CanBePlacedToHand, Tableware"},
@@ -276,4 +275,3 @@ with open(path, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
 
-scene_guids("LOC_Spaceship")

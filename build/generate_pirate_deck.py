@@ -8,7 +8,8 @@ import json, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import mesh  # noqa: E402
 
-SCENE = os.path.join(os.path.dirname(__file__), '..', 'content', 'Scenes', 'LOC_Pirates.json')
+from content_tools import CONTENT  # noqa: E402
+SCENE = os.path.join(CONTENT, 'Scenes', 'LOC_Pirates.json')
 BONE = "#FFFFFFFF"
 INK = "#1E1E24FF"
 

@@ -7,10 +7,8 @@ Run from the repository root: python3 build/generate_pirates.py. The output is c
 game never runs this. Running it again replaces what it wrote before (nodes are matched by name).
 """
 import json, os
-from content_tools import write, node, place
-from scene_guids import scene_guids
+from content_tools import ROOT, write, node, place
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENE = os.path.join(ROOT, '..', 'Scenes', 'LOC_Pirates.json')
 
 
@@ -353,4 +351,3 @@ with open(SCENE, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
 
-scene_guids("LOC_Pirates")
