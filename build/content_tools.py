@@ -139,10 +139,11 @@ def furnish(room, places, templates):
     _write_scene(path, scene)
 
 
-def spawnable_everywhere():
+def spawnable_everywhere(order=None):
     """Gives every renamed movable of a saved location a template of its own, then teaches every
-    location's spawner every carried template it lacks (idempotent). The AR room is never saved, so
-    nothing of its own leaves it."""
+    location's spawner every carried template it lacks (idempotent), in the order `order` gives a
+    room's list ({room: [templates]}) where it gives one. The AR room is never saved, so nothing of its
+    own leaves it."""
     scenes = os.path.join(ROOT, '..', 'Scenes')
     rooms = sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json"))
     for scene in rooms:
@@ -160,14 +161,20 @@ def spawnable_everywhere():
             text = f.read()
         data = json.loads(text)
         spawnable(data["nodes"], templates)
+        if order and scene[:-5] in order:
+            first = {t: i for i, t in enumerate(order[scene[:-5]])}
+            objects = next(c for c in next(n for n in data["nodes"] if n.get("name") == "MovableObjectSpawner")["components"]
+                           if c["type"].endswith("MovableObjectSpawner"))["_objects"]
+            objects.sort(key=lambda o: first.get(o["template"], len(first)))
         new = json.dumps(data, indent=2, ensure_ascii=False) + "\n"
         if new != text:
             with open(path, "w") as f:
                 f.write(new)
 
 
-def put_items(entries):
-    """Each entry replaces its key, or goes before the first key that sorts after it.
+def put_items(entries, after=None):
+    """Each entry replaces its key, or goes before the first key that sorts after it (or right after
+    the key `after` names for it).
 
     An item finds its entry as the first key, in file order, that contains its name: a new key that
     contains another item's name ("FoodPlate" holds "Plate") goes after that item's key, and a new
@@ -183,6 +190,8 @@ def put_items(entries):
             table[at] = (key, entry)
             continue
         at = next((i for i, (k, _) in enumerate(table) if k.lower() > key.lower()), len(table))
+        if after and key in after:
+            at = next(i for i, (k, _) in enumerate(table) if k == after[key]) + 1
         at = max([at] + [i + 1 for i, (k, _) in enumerate(table) if any(name in key for name in k.split())])
         for name in key.split():
             first = next(k for k, _ in table[:at] + [(key, None)] if name in k)

@@ -242,7 +242,8 @@ ITEMS = {
 }
 
 
-put_items(ITEMS)
+# The sausage's entry was first written beside the gift box's, where the item table keeps it.
+put_items(ITEMS, after={"Sausage": "PresentBox"})
 
 # --- the scene ---------------------------------------------------------------------------------------
 
