@@ -19,6 +19,8 @@ import shutil
 import sys
 import tempfile
 
+sys.dont_write_bytecode = True  # the steps' modules leave nothing behind in build/
+
 BUILD = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.dirname(BUILD)
 CONTENT = os.path.join(REPO, "content")
@@ -115,7 +117,8 @@ def main(argv):
         if check:
             difference = first_difference(tree, CONTENT)
             if difference:
-                print("content check FAILED: " + difference + "; rebuild it with python3 build/content.py")
+                print("content check FAILED: " + difference
+                      + ": change the step under build/ that writes it, then run python3 build/content.py")
                 return 1
             print("content check: content/ is what build/content.py makes")
             return 0

@@ -121,12 +121,6 @@ def _own_templates(nodes):
     return changed
 
 
-def _write_scene(path, scene):
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
-
-
 def furnish(room, places, templates):
     """Places `places` ({root node: [things]}) into a room's scene and teaches its spawner `templates`."""
     path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
@@ -136,7 +130,9 @@ def furnish(room, places, templates):
         for thing in things:
             place(scene["nodes"], root, thing)
     spawnable(scene["nodes"], templates)
-    _write_scene(path, scene)
+    with open(path, "w") as f:
+        json.dump(scene, f, indent=2)
+        f.write("\n")
 
 
 def spawnable_everywhere(order=None):

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the race car's spare parts (a wheel, a body, an engine). Run from the repository root."""
+"""Writes the race car's spare parts (a wheel, a body, an engine). A step of build/content.py."""
 import json
 import os
 from content_tools import ROOT

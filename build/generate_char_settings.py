@@ -1,6 +1,6 @@
 """Sound settings of the animated characters and creatures that the character generator does not make:
-the robot, the AR table's alien, the pirates' little dinosaur and ice block. Idempotent; run after
-build/generate_characters.py."""
+the robot, the AR table's alien, the pirates' little dinosaur and ice block. A step of
+build/content.py, after generate_characters.py."""
 import os
 
 from content_tools import ROOT

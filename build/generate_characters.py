@@ -2,8 +2,8 @@
 """Writes the characters, their shared animator, body and cloth meshes into content/Resources.
 
 Every character shares one skeleton (bone names below) so any cloth, hat, glasses or shoes fit any
-of them; species differ in head, ears, tail and colours. Run from the repository root; the output
-is checked in, so the game never runs this.
+of them; species differ in head, ears, tail and colours. The first step of build/content.py; the
+output is checked in, so the game never runs this.
 """
 import json, os
 

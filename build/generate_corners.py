@@ -5,13 +5,12 @@ galley; the space deck's clone machine, fuse box, captain's seat, rubbish chute,
 stand, moon train, sprout lamp, ball rack and spinning-top stage; the track's parasol and bubble
 machine. Their props, animators, sound settings and item-table entries go into content/Resources.
 
-Run from the repository root after generate_space.py and generate_hints.py (the space scene is
-rewritten whole by the first), then generate_spawnable.py. The output is checked in, so the game never
-runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_space.py (which writes the space scene whole),
+generate_hints.py and generate_living.py, before generate_spawnable.py. The output is checked in, so
+the game never runs this. Nodes are matched by name.
 """
 import json
 import os
-import uuid
 from content_tools import write, node, slot, movable, furnish, put_items, ROOT
 
 # --- building blocks ---------------------------------------------------------------------------------

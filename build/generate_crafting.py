@@ -3,9 +3,9 @@
 parts lying in the room (a fabric roll and a ribbon), and the two clothes they make (a poncho and a
 tutu), which wait locked in the cloth panel of every room until their part is dropped on the table.
 
-Run from the repository root after generate_characters.py (the clothes are cut from its cape); the
-output is checked in, so the game never runs this. Running it again replaces what it wrote before
-(nodes, spawner entries and cloth records are matched by name). The parts' and clothes' item-table
+A step of build/content.py, after generate_characters.py (the clothes are cut from its cape); the
+output is checked in, so the game never runs this. Nodes, spawner entries and cloth records are
+matched by name. The parts' and clothes' item-table
 entries are in Config/MainConfig.json.
 """
 import copy, json, os

@@ -1,26 +1,12 @@
 #!/usr/bin/env python3
-"""Writes the first pirate and race-track rooms: walls, floor, a table, a few props and one character each.
+"""Writes the first pirate and race-track rooms whole: walls, floor, a table, chairs, a few props and the
+rooms' own characters, and the pirates' deck's ice block, dig spot and trampoline.
 
-Run from the repository root: python3 build/generate_first_rooms.py. Guids are derived from the scene
-and the node path, so running it again gives the same files.
+A step of build/content.py; the saved parts' guids are given at the end of the build.
 """
 import json
 import os
-import uuid
 from content_tools import CONTENT
-
-CHARACTER_PARTS = [
-    ("", "CharacterMovableObject"),
-    ("", "CharacterAnimationController"),
-    ("/Skeleton/Hips/Spine/Chest/BodySlot", "ClothDropDetector"),
-    ("/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot", "HatDropDetector"),
-    ("/Skeleton/Hips/Spine/Chest/Neck/Head/GlassesSlot", "GlassesDropDetector"),
-    ("/Skeleton/Hips/Spine/Chest/Neck/Head/MouthSlot", "MouthSlotDropDetector"),
-    ("/Skeleton/Hips/Spine/Chest/ShoulderL/ArmL/HandL/LeftHandSlot", "HandSlotDropDetector"),
-    ("/Skeleton/Hips/Spine/Chest/ShoulderR/ArmR/HandR/RightHandSlot", "HandSlotDropDetector"),
-    ("/Skeleton/Hips/LegL/KneeL/FootL/LeftFootSlot", "SlotDropDetector"),
-    ("/Skeleton/Hips/LegR/KneeR/FootR/RightFootSlot", "SlotDropDetector"),
-]
 
 
 EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain", "Characters/Racer", "Clothes/Scarf", "Clothes/Tshirt"]

@@ -1,11 +1,10 @@
 #!/usr/bin/env python3
 """Writes the spaceship's kitchen corner: a stove with a frying pan and a saucepan, a counter with
 plates, a jar and food to cook, a flower, a bin and a magic box; the food's item-table entries;
-and gives every saved part its guid.
 
-Run from the repository root after generate_props.py (the fridge it fills with the sausage stands
-there); the output is checked in, so the game never runs this. Running it again replaces what it
-wrote before (nodes and item entries are matched by name).
+A step of build/content.py, after generate_props.py (the fridge it fills with the sausage stands
+there); the output is checked in, so the game never runs this. Nodes and item entries are matched by
+name.
 """
 import json, os
 from content_tools import ROOT, put_items, write, node, mesh, slot, movable, place

@@ -1,8 +1,7 @@
 #!/usr/bin/env python3
 """Dresses the pirates' deck's mast with a sail a child knows at once: a bellied cream sail between
-two spars, a red band along its foot and a skull and crossbones in its middle. Idempotent: replaces
-the node "STATIC/Sail" of LOC_Pirates in place. Run after generate_first_rooms.py, from the
-repository root: python3 build/generate_pirate_deck.py."""
+two spars, a red band along its foot and a skull and crossbones in its middle. Replaces the node
+"STATIC/Sail" of LOC_Pirates in place. A step of build/content.py, after generate_first_rooms.py."""
 import json, os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))

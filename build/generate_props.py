@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Writes the spaceship's things to do: the fridge, locker, lamp, drink taps and the props that go
-with them, into content/Resources and the spaceship scene, and gives every saved part its guid.
+with them, into content/Resources and the spaceship scene.
 
-Run from the repository root after generate_characters.py; the output is checked in, so the game
-never runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_characters.py; the output is checked in, so the game
+never runs this. Nodes are matched by name.
 """
 import json, os
 from content_tools import ROOT, write, node, mesh, slot, movable, place

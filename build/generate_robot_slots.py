@@ -1,12 +1,11 @@
 #!/usr/bin/env python3
 """Gives the robot a hat place on its head and a hand place at the end of each arm, so it wears and
-holds what the other characters do. Idempotent: places the nodes by name into the robot's template
-and lists their saved parts in the spaceship, where the robot lives. Run from the repository root."""
-import json, os, uuid
+holds what the other characters do. Places the nodes by name into the robot's template. A step of
+build/content.py."""
+import json, os
 
 from content_tools import CONTENT as ROOT
 ROBOT = os.path.join(ROOT, 'Resources', 'Characters', 'Robo.json')
-SPACESHIP = os.path.join(ROOT, 'Scenes', 'LOC_Spaceship.json')
 
 
 def box(size):

@@ -3,10 +3,9 @@
 an asteroid that wants a battery, a black hole, the alien ship and a hot-dog machine; its props and
 effect templates; its picture for the map and the map's button.
 
-Run from the repository root: python3 build/generate_space.py. The scene is this script's own and is
-written whole; the map button is placed by name. Running it again gives the same files; run
-build/generate_hints.py after it, which puts the room's cargo crate and its drop zone back, and then
-build/generate_corners.py, which puts the deck's machines back.
+A step of build/content.py. The scene is this script's own and is written whole; the map button is
+placed by name. generate_hints.py, after it, puts the room's cargo crate and its drop zone in, and
+generate_living.py and generate_corners.py the deck's corners and machines.
 """
 import json
 import os

@@ -1,11 +1,10 @@
 #!/usr/bin/env python3
 """Furnishes the race-track room with the track, the car to build, its spare parts, the board, the barrier
-and the start control. Run after generate_first_rooms.py, from the repository root:
-python3 build/generate_track.py. It replaces what an earlier run added, so running it again is safe.
+and the start control. A step of build/content.py, after generate_first_rooms.py and
+generate_static.py (the spare parts' pits follow the room's other props).
 """
 import json
 import os
-import uuid
 from content_tools import CONTENT
 
 SCENE = os.path.join(CONTENT, "Scenes", "LOC_Track.json")
