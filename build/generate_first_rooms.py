@@ -32,7 +32,7 @@ def table(position, top, legs):
             "children": [box("Top", [0, 0, 0], [4, 0.2, 2.4], top, tag="Table")] + leg_parts}
 
 
-def room(scene, look, props, character):
+def room(look, props, character):
     static = [
         box("Floor", [0, -0.1, -1.2], [24, 0.2, 14.4], look["floor"], tag="Floor", surface=True),
         box("FloorStripe", [0, 0.01, 2.5], [24, 0.02, 1.2], look["stripe"], collider=False),
@@ -43,7 +43,6 @@ def room(scene, look, props, character):
     ] + look["decor"]
     prop_nodes = [{"template": template, "name": name, "position": position} for template, name, position in props]
     char_template, char_position = character
-    char_name = char_template.split("/")[-1]
     return {"nodes": [
         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]},
         {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
@@ -261,8 +260,6 @@ PIRATES = {
         {"template": "Characters/Polly", "position": [3.5, 0, 1.2]},
         {"template": "Characters/Jelly", "position": [-3.5, 0, 1.4]},
     ],
-    "prop_kinds": [("Props/Cup", "Cup", None, "MovableObject"), ("Props/Ball", "Ball", None, "MovableObject"),
-                   ("Props/Plate", "Plate", None, "MovableObject")],
 }
 
 TRACK = {
@@ -283,14 +280,12 @@ TRACK = {
         {"template": "Characters/Turbo", "position": [3.5, 0, 1.2]},
         {"template": "Characters/Bolt", "position": [-3.2, 0, 0.8]},
     ],
-    "prop_kinds": [("Props/Ball", "Ball", None, "MovableObject"), ("Props/Cup", "Cup", None, "MovableObject"),
-                   ("Props/Box", "Box", None, "CraftMovableObject")],
 }
 
 
 def write(scene, look, props, character):
     with open(os.path.join(CONTENT, "Scenes", scene + ".json"), "w", encoding="utf-8") as f:
-        f.write(json.dumps(room(scene, look, props, character), indent=2, ensure_ascii=False) + "\n")
+        f.write(json.dumps(room(look, props, character), indent=2, ensure_ascii=False) + "\n")
 
 
 write("LOC_Pirates", PIRATES,

@@ -326,10 +326,6 @@ def scene():
 def write_scene():
     path = os.path.join(ROOT, "Scenes", SCENE + ".json")
     data = scene()
-    # Guids already given keep their values, so saved play survives a rerun.
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            data["nodes"][0] = next(n for n in json.load(f)["nodes"] if n.get("name") == "SCENE_SETTINGS")
     with open(path, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2)
         f.write("\n")
