@@ -99,7 +99,7 @@ public static class Program
         world.SceneManager.SceneLoaded += (scene, _) => firstRoomLoaded |= scene.Name == options.Scene;
         world.SceneManager.SceneLoadFailed += name =>
         {
-            if (name == options.Scene && !firstRoomLoaded && !firstRoomFailed)
+            if (name == options.Scene && name != Korvo.GameStart.BootSceneFor(name) && !firstRoomLoaded && !firstRoomFailed)
             {
                 firstRoomFailed = true;
                 Platform.Log.Error($"The first scene '{options.Scene}' did not load; the game stops");

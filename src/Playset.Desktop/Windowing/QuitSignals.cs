@@ -5,7 +5,7 @@ namespace Playset.Desktop.Windowing;
 /// <summary>
 /// SIGTERM (logout, shutdown), SIGINT (Ctrl+C) and SIGHUP (the terminal closing) quit the game the way
 /// the window's close does: the frame loop sees the request, the quit path saves the child's play, and
-/// the program ends with the usual code for the signal. A second signal while that runs ends the
+/// the program ends with the usual code for the signal. The same signal again while that runs ends the
 /// program at once; the store's saves replace its file whole, so it stays readable either way.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
@@ -51,7 +51,9 @@ internal sealed class QuitSignals : IDisposable
             _ => 15,
         };
 
-        // The first is the loop's to answer; a second one gets the default, which ends the program now.
-        context.Cancel = Interlocked.CompareExchange(ref _received, number, 0) == 0;
+        // The first is the loop's to answer. The same one again (Ctrl+C pressed twice) gets the default,
+        // which ends the program now; another kind is let pass, as a logout sends SIGTERM and SIGHUP together.
+        var first = Interlocked.CompareExchange(ref _received, number, 0);
+        context.Cancel = first == 0 || first != number;
     }
 }
