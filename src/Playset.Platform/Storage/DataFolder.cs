@@ -60,7 +60,13 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return e.Message.TrimEnd('.', ' ');
+            // The runtime's words name the file it tried; the folder is named already.
+            return e switch
+            {
+                UnauthorizedAccessException => "there is no permission to write in it",
+                FileNotFoundException or DirectoryNotFoundException => "it takes no new files",
+                _ => e.Message.Replace($" : '{probe}'", string.Empty, StringComparison.Ordinal).TrimEnd('.', ' '),
+            };
         }
     }
 
