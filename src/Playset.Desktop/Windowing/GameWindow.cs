@@ -116,7 +116,7 @@ internal sealed class GameWindow : IDisposable
         try
         {
             shotSaved = RunFrames(world, maxFrames, screenshotPath, services, input, () => quitAsked, report) || shotSaved;
-            if (report is not null && Signals?.Received is null or 0)
+            if (report is not null && Signals is not { Received: > 0 })
             {
                 CompareWithFloor(world, services, input, report);
                 reportWritten = report.Write();
