@@ -36,15 +36,8 @@ internal sealed class ViewChanges
     private CameraLook _cameraNow;
     private bool _known;
 
-    /// <summary>Forgets the last view: the next one counts as changed.</summary>
+    /// <summary>Forgets the last view (none was drawn, as no camera looked): the next one counts as changed.</summary>
     public void Forget() => _known = false;
-
-    /// <summary>
-    /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
-    /// drawn; <see cref="Drawn"/> makes this one the last drawn.
-    /// </summary>
-    public bool Unchanged(World world, Camera camera, List<DrawItem> items, int width, int height) =>
-        Compare(world, camera, items, width, height).IsStill;
 
     /// <summary>
     /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
