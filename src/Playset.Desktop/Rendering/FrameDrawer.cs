@@ -46,7 +46,7 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
         var hides = _interface.HidesWorld;
 
         // Hidden, the view is not even looked at: it is measured again from the one last drawn once it shows.
-        var view = hides ? ViewChange.Whole : _renderer.Look(world);
+        var view = FramePlan.SeesWorld(hides, worldAlone) ? _renderer.Look(world) : ViewChange.Whole;
         var plan = FramePlan.For(new FrameChange(view, _interface.Changed, hides, worldAlone), new FrameKept(_view.IsKept, _still.IsKept, _viewWasStill));
         (_world, _worldShown) = (world, worldShown);
         Raylib.BeginDrawing();
@@ -75,7 +75,7 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
         _still.Dispose();
     }
 
-    private void Count(FramePlan plan)
+    private void Count(in FramePlan plan)
     {
         if (plan.World == WorldWay.Kept)
         {

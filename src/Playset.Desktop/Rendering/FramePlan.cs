@@ -71,19 +71,19 @@ internal interface IFrameSteps
 /// carried out by <see cref="Apply"/>. Copying the still frame is least; drawing again only the parts of
 /// the view that changed comes next; else the frame is drawn whole.
 /// </summary>
-internal sealed record FramePlan(FrameWay Way, WorldWay World, bool KeepView, bool KeepStill, IReadOnlyList<PixelBox> ViewParts, IReadOnlyList<PixelBox> InterfaceParts, FrameKept Next)
+internal readonly record struct FramePlan(FrameWay Way, WorldWay World, bool KeepView, bool KeepStill, IReadOnlyList<PixelBox> ViewParts, IReadOnlyList<PixelBox> InterfaceParts, FrameKept Next)
 {
     /// <summary>
     /// The plan for a frame. A still frame stands in for the world and the interface while the view is
-    /// still or changed only in parts, unless the interface hides the world or the world alone is asked
-    /// for. A view drawn whole is kept when it is likely to be copied soon: it changed only in part, or
+    /// still or changed only in parts, unless the interface hides the world (which is then not drawn) or
+    /// the world alone is asked for. A view drawn whole is kept when it is likely to be copied soon: it changed only in part, or
     /// not at all, or the view before it was still (a slow sway changes every few frames); a view that
     /// changes frame after frame is not, as the copy would be wasted.
     /// </summary>
     public static FramePlan For(in FrameChange change, in FrameKept kept)
     {
         var view = change.View;
-        if (change.InterfaceHidesWorld)
+        if (!SeesWorld(change.InterfaceHidesWorld, change.WorldAlone))
         {
             return new(FrameWay.Whole, WorldWay.Hidden, false, false, [], [], kept with { Still = false });
         }
@@ -104,6 +104,12 @@ internal sealed record FramePlan(FrameWay Way, WorldWay World, bool KeepView, bo
         var keepStill = keepView && !change.WorldAlone;
         return new(FrameWay.Whole, WorldWay.Drawn, keepView, keepStill, [], [], new(keepView, keepStill, view.IsStill));
     }
+
+    /// <summary>
+    /// Whether the frame shows the world at all, and so needs the view looked at: not while the interface
+    /// hides it, unless a picture of the world alone is asked for, which must show it all the same.
+    /// </summary>
+    public static bool SeesWorld(bool interfaceHidesWorld, bool worldAlone) => !interfaceHidesWorld || worldAlone;
 
     /// <summary>Carries the plan out; what changes every frame is drawn over it afterwards.</summary>
     public void Apply(IFrameSteps steps)

@@ -34,7 +34,7 @@ public sealed class FramePlanEquivalenceTests
             scene.Disturb();
             model.UpdateInterface();
             var hides = model.InterfaceHidesWorld;
-            var view = hides ? ViewChange.Whole : model.Look();
+            var view = FramePlan.SeesWorld(hides, scene.WorldAlone) ? model.Look() : ViewChange.Whole;
             var plan = FramePlan.For(new FrameChange(view, model.InterfaceChanged, hides, scene.WorldAlone), new FrameKept(model.View.IsKept, model.Still.IsKept, viewWasStill));
 
             model.BeginFrame(frame);
@@ -392,7 +392,7 @@ public sealed class FramePlanEquivalenceTests
 
         public void WorldShown()
         {
-            if (scene.WorldAlone && !InterfaceHidesWorld)
+            if (scene.WorldAlone)
             {
                 Assert.True(Cells(FramePlanEquivalenceTests.Window).All(cell => Window[cell] == scene.World(cell)), "the picture of the world alone is taken from a window that does not show it");
             }

@@ -25,6 +25,7 @@ public sealed class FramePlanTests
         ["a change after a changing view is not kept"] = ("whole", false, false, false, "view still", FrameWay.Whole, WorldWay.Drawn, ""),
         ["a still view without a still frame is copied from the kept view"] = ("still", true, false, false, "view was-still", FrameWay.Whole, WorldWay.Kept, "view still was-still"),
         ["an interface that hides the world: the world is not drawn, the still frame is let go"] = ("whole", true, true, false, "view still was-still", FrameWay.Whole, WorldWay.Hidden, "view was-still"),
+        ["the world alone asked for under an interface that hides it: it is shown all the same, under the interface"] = ("still", false, true, true, "view was-still", FrameWay.Whole, WorldWay.Kept, "view was-still"),
         ["the world alone asked for over a still frame: the world is shown whole, no still frame kept"] = ("still", false, false, true, "view still was-still", FrameWay.Whole, WorldWay.Kept, "view was-still"),
         ["the world alone asked for as it changes in part: drawn whole, kept, no still frame kept"] = ("part", false, false, true, "view still", FrameWay.Whole, WorldWay.Drawn, "view"),
     };
