@@ -240,7 +240,7 @@ internal sealed class WorldRenderer : IDisposable
         Effects.Draw(world, view);
         DebugLinesRenderer.DrawWorld();
 
-        // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
+        // What the finger carries is drawn last over a cleared depth, so the room's own floor never swallows it.
         // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
         if (items.Exists(item => IsOverlay(camera, item)))
         {
