@@ -41,7 +41,7 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
     /// </summary>
     public void Draw(World world, bool worldAlone, Action worldShown)
     {
-        // The interface's target is drawn outside the window's frame.
+        // The kept interface is drawn into outside the window's frame.
         _interface.Update(world);
         var hides = _interface.HidesWorld;
 

@@ -32,10 +32,7 @@ internal enum WorldWay
 internal readonly record struct FrameChange(ViewChange View, IReadOnlyList<PixelBox> Interface, bool InterfaceHidesWorld, bool WorldAlone);
 
 /// <summary>What the pictures hold as a frame begins: the view as last drawn, the still frame as last shown, and whether the last view looked at was still.</summary>
-internal readonly record struct FrameKept(bool View, bool Still, bool ViewWasStill)
-{
-    public static readonly FrameKept Nothing = new(false, false, false);
-}
+internal readonly record struct FrameKept(bool View, bool Still, bool ViewWasStill);
 
 /// <summary>
 /// How one frame is drawn, decided once from what changed and what is kept (<see cref="For"/>), and
@@ -47,9 +44,9 @@ internal readonly record struct FramePlan(FrameWay Way, WorldWay World, bool Kee
     /// <summary>
     /// The plan for a frame. A still frame stands in for the world and the interface while the view is
     /// still or changed only in parts, unless the interface hides the world (which is then not drawn) or
-    /// the world alone is asked for. A view drawn whole is kept when it is likely to be copied soon: it changed only in part, or
-    /// not at all, or the view before it was still (a slow sway changes every few frames); a view that
-    /// changes frame after frame is not, as the copy would be wasted.
+    /// the world alone is asked for. A view drawn whole is kept when it is likely to be copied soon: it
+    /// changed only in part, or not at all, or the view before it was still (a slow sway changes every
+    /// few frames); a view that changes frame after frame is not, as the copy would be wasted.
     /// </summary>
     public static FramePlan For(in FrameChange change, in FrameKept kept)
     {
