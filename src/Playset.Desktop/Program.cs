@@ -70,6 +70,7 @@ public static class Program
         }
 
         window.DrawAfresh = options.DrawAfresh;
+        window.RecordAudioTo = options.RecordAudio;
 
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");
