@@ -116,12 +116,18 @@ public partial class MovableObject
     public void OnDragFinished(DropInfo info)
     {
         OnDragFinishedCallback?.Invoke(this, info);
-        PlayPlacedSound(info);
+
+        // Let go over its strip it goes in with the strip's own sound, not a landing as well.
+        if (!WasDroppedToPanel && !_releasedOverItsStrip)
+        {
+            PlayPlacedSound(info);
+        }
     }
 
+    /// <summary>The landing: in a slot, on a surface, or back where it lay when nothing took it (a thing let go in mid-air).</summary>
     public virtual void PlayPlacedSound(DropInfo info)
     {
-        if (info.Type is DropType.Drop or DropType.Surface)
+        if (info.Type is DropType.Drop or DropType.Surface or DropType.NotFound)
         {
             Sound.ItemDrop.Play(Node);
         }
@@ -174,6 +180,19 @@ public partial class MovableObject
         }
 
         SetInteractionDrop(true);
+        _releasedOverItsStrip = StripUnder(_screenTouchPos) is { } under && under.PanelFor(this) is not null;
+        try
+        {
+            Resolve(pointCandidates, sweepCandidates);
+        }
+        finally
+        {
+            _releasedOverItsStrip = false;
+        }
+    }
+
+    private void Resolve(SceneObject?[] pointCandidates, List<SceneObject> sweepCandidates)
+    {
         OnDragFinish();
 
         // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.

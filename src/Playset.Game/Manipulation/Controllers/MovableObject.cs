@@ -53,6 +53,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     private bool _ignoreDeselect;
     private Vector3 _landingPos;
     private Vector2 _screenTouchPos;
+
+    // Set while a release over the strip that keeps this kind is resolved: the strip is heard, not a landing.
+    private bool _releasedOverItsStrip;
     private int _sortIndex;
     private bool _isPacked;
     private bool _useHandAngle = true;
