@@ -11,8 +11,14 @@ namespace Playset.Desktop.Audio;
 /// </summary>
 internal sealed class MixerOutput : IAudioOutput
 {
-    /// <summary>Distance at which a following sound is at half volume.</summary>
-    private const float HalfVolumeDistance = 12f;
+    /// <summary>
+    /// A following sound is at full volume this near the camera: everything in the room on screen
+    /// sounds as near as the buttons, since the child's finger is on it.
+    /// </summary>
+    private const float NearDistance = 20f;
+
+    /// <summary>How much farther than <see cref="NearDistance"/> a following sound is at half volume.</summary>
+    private const float HalfVolumeDistance = 20f;
 
     private readonly SoundBank _bank;
     private readonly Mixer _mixer;
@@ -107,7 +113,7 @@ internal sealed class MixerOutput : IAudioOutput
         if (voice.Position is { } position && PlayCamera.Main is { } camera)
         {
             var local = camera.Transform.InverseTransformPoint(position);
-            volume /= 1f + local.Length() / HalfVolumeDistance;
+            volume /= 1f + MathF.Max(0f, local.Length() - NearDistance) / HalfVolumeDistance;
             pan = Math.Clamp(local.X / MathF.Max(1f, MathF.Abs(local.Z) + MathF.Abs(local.X)), -1f, 1f);
         }
 

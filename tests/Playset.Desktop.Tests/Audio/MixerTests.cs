@@ -31,7 +31,7 @@ public sealed class MixerTests : IDisposable
         }
 
         var before = Render(mixer, Frames);
-        Assert.Equal(0.6f, before[^1], 3);
+        Assert.Equal(0.6f * Mixer.MasterGain, before[^1], 3);
         switch (ending)
         {
             case "stop": mixer.Stop(1); break;
@@ -53,7 +53,7 @@ public sealed class MixerTests : IDisposable
     {
         var mixer = new Mixer();
         var thud = Enumerable.Range(0, Mixer.SampleRate / 4).Select(i => 0.7f * MathF.Sin(MathF.Tau * 160f * i / Mixer.SampleRate) * (1f - i / (Mixer.SampleRate / 4f))).ToArray();
-        for (var id = 1; id <= 4; id++)
+        for (var id = 1; id <= 6; id++)
         {
             mixer.Start(id, thud, loops: false, volume: 1f, pan: 0f);
         }
@@ -62,7 +62,7 @@ public sealed class MixerTests : IDisposable
         Assert.InRange(mix.Max(MathF.Abs), 0.6f, MathF.Pow(10f, -1f / 20f));
         // The limiter lets go again: a lone sound after the pile-up passes whole.
         mixer.Start(9, thud, loops: false, volume: 1f, pan: 0f);
-        Assert.Equal(0.7f, Render(mixer, Mixer.SampleRate / 4).Max(MathF.Abs), 2);
+        Assert.Equal(0.7f * Mixer.MasterGain, Render(mixer, Mixer.SampleRate / 4).Max(MathF.Abs), 2);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public sealed class MixerTests : IDisposable
         var mixer = new Mixer();
         mixer.Start(1, Enumerable.Repeat(0.5f, Mixer.SampleRate).ToArray(), loops: true, volume: 1f, pan: -0.5f);
         var mix = Render(mixer, Frames);
-        Assert.Equal(0.5f, mix[^2], 3);
-        Assert.Equal(0.25f, mix[^1], 3);
+        Assert.Equal(0.5f * Mixer.MasterGain, mix[^2], 3);
+        Assert.Equal(0.25f * Mixer.MasterGain, mix[^1], 3);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class MixerTests : IDisposable
         Assert.Equal(Mixer.SampleRate, mix.SampleRate);
         Assert.InRange(mix.Seconds, 1.5f, 1.6f);
         Assert.Equal(0f, mix.Peak(0f, 0.99f));
-        Assert.Equal(0.5f, mix.Peak(1.01f, 1.49f), 3);
+        Assert.Equal(0.5f * Mixer.MasterGain, mix.Peak(1.01f, 1.49f), 3);
         Assert.True(mix.LargestJump(1.4f, mix.Seconds) < 0.01f);
         Assert.Equal(0f, mix.Left[^1]);
     }

@@ -21,6 +21,9 @@ internal sealed class Mixer
     /// <summary>A stopped voice fades out over 8 ms.</summary>
     public const int FadeOutSamples = SampleRate / 125;
 
+    /// <summary>A sound in the middle is heard at half on each side, so the pair adds up to one: the level the game was made to.</summary>
+    public const float MasterGain = 0.5f;
+
     private readonly object _gate = new();
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly List<MixVoice> _leaving = new();
@@ -142,6 +145,11 @@ internal sealed class Mixer
             }
 
             _leaving.RemoveAll(static v => v.Finished);
+            foreach (ref var sample in stereo)
+            {
+                sample *= MasterGain;
+            }
+
             _limiter.Process(stereo);
         }
     }
