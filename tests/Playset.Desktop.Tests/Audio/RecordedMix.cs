@@ -100,17 +100,18 @@ internal sealed class RecordedMix
     }
 
     /// <summary>
-    /// The largest step between neighbouring samples of either side between two times, beyond what the
-    /// wave's own slope carries on to: a cut mid-wave shows as the whole height it drops from.
+    /// The largest break in the wave between two times: how far a sample lands from where the
+    /// wave's own slope and curve were taking it. A sound cut mid-wave shows as the height it drops
+    /// from; a smooth wave's own turns stay far under a hundredth unless it is loud and shrill.
     /// </summary>
     public float LargestJump(float from, float to)
     {
         var jump = 0f;
         foreach (var side in new[] { Left, Right })
         {
-            for (var i = Math.Max(2, At(from)); i < At(to); i++)
+            for (var i = Math.Max(3, At(from)); i < At(to); i++)
             {
-                var predicted = 2f * side[i - 1] - side[i - 2];
+                var predicted = 3f * side[i - 1] - 3f * side[i - 2] + side[i - 3];
                 jump = MathF.Max(jump, MathF.Abs(side[i] - predicted));
             }
         }
