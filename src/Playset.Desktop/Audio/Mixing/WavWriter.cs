@@ -1,6 +1,10 @@
 namespace Playset.Desktop.Audio.Mixing;
 
-/// <summary>Stereo frames written to a 16-bit WAV file as they come; the sizes in its header are set when it closes.</summary>
+/// <summary>
+/// Stereo frames written to a 16-bit WAV file as they come. The header first gives the longest size
+/// (the way a stream of unknown length is marked, so a pipe's reader takes it whole) and is set to the
+/// real size when the file closes, where the file can be rewound.
+/// </summary>
 internal sealed class WavWriter : IDisposable
 {
     private const int HeaderBytes = 44;
@@ -13,7 +17,7 @@ internal sealed class WavWriter : IDisposable
     {
         _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         _writer = new BinaryWriter(_file);
-        WriteHeader(sampleRate, 0);
+        WriteHeader(sampleRate, long.MaxValue);
         SampleRate = sampleRate;
     }
 
@@ -35,8 +39,12 @@ internal sealed class WavWriter : IDisposable
     public void Dispose()
     {
         _writer.Flush();
-        _file.Position = 0;
-        WriteHeader(SampleRate, _frames * 4);
+        if (_file.CanSeek)
+        {
+            _file.Position = 0;
+            WriteHeader(SampleRate, _frames * 4);
+        }
+
         _writer.Dispose();
     }
 
