@@ -90,6 +90,7 @@ public static class Program
 
         window.DrawAfresh = options.DrawAfresh;
         window.Signals = signals;
+        window.RecordAudioTo = options.RecordAudio;
 
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");

@@ -6,7 +6,7 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh] [--record-audio FILE.wav]";
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -42,7 +42,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script" or "--frame-report" or "--fill"))
+            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script" or "--frame-report" or "--fill" or "--record-audio"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -81,6 +81,9 @@ internal static class CommandLine
                     break;
                 case "--frame-report":
                     options = options with { FrameReport = value };
+                    break;
+                case "--record-audio":
+                    options = options with { RecordAudio = value };
                     break;
                 case "--fill":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)

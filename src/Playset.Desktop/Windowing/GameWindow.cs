@@ -45,6 +45,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The quit signals; once one came, the loop quits as on the window's close.</summary>
     public QuitSignals? Signals { get; set; }
 
+    /// <summary>A WAV file the game's sound is recorded into, at the game's clock, in place of the sound device; null plays it aloud.</summary>
+    public string? RecordAudioTo { get; set; }
+
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
     {
@@ -98,7 +101,7 @@ internal sealed class GameWindow : IDisposable
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         input.Covered = () => services.CoversGame;
-        using var audio = Audio.DesktopAudio.Attach(world);
+        using var audio = Audio.DesktopAudio.Attach(world, RecordAudioTo);
 
         // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
         if (!loadFirstScene())

@@ -17,8 +17,8 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200", "--draw-afresh"], out var options, out var error), error);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200, DrawAfresh = true }, options);
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200", "--draw-afresh", "--record-audio", "mix.wav"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200, DrawAfresh = true, RecordAudio = "mix.wav" }, options);
     }
 
     [Theory]
@@ -32,6 +32,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "'--data-dir' needs a value")]
     [InlineData("--fill 0", "'--fill' needs a whole number of at least 1")]
     [InlineData("--fill lots", "not 'lots'")]
+    [InlineData("--record-audio", "'--record-audio' needs a value")]
     public void BadFlagsAreRefusedWithAMessage(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
