@@ -4,7 +4,7 @@ using Korvo.Manipulation.Interfaces;
 
 namespace Korvo.Manipulation.StatesContainers;
 
-/// <summary>Food that is raw ("Default") or cooked: anything but raw also counts as food.</summary>
+/// <summary>Food that is raw ("Default") or cooked: any state asked for but raw makes it count as food.</summary>
 public class RoastedContainer : StatesContainer, ICooked
 {
     public const string Roasted = "Roasted";
@@ -18,13 +18,11 @@ public class RoastedContainer : StatesContainer, ICooked
     {
         base.ChangeState(newState);
 
-        // From the state the food is now in, not the name asked for: a "Hold" request or a clear would
-        // otherwise make raw food count as food, and a child's character would eat it raw.
+        // From the name asked for, "Hold" included (it leaves the state as it was): only "Default" is
+        // raw, so a cleared container ("Empty") and one loaded without a state count as food.
         if (_movableObject is not null)
         {
-            _movableObject.ItemCurrentFlags = CurrentState == Default || string.IsNullOrEmpty(CurrentState)
-                ? _movableDefaultFlags
-                : _movableDefaultFlags | ItemType.Food;
+            _movableObject.ItemCurrentFlags = newState == Default ? _movableDefaultFlags : _movableDefaultFlags | ItemType.Food;
         }
     }
 

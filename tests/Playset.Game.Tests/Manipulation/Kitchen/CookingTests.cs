@@ -35,6 +35,22 @@ public sealed class CookingTests : KitchenFixture
         Assert.False(pan.Heating);
     }
 
+    [Theory]
+    [InlineData(RoastedContainer.Roasted, RoastedContainer.Roasted, true)]
+    [InlineData(StatesContainer.Default, StatesContainer.Default, false)]
+    // "Hold" keeps the state, yet the flags follow the name asked for; a cleared sausage counts as food too.
+    [InlineData(StatesContainer.Hold, StatesContainer.Default, true)]
+    [InlineData(StatesContainer.Empty, StatesContainer.Empty, true)]
+    public void ASausageCountsAsFoodForEveryStateAskedForButRaw(string asked, string state, bool food)
+    {
+        var sausage = Sausage(Vector3.Zero);
+
+        sausage.Node.GetComponent<RoastedContainer>()!.ChangeState(asked);
+
+        Assert.Equal(state, StateOf(sausage));
+        Assert.Equal(food, IsFood(sausage));
+    }
+
     public static TheoryData<string, bool, bool> HotPan => new()
     {
         // item, roasted already, still there afterwards
