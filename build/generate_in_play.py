@@ -5,8 +5,9 @@ pan in its mouth, the race track's skate sign that opens the lace-up game, the p
 character strip, the hologram's wave, the hatch's clunk, the start scene's long-lived helpers, and the
 developer's pages of the debug panel and menu (--debug).
 
-Idempotent: every piece is put in place by name or by type, so running it again changes nothing. Run from
-the repository root after every other generator (it patches what they wrote).
+A step of build/content.py, after every other generator (it patches what they wrote, the templates
+generate_spawnable.py makes for named things included). Idempotent: every piece is put in place by name or
+by type, so running it again changes nothing.
 """
 import glob
 import json
@@ -14,9 +15,9 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
+from content_tools import CONTENT  # noqa: E402
 from ui_nodes import rect, stretch, sprite, image, text, call, button, node, close_button  # noqa: E402
 
-CONTENT = os.environ.get('PLAYSET_CONTENT_TREE') or os.path.join(os.path.dirname(__file__), '..', 'content')
 RESOURCES = os.path.join(CONTENT, 'Resources')
 SCENES = os.path.join(CONTENT, 'Scenes')
 
@@ -140,15 +141,30 @@ def lace(i, y):
                               {"type": "Slider", "_fillRect": {"node": "Fill"}, "_handleRect": {"node": "Handle"}}], [
         node("Fill", [rect(amin=(0, 0), amax=(0, 1), omin=(0, 0), omax=(0, 0)),
                       image(sprite("LaceFill", "RoundedRect", "#FF595EFF", roundness=0.5), raycast=False)]),
+        # Which way to pull: a triangle turned to point right, just past the lace's end.
+        dict(node("Arrow", [rect((24, 0), (32, 32), amin=(1, 0.5), amax=(1, 0.5)),
+                            image(sprite("LaceArrow", "Triangle", "#FFCA3AAA"), raycast=False)]), rotation=[0, 0, -90]),
         node("Handle", [rect(amin=(0, 0), amax=(0, 1), omin=(-34, -6), omax=(34, 6)),
                         image(sprite("LaceTip", "Circle", "#FFCA3AFF", "#8D5524FF", 4), raycast=False)])])
+
+
+def skate_picture():
+    """The roller skate being laced, drawn at the window's top: boot, toe, cuff and two wheels."""
+    def part(name, pos, size, shape, fill):
+        return node(name, [rect(pos, size), image(sprite("Skate" + name, shape, fill, "#8D5524FF", 3, 0.5), raycast=False)])
+    return node("Skate", [rect((0, 160), (200, 110))], [
+        part("Cuff", (-40, 25), (70, 60), "RoundedRect", "#FF595EFF"),
+        part("Boot", (0, -5), (170, 50), "RoundedRect", "#FF595EFF"),
+        part("Toe", (70, -5), (50, 44), "Circle", "#FFCA3AFF"),
+        part("Wheel0", (-50, -42), (34, 34), "Circle", "#3C3C5AFF"),
+        part("Wheel1", (50, -42), (34, 34), "Circle", "#3C3C5AFF")])
 
 
 def lacing_window():
     """The lace-up game: three laces pulled one after the other; the last closes the window. A faint veil lies
     over the room (it catches no touch), and a pointing star shows up if the first lace waits five seconds."""
     panel = node("Panel", [rect((0, -900), (680, 460)), image(sprite("LacingPanel", "RoundedRect", "#FFFFFFFF", "#FF595EFF", 8, 0.2))], [
-        node("Shoe", [rect((-250, 150), (120, 90)), image(sprite("LacingShoe", "RoundedRect", "#FF595EFF", "#8D5524FF", 4, 0.6), raycast=False)]),
+        skate_picture(),
         lace(1, 70), lace(2, -20), lace(3, -110),
         node("Hint", [rect((-200, 50), (64, 64)), image(sprite("LacingHint", "Star", "#FFCA3AFF", "#8D5524FF", 3), raycast=False)], active=False),
         close_button("Korvo.UI.LacingMinigameWindow")])
@@ -265,37 +281,26 @@ def logo():
 # --- what a developer meets (--debug) ------------------------------------------------------------------
 
 def page_button(name, x, page, colour):
-    return node("Debug" + name + "Button", [rect((x, 0), (44, 36)), image(sprite("Debug" + name + "Back", "RoundedRect", colour, roundness=0.4)),
-                                  button(call("Korvo.DebugPanel.BaseDebug", "SetActive", target="../" + page))])
+    return node("Debug" + name + "Button", [rect((x, -112), (64, 36)), image(sprite("Debug" + name + "Back", "RoundedRect", colour, roundness=0.4)),
+                                            button(call("Korvo.DebugPanel.BaseDebug", "SetActive", target="../../" + page))],
+                [node("Label", [stretch(), text(name, 14, "#3C3C5AFF")])])
 
 
-def page(name, kind, title, y, active, extra=None):
-    fields = {"type": kind, "_dropdown": {"component": "Choice", "type": "Button"}}
-    fields.update(extra or {})
-    return node(name, [rect((-330, y), (220, 90)), image(sprite(name + "Back", "RoundedRect", "#FFFFFFCC", roundness=0.2), raycast=False), fields], [
-        node("Title", [rect((0, 22), (200, 30)), text(title, 20, "#3C3C5AFF")]),
-        node("Choice", [rect((0, -18), (180, 34)), image(sprite(name + "Choice", "RoundedRect", "#E0E7FFFF", roundness=0.4)), button()],
-             [node("Label", [stretch(), text("…", 18, "#3C3C5AFF")])])], active=active)
-
-
-def debug_panel():
-    """The debug panel's pages (space events, hints, scene objects), each behind a button left of the frame
-    rate (the curtain's cord hangs right of it) that shows and hides it. The event-space page starts shown in a
-    debug build; the others hidden."""
-    def change(g):
-        panel = next(c for c in g['children'] if c.get('name') == 'DebugPanel')
-        with_child(panel, page_button("Events", -100, "EventSpacePage", "#FFCA3AFF"))
-        with_child(panel, page_button("Hints", -150, "HintsPage", "#8AC926FF"))
-        with_child(panel, page_button("Objects", -200, "ObjectsPage", "#1982C4FF"))
-        with_child(panel, page("EventSpacePage", "Korvo.DebugPanel.DebugEventSpace", "Space events", -70, True))
-        with_child(panel, page("HintsPage", "Korvo.DebugPanel.DebugHintManager", "Hints", -170, False))
-        with_child(panel, page("ObjectsPage", "Korvo.DebugPanel.ObjectScene", "Scene objects", -270, False))
-    edit(resource('UI/GameplayInterface'), change)
+def page(name, kind, title, y):
+    """A page of the debug panel, hidden until its button shows it, with the dropdown it is meant to pick from."""
+    return node(name, [rect((-290, y), (220, 80), amin=(0.5, 0.5), amax=(0.5, 0.5)),
+                       image(sprite(name + "Back", "RoundedRect", "#FFFFFFCC", roundness=0.2), raycast=False),
+                       {"type": kind, "_dropdown": {"component": "Choice", "type": "Button"}}], [
+        node("Title", [rect((0, 20), (200, 28)), text(title, 20, "#3C3C5AFF")]),
+        node("Choice", [rect((0, -16), (180, 32)), image(sprite(name + "Choice", "RoundedRect", "#E0E7FFFF", roundness=0.4)), button()],
+             [node("Label", [stretch(), text("…", 18, "#3C3C5AFF")])])], active=False)
 
 
 def tools_page():
     """The debug menu's "Tools" page: a market test button that turns green once the page can be shown, a
-    sound check, a touch sensor with its outline, and the small settings the debug drawing reads."""
+    sound check, a touch sensor with its outline, the small settings the debug drawing reads, and the debug
+    panel's pages (space events, hints, scene objects), each behind a button that shows and hides it. They
+    live here rather than on the room's interface: shown, a page lies over the room and takes its touches."""
     tools = node("HUDTools", [stretch(),
                               {"type": "Canvas", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5, "ScreenMatchMode": "Expand", "SortingOrder": 20},
                               {"type": "GraphicRaycaster"},
@@ -306,7 +311,7 @@ def tools_page():
                               {"type": "Korvo.Engine.TemplateUtils.ResourcesTemplateLocator",
                                "_templatePaths": ["Characters/Alien", "Characters/Captain", "Characters/Racer", "Props/Ball", "Props/Cup"]},
                               {"type": "Korvo.UI.OpenInterface", "_interfaceToOpen": {"template": "UI/GameplayInterface"}}], [
-        node("Box", [rect((-520, 40), (220, 250), amin=(0.5, 0.5), amax=(0.5, 0.5)),
+        node("Box", [rect((-520, 20), (220, 290), amin=(0.5, 0.5), amax=(0.5, 0.5)),
                      image(sprite("ToolsBack", "RoundedRect", "#FFFFFFDD", "#3C3C5AFF", 3, 0.15), raycast=False)], [
             node("Title", [rect((0, 100), (200, 34)), text("Tools", 22, "#3C3C5AFF"),
                            {"type": "EngineUi.Localization.UiTextCodeLocalizer", "_localizedKey": "DEBUG_TOOLS"}]),
@@ -319,7 +324,13 @@ def tools_page():
                  [node("Label", [stretch(), text("Sound", 20, "#FFFFFFFF")])]),
             # The sensor is a template of its own, nested through a placeholder the page's creation replaces.
             {"name": "Sensor", "layer": "UI", "components": [rect((0, -70), (180, 60)),
-                                                          {"type": "Korvo.Engine.TemplateUtils.TemplateRef", "template": {"template": "Debug/HUDSensor"}}]}])])
+                                                          {"type": "Korvo.Engine.TemplateUtils.TemplateRef", "template": {"template": "Debug/HUDSensor"}}]},
+            page_button("Events", -72, "EventSpacePage", "#FFCA3AFF"),
+            page_button("Hints", 0, "HintsPage", "#8AC926FF"),
+            page_button("Objects", 72, "ObjectsPage", "#1982C4FF")]),
+        page("EventSpacePage", "Korvo.DebugPanel.DebugEventSpace", "Space events", 110),
+        page("HintsPage", "Korvo.DebugPanel.DebugHintManager", "Hints", 20),
+        page("ObjectsPage", "Korvo.DebugPanel.ObjectScene", "Scene objects", -70)])
     save(resource('Debug/HUDTools'), tools)
     save(resource('Debug/HUDSensor'), node("HUDSensor", [rect((0, 0), (180, 60)), image(sprite("SensorBack", "RoundedRect", "#8AC92655", roundness=0.3)),
                                                          {"type": "BoxCollider", "IsTrigger": True, "Size": [180, 60, 10]},
@@ -348,7 +359,6 @@ def main():
     spaceship()
     start_scene()
     logo()
-    debug_panel()
     tools_page()
 
 

@@ -4,7 +4,7 @@ using Korvo.Manipulation.Interfaces;
 
 namespace Korvo.Manipulation.StatesContainers;
 
-/// <summary>Food that is raw ("Default") or cooked: any state asked for but raw makes it count as food.</summary>
+/// <summary>Food that is raw ("Default") or cooked: anything but raw also counts as food.</summary>
 public class RoastedContainer : StatesContainer, ICooked
 {
     public const string Roasted = "Roasted";
@@ -18,11 +18,14 @@ public class RoastedContainer : StatesContainer, ICooked
     {
         base.ChangeState(newState);
 
-        // From the name asked for, "Hold" included (it leaves the state as it was): only "Default" is
-        // raw, so a cleared container ("Empty") and one loaded without a state count as food.
+        // From the state the food is now in, not the name asked for: "Hold" asks for no change, and
+        // taking the name would make a raw sausage food that a character eats raw. A cleared one
+        // ("Empty") is food all the same, as the name would have it.
         if (_movableObject is not null)
         {
-            _movableObject.ItemCurrentFlags = newState == Default ? _movableDefaultFlags : _movableDefaultFlags | ItemType.Food;
+            _movableObject.ItemCurrentFlags = CurrentState == Default || string.IsNullOrEmpty(CurrentState)
+                ? _movableDefaultFlags
+                : _movableDefaultFlags | ItemType.Food;
         }
     }
 

@@ -38,10 +38,10 @@ public sealed class CookingTests : KitchenFixture
     [Theory]
     [InlineData(RoastedContainer.Roasted, RoastedContainer.Roasted, true)]
     [InlineData(StatesContainer.Default, StatesContainer.Default, false)]
-    // "Hold" keeps the state, yet the flags follow the name asked for; a cleared sausage counts as food too.
-    [InlineData(StatesContainer.Hold, StatesContainer.Default, true)]
+    // "Hold" keeps the state and with it what the sausage is; a cleared sausage counts as food.
+    [InlineData(StatesContainer.Hold, StatesContainer.Default, false)]
     [InlineData(StatesContainer.Empty, StatesContainer.Empty, true)]
-    public void ASausageCountsAsFoodForEveryStateAskedForButRaw(string asked, string state, bool food)
+    public void ASausageCountsAsFoodInEveryStateButRaw(string asked, string state, bool food)
     {
         var sausage = Sausage(Vector3.Zero);
 
