@@ -293,7 +293,7 @@ def page(name, kind, title, y):
                        {"type": kind, "_dropdown": {"component": "Choice", "type": "Button"}}], [
         node("Title", [rect((0, 20), (200, 28)), text(title, 20, "#3C3C5AFF")]),
         node("Choice", [rect((0, -16), (180, 32)), image(sprite(name + "Choice", "RoundedRect", "#E0E7FFFF", roundness=0.4)), button()],
-             [node("Label", [stretch(), text("…", 18, "#3C3C5AFF")])])], active=False)
+             [node("Label", [stretch(), text("Choose", 18, "#3C3C5AFF")])])], active=False)
 
 
 def tools_page():
@@ -323,7 +323,7 @@ def tools_page():
                                button(call("Korvo.Audio.SoundPlayer", "PlaySound", "Tap", target=".")), {"type": "Korvo.Audio.SoundPlayer"}],
                  [node("Label", [stretch(), text("Sound", 20, "#FFFFFFFF")])]),
             # The sensor is a template of its own, nested through a placeholder the page's creation replaces.
-            {"name": "Sensor", "layer": "UI", "components": [rect((0, -70), (180, 60)),
+            {"name": "Sensor", "layer": "UI", "components": [rect((0, -58), (180, 50)),
                                                           {"type": "Korvo.Engine.TemplateUtils.TemplateRef", "template": {"template": "Debug/HUDSensor"}}]},
             page_button("Events", -72, "EventSpacePage", "#FFCA3AFF"),
             page_button("Hints", 0, "HintsPage", "#8AC926FF"),
