@@ -49,14 +49,7 @@ public sealed class SmallPiecesInPlayTests : IDisposable
     [Fact]
     public void ACharacterRidingTheVisitingUfoIsBackInItsStripBeforeTheMapLoads()
     {
-        _game = GameHost.StartIn("LOC_Space");
-        var events = Game.World.FindObjectOfType<Korvo.Pumble3.Location.EventSpace>()!;
-        events.ShowSpaceObject(events.EventSpaceObjects.Single(e => e.Name == "VisitorUfo"));
-        Game.Step(120);
-        var seat = Game.Find("STATIC/SpaceEvents/VisitorUfo/UfoSeat").GetComponent<CharacterSlotDropDetector>()!;
-        var strip = GameplayInterface.Instance!.Panel<CharacterPanel>()!;
-        var rider = Game.FromTheStrip(strip.Icons.First().MovableObject!.Name, seat.Transform.Position);
-        Assert.Same(rider, seat.AttachedMovableObject);
+        var rider = OntoTheUfo();
 
         bool? homeBeforeTheLoad = null;
         void BeforeLoad() => homeBeforeTheLoad = rider.WasDroppedToPanel;
@@ -72,6 +65,20 @@ public sealed class SmallPiecesInPlayTests : IDisposable
 
         Assert.True(homeBeforeTheLoad);
         Assert.Equal(Korvo.State.PanelState.InPanel, Game.World.FindObjectOfType<Korvo.State.ObjectIndexer>()!.PanelState.Characters[rider.Name]);
+        Assert.Empty(Game.Errors);
+    }
+
+    [Fact]
+    public void ACharacterRidingTheVisitingUfoIsBackInItsStripWhenTheGameIsPaused()
+    {
+        var rider = OntoTheUfo();
+
+        Game.World.SetPaused(true);
+        Game.World.SetPaused(false);
+        Game.Step(2);
+
+        Assert.True(rider.WasDroppedToPanel);
+        Assert.Null(Game.Find("STATIC/SpaceEvents/VisitorUfo/UfoSeat").GetComponent<CharacterSlotDropDetector>()!.AttachedMovableObject);
         Assert.Empty(Game.Errors);
     }
 
@@ -174,6 +181,20 @@ public sealed class SmallPiecesInPlayTests : IDisposable
 
         Assert.Contains("HatchClose", sounds.Played);
         Assert.Empty(Game.Errors);
+    }
+
+    /// <summary>The space room with its visiting UFO in, and the strip's first character seated in it.</summary>
+    private CharacterMovableObject OntoTheUfo()
+    {
+        _game = GameHost.StartIn("LOC_Space");
+        var events = Game.World.FindObjectOfType<Korvo.Pumble3.Location.EventSpace>()!;
+        events.ShowSpaceObject(events.EventSpaceObjects.Single(e => e.Name == "VisitorUfo"));
+        Game.Step(120);
+        var seat = Game.Find("STATIC/SpaceEvents/VisitorUfo/UfoSeat").GetComponent<CharacterSlotDropDetector>()!;
+        var strip = GameplayInterface.Instance!.Panel<CharacterPanel>()!;
+        var rider = Game.FromTheStrip(strip.Icons.First().MovableObject!.Name, seat.Transform.Position);
+        Assert.Same(rider, seat.AttachedMovableObject);
+        return rider;
     }
 
     private static bool Near(Color a, Color b) =>
