@@ -121,7 +121,7 @@ public static class Program
             };
         }
 
-        var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);
+        var report = options.FrameReport is null ? null : new Measuring.FrameReport(options.FrameReport);
         bool LoadFirstScene()
         {
             // The first scene not loading is a broken install, not something to play through.
