@@ -20,7 +20,7 @@ namespace Playset.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, int> _slots = new();
+    private readonly Dictionary<long, int> _slots = new(PairKeyComparer.Instance);
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _retest = new();
     private readonly List<int> _reordered = new();
