@@ -33,24 +33,27 @@ internal static class DesktopProgram
     public static Outcome RunOnScreen(int width, int height, params string[] args) =>
         Run(withoutDisplay: false, new Dictionary<string, string>(), args, screen: (width, height));
 
-    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null, (int Width, int Height)? screen = null)
+    /// <summary>Runs the program from a copy of its output folder at <paramref name="folder"/> (with content of its own there).</summary>
+    public static Outcome RunFrom(string folder, params string[] args) => Run(withoutDisplay: false, new Dictionary<string, string>(), args, folder: folder);
+
+    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null, string? folder = null, (int Width, int Height)? screen = null)
     {
         // A virtual X server started without -noreset resets when its last client leaves, and a
         // program connecting in that moment is refused: that says nothing about the program, so it
         // gets a second start.
-        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, screen);
+        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder(), screen);
         if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
         {
             Thread.Sleep(500);
-            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, screen);
+            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder(), screen);
         }
 
         return outcome;
     }
 
-    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit, (int Width, int Height)? screen)
+    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit, string folder, (int Width, int Height)? screen)
     {
-        var start = StartInfo(args, withoutDisplay, screen);
+        var start = StartInfo(args, withoutDisplay, folder, screen);
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
@@ -91,9 +94,8 @@ internal static class DesktopProgram
         throw new DirectoryNotFoundException("No source tree (Playset.slnx) above " + here.FullName);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay, (int Width, int Height)? screen)
+    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay, string folder, (int Width, int Height)? screen)
     {
-        var folder = OutputFolder();
         var dll = Path.Combine(folder, "Playset.Desktop.dll");
         Assert.True(File.Exists(dll), $"The program is not built at {dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
