@@ -16,7 +16,7 @@ public sealed class SavedComponentsListTests
     public void TheContentBuildsListOfSavedComponentsIsEveryComponentTheGameSaves()
     {
         var expected = string.Concat(SavedComponentTypes().Select(name => name + "\n"));
-        var file = Path.Combine(RepositoryRoot(), "build", "saved_components.txt");
+        var file = Path.Combine(RepositoryFolder.Root(), "build", "saved_components.txt");
         if (Environment.GetEnvironmentVariable(RewriteVariable) == "1")
         {
             File.WriteAllText(file, expected);
@@ -35,17 +35,4 @@ public sealed class SavedComponentsListTests
             .Where(t => !t.IsAbstract && typeof(Component).IsAssignableFrom(t) && typeof(IStateSerializable).IsAssignableFrom(t))
             .Select(t => t.FullName!)
             .Order(StringComparer.Ordinal);
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Playset.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Playset.slnx above " + AppContext.BaseDirectory);
-    }
 }
