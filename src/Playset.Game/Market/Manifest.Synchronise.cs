@@ -10,9 +10,6 @@ public sealed partial class Manifest
 
     private string? _shippedIndex;
 
-    /// <summary>True when no page was downloaded yet and the one shipped with the game is shown instead.</summary>
-    public bool ShowsShippedPage => _shippedIndex is not null;
-
     /// <summary>
     /// Drops every local file the local manifest does not list (staging leftovers too), picks the page to
     /// show among what stays, and says whether the page is complete. A listed name that is a link leading

@@ -1,8 +1,8 @@
 using Korvo.Market;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Playset.Platform.Services;
 using Playset.Platform;
+using Playset.Platform.Services;
 
 namespace Korvo.UI;
 

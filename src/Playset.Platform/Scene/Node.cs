@@ -174,7 +174,17 @@ public sealed class Node : EngineObject
 
     public T? GetComponent<T>()
         where T : class
-        => (T?)(object?)GetComponent(typeof(T));
+    {
+        foreach (var c in Candidates(typeof(T)))
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
 
     public Component? GetComponent(Type type)
     {
