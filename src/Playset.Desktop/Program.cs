@@ -29,6 +29,11 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Notice is { } notice)
+        {
+            Platform.Log.Warning(notice);
+        }
+
         // The debug tools are for developers who ask for them, whatever the build.
         Platform.Application.IsDevelopmentBuild = options.Debug;
 

@@ -8,6 +8,12 @@ internal static class CommandLine
     public const string Usage =
         "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh] [--record-audio FILE.wav]";
 
+    /// <summary>
+    /// The most props <c>--fill</c> drops: ten times a busy room is plenty to measure with, and far more never
+    /// lets the first frame be drawn.
+    /// </summary>
+    public const int MaxFill = 1000;
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -86,13 +92,15 @@ internal static class CommandLine
                     options = options with { RecordAudio = value };
                     break;
                 case "--fill":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)
                     {
                         error = $"Option '--fill' needs a whole number of at least 1, not '{value}'.";
                         return false;
                     }
 
-                    options = options with { Fill = fill };
+                    options = fill <= MaxFill
+                        ? options with { Fill = (int)fill }
+                        : options with { Fill = MaxFill, Notice = $"--fill {fill} is more than a room takes: {MaxFill} props are dropped" };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -18,8 +18,8 @@ namespace Playset.Desktop.Windowing;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int StartWidth = 1280;
-    public const int StartHeight = 720;
+    public const int StartWidth = StartSize.Width;
+    public const int StartHeight = StartSize.Height;
 
     private readonly WorldRenderer _renderer;
     private readonly FontLoader _font;
@@ -63,7 +63,8 @@ internal sealed class GameWindow : IDisposable
         DisplayLoss.Watch(beforeExit: null);
 
         // The world gets its smooth edges from a target of its own: see SmoothedTarget.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has the size that fits the monitor, which is known only once the window exists.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         using (connection)
         {
             RaylibLog.Opening = true;
@@ -81,8 +82,25 @@ internal sealed class GameWindow : IDisposable
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         FollowWindowSize();
         return new GameWindow(fontPath.GetAwaiter().GetResult());
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = StartSize.On(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((width, height) == (StartWidth, StartHeight))
+        {
+            return;
+        }
+
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)corner.X + ((Raylib.GetMonitorWidth(monitor) - width) / 2), (int)corner.Y + ((Raylib.GetMonitorHeight(monitor) - height) / 2));
+        Platform.Log.Info($"The screen is {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}: the window opens at {width}×{height}");
     }
 
     /// <summary>

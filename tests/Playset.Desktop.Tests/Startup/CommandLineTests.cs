@@ -22,6 +22,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("1000", 1000, null)]
+    [InlineData("1001", 1000, "--fill 1001 is more than a room takes: 1000 props are dropped")]
+    [InlineData("2147483647", 1000, "--fill 2147483647 is more than a room takes: 1000 props are dropped")]
+    [InlineData("99999999999", 1000, "--fill 99999999999 is more than a room takes: 1000 props are dropped")]
+    public void FillIsCappedAtWhatARoomTakesAndSaysSo(string value, int props, string? notice)
+    {
+        Assert.True(CommandLine.TryParse(["--fill", value], out var options, out var error), error);
+        Assert.Equal((props, notice), (options.Fill, options.Notice));
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("scene.json", "Unknown option 'scene.json'")]
     [InlineData("--frames", "'--frames' needs a value")]
