@@ -166,10 +166,26 @@ public partial class MovableObject
         var k = scroll.KoefScrollWithObject;
         var dx = _screenPos.X < _deltaX ? _deltaX * k : _screenPos.X > Screen.Width - _deltaX ? -(_deltaX * k) : 0f;
         var dy = _screenPos.Y < _deltaY ? _deltaY * k : _screenPos.Y > Screen.Height - _deltaY ? -(_deltaY * k) : 0f;
-        if (dx != 0f || dy != 0f)
+        if ((dx != 0f || dy != 0f) && !HoversOverWhatItActsOn())
         {
             scroll.Scroll(new Vector2(dx, dy), Vector2.Zero);
         }
+    }
+
+    // A tool held over its target at the edge (the wand over the apple on the barrel) would carry the
+    // target away from under itself if the camera scrolled.
+    private bool HoversOverWhatItActsOn() =>
+        GetComponent<IDragAboveMovableObject>() is not null && MainCamera is { } camera
+        && SceneObjectUnder(camera, _screenPos)?.Node.GetComponentInParent<MovableObject>() is { } target
+        && !ReferenceEquals(target, this) && GetInteractionWith(target.Node.Name).Interaction != InteractionType.None;
+
+    // What the object is carried over on the Drag layer, its own parts (a cup's filling spot) left out.
+    private SceneObject? SceneObjectUnder(Camera camera, Vector2 screenPos)
+    {
+        var probe = _notifyDragOffset is not null
+            ? ToVector2(camera.WorldToScreenPoint(_notifyDragOffset.Position))
+            : screenPos;
+        return CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, this).FirstOrDefault(s => s is not null);
     }
 
     private void NotifyDragDetectors(Vector2 screenPos)
@@ -179,11 +195,7 @@ public partial class MovableObject
             return;
         }
 
-        var probe = _notifyDragOffset is not null
-            ? ToVector2(camera.WorldToScreenPoint(_notifyDragOffset.Position))
-            : screenPos;
-        // The object's own parts on the layer (a cup's filling spot) are not what it is carried over.
-        _sceneObjectUnder = CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, this).FirstOrDefault(s => s is not null);
+        _sceneObjectUnder = SceneObjectUnder(camera, screenPos);
         var detector = _sceneObjectUnder is not null ? _sceneObjectUnder.Node.GetComponentInParent<IDragDetector>() : null;
         var last = _lastDragDetector;
         if (detector is not null && last is not null)
