@@ -198,6 +198,7 @@ internal sealed class GameWindow : IDisposable
             _renderer.Draw(world);
             services.AfterWorldDrawn();
             _interface.Draw(world);
+            _renderer.DrawCarried(world);
         }
         else
         {
@@ -274,6 +275,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         _interfaceLayer.DrawLive(world);
+        if (!hides)
+        {
+            _renderer.DrawCarried(world);
+        }
+
         _interface.DrawDebugInterface(world);
     }
 
