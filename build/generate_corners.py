@@ -270,9 +270,9 @@ piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotatio
     *[mesh("Leg" + str(i), "Cylinder", "#FF6B81FF", [x, 0.08, z], [0.14, 0.16, 0.14]) for i, (x, z) in
       enumerate([(0.25, 0.2), (-0.25, 0.2), (0.25, -0.2), (-0.25, -0.2)])],
     mesh("Slit", "Cube", "#2D3436FF", [0, 0.83, 0], [0.3, 0.02, 0.06]),
-    # The coin it swallowed shows as a heap of gold beside it.
+    # The coin it swallowed shows as a heap of gold at its front right, away from the gift box at its left.
     node("CoinHeap", active=False, children=[
-        mesh("Coin" + str(i), "Cylinder", "#FFC312FF", [0.55, 0.04 + 0.07 * i, 0.1], [0.34, 0.06, 0.34]) for i in range(3)]),
+        mesh("Coin" + str(i), "Cylinder", "#FFC312FF", [-0.45 + 0.03 * i, 0.04 + 0.07 * i, 0.5], [0.34 - 0.05 * i, 0.06, 0.34 - 0.05 * i]) for i in range(3)]),
     slot("CoinSlot", [0, 0.8, 0], [0.6, 0.5, 0.5], "BluffSlotDropDetector", _forceAcceptList=["Coin"], _soundAccept="pigCrack",
          _bluff={"node": "../CoinHeap"}),
 ])
