@@ -166,8 +166,8 @@ def fire_points():
     return node("FireController", components=[
         {"type": "Korvo.Pumble3.Location.FireController", "_fireGo": {"template": "Effects/SpaceFire"},
          "_positionFire": [{"node": name} for name, _ in points]}],
-        children=[node(name, position=position, children=[
-            mesh("Scorch", "Cylinder", "#37474FFF", [0, 0.015, 0], [1.2, 0.02, 1.2])]) for name, position in points])
+        # Bare places: a dark mark left on the floor where no fire burns reads as a hole.
+        children=[node(name, position=position) for name, position in points])
 
 
 def asteroid():
