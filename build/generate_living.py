@@ -481,13 +481,17 @@ def ar_table():
     waves = ui("Waves", [0.5, 0.5], [0, -34], [110, 18], "Rect", "#FFFFFFFF", components=[{"type": "UIScroll"}])
     waves["components"][1]["Sprite"] = {"Name": "Waves", "Texture": STRIPES, "Fill": "#FFFFFFFF"}
     waves["components"][1]["_material"] = {"Floats": {"_OffsetX": 0, "_OffsetY": 0}}
-    bubble = ui("Bubble", [0, 0], [0, 0], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[waves,
+    # The bubble is put on the head's top each frame; its cloud floats up and to the side of it, its small dot
+    # trailing down toward the head: centred on the head the cloud would hide it, as if it were the head.
+    cloud = ui("Cloud", [0.5, 0.5], [70, 85], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[waves,
         ui("Picture", [0.5, 0.5], [0, 8], [80, 80], "Circle", "#FFFFFFFF"),
-        ui("Dots", [0.5, 0], [-40, -16], [26, 26], "Circle", "#74B9FFFF", components=[
+        ui("Dots", [0.5, 0], [-42, -10], [22, 22], "Circle", "#74B9FFFF", components=[
             {"type": "LoopTweenActivate", "Time": 10, "Interval": 1}])])
+    bubble = node("Bubble", layer="UI", components=[
+        {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0, 0], "SizeDelta": [0, 0]}], children=[cloud])
     with_child(interface, node("Thoughts", layer="UI", components=[
         {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0, 0], "SizeDelta": [0, 0]},
-        {"type": "ShowThoughts", "_container": {"node": "Bubble"}, "_desiredCharImage": {"component": "Bubble/Picture", "type": "Image"},
+        {"type": "ShowThoughts", "_container": {"node": "Bubble"}, "_desiredCharImage": {"component": "Bubble/Cloud/Picture", "type": "Image"},
          "_timeoutToHide": 10}], children=[bubble]))
     save_json(path, scene)
 
