@@ -121,11 +121,11 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
         _movableObject = Node.GetComponentInParent<MovableObject>(includeInactive: true);
     }
 
-    // A prop's states sit on parts below its root (a cup's drink), so they are looked for there too.
     // Held by a slot (a hand, a shelf); what a generator grew where it lies (an apple on its barrel) is not.
     private static bool InSlot(MovableObject owner) =>
         owner.IsAttached && owner.Transform.Parent?.Node.GetComponentInParent<SlotDropDetector>(includeInactive: true) is not null;
 
+    // A prop's states sit on parts below its root (a cup's drink), so they are looked for there too.
     private static List<StatesContainer> ContainersOf(MovableObject? mo) =>
         mo is null || !EngineObject.Exists(mo) ? new() : mo.Node.GetComponentsInChildren<StatesContainer>();
 
