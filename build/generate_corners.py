@@ -270,9 +270,9 @@ piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotatio
     *[mesh("Leg" + str(i), "Cylinder", "#FF6B81FF", [x, 0.08, z], [0.14, 0.16, 0.14]) for i, (x, z) in
       enumerate([(0.25, 0.2), (-0.25, 0.2), (0.25, -0.2), (-0.25, -0.2)])],
     mesh("Slit", "Cube", "#2D3436FF", [0, 0.83, 0], [0.3, 0.02, 0.06]),
-    # The coin it swallowed shows as a heap of gold beside it.
+    # The coin it swallowed shows as a heap of gold at its front right, away from the gift box at its left.
     node("CoinHeap", active=False, children=[
-        mesh("Coin" + str(i), "Cylinder", "#FFC312FF", [0.55, 0.04 + 0.07 * i, 0.1], [0.34, 0.06, 0.34]) for i in range(3)]),
+        mesh("Coin" + str(i), "Cylinder", "#FFC312FF", [-0.45 + 0.03 * i, 0.04 + 0.07 * i, 0.5], [0.34 - 0.05 * i, 0.06, 0.34 - 0.05 * i]) for i in range(3)]),
     slot("CoinSlot", [0, 0.8, 0], [0.6, 0.5, 0.5], "BluffSlotDropDetector", _forceAcceptList=["Coin"], _soundAccept="pigCrack",
          _bluff={"node": "../CoinHeap"}),
 ])
@@ -503,14 +503,19 @@ parasol = node("Parasol", layer="Static", position=[-2.0, 0, -7.2], components=[
     {"type": "AnimationOpenCloseSwitch", "_animation": {"component": "Canopy", "type": "AnimationRotation"},
      "_openSound": "sail_working", "_closeSound": "sail_working"},
     {"type": "SwitchStateSaver", "_key": "TrackParasol"}], children=[
-    mesh("Pole", "Cylinder", "#DFE6E9FF", [0, 1.2, 0], [0.1, 2.4, 0.1], collider=True),
     mesh("Base", "Cylinder", "#2D3436FF", [0, 0.05, 0], [0.6, 0.1, 0.6]),
     tap_button("Button", [0, 0.9, 0.1], "#FFC312FF", size=0.3),
-    # Folded, the canopy hangs tilted down beside the pole; a tap swings it up, open over the pole.
+    # Folded, the canopy hangs tilted down beside the pole; a tap on the pole or the canopy swings it up, open over the pole.
     node("Canopy", position=[0, 2.4, 0], rotation=[0, 0, 75], components=[{"type": "AnimationRotation", "_deltaRotation": [0, 0, -75]}], children=[
         mesh("Cloth", "Cone", "#FF7675FF", [0, 0.2, 0], [2.0, 0.45, 2.0]),
         mesh("Tip", "Sphere", "#FFFFFFFF", [0, 0.45, 0], [0.14, 0.14, 0.14])]),
 ])
+# The pole is thin: its tap reaches a little around it.
+parasol["children"].insert(0, node("Pole", layer="Static", position=[0, 1.2, 0], scale=[0.1, 2.4, 0.1], components=[
+    {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#DFE6E9FF"}},
+    {"type": "BoxCollider", "Size": [4.0, 1.0, 4.0]}, {"type": "TapDetector"}]))
+cloth = parasol["children"][-1]["children"][0]
+cloth["components"] += [{"type": "BoxCollider", "Center": [0, -0.1, 0], "Size": [0.6, 0.6, 0.6]}, {"type": "TapDetector"}]
 
 TRACK = {"STATIC": [bubble_machine, parasol]}
 

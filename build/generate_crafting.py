@@ -79,10 +79,12 @@ crafted_cloth("Poncho", "#3A86FFFF", "#FFBE0BFF", {
     "flat": [mesh("Look", "Cube", "#3A86FFFF", [0, 0.1, 0], [0.62, 0.18, 0.48]),
              *[mesh("Fringe" + str(i), "Cube", "#FFBE0BFF", [x, 0.1, 0.26], [0.06, 0.16, 0.06]) for i, x in enumerate([-0.24, -0.08, 0.08, 0.24])],
              mesh("Dot", "Sphere", "#FFBE0BFF", [0, 0.2, 0.05], [0.14, 0.04, 0.14])],
-    "worn": [("Cube", "Chest", 1, [0, -0.12, 0], [0.78, 0.42, 0.5], None),
-             ("Cylinder", "Neck", 2, [0, -0.03, 0], [0.34, 0.06, 0.3], None),
-             ("Sphere", "Chest", 2, [0, -0.1, 0.26], [0.14, 0.14, 0.04], None),
-             ("Cube", "Spine", 2, [0, -0.02, 0.25], [0.7, 0.05, 0.03], None)],
+    # Worn it drapes from the neck over the shoulders like a tent, wider at its fringed hem.
+    "worn": [("Cone", "Chest", 1, [0, -0.1, 0], [0.84, 0.5, 0.66], None),
+             ("Cylinder", "Neck", 2, [0, -0.03, 0], [0.3, 0.06, 0.26], None),
+             ("Cylinder", "Chest", 2, [0, -0.34, 0], [0.86, 0.04, 0.68], None),
+             ("Sphere", "Chest", 2, [0, -0.08, 0.2], [0.12, 0.12, 0.04], None),
+             *[("Cube", "Chest", 2, [x, -0.39, 0.3], [0.05, 0.08, 0.03], None) for x in (-0.24, -0.12, 0.0, 0.12, 0.24)]],
 })
 
 crafted_cloth("Tutu", "#FF5FA2FF", "#FFFFFFFF", {

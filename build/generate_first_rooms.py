@@ -32,10 +32,18 @@ def table(position, top, legs):
             "children": [box("Top", [0, 0, 0], [4, 0.2, 2.4], top, tag="Table")] + leg_parts}
 
 
+def floor_stripe(look):
+    """The band across the front of the floor: one colour, or a race track's red and white kerb, which
+    reads as the track's edge rather than as a white gap below the grass when the view pans down to it."""
+    if "kerb" not in look:
+        return [box("FloorStripe", [0, 0.01, 2.5], [24, 0.02, 1.2], look["stripe"], collider=False)]
+    return [box(f"Kerb{i}", [-11.5 + i, 0.01, 2.5], [1, 0.02, 1.2], look["kerb"][i % 2], collider=False) for i in range(24)]
+
+
 def room(look, props, character):
     static = [
         box("Floor", [0, -0.1, -1.2], [24, 0.2, 14.4], look["floor"], tag="Floor", surface=True),
-        box("FloorStripe", [0, 0.01, 2.5], [24, 0.02, 1.2], look["stripe"], collider=False),
+        *floor_stripe(look),
         box("BackWall", [0, 4, -8.4], [24, 8, 0.4], look["back"], tag="Wall"),
         box("LeftWall", [12.2, 4, -1.2], [0.4, 8, 14.4], look["side"], tag="Wall"),
         box("RightWall", [-12.2, 4, -1.2], [0.4, 8, 14.4], look["side"], tag="Wall"),
@@ -263,7 +271,7 @@ PIRATES = {
 }
 
 TRACK = {
-    "sky": "#B3E5FCFF", "floor": "#81C784FF", "stripe": "#FFFFFFFF", "back": "#FFCCBCFF", "side": "#FFF59DFF",
+    "sky": "#B3E5FCFF", "floor": "#81C784FF", "stripe": "#FFFFFFFF", "kerb": ["#E53935FF", "#FFFFFFFF"], "back": "#FFCCBCFF", "side": "#FFF59DFF",
     "table": "#29B6F6FF", "legs": "#0277BDFF",
     "decor": [
         box("Road", [2, 0.02, 0], [16, 0.04, 2.4], "#616161FF", collider=False),

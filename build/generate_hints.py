@@ -132,6 +132,17 @@ def button(name, target, target_type, method, anchor, pos, size, shape, fill):
                                                                        "Method": method}]}}]}
 
 
+def camera_sign():
+    # The focus button shows a little camera: it turns the view to the hint's thing.
+    def part(name, shape, fill, pos, size):
+        return {"name": name, "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], pos, size),
+                                                             image(name, shape, fill, "#FFFFFF00", 0)]}
+    return [part("CameraTop", "RoundedRect", "#FFFFFFFF", [-5, 8], [10, 6]),
+            part("CameraBody", "RoundedRect", "#FFFFFFFF", [0, -1], [28, 18]),
+            part("CameraLens", "Circle", "#2E86DEFF", [0, -1], [12, 12]),
+            part("CameraShine", "Circle", "#FFFFFFFF", [2, 1], [4, 4])]
+
+
 def popups():
     # The popup lives in the top right corner, beside the settings button: the one place of every room that
     # shows only its wall, so the portrait never hides a character, a toy or the track. The portrait (the
@@ -167,7 +178,8 @@ def popups():
                                                                          image("PopupIcon", "Circle", "#FFFFFFFF", "#FFD32AFF", 6)],
                           "children": [{"name": "Picture", "layer": "UI", "components": [rect([0.5, 0.5], [0.5, 0.5], [0, 0], [44, 44]),
                                                                                          image("PopupIconPicture", "Circle", "#FFFFFF00", "#FFFFFF00", 0)]}]},
-                         button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0, 1], [-7, -17], [44, 44], "Circle", "#54A0FFFF"),
+                         dict(button("Focus", "../..", "Korvo.Hint.HintsPopups", "FocusObject", [0, 1], [-7, -17], [44, 44], "Circle", "#54A0FFFF"),
+                              children=camera_sign()),
                      ]},
                     button("NewHint", "..", "Korvo.Hint.HintsPopups", "NewHint", [1, 1], corner, [80, 80], "Star", "#FFD32AFF"),
                 ]}]}

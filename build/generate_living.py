@@ -351,17 +351,37 @@ def shooting_star():
             mesh("Tail", "Cylinder", "#FFF59DFF", [0.45, 0.1, 0], [0.08, 0.5, 0.08], rotation=[0, 0, 77])])])
 
 
+# The sky layers turn about an upright axis through the viewer's place, so a turn slides what hangs on
+# them sideways across the window (far layers less than near ones) without moving it through the wall.
+VIEWER_Z = 9.0
+
+
 def parallax():
-    """Layers of the window's far sky turned a little by the tilt (the mouse across the window on the
-    desktop); a few comets ride whichever layer is shown."""
-    def dots(prefix, colour, points, size):
-        return [mesh(f"{prefix}{i}", "Sphere", colour, p, [size, size, size]) for i, p in enumerate(points)]
+    """The window's sky in two layers turned a little by the tilt (the mouse across the window on the
+    desktop): the stars far, the ringed planet and the moon near; a few comets ride whichever layer is shown."""
+    def at(point, layer_y):
+        x, y, z = point
+        return [x, y - layer_y, z - VIEWER_Z]
+
+    def dots(prefix, colour, points, size, layer_y):
+        return [mesh(f"{prefix}{i}", "Sphere", colour, at(p, layer_y), [size, size, size]) for i, p in enumerate(points)]
+
+    spots = [(-9, 4.4), (-6.5, 2.3), (-4.2, 4.6), (-1.5, 3.9), (1.2, 4.7), (2.9, 2.6), (5.2, 4.4), (7.4, 2.4), (9.6, 3.9),
+             (-8.1, 3.1), (8.6, 3.4), (-2.8, 2.2), (4.4, 3.5), (0.2, 2.9), (-10.2, 2.2), (10.4, 2.1)]
+    stars = [mesh(f"Star{i}", "Sphere", "#FFF59DFF" if i % 3 else "#FFFFFFFF", at((x, y, -8.15), 4.6), [0.16 + 0.06 * (i % 3)] * 3)
+             for i, (x, y) in enumerate(spots)]
+    planet = node("RingPlanet", position=at((-7.4, 3.4, -8.0), 4.4), children=[
+        mesh("Ball", "Sphere", "#FF8A65FF", [0, 0, 0], [1.7, 1.7, 0.6]),
+        mesh("Band", "Sphere", "#FFCC80FF", [0, 0.15, 0.02], [1.72, 0.3, 0.6]),
+        mesh("Ring", "Cylinder", "#FFE082FF", [0, 0, 0.2], [3.0, 0.04, 0.6], rotation=[0, 0, 15])])
+    moon = mesh("Moon", "Sphere", "#E0E0E0FF", at((8.0, 3.9, -8.0), 4.4), [0.9, 0.9, 0.4])
     return node("Paralax", components=[{"type": "ParalaxValueController"}], children=[
-        node("FarSky", position=[0, 4.6, -7.7], components=[{"type": "ParalaxController", "_deltaValue": 3}],
-             children=dots("Dust", "#CE93D8FF", [[-6.5, 1.6, 0], [-2.5, -1.8, 0.1], [2.2, 2.1, 0], [6.2, -1.2, 0.1]], 0.12)),
-        node("NearSky", position=[0, 4.4, -7.5], components=[{"type": "ParalaxParentControl", "_childs": [{"node": "Comets"}]}], children=[
-            node("Layer", components=[{"type": "ParalaxController", "_deltaValue": 6}, {"type": "ParalaxParentTrigger"}]),
-            node("Comets", children=dots("Comet", "#80DEEAFF", [[-5.2, 0.6, 0], [0.8, -1.4, 0], [5.4, 1.4, 0]], 0.2))])])
+        node("FarSky", position=[0, 4.6, VIEWER_Z], components=[{"type": "ParalaxController", "_deltaValue": 3}],
+             children=stars + dots("Dust", "#CE93D8FF", [[-6.5, 6.2, -7.7], [-2.5, 2.8, -7.6], [2.2, 6.7, -7.7], [6.2, 3.4, -7.6]], 0.12, 4.6)),
+        node("NearSky", position=[0, 4.4, VIEWER_Z], components=[{"type": "ParalaxParentControl", "_childs": [{"node": "Comets"}]}], children=[
+            node("Layer", components=[{"type": "ParalaxController", "_deltaValue": 6}, {"type": "ParalaxParentTrigger"}],
+                 children=[planet, moon]),
+            node("Comets", children=dots("Comet", "#80DEEAFF", [[-5.2, 5.0, -7.5], [0.8, 3.0, -7.5], [5.4, 5.8, -7.5]], 0.2, 4.4))])])
 
 
 def space_more():
@@ -481,13 +501,17 @@ def ar_table():
     waves = ui("Waves", [0.5, 0.5], [0, -34], [110, 18], "Rect", "#FFFFFFFF", components=[{"type": "UIScroll"}])
     waves["components"][1]["Sprite"] = {"Name": "Waves", "Texture": STRIPES, "Fill": "#FFFFFFFF"}
     waves["components"][1]["_material"] = {"Floats": {"_OffsetX": 0, "_OffsetY": 0}}
-    bubble = ui("Bubble", [0, 0], [0, 0], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[waves,
+    # The bubble is put on the head's top each frame; its cloud floats up and to the side of it, its small dot
+    # trailing down toward the head: centred on the head the cloud would hide it, as if it were the head.
+    cloud = ui("Cloud", [0.5, 0.5], [70, 85], [150, 120], "Circle", "#FFFFFFFF", outline="#74B9FFFF", children=[waves,
         ui("Picture", [0.5, 0.5], [0, 8], [80, 80], "Circle", "#FFFFFFFF"),
-        ui("Dots", [0.5, 0], [-40, -16], [26, 26], "Circle", "#74B9FFFF", components=[
+        ui("Dots", [0.5, 0], [-42, -10], [22, 22], "Circle", "#74B9FFFF", components=[
             {"type": "LoopTweenActivate", "Time": 10, "Interval": 1}])])
+    bubble = node("Bubble", layer="UI", components=[
+        {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0, 0], "SizeDelta": [0, 0]}], children=[cloud])
     with_child(interface, node("Thoughts", layer="UI", components=[
         {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0, 0], "SizeDelta": [0, 0]},
-        {"type": "ShowThoughts", "_container": {"node": "Bubble"}, "_desiredCharImage": {"component": "Bubble/Picture", "type": "Image"},
+        {"type": "ShowThoughts", "_container": {"node": "Bubble"}, "_desiredCharImage": {"component": "Bubble/Cloud/Picture", "type": "Image"},
          "_timeoutToHide": 10}], children=[bubble]))
     save_json(path, scene)
 

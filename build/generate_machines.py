@@ -39,12 +39,16 @@ def switch_button(name, position, scale, colour):
 
 # --- props -------------------------------------------------------------------------------------
 
-write("Props/Apple.json", movable("Apple", [0.4, 0.42, 0.4], [
+# An apple: the magic wand held over it (on the Drag layer, where a carried tool looks) turns it into a coin.
+apple = movable("Apple", [0.4, 0.42, 0.4], [
     mesh("Fruit", "Sphere", "#FF3B3BFF", [0, 0.2, 0], [0.4, 0.38, 0.4], layer="Props"),
     mesh("Shine", "Sphere", "#FFB3B3FF", [0.09, 0.29, 0.12], [0.09, 0.07, 0.05], layer="Props"),
     mesh("Stalk", "Cylinder", "#6D4C41FF", [0, 0.42, 0], [0.04, 0.1, 0.04], layer="Props"),
     mesh("Leaf", "Sphere", "#2ED573FF", [0.07, 0.44, 0], [0.14, 0.04, 0.07], layer="Props"),
-]))
+])
+apple["children"].append(node("Hover", layer="Drag", components=[
+    {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.22, 0], "Size": [0.5, 0.5, 0.5]}, {"type": "MovableObjectDragDetector"}]))
+write("Props/Apple.json", apple)
 
 write("Props/Coin.json", movable("Coin", [0.42, 0.12, 0.42], [
     mesh("Disc", "Cylinder", "#FFC312FF", [0, 0.05, 0], [0.42, 0.1, 0.42], layer="Props"),

@@ -14,20 +14,22 @@ INK = "#1E1E24FF"
 
 
 def sail():
-    # Low enough on the mast for its top spar to stay in sight from the deck's usual view.
-    return {"name": "Sail", "position": [6, 3.9, -6.2], "children": [
-        mesh("SparTop", "Cylinder", "#6D4C41FF", [0, 1.4, 0.1], [0.18, 4.6, 0.18], [0, 0, 90]),
-        mesh("SparFoot", "Cylinder", "#6D4C41FF", [0, -1.4, 0.1], [0.18, 4.6, 0.18], [0, 0, 90]),
-        # Rounded, not flat: a flat face turns away from the light and greys.
-        mesh("Canvas", "Sphere", "#FFF8E1FF", [0, 0, 0], [4.2, 3.0, 0.5]),
-        mesh("Band", "Sphere", "#E53935FF", [0, -0.95, 0.03], [3.5, 0.42, 0.42]),
-        mesh("Badge", "Sphere", INK, [0, 0.25, 0.24], [1.25, 1.25, 0.1]),
-        mesh("BoneA", "Cube", BONE, [0, 0.05, 0.3], [1.0, 0.14, 0.04], [0, 0, 35]),
-        mesh("BoneB", "Cube", BONE, [0, 0.05, 0.3], [1.0, 0.14, 0.04], [0, 0, -35]),
-        mesh("Skull", "Sphere", BONE, [0, 0.4, 0.32], [0.56, 0.5, 0.08]),
-        mesh("Jaw", "Cube", BONE, [0, 0.16, 0.32], [0.3, 0.16, 0.06]),
-        mesh("EyeL", "Sphere", INK, [0.12, 0.42, 0.37], [0.14, 0.15, 0.04]),
-        mesh("EyeR", "Sphere", INK, [-0.12, 0.42, 0.37], [0.14, 0.15, 0.04]),
+    # A square sail between two spars, low enough on the mast for both spars to stay in sight from the
+    # deck's usual view.
+    return {"name": "Sail", "position": [6, 3.45, -6.2], "children": [
+        mesh("SparTop", "Cylinder", "#6D4C41FF", [0, 1.15, 0.1], [0.16, 4.2, 0.16], [0, 0, 90]),
+        mesh("SparFoot", "Cylinder", "#6D4C41FF", [0, -1.15, 0.1], [0.16, 4.2, 0.16], [0, 0, 90]),
+        # Its face leans back a little, as a sail filled by the wind does, and so catches the light.
+        {"name": "Cloth", "rotation": [-25, 0, 0], "children": [
+            mesh("Canvas", "Cube", "#FFF8E1FF", [0, 0, 0], [3.6, 2.3, 0.08]),
+            mesh("Band", "Cube", "#E53935FF", [0, -0.92, 0.05], [3.6, 0.3, 0.04]),
+            mesh("Badge", "Sphere", INK, [0, 0.12, 0.06], [1.1, 1.1, 0.06]),
+            mesh("BoneA", "Cube", BONE, [0, -0.06, 0.1], [0.9, 0.13, 0.04], [0, 0, 35]),
+            mesh("BoneB", "Cube", BONE, [0, -0.06, 0.1], [0.9, 0.13, 0.04], [0, 0, -35]),
+            mesh("Skull", "Sphere", BONE, [0, 0.25, 0.11], [0.5, 0.45, 0.06]),
+            mesh("Jaw", "Cube", BONE, [0, 0.04, 0.11], [0.27, 0.14, 0.04]),
+            mesh("EyeL", "Sphere", INK, [0.11, 0.27, 0.15], [0.13, 0.14, 0.03]),
+            mesh("EyeR", "Sphere", INK, [-0.11, 0.27, 0.15], [0.13, 0.14, 0.03])]},
     ]}
 
 

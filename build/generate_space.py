@@ -90,22 +90,6 @@ def props():
 
 # --- the fixed things ------------------------------------------------------------------------------
 
-def stars():
-    spots = [(-9, 4.4), (-6.5, 2.3), (-4.2, 4.6), (-1.5, 3.9), (1.2, 4.7), (2.9, 2.6), (5.2, 4.4), (7.4, 2.4), (9.6, 3.9),
-             (-8.1, 3.1), (8.6, 3.4), (-2.8, 2.2), (4.4, 3.5), (0.2, 2.9), (-10.2, 2.2), (10.4, 2.1)]
-    return node("Stars", children=[
-        mesh(f"Star{i}", "Sphere", "#FFF59DFF" if i % 3 else "#FFFFFFFF", [x, y, -8.15], [0.16 + 0.06 * (i % 3)] * 3)
-        for i, (x, y) in enumerate(spots)])
-
-
-def planet():
-    return node("RingPlanet", position=[-7.4, 3.4, -8.0], children=[
-        mesh("Ball", "Sphere", "#FF8A65FF", [0, 0, 0], [1.7, 1.7, 0.6]),
-        mesh("Band", "Sphere", "#FFCC80FF", [0, 0.15, 0.02], [1.72, 0.3, 0.6]),
-        mesh("Ring", "Cylinder", "#FFE082FF", [0, 0, 0.2], [3.0, 0.04, 0.6], rotation=[0, 0, 15]),
-    ])
-
-
 def static():
     # The location's own things sit under the fixed objects' root: that is where saved parts are looked for.
     # The root's reference follows its children, as in the other rooms, where it was added to them.
@@ -118,9 +102,7 @@ def static():
         mesh("WindowFrameBottom", "Cube", "#80DEEAFF", [0, 1.6, -8.1], [24, 0.3, 0.2]),
         mesh("LeftWall", "Cube", "#9FA8DAFF", [12.2, 4, -1.2], [0.4, 8, 14.4], collider=True),
         mesh("RightWall", "Cube", "#9FA8DAFF", [-12.2, 4, -1.2], [0.4, 8, 14.4], collider=True),
-        stars(),
-        planet(),
-        mesh("Moon", "Sphere", "#E0E0E0FF", [8.0, 3.9, -8.0], [0.9, 0.9, 0.4]),
+        # The stars, the ringed planet and the moon hang in the window's sky layers (generate_living.py).
         space_events(), fire_points(), asteroid(), black_hole(), alien_ship(), hot_dog_machine(),
     ], "components": [{"type": "Korvo.Pumble3.Location.StaticObjectReference"}]}
 
@@ -166,8 +148,8 @@ def fire_points():
     return node("FireController", components=[
         {"type": "Korvo.Pumble3.Location.FireController", "_fireGo": {"template": "Effects/SpaceFire"},
          "_positionFire": [{"node": name} for name, _ in points]}],
-        children=[node(name, position=position, children=[
-            mesh("Scorch", "Cylinder", "#37474FFF", [0, 0.015, 0], [1.2, 0.02, 1.2])]) for name, position in points])
+        # Bare places: a dark mark left on the floor where no fire burns reads as a hole.
+        children=[node(name, position=position) for name, position in points])
 
 
 def asteroid():

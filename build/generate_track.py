@@ -142,16 +142,26 @@ def board():
     ] + lamps}
 
 
+def tappable(part, size=None):
+    """A part of the barrier that takes a tap: in front of the car, the tap stays with the barrier."""
+    part["layer"] = "Tap"
+    part.setdefault("components", []).append({"type": "BoxCollider", **({"Size": size} if size else {})})
+    return part
+
+
 def barrier():
-    return {"name": "Barrier", "position": [-3.4, 0, 2.5], "components": [{"type": "Animator", "ControllerPath": "Animators/TrackBarrier"}], "children": [
-        shape("Post", [0, 0.6, 0], [0.3, 1.2, 0.3], "#FFFFFFFF"),
+    # Tapped anywhere, it nods and rings; it lifts only for a ready car.
+    return {"name": "Barrier", "position": [-3.4, 0, 2.5], "components": [
+        {"type": "Animator", "ControllerPath": "Animators/TrackBarrier"},
+        {"type": "ClickableObject", "_action": [{"Target": {"node": "/TRACK"}, "Method": "NodBarrier"}]}], "children": [
+        tappable(shape("Post", [0, 0.6, 0], [0.3, 1.2, 0.3], "#FFFFFFFF"), [1.6, 1.0, 1.6]),
         {"name": "Pivot", "position": [0, 1.0, 0], "children": [
-            shape("PoleRed", [0, 0, -1.05], [0.14, 0.14, 0.9], "#E53935FF"),
-            shape("PoleWhite", [0, 0, -1.95], [0.14, 0.14, 0.9], "#FFFFFFFF"),
-            shape("PoleRed2", [0, 0, -2.85], [0.14, 0.14, 0.9], "#E53935FF")]},
-        {"name": "Light", "position": [0, 1.35, 0], "children": [
+            tappable(shape("PoleRed", [0, 0, -1.05], [0.14, 0.14, 0.9], "#E53935FF"), [2.5, 2.5, 1.0]),
+            tappable(shape("PoleWhite", [0, 0, -1.95], [0.14, 0.14, 0.9], "#FFFFFFFF"), [2.5, 2.5, 1.0]),
+            tappable(shape("PoleRed2", [0, 0, -2.85], [0.14, 0.14, 0.9], "#E53935FF"), [2.5, 2.5, 1.0])]},
+        tappable({"name": "Light", "position": [0, 1.35, 0], "children": [
             shape("On", [0, 0, 0], [0.28, 0.28, 0.28], "#76FF03FF", mesh="Sphere", active=False),
-            shape("Off", [0, 0, 0], [0.28, 0.28, 0.28], "#E53935FF", mesh="Sphere")]},
+            shape("Off", [0, 0, 0], [0.28, 0.28, 0.28], "#E53935FF", mesh="Sphere")]}, [0.5, 0.5, 0.5]),
     ]}
 
 

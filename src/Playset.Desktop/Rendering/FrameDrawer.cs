@@ -57,6 +57,11 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
         Count(plan);
 
         _interface.DrawLive(world);
+        if (!hides)
+        {
+            _renderer.DrawCarried(world);
+        }
+
         _painter.DrawDebugInterface(world);
     }
 
@@ -67,6 +72,7 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
         _renderer.DrawAfresh(world);
         worldShown();
         _painter.Draw(world);
+        _renderer.DrawCarried(world);
     }
 
     public void Dispose()

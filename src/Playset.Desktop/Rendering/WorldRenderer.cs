@@ -172,6 +172,28 @@ internal sealed class WorldRenderer : IDisposable
         return _redrawnWithin;
     }
 
+    /// <summary>
+    /// Draws what the finger carries in this frame's view over everything on the window, the interface
+    /// included, so a thing carried across the strip stays in sight; the view drawn and kept has none of it.
+    /// </summary>
+    public void DrawCarried(World world)
+    {
+        if (PlayCamera.Main is not { } camera || !_items.Exists(item => IsOverlay(camera, item)))
+        {
+            return;
+        }
+
+        var pose = camera.Transform;
+        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
+        _pixelsPerUnitAtOne = ViewChanges.PixelsPerUnitAtOne(camera, Raylib.GetScreenHeight());
+        DrawOverlay(world, camera, _items);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
     /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
     public void Render(World world, PlayCamera camera, PlayRenderTexture target)
     {
@@ -180,7 +202,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             Raylib.BeginTextureMode(gpu);
             DrawList.Fill(world, camera, _items);
-            DrawView(world, camera, target.Height, _items);
+            DrawView(world, camera, target.Height, _items, carried: true);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(gpu.Texture);
             try
@@ -225,7 +247,7 @@ internal sealed class WorldRenderer : IDisposable
         _smoothed.End([new PixelBox(0, 0, width, height)]);
     }
 
-    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool whole = true)
+    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool whole = true, bool carried = false)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -240,20 +262,10 @@ internal sealed class WorldRenderer : IDisposable
         Effects.Draw(world, view);
         DebugLinesRenderer.DrawWorld();
 
-        // What the finger carries is drawn last over a cleared depth, so the room's own floor never swallows it.
-        // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
-        if (items.Exists(item => IsOverlay(camera, item)))
+        // On the window what the finger carries waits for the interface (DrawCarried); a picture taken into a target has none.
+        if (carried)
         {
-            DepthBuffer.Begin();
-            foreach (var item in items)
-            {
-                if (IsOverlay(camera, item))
-                {
-                    DrawShape(world, item);
-                }
-            }
-
-            DepthBuffer.End();
+            DrawOverlay(world, camera, items);
         }
 
         Rlgl.EnableDepthMask();
@@ -262,6 +274,27 @@ internal sealed class WorldRenderer : IDisposable
         {
             LastFrameCounts = (items.Count, _drawCalls);
         }
+    }
+
+    // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
+    // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
+    private void DrawOverlay(World world, PlayCamera camera, List<DrawItem> items)
+    {
+        if (!items.Exists(item => IsOverlay(camera, item)))
+        {
+            return;
+        }
+
+        DepthBuffer.Begin();
+        foreach (var item in items)
+        {
+            if (IsOverlay(camera, item))
+            {
+                DrawShape(world, item);
+            }
+        }
+
+        DepthBuffer.End();
     }
 
     private static bool IsOverlay(PlayCamera camera, in DrawItem item) => (camera.OverlayMask & (1 << item.Renderer.Node.Layer)) != 0;

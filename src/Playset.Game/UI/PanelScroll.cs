@@ -130,7 +130,9 @@ public abstract class PanelScroll : ObjectsPanel
             return RecursiveScrollTap(tapPanel, next, toRight);
         }
 
-        if (!panel._canScrolling)
+        // The first block has nothing to its left that could show in its place: sliding it away would
+        // leave every tab at the right end and no block open.
+        if (!panel._canScrolling || (toRight && panel._leftBlock is null))
         {
             return null;
         }

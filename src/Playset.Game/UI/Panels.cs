@@ -40,6 +40,24 @@ public class Panels : SceneObject
 
     public bool IsVisible => _isVisible;
 
+    /// <summary>The strip's top edge in screen pixels while it is on show (its blocks' pictures); none while it is slid away.</summary>
+    public float? TopOnScreen
+    {
+        get
+        {
+            if (!_isVisible)
+            {
+                return null;
+            }
+
+            var tops = Blocks().Where(b => b.Node.ActiveInHierarchy)
+                .Select(b => b.Transform.Find(PanelScroll.ViewportName))
+                .Where(v => v is not null && v.Node.ActiveInHierarchy)
+                .Select(v => RectTransform.Of(v!.Node).WorldRect.Max.Y).ToList();
+            return tops.Count > 0 ? tops.Max() : null;
+        }
+    }
+
     public void EnableHideButton(bool enable) => m_HideButton?.Node.SetActive(enable);
 
     public void ChangeVisible()

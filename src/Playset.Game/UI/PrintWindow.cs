@@ -1,6 +1,8 @@
 using EngineUi.Localization;
+using Korvo.Engine.Extensions;
 using Playset.Platform;
 using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
 using Playset.Platform.Services;
 using Playset.Platform.UI;
 
@@ -13,6 +15,8 @@ namespace Korvo.UI;
 public class PrintWindow : Window
 {
     public const string PrintsFolder = "Prints";
+
+    private const string CloseButtonName = "CloseButton";
 
     /// <summary>The caption of the note that names where a kept page lies.</summary>
     public const string SavedKey = "PRINT_SAVED";
@@ -38,15 +42,35 @@ public class PrintWindow : Window
         var popup = UIController?.OpenSelectColor(null, null, chars);
         if (popup is not null)
         {
+            Cover(popup);
             popup.GetTexture += texture =>
             {
                 if (Keep(chars, texture) is { } path)
                 {
                     // The grown-up learns that the page is there, and where to find it for the printer.
-                    UIController?.OpenDialog(Localization.Get(SavedKey) ?? "Saved", path, null);
+                    Cover(UIController?.OpenDialog(Localization.Get(SavedKey) ?? "Saved", path, null));
                 }
             };
         }
+    }
+
+    // A window over this one brings its own close button near where this one's is: one stays in sight at a time.
+    private void Cover(Window? over)
+    {
+        if (over is null || Transform.FindChildByName(CloseButtonName) is not { } close)
+        {
+            return;
+        }
+
+        close.Node.SetActive(false);
+        over.Closed += _ =>
+        {
+            var stillOver = UIController?.OpenedWindows.Any(w => !ReferenceEquals(w, over) && !ReferenceEquals(w, this)) ?? false;
+            if (EngineObject.Exists(close.Node) && !stillOver)
+            {
+                close.Node.SetActive(true);
+            }
+        };
     }
 
     /// <summary>Where the page of a set is kept; none when the set's name is no plain file name.</summary>
@@ -75,6 +99,9 @@ public class PrintWindow : Window
         {
             return null;
         }
+
+        // The button's picture is small: the page is drawn again at the size a printer makes sharp.
+        texture = PrintingTextures.ForPrint(texture.Name) ?? texture;
 
         try
         {

@@ -16,22 +16,41 @@ public sealed class PrintingPicture
     public float LineWidth = 4f;
     public List<PrintingShape> Shapes = new();
 
-    public Texture2D Draw(string name)
+    /// <summary>The page at its own size, as its choice button shows it.</summary>
+    public Texture2D Draw(string name) => Draw(name, Math.Max(Width, Height));
+
+    /// <summary>
+    /// The page drawn <paramref name="longSide"/> pixels along its longer side, its shapes scaled with it.
+    /// A shape drawn later lies over those before it: in an outline, only the edges left in sight are drawn.
+    /// </summary>
+    public Texture2D Draw(string name, int longSide)
     {
-        var texture = new Texture2D(Math.Max(1, Width), Math.Max(1, Height)) { Name = name };
+        var scale = Math.Max(1, longSide) / (float)Math.Max(1, Math.Max(Width, Height));
+        var texture = new Texture2D(Math.Max(1, (int)MathF.Round(Width * scale)), Math.Max(1, (int)MathF.Round(Height * scale))) { Name = name };
         var pixels = new Color32[texture.Width * texture.Height];
         Array.Fill(pixels, (Color32)Color.White);
+        var half = LineWidth * 0.5f;
+        var black = (Color32)Color.Black;
+        var fills = Shapes.Select(s => (Color32)s.Fill).ToArray();
         for (var y = 0; y < texture.Height; y++)
         {
             for (var x = 0; x < texture.Width; x++)
             {
-                var point = new Vector2(x, y);
-                foreach (var shape in Shapes)
+                // The page's own units, where the shapes are given; the line keeps its width in them.
+                var point = new Vector2(x + 0.5f, y + 0.5f) / scale;
+                for (var i = Shapes.Count - 1; i >= 0; i--)
                 {
-                    var distance = shape.SignedDistance(point);
-                    if (Outline ? MathF.Abs(distance) <= LineWidth * 0.5f : distance <= 0f)
+                    var distance = Shapes[i].SignedDistance(point);
+                    if (Outline ? MathF.Abs(distance) <= half : distance <= 0f)
                     {
-                        pixels[(y * texture.Width) + x] = Outline ? Color.Black : shape.Fill;
+                        pixels[(y * texture.Width) + x] = Outline ? black : fills[i];
+                        break;
+                    }
+
+                    // Well inside a shape on top: what lies under it is hidden.
+                    if (distance < -half)
+                    {
+                        break;
                     }
                 }
             }

@@ -39,14 +39,18 @@ public sealed class ArTableLivingTests : IDisposable
         var over = _game.ScreenOf(alien.Transform.Position);
         Assert.InRange(bubble.Transform.Position.X, over.X - 40f, over.X + 40f);
         Assert.True(bubble.Transform.Position.Y > over.Y);
-        var waves = bubble.Transform.Find("Waves")!.Node.GetComponent<Image>()!.Material!;
+
+        // The cloud floats clear above the head's top, where the bubble is pinned, so it is never taken for the head.
+        var cloud = bubble.Transform.Find("Cloud")!;
+        Assert.True(RectTransform.Of(cloud.Node).WorldRect.Min.Y > bubble.Transform.Position.Y, "the thought cloud sits on the alien's head");
+        var waves = cloud.Find("Waves")!.Node.GetComponent<Image>()!.Material!;
         var at = waves.GetFloat("_OffsetX");
         _game.Step(10);
         Assert.NotEqual(at, waves.GetFloat("_OffsetX"));
 
         Assert.NotNull(thoughts.DesiredCharacter);
         Assert.NotSame(alien, thoughts.DesiredCharacter);
-        Assert.Same(thoughts.DesiredCharacter!.SpriteForPanel, bubble.Transform.Find("Picture")!.Node.GetComponent<Image>()!.Sprite);
+        Assert.Same(thoughts.DesiredCharacter!.SpriteForPanel, cloud.Find("Picture")!.Node.GetComponent<Image>()!.Sprite);
 
         // Nobody came: the bubble goes after its ten seconds.
         _game.Host.StepSeconds(10.5f);

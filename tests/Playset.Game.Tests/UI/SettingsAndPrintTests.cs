@@ -123,6 +123,61 @@ public sealed class SettingsAndPrintTests : IDisposable
     }
 
     [Fact]
+    public void AKeptPageIsDrawnAtTheSizeAPrinterMakesSharp()
+    {
+        var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
+        print.Choose("Alien");
+        _ui.Ui.OpenedWindows.OfType<SelectColorPopup>().Single().OnColortClicked();
+
+        var png = File.ReadAllBytes(PrintWindow.PagePath(_data, "Alien", colored: true)!);
+        var (width, height) = (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.Equal((PrintingTextures.PrintPixels, PrintingTextures.PrintPixels), (width, height));
+    }
+
+    [Theory]
+    [InlineData(50, 70, false)] // the body's top edge, under the head drawn over it
+    [InlineData(50, 55, true)] // the head's chin, over the body
+    [InlineData(50, 10, true)] // the body's bottom edge, in the open
+    [InlineData(50, 105, true)] // the head's top edge, in the open
+    public void AnOutlineDrawsOnlyTheEdgesLeftInSight(int x, int y, bool black)
+    {
+        var page = new PrintingPicture
+        {
+            Width = 110,
+            Height = 110,
+            Outline = true,
+            Shapes = [new() { Center = new(50f, 40f), Radius = new(30f, 30f) }, new() { Center = new(50f, 80f), Radius = new(25f, 25f) }],
+        };
+
+        var pixel = page.Draw("Page", 220).GetPixel(x * 2, y * 2);
+
+        Assert.Equal(black, pixel.R < 128);
+    }
+
+    [Fact]
+    public void OnlyTheWindowOnTopShowsItsCloseButton()
+    {
+        var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
+        var printClose = print.Transform.Find("Panel/CloseButton")!.Node;
+        var shown = () => _ui.Ui.OpenedWindows.SelectMany(w => w.GetComponentsInChildren<Button>()).Count(b => b.Node.Name == "CloseButton");
+
+        print.Choose("Alien");
+        _ui.Host.Step(40);
+        Assert.False(printClose.ActiveInHierarchy, "the print page's close button shows beside the choice's");
+        Assert.Equal(1, shown());
+
+        // The note that says where the page lies stands over the print page in turn.
+        _ui.Ui.OpenedWindows.OfType<SelectColorPopup>().Single().OnOutlineClicked();
+        _ui.Host.Step(60);
+        Assert.False(printClose.ActiveInHierarchy);
+        Assert.InRange(shown(), 0, 1);
+
+        _ui.Ui.OpenedWindows.OfType<Dialog>().Single().Close();
+        _ui.Host.Step(60);
+        Assert.True(printClose.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AMissingPictureSetOffersNoPage()
     {
         var popup = _ui.Ui.OpenSelectColor(null, null, "Nobody")!;

@@ -81,8 +81,7 @@ public class Track : SceneObject
         _arm?.SetTrigger(PlayTrigger);
         if (stats is null || !stats.StatsTrueAll())
         {
-            _barrier?.SetTrigger(TryTrigger);
-            Sound.barrier.Play(_barrier?.Node);
+            NodBarrier();
             return;
         }
 
@@ -91,6 +90,18 @@ public class Track : SceneObject
         TouchController?.EnableTouch(false);
         ScrollController?.SetDefaultPosition();
         StartRoutine(StartAfterPause());
+    }
+
+    /// <summary>A tap on the barrier, or a start with the car not ready: it nods and rings, and stays down. Nothing during a ride.</summary>
+    public void NodBarrier()
+    {
+        if (_state != State.None)
+        {
+            return;
+        }
+
+        _barrier?.SetTrigger(TryTrigger);
+        Sound.barrier.Play(_barrier?.Node);
     }
 
     /// <summary>Knocks one random part off the car onto a free place of the track.</summary>

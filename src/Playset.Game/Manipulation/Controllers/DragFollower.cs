@@ -99,19 +99,31 @@ internal sealed class DragFollower(MovableObject owner)
         var (x, y) = (ScreenPosition.X, ScreenPosition.Y);
         var dx = x < edgeX ? edgeX * k : x > Screen.Width - edgeX ? -(edgeX * k) : 0f;
         var dy = y < edgeY ? edgeY * k : y > Screen.Height - edgeY ? -(edgeY * k) : 0f;
-        if (dx != 0f || dy != 0f)
+        if ((dx != 0f || dy != 0f) && !HoversOverWhatItActsOn())
         {
             scroll.Scroll(new Vector2(dx, dy), Vector2.Zero);
         }
     }
 
-    private void NotifyDragDetectors(Camera camera)
+    // A tool held over its target at the edge (the wand over the apple on the barrel) would carry the
+    // target away from under itself if the camera scrolled.
+    private bool HoversOverWhatItActsOn() =>
+        owner.GetComponent<IDragAboveMovableObject>() is not null && Camera.Main is { } camera
+        && SceneObjectUnder(camera)?.Node.GetComponentInParent<MovableObject>() is { } target
+        && !ReferenceEquals(target, owner) && owner.GetInteractionWith(target.Node.Name).Interaction != Config.InteractionType.None;
+
+    // What the object is carried over on the Drag layer; its own parts (a cup's filling spot) are not.
+    private SceneObject? SceneObjectUnder(Camera camera)
     {
         var probe = owner.NotifyDragPoint is { } point
             ? ToVector2(camera.WorldToScreenPoint(point.Position))
             : ScreenPosition;
-        // The object's own parts on the layer (a cup's filling spot) are not what it is carried over.
-        _sceneObjectUnder = CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, owner).FirstOrDefault(s => s is not null);
+        return CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, owner).FirstOrDefault(s => s is not null);
+    }
+
+    private void NotifyDragDetectors(Camera camera)
+    {
+        _sceneObjectUnder = SceneObjectUnder(camera);
         var detector = _sceneObjectUnder is not null ? _sceneObjectUnder.Node.GetComponentInParent<IDragDetector>() : null;
         var last = _lastDragDetector;
         if (detector is not null && last is not null)

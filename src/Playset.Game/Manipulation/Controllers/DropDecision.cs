@@ -6,6 +6,7 @@ using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using Korvo.UI;
+using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
@@ -179,7 +180,7 @@ internal sealed class DropDecision(MovableObject owner)
 
         if (owner.SurfaceFinder?.FindSurfaceToDrop(owner, screenPosition, out var info) is { } surface && info is not null)
         {
-            owner.LandingPos = owner.FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : info.LandingPos;
+            owner.LandingPos = owner.FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : InSightAboveTheStrip(info.LandingPos);
             owner.OnDragFinished(new DropInfo(DropType.Surface, info));
             owner.IsAttached = false;
             owner.RemoveIfUnworn();
@@ -204,6 +205,50 @@ internal sealed class DropDecision(MovableObject owner)
         owner.LandingPos = owner.LastStablePos;
         owner.OnDragFinished(new DropInfo(DropType.NotFound));
         owner.RemoveIfUnworn();
+    }
+
+    // Landed just over the strip, a thing would stand with its feet behind it: it goes back along the
+    // floor, where there is room, until it stands in sight.
+    private Vector3 InSightAboveTheStrip(Vector3 landing)
+    {
+        if (Camera.Main is not { } camera || GameplayInterface.Instance?.GetPanel<Panels>()?.TopOnScreen is not { } top
+            || owner.GetComponent<Rigidbody>() is not { } body)
+        {
+            return landing;
+        }
+
+        var clear = top + (Screen.Height * 0.05f);
+        var at = camera.WorldToScreenPoint(landing);
+        if (at.Y >= clear)
+        {
+            return landing;
+        }
+
+        // Further back a step at a time, past what stands just behind.
+        var from = body.Position;
+        try
+        {
+            for (var step = 0; step < 6; step++)
+            {
+                var ray = camera.ScreenPointToRay(new Vector2(at.X, clear + (step * Screen.Height * 0.02f)));
+                if (ray.Direction.Y > -1e-4f)
+                {
+                    break;
+                }
+
+                var back = ray.Origin + (ray.Direction * ((landing.Y - ray.Origin.Y) / ray.Direction.Y));
+                if (SurfaceHelper.HasRoomAt(owner, body, back))
+                {
+                    return back;
+                }
+            }
+        }
+        finally
+        {
+            body.Position = from;
+        }
+
+        return landing;
     }
 
     // The strip's block under a screen point, when the interface lies there.

@@ -39,7 +39,7 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
     /// <summary>Takes an item only when its entry names the owner and the allowed states pass; never while the owner lies in a slot or in water.</summary>
     public override bool CanAccept(MovableObject otherObject)
     {
-        if (MovableObject is not { } owner || otherObject is null || ReferenceEquals(owner, otherObject) || owner.IsAttached || owner.InWater)
+        if (MovableObject is not { } owner || otherObject is null || ReferenceEquals(owner, otherObject) || InSlot(owner) || owner.InWater)
         {
             return false;
         }
@@ -120,6 +120,10 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
         base.Awake();
         _movableObject = Node.GetComponentInParent<MovableObject>(includeInactive: true);
     }
+
+    // Held by a slot (a hand, a shelf); what a generator grew where it lies (an apple on its barrel) is not.
+    private static bool InSlot(MovableObject owner) =>
+        owner.IsAttached && owner.Transform.Parent?.Node.GetComponentInParent<SlotDropDetector>(includeInactive: true) is not null;
 
     // A prop's states sit on parts below its root (a cup's drink), so they are looked for there too.
     private static List<StatesContainer> ContainersOf(MovableObject? mo) =>

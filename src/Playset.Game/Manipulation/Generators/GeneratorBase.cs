@@ -199,6 +199,12 @@ public abstract class GeneratorBase : ItemsGenerator
 
     private void OnObjectDespawn(string name, bool extra)
     {
+        // One of its own objects turned into something else where it lay (the wand's apple): its place is free to grow again.
+        foreach (var gone in _attachStore.Keys.Where(m => m.IsRemoved).ToList())
+        {
+            Free(gone, detach: false);
+        }
+
         if (extra && name == Item)
         {
             TryToGenerate(false);

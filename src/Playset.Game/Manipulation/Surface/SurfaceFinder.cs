@@ -1,5 +1,6 @@
 using System.Numerics;
 using EngineDI;
+using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch;
 using Playset.Platform.Physics;
@@ -73,7 +74,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
         var places = new PlaceTester(movableObject, rb, camera.Transform.Position, idealSurfaceId);
         try
         {
-            return FindPermittedSurface(movableObject, rb, cameraDirection, idealPos, camera, places);
+            return FindPermittedSurface(movableObject, rb, cameraDirection, idealPos, camera, places, overWater: false);
         }
         finally
         {
@@ -81,8 +82,10 @@ public sealed class SurfaceFinder : ISurfaceFinder
         }
     }
 
-    private SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, Camera camera, PlaceTester places)
+    /// <param name="overWater">The finger let a floating thing go over water: a dry place is taken only when the water has none.</param>
+    private SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, Camera camera, PlaceTester places, bool overWater)
     {
+        SurfaceInfo? dry = null;
         rb.Position = idealPos + new Vector3(0f, 100f, 0f);
 
         // Each test leaves the object at the camera, so this makes one test at most; the cap only
@@ -121,7 +124,14 @@ public sealed class SurfaceFinder : ISurfaceFinder
                 var result = places.Test(out var found);
                 if (result == SurfaceHelper.AboveGroundTestResult.Found)
                 {
-                    return found;
+                    // The nearest dry place beside a pool lies behind its rim, out of sight.
+                    if (!overWater || found is { InWater: true })
+                    {
+                        return found;
+                    }
+
+                    dry ??= found;
+                    continue;
                 }
 
                 if (result == SurfaceHelper.AboveGroundTestResult.Wall)
@@ -131,9 +141,20 @@ public sealed class SurfaceFinder : ISurfaceFinder
             }
         }
 
+        if (dry is not null)
+        {
+            return dry;
+        }
+
         Log.Info("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
         return null;
     }
+
+    /// <summary>Whether the finger's line of sight meets water before the ground or anything standing on it.</summary>
+    private static bool OverWater(MovableObject movableObject, Camera camera, Vector2 screenPos) =>
+        movableObject.FloatMethod.IsFloatInWater()
+        && Physics.Raycast(camera.ScreenPointToRay(screenPos), out var hit, float.PositiveInfinity, Layers.Water.Mask | Layers.GroundMask(), TriggerQuery.Collide)
+        && hit.Node.Layer == Layers.Water.LayerIndex;
 
     /// <summary>The places the search around <paramref name="idealPos"/> tests, direction by direction.</summary>
     private static IEnumerable<Vector3> PlacesAround(Vector3 idealPos)
@@ -198,7 +219,16 @@ public sealed class SurfaceFinder : ISurfaceFinder
             return null;
         }
 
-        surfaceInfo = FindPermittedSurface(movableObject, rb, direction, ideal, surface);
+        var places = new PlaceTester(movableObject, rb, camera.Transform.Position, surface);
+        try
+        {
+            surfaceInfo = FindPermittedSurface(movableObject, rb, direction, ideal, camera, places, OverWater(movableObject, camera, screenPos));
+        }
+        finally
+        {
+            places.Finish();
+        }
+
         rb.Position = start;
         return surfaceInfo is not null ? surface : null;
     }

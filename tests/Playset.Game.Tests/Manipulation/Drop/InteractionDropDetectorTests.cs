@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
+using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.Manipulation.Drop;
 
@@ -104,6 +105,9 @@ public sealed class InteractionDropDetectorTests : ItemReactionFixture
         Host.Step();
 
         Assert.Equal(SlotAcceptResult.DontAccept, Offer(pumpkin, stone, out _));
+        var shelf = new Node("Shelf");
+        shelf.AddComponent<SlotDropDetector>();
+        pumpkin.Transform.SetParent(shelf.Transform, worldPositionStays: true);
         pumpkin.IsAttached = true;
         Assert.Equal(SlotAcceptResult.DontAccept, Offer(pumpkin, wand, out var landing));
         Assert.Equal(wand.LastStablePos, landing);

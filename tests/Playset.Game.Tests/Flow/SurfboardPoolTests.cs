@@ -1,0 +1,36 @@
+using System.Numerics;
+using Playset.Platform.Rendering;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>The spaceship's surfboard let go over the pool's water, from the start view, floats on it in sight.</summary>
+public sealed class SurfboardPoolTests : IDisposable
+{
+    private readonly GameHost _game = GameHost.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    // Window pixels from the top left, as a child sees them in a 1280 x 720 window.
+    [Theory]
+    [InlineData(790, 540)]
+    [InlineData(880, 530)]
+    [InlineData(870, 505)]
+    [InlineData(840, 520)]
+    public void TheBoardLetGoOnTheWaterFloatsInsideTheRim(int x, int y)
+    {
+        _game.Enter("LOC_Spaceship");
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+        var board = _game.Movable("Surfboard");
+        var pool = _game.Find("Pool").Transform;
+
+        _game.Drag(new Vector2(570f, 720f - 525f), new Vector2(x, 720f - y));
+        _game.Step(60);
+
+        Assert.True(board.InWater, $"the board lies at {board.Transform.Position}, not on the water");
+        var offset = board.Transform.Position - pool.Position;
+        var across = new Vector2(offset.X / 1.15f, offset.Z / 0.95f).Length();
+        Assert.True(across < 1f, $"the board floats at {board.Transform.Position}, on or beyond the rim of the pool at {pool.Position}");
+        Assert.InRange(board.Transform.Position.Y, 0.2f, 0.6f);
+        Assert.Empty(_game.Errors);
+    }
+}
