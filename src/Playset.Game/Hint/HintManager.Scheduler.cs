@@ -143,8 +143,16 @@ public partial class HintManager
             return;
         }
 
+        // A failed attempt is made again on the next frame: what a hint makes (a fire to put out) is made
+        // only once there is someone to show the hint over, or it would be made anew on every frame.
+        CharacterMovableObject? hero = null;
         if (data.CreateObject)
         {
+            if (data is not RandomHintData || (hero = DrawHero(data)) is null)
+            {
+                return;
+            }
+
             CreateHintObject(data);
         }
 
@@ -153,7 +161,8 @@ public partial class HintManager
             return;
         }
 
-        if (DrawHero(data) is not { } hero)
+        hero ??= DrawHero(data);
+        if (hero is null)
         {
             return;
         }
