@@ -66,6 +66,12 @@ public abstract class Collider : Behaviour, ITransformWatcher
 
     private bool _isTrigger;
 
+    /// <summary>
+    /// A trigger that is only a box for what is let go over it (a character's hat place): the pointer
+    /// passes through it even where the thing it belongs to answers taps.
+    /// </summary>
+    public bool PointerPassesThrough { get; set; }
+
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
     public bool IsTrigger
     {
