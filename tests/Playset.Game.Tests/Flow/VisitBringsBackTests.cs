@@ -75,6 +75,53 @@ public sealed class VisitBringsBackTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void ARobotSeatedWithItsCrownAndSwordSitsJustSoAgainWithThemOnHeadAndHand()
+    {
+        _game.EnterThroughTheMap(Spaceship);
+        var robot = _game.Movable("Robo");
+        var battery = _game.Movables("Battery").First(b => b.Node.GetComponentInParent<LockerController>() is null);
+        _game.DragOnto(battery, robot.Transform.Find("BatterySlot")!.Position);
+        _game.DragOnto(_game.Movable("Crown"), robot.Transform.Find("HatSlot")!.Position);
+        _game.DragOnto(_game.Movable("LaserSword"), robot.Transform.Find("RightHandSlot")!.Position);
+        _game.Drag(_game.ScreenOf(robot.Transform.Position + new Vector3(0f, 0.9f, 0f)), _game.ScreenOf(_game.Find("STATIC/Chair/CharacterSlot").Transform.Position + new Vector3(0f, 0.2f, 0f)));
+        _game.Step(60);
+        var seated = RobotLooks();
+        Assert.Equal("CharacterSlot", _game.Movable("Robo").Transform.Parent?.Node.Name);
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            _game.BackToTheMap();
+            if (visit == 1)
+            {
+                _game.Restart();
+            }
+
+            _game.EnterThroughTheMap(Spaceship);
+            _game.Step(60);
+            var again = RobotLooks();
+            for (var i = 0; i < seated.Length; i++)
+            {
+                Assert.True(Vector3.Distance(seated[i], again[i]) < 0.02f, $"visit {visit}: point {i} at {again[i]}, was {seated[i]}");
+            }
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
+    // Where the robot's head and arm are drawn, and its crown and sword, in the room.
+    private Vector3[] RobotLooks()
+    {
+        var robot = _game.Movable("Robo");
+        return
+        [
+            robot.Transform.Find("Graphics/Head")!.Position,
+            robot.Transform.Find("Graphics/RightArm")!.Position,
+            _game.Movable("Crown").Transform.Position,
+            _game.Movable("LaserSword").Transform.Position,
+        ];
+    }
+
     private ClothDropDetector BodySlot(string wearer) =>
         _game.World.FindObjectsOfType<ClothDropDetector>().Single(d => d.Wearer?.Name == wearer);
 
