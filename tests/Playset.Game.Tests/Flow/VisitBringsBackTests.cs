@@ -109,6 +109,30 @@ public sealed class VisitBringsBackTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void TheCandleThatBecameTheCakesIsNotBackOnTheTableOnTheNextVisitNorAfterARestart()
+    {
+        _game.EnterThroughTheMap("LOC_Pirates");
+        var candle = Assert.Single(_game.Movables("Candle"));
+        _game.DragOnto(candle, _game.Movable("Cake").Transform.Position + new Vector3(0f, 0.3f, 0f));
+        _game.Until("the candle used up", () => candle.IsDestroyed, 60);
+
+        for (var visit = 0; visit < 3; visit++)
+        {
+            _game.BackToTheMap();
+            if (visit == 1)
+            {
+                _game.Restart();
+            }
+
+            _game.EnterThroughTheMap("LOC_Pirates");
+            Assert.True(_game.Movable("Cake").Transform.Find("Graphics/Decor/Birthday")!.Node.ActiveSelf, "visit " + visit);
+            Assert.Empty(_game.Movables("Candle"));
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
     // Where the robot's head and arm are drawn, and its crown and sword, in the room.
     private Vector3[] RobotLooks()
     {
