@@ -3,6 +3,7 @@ using Korvo.Manipulation.Controllers;
 using Korvo.Pumble3.Location;
 using Playset.Platform;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Korvo.Hint;
 
@@ -18,6 +19,7 @@ public partial class HintManager
     private int _indexPayHint;
     private Hint? _lastHintInstance;
     private CharacterMovableObject? _lastHero;
+    private EventSystem? _touch;
 
     /// <summary>A marker to show next, set from debugging tools.</summary>
     public Hint? DebugHint { get; set; }
@@ -102,6 +104,18 @@ public partial class HintManager
 
     private void Step()
     {
+        // While the room takes no touch (the car's ride) nothing a hint asks for can be done: no hint
+        // comes, and the idle clock waits too.
+        if (!EngineObject.Exists(_touch))
+        {
+            _touch = World.Current?.FindObjectOfType<EventSystem>(includeInactive: true);
+        }
+
+        if (_touch is { Enabled: false })
+        {
+            return;
+        }
+
         if (!RandomHintsInstances.Any(m => m.IsVisible))
         {
             _lastShowHint += Time.DeltaTime;
@@ -208,7 +222,7 @@ public partial class HintManager
     private CharacterMovableObject? DrawHero(HintData data)
     {
         // Drawn among those in the room now: one may have gone back to its panel since the list was made.
-        var candidates = _heroes.Where(Hint.IsInTheRoom).ToList();
+        var candidates = _heroes.Where(h => Hint.IsInTheRoom(h) && CanBeAskedOf(data, h)).ToList();
         if (data.PermanentOwner.Values.Any(v => v))
         {
             foreach (var excluded in data.PermanentOwner.Where(p => !p.Value).Select(p => p.Key))
@@ -237,6 +251,12 @@ public partial class HintManager
 
         return null;
     }
+
+    // A hint never asks for what cannot be done yet: a robot without its battery cannot be moved (a
+    // drag on it only pans), so no hint asks to put it somewhere.
+    private static bool CanBeAskedOf(HintData data, CharacterMovableObject hero) =>
+        hero is not RobotMovableObject { IsOn: false }
+        || data is not (AnimationStateHintData or PlaceObjectToSlotHintData { ObjectName: null or "" });
 
     private bool Passes(Hint marker) => marker.Data switch
     {

@@ -23,6 +23,9 @@ public class RobotMovableObject : CharacterMovableObject
 
     private bool HasBattery => _batterySlot?.AttachedMovableObject is not null;
 
+    /// <summary>With its battery in, the robot answers touches and can be moved.</summary>
+    public bool IsOn => HasBattery;
+
     // A panel icon that hands the robot its drag carries it out of the strip, battery or not; without
     // one it would hang where the finger left the strip. Only a touch in the room is ignored.
     private bool AnswersPointer => HasBattery || IsDragable;
