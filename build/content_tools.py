@@ -1,7 +1,11 @@
 """Helpers the content generators share: writing a resource and building a scene node."""
 import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
+# The content tree a build writes: build/content.py names it (a scratch copy) before any step runs.
+CONTENT = os.environ.get("PLAYSET_CONTENT_TREE")
+if not CONTENT:
+    raise SystemExit("The generators are steps of one build: run python3 build/content.py")
+ROOT = os.path.join(CONTENT, 'Resources')
 
 
 def write(path, data):
@@ -55,11 +59,6 @@ def place(scene_nodes, root_name, new):
             children[i] = new
             return
     children.append(new)
-
-
-def _guids(scene_nodes):
-    settings = next(n for n in scene_nodes if n.get("name") == "SCENE_SETTINGS")
-    return settings["components"][0]["_sceneObject2Guid"]
 
 
 def spawnable(scene_nodes, templates):
@@ -122,38 +121,25 @@ def _own_templates(nodes):
     return changed
 
 
-def _write_scene(path, scene):
+def furnish(room, places, templates):
+    """Places `places` ({root node: [things]}) into a room's scene and teaches its spawner `templates`."""
+    path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
+    with open(path) as f:
+        scene = json.load(f)
+    for root, things in places.items():
+        for thing in things:
+            place(scene["nodes"], root, thing)
+    spawnable(scene["nodes"], templates)
     with open(path, "w") as f:
         json.dump(scene, f, indent=2)
         f.write("\n")
 
 
-def furnish(room, places, templates):
-    """Places `places` ({root node: [things]}) into a room's scene, teaches its spawner `templates`, and
-    gives the placed parts their guids while every other guid entry stays exactly as it was."""
-    from scene_guids import scene_guids
-    path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
-    with open(path) as f:
-        scene = json.load(f)
-    before = list(_guids(scene["nodes"]))
-    for root, things in places.items():
-        for thing in things:
-            place(scene["nodes"], root, thing)
-    spawnable(scene["nodes"], templates)
-    _write_scene(path, scene)
-    scene_guids(room)
-    with open(path) as f:
-        scene = json.load(f)
-    mine = tuple("/" + root + "/" + t.get("name", "") for root, things in places.items() for t in things)
-    added = [e for e in _guids(scene["nodes"]) if e["sceneObject"]["component"].startswith(mine)]
-    _guids(scene["nodes"])[:] = [e for e in before if not e["sceneObject"]["component"].startswith(mine)] + added
-    _write_scene(path, scene)
-
-
-def spawnable_everywhere():
+def spawnable_everywhere(order=None):
     """Gives every renamed movable of a saved location a template of its own, then teaches every
-    location's spawner every carried template it lacks (idempotent). The AR room is never saved, so
-    nothing of its own leaves it."""
+    location's spawner every carried template it lacks (idempotent), in the order `order` gives a
+    room's list ({room: [templates]}) where it gives one. The AR room is never saved, so nothing of its
+    own leaves it."""
     scenes = os.path.join(ROOT, '..', 'Scenes')
     rooms = sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json"))
     for scene in rooms:
@@ -171,14 +157,20 @@ def spawnable_everywhere():
             text = f.read()
         data = json.loads(text)
         spawnable(data["nodes"], templates)
+        if order and scene[:-5] in order:
+            first = {t: i for i, t in enumerate(order[scene[:-5]])}
+            objects = next(c for c in next(n for n in data["nodes"] if n.get("name") == "MovableObjectSpawner")["components"]
+                           if c["type"].endswith("MovableObjectSpawner"))["_objects"]
+            objects.sort(key=lambda o: first.get(o["template"], len(first)))
         new = json.dumps(data, indent=2, ensure_ascii=False) + "\n"
         if new != text:
             with open(path, "w") as f:
                 f.write(new)
 
 
-def put_items(entries):
-    """Each entry replaces its key, or goes before the first key that sorts after it.
+def put_items(entries, after=None):
+    """Each entry replaces its key, or goes before the first key that sorts after it (or right after
+    the key `after` names for it).
 
     An item finds its entry as the first key, in file order, that contains its name: a new key that
     contains another item's name ("FoodPlate" holds "Plate") goes after that item's key, and a new
@@ -194,6 +186,8 @@ def put_items(entries):
             table[at] = (key, entry)
             continue
         at = next((i for i, (k, _) in enumerate(table) if k.lower() > key.lower()), len(table))
+        if after and key in after:
+            at = next(i for i, (k, _) in enumerate(table) if k == after[key]) + 1
         at = max([at] + [i + 1 for i, (k, _) in enumerate(table) if any(name in key for name in k.split())])
         for name in key.split():
             first = next(k for k, _ in table[:at] + [(key, None)] if name in k)

@@ -1,6 +1,8 @@
 #!/usr/bin/env python3
-"""Writes the race car's spare parts (a wheel, a body, an engine). Run from the repository root."""
+"""Writes the race car's spare parts (a wheel, a body, an engine). A step of build/content.py."""
 import json
+import os
+from content_tools import ROOT
 
 
 def shape(name, position, scale, colour, mesh="Cube", rotation=None):
@@ -42,5 +44,5 @@ PARTS = {
 }
 
 for name, template in PARTS.items():
-    with open(f"content/Resources/Props/{name}.json", "w", encoding="utf-8") as f:
+    with open(os.path.join(ROOT, "Props", name + ".json"), "w", encoding="utf-8") as f:
         f.write(json.dumps(template, indent=2) + "\n")

@@ -1,9 +1,10 @@
 """Sound settings of the animated characters and creatures that the character generator does not make:
-the robot, the AR table's alien, the pirates' little dinosaur and ice block. Idempotent; run after
-build/generate_characters.py."""
+the robot, the AR table's alien, the pirates' little dinosaur and ice block. A step of
+build/content.py, after generate_characters.py."""
 import os
 
-FOLDER = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'SavedSettings', 'CharControllers')
+from content_tools import ROOT
+FOLDER = os.path.join(ROOT, 'SavedSettings', 'CharControllers')
 
 # The robot whirs awake when its battery goes in and clicks off when it is taken out.
 ROBOT = """<?xml version="1.0" encoding="utf-8"?>

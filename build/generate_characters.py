@@ -2,14 +2,13 @@
 """Writes the characters, their shared animator, body and cloth meshes into content/Resources.
 
 Every character shares one skeleton (bone names below) so any cloth, hat, glasses or shoes fit any
-of them; species differ in head, ears, tail and colours. Run from the repository root; the output
-is checked in, so the game never runs this.
+of them; species differ in head, ears, tail and colours. The first step of build/content.py; the
+output is checked in, so the game never runs this.
 """
 import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 
-from content_tools import write, node
+from content_tools import ROOT, write, node
 
 def part(mesh, bone, material, position, scale, rotation=None):
     p = {"Mesh": mesh, "Bone": bone, "Material": material, "Position": position, "Scale": scale}
@@ -380,10 +379,6 @@ def seat(path, name, state, colour, seat_y, size):
 
 seat("Props/Chair.json", "Chair", "Sit", "#0FB9B1FF", 0.45, (0.8, 0.6))
 seat("Props/Bed.json", "Bed", "LieOnBack", "#A55EEAFF", 0.35, (1.7, 0.8))
-
-from scene_guids import scene_guids
-for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
-    scene_guids(scene)
 
 # Each character's sound events, read by its animation controller when it starts.
 SETTINGS = """<?xml version="1.0" encoding="utf-8"?>

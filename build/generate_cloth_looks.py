@@ -1,15 +1,16 @@
 #!/usr/bin/env python3
 """Gives every cloth the look a child knows it by while it lies about or waits in the strip: a t-shirt
 with its sleeves, a scarf with its hanging ends, a cape, overalls, a poncho, a tutu, each standing
-up to face the child instead of lying folded into a bar. Idempotent: replaces the templates'
-"Graphics" and "Collision" nodes in content/Resources/Clothes. Run after generate_characters.py
-and generate_crafting.py, from the repository root."""
+up to face the child instead of lying folded into a bar. Replaces the templates'
+"Graphics" and "Collision" nodes in Resources/Clothes. A step of build/content.py, after
+generate_characters.py and generate_crafting.py."""
 import json, os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import mesh  # noqa: E402
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'Clothes')
+from content_tools import ROOT as RESOURCES  # noqa: E402
+ROOT = os.path.join(RESOURCES, 'Clothes')
 
 
 # Each look in the x-y plane, its bottom on the floor and its front (z+) to the camera.

@@ -5,13 +5,12 @@ galley; the space deck's clone machine, fuse box, captain's seat, rubbish chute,
 stand, moon train, sprout lamp, ball rack and spinning-top stage; the track's parasol and bubble
 machine. Their props, animators, sound settings and item-table entries go into content/Resources.
 
-Run from the repository root after generate_space.py and generate_hints.py (the space scene is
-rewritten whole by the first), then generate_spawnable.py. The output is checked in, so the game never
-runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_space.py (which writes the space scene whole),
+generate_hints.py and generate_living.py, before generate_spawnable.py. The output is checked in, so
+the game never runs this. Nodes are matched by name.
 """
 import json
 import os
-import uuid
 from content_tools import write, node, slot, movable, furnish, put_items, ROOT
 
 # --- building blocks ---------------------------------------------------------------------------------
@@ -224,11 +223,6 @@ def fit_locker():
     locker["components"] = [c for c in locker["components"] if c["type"] != "LockerController"] + [
         {"type": "LockerController", "_closedDoorColliders": [{"component": "Door/Panel", "type": "BoxCollider"}],
          "_openedDoorColliders": [{"component": "Door/Mirror", "type": "BoxCollider"}]}]
-    guids = next(n for n in scene["nodes"] if n["name"] == "SCENE_SETTINGS")["components"][0]["_sceneObject2Guid"]
-    for part, kind in (("/STATIC/Locker/Door/HookSlot", "SlotDropDetector"), ("/STATIC/Locker/Door/HookSlot/BaseballCap", "HatMovableObject")):
-        if not any(e["sceneObject"] == {"component": part, "type": kind} for e in guids):
-            guids.append({"sceneObject": {"component": part, "type": kind},
-                          "guid": str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:LOC_Spaceship" + part + ":" + kind))})
     with open(path, "w") as f:
         json.dump(scene, f, indent=2)
         f.write("\n")

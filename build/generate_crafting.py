@@ -3,17 +3,15 @@
 parts lying in the room (a fabric roll and a ribbon), and the two clothes they make (a poncho and a
 tutu), which wait locked in the cloth panel of every room until their part is dropped on the table.
 
-Run from the repository root after generate_characters.py (the clothes are cut from its cape); the
-output is checked in, so the game never runs this. Running it again replaces what it wrote before
-(nodes, spawner entries and cloth records are matched by name). The parts' and clothes' item-table
+A step of build/content.py, after generate_characters.py (the clothes are cut from its cape); the
+output is checked in, so the game never runs this. Nodes, spawner entries and cloth records are
+matched by name. The parts' and clothes' item-table
 entries are in Config/MainConfig.json.
 """
 import copy, json, os
-from content_tools import write, node, mesh, movable, place
+from content_tools import ROOT, write, node, mesh, movable, place
 from ui_nodes import rect, image, sprite, node as ui_node
-from scene_guids import scene_guids
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 ROOMS = ["LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT"]
 
@@ -181,7 +179,6 @@ for name in CLOTHES:
         indexer["_clothInfo"].append({"Name": name, "OriginalScene": "LOC_Panel"})
 save(start_path, start)
 
-scene_guids("LOC_Spaceship")
 
 # --- the cloth panel's hint: tapped, a locked cloth shows in a bubble above it the part it is made of --
 

@@ -3,14 +3,13 @@
 cups, cups fill from it and under the taps, a toy rocket lights up with a battery from the locker and
 a music box plays once a gear is set on it; into content/Resources and the spaceship scene.
 
-Run from the repository root after generate_props.py (it adds to the juice box, cup and taps that
-script writes); the output is checked in, so the game never runs this. Running it again replaces
-what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_props.py (it adds to the juice box, cup and taps that
+script writes) and generate_machines.py; the output is checked in, so the game never runs this. Nodes
+are matched by name.
 """
 import json, os
 import math
 from content_tools import ROOT, node, write
-from scene_guids import scene_guids
 
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
@@ -149,4 +148,3 @@ with open(path, "w") as f:
     f.write("\n")
 
 # The cup's new spot holds nothing saved, so only the spaceship's own list changes.
-scene_guids("LOC_Spaceship")

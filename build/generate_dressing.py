@@ -5,9 +5,8 @@ The racer wears its race suit from the start; in the cloth panel the suit waits 
 set down before the mirror stands there while the glass shines; at the flash its own suit unlocks in
 the panel, which scrolls to it, and from then on any character may wear one.
 
-Run from the repository root after generate_characters.py, generate_cloth_looks.py, generate_crafting.py
-and generate_corners.py, then generate_spawnable.py. The output is checked in; running it again replaces
-what it wrote before.
+A step of build/content.py, after generate_characters.py, generate_cloth_looks.py, generate_crafting.py
+and generate_corners.py, before generate_spawnable.py. The output is checked in.
 """
 import copy
 import json

@@ -1,9 +1,10 @@
 """Gives every character with hands a drag detector beside each hand, so the hand goes up while a
-child holds something it could take over it. Idempotent: places the nodes by name into the
-character templates and points the animation controller at them."""
+child holds something it could take over it. Places the nodes by name into the character
+templates and points the animation controller at them. A step of build/content.py."""
 import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources', 'Characters')
+from content_tools import ROOT as RESOURCES
+ROOT = os.path.join(RESOURCES, 'Characters')
 CHEST = "Skeleton/Hips/Spine/Chest"
 
 def child(node, name):

@@ -3,7 +3,7 @@
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content')
+from content_tools import CONTENT as ROOT
 LIST_TAG = "System.Collections.Generic.List`1[[Korvo.Hint.HintData, Playset.Game]], System.Private.CoreLib"
 ROOMS = ['LOC_Spaceship', 'LOC_Pirates', 'LOC_Track']
 

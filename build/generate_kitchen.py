@@ -1,17 +1,14 @@
 #!/usr/bin/env python3
 """Writes the spaceship's kitchen corner: a stove with a frying pan and a saucepan, a counter with
 plates, a jar and food to cook, a flower, a bin and a magic box; the food's item-table entries;
-and gives every saved part its guid.
 
-Run from the repository root after generate_props.py (the fridge it fills with the sausage stands
-there); the output is checked in, so the game never runs this. Running it again replaces what it
-wrote before (nodes and item entries are matched by name).
+A step of build/content.py, after generate_props.py (the fridge it fills with the sausage stands
+there); the output is checked in, so the game never runs this. Nodes and item entries are matched by
+name.
 """
 import json, os
-from content_tools import put_items, write, node, mesh, slot, movable, place
-from scene_guids import scene_guids
+from content_tools import ROOT, put_items, write, node, mesh, slot, movable, place
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 # --- food -----------------------------------------------------------------------------------------
@@ -225,7 +222,8 @@ ITEMS = {
     "Carrot": {"Type": "CanBePlacedToHand, Ingredient, Food",
                "StateChanges": {"Saucepan": [{"From": "Water", "To": "Soup_Carrot", "Sound": "water_fill_01"}]}},
     "Corn": {"Type": "CanBePlacedToHand, Ingredient",
-             "Interactions": {"Pan": {"Interaction": "MovableObject", "Result": "Popcorn", "Sound": "eggCrack"}}},
+             "Interactions": {"Pan": {"Interaction": "MovableObject", "Result": "Popcorn", "KeepStatus": "Subject",
+                                      "Sound": "eggCrack"}}},
     "Flower": {"Type": "CanBePlacedToHand, Flower"},
     "FoodPlate GreenPlate": {"Type": "CanBePlacedToHand, Tableware"},
     "Jar": {"Type": "CanBePlacedToHand, Tableware"},
@@ -243,7 +241,8 @@ ITEMS = {
 }
 
 
-put_items(ITEMS)
+# The sausage's entry was first written beside the gift box's, where the item table keeps it.
+put_items(ITEMS, after={"Sausage": "PresentBox"})
 
 # --- the scene ---------------------------------------------------------------------------------------
 
@@ -276,4 +275,3 @@ with open(path, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
 
-scene_guids("LOC_Spaceship")

@@ -3,9 +3,9 @@
 when it sits, sparkles when it eats, a ribbon between its hands while it bounces), and the corners
 where switches, timers, sounds and moving pictures answer a child.
 
-Idempotent. Run from the repository root after every other generator that writes characters, their
-settings files or the rooms (generate_characters.py, generate_char_settings.py, the room generators),
-and before generate_spawnable.py.
+A step of build/content.py, after the generators of the characters, their settings files and the
+rooms' first furniture (generate_characters.py, generate_char_settings.py, generate_static.py ...),
+before generate_corners.py and generate_spawnable.py.
 """
 import json
 import os

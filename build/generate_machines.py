@@ -3,8 +3,8 @@
 the spaceship's smoke machine, the pirates' chest, lantern and apple barrel, the track's lemonade
 stand, traffic light, horn and fireworks, into content/Resources and the three location scenes.
 
-Run from the repository root after generate_props.py; the output is checked in, so the game never
-runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_props.py; the output is checked in, so the game never
+runs this. Nodes are matched by name.
 """
 import os
 from content_tools import write, node, place, furnish

@@ -1,14 +1,14 @@
 #!/usr/bin/env python3
 """Dresses the pirates' deck's mast with a sail a child knows at once: a bellied cream sail between
-two spars, a red band along its foot and a skull and crossbones in its middle. Idempotent: replaces
-the node "STATIC/Sail" of LOC_Pirates in place. Run after generate_first_rooms.py, from the
-repository root: python3 build/generate_pirate_deck.py."""
+two spars, a red band along its foot and a skull and crossbones in its middle. Replaces the node
+"STATIC/Sail" of LOC_Pirates in place. A step of build/content.py, after generate_first_rooms.py."""
 import json, os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import mesh  # noqa: E402
 
-SCENE = os.path.join(os.path.dirname(__file__), '..', 'content', 'Scenes', 'LOC_Pirates.json')
+from content_tools import CONTENT  # noqa: E402
+SCENE = os.path.join(CONTENT, 'Scenes', 'LOC_Pirates.json')
 BONE = "#FFFFFFFF"
 INK = "#1E1E24FF"
 

@@ -1,16 +1,14 @@
 #!/usr/bin/env python3
 """Writes the pirates' deck's creatures and surprises: the dragon that leaves a key, the dinosaur egg
 and its saucepan, a gift box, their props and animators, into content/Resources and the pirates'
-scene, and gives every saved part its guid.
+scene.
 
-Run from the repository root: python3 build/generate_pirates.py. The output is checked in, so the
-game never runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py. The output is checked in, so the game never runs this. Nodes are
+matched by name.
 """
 import json, os
-from content_tools import write, node, place
-from scene_guids import scene_guids
+from content_tools import ROOT, write, node, place
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENE = os.path.join(ROOT, '..', 'Scenes', 'LOC_Pirates.json')
 
 
@@ -353,4 +351,3 @@ with open(SCENE, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
 
-scene_guids("LOC_Pirates")

@@ -1,15 +1,13 @@
 #!/usr/bin/env python3
 """Writes the spaceship's things to do: the fridge, locker, lamp, drink taps and the props that go
-with them, into content/Resources and the spaceship scene, and gives every saved part its guid.
+with them, into content/Resources and the spaceship scene.
 
-Run from the repository root after generate_characters.py; the output is checked in, so the game
-never runs this. Running it again replaces what it wrote before (nodes are matched by name).
+A step of build/content.py, after generate_characters.py; the output is checked in, so the game
+never runs this. Nodes are matched by name.
 """
 import json, os
-from content_tools import write, node, mesh, slot, movable, place
-from scene_guids import scene_guids
+from content_tools import ROOT, write, node, mesh, slot, movable, place
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 
@@ -180,6 +178,3 @@ place(scene["nodes"], "PROPS", {"template": "Props/Roller", "position": [-3.0, 0
 with open(path, "w") as f:
     json.dump(scene, f, indent=2)
     f.write("\n")
-
-for scene in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track"):
-    scene_guids(scene)

@@ -1,12 +1,11 @@
 #!/usr/bin/env python3
 """Gives the robot a hat place on its head and a hand place at the end of each arm, so it wears and
-holds what the other characters do. Idempotent: places the nodes by name into the robot's template
-and lists their saved parts in the spaceship, where the robot lives. Run from the repository root."""
-import json, os, uuid
+holds what the other characters do. Places the nodes by name into the robot's template. A step of
+build/content.py."""
+import json, os
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content')
+from content_tools import CONTENT as ROOT
 ROBOT = os.path.join(ROOT, 'Resources', 'Characters', 'Robo.json')
-SPACESHIP = os.path.join(ROOT, 'Scenes', 'LOC_Spaceship.json')
 
 
 def box(size):
@@ -43,22 +42,4 @@ def robot():
     write(ROBOT, data)
 
 
-def spaceship_guids():
-    with open(SPACESHIP) as f:
-        scene = json.load(f)
-    settings = next(n for n in scene["nodes"] if n.get("name") == "SCENE_SETTINGS")["components"][0]
-    entries = settings["_sceneObject2Guid"]
-    listed = {(e["sceneObject"]["component"], e["sceneObject"]["type"]) for e in entries}
-    at = next(i for i, e in enumerate(entries) if e["sceneObject"]["component"] == "/CHARACTERS/Robo/Mouth") + 1
-    new = []
-    for slot, kind in SLOTS:
-        path = "/CHARACTERS/Robo/" + slot["name"]
-        if (path, kind) not in listed:
-            new.append({"sceneObject": {"component": path, "type": kind},
-                        "guid": str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:LOC_Spaceship" + path + ":" + kind))})
-    settings["_sceneObject2Guid"] = entries[:at] + new + entries[at:]
-    write(SPACESHIP, scene)
-
-
 robot()
-spaceship_guids()

@@ -4,9 +4,8 @@ roller skates that its pose puts on its feet, and that come off again when it is
 
 Adds the skating states to the characters' animator (a short "SkatesOn" pass whose event calls the
 character's shoe method, then the looping glide), lets each character's skeleton send its clips' events
-up to the character, writes the skate prop and places the rink. Run from the repository root after
-generate_static.py and generate_corners.py, then generate_spawnable.py.
-The output is checked in; running it again replaces what it wrote before.
+up to the character, writes the skate prop and places the rink. A step of build/content.py,
+after generate_static.py and generate_corners.py, before generate_spawnable.py. The output is checked in.
 """
 import json
 import os

@@ -3,10 +3,9 @@
 an asteroid that wants a battery, a black hole, the alien ship and a hot-dog machine; its props and
 effect templates; its picture for the map and the map's button.
 
-Run from the repository root: python3 build/generate_space.py. The scene is this script's own and is
-written whole; the map button is placed by name. Running it again gives the same files; run
-build/generate_hints.py after it, which puts the room's cargo crate and its drop zone back, and then
-build/generate_corners.py, which puts the deck's machines back.
+A step of build/content.py. The scene is this script's own and is written whole; the map button is
+placed by name. generate_hints.py, after it, puts the room's cargo crate and its drop zone in, and
+generate_living.py and generate_corners.py the deck's corners and machines.
 """
 import json
 import os
@@ -14,9 +13,8 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import write, node, carried_templates  # noqa: E402
-from scene_guids import scene_guids  # noqa: E402
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content')
+from content_tools import CONTENT as ROOT  # noqa: E402
 SCENE = "LOC_Space"
 
 OWN_PROPS = ["Props/Foam", "Props/HotDog", "Props/SpaceRock", "Props/ShipPlate", "Props/Battery", "Props/Ball"]
@@ -110,7 +108,8 @@ def planet():
 
 def static():
     # The location's own things sit under the fixed objects' root: that is where saved parts are looked for.
-    return node("STATIC", components=[{"type": "Korvo.Pumble3.Location.StaticObjectReference"}], children=[
+    # The root's reference follows its children, as in the other rooms, where it was added to them.
+    return {"name": "STATIC", "children": [
         mesh("Floor", "Cube", "#5C6BC0FF", [0, -0.1, -1.2], [24, 0.2, 14.4], collider=True, surface=True),
         mesh("FloorStripe", "Cube", "#4DD0E1FF", [0, 0.01, 2.5], [24, 0.02, 0.5]),
         mesh("FloorStripe2", "Cube", "#FFEE58FF", [0, 0.01, -2.0], [24, 0.02, 0.3]),
@@ -123,7 +122,7 @@ def static():
         planet(),
         mesh("Moon", "Sphere", "#E0E0E0FF", [8.0, 3.9, -8.0], [0.9, 0.9, 0.4]),
         space_events(), fire_points(), asteroid(), black_hole(), alien_ship(), hot_dog_machine(),
-    ])
+    ], "components": [{"type": "Korvo.Pumble3.Location.StaticObjectReference"}]}
 
 
 def space_events():
@@ -327,14 +326,9 @@ def scene():
 def write_scene():
     path = os.path.join(ROOT, "Scenes", SCENE + ".json")
     data = scene()
-    # Guids already given keep their values, so saved play survives a rerun.
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            data["nodes"][0] = next(n for n in json.load(f)["nodes"] if n.get("name") == "SCENE_SETTINGS")
     with open(path, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2)
         f.write("\n")
-    scene_guids(SCENE)
 
 
 # --- the map -------------------------------------------------------------------------------------

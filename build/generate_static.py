@@ -4,10 +4,10 @@ the pirates' nest where a character dances by its egg, a magic door in each of t
 takes the child to the other one, a gear that turns on the spaceship's music box, and the hint
 bubble's blinking ring; into content/Resources and the pirates' and track scenes.
 
-Run from the repository root after generate_characters.py, generate_detectors.py, generate_hints.py and
+A step of build/content.py, after generate_characters.py, generate_detectors.py, generate_hints.py and
 generate_machines.py: it adds to the shared character animator, the gear and the hint marker those
-scripts write. The output is checked in, so the game never runs this. Running it again replaces what
-it wrote before (nodes, animator parameters, clips and states are matched by name).
+scripts write. The output is checked in, so the game never runs this. Nodes, animator parameters,
+clips and states are matched by name.
 """
 import json, math, os
 from content_tools import ROOT, write, node, mesh, slot, movable, place, furnish, spawnable_everywhere

@@ -1,20 +1,17 @@
 #!/usr/bin/env python3
 """Furnishes the race-track room with the track, the car to build, its spare parts, the board, the barrier
-and the start control. Run after generate_first_rooms.py, from the repository root:
-python3 build/generate_track.py. It replaces what an earlier run added, so running it again is safe.
+and the start control. A step of build/content.py, after generate_first_rooms.py and
+generate_static.py (the spare parts' pits follow the room's other props).
 """
 import json
-import uuid
+import os
+from content_tools import CONTENT
 
-SCENE = "content/Scenes/LOC_Track.json"
+SCENE = os.path.join(CONTENT, "Scenes", "LOC_Track.json")
 
 # The start stays clear of the character strip and its hide arrow, with the car and its driver wholly in sight.
 PATH = [[-5, 0, 0.9], [0, 0, 2.2], [6, 0, 1.6], [9, 0, -1], [7, 0, -4.6], [0, 0, -5.6], [-7, 0, -5.4],
         [-9.6, 0, -2.4], [-8.4, 0, 0.8], [-5, 0, 0.9]]
-
-
-def guid(path, kind):
-    return str(uuid.uuid5(uuid.NAMESPACE_URL, f"playset:LOC_Track:{path}:{kind}"))
 
 
 def shape(name, position, scale, colour, mesh="Cube", rotation=None, active=True):
@@ -227,24 +224,6 @@ def main():
     # Items are known by their node names, so the wheels keep theirs and each waits in a pit of its own.
     for i, (template, name, position) in enumerate(SPARE_PARTS):
         props["children"].append({"name": f"Pit{i}", "position": position, "children": [{"template": template, "name": name}]})
-    settings = next(n for n in nodes if n.get("name") == "SCENE_SETTINGS")["components"][0]
-    entries = [e for e in settings["_sceneObject2Guid"] if not e["sceneObject"]["component"].startswith("/TRACK/")
-               and not e["sceneObject"]["component"].startswith("/PROPS/Pit")]
-    for i, (_, name, _) in enumerate(SPARE_PARTS):
-        path = f"/PROPS/Pit{i}/{name}"
-        entries.append({"sceneObject": {"component": path, "type": "MovableObject"}, "guid": guid(path, "MovableObject")})
-    for name, kind in [("Chassis_WheelFL", "SlotDropDetector"), ("Chassis_WheelFR", "SlotDropDetector"),
-                       ("Chassis_WheelBL", "SlotDropDetector"), ("Chassis_WheelBR", "SlotDropDetector"),
-                       ("Chassis_Body", "SlotDropDetector"), ("Chassis_Engine", "SlotDropDetector"),
-                       ("DriverSeat", "CarCharacterSlotDropDetector")]:
-        path = "/TRACK/Car/" + name
-        entries.append({"sceneObject": {"component": path, "type": kind}, "guid": guid(path, kind)})
-    # Entries already listed keep their places, so a re-run leaves the list as it was.
-    key = lambda e: (e["sceneObject"]["component"], e["sceneObject"]["type"])
-    wanted = {key(e) for e in entries}
-    kept = [e for e in settings["_sceneObject2Guid"] if key(e) in wanted]
-    listed = {key(e) for e in kept}
-    settings["_sceneObject2Guid"] = kept + [e for e in entries if key(e) not in listed]
     spawner = next(n for n in nodes if n.get("name") == "MovableObjectSpawner")["components"][0]
     known = [o["template"] for o in spawner["_objects"]]
     spawner["_objects"] += [{"template": t} for t in dict.fromkeys(t for t, _, _ in SPARE_PARTS) if t not in known]

@@ -8,7 +8,8 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 from ui_nodes import rect, stretch, sprite, image, text, call, button, node, dim, close_button  # noqa: E402
 
-UI = os.path.join(os.path.dirname(__file__), "..", "content", "Resources", "UI")
+from content_tools import ROOT  # noqa: E402
+UI = os.path.join(ROOT, "UI")
 
 
 def write(path, data):

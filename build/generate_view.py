@@ -3,8 +3,8 @@
 opens again at a pull of its cord (UI/GameplayInterface), and a big leafy plant hanging in the race
 track's foreground that steps out of the way while the camera slides up to it.
 
-Idempotent. Run from the repository root after generate_panels.py, generate_hints.py and the track's
-generators (generate_first_rooms.py, generate_track.py).
+A step of build/content.py, after generate_panels.py, generate_hints.py and the track's generators
+(generate_first_rooms.py, generate_track.py).
 """
 import json
 import math

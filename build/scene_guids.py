@@ -1,56 +1,116 @@
-"""Gives every saved part of a scene a fixed guid in its SCENE_SETTINGS, so saves match across runs.
+"""The content build's last step: every saved part of a location gets its guid in the scene's
+SCENE_SETTINGS, so a save finds its parts again across runs and builds.
 
-Known entries keep their guids; new parts get a name-based one. Used by the content generators.
+A part is saved when one of its components is a type the game saves, as listed in
+build/saved_components.txt (a Game test keeps that file equal to the game's code). A part known to
+build/guids.json keeps the guid saved play already holds, in the order listed there; a new part gets
+a guid derived from the scene, its path and its type, after the known ones.
 """
-import json, os
-
-ROOT = os.path.join(os.path.dirname(__file__), '..', 'content', 'Resources')
+import json
+import os
 import uuid
-SAVED_KINDS = ("MovableObject", "DropDetector", "AnimationController", "LaserSword", "WardrobSlot", "ApplyGearSlot",
-               "StatesContainer", "LiquidContainer", "RoastedContainer", "ColorContainer", "ObjectContainer", "FuseContainer",
-               "OpenCloseController", "StateSwitch",
-               # The pirates' deck's own saved objects.
-               "Icecold", "Dig", "Dino", "Dragon", "PresentBox", "PresentPackerSlot",
-               # The space location's.
-               "EventSpace", "StaticHint")
-# Slots that moved into the skeleton keep the guids they were saved under.
-MOVED = {"/CHARACTERS/Alien/HatSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/Neck/Head/HatSlot",
-         "/CHARACTERS/Alien/ClothSlot": "/CHARACTERS/Alien/Skeleton/Hips/Spine/Chest/BodySlot"}
 
-def saved_parts(n, path, out):
-    template = None
+from content_tools import CONTENT, ROOT
+
+BUILD = os.path.dirname(os.path.abspath(__file__))
+REGISTRY = os.path.join(BUILD, "guids.json")
+
+
+def saved_types():
+    """The saved component types by each name content may use for them (the full name and the short
+    one) to the full name."""
+    with open(os.path.join(BUILD, "saved_components.txt")) as f:
+        full = [line.strip() for line in f if line.strip()]
+    return {**{name.split(".")[-1]: name for name in full}, **{name: name for name in full}}
+
+
+def _template(path):
+    with open(os.path.join(ROOT, path + ".json")) as f:
+        return json.load(f)
+
+
+def expand(n, root_name=None):
+    """A node as the game builds it: (name, component types, children), through the templates it
+    instances and the overrides it patches them with."""
     if "template" in n:
-        with open(os.path.join(ROOT, n["template"] + ".json")) as f:
-            template = json.load(f)
-        name = n.get("name", template.get("name", n["template"].split("/")[-1]))
+        name, types, children = expand(_template(n["template"]), n["template"].split("/")[-1])
+        name = n.get("name", name)
     else:
-        name = n.get("name", "Node")
-    here = path + "/" + name
-    components = list((template or {}).get("components", [])) + [c for c in n.get("components", []) if not any(c["type"] == t["type"] for t in (template or {}).get("components", []))]
-    for c in components:
-        if c["type"].endswith(SAVED_KINDS):
-            out.append((here, c["type"]))
-    for child in (template or {}).get("children", []):
-        saved_parts(child, here, out)
-    for child in n.get("children", []):
-        saved_parts(child, here, out)
+        name, types, children = n.get("name", root_name or "Node"), [], []
+    types = types + _types(n.get("components", []), types)
+    children = children + [expand(c) for c in n.get("children", [])]
+    for path, patch in n.get("overrides", {}).items():
+        _patch(children, path.split("/"), patch)
+    return name, types, children
 
-def scene_guids(scene):
-    full = os.path.join(ROOT, "..", "Scenes", scene + ".json")
-    with open(full) as f:
-        data = json.load(f)
-    parts = []
-    for top in data["nodes"]:
+
+def _types(components, known):
+    """The types components add to a node's (an entry of a type it has only sets fields). A component
+    that names its own guid (`_uniqueId`) needs no entry in the scene's list: it is left out."""
+    names = [t for t, _ in known]
+    return [(c["type"], bool(c.get("_uniqueId", {}).get("Guid"))) for c in components if c["type"] not in names]
+
+
+def _patch(children, steps, patch):
+    for i, (name, types, grand) in enumerate(children):
+        if name == steps[0]:
+            if len(steps) > 1:
+                _patch(grand, steps[1:], patch)
+            else:
+                types = types + _types(patch.get("components", []), types)
+                children[i] = (name, types, grand + [expand(c) for c in patch.get("children", [])])
+            return
+
+
+def saved_parts(scene_nodes, saved):
+    """(path, type) of every saved component of the scene, in tree order."""
+    out = []
+
+    def walk(expanded, parent):
+        name, types, children = expanded
+        here = parent + "/" + name
+        out.extend((here, t) for t, own_guid in types if t in saved and not own_guid)
+        for child in children:
+            walk(child, here)
+
+    for top in scene_nodes:
         if top.get("name") != "SCENE_SETTINGS":
-            saved_parts(top, "", parts)
-    settings = next(n for n in data["nodes"] if n.get("name") == "SCENE_SETTINGS")
-    config = settings["components"][0]
-    known = {}
-    for e in config["_sceneObject2Guid"]:
-        known[(MOVED.get(e["sceneObject"]["component"], e["sceneObject"]["component"]), e["sceneObject"]["type"])] = e["guid"]
-    config["_sceneObject2Guid"] = [{"sceneObject": {"component": p, "type": t},
-                                    "guid": known.get((p, t), str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:" + scene + p + ":" + t)))} for p, t in parts]
-    with open(full, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
+            walk(expand(top), "")
+    return out
 
+
+def assign(registry=None):
+    """Writes every location's guid list; gives the lists by scene."""
+    if registry is None:
+        with open(REGISTRY) as f:
+            registry = json.load(f)
+    saved = saved_types()
+    scenes = os.path.join(CONTENT, "Scenes")
+    lists = {}
+    for file in sorted(os.listdir(scenes)):
+        path = os.path.join(scenes, file)
+        with open(path) as f:
+            text = f.read()
+        data = json.loads(text)
+        settings = next((n for n in data["nodes"] if n.get("name") == "SCENE_SETTINGS"), None)
+        if settings is None:
+            continue
+        scene = file[:-5]
+        parts = saved_parts(data["nodes"], saved)
+        present = {(p, saved[t]) for p, t in parts}
+        # Saved play knows a part by its path and its type, whichever name the content gives the type.
+        known = [(p, t, g) for p, t, g in registry.get(scene, []) if (p, saved.get(t)) in present]
+        listed = {(p, saved[t]) for p, t, _ in known}
+        new = []
+        for p, t in parts:
+            if (p, saved[t]) not in listed:
+                listed.add((p, saved[t]))
+                new.append((p, t, str(uuid.uuid5(uuid.NAMESPACE_URL, "playset:" + scene + p + ":" + t))))
+        entries = [{"sceneObject": {"component": p, "type": t}, "guid": g} for p, t, g in known + new]
+        settings["components"][0]["_sceneObject2Guid"] = entries
+        lists[scene] = entries
+        # Scenes keep the text form they were written in (some keep non-ASCII letters as they are).
+        ascii_only = text.isascii()
+        with open(path, "w") as f:
+            f.write(json.dumps(data, indent=2, ensure_ascii=ascii_only) + "\n")
+    return lists

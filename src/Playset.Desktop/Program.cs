@@ -32,20 +32,39 @@ public static class Program
         // The debug tools are for developers who ask for them, whatever the build.
         Platform.Application.IsDevelopmentBuild = options.Debug;
 
+        // Heard from here on: a quit asked for while the game starts is answered by its first frame.
+        using var signals = QuitSignals.Listen();
         string dataPath;
         ContentLocation content;
+        DataFolderLock folderLock;
         try
         {
             dataPath = DataFolder.Resolve(options.DataDir is null ? [] : [DataFolder.ArgumentName, options.DataDir]);
             content = ContentLocation.FindDefault();
+            folderLock = DataFolderLock.Take(dataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // No folder to keep the child's things in, or no content beside the program: nothing can run.
+            // No folder to keep the child's things in, another game on it, or no content beside the program: nothing can run.
             Platform.Log.Error(e.Message);
             return ExitFailed;
         }
 
+        using (folderLock)
+        {
+            var code = Run(options, dataPath, content, signals);
+            if (signals.Received != 0)
+            {
+                Platform.Log.Info($"Stopped by {signals.ReceivedName} the way the window's close stops the game: the play was saved on the way out");
+                return signals.ExitCode;
+            }
+
+            return code;
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataPath, ContentLocation content, QuitSignals signals)
+    {
         MouseScript? script = null;
         if (options.Script is { } scriptPath)
         {
@@ -70,9 +89,23 @@ public static class Program
         }
 
         window.DrawAfresh = options.DrawAfresh;
+        window.Signals = signals;
 
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");
+
+        // A room opened by name loads after the start scene; when it does not, the run is a broken install too.
+        var (firstRoomLoaded, firstRoomFailed) = (false, false);
+        world.SceneManager.SceneLoaded += (scene, _) => firstRoomLoaded |= scene.Name == options.Scene;
+        world.SceneManager.SceneLoadFailed += name =>
+        {
+            if (name == options.Scene && name != Korvo.GameStart.BootSceneFor(name) && !firstRoomLoaded && !firstRoomFailed)
+            {
+                firstRoomFailed = true;
+                Platform.Log.Error($"The first scene '{options.Scene}' did not load; the game stops");
+                world.RequestQuit();
+            }
+        };
 
         if (options.Fill > 0)
         {
@@ -101,6 +134,7 @@ public static class Program
             return false;
         }
 
-        return window.Run(world, LoadFirstScene, options.Frames, options.Screenshot, script, report) == RunResult.Done ? ExitOk : ExitFailed;
+        var result = window.Run(world, LoadFirstScene, options.Frames, options.Screenshot, script, report);
+        return result == RunResult.Done && !firstRoomFailed ? ExitOk : ExitFailed;
     }
 }

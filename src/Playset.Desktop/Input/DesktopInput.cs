@@ -82,6 +82,11 @@ public sealed class DesktopInput : IInputSource, IDisposable
         LeftWentDown = left && !_leftWasDown;
         LeftDown = _leftWasDown = left;
         BackKeyReplayed = _script?.BackKeyAt(_frame) == true;
+        if (_script?.LastFrame == _frame)
+        {
+            // For whoever watches a replay: what follows is the game's own, not the script's.
+            Platform.Log.Info($"Mouse script: its last event played at frame {_frame}");
+        }
 
         // What lies over the game (an alert, the page) takes the mouse and the back key.
         var covered = Covered?.Invoke() == true;

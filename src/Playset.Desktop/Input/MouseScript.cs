@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Playset.Platform.Storage;
 
 namespace Playset.Desktop.Input;
 
@@ -13,12 +14,19 @@ namespace Playset.Desktop.Input;
 /// </summary>
 public sealed class MouseScript
 {
+    /// <summary>The longest script read: some hours of events.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     private const string BackKeyName = "escape";
 
     private readonly List<(int Frame, Vector2 Position, bool Down)> _events;
     private readonly HashSet<int> _backKeys;
 
-    private MouseScript(List<(int Frame, Vector2 Position, bool Down)> events, HashSet<int> backKeys) => (_events, _backKeys) = (events, backKeys);
+    private MouseScript(List<(int Frame, Vector2 Position, bool Down)> events, HashSet<int> backKeys)
+    {
+        (_events, _backKeys) = (events, backKeys);
+        LastFrame = Math.Max(events.Count == 0 ? 0 : events[^1].Frame, backKeys.Count == 0 ? 0 : backKeys.Max());
+    }
 
     /// <summary>Reads a script; a malformed line fails with its number.</summary>
     public static MouseScript Parse(string text)
@@ -62,7 +70,8 @@ public sealed class MouseScript
         return new MouseScript(PressesOnTheirOwnFrames(events.OrderBy(e => e.Frame)), backKeys);
     }
 
-    public static MouseScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads the script file at <paramref name="path"/>: a plain file of at most <see cref="MaxFileBytes"/>.</summary>
+    public static MouseScript Load(string path) => Parse(RegularFile.ReadAllText(path, MaxFileBytes));
 
     // The replay sees one state a frame: a release and a press on one frame would read as the button
     // held, and the press would drag on from the old point. Such a change, and all after it, wait a
@@ -94,6 +103,9 @@ public sealed class MouseScript
 
         return played;
     }
+
+    /// <summary>The frame of the last event (0 for a script without any).</summary>
+    public int LastFrame { get; }
 
     /// <summary>Whether the back key is pressed at <paramref name="frame"/> (1-based).</summary>
     public bool BackKeyAt(int frame) => _backKeys.Contains(frame);

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Playset.Platform;
+using Playset.Platform.Storage;
 
 namespace Playset.Desktop.Services;
 
@@ -11,6 +12,9 @@ namespace Playset.Desktop.Services;
 internal static class ContentServerTrust
 {
     public const string Variable = "PLAYSET_CONTENT_CA";
+
+    // Far more than any set of root certificates takes; a device that never ends stops here.
+    private const long MaxFileBytes = 4L << 20;
 
     public static X509Certificate2Collection? FromEnvironment() => FromFile(Environment.GetEnvironmentVariable(Variable));
 
@@ -25,7 +29,7 @@ internal static class ContentServerTrust
         try
         {
             var roots = new X509Certificate2Collection();
-            roots.ImportFromPemFile(path);
+            roots.ImportFromPem(RegularFile.ReadAllText(path, MaxFileBytes));
             if (roots.Count == 0)
             {
                 // Trusting an empty set would refuse every server with nothing to say why.

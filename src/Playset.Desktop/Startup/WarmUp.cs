@@ -17,11 +17,10 @@ internal static class WarmUp
     /// <summary>Starts the warm-up; the task ends once the boot scene is ready, the room's parsing goes on after it.</summary>
     public static Task Start(ContentLocation content, string bootScene, string roomScene)
     {
-        var library = ContentLibrary.For(content);
         var boot = Task.Run(() =>
         {
             _ = TypeRegistry.Find(typeof(WarmUp).FullName!, typeof(object));
-            library.Preparse(bootScene);
+            content.Preparse(bootScene);
 
             // First uses the start makes of library code whose one-time set-up is slow: the JSON writer
             // (the first run's save), web addresses (the market's), the pattern matcher and the value
@@ -39,7 +38,7 @@ internal static class WarmUp
         if (roomScene != bootScene)
         {
             // The room loads a few frames after the first one; nobody waits for this part.
-            _ = boot.ContinueWith(_ => library.Preparse(roomScene), TaskScheduler.Default);
+            _ = boot.ContinueWith(_ => content.Preparse(roomScene), TaskScheduler.Default);
         }
 
         return boot;

@@ -75,16 +75,18 @@ internal sealed class FrameReport(string path)
     /// <summary>Collections of each generation while the rounds ran, as "gen0, gen1, gen2".</summary>
     public string Collections { get; set; } = "";
 
-    /// <summary>Writes the report; a failure to write is logged, the run's result stands.</summary>
-    public void Write()
+    /// <summary>Writes the report; false, with the reason logged, when it could not be written.</summary>
+    public bool Write()
     {
         try
         {
             File.WriteAllText(Path, Text());
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Platform.Log.Error($"The frame report could not be written to '{Path}': {e.Message}");
+            return false;
         }
     }
 

@@ -45,6 +45,9 @@ internal sealed class GameWindow : IDisposable
         set => _renderer.DrawsAfresh = value;
     }
 
+    /// <summary>The quit signals; once one came, the loop quits as on the window's close.</summary>
+    public QuitSignals? Signals { get; set; }
+
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
     {
@@ -109,13 +112,14 @@ internal sealed class GameWindow : IDisposable
         StartupMarks.Mark("first scene");
 
         var shotSaved = screenshotPath is null;
+        var reportWritten = true;
         try
         {
             shotSaved = RunFrames(world, maxFrames, screenshotPath, services, input, () => quitAsked, report) || shotSaved;
-            if (report is not null)
+            if (report is not null && Signals is not { Received: > 0 })
             {
                 CompareWithFloor(world, services, input, report);
-                report.Write();
+                reportWritten = report.Write();
             }
         }
         finally
@@ -124,7 +128,7 @@ internal sealed class GameWindow : IDisposable
             world.Quit();
         }
 
-        return shotSaved ? RunResult.Done : RunResult.ScreenshotNotSaved;
+        return !shotSaved ? RunResult.ScreenshotNotSaved : !reportWritten ? RunResult.ReportNotWritten : RunResult.Done;
     }
 
     private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, DesktopInput input, Func<bool> quitAsked, FrameReport? report)
@@ -134,7 +138,7 @@ internal sealed class GameWindow : IDisposable
         var shotSaved = false;
         for (var frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Signals?.Received > 0)
             {
                 world.RequestQuit();
             }

@@ -6,4 +6,5 @@ internal enum RunResult
     Done,
     ScreenshotNotSaved,
     FirstSceneFailed,
+    ReportNotWritten,
 }

@@ -12,7 +12,7 @@ namespace Korvo.Hint;
 
 /// <summary>
 /// Owns the hints of a location: loads the table, keeps one marker per random hint, binds the
-/// gameplay hints to their object and slot, and runs the random scheduler.
+/// gameplay hints to their object and slot, and starts the random hints' clock.
 /// </summary>
 public partial class HintManager : SceneObject
 {
@@ -30,6 +30,9 @@ public partial class HintManager : SceneObject
     private bool _loaded;
     private readonly List<InteractionDropDetector> _dropDetectors = new();
     private readonly List<ItemsGenerator> _generators = new();
+
+    [NonSerialized]
+    private GameplayHintSteps? _steps;
 
     /// <summary>The manager of the current location; never cleared.</summary>
     public static HintManager? Instance { get; private set; }
@@ -51,20 +54,22 @@ public partial class HintManager : SceneObject
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
 
-    public List<GameplayHintData> GameplayHintDatas { get; } = new();
+    public List<GameplayHintData> GameplayHintDatas => Steps.Steps;
 
     public List<RandomHintData> RandomHintDatas { get; } = new();
 
-    public List<GameplayHintEvent> HintOnEventTable { get; } = new();
+    public List<GameplayHintEvent> HintOnEventTable => Steps.Bindings;
 
     public List<Hint> RandomHintsInstances { get; } = new();
 
-    public List<Hint> GameplayHintInstances { get; } = new();
+    public List<Hint> GameplayHintInstances => Steps.Markers;
 
     public float GlobalLifeTime => _globalLifeTime;
 
     /// <summary>Where the table comes from instead of the shipped resource (tests).</summary>
     internal Func<HintsTable>? TableSource { get; set; }
+
+    private GameplayHintSteps Steps => _steps ??= new GameplayHintSteps(this);
 
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
@@ -101,7 +106,7 @@ public partial class HintManager : SceneObject
         _loaded = true;
         StaticRoot = FindActive(StaticRootName);
         StaticObjects = ChildNames(StaticRoot);
-        _globalLifeCycle = table.Lifecycle;
+        Scheduler.Cycle = table.Lifecycle;
         _globalLifeTime = table.Lifetime;
         _hints = table.Hints;
         var scene = CurrentScene;
@@ -109,7 +114,7 @@ public partial class HintManager : SceneObject
         {
             if (hint is GameplayHintData gameplay)
             {
-                Bind(gameplay);
+                Steps.Bind(gameplay, MovableObjects, Slots);
             }
             else if (hint is RandomHintData random)
             {
@@ -128,14 +133,7 @@ public partial class HintManager : SceneObject
             }
         }
 
-        foreach (var gameplay in GameplayHintDatas)
-        {
-            gameplay.SatisfactionHint = GameplayHintDatas.FirstOrDefault(g => g.Id == gameplay.SatisfactionHintId);
-            if (gameplay.SatisfactionHint is not null)
-            {
-                gameplay.IsSatisfied = Slots.Any(s => EngineObject.Exists(s) && s.UniqueId.Name == gameplay.SlotId && s.AttachedMovableObject is not null);
-            }
-        }
+        Steps.LinkFollowers(Slots);
 
         foreach (var binding in HintOnEventTable)
         {
@@ -166,17 +164,18 @@ public partial class HintManager : SceneObject
         _hintTemplate = template;
         _hintImages = images;
         _cyclePayHint = cyclePayHint;
-        _indexPayHint = cyclePayHint;
+        Scheduler.SetPayCycle(cyclePayHint);
     }
 
     /// <summary>Collects the location's objects and the list of candidate characters anew and rechecks what hints need.</summary>
     public void ReinitHints()
     {
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
-        _heroes.Clear();
+        var heroes = Scheduler.Heroes;
+        heroes.Clear();
         var listed = ObjectIndexer?.PanelState.Characters;
         // A character waiting in its panel is hidden in the room: no hint may hang over it.
-        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
+        heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
             EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name) && c.Graphics?.SceneNode.ActiveSelf != false));
         foreach (var marker in RandomHintsInstances)
         {
@@ -196,53 +195,7 @@ public partial class HintManager : SceneObject
     public void MovableObjectOnOnPlacedCallback(MovableObject movable)
     {
         ReinitHints();
-        var binding = HintOnEventTable.FirstOrDefault(b => ReferenceEquals(b.MovableObject, movable) && ReferenceEquals(b.Slot.AttachedMovableObject, movable));
-        if (binding is null)
-        {
-            ClearStepOf(movable);
-            return;
-        }
-
-        var marker = GameplayHintInstances.FirstOrDefault(m => m.GetId() == binding.HintId);
-        if (marker is null && MakeMarker(binding.HintId) is { } made)
-        {
-            marker = made;
-            GameplayHintInstances.Add(marker);
-        }
-
-        if (marker is null)
-        {
-            return;
-        }
-
-        marker.Data = _hints.FirstOrDefault(h => h.Id == binding.HintId);
-        var character = movable as CharacterMovableObject ?? movable.Transform.Parent?.Node.GetComponentInParent<CharacterMovableObject>();
-        if (marker.Data is not GameplayHintData gameplay)
-        {
-            return;
-        }
-
-        gameplay.IsSatisfied = true;
-        if (gameplay.SatisfactionHint is null)
-        {
-            marker.Hide();
-        }
-        else if (gameplay.SatisfactionHint.IsSatisfied)
-        {
-            var next = GameplayHintInstances.FirstOrDefault(m => m.Data?.Id == gameplay.SatisfactionHintId);
-            // The next step is done as well: its marker goes as on its own "satisfied".
-            if (next is { IsVisible: true })
-            {
-                next.Hide();
-            }
-        }
-        else
-        {
-            marker.Owner = character;
-            marker.Show();
-        }
-
-        RandomHintsInstances.FirstOrDefault(m => m.IsVisible && ReferenceEquals(m.Owner, character))?.Hide();
+        Steps.OnPlaced(movable, _hints);
     }
 
     public void ObjectIndexerOnOnObjectDespawnCallback(string name, bool extra)
@@ -266,7 +219,7 @@ public partial class HintManager : SceneObject
             return;
         }
 
-        _indexPayHint = _cyclePayHint;
+        Scheduler.SetPayCycle(_cyclePayHint);
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
         foreach (var generator in World.Current?.FindObjectsOfType<ItemsGenerator>() ?? [])
@@ -321,39 +274,7 @@ public partial class HintManager : SceneObject
         base.OnDestroy();
     }
 
-    private void Bind(GameplayHintData gameplay)
-    {
-        GameplayHintDatas.Add(gameplay);
-        foreach (var movable in MovableObjects.Where(m => EngineObject.Exists(m) && m.UniqueId.Guid == gameplay.ObjectId))
-        {
-            foreach (var slot in Slots.Where(s => EngineObject.Exists(s) && s.UniqueId.Guid == gameplay.SlotId))
-            {
-                HintOnEventTable.Add(new GameplayHintEvent(movable, slot, gameplay.Id));
-            }
-        }
-    }
-
-    private void ClearStepOf(MovableObject movable)
-    {
-        if (string.IsNullOrEmpty(movable.UniqueId.Guid)
-            || GameplayHintDatas.FirstOrDefault(g => g.ObjectId == movable.UniqueId.Guid) is not { } left)
-        {
-            return;
-        }
-
-        left.IsSatisfied = false;
-        if (left.SatisfactionHint is not { IsSatisfied: false } follower)
-        {
-            return;
-        }
-
-        foreach (var marker in GameplayHintInstances.Where(m => ReferenceEquals(m.Data, left) || ReferenceEquals(m.Data, follower)))
-        {
-            marker.Hide();
-        }
-    }
-
-    private Hint? MakeMarker(string? id)
+    internal Hint? MakeMarker(string? id)
     {
         if (_hintTemplate is null || _hintsPopups is null)
         {
@@ -378,9 +299,9 @@ public partial class HintManager : SceneObject
         ReinitHints();
     }
 
-    private static Node? FindActive(string name) =>
+    internal static Node? FindActive(string name) =>
         World.Current?.AllNodes(includeInactive: false).FirstOrDefault(n => n.Name == name);
 
-    private static List<string> ChildNames(Node? root) =>
+    internal static List<string> ChildNames(Node? root) =>
         root is null ? new List<string>() : root.Transform.Children.Select(c => c.Node.Name).ToList();
 }

@@ -53,4 +53,10 @@ public sealed class ContentLocation
 
         return full;
     }
+
+    /// <summary>
+    /// Reads and parses a scene and the templates it names ahead of its load, so that load only builds.
+    /// Safe on a thread of its own while the program starts; faults are left for the load to report.
+    /// </summary>
+    public void Preparse(string sceneName) => ContentLibrary.For(this).Preparse(sceneName);
 }

@@ -225,94 +225,103 @@ public sealed class PhysicsWorld : WorldModule
     /// </summary>
     internal void StepBodies()
     {
-        const float skin = 0.001f;
-        const float restDistance = 1e-4f;
+        WakeAllWhenLayerRulesChanged();
         var dt = Time.FixedDeltaTime;
-        if (!_ignored.AsSpan().SequenceEqual(_ignoredAtLastStep))
-        {
-            _ignored.CopyTo(_ignoredAtLastStep, 0);
-            WakeAll();
-        }
-
         foreach (var body in _bodies.ToArray())
         {
-            if (body.IsKinematic || !body.IsActiveAndEnabled)
-            {
-                if (body.IsKinematic)
-                {
-                    body.StepVelocity = Vector3.Zero;
-                }
-
-                continue;
-            }
-
-            if (body.IsSleeping && !body.SupportChanged())
+            if (!NeedsStep(body))
             {
                 continue;
             }
 
             body.WakeUp();
             body.StopWatching();
-
-            var velocity = body.Velocity;
-            if (body.UseGravity)
-            {
-                velocity += Gravity * dt;
-            }
-
-            var motion = velocity * dt;
-            var length = motion.Length();
-            if (length > 1e-7f)
-            {
-                var direction = motion / length;
-                if (Queries.Sweep(body, direction, length, TriggerQuery.Ignore, out var hit))
-                {
-                    var moved = MathF.Max(0f, hit.Distance - skin);
-                    if (hit.Normal.Y > 0.5f && moved < restDistance)
-                    {
-                        // At rest on what it stands on. No write of a move this small: a write would
-                        // tell the bodies resting on this one that their support moved.
-                        body.StepVelocity = Vector3.Zero;
-                        body.Sleep(hit.Collider);
-                        continue;
-                    }
-
-                    if (moved < restDistance && body.BlockedAtOnce())
-                    {
-                        // Pinned against a steep contact (an edge, a slope it cannot slide down) for
-                        // several steps without moving: it rests there instead of being swept again
-                        // every step while gravity piles up a velocity it can never use.
-                        body.StepVelocity = Vector3.Zero;
-                        body.Sleep(hit.Collider);
-                        continue;
-                    }
-
-                    if (moved >= restDistance)
-                    {
-                        body.FreeToMove();
-                    }
-
-                    body.Position += direction * moved;
-                    var into = Vector3.Dot(velocity, hit.Normal);
-                    if (hit.Normal.Y > 0.5f)
-                    {
-                        // Landed on something it can stand on: no tumbling or sliding, it rests.
-                        velocity = Vector3.Zero;
-                    }
-                    else if (into < 0f)
-                    {
-                        velocity -= hit.Normal * into;
-                    }
-                }
-                else
-                {
-                    body.FreeToMove();
-                    body.Position += motion;
-                }
-            }
-
-            body.StepVelocity = velocity;
+            body.StepVelocity = MoveToFirstContact(body, Accelerated(body, dt), dt);
         }
+    }
+
+    /// <summary>A changed layer rule may free or block any body, so every one is stepped again.</summary>
+    private void WakeAllWhenLayerRulesChanged()
+    {
+        if (!_ignored.AsSpan().SequenceEqual(_ignoredAtLastStep))
+        {
+            _ignored.CopyTo(_ignoredAtLastStep, 0);
+            WakeAll();
+        }
+    }
+
+    /// <summary>Kinematic bodies keep no step velocity; a sleeper whose support stayed is left alone.</summary>
+    private static bool NeedsStep(Rigidbody body)
+    {
+        if (body.IsKinematic)
+        {
+            body.StepVelocity = Vector3.Zero;
+            return false;
+        }
+
+        return body.IsActiveAndEnabled && !(body.IsSleeping && !body.SupportChanged());
+    }
+
+    private Vector3 Accelerated(Rigidbody body, float dt) =>
+        body.UseGravity ? body.Velocity + Gravity * dt : body.Velocity;
+
+    /// <summary>Moves the body along one step of its velocity up to the first solid contact; returns the velocity it keeps.</summary>
+    private Vector3 MoveToFirstContact(Rigidbody body, Vector3 velocity, float dt)
+    {
+        const float skin = 0.001f;
+        const float restDistance = 1e-4f;
+        var motion = velocity * dt;
+        var length = motion.Length();
+        if (length <= 1e-7f)
+        {
+            return velocity;
+        }
+
+        var direction = motion / length;
+        if (!Queries.Sweep(body, direction, length, TriggerQuery.Ignore, out var hit))
+        {
+            body.FreeToMove();
+            body.Position += motion;
+            return velocity;
+        }
+
+        var moved = MathF.Max(0f, hit.Distance - skin);
+        if (hit.Normal.Y > 0.5f && moved < restDistance)
+        {
+            // At rest on what it stands on. No write of a move this small: a write would
+            // tell the bodies resting on this one that their support moved.
+            body.Sleep(hit.Collider);
+            return Vector3.Zero;
+        }
+
+        if (moved < restDistance && body.BlockedAtOnce())
+        {
+            // Pinned against a steep contact (an edge, a slope it cannot slide down) for
+            // several steps without moving: it rests there instead of being swept again
+            // every step while gravity piles up a velocity it can never use.
+            body.Sleep(hit.Collider);
+            return Vector3.Zero;
+        }
+
+        if (moved >= restDistance)
+        {
+            body.FreeToMove();
+        }
+
+        body.Position += direction * moved;
+        return ContactResponse(velocity, hit.Normal);
+    }
+
+    /// <summary>Landed on something it can stand on: it rests, no tumbling or sliding; against a wall it slides along.</summary>
+    private static Vector3 ContactResponse(Vector3 velocity, Vector3 normal)
+    {
+        if (normal.Y > 0.5f)
+        {
+            return Vector3.Zero;
+        }
+
+        var into = Vector3.Dot(velocity, normal);
+        return into < 0f ? velocity - normal * into : velocity;
     }
 
     private void WakeAll()

@@ -41,7 +41,7 @@ public sealed class RenderTexture : Texture
     /// <summary>A copy of what was drawn last, row by row from the bottom.</summary>
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
-    internal override ReadOnlySpan<Color32> PixelData => _pixels;
+    public override ReadOnlySpan<Color32> PixelData => _pixels;
 
     internal Color32 PixelAt(int x, int y) => _pixels[(y * Width) + x];
 

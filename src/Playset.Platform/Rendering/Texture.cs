@@ -32,7 +32,7 @@ public abstract class Texture : EngineObject
     public event Action<Texture>? Released;
 
     /// <summary>The pixels without a copy, row by row from the bottom, for the drawing layer.</summary>
-    internal abstract ReadOnlySpan<Color32> PixelData { get; }
+    public abstract ReadOnlySpan<Color32> PixelData { get; }
 
     internal void Release()
     {

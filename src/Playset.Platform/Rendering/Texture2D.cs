@@ -141,7 +141,7 @@ public sealed class Texture2D : Texture
         return PngWriter.Encode(Width, Height, rgba);
     }
 
-    internal override ReadOnlySpan<Color32> PixelData => _pixels;
+    public override ReadOnlySpan<Color32> PixelData => _pixels;
 
     protected override void OnReleased() => _pixels = [];
 

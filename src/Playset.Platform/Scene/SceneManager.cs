@@ -29,6 +29,9 @@ public sealed class SceneManager
 
     public event Action<LoadedScene>? SceneUnloaded;
 
+    /// <summary>Raised with the scene's name when a load failed (the reason is logged).</summary>
+    public event Action<string>? SceneLoadFailed;
+
     public static SceneManager? Current => World.Current?.SceneManager;
 
     public LoadedScene ActiveScene => _world.ActiveScene;
@@ -89,6 +92,7 @@ public sealed class SceneManager
         catch (Exception e)
         {
             Log.Error($"Scene '{name}' couldn't be loaded: {e.Message}");
+            SceneLoadFailed?.Invoke(name);
             return null;
         }
 

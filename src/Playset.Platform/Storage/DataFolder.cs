@@ -11,7 +11,7 @@ public static class DataFolder
 
     public const string EnvironmentVariable = "PLAYSET_DATA_DIR";
 
-    /// <summary>Resolves the folder for this process and creates it.</summary>
+    /// <summary>Resolves the folder for this process, creates it and checks that a save can be written there.</summary>
     /// <exception cref="ArgumentException"><c>--data-dir</c> is given without a folder.</exception>
     /// <exception cref="IOException">The folder cannot be used; the message names the setting that chose it and why.</exception>
     public static string Resolve(IReadOnlyList<string> args)
@@ -32,7 +32,42 @@ public static class DataFolder
             throw new IOException($"The data folder '{path}' (from {setting}) cannot be created: {Why(path, e)}; point {setting} at a folder that can be written", e);
         }
 
+        if (WhyNoSave(path) is { } why)
+        {
+            throw new IOException($"The data folder '{path}' (from {setting}) cannot take a save: {why}; point {setting} at a folder that can be written");
+        }
+
         return path;
+    }
+
+    /// <summary>
+    /// Why nothing can be saved in <paramref name="folder"/> (read-only, full, not a real folder), found
+    /// by writing a small file there the way a save does; null when it took one.
+    /// </summary>
+    internal static string? WhyNoSave(string folder)
+    {
+        var probe = Path.Combine(folder, $".playset-write-check-{Environment.ProcessId}");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                // A few blocks' worth, so a full disk says so here and not at the first save.
+                stream.Write(new byte[16 << 10]);
+                stream.Flush(flushToDisk: true);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The runtime's words name the file it tried; the folder is named already.
+            return e switch
+            {
+                UnauthorizedAccessException => "there is no permission to write in it",
+                FileNotFoundException or DirectoryNotFoundException => "it takes no new files",
+                _ => e.Message.Replace($" : '{probe}'", string.Empty, StringComparison.Ordinal).TrimEnd('.', ' '),
+            };
+        }
     }
 
     /// <summary>Which setting chose the folder, as a person would look for it.</summary>

@@ -15,10 +15,10 @@ internal static class PreferencesJson
     internal const string FloatSection = "float";
     internal const string StringSection = "string";
 
-    /// <summary>Writes every value, streaming, so large saved locations are not copied again.</summary>
+    /// <summary>Writes every value, streaming, so large saved locations are not copied again; compact, as the file's size is capped.</summary>
     internal static void Write(TextWriter text, IReadOnlyDictionary<string, object> values)
     {
-        using var json = new JsonTextWriter(text) { Formatting = Formatting.Indented, CloseOutput = false };
+        using var json = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false };
         json.WriteStartObject();
         WriteSection<int>(json, IntSection, values);
         WriteSection<float>(json, FloatSection, values);
@@ -32,9 +32,11 @@ internal static class PreferencesJson
     /// can be read (not JSON, not an object); a section of the wrong shape, a value the reader cannot
     /// take (a number of a thousand digits, a deeply nested value) or one of the wrong kind is skipped
     /// with a warning naming <paramref name="fileName"/> and counted as a problem, a key given again is
-    /// kept among the duplicates, and text cut short keeps the entries before the cut.
+    /// kept among the duplicates, and text cut short keeps the entries before the cut. When
+    /// <paramref name="bytes"/> counts bytes that were not UTF-8, a key holding one is skipped and a
+    /// value holding one is marked unsure.
     /// </summary>
-    internal static PreferencesRead Read(TextReader text, string fileName)
+    internal static PreferencesRead Read(TextReader text, string fileName, BadBytes? bytes = null)
     {
         // Date handling off: a saved string that looks like a date must come back as the same text.
         // Depth is bounded by skipping nested values here, never by recursion, so no limit is needed.
@@ -53,7 +55,7 @@ internal static class PreferencesJson
                 throw new InvalidDataException("the top level is not an object");
             }
 
-            ReadSections(json, read);
+            ReadSections(json, read, bytes);
             if (json.Read())
             {
                 read.Cut("there is more text after the top-level object");
@@ -61,7 +63,12 @@ internal static class PreferencesJson
         }
         catch (JsonException e)
         {
-            read.Cut(e.Message);
+            read.BrokeOff(e.Message);
+        }
+
+        if (bytes?.Count > 0)
+        {
+            read.Problem($"{fileName} holds bytes that are not UTF-8");
         }
 
         if (read.Break is { } problem && read.Values.Count == 0 && read.Problems == 0)
@@ -72,7 +79,7 @@ internal static class PreferencesJson
         return read;
     }
 
-    private static void ReadSections(JsonTextReader json, PreferencesRead read)
+    private static void ReadSections(JsonTextReader json, PreferencesRead read, BadBytes? bytes)
     {
         while (Next(json) == JsonToken.PropertyName)
         {
@@ -87,12 +94,12 @@ internal static class PreferencesJson
             while (Next(json) == JsonToken.PropertyName)
             {
                 var key = (string)json.Value!;
-                ReadEntry(json, read, section, key);
+                ReadEntry(json, read, section, key, bytes);
             }
         }
     }
 
-    private static void ReadEntry(JsonTextReader json, PreferencesRead read, string section, string key)
+    private static void ReadEntry(JsonTextReader json, PreferencesRead read, string section, string key, BadBytes? bytes)
     {
         JsonToken token;
         try
@@ -114,14 +121,25 @@ internal static class PreferencesJson
             return;
         }
 
+        // Bad bytes read as U+FFFD: from the first of them on, that character may stand for damage.
+        var badBytesSeen = bytes?.Count > 0;
+        if (badBytesSeen && key.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            read.Problem($"skipped the key \"{key}\" in {read.FileName}: it holds bytes that are not UTF-8");
+            return;
+        }
+
         var value = ReadValue(section, token, json.Value);
         if (value is null)
         {
             read.Problem($"skipped \"{key}\" in {read.FileName}: not a valid {section} value");
+            return;
         }
-        else
+
+        read.Add(key, value);
+        if (badBytesSeen && value is string text && text.Contains('\uFFFD', StringComparison.Ordinal))
         {
-            read.Add(key, value);
+            read.Unsure.Add(key);
         }
     }
 

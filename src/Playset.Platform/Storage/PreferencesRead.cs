@@ -19,6 +19,17 @@ internal sealed class PreferencesRead(string fileName)
     /// <summary>Why the text stopped being readable before its end; null when it was read whole.</summary>
     public string? Break { get; private set; }
 
+    /// <summary>Keys whose values were read but may be damaged: holding bytes that were not UTF-8, or read just before the text broke off.</summary>
+    public HashSet<string> Unsure { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the file was read whole, every entry as written.</summary>
+    public bool IsWhole => Break is null && Problems == 0;
+
+    /// <summary>What was wrong with the file, in words.</summary>
+    public string Damage => Break ?? $"{Problems} of its sections or entries could not be read as written";
+
+    private string? _lastAdded;
+
     public void SkipBad(string key, string section, string why)
     {
         // The reader's message quotes the value, which may be thousands of characters long.
@@ -36,6 +47,7 @@ internal sealed class PreferencesRead(string fileName)
     {
         if (Values.TryAdd(key, value))
         {
+            _lastAdded = key;
             return;
         }
 
@@ -48,5 +60,17 @@ internal sealed class PreferencesRead(string fileName)
         Problem($"\"{key}\" is in {FileName} more than once; the first value is used and the others are kept aside");
     }
 
+    /// <summary>The text is not readable past here.</summary>
     public void Cut(string why) => Break ??= why;
+
+    /// <summary>The text broke off: the value read last may have been cut short itself (a number loses its last digits unseen).</summary>
+    public void BrokeOff(string why)
+    {
+        if (Break is null && _lastAdded is not null)
+        {
+            Unsure.Add(_lastAdded);
+        }
+
+        Cut(why);
+    }
 }

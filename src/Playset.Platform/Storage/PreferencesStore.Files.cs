@@ -19,8 +19,8 @@ public sealed partial class PreferencesStore
     // A store file we could neither read nor move aside; saving would overwrite it, so saves stop.
     private string? _unmovableFile;
 
-    // The keys of the backup beside a damaged file; saves leave that backup alone while the store lacks one of them.
-    private string[]? _guardedBackupKeys;
+    // A damaged main file was read: the next save replaces it and keeps the backup, which stood in for it.
+    private bool _backupKept;
 
     private enum ReadOutcome
     {
@@ -37,12 +37,14 @@ public sealed partial class PreferencesStore
     private string[] TempPaths => [FilePath + ".tmp", FilePath + ".tmp2"];
 
     /// <summary>
-    /// Reads <c>prefs.json</c> from <paramref name="folder"/> entry by entry, else its backup. Whatever
-    /// cannot be read as written is logged and a copy of the whole file is kept as
-    /// <c>*.corrupt-&lt;timestamp&gt;</c> before anything is saved; a file that is unreadable, cut short or
-    /// past <see cref="MaxFileBytes"/> is moved aside under that name, and its backup is read instead,
-    /// or, without one, the entries before the damage are kept. Folders standing where the store's
-    /// files belong are moved aside too.
+    /// Reads <c>prefs.json</c> from <paramref name="folder"/> entry by entry, with its backup standing in
+    /// for whatever it cannot give. Whatever cannot be read as written (broken text, a section or value
+    /// of the wrong kind, bytes that are not UTF-8, a key given twice) is logged and a copy of the whole
+    /// file is kept as <c>*.corrupt-&lt;timestamp&gt;</c> before anything is saved. The entries a damaged
+    /// file gives are kept, and every key it does not give, or may give damaged, comes from the backup
+    /// when that reads. A file that gives nothing (no object, no plain file, past
+    /// <see cref="MaxFileBytes"/>) is moved aside under that name and the backup is read instead.
+    /// Folders standing where the store's files belong are moved aside too.
     /// </summary>
     public static PreferencesStore Load(string folder)
     {
@@ -62,48 +64,59 @@ public sealed partial class PreferencesStore
         AsideFiles.ClearWay(backup);
 
         var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
-        if (mainOutcome == ReadOutcome.Read && mainRead!.Break is null)
+        if (mainOutcome == ReadOutcome.Read && mainRead!.IsWhole)
         {
-            if (mainRead.Problems > 0)
-            {
-                store.SetAside(main, $"{mainRead.Problems} of its sections or entries could not be read as written", move: false);
-                store.GuardBackup();
-            }
-
             return store.Take(mainRead);
         }
 
-        // Cut short: the entries before the damage, for when no backup can stand in.
-        var salvaged = mainOutcome == ReadOutcome.Read ? mainRead : null;
-        if (mainOutcome != ReadOutcome.Missing)
+        if (mainOutcome == ReadOutcome.Read)
         {
-            store.SetAside(main, salvaged?.Break ?? mainProblem, move: true);
+            // Still the newest play there is: read again at the next start should this run save nothing.
+            store.SetAside(main, mainRead!.Damage, move: false);
+            store._backupKept = true;
+        }
+        else if (mainOutcome == ReadOutcome.Unreadable)
+        {
+            store.SetAside(main, mainProblem, move: true);
         }
 
-        var mainState = mainOutcome == ReadOutcome.Missing ? "missing" : salvaged is null ? "unreadable" : "damaged";
         var backupOutcome = TryRead(backup, out var backupRead, out var backupProblem);
-        if (backupOutcome == ReadOutcome.Read && (backupRead!.Break is null || salvaged is null))
+        var backupAside = backupOutcome == ReadOutcome.Read && !backupRead!.IsWhole;
+        if (backupAside)
         {
-            Log.Warning($"Preferences: {main} is {mainState}; loaded the backup {backup}");
-            if (backupRead.Problems > 0 || backupRead.Break is not null)
+            // The saves' rotation replaces the backup: what it held that could not be read must outlive it.
+            store.SetAside(backup, backupRead!.Damage, move: false);
+        }
+        else if (backupOutcome == ReadOutcome.Unreadable)
+        {
+            store.SetAside(backup, backupProblem, move: true);
+        }
+
+        if (mainOutcome == ReadOutcome.Read)
+        {
+            store.Take(mainRead!);
+            if (backupRead is null)
             {
-                // The backup is replaced by the next save but one: what it held that could not be read must outlive it.
-                store.SetAside(backup, backupRead.Break ?? $"{backupRead.Problems} of its sections or entries could not be read as written", move: false);
+                Log.Error($"Preferences: {main} is damaged and no backup stands in; kept the {mainRead!.Values.Count} entries it gave");
+                return store;
             }
 
+            var taken = store.TakeMissing(backupRead, mainRead!.Unsure);
+            if (!backupAside && backupRead.Values.Any(entry => !entry.Value.Equals(store._values[entry.Key])))
+            {
+                // The damaged file's values are used, yet one of them may be the damage: the generation before outlives the rotation.
+                store.KeepAside(backup, move: false, $"{backup} holds other values of entries the damaged {main} gave");
+            }
+
+            Log.Warning($"Preferences: {main} is damaged; kept the {mainRead.Values.Count - taken.Replaced} entries it gave and loaded the backup {backup} for {taken.Count} more");
+            return store;
+        }
+
+        var mainState = mainOutcome == ReadOutcome.Missing ? "missing" : "unreadable";
+        if (backupRead is not null)
+        {
+            Log.Warning($"Preferences: {main} is {mainState}; loaded the backup {backup}");
             return store.Take(backupRead);
-        }
-
-        if (backupOutcome != ReadOutcome.Missing)
-        {
-            // Unreadable, or cut short too while the main file's own entries are used: the next saves would replace it.
-            store.SetAside(backup, backupRead?.Break ?? backupProblem, move: true);
-        }
-
-        if (salvaged is not null)
-        {
-            Log.Error($"Preferences: {main} is damaged and no backup stands in; kept the {salvaged.Values.Count} entries read before the damage");
-            return store.Take(salvaged);
         }
 
         if (backupOutcome == ReadOutcome.Unreadable)
@@ -120,9 +133,10 @@ public sealed partial class PreferencesStore
 
     /// <summary>
     /// Writes the whole store to a temporary file, flushes it to disk, keeps the previous
-    /// <c>prefs.json</c> as <c>prefs.json.bak</c> and renames the new file into place. A backup that
-    /// holds keys a damaged file lacked stays until the store holds them all. On failure the
-    /// previous file stays, the values stay in memory, and the error is logged.
+    /// <c>prefs.json</c> as <c>prefs.json.bak</c> and renames the new file into place; after a damaged
+    /// file was read, the first save replaces it and leaves the backup as it was. A store that would
+    /// pass <see cref="MaxFileBytes"/>, which the next start would refuse, is not written. On failure
+    /// the previous file stays, the values stay in memory, and the error is logged.
     /// </summary>
     /// <returns>Whether the store reached the disk.</returns>
     public bool Save()
@@ -142,6 +156,7 @@ public sealed partial class PreferencesStore
         }
 
         var tempCreated = false;
+        long length;
         try
         {
             // Whatever is left there (a file, a link leading elsewhere) is ours to drop, and never written through.
@@ -155,12 +170,23 @@ public sealed partial class PreferencesStore
                     PreferencesJson.Write(writer, _values);
                 }
 
-                // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
-                stream.Flush(flushToDisk: true);
+                length = stream.Length;
+                if (length <= MaxFileBytes)
+                {
+                    // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
+                    stream.Flush(flushToDisk: true);
+                }
+            }
+
+            if (length > MaxFileBytes)
+            {
+                Log.Error($"Preferences: not saved, {main} would hold {length} bytes, more than the {MaxFileBytes} a start reads; the previous file is kept and the play stays in memory");
+                TryDelete(temp);
+                return false;
             }
 
             AsideFiles.ClearWay(main);
-            if (BackupGuarded() || !File.Exists(main) || !AsideFiles.ClearWay(BackupPath))
+            if (_backupKept || !File.Exists(main) || !AsideFiles.ClearWay(BackupPath))
             {
                 File.Move(temp, main, overwrite: true);
             }
@@ -171,6 +197,7 @@ public sealed partial class PreferencesStore
 
             // The rename itself lives in the folder's entries: flushed too, or a power cut may undo it.
             FolderSync.Flush(Folder);
+            _backupKept = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -196,15 +223,19 @@ public sealed partial class PreferencesStore
 
         try
         {
+            // A FIFO or a device where the file belongs would hold the start for ever.
+            using var stream = RegularFile.OpenRead(path);
+
             // Refused unread: parsing costs several times the file's size in memory.
-            if (new FileInfo(path).Length is var length and > MaxFileBytes)
+            if (stream.Length is var length and > MaxFileBytes)
             {
                 problem = $"it holds {length} bytes, more than the {MaxFileBytes} a store may hold";
                 return ReadOutcome.Unreadable;
             }
 
-            using var reader = new StreamReader(path, Utf8, detectEncodingFromByteOrderMarks: true);
-            read = PreferencesJson.Read(reader, path);
+            var bytes = BadBytes.Counter();
+            using var reader = new StreamReader(stream, bytes.Encoding, detectEncodingFromByteOrderMarks: true);
+            read = PreferencesJson.Read(reader, path, bytes);
             return ReadOutcome.Read;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -230,36 +261,29 @@ public sealed partial class PreferencesStore
     }
 
     /// <summary>
-    /// After a damaged file was read: a backup that holds entries the file did not give is kept out of
-    /// the saves' rotation, and its own damage is kept aside.
+    /// Takes from <paramref name="backup"/> every entry the store lacks, and those in
+    /// <paramref name="unsure"/>, which the damaged file may have given damaged; how many, and how many
+    /// of them replaced an entry of the file.
     /// </summary>
-    private void GuardBackup()
+    private (int Count, int Replaced) TakeMissing(PreferencesRead backup, IReadOnlySet<string> unsure)
     {
-        var outcome = TryRead(BackupPath, out var read, out var problem);
-        if (outcome == ReadOutcome.Unreadable)
+        var (count, replaced) = (0, 0);
+        foreach (var (key, value) in backup.Values)
         {
-            SetAside(BackupPath, problem, move: true);
-        }
-        else if (outcome == ReadOutcome.Read)
-        {
-            if (read!.Problems > 0 || read.Break is not null)
+            var held = _values.ContainsKey(key);
+            if (!held || unsure.Contains(key))
             {
-                SetAside(BackupPath, read.Break ?? $"{read.Problems} of its sections or entries could not be read as written", move: false);
+                _values[key] = value;
+                count++;
+                replaced += held ? 1 : 0;
+                if (!held && backup.Duplicates.TryGetValue(key, out var others))
+                {
+                    _duplicates[key] = others;
+                }
             }
-
-            _guardedBackupKeys = read.Values.Keys.ToArray();
-        }
-    }
-
-    private bool BackupGuarded()
-    {
-        if (_guardedBackupKeys is { } keys && keys.Any(k => !_values.ContainsKey(k)))
-        {
-            return true;
         }
 
-        _guardedBackupKeys = null;
-        return false;
+        return (count, replaced);
     }
 
     private static void TryDelete(string path)
@@ -278,10 +302,12 @@ public sealed partial class PreferencesStore
     /// Keeps a damaged store file under a name no save touches: moved when it is no longer read, copied
     /// when its readable entries are in use and the file stays in place.
     /// </summary>
-    private void SetAside(string path, string problem, bool move)
+    private void SetAside(string path, string problem, bool move) =>
+        KeepAside(path, move, $"{path} is {(move ? "unreadable" : "partly unreadable")} ({problem})");
+
+    private void KeepAside(string path, bool move, string what)
     {
         var target = AsideFiles.FreeName(path);
-        var state = move ? "unreadable" : "partly unreadable";
         try
         {
             if (move)
@@ -293,12 +319,12 @@ public sealed partial class PreferencesStore
                 File.Copy(path, target);
             }
 
-            Log.Error($"Preferences: {path} is {state} ({problem}); kept it as {target}");
+            Log.Error($"Preferences: {what}; kept it as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unmovableFile = path;
-            Log.Error($"Preferences: {path} is {state} ({problem}) and could not be kept aside ({e.Message}); saving is off for this run");
+            Log.Error($"Preferences: {what} and could not be kept aside ({e.Message}); saving is off for this run");
         }
     }
 }

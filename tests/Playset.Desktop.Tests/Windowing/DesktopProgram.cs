@@ -29,24 +29,27 @@ internal static class DesktopProgram
     /// <summary>Runs the program with <paramref name="environment"/> added to its environment.</summary>
     public static Outcome Run(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(withoutDisplay: false, environment, args);
 
-    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null)
+    /// <summary>Runs the program from a copy of its output folder at <paramref name="folder"/> (with content of its own there).</summary>
+    public static Outcome RunFrom(string folder, params string[] args) => Run(withoutDisplay: false, new Dictionary<string, string>(), args, folder: folder);
+
+    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null, string? folder = null)
     {
         // A virtual X server started without -noreset resets when its last client leaves, and a
         // program connecting in that moment is refused: that says nothing about the program, so it
         // gets a second start.
-        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit);
+        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder());
         if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
         {
             Thread.Sleep(500);
-            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit);
+            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder());
         }
 
         return outcome;
     }
 
-    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit)
+    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit, string folder)
     {
-        var start = StartInfo(args, withoutDisplay);
+        var start = StartInfo(args, withoutDisplay, folder);
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
@@ -87,9 +90,8 @@ internal static class DesktopProgram
         throw new DirectoryNotFoundException("No source tree (Playset.slnx) above " + here.FullName);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay)
+    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay, string folder)
     {
-        var folder = OutputFolder();
         var dll = Path.Combine(folder, "Playset.Desktop.dll");
         Assert.True(File.Exists(dll), $"The program is not built at {dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     ];
 
     // A room opened with --scene shows once the fader has lifted and takes the mouse 2 s after its load.
-    private const int RoomShownFrame = 200;
+    internal const int RoomShownFrame = 200;
 
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
 
@@ -82,13 +82,13 @@ public sealed class WindowTests : IDisposable
     }
 
     // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.
-    private static readonly (int X, int Y) s_ball = (568, 444);
-    private static readonly (int X, int Y) s_table = (900, 268);
+    internal static readonly (int X, int Y) BallOnTheFloor = (568, 444);
+    internal static readonly (int X, int Y) FreeSpotOnTheTable = (900, 268);
 
     [Fact]
     public void APropDraggedWithTheMouseEndsUpOnTheTable()
     {
-        var (ball, table) = (s_ball, s_table);
+        var (ball, table) = (BallOnTheFloor, FreeSpotOnTheTable);
         var script = BallToTableScript();
         var before = Path.Combine(_folder, "before.png");
         var after = Path.Combine(_folder, "after.png");
@@ -114,14 +114,14 @@ public sealed class WindowTests : IDisposable
         Assert.True(dragged.ExitCode == 0, dragged.ToString());
 
         // The room's record given twice with the junk first, and folders where the backup and the temporary file belong.
-        File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\": {", "\"string\": {\n    \"State_LOC_Spaceship\": \"junk\",", StringComparison.Ordinal));
+        File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\":{", "\"string\":{\"State_LOC_Spaceship\":\"junk\",", StringComparison.Ordinal));
         File.Delete(main + ".bak");
         Directory.CreateDirectory(main + ".bak");
         Directory.CreateDirectory(main + ".tmp");
         var again = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{RoomShownFrame}", "--screenshot", after, "--data-dir", data);
 
         Assert.True(again.ExitCode == 0, again.ToString());
-        Assert.True(BallPixels(PngImage.Read(after), (s_table.X, s_table.Y - 12)) > 200, "the ball is not on the table after the restart\n" + again);
+        Assert.True(BallPixels(PngImage.Read(after), (FreeSpotOnTheTable.X, FreeSpotOnTheTable.Y - 12)) > 200, "the ball is not on the table after the restart\n" + again);
         var kept = Assert.Single(Directory.GetFiles(data, "prefs.json.corrupt-*"));
         Assert.Contains("kept it as " + kept, again.Output + again.Errors, StringComparison.Ordinal);
         Assert.Single(File.ReadAllText(main).Split("\"State_LOC_Spaceship\"")[1..]);
@@ -183,7 +183,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>A drag of the ball from the floor to the table, once the room takes the mouse.</summary>
     private string BallToTableScript()
     {
-        var (ball, table) = (s_ball, s_table);
+        var (ball, table) = (BallOnTheFloor, FreeSpotOnTheTable);
         var script = Path.Combine(_folder, "drag.txt");
         const int down = RoomShownFrame + 10;
         var lines = new List<string> { $"{down} down {ball.X} {ball.Y}" };
@@ -197,7 +197,7 @@ public sealed class WindowTests : IDisposable
         return script;
     }
 
-    private static int BallPixels(PngImage image, (int X, int Y) around)
+    internal static int BallPixels(PngImage image, (int X, int Y) around)
     {
         var count = 0;
         for (var y = Math.Max(0, around.Y - 40); y < Math.Min(image.Height, around.Y + 40); y++)

@@ -63,7 +63,7 @@ public sealed class WholeGameTests : IDisposable
         // The room's record given twice with the junk first, and folders where the backup and the temporary file belong.
         _game.Restart(_ =>
         {
-            File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\": {", "\"string\": {\n    \"State_LOC_Spaceship\": \"junk\",", StringComparison.Ordinal));
+            File.WriteAllText(main, File.ReadAllText(main).Replace("\"string\":{", "\"string\":{\"State_LOC_Spaceship\":\"junk\",", StringComparison.Ordinal));
             File.Delete(main + ".bak");
             Directory.CreateDirectory(main + ".bak");
             Directory.CreateDirectory(main + ".tmp");
@@ -80,7 +80,7 @@ public sealed class WholeGameTests : IDisposable
         BackToTheMap();
         var saved = File.ReadAllText(main);
         Assert.Single(saved.Split("\"State_LOC_Spaceship\"")[1..]);
-        Assert.Contains("\"Unreadable_State_LOC_Spaceship\": \"junk\"", saved, StringComparison.Ordinal);
+        Assert.Contains("\"Unreadable_State_LOC_Spaceship\":\"junk\"", saved, StringComparison.Ordinal);
         Assert.Contains("\"Format\\\":27", saved, StringComparison.Ordinal);
     }
 

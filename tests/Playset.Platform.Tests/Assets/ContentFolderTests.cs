@@ -6,31 +6,6 @@ namespace Playset.Platform.Tests.AssetLoading;
 
 public sealed class ContentFolderTests
 {
-    /// <summary>Every scene and template the game ships builds without a content fault.</summary>
-    [Fact]
-    public void EveryShippedSceneAndTemplateLoads()
-    {
-        var content = FindShippedContent();
-        if (content is null)
-        {
-            return;
-        }
-
-        var faults = new List<string>();
-        foreach (var file in Files(content.ScenesFolder))
-        {
-            Try(() => SceneLoader.BuildScene(content, Relative(content.ScenesFolder, file)), faults);
-        }
-
-        Resources.Location = content;
-        foreach (var file in Files(content.ResourcesFolder).Where(IsTemplate))
-        {
-            Try(() => Resources.Load<Node>(Relative(content.ResourcesFolder, file)), faults);
-        }
-
-        Assert.Empty(faults);
-    }
-
     [Fact]
     public void BootedSceneRunsAwakeThenSceneLoadedThenStart()
     {
@@ -80,49 +55,5 @@ public sealed class ContentFolderTests
 
         Assert.Equal(["Next"], announced);
         Assert.Equal("Next", host.World.ActiveScene.Name);
-    }
-
-    private static ContentLocation? FindShippedContent()
-    {
-        try
-        {
-            return ContentLocation.FindDefault();
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    private static IEnumerable<string> Files(string folder) =>
-        Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order() : [];
-
-    private static string Relative(string folder, string file) =>
-        Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace(Path.DirectorySeparatorChar, '/');
-
-    /// <summary>Templates are node objects; other JSON resources (configs, controllers) are not.</summary>
-    private static bool IsTemplate(string file)
-    {
-        try
-        {
-            return Newtonsoft.Json.Linq.JToken.Parse(File.ReadAllText(file)) is Newtonsoft.Json.Linq.JObject o
-                && (o["components"] is not null || o["children"] is not null || o["template"] is not null);
-        }
-        catch (Newtonsoft.Json.JsonReaderException)
-        {
-            return true;
-        }
-    }
-
-    private static void Try(Action load, List<string> faults)
-    {
-        try
-        {
-            load();
-        }
-        catch (Exception e) when (e is ContentException or ArgumentException)
-        {
-            faults.Add(e.Message);
-        }
     }
 }

@@ -28,55 +28,55 @@ internal static class BoxPairs
         switch (family)
         {
             case "face to face":
-            {
-                // Turned alike, side by side along one axis a few tolerances either side of touching,
-                // and slid along the face, off it now and then, so corners and edges meet too.
-                var k = random.Next(3);
-                var local = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * (sizeA + sizeB) * (random.Next(4) == 0 ? 1.1f : 0.3f);
-                local[k] = (sizeA[k] + sizeB[k] + Gap(random)) * (random.Next(2) == 0 ? 1f : -1f);
-                var b = WorldShape.Box(center + Vector3.Transform(local, turn), turn, sizeB);
-                var distance = AlikeDistance(a, b);
-                return (a, b, Decide(distance), distance);
-            }
+                {
+                    // Turned alike, side by side along one axis a few tolerances either side of touching,
+                    // and slid along the face, off it now and then, so corners and edges meet too.
+                    var k = random.Next(3);
+                    var local = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * (sizeA + sizeB) * (random.Next(4) == 0 ? 1.1f : 0.3f);
+                    local[k] = (sizeA[k] + sizeB[k] + Gap(random)) * (random.Next(2) == 0 ? 1f : -1f);
+                    var b = WorldShape.Box(center + Vector3.Transform(local, turn), turn, sizeB);
+                    var distance = AlikeDistance(a, b);
+                    return (a, b, Decide(distance), distance);
+                }
 
             case "edge to edge":
-            {
-                // a's edge along z at its (+x, +y) corner crosses b's edge at right angles across the
-                // diagonal n at a's mid height; b is long enough along its edge to reach across a's corner.
-                var n = new Vector3(1f, 1f, 0f) / MathF.Sqrt(2f);
-                var across = new Vector3(1f, -1f, 0f) / MathF.Sqrt(2f);
-                var y = Vector3.Normalize(n + Vector3.UnitZ);
-                var z = Vector3.Normalize(Vector3.UnitZ - n);
-                var localTurn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-                    across.X, across.Y, across.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f));
-                sizeB.X = (MathF.Abs(sizeA.X - sizeA.Y) / MathF.Sqrt(2f)) + 0.05f + sizeB.X;
-                var gap = Gap(random);
-                var offset = (n * (((sizeA.X + sizeA.Y + sizeB.Y + sizeB.Z) / MathF.Sqrt(2f)) + gap))
-                    - (Vector3.UnitZ * ((sizeB.Z - sizeB.Y) / MathF.Sqrt(2f)));
-                var b = WorldShape.Box(center + Vector3.Transform(offset, turn), Quaternion.Normalize(turn * localTurn), sizeB);
-                return (a, b, Decide(MathF.Max(0f, gap)), MathF.Max(0f, gap));
-            }
+                {
+                    // a's edge along z at its (+x, +y) corner crosses b's edge at right angles across the
+                    // diagonal n at a's mid height; b is long enough along its edge to reach across a's corner.
+                    var n = new Vector3(1f, 1f, 0f) / MathF.Sqrt(2f);
+                    var across = new Vector3(1f, -1f, 0f) / MathF.Sqrt(2f);
+                    var y = Vector3.Normalize(n + Vector3.UnitZ);
+                    var z = Vector3.Normalize(Vector3.UnitZ - n);
+                    var localTurn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                        across.X, across.Y, across.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f));
+                    sizeB.X = (MathF.Abs(sizeA.X - sizeA.Y) / MathF.Sqrt(2f)) + 0.05f + sizeB.X;
+                    var gap = Gap(random);
+                    var offset = (n * (((sizeA.X + sizeA.Y + sizeB.Y + sizeB.Z) / MathF.Sqrt(2f)) + gap))
+                        - (Vector3.UnitZ * ((sizeB.Z - sizeB.Y) / MathF.Sqrt(2f)));
+                    var b = WorldShape.Box(center + Vector3.Transform(offset, turn), Quaternion.Normalize(turn * localTurn), sizeB);
+                    return (a, b, Decide(MathF.Max(0f, gap)), MathF.Max(0f, gap));
+                }
 
             case "thin near-parallel":
-            {
-                var thin = new Vector3(2f + random.NextSingle() * 3f, 0.01f + random.NextSingle() * 0.02f, 0.01f);
-                var slight = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Point(random, 1f) + new Vector3(0f, 2f, 0f)), (random.NextSingle() - 0.5f) * 0.01f);
-                a = WorldShape.Box(center, turn, thin);
-                var b = WorldShape.Box(center + Point(random, 0.12f), Quaternion.Normalize(turn * slight), thin);
-                return WithTruth(a, b);
-            }
+                {
+                    var thin = new Vector3(2f + random.NextSingle() * 3f, 0.01f + random.NextSingle() * 0.02f, 0.01f);
+                    var slight = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Point(random, 1f) + new Vector3(0f, 2f, 0f)), (random.NextSingle() - 0.5f) * 0.01f);
+                    a = WorldShape.Box(center, turn, thin);
+                    var b = WorldShape.Box(center + Point(random, 0.12f), Quaternion.Normalize(turn * slight), thin);
+                    return WithTruth(a, b);
+                }
 
             case "deep overlap":
-            {
-                var b = WorldShape.Box(center + Point(random, 0.5f) * sizeA, Turn(random), sizeB);
-                return WithTruth(a, b);
-            }
+                {
+                    var b = WorldShape.Box(center + Point(random, 0.5f) * sizeA, Turn(random), sizeB);
+                    return WithTruth(a, b);
+                }
 
             default:
-            {
-                var b = WorldShape.Box(center + Point(random, 3f), Turn(random), sizeB);
-                return WithTruth(a, b);
-            }
+                {
+                    var b = WorldShape.Box(center + Point(random, 3f), Turn(random), sizeB);
+                    return WithTruth(a, b);
+                }
         }
     }
 

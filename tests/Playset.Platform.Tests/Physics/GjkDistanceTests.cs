@@ -102,58 +102,58 @@ public sealed class GjkDistanceTests
         switch (pair)
         {
             case "sphere and sphere":
-            {
-                var other = 0.01f + random.NextSingle() * 0.8f;
-                var b = WorldShape.Sphere(center + BoxPairs.Point(random, 2f), other);
-                return (WorldShape.Sphere(center, radius), b, Vector3.Distance(center, b.Center) - radius - other);
-            }
+                {
+                    var other = 0.01f + random.NextSingle() * 0.8f;
+                    var b = WorldShape.Sphere(center + BoxPairs.Point(random, 2f), other);
+                    return (WorldShape.Sphere(center, radius), b, Vector3.Distance(center, b.Center) - radius - other);
+                }
 
             case "sphere and box":
-            {
-                var box = WorldShape.Box(center, turn, BoxPairs.Size(random));
-                var ball = WorldShape.Sphere(center + BoxPairs.Point(random, 2f), radius);
-                return (ball, box, Vector3.Distance(ball.Center, ShapeQueries.ClosestPoint(box, ball.Center)) - radius);
-            }
+                {
+                    var box = WorldShape.Box(center, turn, BoxPairs.Size(random));
+                    var ball = WorldShape.Sphere(center + BoxPairs.Point(random, 2f), radius);
+                    return (ball, box, Vector3.Distance(ball.Center, ShapeQueries.ClosestPoint(box, ball.Center)) - radius);
+                }
 
             case "capsule and sphere":
-            {
-                var capsule = WorldShape.Capsule(center, BoxPairs.Point(random, 1f) + new Vector3(0.01f), 0.02f + random.NextSingle() * 1.5f, radius);
-                var ball = WorldShape.Sphere(center + BoxPairs.Point(random, 2.5f), 0.3f);
-                var onSegment = ShapeQueries.ClosestOnSegment(capsule.SegmentStart, capsule.SegmentEnd, ball.Center);
-                return (capsule, ball, Vector3.Distance(onSegment, ball.Center) - radius - 0.3f);
-            }
+                {
+                    var capsule = WorldShape.Capsule(center, BoxPairs.Point(random, 1f) + new Vector3(0.01f), 0.02f + random.NextSingle() * 1.5f, radius);
+                    var ball = WorldShape.Sphere(center + BoxPairs.Point(random, 2.5f), 0.3f);
+                    var onSegment = ShapeQueries.ClosestOnSegment(capsule.SegmentStart, capsule.SegmentEnd, ball.Center);
+                    return (capsule, ball, Vector3.Distance(onSegment, ball.Center) - radius - 0.3f);
+                }
 
             case "capsule over a face":
-            {
-                // Lying along one of a box's faces (thin boxes among them), over it, a little above or sunk in.
-                var half = BoxPairs.Size(random) * (random.Next(3) == 0 ? 0.02f : 1f);
-                var box = WorldShape.Box(center, turn, half);
-                var up = random.Next(3);
-                var along = (up + 1 + random.Next(2)) % 3;
-                var side = 3 - up - along;
-                var length = 0.01f + random.NextSingle() * half[along];
-                var height = (random.NextSingle() - 0.3f) * 3f * radius;
-                var local = Vector3.Zero;
-                local[up] = half[up] + radius + height;
-                local[along] = (random.NextSingle() * 2f - 1f) * (half[along] - length);
-                local[side] = (random.NextSingle() * 2f - 1f) * half[side];
-                var axis = Vector3.Zero;
-                axis[along] = 1f;
-                var capsule = WorldShape.Capsule(center + Vector3.Transform(local, turn), Vector3.Transform(axis, turn), length, radius);
-                return (capsule, box, height);
-            }
+                {
+                    // Lying along one of a box's faces (thin boxes among them), over it, a little above or sunk in.
+                    var half = BoxPairs.Size(random) * (random.Next(3) == 0 ? 0.02f : 1f);
+                    var box = WorldShape.Box(center, turn, half);
+                    var up = random.Next(3);
+                    var along = (up + 1 + random.Next(2)) % 3;
+                    var side = 3 - up - along;
+                    var length = 0.01f + random.NextSingle() * half[along];
+                    var height = (random.NextSingle() - 0.3f) * 3f * radius;
+                    var local = Vector3.Zero;
+                    local[up] = half[up] + radius + height;
+                    local[along] = (random.NextSingle() * 2f - 1f) * (half[along] - length);
+                    local[side] = (random.NextSingle() * 2f - 1f) * half[side];
+                    var axis = Vector3.Zero;
+                    axis[along] = 1f;
+                    var capsule = WorldShape.Capsule(center + Vector3.Transform(local, turn), Vector3.Transform(axis, turn), length, radius);
+                    return (capsule, box, height);
+                }
 
             default:
-            {
-                // Crossing at right angles over each other's middles: the gap along the shared normal.
-                var u = Vector3.Transform(Vector3.UnitX, turn);
-                var w = Vector3.Transform(Vector3.UnitY, turn);
-                var other = 0.01f + random.NextSingle() * 0.5f;
-                var gap = (random.NextSingle() - 0.3f) * 0.5f;
-                var a = WorldShape.Capsule(center + u * ((random.NextSingle() - 0.5f) * 0.5f), u, 0.3f + random.NextSingle(), radius);
-                var b = WorldShape.Capsule(center + w * ((random.NextSingle() - 0.5f) * 0.5f) + Vector3.Cross(u, w) * (radius + other + gap), w, 0.3f + random.NextSingle(), other);
-                return (a, b, gap);
-            }
+                {
+                    // Crossing at right angles over each other's middles: the gap along the shared normal.
+                    var u = Vector3.Transform(Vector3.UnitX, turn);
+                    var w = Vector3.Transform(Vector3.UnitY, turn);
+                    var other = 0.01f + random.NextSingle() * 0.5f;
+                    var gap = (random.NextSingle() - 0.3f) * 0.5f;
+                    var a = WorldShape.Capsule(center + u * ((random.NextSingle() - 0.5f) * 0.5f), u, 0.3f + random.NextSingle(), radius);
+                    var b = WorldShape.Capsule(center + w * ((random.NextSingle() - 0.5f) * 0.5f) + Vector3.Cross(u, w) * (radius + other + gap), w, 0.3f + random.NextSingle(), other);
+                    return (a, b, gap);
+                }
         }
     }
 }

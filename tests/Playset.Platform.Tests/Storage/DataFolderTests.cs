@@ -39,6 +39,7 @@ public sealed class DataFolderTests
         {
             Assert.Equal(path, DataFolder.Resolve(new[] { "--data-dir", path }));
             Assert.True(Directory.Exists(path));
+            Assert.Empty(Directory.GetFileSystemEntries(path));
         }
         finally
         {
@@ -76,6 +77,40 @@ public sealed class DataFolderTests
         Assert.Contains("the folder '/proc' does not let folders be made in it", e.Message);
         Assert.DoesNotContain("file", e.Message, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(".;", e.Message);
+    }
+
+    // An existing folder nothing can be saved in: said at the start, not found out at the first save.
+    [Theory]
+    [InlineData("/proc/self")]
+    [InlineData("/proc")]
+    public void AFolderThatCannotTakeASaveIsNamedAtTheStart(string path)
+    {
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve(["--data-dir", path]));
+
+        Assert.StartsWith($"The data folder '{path}' (from --data-dir) cannot take a save: ", e.Message);
+        Assert.Single(e.Message.Split('\n'));
+    }
+
+    [Fact]
+    public void OneGameAtATimeHoldsAFolderAndTheLockEndsWithItsHolder()
+    {
+        var folder = Hosting.HeadlessHost.CreateTemporaryFolder();
+        try
+        {
+            using (DataFolderLock.Take(folder))
+            {
+                var e = Assert.Throws<IOException>(() => DataFolderLock.Take(folder));
+                Assert.Contains($"Another game is running on the data folder '{folder}'", e.Message);
+            }
+
+            using (DataFolderLock.Take(folder))
+            {
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -1,12 +1,10 @@
 using System.Numerics;
-using EngineDI.SceneObjectBinding;
 using Korvo.Config;
 using Korvo.Pumble3.Location;
-using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using KorvoMultitouch.Manipulation;
 using KorvoMultitouch.UserInput;
-using Playset.Platform.Rendering;
+using Playset.Platform.Scene;
 using Playset.Platform.UI;
 using Layers = KorvoMultitouch.Layers;
 
@@ -17,13 +15,21 @@ public partial class MovableObject
     /// <summary>Where the finger holds the object from, at every pointer-down.</summary>
     public static readonly Vector3 DefaultDragOffset = new(0f, 0.5f, 0.3f);
 
+    [NonSerialized]
+    private DragFollower? _follower;
+
+    private DragFollower Follower => _follower ??= new DragFollower(this);
+
+    /// <summary>The point whose place on the screen is what the held object is carried over, instead of the finger's.</summary>
+    internal Transform? NotifyDragPoint => _notifyDragOffset;
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         PointerRecord = eventData;
-        _screenPos = ClampToScreen(eventData.Position);
-        _landingPos = LastStablePos = Transform.Position;
-        _dragOffset = DefaultDragOffset;
+        Follower.MoveFinger(eventData.Position);
+        LandingPos = LastStablePos = Transform.Position;
+        Follower.Offset = DefaultDragOffset;
         OnMoStartDrag?.Invoke(this);
     }
 
@@ -72,8 +78,8 @@ public partial class MovableObject
             Transform.Position = camera.ScreenToWorldPoint(new Vector3(eventData.Position, DragPosZ));
         }
 
-        _screenPos = ClampToScreen(eventData.Position);
-        _dragOffset = GetDragOffset(Layers.ClickMask());
+        Follower.MoveFinger(eventData.Position);
+        Follower.Offset = GetDragOffset(Layers.ClickMask());
         SetInnerControllers(enable: false);
         StaticObjectReference.EnableCollider(this);
         OnDragStartedCallback?.Invoke(this);
@@ -96,8 +102,8 @@ public partial class MovableObject
 
         base.OnDrag(eventData);
         SwitchToDragCamera();
-        _screenPos = ClampToScreen(eventData.Position);
-        MovableDragDetector();
+        Follower.MoveFinger(eventData.Position);
+        Follower.HoverMovables();
     }
 
     public void SwitchToDragCamera()
@@ -115,121 +121,26 @@ public partial class MovableObject
 
     public void SetSelectObject(bool value) => TouchController.IsSelectObject = value;
 
-    public Vector3 GetDragPosition(Vector3 screenPoint) =>
-        MainCamera is { } camera
-            ? CameraUtils.GetWorldDragPosition(camera, screenPoint, _dragOffset, DragPosZ, string.Empty, 0)
-            : Transform.Position;
+    public Vector3 GetDragPosition(Vector3 screenPoint) => Follower.DragPosition(screenPoint);
 
     /// <summary>The hit point of the first object under the finger on the mask, minus this object's position.</summary>
-    public Vector3 GetDragOffset(int layerMask)
-    {
-        if (MainCamera is not { } camera || CameraUtils.FindSceneNodeUnder(camera, _screenPos, layerMask, out var point) is null)
-        {
-            return Vector3.Zero;
-        }
+    public Vector3 GetDragOffset(int layerMask) => Follower.OffsetUnderFinger(layerMask);
 
-        return point - Transform.Position;
-    }
+    public Vector3 ScreenToWorld(Vector2 point) => Follower.ScreenToWorld(point);
 
-    public Vector3 ScreenToWorld(Vector2 point) =>
-        MainCamera is { } camera ? camera.ScreenToWorldPoint(new Vector3(point, DragPosZ)) - _dragOffset : Transform.Position;
-
-    /// <summary>The frame step: follow the finger, scroll at the edges, tell drag detectors.</summary>
+    /// <summary>The frame step: a held object follows its finger; one lying in a hand keeps upright unless it takes the hand's angle.</summary>
     private void UpdateDrag()
     {
         if (_isSelecteble && _isDragable && MainCamera is { } camera)
         {
             SetDragObject(true);
-            ScrollCamera();
-            Transform.LocalScale = Vector3.Zero;
-            Transform.Position = GetDragPosition(new Vector3(_screenPos, 0f));
-            Transform.LocalScale = CameraUtils.GetWorldScaleFactor(camera);
-            Transform.Position += StaticDragOffset;
-            Transform.Rotation = CameraUtils.GetLookRotation(camera, Transform);
-            NotifyDragDetectors(_screenPos);
+            Follower.Follow(camera);
         }
 
         if (IsAttached && !_useHandAngle && !_isDragable)
         {
             Transform.Rotation = Quaternion.Identity;
         }
-    }
-
-    /// <summary>A finger in a 5 % edge band scrolls the camera that way; (0, 0) means no position yet.</summary>
-    private void ScrollCamera()
-    {
-        if (_screenPos == Vector2.Zero || ScrollController is not { } scroll)
-        {
-            return;
-        }
-
-        var k = scroll.KoefScrollWithObject;
-        var dx = _screenPos.X < _deltaX ? _deltaX * k : _screenPos.X > Screen.Width - _deltaX ? -(_deltaX * k) : 0f;
-        var dy = _screenPos.Y < _deltaY ? _deltaY * k : _screenPos.Y > Screen.Height - _deltaY ? -(_deltaY * k) : 0f;
-        if (dx != 0f || dy != 0f)
-        {
-            scroll.Scroll(new Vector2(dx, dy), Vector2.Zero);
-        }
-    }
-
-    private void NotifyDragDetectors(Vector2 screenPos)
-    {
-        if (MainCamera is not { } camera)
-        {
-            return;
-        }
-
-        var probe = _notifyDragOffset is not null
-            ? ToVector2(camera.WorldToScreenPoint(_notifyDragOffset.Position))
-            : screenPos;
-        // The object's own parts on the layer (a cup's filling spot) are not what it is carried over.
-        _sceneObjectUnder = CameraUtils.FindSceneNodesUnder(camera, probe, Layers.Drag.Mask, this).FirstOrDefault(s => s is not null);
-        var detector = _sceneObjectUnder is not null ? _sceneObjectUnder.Node.GetComponentInParent<IDragDetector>() : null;
-        var last = _lastDragDetector;
-        if (detector is not null && last is not null)
-        {
-            last.OnDragAway(this, OnInteractionCompleteDestroy);
-        }
-
-        if (ReferenceEquals(detector, last))
-        {
-            return;
-        }
-
-        if (detector is not null)
-        {
-            _lastDragDetector = detector;
-            detector.OnDragOver(this);
-        }
-        else
-        {
-            last?.OnEndDragAway();
-            _lastDragDetector = null;
-        }
-    }
-
-    private void MovableDragDetector()
-    {
-        if (GetComponent<IDragAboveMovableObject>() is not { } above)
-        {
-            return;
-        }
-
-        // A part of the object itself (a pouring spout) under the finger is not something it hovers over.
-        MovableObject? hovered = null;
-        if (_sceneObjectUnder is SceneObject under && under.Node.GetComponentInParent<MovableObject>() is { } found && !ReferenceEquals(found, this))
-        {
-            hovered = found;
-            above.DragAboveMovableObjectStarted(found);
-        }
-
-        // Compared with the target of the earlier steps, so moving straight from one target to another ends the first.
-        if (_lastMovableObject is { } last && !ReferenceEquals(last, hovered))
-        {
-            above.DragAboveMovableObjectFinished(last);
-        }
-
-        _lastMovableObject = hovered;
     }
 
     private void TakeOver(PointerEventData eventData)
@@ -266,8 +177,4 @@ public partial class MovableObject
         }
     }
 
-    private static Vector2 ClampToScreen(Vector2 position) =>
-        new(Math.Clamp(position.X, 0f, Screen.Width), Math.Clamp(position.Y, 0f, Screen.Height));
-
-    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 }

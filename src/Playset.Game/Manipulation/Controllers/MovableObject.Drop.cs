@@ -1,13 +1,11 @@
 using Playset.Platform;
 using System.Collections;
 using System.Numerics;
-using EngineDI.SceneObjectBinding;
 using Korvo.Animation;
 using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Pumble3.Location;
 using Korvo.Manipulation.Drop;
-using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using Korvo.UI;
 using KorvoMultitouch;
@@ -15,7 +13,6 @@ using KorvoMultitouch.UserInput;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 using Playset.Platform.UI;
-using Layers = KorvoMultitouch.Layers;
 
 namespace Korvo.Manipulation.Controllers;
 
@@ -26,8 +23,13 @@ public partial class MovableObject
 
     private int _effectToken;
 
+    [NonSerialized]
+    private DropDecision? _drops;
+
     // Set from a release until its routine clears the touch flags; an object destroyed in between clears them itself.
     private bool _flagsClearPending;
+
+    private DropDecision Drops => _drops ??= new DropDecision(this);
 
     public override void OnPointerUp(PointerEventData eventData)
     {
@@ -67,7 +69,7 @@ public partial class MovableObject
             CheckDropType();
         }
 
-        var landing = _landingPos;
+        var landing = LandingPos;
         _isSelecteble = _isDragable = _isCheckDropTypeWorked = false;
         if (IsRemoved)
         {
@@ -158,204 +160,14 @@ public partial class MovableObject
     /// <summary>Resolves the release at the screen point: offers, surface, former slot, start position.</summary>
     private void StopDrag(Vector2 screenPosition)
     {
-        if (!_isDragable)
+        if (_isDragable)
         {
-            return;
+            Drops.Resolve(screenPosition);
         }
-
-        _screenTouchPos = screenPosition;
-        SetInteractionDrop(false);
-        SceneObject?[] pointCandidates = [];
-        List<SceneObject> sweepCandidates = new();
-        if (MainCamera is { } camera)
-        {
-            pointCandidates = CameraUtils.FindSceneNodesUnder(camera, _screenTouchPos, Layers.Drop.Mask, this);
-            sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, _screenTouchPos, this);
-        }
-
-        SetInteractionDrop(true);
-        OnDragFinish();
-
-        // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.
-        if (_dropBehaviour == MovableObjectsDropEnum.Default && !WasDroppedToPanel
-            && StripUnder(_screenTouchPos) is { } strip && strip.PanelFor(this) is null)
-        {
-            GoBackWhereTaken(RejectedFromDropDetector, LastStablePos);
-            return;
-        }
-
-        var result = TryToDrop(pointCandidates, sweepCandidates);
-        if (!result.IsTaken())
-        {
-            LasSlot = null;
-            SurfaceDrop(FallPointBeforeCharacterUnder(pointCandidates) ?? _screenTouchPos, RejectedFromDropDetector, LastStablePos);
-            return;
-        }
-
-        OnDragFinished(new DropInfo(DropType.Drop));
-        if (result == SlotAcceptResult.FakeAccept)
-        {
-            // Bitten or turned down where it was offered, it falls there, in front of the taker.
-            var fall = MainCamera is { } view ? FallPoint.ScreenPointInFrontOf(view, _landingPos, this) : null;
-            SurfaceDrop(fall ?? _screenTouchPos, RejectedFromDropDetector, LastStablePos);
-        }
-        else if (result == SlotAcceptResult.InteractionAccept)
-        {
-            SurfaceDrop(_screenTouchPos, RejectedFromDropDetector, LastStablePos);
-        }
-
-        if (result == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
-        {
-            WaitForEffect(effect);
-        }
-    }
-
-    /// <summary>
-    /// Let go over a character that has no place for it, a thing falls just in front of that character:
-    /// along the finger's line of sight it would land behind it, out of sight.
-    /// </summary>
-    private Vector2? FallPointBeforeCharacterUnder(IEnumerable<SceneObject?> candidates)
-    {
-        if (WasDroppedToPanel || MainCamera is not { } camera)
-        {
-            return null;
-        }
-
-        var character = candidates
-            .Where(candidate => EngineObject.Exists(candidate))
-            .Select(candidate => candidate!.Node.GetComponentInParent<CharacterMovableObject>())
-            .FirstOrDefault(found => found is not null && !found.Transform.IsChildOf(Transform));
-        return character is null ? null : FallPoint.ScreenPointInFrontOf(camera, character.Transform.Position, this);
-    }
-
-    private SlotAcceptResult TryToDrop(IEnumerable<SceneObject?> pointCandidates, IEnumerable<SceneObject> sweepCandidates)
-    {
-        if (CheckObjectDrop(pointCandidates, AcceptType.AcceptByPoint, out var result))
-        {
-            return result;
-        }
-
-        CheckObjectDrop(sweepCandidates, AcceptType.AcceptByCollider, out result);
-        return result;
-    }
-
-    /// <summary>Offers the object to every drop detector on each candidate and its parents; the first taker wins.</summary>
-    private bool CheckObjectDrop(IEnumerable<SceneObject?> candidates, AcceptType acceptType, out SlotAcceptResult result)
-    {
-        result = SlotAcceptResult.None;
-        _landingPos = Vector3.Zero;
-        if (WasDroppedToPanel)
-        {
-            return false;
-        }
-
-        foreach (var candidate in candidates)
-        {
-            if (!EngineObject.Exists(candidate))
-            {
-                continue;
-            }
-
-            foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
-            {
-                // The object's own slots (its battery, its head) travel with it: a drop there would parent it under itself.
-                if (detector is Component own && own.Node.Transform.IsChildOf(Transform))
-                {
-                    continue;
-                }
-
-                var answer = detector.Accept(this, out var position, new AcceptInfo(acceptType));
-                if (answer.IsTaken())
-                {
-                    result = answer;
-                    _landingPos = position;
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private void SurfaceDrop(Vector2 screenPosition, IDropDetector? returnTo, Vector3 startPosition)
-    {
-        if (_dropBehaviour == MovableObjectsDropEnum.DontDrop)
-        {
-            _landingPos = startPosition;
-        }
-
-        if (_dropBehaviour == MovableObjectsDropEnum.DestroyAfterTouchFinished)
-        {
-            IsAttached = false;
-            var spawner = Container?.TryResolve<MovableObjectSpawner>() ?? Spawner;
-            if (spawner is not null)
-            {
-                spawner.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
-            }
-            else
-            {
-                RemoveNode();
-            }
-        }
-
-        if (CheckDropType())
-        {
-            return;
-        }
-
-        if (SurfaceFinder?.FindSurfaceToDrop(this, screenPosition, out var info) is { } surface && info is not null)
-        {
-            _landingPos = FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : info.LandingPos;
-            OnDragFinished(new DropInfo(DropType.Surface, info));
-            IsAttached = false;
-            if (ItemCurrentFlags == ItemType.Cloth)
-            {
-                RemoveUnworn();
-            }
-
-            surface.PlaceEvent.Invoke(this);
-            return;
-        }
-
-        GoBackWhereTaken(returnTo, startPosition);
-    }
-
-    /// <summary>Back to the slot it was taken from, else to where it lay when picked up.</summary>
-    private void GoBackWhereTaken(IDropDetector? returnTo, Vector3 startPosition)
-    {
-        if (returnTo is not null && !WasDroppedToPanel
-            && returnTo.Accept(this, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
-        {
-            _landingPos = slotPosition;
-            OnDragFinished(new DropInfo(DropType.Drop));
-            return;
-        }
-
-        _landingPos = startPosition;
-        OnDragFinished(new DropInfo(DropType.NotFound));
-        if (ItemCurrentFlags == ItemType.Cloth)
-        {
-            RemoveUnworn();
-        }
-    }
-
-    // The strip's block under a screen point, when the interface lies there.
-    private static PanelScroll? StripUnder(Vector2 screenPosition)
-    {
-        if (EventSystem.Current is not { } system)
-        {
-            return null;
-        }
-
-        var hits = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = screenPosition }, hits);
-        return hits.Where(h => h.IsValid && h.Node!.Layer == Layers.UI.LayerIndex)
-            .Select(h => h.Node!.GetComponentInParent<PanelScroll>(includeInactive: true))
-            .FirstOrDefault(p => p is not null);
     }
 
     /// <summary>A drop behaviour that overrides the outcome raises its own type once per release.</summary>
-    private bool CheckDropType()
+    internal bool CheckDropType()
     {
         var type = _dropBehaviour switch
         {
@@ -373,13 +185,13 @@ public partial class MovableObject
         return true;
     }
 
-    private void OnDragFinish()
+    internal void OnDragFinish()
     {
         SetInnerControllers(enable: true);
-        _lastDragDetector?.OnEndDragAway();
+        Follower.EndDragAway();
     }
 
-    private void SetInteractionDrop(bool enabled)
+    internal void SetInteractionDrop(bool enabled)
     {
         if (EngineObject.Exists(InteractionDrop))
         {
@@ -391,7 +203,7 @@ public partial class MovableObject
     /// The let-go waits for the effect, but never for ever: an effect that does not call back within
     /// <see cref="EffectTimeout"/> seconds no longer holds the drag flags.
     /// </summary>
-    private void WaitForEffect(IEffect effect)
+    internal void WaitForEffect(IEffect effect)
     {
         var token = ++_effectToken;
         _ignoreDeselect = true;
@@ -430,8 +242,16 @@ public partial class MovableObject
     /// <summary>A cloth let go where nothing wears it is taken out of the room.</summary>
     protected virtual void RemoveUnworn() => RemoveNode();
 
+    internal void RemoveIfUnworn()
+    {
+        if (ItemCurrentFlags == ItemType.Cloth)
+        {
+            RemoveUnworn();
+        }
+    }
+
     /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
-    private void RemoveNode()
+    internal void RemoveNode()
     {
         MarkRemoved();
         Destroy(Node);

@@ -5,7 +5,6 @@ using EngineDI;
 using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Engine.Extensions;
-using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Handles;
 using Korvo.Manipulation.Surface;
@@ -38,33 +37,24 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     private static readonly Dictionary<Type, (World? World, PanelScroll? Panel)> _panels = new();
 
-    private float _deltaX = Screen.Width * 0.05f;
-    private float _deltaY = Screen.Height * 0.05f;
     private List<SceneAction> _onPlacedActions = new();
     private bool _isDisable;
     private SlotDropDetector? _lasSlot;
     private Sound _soundDespawn = Sound.None;
     private Node? _fxDespawn = null;
-    private IDragDetector? _lastDragDetector;
-    private EngineDI.SceneObjectBinding.SceneObject? _sceneObjectUnder;
-    private MovableObject? _lastMovableObject;
     private IDropDetector? _rejectedFromDropDetector;
     private bool _isCheckDropTypeWorked;
     private bool _ignoreDeselect;
-    private Vector3 _landingPos;
-    private Vector2 _screenTouchPos;
     private int _sortIndex;
     private bool _isPacked;
     private bool _useHandAngle = true;
     private MovableObjectsDropEnum _dropBehaviour = MovableObjectsDropEnum.Default;
     private ItemInfo _itemInfo = new();
     private Rigidbody? _rigidbody;
-    private Vector3 _dragOffset;
     private bool _isKinematic;
     private Transform? _notifyDragOffset = null;
     private bool _inWater;
     private Transform? _waterFloationPos = null;
-    private Vector2 _screenPos;
     private float _dragScale = 1f;
     private Vector3 _staticDragOffset = new(0f, 0.1f, 0f);
     private bool _isSelecteble;
@@ -235,7 +225,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
         _rejectedFromDropDetector is EngineObject detector && !EngineObject.Exists(detector) ? null : _rejectedFromDropDetector;
 
     /// <summary>Where the object settles after this release.</summary>
-    public Vector3 LandingPos => _landingPos;
+    public Vector3 LandingPos { get; internal set; }
 
     protected static Camera? MainCamera => Camera.Main;
 

@@ -293,12 +293,12 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         foreach (var panel in panels.GetComponentsInChildren<PanelScroll>())
         {
             if (panel switch
-                {
-                    CharacterPanel character => character.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                    ClothPanel cloth => cloth.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                    ArPanel ar => ar.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                    _ => false,
-                })
+            {
+                CharacterPanel character => character.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                ClothPanel cloth => cloth.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                ArPanel ar => ar.TryToTransmitMovableObjectFromGame(moToPanel, false),
+                _ => false,
+            })
             {
                 return;
             }

@@ -46,7 +46,10 @@ public sealed class InteractionDropDetectorTests : ItemReactionFixture
         Templates(template);
         Interaction("Apple", "Oven", new InteractionResult
         {
-            Interaction = InteractionType.MovableObject, Result = "Food/Pie", Quantity = quantity, ObjectState = "Warm",
+            Interaction = InteractionType.MovableObject,
+            Result = "Food/Pie",
+            Quantity = quantity,
+            ObjectState = "Warm",
         });
         var oven = Make("Oven", new Vector3(1, 0, 2));
         var apple = Make("Apple", new Vector3(3, 0, 0));
@@ -79,7 +82,10 @@ public sealed class InteractionDropDetectorTests : ItemReactionFixture
     {
         Interaction("Jug", "Pot", new InteractionResult
         {
-            Interaction = InteractionType.ChangeState, KeepStatus = InteractionKeepStatus.Both, FirstAllowState = first, SecondAllowState = second,
+            Interaction = InteractionType.ChangeState,
+            KeepStatus = InteractionKeepStatus.Both,
+            FirstAllowState = first,
+            SecondAllowState = second,
         });
         var pot = Prop("Pot", Vector3.Zero, ownerState, ["Default", "Raw", "Cooked"]);
         var jug = Prop("Jug", new Vector3(2, 0, 0), droppedState, ["Full", "Empty"]);

@@ -1,0 +1,45 @@
+using Korvo.Pumble3.Location;
+using Playset.Platform.Scene;
+
+namespace Korvo.Hint;
+
+/// <summary>Whether a hint's objects are there to be used now, so a hint never asks for what is not in the room.</summary>
+internal static class HintPicks
+{
+    public static bool Passes(Hint marker) => marker.Data switch
+    {
+        UseTapHintData tap => IsObjectEvent(tap.TapObject),
+        PlaceObjectToSlotHintData place => PlacePasses(place),
+        UseRequiredInstrumentHintData instrument => instrument.RequiredObjects.All(entry =>
+            IsObjectEvent(entry.Contains('/', StringComparison.Ordinal) ? entry[(entry.IndexOf('/', StringComparison.Ordinal) + 1)..] : entry)),
+        _ => true,
+    };
+
+    /// <summary>Whether the named scene object is there to be used now.</summary>
+    public static bool IsObjectEvent(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || HintManager.FindActive(name) is not { } node)
+        {
+            return false;
+        }
+
+        // A visitor of the space location counts only while its event is the one on.
+        if (node.GetComponentInParent<EventSpaceObject>() is { } spaceObject)
+        {
+            return spaceObject.Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == spaceObject.Name && !HintManager.IsHintComplete(node);
+        }
+
+        return true;
+    }
+
+    private static bool PlacePasses(PlaceObjectToSlotHintData place)
+    {
+        var objects = PlaceObjectToSlotHintData.Split(place.ObjectName);
+        var slots = PlaceObjectToSlotHintData.Split(place.SlotNamePattern);
+        return (objects.Count > 0 || slots.Count > 0)
+               && (objects.Count == 0 || objects.Any(EntryPasses))
+               && (slots.Count == 0 || slots.Any(EntryPasses));
+    }
+
+    private static bool EntryPasses(string name) => IsObjectEvent(name) || HintManager.IsHintComplete(HintManager.FindActive(name));
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using Korvo.Manipulation.Controllers;
+using Playset.Platform;
+using Playset.Platform.Scene;
+
+namespace Korvo.Hint;
+
+/// <summary>
+/// The random hints' clock: once the room has been idle for the table's cycle, it picks a marker that
+/// passes its test (a paid one every so many), draws a character in the room to hang it over, and shows
+/// it with its popup. Every frame of a location it steps from the manager's routine.
+/// </summary>
+internal sealed class RandomHintScheduler(HintManager manager)
+{
+    private const int HeroDraws = 51;
+    private const int UsableHeroDraws = 49;
+
+    private CharacterMovableObject? _lastHero;
+    private int _cyclePayHint;
+    private int _indexPayHint;
+
+    /// <summary>The characters a hint may hang over, listed anew by the manager.</summary>
+    public List<CharacterMovableObject> Heroes { get; } = new();
+
+    /// <summary>Seconds the room has gone without a visible random hint.</summary>
+    public float IdleClock { get; set; }
+
+    /// <summary>The idle seconds after which a hint is due, from the table.</summary>
+    public float Cycle { get; set; }
+
+    public Hint? LastShown { get; private set; }
+
+    public Hint? DebugHint { get; set; }
+
+    public Random Random { get; set; } = new();
+
+    /// <summary>One paid hint comes after this many free ones.</summary>
+    public void SetPayCycle(int cycle) => _cyclePayHint = _indexPayHint = cycle;
+
+    public IEnumerator Run()
+    {
+        if (manager.RandomHintsInstances.Count == 0)
+        {
+            yield break;
+        }
+
+        HintManager.StaticObjects = HintManager.ChildNames(HintManager.StaticRoot);
+        manager.ReinitHints();
+        while (Heroes.Count == 0)
+        {
+            yield return new WaitSeconds(1f);
+            manager.ReinitHints();
+        }
+
+        while (true)
+        {
+            Step();
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>A marker from the pool of the moment that passes the pick test, or null.</summary>
+    public Hint? RandomHint()
+    {
+        var markers = manager.RandomHintsInstances;
+        var pay = markers.Where(m => m.Data is { PayHint: true }).ToList();
+        var free = markers.Where(m => m.Data is not { PayHint: true }).ToList();
+        var pool = _indexPayHint == 0 && pay.Count > 0 ? pay : free.Count > 0 ? free : pay;
+        return pool.Count == 0 ? null : PassingOrOther(pool[Random.Next(pool.Count)]);
+    }
+
+    /// <summary>The marker when it passes the pick test, else another passing one drawn at random, else null.</summary>
+    public Hint? PassingOrOther(Hint marker)
+    {
+        if (HintPicks.Passes(marker))
+        {
+            return marker;
+        }
+
+        return manager.RandomHintsInstances.Where(m => !ReferenceEquals(m, marker)).OrderBy(_ => Random.Next()).FirstOrDefault(HintPicks.Passes);
+    }
+
+    private void Step()
+    {
+        var markers = manager.RandomHintsInstances;
+        if (!markers.Any(m => m.IsVisible))
+        {
+            IdleClock += Time.DeltaTime;
+        }
+
+        if (IdleClock < Cycle)
+        {
+            return;
+        }
+
+        Hint? candidate;
+        if (DebugHint is { } debug)
+        {
+            LastShown?.Hide();
+            candidate = PassingOrOther(debug);
+            DebugHint = null;
+        }
+        else
+        {
+            candidate = RandomHint();
+            if (ReferenceEquals(candidate, LastShown))
+            {
+                return;
+            }
+        }
+
+        if (candidate?.Data is not { } data)
+        {
+            return;
+        }
+
+        if (data.Owner is { } owner && !Heroes.Contains(owner))
+        {
+            data.Owner = null;
+        }
+
+        if (candidate.IsVisible)
+        {
+            return;
+        }
+
+        if (data.CreateObject)
+        {
+            CreateHintObject(data);
+        }
+
+        if (data is not RandomHintData || !data.AtLeastOneRequiredObjectExists || !data.AtLeastOneRequiredInstrumentExists)
+        {
+            return;
+        }
+
+        if (DrawHero(data) is not { } hero)
+        {
+            return;
+        }
+
+        _lastHero = hero;
+        candidate.Owner = hero;
+        if (data.IsSatisfied)
+        {
+            return;
+        }
+
+        candidate.Show();
+        manager.Popups?.ShowPupop(candidate);
+        manager.ReinitHints();
+        IdleClock = 0f;
+        LastShown = candidate;
+        if (--_indexPayHint < 0)
+        {
+            _indexPayHint = _cyclePayHint;
+        }
+    }
+
+    private void CreateHintObject(HintData data)
+    {
+        var maker = World.Current?.FindObjectsOfType<HintObjectManager>().FirstOrDefault(m => m.Node.Name == data.NameObject);
+        if (maker is null)
+        {
+            return;
+        }
+
+        maker.CreateObject(data.Lifetime);
+        if (maker.NameObject is { } made)
+        {
+            HintManager.TempObjects.Add(made);
+        }
+
+        foreach (var marker in manager.RandomHintsInstances)
+        {
+            marker.Data?.UpdateData();
+        }
+    }
+
+    private CharacterMovableObject? DrawHero(HintData data)
+    {
+        // Drawn among those in the room now: one may have gone back to its panel since the list was made.
+        var candidates = Heroes.Where(Hint.IsInTheRoom).ToList();
+        if (data.PermanentOwner.Values.Any(v => v))
+        {
+            foreach (var excluded in data.PermanentOwner.Where(p => !p.Value).Select(p => p.Key))
+            {
+                var index = candidates.FindIndex(c => c.Node.Name == excluded);
+                if (index >= 0)
+                {
+                    candidates.RemoveAt(index);
+                }
+            }
+        }
+
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        for (var draw = 1; draw <= HeroDraws; draw++)
+        {
+            var hero = candidates[Random.Next(candidates.Count)];
+            if (EngineObject.Exists(hero) && !ReferenceEquals(hero, _lastHero) && !hero.IsDisable)
+            {
+                return draw <= UsableHeroDraws ? hero : null;
+            }
+        }
+
+        return null;
+    }
+}

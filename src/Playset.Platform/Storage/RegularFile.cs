@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Playset.Platform.Storage;
+
+/// <summary>
+/// Opens files named from outside (settings, flags, the store's own files) only when they are plain
+/// files: opening a FIFO waits for a writer for ever, and a device such as <c>/dev/zero</c> never
+/// ends. The file is opened without waiting and its kind checked on the open handle, so nothing can
+/// be swapped in between; what is refused fails with an <see cref="IOException"/> whose message says
+/// why in words that follow the file's name ("it is a FIFO ...").
+/// </summary>
+public static class RegularFile
+{
+    // Linux values, the same on x86-64 and arm64.
+    private const int OpenReadOnly = 0;
+    private const int OpenNonBlocking = 0x800;
+    private const int OpenCloseOnExec = 0x80000;
+    private const int EmptyPath = 0x1000;
+    private const uint StatType = 0x1;
+    private const int GetFlags = 3;
+    private const int SetFlags = 4;
+    private const int NoSuchFile = 2;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+    private const int NoSuchSystemCall = 38;
+    private const int TypeMask = 0xF000;
+    private const int Regular = 0x8000;
+
+    /// <summary>Opens <paramref name="path"/> for reading when it is a plain file (a link is followed).</summary>
+    /// <exception cref="IOException">It is missing, cannot be opened, or is no plain file.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream OpenRead(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+
+        var descriptor = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
+        if (descriptor < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            var why = Marshal.GetPInvokeErrorMessage(error);
+            throw error switch
+            {
+                NoSuchFile => new FileNotFoundException("it does not exist", path),
+                NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be read ({why})"),
+                _ => new IOException($"it cannot be opened ({why})"),
+            };
+        }
+
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        try
+        {
+            if (KindOf(descriptor) is { } kind)
+            {
+                throw new IOException($"it is {kind}, not a plain file");
+            }
+
+            // Plain files read alike either way; the runtime's reads expect a blocking descriptor.
+            _ = SetFileFlags(descriptor, SetFlags, GetFileFlags(descriptor, GetFlags) & ~OpenNonBlocking);
+            return new FileStream(handle, FileAccess.Read);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The text of the plain file at <paramref name="path"/>, refused past <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="IOException">It cannot be read, is no plain file, or holds more than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        using var stream = OpenRead(path);
+        using var capped = new MemoryStream();
+
+        // Read past the cap by one byte rather than trusting the length, which a growing file outruns.
+        var buffer = new byte[81920];
+        for (int read; (read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1 - capped.Length))) > 0;)
+        {
+            capped.Write(buffer, 0, read);
+            if (capped.Length > maxBytes)
+            {
+                throw new IOException($"it holds more than the {maxBytes} bytes it may");
+            }
+        }
+
+        capped.Position = 0;
+        using var reader = new StreamReader(capped, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>What the open file is in words when it is no plain file; null for a plain one.</summary>
+    private static string? KindOf(int descriptor)
+    {
+        var status = new byte[256];
+        if (StatusOf(descriptor, string.Empty, EmptyPath, StatType, status) != 0)
+        {
+            // A kernel too old to tell: the file is taken as it comes.
+            return Marshal.GetLastPInvokeError() == NoSuchSystemCall ? null : "of a kind that cannot be told";
+        }
+
+        // The mode is the 16-bit field at byte 28 of the status block.
+        return (BitConverter.ToUInt16(status, 28) & TypeMask) switch
+        {
+            Regular => null,
+            0x1000 => "a FIFO (named pipe)",
+            0x2000 => "a character device",
+            0x4000 => "a folder",
+            0x6000 => "a block device",
+            0xC000 => "a socket",
+            _ => "no plain file",
+        };
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int StatusOf(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] status);
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int GetFileFlags(int descriptor, int command);
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int SetFileFlags(int descriptor, int command, int flags);
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Playset.Platform.Hosting;
+
+namespace Playset.Desktop.Tests.Windowing;
+
+/// <summary>
+/// Every way the real program ends: a quit by signal saves the play as the window's close does, a
+/// second game on the same data folder is refused, and what cannot run ends with the failure code.
+/// </summary>
+[Collection("Window")]
+public sealed class QuitAndExitWindowTests : IDisposable
+{
+    private const int Sigterm = 15;
+
+    private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void AQuitBySigtermSavesTheMoveAndASecondGameOnTheFolderIsRefused()
+    {
+        var data = Path.Combine(_folder, "data");
+        var (ball, table) = (WindowTests.BallOnTheFloor, WindowTests.FreeSpotOnTheTable);
+        var walk = new MouseWalk(WindowTests.RoomShownFrame + 10).Drag(ball, table, settle: 60);
+        var script = Path.Combine(_folder, "drag.txt");
+        File.WriteAllLines(script, [.. walk.Lines, $"{walk.Frame} move {table.X} {table.Y}"]);
+        using var game = GameOnItsOwnDisplay.Start("Mouse script: its last event played", "--scene", "LOC_Spaceship", "--frames", "100000", "--script", script, "--data-dir", data);
+        Assert.True(game.WaitForLine(DesktopProgram.Limit), "the game did not play its script\n" + game.Output);
+
+        var second = DesktopProgram.Run(withoutDisplay: true, "--scene", "LOC_Spaceship", "--frames", "2", "--data-dir", data);
+        Assert.True(second.ExitCode == 1, second.ToString());
+        Assert.Contains($"Another game is running on the data folder '{data}'", second.Errors);
+
+        Assert.Equal(0, Kill(game.Game.Id, Sigterm));
+        var code = game.WaitForExit();
+        Assert.True(code == 128 + Sigterm, $"exit {code}\n{game.Output}");
+        Assert.Contains("Stopped by SIGTERM", game.Output);
+
+        var after = Path.Combine(_folder, "after.png");
+        var again = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", "--screenshot", after, "--data-dir", data);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.True(WindowTests.BallPixels(PngImage.Read(after), (table.X, table.Y - 12)) > 200, "the ball is not on the table after the quit by signal\n" + game.Output);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotTakeASaveIsNamedAndEndsWithOne()
+    {
+        var run = DesktopProgram.Run(withoutDisplay: true, "--frames", "2", "--data-dir", "/proc/self");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The data folder '/proc/self' (from --data-dir) cannot take a save", run.Errors);
+    }
+
+    [Fact]
+    public void AFrameReportThatCannotBeWrittenEndsWithOne()
+    {
+        var report = Path.Combine(_folder, "no-such-folder", "report.txt");
+
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "20", "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"The frame report could not be written to '{report}'", run.Errors);
+    }
+
+    [Fact]
+    public void AFirstRoomThatDoesNotLoadEndsTheGameWithOne()
+    {
+        // A copy of the program whose room is broken text: the install is broken, not the child's play.
+        var program = Path.Combine(_folder, "program");
+        Copy(DesktopProgram.OutputFolder(), program);
+        File.WriteAllText(Path.Combine(program, "content", "Scenes", "LOC_Spaceship.json"), "{ \"broken\": ");
+
+        var run = DesktopProgram.RunFrom(program, "--scene", "LOC_Spaceship", "--frames", "2000", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("The first scene 'LOC_Spaceship' did not load", run.Errors);
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private static int Kill(int process, int signal)
+    {
+        using var kill = Process.Start("kill", [$"-{signal}", $"{process}"]);
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+}
