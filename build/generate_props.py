@@ -153,14 +153,15 @@ def pot(name, x, colour):
     ])
 
 
-paint_wall = node("PaintWall", layer="Static", position=[-9.6, 0, -1.0], rotation=[0, 30, 0], components=[
+paint_wall = node("PaintWall", layer="Static", position=[-8.6, 0, -1.2], rotation=[0, 30, 0], components=[
     {"type": "StatesContainer", "_states": [{"node": "Painted"}]},
     {"type": "StaticPaintedController", "_colorContainer": {"component": "Canvas", "type": "ColorContainer"}, "_isColored": True,
      "_soundPaint": "paint_mix_01"}], children=[
     node("Painted", active=False),
     # A wall to a finger: nothing is picked through the easel.
-    {**mesh("Frame", "Cube", "#8E44ADFF", [0, 1.35, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True), "tag": "Wall"},
-    node("Canvas", layer="Static", position=[0, 1.35, 0.06], scale=[2.2, 1.7, 0.05], components=[
+    # Low enough that the fridge's door shows whole over it.
+    {**mesh("Frame", "Cube", "#8E44ADFF", [0, 1.2, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True), "tag": "Wall"},
+    node("Canvas", layer="Static", position=[0, 1.2, 0.06], scale=[2.2, 1.7, 0.05], components=[
         {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#FFFFFFFF"}}, {"type": "ColorContainer"}]),
     mesh("LegA", "Cube", "#8E44ADFF", [1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
     mesh("LegB", "Cube", "#8E44ADFF", [-1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),

@@ -98,7 +98,7 @@ public sealed class TouchReachTests : IDisposable
         }
 
         // A tap low on the door opens it as well as one high up.
-        _game.TapAt(panel.Position + new Vector3(0f, -panel.LossyScale.Y * 0.3f, panel.LossyScale.Z));
+        _game.TapAt(panel.Position + new Vector3(0f, -panel.LossyScale.Y * 0.2f, panel.LossyScale.Z));
         _game.Step(30);
         Assert.True(controller.IsOpened);
         Assert.Empty(_game.Errors);

@@ -240,7 +240,7 @@ public class TouchController : SceneObject
         foreach (var hit in _hits)
         {
             // A box only for what is let go over it is no part of what a finger picks.
-            if (!hit.IsValid || hit.Collider is { PointerPassesThrough: true })
+            if (!hit.IsValid || hit.Collider is { IsTrigger: true, PointerPassesThrough: true })
             {
                 continue;
             }
