@@ -55,6 +55,7 @@ STEPS = [
     "generate_dressing",
     "generate_view",
     "generate_spawnable",
+    "generate_in_play",
 ]
 
 

@@ -9,6 +9,7 @@ sys.path.insert(0, os.path.dirname(__file__))
 from ui_nodes import rect, sprite, image, call, button, node  # noqa: E402
 from generate_ui_windows import UI, write, put_child  # noqa: E402
 from generate_panels import block, icon  # noqa: E402
+from content_tools import CONTENT  # noqa: E402
 
 # One bright picture per game key of shop_config.json (the part after the last "_" is the key), and the
 # "Soon" card for a game the list names but the game does not picture yet.
@@ -75,7 +76,45 @@ def bind_button_to_map():
         f.write("\n")
 
 
+def svg_picture(shapes, title):
+    # The drawn game as the page shows it: y grows downwards in a page, upwards in the strip's pictures.
+    ovals = "".join(f'<ellipse cx="{e["Center"][0]}" cy="{256 - e["Center"][1]}" rx="{e["Radius"][0]}" ry="{e["Radius"][1]}" '
+                    f'fill="#{e["Fill"][1:7]}"/>' for e in shapes)
+    return f'<svg viewBox="0 0 256 256" role="img" aria-label="{title}">{ovals}</svg>'
+
+
+PAGE_STYLE = """
+body { margin: 0; font-family: sans-serif; background: #FFF8E1; color: #2E2E4A; text-align: center; }
+h1 { margin: 28px 0 8px; font-size: 44px; color: #FF924C; }
+p.lead { margin: 0 0 24px; font-size: 22px; }
+.games { display: flex; flex-wrap: wrap; justify-content: center; gap: 28px; padding: 0 24px 32px; }
+.game { display: block; width: 220px; padding: 16px; border-radius: 28px; background: #FFFFFF;
+        box-shadow: 0 6px 0 #FFCA3A; color: #2E2E4A; text-decoration: none; font-size: 26px; font-weight: bold; }
+.game svg { width: 180px; height: 180px; display: block; margin: 0 auto 10px; }
+"""
+
+
+def first_page():
+    """The other-games page shipped with the game, shown until one was downloaded: a card per game of the
+    other-games list, each a store link that goes through the parental gate."""
+    with open(os.path.join(CONTENT, "StreamingAssets", "shop_config.json"), encoding="utf-8") as f:
+        games = json.load(f)
+    cards = "".join(f'<a class="game" href="playset://{game["android"]}">{svg_picture(DRAWN_GAMES[key], game.get("title", key))}'
+                    f'{game.get("title", key)}</a>\n' for key, game in games.items() if key in DRAWN_GAMES)
+    page = ("<!DOCTYPE html>\n<html lang=\"en\"><head><meta charset=\"utf-8\"><title>More games to play</title>"
+            f"<style>{PAGE_STYLE}</style></head>\n<body>\n<h1>More games to play</h1>\n"
+            "<p class=\"lead\">Ask a grown-up to get one of these.</p>\n"
+            f"<div class=\"games\">\n{cards}</div>\n</body></html>\n")
+    folder = os.path.join(CONTENT, "StreamingAssets", "MarketV3", "English")
+    os.makedirs(folder, exist_ok=True)
+    with open(os.path.join(folder, "index.html"), "w", encoding="utf-8") as f:
+        f.write(page)
+    with open(os.path.join(folder, "android_" + "files.json"), "w", encoding="utf-8") as f:
+        f.write('{"index.html": 1}\n')
+
+
 def main():
+    first_page()
     write("Icons/MarketIcon", icon("MarketIcon", "Korvo.UI.PanelIconMarket"))
     for key, shapes in DRAWN_GAMES.items():
         write("MarketPictures/" + key, {"Width": 256, "Height": 256, "Outline": False, "Shapes": shapes})

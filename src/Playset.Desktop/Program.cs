@@ -29,6 +29,11 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Notice is { } notice)
+        {
+            Platform.Log.Warning(notice);
+        }
+
         // The debug tools are for developers who ask for them, whatever the build.
         Platform.Application.IsDevelopmentBuild = options.Debug;
 
@@ -90,6 +95,7 @@ public static class Program
 
         window.DrawAfresh = options.DrawAfresh;
         window.Signals = signals;
+        window.RecordAudioTo = options.RecordAudio;
 
         warmUp.GetAwaiter().GetResult();
         StartupMarks.Mark("window and font");
@@ -121,7 +127,7 @@ public static class Program
             };
         }
 
-        var report = options.FrameReport is null ? null : new FrameReport(options.FrameReport);
+        var report = options.FrameReport is null ? null : new Measuring.FrameReport(options.FrameReport);
         bool LoadFirstScene()
         {
             // The first scene not loading is a broken install, not something to play through.

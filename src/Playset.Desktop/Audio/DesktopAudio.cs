@@ -1,22 +1,64 @@
+using Playset.Desktop.Audio.Mixing;
+using Playset.Platform;
 using Playset.Platform.Audio;
 using Playset.Platform.Scene;
 
 namespace Playset.Desktop.Audio;
 
-/// <summary>Connects a world's audio manager to the sound device; dispose at shutdown.</summary>
+/// <summary>
+/// Connects a world's audio manager to the game's mixer, and the mixer to the sound device or, when
+/// asked, to a WAV file recorded at the game's clock; dispose at shutdown, which fades out what sounds.
+/// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
-    private readonly RaylibAudioOutput _output;
+    private readonly SoundDevice? _device;
+    private readonly MixRecorder? _recorder;
 
-    private DesktopAudio(World world)
+    private DesktopAudio(World world, string? recordPath)
     {
         var audio = world.Module<AudioModule>();
-        _output = new RaylibAudioOutput(audio.GroupNames, audio.PlaylistNames);
-        audio.Output = _output;
-        world.AddStepper(FrameStage.Draw, _output.Pump);
+        var mixer = new Mixer();
+        if (recordPath is not null)
+        {
+            try
+            {
+                _recorder = new MixRecorder(mixer, recordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The sound cannot be recorded into '{recordPath}': {e.Message}; the game plays silently");
+                return;
+            }
+
+            var recorder = _recorder;
+            world.AddStepper(FrameStage.Input, () => recorder.Advance(Time.UnscaledDeltaTime), order: -1000);
+        }
+        else
+        {
+            _device = SoundDevice.Open(mixer, Application.IsDevelopmentBuild);
+            if (_device is null)
+            {
+                Log.Info("No sound device: the game plays silently");
+                return;
+            }
+        }
+
+        var bank = new SoundBank(audio.GroupNames, audio.PlaylistNames);
+        bank.RenderInBackground();
+        var output = new MixerOutput(bank, mixer);
+        audio.Output = output;
+        world.AddStepper(FrameStage.Draw, output.Pump);
     }
 
-    public static DesktopAudio Attach(World world) => new(world);
+    /// <summary>
+    /// Sound for <paramref name="world"/>: through the device, or into <paramref name="recordPath"/>
+    /// in its place (a file that cannot be made is logged, and the game plays silently).
+    /// </summary>
+    public static DesktopAudio Attach(World world, string? recordPath = null) => new(world, recordPath);
 
-    public void Dispose() => _output.Dispose();
+    public void Dispose()
+    {
+        _recorder?.Dispose();
+        _device?.Dispose();
+    }
 }

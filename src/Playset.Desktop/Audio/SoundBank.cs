@@ -1,20 +1,19 @@
 using System.Collections.Concurrent;
 using Playset.Desktop.Audio.Tunes;
 using Playset.Desktop.Audio.Recipes;
-using Playset.Desktop.Audio.Synthesis;
 
 namespace Playset.Desktop.Audio;
 
 /// <summary>
-/// Every sound of the game as WAV bytes in memory, rendered once. <see cref="RenderInBackground"/>
+/// Every sound of the game as samples in memory, rendered once. <see cref="RenderInBackground"/>
 /// makes them all off the main thread while the first frames are drawn; a sound asked for before
 /// its turn is made on the spot (an effect takes a few milliseconds), except the music, which the
 /// output starts as soon as it is ready rather than hold up a frame.
 /// </summary>
 internal sealed class SoundBank
 {
-    private readonly ConcurrentDictionary<(string Group, int Variation), Lazy<byte[]>> _effects = new();
-    private readonly ConcurrentDictionary<string, Lazy<byte[]>> _music = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Group, int Variation), Lazy<float[]>> _effects = new();
+    private readonly ConcurrentDictionary<string, Lazy<float[]>> _music = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<string> _groups;
     private readonly IReadOnlyList<string> _playlists;
     private readonly HashSet<string> _musicAsked = new(StringComparer.Ordinal);
@@ -40,18 +39,19 @@ internal sealed class SoundBank
         }
     });
 
-    public byte[] Effect(string group, int variation) => EffectEntry(group, variation).Value;
+    /// <summary>The mono samples of a group's variation, at the mixer's rate.</summary>
+    public float[] Effect(string group, int variation) => EffectEntry(group, variation).Value;
 
     /// <summary>
     /// The playlist's music if it has been rendered; otherwise false, and its rendering is under way
     /// (called from the main thread only).
     /// </summary>
-    public bool TryMusic(string playlist, out byte[] wav)
+    public bool TryMusic(string playlist, out float[] samples)
     {
         var entry = MusicEntry(playlist);
         if (entry.IsValueCreated)
         {
-            wav = entry.Value;
+            samples = entry.Value;
             return true;
         }
 
@@ -61,13 +61,13 @@ internal sealed class SoundBank
             Task.Run(() => entry.Value);
         }
 
-        wav = [];
+        samples = [];
         return false;
     }
 
-    private Lazy<byte[]> EffectEntry(string group, int variation) =>
-        _effects.GetOrAdd((group, variation), static key => new Lazy<byte[]>(() => WavFile.Encode(RecipeBook.For(key.Group).Render(key.Variation), Sketch.SampleRate)));
+    private Lazy<float[]> EffectEntry(string group, int variation) =>
+        _effects.GetOrAdd((group, variation), static key => new Lazy<float[]>(() => RecipeBook.For(key.Group).Render(key.Variation)));
 
-    private Lazy<byte[]> MusicEntry(string playlist) =>
-        _music.GetOrAdd(playlist, static name => new Lazy<byte[]>(() => WavFile.Encode(Composer.Render(TuneBook.For(name)), Sketch.SampleRate)));
+    private Lazy<float[]> MusicEntry(string playlist) =>
+        _music.GetOrAdd(playlist, static name => new Lazy<float[]>(() => Composer.Render(TuneBook.For(name))));
 }

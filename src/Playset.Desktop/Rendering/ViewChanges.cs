@@ -12,7 +12,7 @@ namespace Playset.Desktop.Rendering;
 /// Tells whether a camera's view would draw what it drew last: the same camera and window size, the
 /// same shapes (each by renderer, mesh, colour, picture and the picture's version, each within
 /// <see cref="ShapePose.PixelTolerance"/> of the pose it was drawn at) and blob shadows, and nothing that
-/// moves by itself (particles, lines, debug lines). A view that stays the same is kept as a picture
+/// moves by itself (particles, lines, debug lines). A view that stays the same is copied from the kept view
 /// rather than drawn again; a shape that creeps is measured from where it was last drawn, so it is
 /// drawn again once it has strayed that far in all. Where only some shapes changed under a camera that
 /// stayed, the change is told as the few parts of the window that hold them, where they were and are.
@@ -36,15 +36,8 @@ internal sealed class ViewChanges
     private CameraLook _cameraNow;
     private bool _known;
 
-    /// <summary>Forgets the last view: the next one counts as changed.</summary>
+    /// <summary>Forgets the last view (none was drawn, as no camera looked): the next one counts as changed.</summary>
     public void Forget() => _known = false;
-
-    /// <summary>
-    /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
-    /// drawn; <see cref="Drawn"/> makes this one the last drawn.
-    /// </summary>
-    public bool Unchanged(World world, Camera camera, List<DrawItem> items, int width, int height) =>
-        Compare(world, camera, items, width, height).IsStill;
 
     /// <summary>
     /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last

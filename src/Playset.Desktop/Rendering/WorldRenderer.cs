@@ -9,10 +9,9 @@ using PlayRenderTexture = Playset.Platform.Rendering.RenderTexture;
 namespace Playset.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's shapes as a camera sees them: the main camera on screen, any camera into a render
-/// target. A main view that stays the same from frame to frame is kept as the window showed it, and
-/// copied onto the window after that, until something in it changes; where only some of its shapes
-/// moved, it is drawn again in the parts of the window that hold them.
+/// Draws the world's shapes as a camera sees them: the main camera's view on the window, whole or
+/// inside parts of it, and any camera into a render target. <see cref="Look"/> tells how this frame's
+/// main view differs from the one last drawn; the drawing that follows draws the view it looked at.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -22,27 +21,16 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Towards the sun, in the game's space: high, a little left, in front of the scene.</summary>
     private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
 
-    private readonly MeshCache _meshes = new();
     private readonly ShadingShader _shader = new();
-    private readonly EffectsRenderer _effects = new();
     private readonly InstanceBatches _batches = new();
     private readonly Material _material;
-    private readonly Material _plainMaterial;
-    private readonly Texture2D _plainTexture;
     private readonly List<DrawItem> _items = new();
     private readonly ViewChanges _changes = new();
     private readonly SmoothedTarget _smoothed = new();
-
-    // The floor draws the plain way, which must not mix with the view kept in the game's own target.
-    private readonly SmoothedTarget _plainSmoothed = new();
     private readonly List<PixelBox> _redrawnWithin = new();
-    private RenderTexture2D _kept;
-    private bool _keptDrawn;
-    private bool _looked;
-    private ViewChange _change = ViewChange.Whole;
     private readonly List<DrawItem> _partItems = new();
     private readonly List<PixelBox?> _itemBoxes = new();
-    private bool _stillBefore;
+    private PlayCamera? _camera;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -52,32 +40,13 @@ internal sealed class WorldRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _plainMaterial = Raylib.LoadMaterialDefault();
         unsafe
         {
-            _plainTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+            PlainTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         }
     }
 
-    /// <summary>Draws every frame's view afresh instead of keeping a view that stays the same.</summary>
-    public bool DrawsAfresh { get; set; }
-
-    /// <summary>Frames since the start whose main view was copied from the kept picture.</summary>
-    public int KeptFrames { get; private set; }
-
-    /// <summary>Frames since the start whose main view was drawn again only where it changed, over the kept picture, and the pixels drawn in them.</summary>
-    public (int Frames, long Pixels) PartlyDrawn { get; private set; }
-
-    /// <summary>
-    /// When the last <see cref="Look"/> found the view changed only in part and a picture of the rest is
-    /// kept: the parts of the window to draw again with <see cref="DrawWithin"/>, which do not overlap; else none.
-    /// </summary>
-    public IReadOnlyList<PixelBox> ChangedWithin => _keptDrawn ? _change.Boxes : [];
-
-    /// <summary>Where the last <see cref="DrawWithin"/> put the world afresh on the window: the parts drawn, or one box around them.</summary>
-    public IReadOnlyList<PixelBox> RedrawnWithin => _redrawnWithin;
-
-    /// <summary>Shapes and draw calls of the last view drawn on screen.</summary>
+    /// <summary>Shapes and draw calls of the last view drawn whole on the window.</summary>
     public (int Shapes, int DrawCalls) LastFrameCounts { get; private set; }
 
     /// <summary>Pictures of the materials; shared with the interface so a texture is uploaded once.</summary>
@@ -86,88 +55,80 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Picture files named by materials.</summary>
     public UI.SpriteTextures Files { get; } = new();
 
+    /// <summary>The shapes' meshes, made once for every drawer.</summary>
+    public MeshCache Meshes { get; } = new();
+
+    /// <summary>Shadows, lines and particles, drawn inside the 3D pass.</summary>
+    public EffectsRenderer Effects { get; } = new();
+
+    /// <summary>The white picture a shape without one is drawn with.</summary>
+    public Texture2D PlainTexture { get; }
+
     /// <summary>
-    /// Compares this frame's view with the one last drawn, once a frame before <see cref="Draw"/>:
-    /// true when it stays as the picture kept of it, which <see cref="Draw"/> will then copy.
+    /// Takes this frame's main view and tells how it differs from the one last drawn; the drawing that
+    /// follows this frame draws this view. Without a camera the view is told changed as a whole, and the
+    /// next camera's view too.
     /// </summary>
-    public bool Look(World world)
+    public ViewChange Look(World world)
     {
-        _looked = true;
-        if (PlayCamera.Main is not { } camera)
+        _camera = PlayCamera.Main;
+        if (_camera is null)
         {
-            _change = ViewChange.Whole;
-            return false;
+            _changes.Forget();
+            return ViewChange.Whole;
         }
 
-        DrawList.Fill(world, camera, _items);
-        _change = DrawsAfresh ? ViewChange.Whole : _changes.Compare(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return _change.IsStill && _keptDrawn;
+        DrawList.Fill(world, _camera, _items);
+        return _changes.Compare(world, _camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>The frame was shown from a picture that holds the view kept: it counts as copied, and the next frame looks afresh.</summary>
-    public void ShownKept()
+    /// <summary>
+    /// Draws the view looked at whole on the window, and makes it the one later views are measured from;
+    /// <paramref name="keepIn"/>, when given, keeps it as drawn, before the debug lines on the screen go over it.
+    /// </summary>
+    public void DrawWhole(World world, KeptPicture? keepIn = null)
     {
-        _looked = false;
-        _stillBefore = true;
-        KeptFrames++;
-    }
-
-    /// <summary>Draws the main camera's view on the window; true when the window then holds the view as kept.</summary>
-    public bool Draw(World world)
-    {
-        if (!_looked)
+        if (_camera is null)
         {
-            Look(world);
+            Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
+            keepIn?.Keep();
+            return;
         }
 
-        _looked = false;
+        var height = Raylib.GetScreenHeight();
+        DrawWhole(world, _camera, Raylib.GetScreenWidth(), height);
+        _changes.Drawn();
+        keepIn?.Keep();
+        DebugLinesRenderer.DrawScreen(height);
+    }
+
+    /// <summary>Draws the main camera's view whole on the window, measuring nothing and keeping nothing.</summary>
+    public void DrawAfresh(World world)
+    {
+        var height = Raylib.GetScreenHeight();
         if (PlayCamera.Main is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
-            return false;
+            return;
         }
 
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var stillBefore = _stillBefore;
-        _stillBefore = _change.IsStill;
-        if (DrawsAfresh)
-        {
-            DrawWhole(world, camera, width, height);
-        }
-        else if (!_change.IsStill || !_keptDrawn)
-        {
-            // A change after a still frame, as a slow sway makes every few frames, is most likely
-            // followed by still ones, and one in part of the view by more in part: kept at once, like
-            // the first still frame, rather than drawn again whole.
-            DrawWhole(world, camera, width, height);
-            _changes.Drawn();
-            _keptDrawn = false;
-            if (!_change.IsWhole || stillBefore)
-            {
-                KeepView(width, height);
-            }
-        }
-        else
-        {
-            FramebufferCopy.ToWindow(_kept);
-            KeptFrames++;
-        }
-
+        DrawList.Fill(world, camera, _items);
+        DrawWhole(world, camera, Raylib.GetScreenWidth(), height);
         DebugLinesRenderer.DrawScreen(height);
-        return _keptDrawn;
     }
 
     /// <summary>
-    /// Draws the main camera's view again inside the parts <see cref="ChangedWithin"/> names only, over a
-    /// window that holds the kept view (or a picture with it) elsewhere, and keeps those parts of it.
-    /// Each part draws only the shapes that reach into it.
+    /// Draws the view looked at again inside <paramref name="parts"/> only (which do not overlap), over a
+    /// window that holds the view as last drawn elsewhere, keeps it there in <paramref name="keepIn"/>,
+    /// and returns where it changed the window: the parts, or one box around them. Each part draws only
+    /// the shapes that reach into it.
     /// </summary>
-    public void DrawWithin(World world)
+    public IReadOnlyList<PixelBox> DrawWithin(World world, IReadOnlyList<PixelBox> parts, KeptPicture keepIn)
     {
-        _looked = false;
-        if (PlayCamera.Main is not { } camera || ChangedWithin.Count == 0)
+        _redrawnWithin.Clear();
+        if (_camera is not { } camera || parts.Count == 0)
         {
-            return;
+            return _redrawnWithin;
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -179,7 +140,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         _smoothed.Begin(width, height);
-        foreach (var part in ChangedWithin)
+        foreach (var part in parts)
         {
             _partItems.Clear();
             for (var i = 0; i < _items.Count; i++)
@@ -196,64 +157,19 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         // The target holds the whole view, so one copy around all the parts costs less than one each.
-        _redrawnWithin.Clear();
         if (_smoothed.HoldsView)
         {
-            _redrawnWithin.Add(ChangedWithin.Aggregate(PixelBox.Empty, (around, part) => around.Union(part)));
+            _redrawnWithin.Add(parts.Aggregate(PixelBox.Empty, (around, part) => around.Union(part)));
         }
         else
         {
-            _redrawnWithin.AddRange(ChangedWithin);
+            _redrawnWithin.AddRange(parts);
         }
 
         _smoothed.End(_redrawnWithin);
-        foreach (var part in _redrawnWithin)
-        {
-            FramebufferCopy.FromWindow(_kept, part);
-        }
-
+        keepIn.Keep(_redrawnWithin);
         _changes.Drawn();
-        _stillBefore = false;
-        PartlyDrawn = (PartlyDrawn.Frames + 1, PartlyDrawn.Pixels + ChangedWithin.Sum(part => (long)part.Width * part.Height));
-    }
-
-    /// <summary>Copies the kept view inside <paramref name="region"/> onto the window.</summary>
-    public void ShowKept(UI.PixelBox region) => FramebufferCopy.ToWindow(_kept, region);
-
-    /// <summary>
-    /// The main camera's view drawn the plainest way Raylib offers: its list one draw per shape with
-    /// Raylib's own shader and material (with the shape's picture), then the same effects (shadows, lines, particles), which are
-    /// plain Raylib calls already. What that frame costs at least on this machine, to measure against.
-    /// </summary>
-    public void DrawPlain(World world)
-    {
-        if (PlayCamera.Main is not { } camera)
-        {
-            return;
-        }
-
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _plainSmoothed.Begin(width, height);
-        Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
-        var pose = camera.Transform;
-        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        DrawList.Fill(world, camera, _items);
-        foreach (var item in _items)
-        {
-            unsafe
-            {
-                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(item.Color);
-                _plainMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(world, item.Renderer.SharedMaterial);
-            }
-
-            Raylib.DrawMesh(_meshes.Get(item.Mesh), _plainMaterial, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
-        }
-
-        _effects.Draw(world, view);
-        Raylib.EndMode3D();
-        _plainSmoothed.End([new PixelBox(0, 0, width, height)]);
+        return _redrawnWithin;
     }
 
     /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> and stores the pixels there.</summary>
@@ -289,23 +205,16 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_kept.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_kept);
-        }
-
         _smoothed.Dispose();
-        _plainSmoothed.Dispose();
-        _meshes.Dispose();
+        Meshes.Dispose();
         _shader.Dispose();
-        _effects.Dispose();
+        Effects.Dispose();
         Textures.Dispose();
         Files.Dispose();
         // The material's shader is ours (or Raylib's own), so only its map array is freed here.
         unsafe
         {
             Raylib.MemFree(_material.Maps);
-            Raylib.MemFree(_plainMaterial.Maps);
         }
     }
 
@@ -314,22 +223,6 @@ internal sealed class WorldRenderer : IDisposable
         _smoothed.HoldsView = _smoothed.Begin(width, height);
         DrawView(world, camera, height, _items);
         _smoothed.End([new PixelBox(0, 0, width, height)]);
-    }
-
-    private void KeepView(int width, int height)
-    {
-        if (_kept.Texture.Width != width || _kept.Texture.Height != height)
-        {
-            if (_kept.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(_kept);
-            }
-
-            _kept = Raylib.LoadRenderTexture(width, height);
-        }
-
-        FramebufferCopy.FromWindow(_kept);
-        _keptDrawn = true;
     }
 
     private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool whole = true)
@@ -344,10 +237,10 @@ internal sealed class WorldRenderer : IDisposable
         _pixelsPerUnitAtOne = ViewChanges.PixelsPerUnitAtOne(camera, height);
         DrawScene(world, camera, items);
 
-        _effects.Draw(world, view);
+        Effects.Draw(world, view);
         DebugLinesRenderer.DrawWorld();
 
-        // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.
+        // What the finger carries is drawn last over a cleared depth, so the room's own floor never swallows it.
         // Clearing the depth costs a pass over the whole picture on a software renderer: only when something is carried.
         if (items.Exists(item => IsOverlay(camera, item)))
         {
@@ -423,7 +316,7 @@ internal sealed class WorldRenderer : IDisposable
             }
 
             Rlgl.EnableDepthMask();
-            _drawCalls += _batches.Draw(_meshes, instancedMaterial, _shader);
+            _drawCalls += _batches.Draw(Meshes, instancedMaterial, _shader);
             for (var i = start; i < end; i++)
             {
                 if (items[i].IsBlended && !IsOverlay(camera, items[i]))
@@ -436,14 +329,15 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private Texture2D TextureOf(World world, Platform.Rendering.Material? material)
+    /// <summary>The picture <paramref name="material"/> draws with: its run-time picture, its file, or the plain white one.</summary>
+    public Texture2D TextureOf(World world, Platform.Rendering.Material? material)
     {
         if (material?.RuntimeTexture is { IsDestroyed: false } runtime)
         {
             return Textures.Get(runtime);
         }
 
-        return material?.Texture is { } path && Files.Get(world.Content, path) is { } file ? file : _plainTexture;
+        return material?.Texture is { } path && Files.Get(world.Content, path) is { } file ? file : PlainTexture;
     }
 
     private void DrawShape(World world, in DrawItem item)
@@ -468,7 +362,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _shader.SetTextureTransform(material?.TextureScale ?? Vector2.One, material?.DrawnTextureOffset ?? Vector2.Zero);
         _drawCalls++;
-        Raylib.DrawMesh(_meshes.Get(item.Mesh, SegmentsFor(item)), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
+        Raylib.DrawMesh(Meshes.Get(item.Mesh, SegmentsFor(item)), _material, WorldToRaylib.Pose(item.Position, item.Rotation, item.Scale));
     }
 
     private int SegmentsFor(in DrawItem item) =>

@@ -42,7 +42,8 @@ public sealed class DesktopServices : IDisposable
             r.Analytics = new LogAnalyticsClient();
             r.Clock = new SystemClock();
         });
-        registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (link, (float)Raylib.GetTime() + 4f);
+        // A store link names its game; a raw store address says nothing to a parent.
+        registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (Korvo.UI.ShopConfig.GameNameOf(link) ?? link, (float)Raylib.GetTime() + 4f);
         _alerts = new AlertDialogView(registry.Alerts, _painter);
         _webView = new WebViewScreen(_painter);
         _video = new VideoStillView(_painter);

@@ -6,7 +6,13 @@ namespace Playset.Desktop.Startup;
 internal static class CommandLine
 {
     public const string Usage =
-        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh]";
+        "Usage: Playset.Desktop [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] [--script FILE] [--debug] [--frame-report FILE] [--fill N] [--draw-afresh] [--record-audio FILE.wav]";
+
+    /// <summary>
+    /// The most props <c>--fill</c> drops: ten times a busy room is plenty to measure with, and far more never
+    /// lets the first frame be drawn.
+    /// </summary>
+    public const int MaxFill = 1000;
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -42,7 +48,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script" or "--frame-report" or "--fill"))
+            if (flag is not ("--data-dir" or "--scene" or "--frames" or "--screenshot" or "--script" or "--frame-report" or "--fill" or "--record-audio"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -82,14 +88,19 @@ internal static class CommandLine
                 case "--frame-report":
                     options = options with { FrameReport = value };
                     break;
+                case "--record-audio":
+                    options = options with { RecordAudio = value };
+                    break;
                 case "--fill":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fill) || fill < 1)
                     {
                         error = $"Option '--fill' needs a whole number of at least 1, not '{value}'.";
                         return false;
                     }
 
-                    options = options with { Fill = fill };
+                    options = fill <= MaxFill
+                        ? options with { Fill = (int)fill }
+                        : options with { Fill = MaxFill, Notice = $"--fill {fill} is more than a room takes: {MaxFill} props are dropped" };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -26,6 +26,12 @@ internal sealed record LaunchOptions
     /// <summary>Extra props (and one animated character per twenty) dropped into the first scene, for frame-time checks.</summary>
     public int Fill { get; init; }
 
+    /// <summary>Where the game's mixed sound is written as a WAV file in place of the sound device, or null.</summary>
+    public string? RecordAudio { get; init; }
+
+    /// <summary>What the program says before it starts when a value was taken in a changed form, or null.</summary>
+    public string? Notice { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Shows the debug tools: the scene's name, the debug panel, the console, the sound system's details.</summary>

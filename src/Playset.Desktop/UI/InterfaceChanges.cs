@@ -4,10 +4,10 @@ using Playset.Platform.UI;
 namespace Playset.Desktop.UI;
 
 /// <summary>
-/// Decides, frame by frame, which interface commands the kept picture holds and which parts of it must
+/// Decides, frame by frame, which interface commands the kept interface holds and which parts of it must
 /// be drawn again. Each command is compared by look with the one at its place the frame before. One that
-/// changes frame after frame (a tween, a spinning circle, a fade) is left out of the picture and drawn
-/// over it, as long as nothing the picture holds lies over it; everything else is kept, and the pixels a
+/// changes frame after frame (a tween, a spinning circle, a fade) is left out of the kept interface and
+/// drawn over it, as long as nothing it holds lies over it; everything else is kept, and the pixels a
 /// kept command leaves or takes are drawn again. A new window size draws everything again.
 /// </summary>
 internal sealed class InterfaceChanges
@@ -15,7 +15,7 @@ internal sealed class InterfaceChanges
     /// <summary>More separate regions than this are drawn as the one box around them all.</summary>
     public const int MaxRegions = 4;
 
-    /// <summary>Frames in a row a command must change before it is drawn over the picture rather than kept in it.</summary>
+    /// <summary>Frames in a row a command must change before it is drawn over the kept interface rather than kept in it.</summary>
     public const int LiveAfter = 2;
 
     private readonly List<CommandLook> _looks = new();
@@ -32,10 +32,10 @@ internal sealed class InterfaceChanges
     /// <summary>The pixels each of this frame's commands may touch, in draw order.</summary>
     public IReadOnlyList<PixelBox> Bounds => _bounds;
 
-    /// <summary>Per command: drawn over the kept picture each frame rather than kept in it.</summary>
+    /// <summary>Per command: drawn over the kept interface each frame rather than kept in it.</summary>
     public IReadOnlyList<bool> DrawnOver => _over;
 
-    /// <summary>The kept picture is opaque all over: one of its commands fills the window without letting anything through.</summary>
+    /// <summary>The kept interface is opaque all over: one of its commands fills the window without letting anything through.</summary>
     public bool HidesWindow { get; private set; }
 
     /// <summary>Forgets what was drawn: the next update draws the whole window again.</summary>
@@ -43,7 +43,7 @@ internal sealed class InterfaceChanges
 
     /// <summary>
     /// Takes this frame's <paramref name="commands"/> on a <paramref name="width"/> by
-    /// <paramref name="height"/> window and returns the regions of the kept picture to draw again: none
+    /// <paramref name="height"/> window and returns the regions of the kept interface to draw again: none
     /// when it is unchanged, at most <see cref="MaxRegions"/>, never overlapping.
     /// </summary>
     public IReadOnlyList<PixelBox> Update(List<CanvasDrawCommand> commands, int width, int height, Func<CanvasDrawCommand, Vector2> textExtent)
@@ -142,7 +142,7 @@ internal sealed class InterfaceChanges
         }
     }
 
-    // From the top down: a changing command may be drawn over the picture only where no kept command above it lies.
+    // From the top down: a changing command may be drawn over the kept interface only where no kept command above it lies.
     private void ChooseDrawnOver()
     {
         _keptAbove.Clear();

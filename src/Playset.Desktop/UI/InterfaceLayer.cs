@@ -7,7 +7,7 @@ using Playset.Platform.UI;
 namespace Playset.Desktop.UI;
 
 /// <summary>
-/// The canvases kept drawn in a window-sized target, so a frame costs one copy of the parts that hold
+/// The canvases kept drawn in a window-sized picture (the kept interface), so a frame costs one copy of the parts that hold
 /// anything rather than every layer afresh. Each frame the commands are compared with the last ones:
 /// only the regions that changed are drawn again, what moves every frame is drawn over the copy, and a
 /// new window size draws it all.
@@ -27,8 +27,7 @@ internal sealed class InterfaceLayer : IDisposable
     private readonly List<CanvasDrawCommand> _commands = new();
     private readonly List<PixelBox> _changed = new();
     private readonly Func<CanvasDrawCommand, Vector2> _textExtent;
-    private RenderTexture2D _target;
-    private bool _hasTarget;
+    private readonly KeptPicture _picture = new();
 
     public InterfaceLayer(InterfaceRenderer painter)
     {
@@ -37,7 +36,7 @@ internal sealed class InterfaceLayer : IDisposable
     }
 
     /// <summary>The kept interface hides the whole window, so the world under it need not be drawn.</summary>
-    public bool HidesWorld => _hasTarget && _changes.HidesWindow;
+    public bool HidesWorld => _picture.IsKept && _changes.HidesWindow;
 
     /// <summary>The parts of the window the last update drew again; none when the interface stayed as it was.</summary>
     public IReadOnlyList<PixelBox> Changed => _changed;
@@ -45,15 +44,12 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Frames since the start in which some part was drawn again, and the pixels drawn in them.</summary>
     public (int Frames, long Pixels) Redrawn { get; private set; }
 
-    /// <summary>Brings the target up to this frame's interface, outside the window's drawing; false when it stayed as it was.</summary>
-    public bool Update(World world)
+    /// <summary>Brings the kept interface up to this frame's, outside the window's drawing; <see cref="Changed"/> tells where it changed.</summary>
+    public void Update(World world)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
+        if (_picture.Fit(width, height))
         {
-            Release();
-            _target = Raylib.LoadRenderTexture(width, height);
-            _hasTarget = true;
             _changes.Forget();
         }
 
@@ -62,13 +58,13 @@ internal sealed class InterfaceLayer : IDisposable
         _changed.Clear();
         if (regions.Count == 0)
         {
-            return false;
+            return;
         }
 
         _changed.AddRange(regions);
 
         _tiles.Cover(_changes.Bounds, _changes.DrawnOver, width, height);
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(_picture.Target);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var pixels = 0L;
@@ -80,24 +76,14 @@ internal sealed class InterfaceLayer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _picture.Drawn();
         Redrawn = (Redrawn.Frames + 1, Redrawn.Pixels + pixels);
-        return true;
     }
 
-    /// <summary>
-    /// Lays the kept interface over what the window shows (only the tiles that hold anything; with no
-    /// blend where it hides the window anyway), then draws what changes every frame over it.
-    /// </summary>
-    public void Draw(World world)
-    {
-        DrawKept();
-        DrawLive(world);
-    }
-
-    /// <summary>Lays the kept interface over what the window shows.</summary>
+    /// <summary>Lays the kept interface over what the window shows: only the tiles that hold anything, with no blend where it hides the window anyway.</summary>
     public void DrawKept()
     {
-        if (!_hasTarget)
+        if (!_picture.IsKept)
         {
             return;
         }
@@ -105,7 +91,7 @@ internal sealed class InterfaceLayer : IDisposable
         if (HidesWorld)
         {
             // Nothing shows through: a straight copy of the pixels, which costs far less than drawing them.
-            FramebufferCopy.ToWindow(_target);
+            _picture.Show();
         }
         else
         {
@@ -122,7 +108,7 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Lays the kept interface inside <paramref name="region"/> over what the window shows there.</summary>
     public void DrawKept(PixelBox region)
     {
-        if (_hasTarget)
+        if (_picture.IsKept)
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Copy(region);
@@ -133,33 +119,24 @@ internal sealed class InterfaceLayer : IDisposable
     /// <summary>Draws what changes every frame over the kept interface.</summary>
     public void DrawLive(World world)
     {
-        if (_hasTarget)
+        if (_picture.IsKept)
         {
-            _painter.DrawChosen(world, _commands, _changes.DrawnOver, _target.Texture.Height);
+            _painter.DrawChosen(world, _commands, _changes.DrawnOver, _picture.Target.Texture.Height);
         }
     }
 
     /// <summary>Lays the kept interface over the window as one quad, whatever it holds: the least an interface can cost.</summary>
-    public void DrawWhole() => DrawKept(new PixelBox(0, 0, _target.Texture.Width, _target.Texture.Height));
+    public void DrawWhole() => DrawKept(new PixelBox(0, 0, _picture.Target.Texture.Width, _picture.Target.Texture.Height));
 
-    public void Dispose() => Release();
+    public void Dispose() => _picture.Dispose();
 
     // The target's rows are kept bottom first: the source is read upside down.
     private void Copy(PixelBox rect) =>
         Raylib.DrawTexturePro(
-            _target.Texture,
-            new Rectangle(rect.Left, _target.Texture.Height - rect.Bottom, rect.Width, -rect.Height),
+            _picture.Target.Texture,
+            new Rectangle(rect.Left, _picture.Target.Texture.Height - rect.Bottom, rect.Width, -rect.Height),
             new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height),
             Vector2.Zero,
             0f,
             Color.White);
-
-    private void Release()
-    {
-        if (_hasTarget)
-        {
-            Raylib.UnloadRenderTexture(_target);
-            _hasTarget = false;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Playset.Desktop.Input;
+using Playset.Desktop.Measuring;
 using Playset.Desktop.Rendering;
 using Playset.Desktop.Services;
 using Playset.Desktop.UI;
@@ -17,15 +18,14 @@ namespace Playset.Desktop.Windowing;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int StartWidth = 1280;
-    public const int StartHeight = 720;
+    public const int StartWidth = StartSize.Width;
+    public const int StartHeight = StartSize.Height;
 
     private readonly WorldRenderer _renderer;
     private readonly FontLoader _font;
     private readonly InterfaceRenderer _interface;
     private readonly InterfaceLayer _interfaceLayer;
-    private readonly StillFrame _stillFrame = new();
-    private readonly List<PixelBox> _laidAgain = new();
+    private readonly FrameDrawer _frames;
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -36,17 +36,17 @@ internal sealed class GameWindow : IDisposable
         _font = FontLoader.Load(fontPath);
         _interface = new InterfaceRenderer(_font, _renderer.Textures);
         _interfaceLayer = new InterfaceLayer(_interface);
+        _frames = new FrameDrawer(_renderer, _interfaceLayer, _interface);
     }
 
     /// <summary>Draws every frame afresh, keeping no picture of the interface or of a still view (to compare the two).</summary>
-    public bool DrawAfresh
-    {
-        get => _renderer.DrawsAfresh;
-        set => _renderer.DrawsAfresh = value;
-    }
+    public bool DrawAfresh { get; set; }
 
     /// <summary>The quit signals; once one came, the loop quits as on the window's close.</summary>
     public QuitSignals? Signals { get; set; }
+
+    /// <summary>A WAV file the game's sound is recorded into, at the game's clock, in place of the sound device; null plays it aloud.</summary>
+    public string? RecordAudioTo { get; set; }
 
     /// <summary>Opens the window, or returns null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open(string title)
@@ -63,7 +63,8 @@ internal sealed class GameWindow : IDisposable
         DisplayLoss.Watch(beforeExit: null);
 
         // The world gets its smooth edges from a target of its own: see SmoothedTarget.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has the size that fits the monitor, which is known only once the window exists.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         using (connection)
         {
             RaylibLog.Opening = true;
@@ -81,8 +82,25 @@ internal sealed class GameWindow : IDisposable
         // Escape is the game's back key, never a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         FollowWindowSize();
         return new GameWindow(fontPath.GetAwaiter().GetResult());
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = StartSize.On(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((width, height) == (StartWidth, StartHeight))
+        {
+            return;
+        }
+
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)corner.X + ((Raylib.GetMonitorWidth(monitor) - width) / 2), (int)corner.Y + ((Raylib.GetMonitorHeight(monitor) - height) / 2));
+        Platform.Log.Info($"The screen is {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}: the window opens at {width}×{height}");
     }
 
     /// <summary>
@@ -101,7 +119,7 @@ internal sealed class GameWindow : IDisposable
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         input.Covered = () => services.CoversGame;
-        using var audio = Audio.DesktopAudio.Attach(world);
+        using var audio = Audio.DesktopAudio.Attach(world, RecordAudioTo);
 
         // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
         if (!loadFirstScene())
@@ -118,7 +136,8 @@ internal sealed class GameWindow : IDisposable
             shotSaved = RunFrames(world, maxFrames, screenshotPath, services, input, () => quitAsked, report) || shotSaved;
             if (report is not null && Signals is not { Received: > 0 })
             {
-                CompareWithFloor(world, services, input, report);
+                using var floors = new FloorDrawing(_renderer, _interface, _interfaceLayer);
+                new FloorComparison(_renderer, _interfaceLayer, _frames, floors).Run(world, seconds => Frame(world, services, input, seconds), 1f / DefaultFrameRate, report);
                 reportWritten = report.Write();
             }
         }
@@ -198,14 +217,11 @@ internal sealed class GameWindow : IDisposable
 
         if (DrawAfresh)
         {
-            Raylib.BeginDrawing();
-            _renderer.Draw(world);
-            services.AfterWorldDrawn();
-            _interface.Draw(world);
+            _frames.DrawAfresh(world, services.AfterWorldDrawn);
         }
         else
         {
-            DrawKept(world, services, _interfaceLayer.Update(world));
+            _frames.Draw(world, services.WantsWorldAlone, services.AfterWorldDrawn);
         }
 
         DrawOverlay(world);
@@ -216,153 +232,9 @@ internal sealed class GameWindow : IDisposable
         return step;
     }
 
-    /// <summary>
-    /// Begins the window's frame and draws the world and the kept interface, the way that costs least:
-    /// the interface's copy alone where it hides the world; while the world's view stays still, or
-    /// changes only in a few parts of the window (and no picture of the room alone is asked for), one
-    /// copy of the frame kept as it was shown, with those parts of the view drawn again over it and the
-    /// interface laid again only where either changed; else the world, then the interface over it,
-    /// kept as the still frame once the view is kept. Then what changes every frame goes over it.
-    /// </summary>
-    private void DrawKept(World world, DesktopServices services, bool interfaceChanged)
-    {
-        var hides = _interfaceLayer.HidesWorld;
-        var alone = services.WantsWorldAlone;
-        var viewStill = !hides && !alone && _renderer.Look(world);
-        var viewChangedWithin = hides || alone || viewStill ? [] : _renderer.ChangedWithin;
-        Raylib.BeginDrawing();
-        if ((viewStill || viewChangedWithin.Count > 0) && _stillFrame.IsKept)
-        {
-            _stillFrame.Show();
-            _laidAgain.Clear();
-            if (viewStill)
-            {
-                _renderer.ShownKept();
-            }
-            else
-            {
-                _renderer.DrawWithin(world);
-                _laidAgain.AddRange(_renderer.RedrawnWithin);
-                foreach (var part in _laidAgain)
-                {
-                    _interfaceLayer.DrawKept(part);
-                }
-            }
-
-            if (interfaceChanged)
-            {
-                foreach (var region in _interfaceLayer.Changed)
-                {
-                    _renderer.ShowKept(region);
-                    _interfaceLayer.DrawKept(region);
-                }
-
-                _laidAgain.AddRange(_interfaceLayer.Changed);
-            }
-
-            _stillFrame.Keep(_laidAgain);
-        }
-        else
-        {
-            var viewKept = !hides && _renderer.Draw(world);
-            services.AfterWorldDrawn();
-            _interfaceLayer.DrawKept();
-            if (viewKept && !alone)
-            {
-                _stillFrame.Keep();
-            }
-            else
-            {
-                _stillFrame.Forget();
-            }
-        }
-
-        _interfaceLayer.DrawLive(world);
-        _interface.DrawDebugInterface(world);
-    }
-
-    /// <summary>
-    /// Game frames taking turns with the two floors, so that all meet the same load on a shared machine:
-    /// the same frame drawn the plain way (the last frame's shapes one Raylib draw each with its default
-    /// material, the effects, and the interface drawn afresh over them), and the plain world with the
-    /// interface laid over it as one texture already drawn. The game's frames go on as the loop runs
-    /// them, each stepping the world by the time its own previous frame took, and the one drawn first
-    /// moves on every round.
-    /// </summary>
-    private void CompareWithFloor(World world, DesktopServices services, DesktopInput input, FrameReport report)
-    {
-        report.Scene = world.SceneManager.ActiveScene.Name;
-        (report.DrawItems, report.DrawCalls) = _renderer.LastFrameCounts;
-        report.LoadBefore = MachineLoad.Now();
-        _interfaceLayer.Update(world);
-        var redrawnBefore = _interfaceLayer.Redrawn;
-        var keptBefore = _renderer.KeptFrames;
-        var partlyBefore = _renderer.PartlyDrawn;
-        var lastGameFrame = 1f / DefaultFrameRate;
-        var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
-        for (var round = 0; round < FrameReport.Rounds; round++)
-        {
-            FrameCost floor = default, cachedFloor = default, game = default;
-            var step = 0.0;
-            for (var turn = 0; turn < 3; turn++)
-            {
-                switch ((round + turn) % 3)
-                {
-                    case 0:
-                        floor = Cost(() =>
-                        {
-                            Raylib.BeginDrawing();
-                            _renderer.DrawPlain(world);
-                            _interface.Draw(world);
-                            Raylib.EndDrawing();
-                        });
-                        break;
-                    case 1:
-                        cachedFloor = Cost(() =>
-                        {
-                            Raylib.BeginDrawing();
-                            _renderer.DrawPlain(world);
-                            _interfaceLayer.DrawWhole();
-                            Raylib.EndDrawing();
-                        });
-                        break;
-                    default:
-                        var seconds = lastGameFrame;
-                        game = Cost(() => step = Frame(world, services, input, seconds));
-                        lastGameFrame = (float)(game.Milliseconds / 1000);
-                        break;
-                }
-            }
-
-            report.AddRound(new FrameRound(floor, cachedFloor, game, step));
-        }
-
-        report.Collections = string.Join(", ", collections.Select((before, generation) => GC.CollectionCount(generation) - before));
-        report.LoadAfter = MachineLoad.Now();
-        var redrawn = _interfaceLayer.Redrawn;
-        report.InterfaceRedrawn = (redrawn.Frames - redrawnBefore.Frames, redrawn.Pixels - redrawnBefore.Pixels, (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
-        report.ViewKept = _renderer.KeptFrames - keptBefore;
-        var partly = _renderer.PartlyDrawn;
-        report.ViewPartlyDrawn = (partly.Frames - partlyBefore.Frames, partly.Pixels - partlyBefore.Pixels);
-    }
-
-    private static FrameCost Cost(Action frame)
-    {
-        var start = Stopwatch.GetTimestamp();
-        var program = CpuClocks.ProgramMilliseconds();
-        var thread = CpuClocks.ThreadMilliseconds();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        frame();
-        return new FrameCost(
-            Stopwatch.GetElapsedTime(start).TotalMilliseconds,
-            CpuClocks.ProgramMilliseconds() - program,
-            CpuClocks.ThreadMilliseconds() - thread,
-            GC.GetAllocatedBytesForCurrentThread() - allocated);
-    }
-
     public void Dispose()
     {
-        _stillFrame.Dispose();
+        _frames.Dispose();
         _interfaceLayer.Dispose();
         _interface.Dispose();
         _font.Dispose();

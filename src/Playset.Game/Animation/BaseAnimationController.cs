@@ -21,6 +21,10 @@ public class BaseAnimationController : SceneObject
     private bool _randomize = true;
     private List<IAnimationEvent> _animationEvents = [];
 
+    // The state the animator stood in when first watched: a robot waiting switched off as the room
+    // opens has not just been switched off, so that state's sounds wait until it is left once.
+    private int? _startingState;
+
     public List<IAnimationEvent> AnimationEvents
     {
         get => _animationEvents;
@@ -100,11 +104,14 @@ public class BaseAnimationController : SceneObject
         }
 
         Handler = new AnimatorStateHandler(Animator);
+        _startingState = null;
         foreach (var animationEvent in _animationEvents)
         {
             var path = animationEvent.AnimationName;
+            var hash = Animator.StringToHash(path);
             Handler.AddEnterHandler(path, animationEvent.Enter);
-            Handler.AddHandler(path, animationEvent.Play, animationEvent.TimeToPlay);
+            Handler.AddHandler(path, animationEvent is SoundEvent ? () => PlayUnlessStarting(animationEvent, hash) : animationEvent.Play, animationEvent.TimeToPlay);
+            Handler.AddLeaveHandler(path, () => LeftState(hash));
             if (animationEvent.TimeToStop >= 0f)
             {
                 Handler.AddHandler(path, animationEvent.Stop, animationEvent.TimeToStop);
@@ -127,7 +134,28 @@ public class BaseAnimationController : SceneObject
             _animator!.SetFloat(_animatorHashRandom, (float)Dice.NextDouble());
         }
 
+        if (_startingState is null && Handler?.Animator is { LayerCount: > 0 } watched && EngineObject.Exists(watched))
+        {
+            _startingState = watched.GetCurrentAnimatorStateInfo(0).FullPathHash;
+        }
+
         Handler?.Update();
+    }
+
+    private void PlayUnlessStarting(IAnimationEvent sound, int state)
+    {
+        if (_startingState != state)
+        {
+            sound.Play();
+        }
+    }
+
+    private void LeftState(int state)
+    {
+        if (_startingState == state)
+        {
+            _startingState = 0;
+        }
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvo.Audio;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
@@ -253,6 +254,13 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
     {
         SetFlag("Refuse", true);
         ClearEatState();
+
+        // A character without a refusal of its own to play (the robot) still says no, or the child
+        // hears only the food land.
+        if (!AnimationEvents.OfType<SoundEvent>().Any(static e => e.Sound != Sound.None && e.AnimationName.Contains("Refus", StringComparison.Ordinal)))
+        {
+            Sound.SmallCharRefuse.Play(Node);
+        }
     }
 
     private void ClearEatState()

@@ -10,8 +10,30 @@ namespace Korvo.Audio;
 /// </summary>
 public static class SoundExtensions
 {
+    private static int s_quiet;
+
     /// <summary>Raised for every sound played, with the node it plays at (null for a 2D sound).</summary>
     public static event Action<Sound, Node?>? Played;
+
+    /// <summary>True while the game arranges things itself (see <see cref="Quietly"/>): nothing plays.</summary>
+    public static bool IsQuiet => s_quiet > 0;
+
+    /// <summary>
+    /// Runs <paramref name="arrange"/> without a sound: what the game sets out by itself (a room
+    /// dressing its characters as it opens, a table cleared) is no act of the child's to answer.
+    /// </summary>
+    public static void Quietly(Action arrange)
+    {
+        s_quiet++;
+        try
+        {
+            arrange();
+        }
+        finally
+        {
+            s_quiet--;
+        }
+    }
 
     /// <summary>Plays the sound once, flat; None plays nothing.</summary>
     public static void Play(this Sound sound) => Play(sound, (Node?)null);
@@ -22,7 +44,7 @@ public static class SoundExtensions
     /// <summary>Plays the sound once at the node's place; None plays nothing.</summary>
     public static void Play(this Sound sound, Node? at)
     {
-        if (sound == Sound.None)
+        if (sound == Sound.None || IsQuiet)
         {
             return;
         }
@@ -42,7 +64,7 @@ public static class SoundExtensions
 
     public static void PlayWithDelay(this Sound sound, float delay)
     {
-        if (sound == Sound.None)
+        if (sound == Sound.None || IsQuiet)
         {
             return;
         }

@@ -18,6 +18,8 @@ public sealed class ButtonTestMarket : Behaviour
     protected override void Start()
     {
         base.Start();
+        // On the debug menu's page, which lives outside every scene, the game's one market is meant.
+        MarketController ??= World.Current?.FindObjectOfType<MarketController>();
         StartRoutine(WaitUntilReady());
     }
 

@@ -37,7 +37,9 @@ public sealed partial class Manifest : Behaviour
     public UpdateStatus Status => _updateStatus;
 
     /// <summary>The absolute file address of the page to show; null while there is none.</summary>
-    public string? MarketURL => _indexHTML is null ? null : Files.ToFileUrl(SafePath.Combine(_saveFolder, _indexHTML));
+    public string? MarketURL =>
+        _shippedIndex is { } shipped ? Files.ToFileUrl(shipped)
+        : _indexHTML is not null && Inside(_saveFolder, _indexHTML) is { } index ? Files.ToFileUrl(index) : null;
 
     private static IFiles Files => Services.Files;
 

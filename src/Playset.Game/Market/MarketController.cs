@@ -37,13 +37,14 @@ public sealed class MarketController : SceneObject
 
     public void ShowParentControl()
     {
-        Log.Error("[Market] showing parental control");
+        // The gate is the way a store link is meant to go, not a fault.
+        Log.Info("[Market] showing parental control");
         NeedParentalControl?.Invoke();
     }
 
     public void OnParentalControlPassed()
     {
-        Log.Error("[Market] parental control passed");
+        Log.Info("[Market] parental control passed");
         _webViewController?.OpenDeferredMarketLink();
     }
 

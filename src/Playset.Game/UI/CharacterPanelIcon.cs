@@ -29,7 +29,8 @@ public class CharacterPanelIcon : PanelIcon
         }
 
         var frame = picture.Transform.Parent?.Node ?? picture.Node;
-        // Content names its slots "LeftHand" or "LeftHandSlot"; the hat slot stands for the head.
+        // The characters name their slots "LeftHandSlot", "RightHandSlot" and "HatSlot", the names their
+        // saved parts go by, so the frames take those besides the bare names.
         var slot = character.GetIOControllerChildrens<SlotDropDetector>().FirstOrDefault(s => s.Name == slotName || s.Name == slotName + "Slot")
             ?? (slotName == "Head" ? character.GetIOControllerChildrens<HatDropDetector>().FirstOrDefault() : null);
         if (slot?.AttachedMovableObject is not { } held || SlotPrerender.For(held) is not { } sprite)

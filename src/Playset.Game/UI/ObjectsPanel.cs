@@ -122,7 +122,7 @@ public abstract class ObjectsPanel : EventDrop
             }
         }
 
-        Sound.CharPushToPanel.Play();
+        // AddObject has played the push: one sound for one thing going in.
         return true;
     }
 

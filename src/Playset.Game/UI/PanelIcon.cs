@@ -218,9 +218,9 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
 
         if (dropInfo.Type is DropType.NotFound or DropType.DontDrop && _movableObject is { } back && EngineObject.Exists(back))
         {
+            // The panel plays the push as it takes the object back.
             _objectsPanel?.TryToTransmitMovableObjectFromGame(back, true);
             back.Transform.Position = new Vector3(_offScreenPositionX, 0f, 0f);
-            Sound.CharPushToPanel.Play();
         }
 
         _movableObject = null;

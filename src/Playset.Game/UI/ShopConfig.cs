@@ -1,5 +1,8 @@
+using Korvo.Market;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Playset.Platform;
+using Playset.Platform.Services;
 
 namespace Korvo.UI;
 
@@ -37,6 +40,48 @@ public static class ShopConfig
         catch (JsonReaderException e)
         {
             error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// What a child or parent calls the game a store link leads to: its title in the other-games list last
+    /// kept (else the one shipped), else its key there; null when the link is no store link or the game is
+    /// not on the list.
+    /// </summary>
+    public static string? GameNameOf(string link)
+    {
+        if (!link.StartsWith(StoreLink.Prefix, StringComparison.Ordinal) || KnownList() is not { } games)
+        {
+            return null;
+        }
+
+        var identifier = link[StoreLink.Prefix.Length..];
+        foreach (var (key, value) in games)
+        {
+            if (AndroidOf(value) == identifier)
+            {
+                return value["title"] is JValue { Type: JTokenType.String } title && ((string?)title)?.Trim() is { Length: > 0 } name ? name : key;
+            }
+        }
+
+        return null;
+    }
+
+    private static OrderedDictionary<string, JToken>? KnownList()
+    {
+        if (Prefs.GetString(FileName) is { Length: > 0 and <= MaxBytes } kept && TryParse(kept, out _) is { } list)
+        {
+            return list;
+        }
+
+        try
+        {
+            var shipped = SafePath.Combine(Services.Files.StreamingAssetsPath, FileName);
+            return Services.Files.FileExists(shipped) ? TryParse(Services.Files.ReadAllText(shipped), out _) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
             return null;
         }
     }

@@ -3,12 +3,20 @@ using Playset.Platform.Scene;
 
 namespace Korvo.UI;
 
-/// <summary>A picture content gives a holdable thing for the character icons' hand and head frames.</summary>
+/// <summary>
+/// Marks a thing whose picture the character icons show in their hand and head frames while a
+/// character holds or wears it: the picture content gives, else the thing's own prerendered icon.
+/// </summary>
 public class SlotPrerender : Behaviour
 {
-    public Playset.Platform.UI.Sprite? Sprite { get; set; }
+    private Playset.Platform.UI.Sprite? _sprite;
 
-    /// <summary>The picture of a held thing: the one content gave, else the thing as the camera sees it.</summary>
-    public static Playset.Platform.UI.Sprite? For(MovableObject held) =>
-        held.GetComponent<SlotPrerender>()?.Sprite ?? IconPrerender.For(held);
+    public Playset.Platform.UI.Sprite? Sprite
+    {
+        get => _sprite ?? (GetComponent<MovableObject>() is { } movable ? IconPrerender.For(movable) : null);
+        set => _sprite = value;
+    }
+
+    /// <summary>The picture of a held thing; none for a thing that carries no prerender.</summary>
+    public static Playset.Platform.UI.Sprite? For(MovableObject held) => held.GetComponent<SlotPrerender>()?.Sprite;
 }

@@ -5,8 +5,8 @@ namespace Playset.Platform.Animation;
 /// <summary>Steps every enabled animator and legacy animation once a frame, after the frame's updates and routines.</summary>
 public sealed class AnimationModule : WorldModule
 {
-    private readonly List<Animator> _animators = new();
-    private readonly List<LegacyAnimation> _animations = new();
+    private readonly OrderedSet<Animator> _animators = new();
+    private readonly OrderedSet<LegacyAnimation> _animations = new();
     private Animator[] _animatorSnapshot = Array.Empty<Animator>();
     private LegacyAnimation[] _animationSnapshot = Array.Empty<LegacyAnimation>();
     private bool _dirty;
@@ -25,14 +25,9 @@ public sealed class AnimationModule : WorldModule
         World.AddStepper(FrameStage.Animators, Step);
     }
 
-    private void AddTo<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-            _dirty = true;
-        }
-    }
+    private void AddTo<T>(OrderedSet<T> set, T item)
+        where T : class
+        => _dirty |= set.Add(item);
 
     private void Step()
     {

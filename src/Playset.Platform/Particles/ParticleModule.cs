@@ -5,20 +5,16 @@ namespace Playset.Platform.Particles;
 /// <summary>Steps every active particle system once a frame, after the animators.</summary>
 public sealed class ParticleModule : WorldModule
 {
-    private readonly List<ParticleSystem> _systems = new();
+    private readonly OrderedSet<ParticleSystem> _systems = new();
     private ParticleSystem[] _snapshot = Array.Empty<ParticleSystem>();
     private bool _dirty;
 
     /// <summary>The systems that may have something to draw.</summary>
-    public IReadOnlyList<ParticleSystem> Systems => _systems;
+    public IReadOnlyCollection<ParticleSystem> Systems => _systems;
 
     internal void Add(ParticleSystem system)
     {
-        if (!_systems.Contains(system))
-        {
-            _systems.Add(system);
-            _dirty = true;
-        }
+        _dirty |= _systems.Add(system);
     }
 
     internal void Remove(ParticleSystem system) => _dirty |= _systems.Remove(system);

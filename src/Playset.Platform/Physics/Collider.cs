@@ -50,7 +50,7 @@ public abstract class Collider : Behaviour, ITransformWatcher
     private bool _triggerQueued;
 
     [NonSerialized]
-    private List<int>? _triggerPairs;
+    private HashSet<int>? _triggerPairs;
 
     [NonSerialized]
     private int _triggerVisitedPass;
@@ -157,8 +157,8 @@ public abstract class Collider : Behaviour, ITransformWatcher
         set => _triggerQueued = value;
     }
 
-    /// <summary>The trigger pass's pairs this collider is a side of (their slots).</summary>
-    internal List<int> TriggerPairs => _triggerPairs ??= new List<int>();
+    /// <summary>The trigger pass's pairs this collider is a side of (their slots); a set, as a trigger over a heap has thousands.</summary>
+    internal HashSet<int> TriggerPairs => _triggerPairs ??= new HashSet<int>();
 
     /// <summary>The trigger pass that last looked around it.</summary>
     internal int TriggerVisitedPass

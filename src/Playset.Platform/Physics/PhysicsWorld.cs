@@ -10,8 +10,8 @@ namespace Playset.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : WorldModule
 {
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly OrderedSet<Collider> _colliders = new();
+    private readonly OrderedSet<Rigidbody> _bodies = new();
     private readonly List<Collider> _moved = new();
     private readonly AabbTree _tree = new();
 
@@ -46,12 +46,12 @@ public sealed class PhysicsWorld : WorldModule
     /// <summary>Whether queries that do not say otherwise meet triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    internal IReadOnlyCollection<Collider> Colliders => _colliders;
 
     /// <summary>Counts colliders joining or leaving any world and trigger flags switching, for caches of who belongs to a body.</summary>
     internal static int MembershipVersion => Volatile.Read(ref s_membershipVersion);
 
-    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+    internal IReadOnlyCollection<Rigidbody> Bodies => _bodies;
 
     /// <summary>The trigger pass's work: pairs whose boxes meet, and those of them that overlap and count.</summary>
     internal (int Meeting, int Inside) TriggerPairs => (_triggers.PairsMeeting, _triggers.PairsInside);

@@ -168,7 +168,10 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
 
         var list = _ownColliders ??= new List<Collider>();
         list.Clear();
-        foreach (var collider in Node.GetComponentsInChildren<Collider>())
+
+        // A collider belongs to the first body of the nearest node that has one: a second body on a node has none.
+        var colliders = ReferenceEquals(Node.GetComponent<Rigidbody>(), this) ? Node.GetComponentsInChildren<Collider>() : [];
+        foreach (var collider in colliders)
         {
             if (!collider.IsTrigger && collider.IsActiveAndEnabled && ReferenceEquals(collider.AttachedRigidbody, this))
             {

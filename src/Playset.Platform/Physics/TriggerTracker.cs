@@ -20,7 +20,7 @@ namespace Playset.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, int> _slots = new();
+    private readonly Dictionary<long, int> _slots = new(PairKeyComparer.Instance);
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _retest = new();
     private readonly List<int> _reordered = new();
@@ -141,8 +141,9 @@ internal sealed class TriggerTracker
         tree.Query(bounds, _candidates);
         foreach (var other in _candidates)
         {
-            // A pair of two changed colliders is looked at from the first of them only.
-            if (!ReferenceEquals(other, collider) && other.TriggerVisitedPass != _pass && (isTrigger || other.IsTrigger)
+            // A pair of two changed colliders is looked at from the first of them only. Two colliders of one
+            // node move with the same body for ever, so they never count: a node of thousands makes no pairs.
+            if (!ReferenceEquals(other.Node, collider.Node) && other.TriggerVisitedPass != _pass && (isTrigger || other.IsTrigger)
                 && other.Bounds.Intersects(bounds))
             {
                 BoxesMeet(collider, other);

@@ -9,6 +9,7 @@ public sealed class Node : EngineObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+    private ComponentIndex? _index;
     private string _name;
     private bool _activeSelf = true;
     private bool _destroyed;
@@ -160,19 +161,21 @@ public sealed class Node : EngineObject
     {
         component.AttachTo(this);
         _components.Add(component);
+        _index?.Appended(component);
         StructureVersion++;
     }
 
     internal void RemoveComponentInstance(Component component)
     {
         _components.Remove(component);
+        _index = null;
         StructureVersion++;
     }
 
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Candidates(typeof(T)))
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -185,9 +188,9 @@ public sealed class Node : EngineObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in _components)
+        foreach (var c in Candidates(type))
         {
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            if (!c.IsDestroyed && type.IsInstanceOfType(c))
             {
                 return c;
             }
@@ -222,14 +225,7 @@ public sealed class Node : EngineObject
         where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed)
-            {
-                list.Add(t);
-            }
-        }
-
+        AddComponentsTo(list);
         return list;
     }
 
@@ -254,13 +250,7 @@ public sealed class Node : EngineObject
         var list = new List<T>();
         foreach (var node in Transform.DepthFirst(includeInactive))
         {
-            foreach (var c in node._components)
-            {
-                if (c is T t && !c.IsDestroyed)
-                {
-                    list.Add(t);
-                }
-            }
+            node.AddComponentsTo(list);
         }
 
         return list;
@@ -294,17 +284,35 @@ public sealed class Node : EngineObject
         {
             if (includeInactive || t.Node.ActiveInHierarchy)
             {
-                foreach (var c in t.Node._components)
-                {
-                    if (c is T found && !c.IsDestroyed)
-                    {
-                        list.Add(found);
-                    }
-                }
+                t.Node.AddComponentsTo(list);
             }
         }
 
         return list;
+    }
+
+    /// <summary>Appends this node's live components that are <typeparamref name="T"/>, in order.</summary>
+    private void AddComponentsTo<T>(List<T> list)
+        where T : class
+    {
+        foreach (var c in Candidates(typeof(T)))
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+    }
+
+    /// <summary>Every component that may be a <paramref name="type"/>: all of a small node's, a crowded node's from its index.</summary>
+    private List<Component> Candidates(Type type)
+    {
+        if (_components.Count < ComponentIndex.MinComponents)
+        {
+            return _components;
+        }
+
+        return (_index ??= new ComponentIndex(_components)).Of(type);
     }
 
     /// <summary>

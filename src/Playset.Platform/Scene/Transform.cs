@@ -45,7 +45,7 @@ public sealed class Transform : Component
     private Vector3 _lossyScale;
 
     [NonSerialized]
-    private List<ITransformWatcher>? _watchers;
+    private OrderedSet<ITransformWatcher>? _watchers;
 
     public Transform? Parent => _parent;
 
@@ -353,11 +353,7 @@ public sealed class Transform : Component
     /// <summary>Asks to hear when this node's world pose may have changed (its own move or a parent's).</summary>
     internal void AddWatcher(ITransformWatcher watcher)
     {
-        _watchers ??= new List<ITransformWatcher>(1);
-        if (!_watchers.Contains(watcher))
-        {
-            _watchers.Add(watcher);
-        }
+        (_watchers ??= new OrderedSet<ITransformWatcher>()).Add(watcher);
     }
 
     internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
@@ -417,9 +413,9 @@ public sealed class Transform : Component
         _inverseDirty = true;
         if (_watchers is { } watchers)
         {
-            for (var i = 0; i < watchers.Count; i++)
+            foreach (var watcher in watchers)
             {
-                watchers[i].TransformChanged();
+                watcher.TransformChanged();
             }
         }
 

@@ -8,7 +8,7 @@ namespace Playset.Platform.Scene;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly OrderedSet<Behaviour> _behaviours = new();
     private readonly List<LoadedScene> _scenes = new();
     private readonly Dictionary<Type, WorldModule> _modules = new();
     private readonly List<(FrameStage Stage, int Order, Action Step)> _steppers = new();
@@ -247,7 +247,10 @@ public sealed partial class World : IDisposable
             // A stable sort keeps creation order among equal execution orders.
             var ordered = _behaviours.OrderBy(static b => ExecutionOrderAttribute.Of(b.GetType())).ToList();
             _behaviours.Clear();
-            _behaviours.AddRange(ordered);
+            foreach (var b in ordered)
+            {
+                _behaviours.Add(b);
+            }
             _behavioursDirty = false;
         }
 

@@ -96,6 +96,59 @@ internal static class Measure
         return crossings * (float)Sketch.SampleRate / Math.Max(1, counted);
     }
 
+    /// <summary>Share of the sound's power below <paramref name="hz"/> (four one-pole stages of our own, about 24 dB an octave).</summary>
+    public static float ShareBelow(float[] samples, float hz)
+    {
+        var low = (float[])samples.Clone();
+        var a = 1f - MathF.Exp(-MathF.Tau * hz / Sketch.SampleRate);
+        for (var stage = 0; stage < 4; stage++)
+        {
+            var y = 0f;
+            for (var i = 0; i < low.Length; i++)
+            {
+                y += a * (low[i] - y);
+                low[i] = y;
+            }
+        }
+
+        var all = samples.Sum(s => (double)s * s);
+        return all <= 0 ? 0f : (float)(low.Sum(s => (double)s * s) / all);
+    }
+
+    /// <summary>The RMS of the loudest 50 ms, in dB of full scale: how loud a short sound seems.</summary>
+    public static float LoudestDb(float[] samples)
+    {
+        var window = Sketch.SampleRate / 20;
+        var loudest = 0d;
+        for (var start = 0; start + window <= samples.Length; start += window / 4)
+        {
+            var sum = 0d;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += samples[i] * samples[i];
+            }
+
+            loudest = Math.Max(loudest, sum / window);
+        }
+
+        return (float)(10 * Math.Log10(Math.Max(loudest, 1e-12)));
+    }
+
+    public static float RmsDb(float[] samples) => (float)(10 * Math.Log10(Math.Max(samples.Average(s => (double)s * s), 1e-12)));
+
+    /// <summary>The longest run of samples under <paramref name="floor"/>, in seconds (a loop's seam counted through).</summary>
+    public static float LongestSilence(float[] loop, float floor = 1e-3f)
+    {
+        int run = 0, longest = 0;
+        for (var i = 0; i < loop.Length * 2; i++)
+        {
+            run = MathF.Abs(loop[i % loop.Length]) < floor ? run + 1 : 0;
+            longest = Math.Max(longest, Math.Min(run, loop.Length));
+        }
+
+        return longest / (float)Sketch.SampleRate;
+    }
+
     /// <summary>The sound's energy: how much of a bump it makes.</summary>
     public static float Energy(float[] samples) => samples.Sum(s => s * s) / Sketch.SampleRate;
 }

@@ -73,7 +73,7 @@ public sealed class SoundRecipeTests
     {
         var recipe = RecipeBook.For(group);
         var samples = recipe.Render();
-        var peak = recipe.Loops ? SoundRecipe.LoopPeak : SoundRecipe.EffectPeak;
+        var peak = recipe.IsAmbience ? SoundRecipe.AmbiencePeak : recipe.Loops ? SoundRecipe.LoopPeak : SoundRecipe.EffectPeak;
         var (shortest, longest) = recipe.Loops ? SoundRecipe.LoopRange : SoundRecipe.Range(recipe.Family);
         var seconds = samples.Length / (float)Playset.Desktop.Audio.Synthesis.Sketch.SampleRate;
 
@@ -134,6 +134,42 @@ public sealed class SoundRecipeTests
     {
         var bumps = new[] { "CharDrop", "ItemDrop", "anchor" }.Select(g => Measure.Energy(RecipeBook.For(g).Render())).ToList();
         Assert.Equal(bumps.Order(), bumps);
+    }
+
+    /// <summary>A landing is heard on a small speaker, and a character's is not a thing's.</summary>
+    [Fact]
+    public void ALandingKnocksAboveItsThudAndACharacterLandsUnlikeAThing()
+    {
+        foreach (var drop in new[] { "CharDrop", "ItemDrop" })
+        {
+            Assert.InRange(Measure.ShareBelow(RecipeBook.For(drop).Render(), 300f), 0f, 0.6f);
+        }
+
+        Assert.InRange(Measure.Likeness(RecipeBook.For("CharDrop").Render(), RecipeBook.For("ItemDrop").Render()), -0.3f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData("refrigerator_open_01")]
+    [InlineData("refrigerator_close_01")]
+    [InlineData("chest_open")]
+    [InlineData("chest_close")]
+    [InlineData("lamp_switch_01")]
+    [InlineData("Present_Open")]
+    public void ARoomThingSoundsAboutAsLoudAsAButton(string group) =>
+        Assert.InRange(Measure.LoudestDb(RecipeBook.For(group).Render()) - Measure.LoudestDb(RecipeBook.For("Tap").Render()), -3f, 4f);
+
+    /// <summary>What sounds in a room before anyone touches anything stays under the quietest music.</summary>
+    [Theory]
+    [InlineData("EngineSpace_working")]
+    [InlineData("sea")]
+    public void ARoomsConstantSoundSitsUnderItsMusic(string group)
+    {
+        var recipe = RecipeBook.For(group);
+        Assert.True(recipe.IsAmbience);
+        var quietestMusic = Playset.Desktop.Audio.Tunes.TuneBook.All.Min(t => Measure.RmsDb(Playset.Desktop.Audio.Tunes.Composer.Render(t)));
+        // The playlists play at half volume, the constant sounds at their own.
+        Assert.True(Measure.RmsDb(recipe.Render()) < quietestMusic - 20 * MathF.Log10(2f) - 6f);
+        Assert.InRange(Measure.ShareBelow(recipe.Render(), 130f), 0f, 0.3f);
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public sealed class TuneTests
         Assert.True(Composer.MusicPeak < Playset.Desktop.Audio.Recipes.SoundRecipe.EffectPeak);
         Assert.InRange(Measure.SeamJump(music), 0f, 1f);
         Assert.True(Measure.ShrillestRms(music) < 0.02f);
+
+        // A rest keeps a pad or a ringing tail: the music never drops out.
+        Assert.InRange(Measure.LongestSilence(music), 0f, 0.1f);
     }
 
     [Fact]

@@ -189,7 +189,7 @@ public sealed class ViewChangesTests : IDisposable
     private bool Look()
     {
         var items = DrawList.Build(_host.World, _camera);
-        var still = _changes.Unchanged(_host.World, _camera, items, _window.Width, _window.Height);
+        var still = _changes.Compare(_host.World, _camera, items, _window.Width, _window.Height).IsStill;
         if (!still || !_kept)
         {
             _changes.Drawn();

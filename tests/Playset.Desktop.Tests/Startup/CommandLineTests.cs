@@ -17,8 +17,19 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200", "--draw-afresh"], out var options, out var error), error);
-        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200, DrawAfresh = true }, options);
+            ["--data-dir", "/tmp/d", "--scene", "Main", "--frames=30", "--screenshot", "out/shot.png", "--script", "drag.txt", "--frame-report", "times.txt", "--fill", "200", "--draw-afresh", "--record-audio", "mix.wav"], out var options, out var error), error);
+        Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", Scene = "Main", Frames = 30, Screenshot = "out/shot.png", Script = "drag.txt", FrameReport = "times.txt", Fill = 200, DrawAfresh = true, RecordAudio = "mix.wav" }, options);
+    }
+
+    [Theory]
+    [InlineData("1000", 1000, null)]
+    [InlineData("1001", 1000, "--fill 1001 is more than a room takes: 1000 props are dropped")]
+    [InlineData("2147483647", 1000, "--fill 2147483647 is more than a room takes: 1000 props are dropped")]
+    [InlineData("99999999999", 1000, "--fill 99999999999 is more than a room takes: 1000 props are dropped")]
+    public void FillIsCappedAtWhatARoomTakesAndSaysSo(string value, int props, string? notice)
+    {
+        Assert.True(CommandLine.TryParse(["--fill", value], out var options, out var error), error);
+        Assert.Equal((props, notice), (options.Fill, options.Notice));
     }
 
     [Theory]
@@ -32,6 +43,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "'--data-dir' needs a value")]
     [InlineData("--fill 0", "'--fill' needs a whole number of at least 1")]
     [InlineData("--fill lots", "not 'lots'")]
+    [InlineData("--record-audio", "'--record-audio' needs a value")]
     public void BadFlagsAreRefusedWithAMessage(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));

@@ -29,27 +29,31 @@ internal static class DesktopProgram
     /// <summary>Runs the program with <paramref name="environment"/> added to its environment.</summary>
     public static Outcome Run(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(withoutDisplay: false, environment, args);
 
+    /// <summary>Runs the program on a virtual screen of its own of <paramref name="width"/> by <paramref name="height"/> pixels, whatever display the tests have.</summary>
+    public static Outcome RunOnScreen(int width, int height, params string[] args) =>
+        Run(withoutDisplay: false, new Dictionary<string, string>(), args, screen: (width, height));
+
     /// <summary>Runs the program from a copy of its output folder at <paramref name="folder"/> (with content of its own there).</summary>
     public static Outcome RunFrom(string folder, params string[] args) => Run(withoutDisplay: false, new Dictionary<string, string>(), args, folder: folder);
 
-    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null, string? folder = null)
+    private static Outcome Run(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan? limit = null, string? folder = null, (int Width, int Height)? screen = null)
     {
         // A virtual X server started without -noreset resets when its last client leaves, and a
         // program connecting in that moment is refused: that says nothing about the program, so it
         // gets a second start.
-        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder());
+        var outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder(), screen);
         if (!withoutDisplay && outcome.ExitCode != 0 && outcome.Output.Contains("Failed to open display", StringComparison.Ordinal))
         {
             Thread.Sleep(500);
-            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder());
+            outcome = RunOnce(withoutDisplay, environment, args, limit ?? Limit, folder ?? OutputFolder(), screen);
         }
 
         return outcome;
     }
 
-    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit, string folder)
+    private static Outcome RunOnce(bool withoutDisplay, IReadOnlyDictionary<string, string> environment, string[] args, TimeSpan limit, string folder, (int Width, int Height)? screen)
     {
-        var start = StartInfo(args, withoutDisplay, folder);
+        var start = StartInfo(args, withoutDisplay, folder, screen);
         foreach (var (name, value) in environment)
         {
             start.Environment[name] = value;
@@ -90,18 +94,18 @@ internal static class DesktopProgram
         throw new DirectoryNotFoundException("No source tree (Playset.slnx) above " + here.FullName);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay, string folder)
+    private static ProcessStartInfo StartInfo(string[] args, bool withoutDisplay, string folder, (int Width, int Height)? screen)
     {
         var dll = Path.Combine(folder, "Playset.Desktop.dll");
         Assert.True(File.Exists(dll), $"The program is not built at {dll}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var command = new List<string> { dotnet, dll };
         command.AddRange(args);
-        if (!withoutDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!withoutDisplay && (screen is not null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))
         {
             // Without a display each run brings its own virtual one, or says in one line what is missing.
             Assert.True(OnPath("xvfb-run"), "No display for the window tests: install one with 'sudo apt-get install xvfb xauth libgl1-mesa-dri', or run ./test.sh");
-            command.InsertRange(0, ["xvfb-run", "-a"]);
+            command.InsertRange(0, screen is { } size ? ["xvfb-run", "-a", "-s", $"-screen 0 {size.Width}x{size.Height}x24"] : ["xvfb-run", "-a"]);
         }
 
         var start = new ProcessStartInfo(command[0])

@@ -21,7 +21,10 @@ public sealed class OtherGamesPageWindowTests : IDisposable
 
     // Where the test page puts its block and its links, in window pixels from the top left.
     private static readonly Region Block = new(100, 100, 500, 400), BesideBlock = new(520, 100, 680, 280);
-    private static readonly (int X, int Y) StoreLink = (850, 400), WebLink = (225, 540), OutsideLink = (525, 540);
+    private static readonly (int X, int Y) StoreLink = (850, 400), WebLink = (225, 540), OutsideLink = (525, 540), ScriptLink = (850, 600);
+
+    // Our close button in the browser's top right corner.
+    private static readonly (int X, int Y) CloseButton = (1280 - 18 - 38, 18 + 38);
     private static readonly (byte R, byte G, byte B) Magenta = (255, 0, 255);
 
     // Where no server listens, for the page's requests that are not looked at.
@@ -36,11 +39,16 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         #store { left: 700px; top: 300px; width: 300px; height: 200px; background: #00c0ff; }
         #web { left: 100px; top: 480px; width: 250px; height: 120px; background: #ffd040; }
         #outside { left: 400px; top: 480px; width: 250px; height: 120px; background: #80e080; }
+        #script { left: 700px; top: 560px; width: 300px; height: 80px; background: #c0c0c0; }
+        img { position: absolute; left: 1100px; top: 600px; width: 40px; height: 40px; }
         </style></head><body>
         <div id="block"></div>
         <a id="store" href="playset://com.playset.rockets">Rockets</a>
         <a id="web" href="https://example.com/">Web</a>
         <a id="outside" href="../outside.html">Outside</a>
+        <a id="script" href="javascript:document.body.style.background='#ff0000'">Script</a>
+        <img src="DISK" alt=""><img src="linked.png" alt="">
+        <script src="open.js"></script><script>document.body.style.background = '#ff0000';</script>
         <img src="http://127.0.0.1:PORT/tracker.png" alt=""><script src="http://127.0.0.1:PORT/game.js"></script>
         </body></html>
         """;
@@ -102,9 +110,11 @@ public sealed class OtherGamesPageWindowTests : IDisposable
             return;
         }
 
-        var outside = new Uri(Path.Combine(_folder, "data", "MarketV3", "outside.html")).AbsoluteUri;
+        // A link that climbs out of the folder lands in it, on a file it does not have: nothing loads.
+        var outside = new Uri(Path.Combine(_folder, "data", "MarketV3", "English", "outside.html")).AbsoluteUri;
         var story = run.Errors.Split('\n').Select(static l => l.Trim())
-            .Where(static l => l.Contains("Web view: browser", StringComparison.Ordinal) || l.Contains("Web view: navigation", StringComparison.Ordinal) || l.Contains("[Market] Message", StringComparison.Ordinal))
+            .Where(static l => l.Contains("Web view: browser", StringComparison.Ordinal) || l.Contains("Web view: navigation to 'http", StringComparison.Ordinal)
+                || l.Contains("outside.html", StringComparison.Ordinal) || l.Contains("note shown", StringComparison.Ordinal) || l.Contains("[Market] Message", StringComparison.Ordinal))
             .ToList();
         Assert.Equal(
             [
@@ -112,11 +122,42 @@ public sealed class OtherGamesPageWindowTests : IDisposable
                 "[info] Web view: browser stopped",
                 "[info] Web view: browser started",
                 "[warn] Web view: navigation to 'https://example.com/' refused",
-                $"[warn] Web view: navigation to '{outside}' refused",
+                "[info] Web view: note shown: Not available on this computer: example.com",
+                $"[warn] Web view: load of '{outside}' refused: there is no such file",
                 "[info] [Market] Message: com.playset.rockets",
                 "[info] Web view: browser stopped",
             ],
             story);
+    }
+
+    [Fact]
+    public void ThePageRunsNoScriptAddressLoadsOnlyItsOwnFilesAndOurButtonClosesIt()
+    {
+        // The page asks for a picture elsewhere on the disk, one through a link in its folder, a window
+        // and a script of its own; the javascript: link is clicked, then our close button.
+        var lines = new List<string> { $"{OpenAt} down {OtherGamesButton.X} {OtherGamesButton.Y}", $"{OpenAt + 4} up {OtherGamesButton.X} {OtherGamesButton.Y}" };
+        lines.AddRange(Click(PageShownFrame - 60, ScriptLink));
+        lines.AddRange(Click(PageShownFrame + 40, CloseButton));
+        var shot = Path.Combine(_folder, "page.png");
+        var run = Run(lines, PageShownFrame + 120, shot, ClosedPort);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        if (!BrowserInstalled)
+        {
+            return;
+        }
+
+        var page = Path.Combine(_folder, "data", "MarketV3", "English");
+        Assert.Contains("[warn] Web view: navigation to 'javascript:document.body.style.background='#ff0000'' refused", run.Errors);
+        Assert.Contains("[warn] Web view: a new window for 'https://example.org/' refused", run.Errors);
+        Assert.Contains($"[warn] Web view: load of '{new Uri(Path.Combine(page, "linked.png")).AbsoluteUri}' refused: it is outside the page's folder", run.Errors);
+        Assert.Contains($"[warn] Web view: load of '{new Uri(Path.Combine(_folder, "data", "MarketV3", "outside.png")).AbsoluteUri}' refused", run.Errors);
+        Assert.Contains("[warn] Web view: a script written into the page refused", run.Errors);
+
+        // Our button closed the page: the map is back, under no browser.
+        var story = run.Errors.Split('\n').Select(static l => l.Trim()).Where(static l => l.Contains("Web view: browser", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["[info] Web view: browser started", "[info] Web view: browser stopped"], story);
+        Assert.Equal(0, Magentas(PngImage.Read(shot), Block));
     }
 
     [Fact]
@@ -141,8 +182,13 @@ public sealed class OtherGamesPageWindowTests : IDisposable
         var data = Path.Combine(_folder, "data");
         var page = Path.Combine(data, "MarketV3", "English");
         Directory.CreateDirectory(page);
-        File.WriteAllText(Path.Combine(page, "index.html"), Page.Replace("PORT", $"{serverPort}", StringComparison.Ordinal));
-        File.WriteAllText(Path.Combine(page, "android_files.json"), "{\"index.html\": 1}");
+        // A picture elsewhere on the disk, asked for by its address and through a link in the page's folder.
+        var outsidePicture = Path.Combine(data, "MarketV3", "outside.png");
+        File.WriteAllBytes(outsidePicture, [0x89, 0x50, 0x4E, 0x47]);
+        File.CreateSymbolicLink(Path.Combine(page, "linked.png"), outsidePicture);
+        File.WriteAllText(Path.Combine(page, "open.js"), "window.open('https://example.org/');");
+        File.WriteAllText(Path.Combine(page, "index.html"), Page.Replace("PORT", $"{serverPort}", StringComparison.Ordinal).Replace("DISK", new Uri(outsidePicture).AbsoluteUri, StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(page, "android_files.json"), "{\"index.html\": 1, \"open.js\": 1, \"linked.png\": 1}");
         File.WriteAllText(Path.Combine(data, "MarketV3", "outside.html"), "<title>Outside</title><p>Not the page's own</p>");
         var scriptFile = Path.Combine(_folder, "script.txt");
         File.WriteAllLines(scriptFile, script);

@@ -27,7 +27,7 @@ public sealed class SoundWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("No sound device", run.Output);
-        Assert.Contains("Music data loaded successfully", run.Output + run.Errors);
+        Assert.Contains("STREAM: Initialized successfully", run.Output + run.Errors);
         Assert.DoesNotContain("[exception]", run.Output + run.Errors);
     }
 }

@@ -67,7 +67,8 @@ public sealed class DropResolutionTests : IDisposable
             _ => _start,
         };
         Assert.True(Vector3.Distance(landing, _box.LandingPos) < 1e-3f, $"lands at {_box.LandingPos}, expected {landsAt} {landing}");
-        var placedSounds = expected.Count(t => t is DropType.Drop or DropType.Surface);
+        // Gone back where it lay, it lands there too: a thing let go in mid-air is heard.
+        var placedSounds = expected.Count(t => t is DropType.Drop or DropType.Surface or DropType.NotFound);
         Assert.Equal(placedSounds, _sounds.Count(x => x == Sound.ItemDrop));
         Assert.Equal(AcceptType.AcceptByPoint, probe.Offers[0]);
         if (!answer.IsTaken())

@@ -40,6 +40,28 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.All(_server.Requests, r => Assert.DoesNotContain("//", r, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("rockets.png")]
+    [InlineData("index.html")]
+    public void ALinkInThePagesFolderThatLeadsOutIsOneRefusedFile(string linked)
+    {
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 1, "png-1"));
+        _market.RunUpdate();
+        var outside = Path.Combine(_market.Host.DataPath, "secret.txt");
+        File.WriteAllText(outside, "not the page's own");
+        File.Delete(_market.LocalFile(English, linked));
+        File.CreateSymbolicLink(_market.LocalFile(English, linked), outside);
+        _server.Remove(MarketTestHost.ServerFolder(English), UrlBuilder.ManifestName);
+
+        var manifest = _market.RunUpdate();
+
+        // The picture is refused and the page goes on; a page that leads out is no page, and none is shown.
+        Assert.Equal(linked != "index.html", manifest.Inited);
+        Assert.Equal(linked == "index.html" ? null : _market.LocalFile(English, "index.html"), manifest.MarketURL is { } url ? new Uri(url).LocalPath : null);
+        Assert.Contains(_market.Host.Messages(), m => m.StartsWith($"[Market] Resource {linked} refused", StringComparison.Ordinal));
+        Assert.Equal("not the page's own", File.ReadAllText(outside));
+    }
+
     [Fact]
     public void RevisionBumpFetchesOnlyTheNewerFile()
     {

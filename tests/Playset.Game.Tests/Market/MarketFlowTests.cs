@@ -62,7 +62,8 @@ public sealed class MarketFlowTests : IDisposable
 
         _game.Step(60);
         Assert.Equal(passed ? ["market://details?id=com.playset.rockets"] : [], Os.Urls.RecordedLinks);
-        Assert.DoesNotContain(_game.Errors, e => !e.StartsWith("[Market] ", StringComparison.Ordinal));
+        // A gate asked for and answered is the page working as meant: no error line.
+        Assert.Empty(_game.Errors);
     }
 
     [Fact]

@@ -23,8 +23,10 @@ internal static class ClickSounds
         SoundRecipe.Effect("Turnoff", SoundFamily.Clicks, 0.2f, s => s
             .Add(Strokes.Tick(0f, 1800f))
             .Add(new Layer { At = 0.02f, Length = 0.16f, Wave = Waveform.Triangle, Hz = 880f, ToHz = 440f, Envelope = Envelope.Hit(0.01f, 0.07f), Gain = 0.6f })),
+        // The lamp's switch clicks with a little body, or it is lost beside the buttons.
         SoundRecipe.Effect("lamp_switch_01", SoundFamily.Clicks, 0.1f, s => s
             .Add(Strokes.Tick(0f, 2400f))
+            .Add(Strokes.Pop(0.002f, 950f, 700f, 0.06f, 0.7f))
             .Add(Strokes.Tick(0.04f, 1900f, 0.45f))),
         SoundRecipe.Effect("tv_switch_01", SoundFamily.Clicks, 0.25f, s => s
             .Add(Strokes.Tick(0f, 2000f))

@@ -11,9 +11,23 @@ internal sealed record SoundRecipe(string Name, SoundFamily Family, float Second
     /// <summary>Loops hold their level, so they sit lower than the short sounds they play under.</summary>
     public const float LoopPeak = 0.45f;
 
+    /// <summary>
+    /// A room's constant sound, there before anyone touches anything (the hum of space, the sea on
+    /// the map), sits under the music: a bed under the bed.
+    /// </summary>
+    public const float AmbiencePeak = 0.05f;
+
+    /// <summary>The level the sound is brought to: <see cref="EffectPeak"/>, <see cref="LoopPeak"/> or <see cref="AmbiencePeak"/>.</summary>
+    public float Peak { get; init; } = Loops ? LoopPeak : EffectPeak;
+
+    /// <summary>True for a room's constant sound (see <see cref="AmbiencePeak"/>).</summary>
+    public bool IsAmbience => Loops && Peak == AmbiencePeak;
+
     public static SoundRecipe Effect(string name, SoundFamily family, float seconds, Action<Sketch> draw) => new(name, family, seconds, false, draw);
 
     public static SoundRecipe Loop(string name, SoundFamily family, float seconds, Action<Sketch> draw) => new(name, family, seconds, true, draw);
+
+    public static SoundRecipe Ambience(string name, SoundFamily family, float seconds, Action<Sketch> draw) => new(name, family, seconds, true, draw) { Peak = AmbiencePeak };
 
     /// <summary>
     /// Renders the sound; a variation other than the first is the same sound a little higher or
@@ -26,7 +40,7 @@ internal sealed record SoundRecipe(string Name, SoundFamily Family, float Second
             Pitch = variation == 0 ? 1f : 1f + (variation % 2 == 1 ? 0.06f : -0.05f) * ((variation + 1) / 2),
         };
         Draw(sketch);
-        return sketch.Finish(Loops ? LoopPeak : EffectPeak);
+        return sketch.Finish(Peak);
     }
 
     /// <summary>Seconds a one-shot sound of the family may last (loops are counted apart).</summary>

@@ -12,10 +12,11 @@ internal static class VehicleSounds
     [
         Engine("engine_working", 55f, 2f, 22f, 500f),
         Engine("carGas", 95f, 1.5f, 36f, 800f),
-        SoundRecipe.Loop("EngineSpace_working", SoundFamily.Vehicles, 2.5f, s => s
-            .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.LowPass(260f), Gain = 1.6f })
-            .AddAround(new Layer { Hz = 80f, Gain = 0.4f })
-            .AddAround(new Layer { Wave = Waveform.Triangle, Hz = 440f, TremoloHz = 0.8f, TremoloDepth = 0.6f, Gain = 0.08f })),
+        // The ship's hum in space is air and a soft chord, not a rumble: it plays the whole visit.
+        SoundRecipe.Ambience("EngineSpace_working", SoundFamily.Vehicles, 2.5f, s => s
+            .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.BandPass(520f, q: 0.7f), TremoloHz = 0.4f, TremoloDepth = 0.3f, Gain = 1.2f })
+            .AddAround(new Layer { Hz = 196f, TremoloHz = 0.8f, TremoloDepth = 0.4f, Gain = 0.25f })
+            .AddAround(new Layer { Wave = Waveform.Triangle, Hz = 294f, TremoloHz = 0.4f, TremoloDepth = 0.6f, Gain = 0.12f })),
         SoundRecipe.Loop("rotor_working", SoundFamily.Vehicles, 2f, s => s
             .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.LowPass(800f), TremoloHz = 12f, TremoloDepth = 0.85f, Gain = 1.4f })
             .AddAround(new Layer { Hz = 70f, TremoloHz = 12f, TremoloDepth = 0.5f, Gain = 0.4f })),

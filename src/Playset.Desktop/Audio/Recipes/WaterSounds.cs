@@ -24,7 +24,8 @@ internal static class WaterSounds
         SoundRecipe.Effect("fireExtinguisher", SoundFamily.Water, 0.8f, s => s
             .Add(Strokes.Tick(0f, 1500f, 0.5f))
             .Add(new Layer { At = 0.03f, Length = 0.75f, Wave = Waveform.Noise, Filter = Filter.BandPass(2400f, 2000f, 0.8f), Envelope = Envelope.Swell(0.05f, 0.3f), Gain = 0.9f })),
-        SoundRecipe.Loop("sea", SoundFamily.Water, 3.2f, s => s
+        // The sea murmurs far off under the music; a wave's hiss would drown the tune.
+        SoundRecipe.Ambience("sea", SoundFamily.Water, 3.2f, s => s
             .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.LowPass(650f), TremoloHz = 1f / 3.2f, TremoloDepth = 0.7f, Gain = 1.5f }, 0.6f)
             .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.BandPass(1400f, q: 0.8f), TremoloHz = 1f / 3.2f, TremoloDepth = 0.9f, Gain = 0.3f }, 0.6f)),
         SoundRecipe.Loop("shower_work_01", SoundFamily.Water, 2f, s => s

@@ -14,8 +14,8 @@ internal static class TuneBook
         new("Main", 60, Major, 112f, 4, [0, 4, 5, 3], [3, 0, 4, 4], "AABA", Lead.Marimba, BassLine.RootFifth, Beat.Gentle, false, 11),
         // The spaceship: curious and twinkly, the raised fourth of the Lydian scale.
         new("LOC_Spaceship", 65, Lydian, 100f, 4, [0, 1, 5, 4], [3, 4, 0, 1], "AABA", Lead.SoftSquare, BassLine.Arpeggio, Beat.Pulse, true, 23),
-        // The pirates: a swaying shanty in three, D Dorian.
-        new("LOC_Pirates", 62, Dorian, 138f, 3, [0, 6, 0, 4], [2, 6, 3, 4], "AABBAA", Lead.Accordion, BassLine.OomPah, Beat.Jig, false, 37),
+        // The pirates: a swaying shanty in three, D Dorian, over the accordion's held chord, so its rests never drop to nothing.
+        new("LOC_Pirates", 62, Dorian, 138f, 3, [0, 6, 0, 4], [2, 6, 3, 4], "AABBAA", Lead.Accordion, BassLine.OomPah, Beat.Jig, true, 37),
         // The race track: quick and driving, in E.
         new("LOC_Track", 64, Major, 126f, 4, [0, 3, 4, 3], [5, 3, 0, 4], "AABA", Lead.Brass, BassLine.Eighths, Beat.Drive, false, 41),
         // Space and the table room: slow bells over a pad, on a scale with no wrong notes.

@@ -18,6 +18,13 @@ internal sealed class BrowserWebView : IDisposable
     private Vector2? _pointer;
     private bool _pointerDown;
     private (int X, int Y)? _pointerBefore;
+    private double _noteUntil;
+
+    // What was said refused since the page last moved: a page that asks again is not logged again.
+    private readonly HashSet<(BrowserEventKind, string)> _told = new();
+
+    /// <summary>How long the line saying a link cannot be followed stays over the page, in seconds.</summary>
+    private const double NoteSeconds = 4;
 
     /// <summary>True once the browser could not be opened here: the panel is to take over.</summary>
     public bool Broken { get; private set; }
@@ -63,6 +70,12 @@ internal sealed class BrowserWebView : IDisposable
             }
 
             Hand(view, page, report);
+        }
+
+        if (_noteUntil > 0 && Raylib.GetTime() > _noteUntil)
+        {
+            _noteUntil = 0;
+            page.HideNote();
         }
 
         if (backPressed && view.IsVisible)
@@ -135,7 +148,7 @@ internal sealed class BrowserWebView : IDisposable
             return false;
         }
 
-        _page = BrowserPage.Open(_window, width, height, address => _shown?.Judge(address) ?? WebNavigation.Refused);
+        _page = BrowserPage.Open(_window, width, height, address => _shown?.Judge(address) ?? WebNavigation.Refused, () => PageFolder(_shown));
         if (_page is null)
         {
             return false;
@@ -145,19 +158,57 @@ internal sealed class BrowserWebView : IDisposable
         return true;
     }
 
-    private static void Hand(WebView view, BrowserPage page, BrowserEvent report)
+    private void Hand(WebView view, BrowserPage page, BrowserEvent report)
     {
+        if (report.Kind is BrowserEventKind.FileRefused or BrowserEventKind.ScriptRefused && !_told.Add((report.Kind, report.Address)))
+        {
+            return;
+        }
+
         switch (report.Kind)
         {
             case BrowserEventKind.Navigation:
-                // A page of its own asked for in a new window opens in this one.
-                if (view.Follow(report.Address) == WebNavigation.Open)
+                var verdict = view.Follow(report.Address);
+                if (verdict == WebNavigation.Open)
+                {
+                    page.Load(report.Address, hideUntilLoaded: false);
+                }
+                else if (verdict == WebNavigation.Refused && report.Detail == BrowserEvent.Tapped)
+                {
+                    TellRefused(page, report.Address);
+                }
+
+                break;
+            case BrowserEventKind.NewWindow:
+                // A page of its own asked for in a new window opens in this one; no other window ever opens.
+                if (view.Judge(report.Address) == WebNavigation.Refused)
+                {
+                    Platform.Log.Warning($"Web view: a new window for '{report.Address}' refused");
+                    if (report.Detail == BrowserEvent.Tapped)
+                    {
+                        TellRefused(page, report.Address);
+                    }
+                }
+                else if (view.Follow(report.Address) == WebNavigation.Open)
                 {
                     page.Load(report.Address, hideUntilLoaded: false);
                 }
 
                 break;
+            case BrowserEventKind.FileRefused:
+                Platform.Log.Warning($"Web view: load of '{report.Address}' refused" + (report.Detail.Length > 0 ? ": " + report.Detail : string.Empty));
+                break;
+            case BrowserEventKind.ScriptNavigationRefused:
+                Platform.Log.Warning($"Web view: navigation to '{report.Address}' refused");
+                break;
+            case BrowserEventKind.ScriptRefused:
+                // A javascript: address set from a script arrives as the script it would have run.
+                Platform.Log.Warning(report.Address.StartsWith("javascript:", StringComparison.OrdinalIgnoreCase)
+                    ? $"Web view: navigation to '{report.Address}' refused"
+                    : $"Web view: a script written into the page refused ({report.Address})");
+                break;
             case BrowserEventKind.Committed:
+                _told.Clear();
                 view.MovedTo(report.Address);
                 break;
             case BrowserEventKind.Finished:
@@ -176,6 +227,25 @@ internal sealed class BrowserWebView : IDisposable
                 view.RequestClose();
                 break;
         }
+    }
+
+    /// <summary>The folder the view's page may load from: the one it was given, else its page's own.</summary>
+    private static string? PageFolder(WebView? view) =>
+        view?.AllowedFolder ?? (view?.Url is { } url && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile ? Path.GetDirectoryName(uri.LocalPath) : null);
+
+    /// <summary>A link the page may not follow says so over the page, so a tap on it is never met with nothing.</summary>
+    private void TellRefused(BrowserPage page, string address)
+    {
+        if (address.StartsWith("javascript:", StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
+        var place = Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Host.Length > 0 ? uri.Host : "that page";
+        var text = "Not available on this computer: " + place;
+        page.ShowNote(text);
+        _noteUntil = Raylib.GetTime() + NoteSeconds;
+        Platform.Log.Info("Web view: note shown: " + text);
     }
 
     private void Close()

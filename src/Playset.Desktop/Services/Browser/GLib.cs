@@ -7,6 +7,28 @@ internal static partial class GLib
 {
     public const string GLibLibrary = "libglib-2.0.so.0";
     public const string GObjectLibrary = "libgobject-2.0.so.0";
+    public const string GioLibrary = "libgio-2.0.so.0";
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_bytes_new")]
+    public static unsafe partial nint BytesNew(byte* data, nuint size);
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_bytes_unref")]
+    public static partial void BytesUnref(nint bytes);
+
+    [LibraryImport(GioLibrary, EntryPoint = "g_memory_input_stream_new_from_bytes")]
+    public static partial nint MemoryInputStreamNewFromBytes(nint bytes);
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_quark_from_string", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial uint QuarkFromString(string text);
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_error_new_literal", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint ErrorNewLiteral(uint domain, int code, string message);
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_error_free")]
+    public static partial void ErrorFree(nint error);
+
+    [LibraryImport(GLibLibrary, EntryPoint = "g_free")]
+    public static partial void Free(nint memory);
 
     /// <summary>Runs one pass of the default main context without waiting; true when something was dispatched.</summary>
     [LibraryImport(GLibLibrary, EntryPoint = "g_main_context_iteration")]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvo.Audio;
 using Korvo.Manipulation.Controllers;
 using Korvo.UI;
 using Playset.Platform;
@@ -58,16 +59,20 @@ public partial class ARScene
             return;
         }
 
-        foreach (var movable in ActiveObjects<TObject>())
+        // The table is cleared by the game, not the child: the strip fills without a push for each.
+        SoundExtensions.Quietly(() =>
         {
-            if (!movable.IsAttached)
+            foreach (var movable in ActiveObjects<TObject>())
             {
-                movable.Release();
-            }
+                if (!movable.IsAttached)
+                {
+                    movable.Release();
+                }
 
-            movable.ReturnToPanel();
-            panel.TryToTransmitMovableObjectFromGame(movable, true);
-            movable.WasDroppedToPanel = true;
-        }
+                movable.ReturnToPanel();
+                panel.TryToTransmitMovableObjectFromGame(movable, true);
+                movable.WasDroppedToPanel = true;
+            }
+        });
     }
 }

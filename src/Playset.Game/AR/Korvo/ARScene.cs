@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Audio;
 using Korvo.Ar;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Surface;
@@ -127,7 +128,7 @@ public partial class ARScene : SceneObject
         if (_gameplayInterface?.GetPanel<Panels>() is { } panels)
         {
             panels.EnableHideButton(false);
-            panels.Hide(0f);
+            SoundExtensions.Quietly(() => panels.Hide(0f));
         }
         StartRoutine(ClearScene());
         if (ARInterface.Instance is { } buttons)

@@ -1,8 +1,11 @@
+using Playset.Platform.Scene;
+using Playset.Platform.Services;
+
 namespace Korvo.Helpers;
 
 /// <summary>Whether the device offers augmented reality.</summary>
 public static class ARHelper
 {
-    /// <summary>Never on the machines this game is built for.</summary>
-    public static bool IsArSupported => false;
+    /// <summary>Wherever the running world has a tracking kit; the desktop's simulated kit counts, so the AR table stays open to the child.</summary>
+    public static bool IsArSupported => World.Current?.TryGetModule<ServiceRegistry>() is { Ar: not null };
 }

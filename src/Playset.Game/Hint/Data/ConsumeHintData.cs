@@ -24,6 +24,7 @@ public class ConsumeHintData : RandomHintData
         set
         {
             StoreOwner(value);
+            // Unhooked on every change, to none too: a hook left on the earlier owner would finish this hint by that owner's act.
             Unhook();
             if (value is null)
             {

@@ -29,7 +29,8 @@ public class PlaceObjectToSlotHintData : RandomHintData
         set
         {
             StoreOwner(value);
-            // The earlier owner's slots and zones would otherwise satisfy this hint a second time.
+            // Unhooked on every change, to none too: the earlier owner's slots and zones would otherwise finish
+            // this hint by that owner's act, or a second time.
             Unhook();
             if (value is null || HintManager.StaticRoot is null)
             {

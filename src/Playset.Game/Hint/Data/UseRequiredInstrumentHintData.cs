@@ -19,7 +19,7 @@ public class UseRequiredInstrumentHintData : RandomHintData
     public override bool IsSatisfied
     {
         get => Owner is { } owner && EngineObject.Exists(owner) && owner.Transform.Parent is { } parent
-            ? RequiredObjects.Any(entry => MatchesUpwards(parent.Node, entry)) || base.IsSatisfied
+            ? RequiredObjects.Any(entry => MatchesUpwards(parent.Node, entry))
             : base.IsSatisfied;
         set => base.IsSatisfied = value;
     }
@@ -31,7 +31,8 @@ public class UseRequiredInstrumentHintData : RandomHintData
         set
         {
             StoreOwner(value);
-            // Each hook raises once per use: the earlier owner's hooks would make one use count twice.
+            // Hooked afresh on every change, to none too (so no "already hooked" guard): each hook raises once
+            // per use, and hooks kept from the earlier owner would make one use count twice.
             Unhook();
             if (HintManager.MovableObjects is not { } objects || RequiredInstruments.Count == 0)
             {

@@ -21,6 +21,7 @@ public class UseTapHintData : RandomHintData
         set
         {
             StoreOwner(value);
+            // Unhooked on every change, to none too: a hook left on the earlier owner would finish this hint by that owner's act.
             Unhook();
             if (value is null || HintManager.StaticRoot is not { } root || string.IsNullOrEmpty(TapObject))
             {

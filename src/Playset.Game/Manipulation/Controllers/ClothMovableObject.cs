@@ -49,7 +49,14 @@ public class ClothMovableObject : CraftMovableObject
     /// <summary>Back to the cloth strip: gone from the room, it would be made afresh on the next visit at the room's middle, lying about.</summary>
     internal void PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this);
 
-    public override void PlayPlacedSound(DropInfo info) => HeldItems.PlayWearerDropSound(info);
+    /// <summary>A cloth let go where nothing takes it is put away, not landed: only a worn or laid one is heard.</summary>
+    public override void PlayPlacedSound(DropInfo info)
+    {
+        if (info.Type != DropType.NotFound)
+        {
+            HeldItems.PlayWearerDropSound(info);
+        }
+    }
 
     public override void ReturnToPanel()
     {

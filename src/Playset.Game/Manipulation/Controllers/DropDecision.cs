@@ -34,6 +34,19 @@ internal sealed class DropDecision(MovableObject owner)
         }
 
         owner.SetInteractionDrop(true);
+        owner.ReleasedOverItsStrip = StripUnder(screenPosition) is { } under && under.PanelFor(owner) is not null;
+        try
+        {
+            Decide(screenPosition, pointCandidates, sweepCandidates);
+        }
+        finally
+        {
+            owner.ReleasedOverItsStrip = false;
+        }
+    }
+
+    private void Decide(Vector2 screenPosition, SceneObject?[] pointCandidates, List<SceneObject> sweepCandidates)
+    {
         owner.OnDragFinish();
 
         // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.

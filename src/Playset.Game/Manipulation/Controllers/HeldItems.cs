@@ -23,10 +23,10 @@ internal static class HeldItems
         }
     }
 
-    /// <summary>Characters and what they wear land with the character sound, on a slot or a surface.</summary>
+    /// <summary>Characters and what they wear land with the character sound, on a slot, a surface, or back where they lay.</summary>
     public static void PlayWearerDropSound(DropInfo info)
     {
-        if (info.Type is DropType.Drop or DropType.Surface)
+        if (info.Type is DropType.Drop or DropType.Surface or DropType.NotFound)
         {
             Sound.CharDrop.Play();
         }

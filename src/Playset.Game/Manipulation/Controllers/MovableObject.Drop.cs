@@ -112,18 +112,27 @@ public partial class MovableObject
         }
     }
 
+    /// <summary>Set while a release over the strip that keeps this kind is resolved: the strip is heard, not a landing.</summary>
+    internal bool ReleasedOverItsStrip { get; set; }
+
     /// <summary>The drop detector on the parent node lets the object go.</summary>
     public void Release() => GetParentDropDetector()?.Reject();
 
     public void OnDragFinished(DropInfo info)
     {
         OnDragFinishedCallback?.Invoke(this, info);
-        PlayPlacedSound(info);
+
+        // Let go over its strip it goes in with the strip's own sound, not a landing as well.
+        if (!WasDroppedToPanel && !ReleasedOverItsStrip)
+        {
+            PlayPlacedSound(info);
+        }
     }
 
+    /// <summary>The landing: in a slot, on a surface, or back where it lay when nothing took it (a thing let go in mid-air).</summary>
     public virtual void PlayPlacedSound(DropInfo info)
     {
-        if (info.Type is DropType.Drop or DropType.Surface)
+        if (info.Type is DropType.Drop or DropType.Surface or DropType.NotFound)
         {
             Sound.ItemDrop.Play(Node);
         }

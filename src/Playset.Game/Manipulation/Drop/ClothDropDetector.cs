@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Animation;
+using Korvo.Audio;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using Playset.Platform.Rendering;
@@ -95,7 +96,8 @@ public class ClothDropDetector : SlotDropDetector
         base.Start();
         if (AttachedMovableObject is null && _baseCloth is not null)
         {
-            Offer(_baseCloth.Name, Ease.InOutSine, PhysicsSpawnState.Disabled);
+            // Dressed as the room opens: nobody put the cloth on, so nothing is heard.
+            SoundExtensions.Quietly(() => Offer(_baseCloth.Name, Ease.InOutSine, PhysicsSpawnState.Disabled));
         }
     }
 

@@ -92,11 +92,6 @@ public abstract class GeneratorBase : ItemsGenerator
             return null;
         }
 
-        if (animate)
-        {
-            _growSound.Play(Transform);
-        }
-
         if (GetFreeTransform() is not { } place)
         {
             return null;
@@ -107,6 +102,12 @@ public abstract class GeneratorBase : ItemsGenerator
         {
             ReturnTransform(place);
             return null;
+        }
+
+        // Only what really grows is heard: a refill that finds every place taken stays silent.
+        if (animate)
+        {
+            _growSound.Play(Transform);
         }
 
         var handlers = new Handlers(this, made);

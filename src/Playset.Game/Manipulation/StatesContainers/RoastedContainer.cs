@@ -18,8 +18,9 @@ public class RoastedContainer : StatesContainer, ICooked
     {
         base.ChangeState(newState);
 
-        // From the state the food is now in, not the name asked for: a "Hold" request or a clear would
-        // otherwise make raw food count as food, and a child's character would eat it raw.
+        // From the state the food is now in, not the name asked for: "Hold" asks for no change, and
+        // taking the name would make a raw sausage food that a character eats raw. A cleared one
+        // ("Empty") is food all the same, as the name would have it.
         if (_movableObject is not null)
         {
             _movableObject.ItemCurrentFlags = CurrentState == Default || string.IsNullOrEmpty(CurrentState)

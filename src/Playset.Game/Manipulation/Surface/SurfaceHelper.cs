@@ -196,8 +196,10 @@ public static class SurfaceHelper
     /// <summary>The surface marker on the collider's node or its nearest ancestor.</summary>
     public static SurfaceId? SurfaceOf(Collider collider) => collider.Node.GetComponentInParent<SurfaceId>(includeInactive: true);
 
-    // The switches go back as they were: left set, the layer would stop meeting the free-space
-    // checkers for good after its first drop, and the generators would fill places that are taken.
+    // The switches go back as they were rather than to fixed values: the movable layers meet water
+    // everywhere else (every pair meets unless switched off), so switching the water pair off after
+    // the sweep would leave a thing blind to the pool for good after its first drop. The space-checker
+    // pair comes back on, as it always was; the object detector does the same for its own Drop pair.
     internal static T WithSweepLayers<T>(Rigidbody rb, Func<T> sweep)
     {
         var layer = rb.Node.Layer;

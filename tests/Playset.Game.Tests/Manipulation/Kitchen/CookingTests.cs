@@ -35,6 +35,22 @@ public sealed class CookingTests : KitchenFixture
         Assert.False(pan.Heating);
     }
 
+    [Theory]
+    [InlineData(RoastedContainer.Roasted, RoastedContainer.Roasted, true)]
+    [InlineData(StatesContainer.Default, StatesContainer.Default, false)]
+    // "Hold" keeps the state and with it what the sausage is; a cleared sausage counts as food.
+    [InlineData(StatesContainer.Hold, StatesContainer.Default, false)]
+    [InlineData(StatesContainer.Empty, StatesContainer.Empty, true)]
+    public void ASausageCountsAsFoodInEveryStateButRaw(string asked, string state, bool food)
+    {
+        var sausage = Sausage(Vector3.Zero);
+
+        sausage.Node.GetComponent<RoastedContainer>()!.ChangeState(asked);
+
+        Assert.Equal(state, StateOf(sausage));
+        Assert.Equal(food, IsFood(sausage));
+    }
+
     public static TheoryData<string, bool, bool> HotPan => new()
     {
         // item, roasted already, still there afterwards

@@ -149,6 +149,12 @@ public sealed partial class Console : Behaviour, IOnGui
             buttonStyle.FontSize = 20;
         }
 
+        // The console's error colour is the one its error-console settings name, when it carries them.
+        if (GetComponent<ErrorConsole>() is { } settings)
+        {
+            outputColor.Error = settings.TextColor;
+        }
+
         if (minimizeOnStart)
         {
             consoleRect = minisizeRect = AlignmentAnchor(minSize.X, minSize.Y);

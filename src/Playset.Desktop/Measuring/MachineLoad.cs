@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Playset.Desktop.Windowing;
+namespace Playset.Desktop.Measuring;
 
 /// <summary>How busy the machine is, so a frame figure can be read against the load it met.</summary>
 internal static class MachineLoad

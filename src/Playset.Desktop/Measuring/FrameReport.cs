@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Playset.Desktop.Windowing;
 
-namespace Playset.Desktop.Windowing;
+namespace Playset.Desktop.Measuring;
 
 /// <summary>What one frame cost: wall time, the program's processor time, the drawing thread's share of it, and what the drawing thread allocated.</summary>
 internal readonly record struct FrameCost(double Milliseconds, double ProgramCpuMilliseconds, double DrawingThreadCpuMilliseconds, long AllocatedBytes);

@@ -1,6 +1,6 @@
-using Playset.Desktop.Windowing;
+using Playset.Desktop.Measuring;
 
-namespace Playset.Desktop.Tests.Windowing;
+namespace Playset.Desktop.Tests.Measuring;
 
 public sealed class FrameReportTests
 {

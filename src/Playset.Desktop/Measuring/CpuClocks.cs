@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Playset.Desktop.Windowing;
+namespace Playset.Desktop.Measuring;
 
 /// <summary>
 /// Processor time used so far by the whole program and by the calling thread, in milliseconds. A

@@ -1,0 +1,134 @@
+namespace Playset.Desktop.Tests.Audio;
+
+/// <summary>A recorded 16-bit stereo WAV, read back as frames, and what a listener would notice in it.</summary>
+internal sealed class RecordedMix
+{
+    private RecordedMix(int sampleRate, float[] left, float[] right)
+    {
+        SampleRate = sampleRate;
+        Left = left;
+        Right = right;
+    }
+
+    public int SampleRate { get; }
+
+    public float[] Left { get; }
+
+    public float[] Right { get; }
+
+    public float Seconds => Left.Length / (float)SampleRate;
+
+    public static RecordedMix Read(string path)
+    {
+        using var reader = new BinaryReader(File.OpenRead(path));
+        Assert.Equal("RIFF", new string(reader.ReadChars(4)));
+        reader.ReadInt32();
+        Assert.Equal("WAVEfmt ", new string(reader.ReadChars(8)));
+        Assert.Equal(16, reader.ReadInt32());
+        Assert.Equal(1, reader.ReadInt16());
+        Assert.Equal(2, reader.ReadInt16());
+        var rate = reader.ReadInt32();
+        reader.ReadInt32();
+        reader.ReadInt16();
+        Assert.Equal(16, reader.ReadInt16());
+        Assert.Equal("data", new string(reader.ReadChars(4)));
+        var frames = reader.ReadInt32() / 4;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            left[i] = reader.ReadInt16() / (float)short.MaxValue;
+            right[i] = reader.ReadInt16() / (float)short.MaxValue;
+        }
+
+        return new RecordedMix(rate, left, right);
+    }
+
+    public int At(float seconds) => Math.Clamp((int)(seconds * SampleRate), 0, Left.Length);
+
+    /// <summary>The loudest sample of either side between two times (the whole by default).</summary>
+    public float Peak(float from = 0f, float to = float.MaxValue)
+    {
+        var peak = 0f;
+        for (var i = At(from); i < At(to); i++)
+        {
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(Left[i]), MathF.Abs(Right[i])));
+        }
+
+        return peak;
+    }
+
+    /// <summary>RMS of the two sides' mean between two times.</summary>
+    public float Rms(float from = 0f, float to = float.MaxValue)
+    {
+        var mid = Mid(from, to);
+        return mid.Length == 0 ? 0f : MathF.Sqrt(mid.Sum(s => s * s) / mid.Length);
+    }
+
+    /// <summary>Share of the power between two times that lies below <paramref name="hz"/> (a steep low-pass of our own).</summary>
+    public float ShareBelow(float hz, float from, float to)
+    {
+        var mid = Mid(from, to);
+        var low = (float[])mid.Clone();
+        // Four one-pole stages: about 24 dB an octave above the corner.
+        var a = 1f - MathF.Exp(-MathF.Tau * hz / SampleRate);
+        for (var stage = 0; stage < 4; stage++)
+        {
+            var y = 0f;
+            for (var i = 0; i < low.Length; i++)
+            {
+                y += a * (low[i] - y);
+                low[i] = y;
+            }
+        }
+
+        var all = mid.Sum(s => (double)s * s);
+        return all <= 0 ? 0f : (float)(low.Sum(s => (double)s * s) / all);
+    }
+
+    /// <summary>The longest stretch, in seconds, where both sides stay under <paramref name="floor"/> between two times.</summary>
+    public float LongestSilence(float from, float to, float floor = 1e-3f)
+    {
+        int run = 0, longest = 0;
+        for (var i = At(from); i < At(to); i++)
+        {
+            run = MathF.Abs(Left[i]) < floor && MathF.Abs(Right[i]) < floor ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+
+        return longest / (float)SampleRate;
+    }
+
+    /// <summary>
+    /// The largest break in the wave between two times: how far a sample lands from where the
+    /// wave's own slope and curve were taking it. A sound cut mid-wave shows as the height it drops
+    /// from; a smooth wave's own turns stay far under a hundredth unless it is loud and shrill.
+    /// </summary>
+    public float LargestJump(float from, float to)
+    {
+        var jump = 0f;
+        foreach (var side in new[] { Left, Right })
+        {
+            for (var i = Math.Max(3, At(from)); i < At(to); i++)
+            {
+                var predicted = 3f * side[i - 1] - 3f * side[i - 2] + side[i - 3];
+                jump = MathF.Max(jump, MathF.Abs(side[i] - predicted));
+            }
+        }
+
+        return jump;
+    }
+
+    private float[] Mid(float from, float to)
+    {
+        var start = At(from);
+        var end = At(to);
+        var mid = new float[Math.Max(0, end - start)];
+        for (var i = 0; i < mid.Length; i++)
+        {
+            mid[i] = (Left[start + i] + Right[start + i]) / 2f;
+        }
+
+        return mid;
+    }
+}

@@ -1,0 +1,98 @@
+using Playset.Desktop.Tests.Audio;
+using Playset.Platform.Hosting;
+
+namespace Playset.Desktop.Tests.Windowing;
+
+/// <summary>
+/// What the child hears, recorded: each room played by the real program with its mix written to a
+/// file (--record-audio) at the replay's fixed clock, then listened to.
+/// </summary>
+[Collection("Window")]
+public sealed class RecordedSoundWindowTests : IDisposable
+{
+    // The script acts from here on (3.5 s in): everything before it is the room opening by itself.
+    private const int FirstAct = 210;
+
+    // The music alone peaks at an eighth of full scale, a room's constant sound adds a little:
+    // any effect played at full volume goes well over this.
+    private const float MusicAndConstantSounds = 0.16f;
+
+    private static readonly float s_oneDecibelUnder = MathF.Pow(10f, -1f / 20f);
+
+    private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string> Rooms => new("LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT");
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void ARoomOpensQuietlyAndNeverClips(string room)
+    {
+        // In the spaceship the alien is dropped into the strip: three sounds landed on one sample there once.
+        var walk = new MouseWalk(FirstAct);
+        if (room == "LOC_Spaceship")
+        {
+            walk.Drag((115, 340), (640, 640));
+        }
+
+        var mix = Record(room, 330, walk.Lines);
+
+        Assert.True(mix.Peak(0f, FirstAct / 60f) < MusicAndConstantSounds, $"{room} sounds at {mix.Peak(0f, FirstAct / 60f):F3} before anyone touches anything");
+        Assert.True(mix.Peak() < s_oneDecibelUnder, $"{room} peaks at {mix.Peak():F3}");
+        Assert.Equal(0f, mix.Peak(mix.Seconds - 0.005f));
+        if (room == "LOC_Spaceship")
+        {
+            Assert.True(mix.Peak(FirstAct / 60f, mix.Seconds) > MusicAndConstantSounds, "the alien went into the strip unheard");
+        }
+
+        if (room == "LOC_Space")
+        {
+            // Space hums under its music, no rumble over it.
+            Assert.InRange(mix.ShareBelow(130f, 2f, 5.5f), 0f, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void ThePiratesTuneNeverDropsOut()
+    {
+        var mix = Record("LOC_Pirates", 330, []);
+
+        Assert.True(mix.Rms(2f, 5.4f) > 0.005f, "the pirates' music does not play");
+        Assert.InRange(mix.LongestSilence(2f, 5.4f, 5e-4f), 0f, 0.1f);
+    }
+
+    /// <summary>
+    /// With the music switched off in the settings, what stops at the scene change and at the quit
+    /// is the hum of space and the sea of the map: held sounds, where a cut shows whole.
+    /// </summary>
+    [Fact]
+    public void LeavingSpaceForTheMapAndQuittingFadeOutRatherThanCut()
+    {
+        const int Back = 300;
+        var data = Path.Combine(_folder, "data-LOC_Space");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"int\": { \"Audio.MusicMuted\": 1 }, \"float\": {}, \"string\": {} }");
+        var mix = Record("LOC_Space", 480, [$"{Back} key escape"]);
+
+        Assert.True(mix.Rms(2f, Back / 60f) > 1e-3f, "space does not hum");
+        Assert.True(mix.Rms(mix.Seconds - 1f, mix.Seconds - 0.1f) > 3e-4f, "the map's sea does not murmur");
+        Assert.True(mix.LargestJump(Back / 60f, mix.Seconds - 0.3f) < 0.01f, $"a jump of {mix.LargestJump(Back / 60f, mix.Seconds - 0.3f):F3} as space gives way to the map");
+        Assert.True(mix.LargestJump(mix.Seconds - 0.3f, mix.Seconds) < 0.01f, $"a jump of {mix.LargestJump(mix.Seconds - 0.3f, mix.Seconds):F3} at the quit");
+    }
+
+    private RecordedMix Record(string room, int frames, IEnumerable<string> script)
+    {
+        var scriptPath = Path.Combine(_folder, room + ".txt");
+        File.WriteAllLines(scriptPath, script);
+        var wav = Path.Combine(_folder, room + ".wav");
+        var run = DesktopProgram.Run("--scene", room, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", scriptPath,
+            "--record-audio", wav, "--data-dir", Path.Combine(_folder, "data-" + room));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var mix = RecordedMix.Read(wav);
+
+        // The replay's clock: one frame's time a frame, and the fade after the last one.
+        Assert.InRange(mix.Seconds, frames / 60f, frames / 60f + 0.1f);
+        return mix;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Korvo.Audio;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Korvo.UI;
+using Playset.Game.Tests.Flow;
+using Playset.Platform.Scene;
+using Playset.Platform.UI;
+
+namespace Playset.Game.Tests.Audio;
+
+/// <summary>
+/// Sounds answer the child, once each: a room opens with only its music and its constant sounds, a
+/// character dropped into the strip is heard going in once, and every release and refusal is heard.
+/// </summary>
+public sealed class SoundsInTurnTests : IDisposable
+{
+    private readonly GameHost _game = GameHost.Start();
+    private readonly List<(int Frame, Sound Sound, string? At)> _heard = new();
+
+    public SoundsInTurnTests() => SoundExtensions.Played += Heard;
+
+    public void Dispose()
+    {
+        SoundExtensions.Played -= Heard;
+        _game.Dispose();
+    }
+
+    public static TheoryData<string> Rooms => GameHost.Locations;
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void ARoomOpensWithOnlyItsConstantSoundsUntilTheChildActs(string room)
+    {
+        _game.UntilShown(Korvo.SceneController.MainScene);
+        _game.UntilTouchIsOn();
+        _game.Tap(room);
+        _heard.Clear();
+        _game.UntilShown(room);
+        _game.Host.StepSeconds(1f);
+
+        var constant = _game.World.FindObjectsOfType<SoundOnStart>().Select(s => s.GetSound()).ToHashSet();
+        Assert.Empty(_heard.Where(h => !constant.Contains(h.Sound)).Select(h => $"{h.Sound} at {h.At}"));
+    }
+
+    [Fact]
+    public void NothingInSpaceSoundsWhileNobodyTouchesAnything()
+    {
+        _game.Enter("LOC_Space");
+        _heard.Clear();
+        _game.Host.StepSeconds(9f);
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
+    public void ACharacterDroppedIntoTheStripIsHeardGoingInOnce()
+    {
+        _game.Enter("LOC_Spaceship");
+        var alien = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Alien");
+        var strip = GameplayInterface.Instance!.Panel<CharacterPanel>()!;
+        _heard.Clear();
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.3f, 0f)), RectTransform.Of(strip.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center);
+
+        Assert.True(alien.WasDroppedToPanel);
+        Assert.Equal([Sound.CharPushToPanel], _heard.Select(h => h.Sound));
+    }
+
+    [Fact]
+    public void AThingLetGoInMidAirAndFoodTheRobotTurnsDownAreHeard()
+    {
+        _game.Enter("LOC_Spaceship");
+        var cup = _game.Movable("Cup");
+        _heard.Clear();
+        _game.Drag(_game.ScreenOf(cup.Transform.Position + new Vector3(0f, 0.2f, 0f)), _game.ScreenOf(cup.Transform.Position + new Vector3(1.5f, 3f, 0f)));
+        Assert.Contains(Sound.ItemDrop, _heard.Select(h => h.Sound));
+
+        var robot = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Robo");
+        var mouth = robot.Node.GetComponentInChildren<MouthSlotDropDetector>()!;
+        var refused = 0;
+        mouth.OnRefuse += _ => refused++;
+        _heard.Clear();
+        _game.Drag(_game.ScreenOf(_game.Movable("Sausage").Transform.Position + new Vector3(0f, 0.1f, 0f)), _game.ScreenOf(mouth.Transform.Position));
+
+        Assert.Equal(1, refused);
+        Assert.Contains((Sound.SmallCharRefuse, "Robo"), _heard.Select(h => (h.Sound, h.At)));
+    }
+
+    private void Heard(Sound sound, Node? at) => _heard.Add((_game.World.Clock.FrameCount, sound, at?.Name));
+}
