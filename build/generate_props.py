@@ -69,16 +69,19 @@ def door_container(name, position, size, body, door, inside_slots, open_sound, c
           for i, (y, _) in enumerate(inside_slots)],
         *[slot("Shelf" + str(i) + "Slot", [0, y, 0.05], [w - 0.3, 0.8, d - 0.3], "SlotDropDetector", **fields)
           for i, (y, fields) in enumerate(inside_slots)],
+        # The door is a wall to a finger: what lies behind it closed is out of reach (a tap opens it).
         node("Door", layer="Static", position=[hinge_x, 0, d / 2], components=[{"type": "AnimationRotation", "_deltaRotation": [0, turn * hinge_side, 0]}], children=[
-            mesh("Panel", "Cube", door, [-hinge_x, h / 2, 0.05], [w, h, 0.1], collider=True, layer="Static"),
+            {**mesh("Panel", "Cube", door, [-hinge_x, h / 2, 0.05], [w, h, 0.1], collider=True, layer="Static"), "tag": "Wall"},
             mesh("Handle", "Cube", handle, [-hinge_x * 1.7, h * 0.55, 0.16], [0.12, h * 0.35, 0.1], layer="Static", collider=True),
         ]),
     ])
 
 
-fridge = door_container("Fridge", [-10.0, 0, -6.9], [1.8, 3.2, 1.3], "#F5F6FAFF", "#74B9FFFF",
-                        [(0.75, {"_acceptedFlags": "CanBePlacedToHand"}), (1.9, {"_acceptedFlags": "CanBePlacedToHand"})],
-                        "refrigerator_open_01", "refrigerator_close_01", handle="#0984E3FF")
+fridge = door_container("Fridge", [-10.0, 0, -6.2], [1.8, 2.6, 1.3], "#F5F6FAFF", "#74B9FFFF",
+                        [(0.7, {"_acceptedFlags": "CanBePlacedToHand"}), (1.6, {"_acceptedFlags": "CanBePlacedToHand"})],
+                        "refrigerator_open_01", "refrigerator_close_01", handle="#0984E3FF",
+                        # Hinged on the wall's side: open, the door lies back against the wall, not across the shelves.
+                        hinge_side=-1)
 fridge["children"][fridge["children"].index(next(c for c in fridge["children"] if c["name"] == "Shelf0Slot"))]["children"] = [
     {"template": "Props/Sausage", "position": [0, 0.05, 0]}]
 fridge["children"][fridge["children"].index(next(c for c in fridge["children"] if c["name"] == "Shelf1Slot"))]["children"] = [
@@ -150,13 +153,15 @@ def pot(name, x, colour):
     ])
 
 
-paint_wall = node("PaintWall", layer="Static", position=[-8.9, 0, -2.9], rotation=[0, 30, 0], components=[
+paint_wall = node("PaintWall", layer="Static", position=[-8.6, 0, -1.2], rotation=[0, 30, 0], components=[
     {"type": "StatesContainer", "_states": [{"node": "Painted"}]},
     {"type": "StaticPaintedController", "_colorContainer": {"component": "Canvas", "type": "ColorContainer"}, "_isColored": True,
      "_soundPaint": "paint_mix_01"}], children=[
     node("Painted", active=False),
-    mesh("Frame", "Cube", "#8E44ADFF", [0, 1.35, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True),
-    node("Canvas", layer="Static", position=[0, 1.35, 0.06], scale=[2.2, 1.7, 0.05], components=[
+    # A wall to a finger: nothing is picked through the easel.
+    # Low enough that the fridge's door shows whole over it.
+    {**mesh("Frame", "Cube", "#8E44ADFF", [0, 1.2, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True), "tag": "Wall"},
+    node("Canvas", layer="Static", position=[0, 1.2, 0.06], scale=[2.2, 1.7, 0.05], components=[
         {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#FFFFFFFF"}}, {"type": "ColorContainer"}]),
     mesh("LegA", "Cube", "#8E44ADFF", [1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),
     mesh("LegB", "Cube", "#8E44ADFF", [-1.0, 0.2, 0], [0.12, 0.4, 0.5], layer="Static"),

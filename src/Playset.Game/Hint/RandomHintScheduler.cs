@@ -2,6 +2,7 @@ using System.Collections;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Korvo.Hint;
 
@@ -16,6 +17,7 @@ internal sealed class RandomHintScheduler(HintManager manager)
     private const int UsableHeroDraws = 49;
 
     private CharacterMovableObject? _lastHero;
+    private EventSystem? _touch;
     private int _cyclePayHint;
     private int _indexPayHint;
 
@@ -82,6 +84,18 @@ internal sealed class RandomHintScheduler(HintManager manager)
 
     private void Step()
     {
+        // While the room takes no touch (the car's ride) nothing a hint asks for can be done: no hint
+        // comes, and the idle clock waits too.
+        if (!EngineObject.Exists(_touch))
+        {
+            _touch = World.Current?.FindObjectOfType<EventSystem>(includeInactive: true);
+        }
+
+        if (_touch is { Enabled: false })
+        {
+            return;
+        }
+
         var markers = manager.RandomHintsInstances;
         if (!markers.Any(m => m.IsVisible))
         {
@@ -124,8 +138,16 @@ internal sealed class RandomHintScheduler(HintManager manager)
             return;
         }
 
+        // A failed attempt is made again on the next frame: what a hint makes (a fire to put out) is made
+        // only once there is someone to show the hint over, or it would be made anew on every frame.
+        CharacterMovableObject? hero = null;
         if (data.CreateObject)
         {
+            if (data is not RandomHintData || (hero = DrawHero(data)) is null)
+            {
+                return;
+            }
+
             CreateHintObject(data);
         }
 
@@ -134,7 +156,8 @@ internal sealed class RandomHintScheduler(HintManager manager)
             return;
         }
 
-        if (DrawHero(data) is not { } hero)
+        hero ??= DrawHero(data);
+        if (hero is null)
         {
             return;
         }
@@ -177,10 +200,16 @@ internal sealed class RandomHintScheduler(HintManager manager)
         }
     }
 
+    // A hint never asks for what cannot be done yet: a robot without its battery cannot be moved (a
+    // drag on it only pans), so no hint asks to put it somewhere.
+    private static bool CanBeAskedOf(HintData data, CharacterMovableObject hero) =>
+        hero is not RobotMovableObject { IsOn: false }
+        || data is not (AnimationStateHintData or PlaceObjectToSlotHintData { ObjectName: null or "" });
+
     private CharacterMovableObject? DrawHero(HintData data)
     {
         // Drawn among those in the room now: one may have gone back to its panel since the list was made.
-        var candidates = Heroes.Where(Hint.IsInTheRoom).ToList();
+        var candidates = Heroes.Where(h => Hint.IsInTheRoom(h) && CanBeAskedOf(data, h)).ToList();
         if (data.PermanentOwner.Values.Any(v => v))
         {
             foreach (var excluded in data.PermanentOwner.Where(p => !p.Value).Select(p => p.Key))

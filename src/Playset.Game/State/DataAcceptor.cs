@@ -179,6 +179,10 @@ public static partial class DataAcceptor
         return Keep(candidates, m => !saved.Contains(m.UniqueId.Guid ?? string.Empty));
     }
 
+    /// <summary>Destroys the candidates used up for good on an earlier visit; returns the rest.</summary>
+    public static List<MovableObject> RemoveGameDesignerObjectsUsedUp(ObjectIndexer indexer, List<MovableObject> candidates) =>
+        Keep(candidates, m => !indexer.UsedUp.Contains(m.UniqueId.Guid ?? string.Empty));
+
     public static List<MovableObject> RemoveGameDesignerObjectsExtraLimitIsReached(ObjectIndexer indexer, List<MovableObject> candidates) =>
         Keep(candidates, m => indexer.IsCreationSubElementAvaiable(m.Name));
 

@@ -68,6 +68,9 @@ public sealed partial class ObjectIndexer : SceneObject
     /// <summary>The panel record of the last load; an empty one before any.</summary>
     public PanelState PanelState { get; set; } = new(PreferencesStateSerializer.SaveFormat);
 
+    /// <summary>Guids of the open location's own things used up for good, saved with it.</summary>
+    public HashSet<string> UsedUp { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The location records of the last load, by scene name.</summary>
     public Dictionary<string, SceneState> AllStates { get; set; } = new(StringComparer.Ordinal);
 

@@ -37,6 +37,8 @@ public sealed partial class PreferencesStateSerializer
         indexer.PanelState = ReadPanel(indexer);
         indexer.AllStates.TryGetValue(scene, out var record);
         IsClear = false;
+        indexer.UsedUp.Clear();
+        indexer.UsedUp.UnionWith(record?.UsedUp ?? []);
 
         foreach (var ar in World.Current!.FindObjectsOfType<ArMovableObject>())
         {
@@ -207,6 +209,7 @@ public sealed partial class PreferencesStateSerializer
         DataAcceptor.CreateRemainingSceneNodes(indexer.ClothInfo, indexer.AllClothes, spawner);
         DataAcceptor.RestoreRemainingMovableObjects(indexer, spawner, record, designed);
         var candidates = DataAcceptor.RestoreMovableObjects(record, designed);
+        candidates = DataAcceptor.RemoveGameDesignerObjectsUsedUp(indexer, candidates);
         candidates = DataAcceptor.RemoveGameDesignerObjectsInOtherScene(indexer, candidates);
         candidates = DataAcceptor.RemoveGameDesignerObjectsExtraLimitIsReached(indexer, candidates);
         DataAcceptor.RemoveGameDesignerObjectsConflictingInSlots(candidates);

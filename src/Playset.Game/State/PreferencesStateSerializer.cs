@@ -77,7 +77,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         indexer.AllClothes.Clear();
         indexer.AllARProps.Clear();
 
-        var sceneState = new SceneState(SaveFormat);
+        var sceneState = new SceneState(SaveFormat) { UsedUp = indexer.UsedUp.Order(StringComparer.Ordinal).ToList() };
         indexer.PanelState.GroupStates.Clear();
         DataCollector.CollectMovableObjects(scene, sceneState.GroupStates, indexer.PanelState);
         DataCollector.CollectStaticObjects(sceneState.ObjectStates);

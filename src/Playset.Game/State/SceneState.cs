@@ -17,9 +17,13 @@ public sealed class SceneState : SceneStateBase
 
     public SerializedVector3 ScrollPosition { get; set; }
 
+    /// <summary>Guids of the room's own things used up for good (the candle that became the cake's): no visit brings them back.</summary>
+    public List<string> UsedUp { get; set; } = new();
+
     public override void Repair()
     {
         base.Repair();
         ObjectStates = ObjectStates?.Where(s => s is not null).ToList() ?? new List<FullObjectState>();
+        UsedUp = UsedUp?.Where(g => !string.IsNullOrEmpty(g)).ToList() ?? new List<string>();
     }
 }

@@ -66,6 +66,20 @@ public abstract class Collider : Behaviour, ITransformWatcher
 
     private bool _isTrigger;
 
+    // Set while the thing it belongs to is held (a seated character's hat): a copy starts without it.
+    [NonSerialized]
+    private bool _pointerPassesThrough;
+
+    /// <summary>
+    /// A trigger that is only a box for what is let go over it (a character's hat place): the pointer
+    /// passes through it even where the thing it belongs to answers taps.
+    /// </summary>
+    public bool PointerPassesThrough
+    {
+        get => _pointerPassesThrough;
+        set => _pointerPassesThrough = value;
+    }
+
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
     public bool IsTrigger
     {

@@ -78,13 +78,14 @@ public class PointerInputModule : BaseInputModule
     /// <summary>
     /// The nearest hit the pointer stops at. An invisible trigger that answers no pointer event (a drop
     /// zone is only a box for what is let go over it) lets the pointer through to what lies behind;
-    /// a solid collider stops it whether it answers or not.
+    /// a solid collider stops it whether it answers or not, and a trigger marked to let the pointer through
+    /// never does.
     /// </summary>
     private static RaycastResult FirstAnswering(List<RaycastResult> results)
     {
         foreach (var result in results)
         {
-            if (result.Collider is not { IsTrigger: true } || AnswersPointer(result.Node))
+            if (result.Collider is not { IsTrigger: true } || (!result.Collider.PointerPassesThrough && AnswersPointer(result.Node)))
             {
                 return result;
             }

@@ -15,8 +15,8 @@ public sealed class KitchenWalkWindowTests : IDisposable
     private const int FirstDown = 210;
 
     // Window pixels from the top left, in LOC_Spaceship's first view.
-    private static readonly (int X, int Y) FridgeHandle = (1167, 184), JuiceBox = (1123, 151), Sausage = (1103, 211), Table = (889, 257),
-        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1169, 261), RedCup = (930, 227),
+    private static readonly (int X, int Y) FridgeHandle = (1117, 212), JuiceBox = (1136, 176), Sausage = (1119, 225), Table = (889, 257),
+        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1206, 330), RedCup = (930, 227),
         BlueCup = (797, 216), BesideTheCups = (845, 257), Mouth = (97, 342), Flower = (129, 463);
 
     // Where the roller lies after each dip (it falls in front of the pots it was let go on).

@@ -78,6 +78,9 @@ public sealed class SoundsInTurnTests : IDisposable
         var mouth = robot.Node.GetComponentInChildren<MouthSlotDropDetector>()!;
         var refused = 0;
         mouth.OnRefuse += _ => refused++;
+        // The sausage waits in the fridge: its closed door keeps it out of a finger's reach.
+        _game.TapAt(_game.Find("Fridge").Transform.Find("Door/Handle")!.Position);
+        _game.Step(30);
         _heard.Clear();
         _game.Drag(_game.ScreenOf(_game.Movable("Sausage").Transform.Position + new Vector3(0f, 0.1f, 0f)), _game.ScreenOf(mouth.Transform.Position));
 

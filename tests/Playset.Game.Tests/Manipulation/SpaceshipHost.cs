@@ -31,8 +31,10 @@ internal sealed class SpaceshipHost : IDisposable
 
     public Node Find(string path) => Host.World.FindNode(path) ?? throw new InvalidOperationException("no node " + path);
 
+    /// <summary>The first movable of that name, one in sight before one shut in a cupboard (out of a finger's reach).</summary>
     public MovableObject Movable(string name) =>
-        Host.World.FindObjectsOfType<MovableObject>().First(m => m.Node.Name == name);
+        Host.World.FindObjectsOfType<MovableObject>().Where(m => m.Node.Name == name)
+            .OrderBy(m => m.Node.GetComponentInParent<Korvo.Manipulation.Controllers.OpenCloseController>() is { IsOpened: false } ? 1 : 0).First();
 
     public Vector2 ScreenOf(Vector3 world)
     {

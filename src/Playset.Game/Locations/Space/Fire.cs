@@ -55,10 +55,16 @@ public class Fire : SceneObject, IDragDetector
             ShowSize();
         }
 
-        _timeLife = timeLife;
         IsBurning = true;
+        BurnOn(timeLife);
+    }
 
-        // A timer left from an earlier lighting would put this new fire out early.
+    /// <summary>Burns on for <paramref name="timeLife"/> seconds from now, where it is and as big as it is.</summary>
+    public void BurnOn(float timeLife)
+    {
+        _timeLife = timeLife;
+
+        // A timer left from an earlier lighting would put this fire out early.
         StopRoutine(_lifeTimer);
         _lifeTimer = StartRoutine(DieFire(timeLife));
     }

@@ -33,6 +33,14 @@ public class FireController : HintObjectManager
             return;
         }
 
+        // One fire at a time: lit again while it burns, it stays where it is, as big as the foam has
+        // left it, and only burns on for the new time.
+        if (_fireFX.GetComponent<Fire>() is { IsBurning: true } burning)
+        {
+            burning.BurnOn(leaveTime);
+            return;
+        }
+
         var point = _positionFire[Random.Shared.Next(_positionFire.Length)];
         _fireFX.Transform.SetParent(point.Transform, worldPositionStays: false);
         _fireFX.Transform.LocalPosition = Vector3.Zero;
@@ -42,7 +50,7 @@ public class FireController : HintObjectManager
             return;
         }
 
-        // Lit again while burning: one subscription, not one per lighting.
+        // One subscription, however often it is lit.
         _fire.EventDieFire -= DeleteObject;
         _fire.Create(leaveTime);
         NameObject = _fireFX.Name;

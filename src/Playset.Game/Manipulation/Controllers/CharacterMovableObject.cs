@@ -32,6 +32,8 @@ public class CharacterMovableObject : MovableObject
 
     private CharacterAnimationController? _animationController;
 
+    private BodyTouchArea? _touchArea;
+
     /// <summary>The character's picture in hint pop-ups.</summary>
     public string? SpriteHintChar => _spriteHintChar;
 
@@ -119,6 +121,15 @@ public class CharacterMovableObject : MovableObject
         Animator = GetComponentInChildren<Animator>();
         _animationController = GetComponent<CharacterAnimationController>();
         HintTarget = GetComponentInChildren<HintTarget>();
+        _touchArea = BodyTouchArea.For(this);
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+
+        // Settled in a slot: its pose is the one its touch area follows.
+        _touchArea?.Follow(IsAttached && Collision?.IsDrag == MODragState.MainCamera);
     }
 
     protected override void Start()

@@ -46,8 +46,8 @@ public class ClothMovableObject : CraftMovableObject
         base.RemoveUnworn();
     }
 
-    // Gone from the room, it would be made afresh on the next visit at the room's middle, lying about.
-    private void PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this);
+    /// <summary>Back to the cloth strip: gone from the room, it would be made afresh on the next visit at the room's middle, lying about.</summary>
+    internal void PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this);
 
     /// <summary>A cloth let go where nothing takes it is put away, not landed: only a worn or laid one is heard.</summary>
     public override void PlayPlacedSound(DropInfo info)

@@ -14,11 +14,17 @@ public class RobotMovableObject : CharacterMovableObject
 {
     public const string StandUpAnimationName = "standUp";
 
+    /// <summary>The animator's state of a robot that is on.</summary>
+    public const string AwakeStateName = "Idle";
+
     private BatterySlotDropDetector? _batterySlot = null;
 
     private readonly List<AnimatorStateEvents> _standUpEvents = new();
 
     private bool HasBattery => _batterySlot?.AttachedMovableObject is not null;
+
+    /// <summary>With its battery in, the robot answers touches and can be moved.</summary>
+    public bool IsOn => HasBattery;
 
     // A panel icon that hands the robot its drag carries it out of the strip, battery or not; without
     // one it would hang where the finger left the strip. Only a touch in the room is ignored.
@@ -106,15 +112,21 @@ public class RobotMovableObject : CharacterMovableObject
     protected override void Start()
     {
         base.Start();
+        var animator = GetComponentInChildren<Animator>();
+
+        // A battery in place at the start, or put back by a visit's restore after it, was in all
+        // along: the robot is simply on, whatever its seat's pose, not slumped under the crown and
+        // sword it holds.
         if (_batterySlot?.AttachedMovableObject is { } battery)
         {
             ChangeActiveSlot();
             battery.Graphics?.SceneNode.SetActive(false);
             battery.Collision?.SceneNode.SetActive(false);
+            animator?.Play(AwakeStateName);
             return;
         }
 
-        if (GetComponentInChildren<Animator>() is not { } animator)
+        if (animator is null)
         {
             return;
         }
@@ -123,6 +135,12 @@ public class RobotMovableObject : CharacterMovableObject
         if (_batterySlot is not null)
         {
             _batterySlot.OnSlotAcceptCallback += (_, _) => animator.Play(StandUpAnimationName);
+            _batterySlot.OnForceAccepted += (_, _) =>
+            {
+                StopListeningForStandUp();
+                ChangeActiveSlot();
+                animator.Play(AwakeStateName);
+            };
         }
 
         foreach (var events in animator.GetBehaviours<AnimatorStateEvents>())

@@ -11,11 +11,17 @@ public class BatterySlotDropDetector : SlotDropDetector
         var result = base.Accept(otherObject, out resultPos, info);
         if (result == SlotAcceptResult.Accept)
         {
-            otherObject.Graphics?.SceneNode.SetActive(false);
-            otherObject.Collision?.SceneNode.SetActive(false);
+            Hide(otherObject);
         }
 
         return result;
+    }
+
+    /// <summary>A battery put back by a visit's restore sits inside as one the child put in.</summary>
+    public override void ForceAccept(MovableObject otherObject)
+    {
+        base.ForceAccept(otherObject);
+        Hide(otherObject);
     }
 
     /// <summary>A battery let go comes out again: hidden and untouchable it would be lost in the room.</summary>
@@ -28,5 +34,11 @@ public class BatterySlotDropDetector : SlotDropDetector
             held.Graphics?.SceneNode.SetActive(true);
             held.Collision?.SceneNode.SetActive(true);
         }
+    }
+
+    private static void Hide(MovableObject battery)
+    {
+        battery.Graphics?.SceneNode.SetActive(false);
+        battery.Collision?.SceneNode.SetActive(false);
     }
 }

@@ -47,27 +47,30 @@ public class ClothDropDetector : SlotDropDetector
             return result;
         }
 
-        // Worn, the cloth is part of the wearer: a press on it must pick the character up. Its own
-        // look goes only when the wearer's body draws the cut instead (a wearer without a skinned
-        // body shows the cloth as it is).
-        cloth.Collision?.SceneNode.SetActive(false);
-        cloth.EnablePhysics(false);
-        if (Dress(cloth))
-        {
-            cloth.Graphics?.SceneNode.SetActive(false);
-        }
-        _tail?.SetActive(!cloth.IsHide);
-        if (Wearer is { } wearer)
-        {
-            wearer.ClothGuid = cloth.Name;
-        }
-
+        Wear(cloth);
         return result;
+    }
+
+    /// <summary>A cloth put back by a restore is worn as one the child put on.</summary>
+    public override void ForceAccept(MovableObject otherObject)
+    {
+        base.ForceAccept(otherObject);
+        if (otherObject is ClothMovableObject cloth)
+        {
+            Wear(cloth);
+        }
     }
 
     public override void Reject()
     {
         var held = AttachedMovableObject;
+
+        // A bare cloth does not survive leaving the body (another put on over it): it goes to the strip.
+        if (held is ClothMovableObject { ItemCurrentFlags: Korvo.Config.ItemType.Cloth } cloth)
+        {
+            cloth.PutAwayInTheStrip();
+        }
+
         base.Reject();
         _tail?.SetActive(true);
         if (held is not null && Wearer is { } wearer && wearer.ClothGuid == held.Name)
@@ -113,6 +116,25 @@ public class ClothDropDetector : SlotDropDetector
         else
         {
             Destroy(cloth.Node);
+        }
+    }
+
+    private void Wear(ClothMovableObject cloth)
+    {
+        // Worn, the cloth is part of the wearer: a press on it must pick the character up. Its own
+        // look goes only when the wearer's body draws the cut instead (a wearer without a skinned
+        // body shows the cloth as it is).
+        cloth.Collision?.SceneNode.SetActive(false);
+        cloth.EnablePhysics(false);
+        if (Dress(cloth))
+        {
+            cloth.Graphics?.SceneNode.SetActive(false);
+        }
+
+        _tail?.SetActive(!cloth.IsHide);
+        if (Wearer is { } wearer)
+        {
+            wearer.ClothGuid = cloth.Name;
         }
     }
 

@@ -33,6 +33,9 @@ public class StateDropDetector : InteractiveDropObject, IDropDetector
     [Dependency]
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
+    [Dependency]
+    public Korvo.State.ObjectIndexer? ObjectIndexer { get; set; }
+
     public MovableObject? MovableObject => _movableObject;
 
     public override bool CanAccept(MovableObject otherObject)
@@ -186,6 +189,14 @@ public class StateDropDetector : InteractiveDropObject, IDropDetector
         }
 
         _despawned = true;
+
+        // The room's own thing, gone into another (a candle into the cake), would be back on the next
+        // visit beside the one it became part of: it is remembered as used up.
+        if (!used.UniqueId.Extra && !string.IsNullOrEmpty(used.UniqueId.Guid))
+        {
+            ObjectIndexer?.UsedUp.Add(used.UniqueId.Guid);
+        }
+
         MovableObjectSpawner?.Despawn(used, Ease.OutQuint, tweening: true);
     }
 

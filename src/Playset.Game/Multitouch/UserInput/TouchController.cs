@@ -239,7 +239,8 @@ public class TouchController : SceneObject
         var tap = Layers.Tap.LayerIndex;
         foreach (var hit in _hits)
         {
-            if (!hit.IsValid)
+            // A box only for what is let go over it is no part of what a finger picks.
+            if (!hit.IsValid || hit.Collider is { IsTrigger: true, PointerPassesThrough: true })
             {
                 continue;
             }

@@ -1,0 +1,79 @@
+using Korvo.Hint;
+using Korvo.Manipulation.Controllers;
+using TrackRide = Korvo.Pumble3.Location.Track;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>A hint never asks for what cannot be done yet, and none comes while the room takes no touch.</summary>
+public sealed class HintsAskWhatCanBeDoneTests : IDisposable
+{
+    private static readonly string[] s_movesTheCharacter = ["GUI_Hints_Sit", "GUI_Hints_Pool", "GUI_Hints_Sleep"];
+
+    private readonly GameHost _game = GameHost.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private HintManager Hints => HintManager.Instance!;
+
+    [Fact]
+    public void NoHintAsksToPutTheRobotSomewhereBeforeItHasItsBattery()
+    {
+        _game.EnterThroughTheMap("LOC_Spaceship");
+        Hints.Random = new Random(39);
+        var shown = new List<(string Id, string Owner)>();
+        for (var frame = 0; frame < 40 * 120 && shown.Count < 40; frame++)
+        {
+            if (Hints.RandomHintsInstances.FirstOrDefault(m => m.IsVisible) is { } visible)
+            {
+                shown.Add((visible.GetId()!, visible.Owner!.Name));
+                visible.Hide();
+            }
+            else if (frame % 30 == 0)
+            {
+                Hints.ForceNextHint();
+            }
+
+            _game.Step();
+        }
+
+        Assert.Equal(40, shown.Count);
+        Assert.Contains(shown, s => s.Owner == "Robo");
+        Assert.DoesNotContain(shown, s => s.Owner == "Robo" && s_movesTheCharacter.Contains(s.Id));
+        Assert.Contains(shown, s => s.Owner == "Alien" && s_movesTheCharacter.Contains(s.Id));
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void NoHintPopsUpWhileTheCarRidesRound()
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        Locations.Track.TrackCar.Build(_game);
+        var ride = _game.World.FindObjectOfType<TrackRide>()!;
+        _game.TapAt(_game.Find("TRACK/StartControl/StartButton").Transform.Position);
+        _game.Until("the ride", () => ride.CurrentState != TrackRide.State.None, 30);
+        foreach (var marker in Hints.RandomHintsInstances.Where(m => m.IsVisible))
+        {
+            marker.Hide();
+        }
+
+        var frames = 0;
+        while (ride.CurrentState != TrackRide.State.None && frames++ < 3600)
+        {
+            if (frames % 60 == 0)
+            {
+                Hints.ForceNextHint();
+            }
+
+            _game.Step();
+            if (ride.CurrentState != TrackRide.State.None)
+            {
+                Assert.False(Hints.RandomHintsInstances.Any(m => m.IsVisible), $"frame {frames} of the ride: {string.Join(",", Hints.RandomHintsInstances.Where(m => m.IsVisible).Select(m => m.GetId()))}");
+            }
+        }
+
+        Assert.Equal(TrackRide.State.None, ride.CurrentState);
+        Hints.ForceNextHint();
+        _game.Until("a hint once the ride is over", () => Hints.RandomHintsInstances.Any(m => m.IsVisible), 120);
+        Assert.Empty(_game.Errors);
+    }
+}

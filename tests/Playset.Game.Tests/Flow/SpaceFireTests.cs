@@ -1,0 +1,74 @@
+using System.Numerics;
+using Korvo.Hint;
+using Korvo.Pumble3.Location;
+using Playset.Platform.Scene;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>Space's fire as a child meets it: lit for a hint over someone in the room, it stays where it started until the foam puts it out.</summary>
+public sealed class SpaceFireTests : IDisposable
+{
+    private const string Space = "LOC_Space";
+
+    private readonly GameHost _game = GameHost.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private Fire TheFire => _game.World.FindObjectOfType<FireController>()!.Fire!;
+
+    [Fact]
+    public void TheFireIsLitOnceForItsHintStaysAtItsSpotAndTheFoamPutsItOut()
+    {
+        _game.EnterThroughTheMap(Space);
+
+        // Nobody in the room, nobody to show the hint to: no fire either, however long the room stays idle.
+        var lightings = 0;
+        Node? spot = null;
+        void Watch()
+        {
+            var at = TheFire.IsBurning ? TheFire.Transform.Parent?.Node : null;
+            if (at is not null && !ReferenceEquals(at, spot))
+            {
+                lightings++;
+            }
+
+            spot = at;
+        }
+
+        for (var frame = 0; frame < 25 * 60; frame++)
+        {
+            _game.Step();
+            Watch();
+        }
+
+        Assert.Equal(0, lightings);
+
+        _game.FromTheStrip("Alien", new Vector3(-1f, 0f, 0.5f));
+        var hint = HintManager.Instance!.RandomHintsInstances.Single(h => h.GetId() == "GUI_Hints_Fire");
+        for (var frame = 0; frame < 20 * 60 && !hint.IsVisible; frame++)
+        {
+            _game.Step();
+            Watch();
+        }
+
+        Assert.True(hint.IsVisible, "the fire's hint shows over the alien");
+        for (var frame = 0; frame < 10 * 60; frame++)
+        {
+            _game.Step();
+            Watch();
+        }
+
+        Assert.Equal(1, lightings);
+        Assert.True(TheFire.IsBurning);
+        var lit = TheFire.SizeFire;
+
+        // Foam held over the flames for a few seconds puts the fire out, and the hint with it.
+        _game.HoldOver(_game.Movable("Foam"), TheFire.Transform.Position + new Vector3(0f, 0.1f, 0f), 300, Watch);
+        Assert.True(lit > 0.1f);
+        Assert.False(TheFire.IsBurning);
+        Assert.Equal(Fire.ParkedPosition, TheFire.Transform.Position);
+        Assert.Equal(1, lightings);
+        _game.Until("the hint gone", () => !hint.IsVisible, 120);
+        Assert.Empty(_game.Errors);
+    }
+}
