@@ -71,6 +71,9 @@ public partial class HintManager : SceneObject
 
     private GameplayHintSteps Steps => _steps ??= new GameplayHintSteps(this);
 
+    /// <summary>Free random hints shown between two paid ones.</summary>
+    internal int PayCycle => _cyclePayHint;
+
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     /// <summary>Loads the table and binds everything; run once by the popup panel when it starts.</summary>
@@ -164,7 +167,7 @@ public partial class HintManager : SceneObject
         _hintTemplate = template;
         _hintImages = images;
         _cyclePayHint = cyclePayHint;
-        Scheduler.SetPayCycle(cyclePayHint);
+        Scheduler.RestartPayCycle();
     }
 
     /// <summary>Collects the location's objects and the list of candidate characters anew and rechecks what hints need.</summary>
@@ -219,7 +222,7 @@ public partial class HintManager : SceneObject
             return;
         }
 
-        Scheduler.SetPayCycle(_cyclePayHint);
+        Scheduler.RestartPayCycle();
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
         foreach (var generator in World.Current?.FindObjectsOfType<ItemsGenerator>() ?? [])

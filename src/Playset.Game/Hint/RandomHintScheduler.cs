@@ -18,7 +18,6 @@ internal sealed class RandomHintScheduler(HintManager manager)
 
     private CharacterMovableObject? _lastHero;
     private EventSystem? _touch;
-    private int _cyclePayHint;
     private int _indexPayHint;
 
     /// <summary>The characters a hint may hang over, listed anew by the manager.</summary>
@@ -36,8 +35,8 @@ internal sealed class RandomHintScheduler(HintManager manager)
 
     public Random Random { get; set; } = new();
 
-    /// <summary>One paid hint comes after this many free ones.</summary>
-    public void SetPayCycle(int cycle) => _cyclePayHint = _indexPayHint = cycle;
+    /// <summary>Starts the count again: one paid hint comes after the manager's cycle of free ones.</summary>
+    public void RestartPayCycle() => _indexPayHint = manager.PayCycle;
 
     public IEnumerator Run()
     {
@@ -176,7 +175,7 @@ internal sealed class RandomHintScheduler(HintManager manager)
         LastShown = candidate;
         if (--_indexPayHint < 0)
         {
-            _indexPayHint = _cyclePayHint;
+            _indexPayHint = manager.PayCycle;
         }
     }
 
