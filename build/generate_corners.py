@@ -396,7 +396,7 @@ star_maker = node("StarMaker", layer="Static", position=[-5.8, 0, -7.0], childre
     mesh("Spout", "Cube", "#2D3436FF", [0, 0.5, 0.46], [0.5, 0.4, 0.04]),
     mesh("Tray", "Cube", "#B2BEC3FF", [0, 0.06, 0.9], [1.0, 0.12, 0.7], collider=True),
     # A space rock thrown in comes out as a star: made inside, it slides out onto the tray.
-    slot("Hopper", [0, 1.7, 0], [0.8, 0.6, 0.8], "GarbageSlotDropDetector", _forceAcceptList=["SpaceRock"], _soundAccept="TubeFoodMachine",
+    slot("Hopper", [0, 1.7, 0], [0.8, 0.6, 0.8], "GarbageSlotDropDetector", _forceAcceptList=["SpaceRock"], _soundAccept="TubeFoodMachine", _keepsWhatItTakes=True,
          OnAcceptedActions=[{"Target": {"node": "../Maker"}, "Method": "CanGenerate"}]),
     # The star appears at the spout, then belongs to the tray's place.
     node("Maker", position=[0, 0.2, 0.85], components=[
