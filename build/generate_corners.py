@@ -486,7 +486,7 @@ write("Animators/BubbleMachine.json", {
         {"name": "Blow", "clip": "Blow", "transitions": [{"to": "Idle", "conditions": [], "exitTime": 1, "duration": 0.05}]}]}],
 })
 
-BUBBLES = {"Pink": "#FF9FF3CC", "Sky": "#74B9FFCC", "Mint": "#55EFC4CC"}
+BUBBLES = {"Pink": "#FF9FF3EE", "Sky": "#74B9FFEE", "Mint": "#55EFC4EE"}
 bubble_machine = node("BubbleMachine", layer="Static", position=[0.8, 0, -7.2], components=[
     {"type": "Animator", "ControllerPath": "Animators/BubbleMachine"},
     {"type": "ParticleEffect", "_animator": {"component": ".", "type": "Animator"}, "_soundEffect": "Balloon_Boom",
@@ -496,7 +496,9 @@ bubble_machine = node("BubbleMachine", layer="Static", position=[0.8, 0, -7.2], 
         mesh("Ring", "Cylinder", "#FDCB6EFF", [0, 0, 0], [1.2, 0.1, 1.2])]),
     tap_button("Button", [0, 0.55, 0.36], "#FF4757FF"),
     node("Bubbles", position=[0, 1.5, 0.3], children=[
-        particles(n, [0, 0, 0], c, size=0.3, speed=1.2, lifetime=2.0, burst=14, gravity=-0.3, spread=60) for n, c in BUBBLES.items()]),
+        # A puff and then a stream for the blow's second, big enough to see from the front of the room;
+        # they rise slowly, spreading out, and are gone near the top of the view.
+        particles(n, [0, 0, 0], c, size=0.5, speed=0.9, lifetime=4.5, burst=12, rate=10, gravity=-0.25, spread=70) for n, c in BUBBLES.items()]),
 ])
 
 parasol = node("Parasol", layer="Static", position=[-2.0, 0, -7.2], components=[
