@@ -116,9 +116,9 @@ def may_change(step, path):
     return any(fnmatch.fnmatch(path, pattern) for pattern in SHARED + ADDS_TO.get(step, ()))
 
 
-def run_step(step, tree, owners, steps_dir):
-    """Runs one step and takes its new files as its own; fails on a file of another's it may not change."""
-    before = fingerprints(tree)
+def run_step(step, tree, owners, before, steps_dir):
+    """Runs one step and takes its new files as its own; fails on a file of another's it may not change.
+    Gives the tree's fingerprints after it."""
     with contextlib.redirect_stdout(io.StringIO()):
         runpy.run_path(os.path.join(steps_dir, step + ".py"), run_name="__main__")
     after = fingerprints(tree)
@@ -131,6 +131,7 @@ def run_step(step, tree, owners, steps_dir):
         elif after[path] != before[path] and owners[path] != step and not may_change(step, path):
             raise BuildError(step + " rewrote content/" + path + ", which " + owners[path]
                              + " makes: make the change in " + owners[path] + " (or list the pass in ADDS_TO)")
+    return after
 
 
 def build(tree, steps=None, source=SOURCE, steps_dir=BUILD):
@@ -140,9 +141,10 @@ def build(tree, steps=None, source=SOURCE, steps_dir=BUILD):
     sys.path.insert(0, BUILD)
     if steps_dir != BUILD:
         sys.path.insert(0, steps_dir)
-    owners = {path: AUTHORED for path in files(tree)}
+    prints = fingerprints(tree)
+    owners = {path: AUTHORED for path in prints}
     for step in STEPS if steps is None else steps:
-        run_step(step, tree, owners, steps_dir)
+        prints = run_step(step, tree, owners, prints, steps_dir)
     import scene_guids
     scene_guids.assign()
     import content_checks

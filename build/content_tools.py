@@ -25,8 +25,7 @@ def write(name, data, indent=2):
     full = path(name)
     os.makedirs(os.path.dirname(full), exist_ok=True)
     with open(full, 'w', encoding='utf-8') as f:
-        json.dump(data, f, indent=indent, ensure_ascii=False)
-        f.write('\n')
+        f.write(json.dumps(data, indent=indent, ensure_ascii=False) + '\n')
 
 def node(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None):
     n = {"name": name}
