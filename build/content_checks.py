@@ -14,14 +14,15 @@ import glob
 import json
 import os
 
-# Movable kinds whose type names do not say so (as content_tools.OTHER_MOVABLE_KINDS).
+# Movable kinds whose type names do not say so.
 OTHER_MOVABLE_KINDS = ("LaserSword",)
 # Kinds whose type names say so but that only pass a drag on to a movable.
 ROUTERS = ("RouteToChildrenMovableObject", "RouteToNewMovableObject")
 ITEM_TABLE = "Resources/Config/MainConfig.json"
 
 
-def _is_movable_type(name):
+def is_movable_type(name):
+    """Whether a component type (full or short name) makes its node a movable object."""
     short = name.split(".")[-1]
     return (short.endswith("MovableObject") and short not in ROUTERS) or short in OTHER_MOVABLE_KINDS
 
@@ -46,7 +47,7 @@ class _Tree:
 
     def movable(self, n, seen=()):
         """Whether a node is a movable, through the templates it instances (a missing one is reported apart)."""
-        if any(_is_movable_type(c.get("type", "")) for c in n.get("components", [])):
+        if any(is_movable_type(c.get("type", "")) for c in n.get("components", [])):
             return True
         inner = n.get("template")
         if not isinstance(inner, str) or inner in seen:

@@ -1,6 +1,8 @@
 """Helpers the content generators share: reading and writing a content file, building a scene node."""
 import json, os
 
+from content_checks import is_movable_type
+
 # The content tree a build writes: build/content.py names it (a scratch copy) before any step runs.
 CONTENT = os.environ.get("PLAYSET_CONTENT_TREE")
 if not CONTENT:
@@ -93,8 +95,6 @@ def spawnable(scene_nodes, templates):
 # The folders of what a child carries from room to room: the characters, their clothes, and every prop
 # a hand, a head or a seat may hold on the way. The AR room's own props never leave it.
 CARRIED = ("Characters", "Clothes", "Props")
-# Movable kinds whose type names do not say so.
-OTHER_MOVABLE_KINDS = ("LaserSword",)
 
 
 def _is_movable(template):
@@ -102,7 +102,7 @@ def _is_movable(template):
     if not os.path.exists(path(template + ".json")):
         return False
     root = load(template + ".json")
-    if any(c["type"].endswith("MovableObject") or c["type"] in OTHER_MOVABLE_KINDS for c in root.get("components", [])):
+    if any(is_movable_type(c["type"]) for c in root.get("components", [])):
         return True
     return "template" in root and _is_movable(root["template"])
 

@@ -268,6 +268,7 @@ def holo_pad():
 
 
 def space_corner():
+    # Kept where it has always stood, at the table's end.
     put_items({"PowerCell": {"Type": "CanBePlacedToHand"}}, after={"PowerCell": "Wheel CarBody Engine"})
     two_state_animator("Animators/LampLever", "Flip", "Handle", [0, 0, 35], [0, 0, -35])
     write("Animators/Charger.json", {
