@@ -20,6 +20,7 @@ import fnmatch
 import filecmp
 import hashlib
 import io
+import json
 import os
 import runpy
 import shutil
@@ -148,7 +149,8 @@ def build(tree, steps=None, source=SOURCE, steps_dir=BUILD):
     import scene_guids
     scene_guids.assign()
     import content_checks
-    problems = content_checks.problems(tree)
+    with open(scene_guids.REGISTRY) as f:
+        problems = content_checks.problems(tree, json.load(f))
     if problems:
         raise BuildError("the content does not hold together:\n  " + "\n  ".join(problems))
 

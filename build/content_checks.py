@@ -6,6 +6,8 @@
 - Every reference finds what it names: a {"template": ...} instance or reference, a {"resource": ...}
   reference, an animator's "ControllerPath", a debug tool's "_templatePaths", a "Texture" file, and
   the hint table's "ObjectId" / "SlotId" guids (a saved part's guid in a scene, or a part's own).
+- Every saved part build/guids.json keeps a guid for is still in its scene: one moved or renamed
+  without its entry would lose what saved play holds of it.
 
 Reads only the tree it is given, so build/content.py runs it on the scratch tree before content/ is
 touched.
@@ -106,8 +108,25 @@ def _guids(tree, documents):
     return found
 
 
-def problems(root):
-    """What does not hold together in the content tree at `root`, one line each, in file order."""
+def _lost_parts(documents, registry):
+    """The saved parts the guid registry names that their scene no longer has."""
+    out = []
+    for scene, entries in sorted(registry.items()):
+        data = documents.get("Scenes/" + scene + ".json")
+        settings = next((n for n in data["nodes"] if n.get("name") == "SCENE_SETTINGS"), None) if data else None
+        if settings is None:
+            continue
+        listed = {e.get("guid") for c in settings.get("components", []) for e in c.get("_sceneObject2Guid", [])}
+        for part, kind, guid in entries:
+            if guid not in listed:
+                out.append("build/guids.json: the saved part " + part + " (" + kind + ") is not in " + scene
+                           + ": move its entry with the part, or remove it if saved play may lose it")
+    return out
+
+
+def problems(root, registry=None):
+    """What does not hold together in the content tree at `root`, one line each, in file order; with
+    `registry` (build/guids.json's entries), the saved parts it names are looked for too."""
     tree = _Tree(root)
     documents = {}
     out = []
@@ -148,6 +167,7 @@ def problems(root):
 
     for rel, data in documents.items():
         _walk(data, visit, rel)
+    out.extend(_lost_parts(documents, registry or {}))
     for name, where in missing_items.items():
         what = "the template " + where if not where.endswith(".json") else "a node in content/" + where
         out.append("movable \"" + name + "\" (" + what + ") has no entry in the item table: put_items({\"" + name
@@ -157,6 +177,9 @@ def problems(root):
 
 if __name__ == "__main__":
     import sys
-    found = problems(sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "content"))
+    build = os.path.dirname(os.path.abspath(__file__))
+    with open(os.path.join(build, "guids.json")) as f:
+        known = json.load(f)
+    found = problems(sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(build), "content"), known)
     print("\n".join(found) or "content holds together")
     sys.exit(1 if found else 0)

@@ -87,6 +87,14 @@ class ContentBuildTests(unittest.TestCase):
                     write("Config/HintsConfig.json", {"Hints": [{"ObjectId": "00000000-0000-0000-0000-000000000001"}]})
                     """},
                 "content/Resources/Config/HintsConfig.json: the ObjectId 00000000-0000-0000-0000-000000000001 is no saved part's guid"),
+            "a saved part that left its scene": (
+                {"spaceship": """
+                    import os
+                    from content_tools import write, SCENES
+                    write(os.path.join(SCENES, "LOC_Spaceship.json"), {"nodes": [
+                        {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]}]})
+                    """},
+                "build/guids.json: the saved part /STATIC/Chair/CharacterSlot (CharacterSlotDropDetector) is not in LOC_Spaceship"),
             "a step that rewrites another's file": (
                 {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "later": """
                     from content_tools import load, write
