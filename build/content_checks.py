@@ -91,7 +91,7 @@ def _json_files(root):
                 yield os.path.relpath(os.path.join(folder, name), root)
 
 
-def _guids(tree, documents):
+def _guids(documents):
     """Every guid a reference may name: the scenes' saved parts and the parts that carry their own."""
     found = set()
 
@@ -125,7 +125,7 @@ def _lost_parts(documents, registry):
 
 
 def problems(root, registry=None):
-    """What does not hold together in the content tree at `root`, one line each, in file order; with
+    """What does not hold together in the content tree at `root`, one line each; with
     `registry` (build/guids.json's entries), the saved parts it names are looked for too."""
     tree = _Tree(root)
     documents = {}
@@ -137,7 +137,7 @@ def problems(root, registry=None):
             out.append("content/" + rel + " is not JSON: " + str(e))
     table = documents.get(ITEM_TABLE, {}).get("ItemInfos", {}) if isinstance(documents.get(ITEM_TABLE), dict) else {}
     keys = list(table)
-    guids = _guids(tree, documents)
+    guids = _guids(documents)
     missing_items = {}
 
     def visit(d, rel):
