@@ -37,7 +37,7 @@ internal sealed class Mixer
     private MixVoice? _music;
     private volatile int _sounding;
 
-    private enum Action
+    private enum Change
     {
         Start,
         Steer,
@@ -51,21 +51,21 @@ internal sealed class Mixer
     /// <summary>Voices and music sounding or fading out as of the last frames rendered.</summary>
     public int Sounding => _sounding;
 
-    public void Start(int id, float[] samples, bool loops, float volume, float pan) => _commands.Enqueue(new(Action.Start, id, samples, loops, volume, pan));
+    public void Start(int id, float[] samples, bool loops, float volume, float pan) => _commands.Enqueue(new(Change.Start, id, samples, loops, volume, pan));
 
-    public void Steer(int id, float volume, float pan) => _commands.Enqueue(new(Action.Steer, id, null, false, volume, pan));
+    public void Steer(int id, float volume, float pan) => _commands.Enqueue(new(Change.Steer, id, null, false, volume, pan));
 
-    public void Stop(int id) => _commands.Enqueue(new(Action.Stop, id, null, false, 0f, 0f));
+    public void Stop(int id) => _commands.Enqueue(new(Change.Stop, id, null, false, 0f, 0f));
 
     /// <summary>Starts a looping song fading in, the one before fading out under it.</summary>
-    public void StartMusic(float[] samples, float volume) => _commands.Enqueue(new(Action.StartMusic, 0, samples, true, volume, 0f));
+    public void StartMusic(float[] samples, float volume) => _commands.Enqueue(new(Change.StartMusic, 0, samples, true, volume, 0f));
 
-    public void SteerMusic(float volume) => _commands.Enqueue(new(Action.SteerMusic, 0, null, true, volume, 0f));
+    public void SteerMusic(float volume) => _commands.Enqueue(new(Change.SteerMusic, 0, null, true, volume, 0f));
 
-    public void StopMusic() => _commands.Enqueue(new(Action.StopMusic, 0, null, true, 0f, 0f));
+    public void StopMusic() => _commands.Enqueue(new(Change.StopMusic, 0, null, true, 0f, 0f));
 
     /// <summary>Fades out everything over the music's fade, as the game closes.</summary>
-    public void StopAll() => _commands.Enqueue(new(Action.StopAll, 0, null, false, 0f, 0f));
+    public void StopAll() => _commands.Enqueue(new(Change.StopAll, 0, null, false, 0f, 0f));
 
     /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the next frames of the mix (one thread at a time).</summary>
     public void Render(Span<float> stereo)
@@ -108,9 +108,9 @@ internal sealed class Mixer
 
     private void Apply(Command command)
     {
-        switch (command.Action)
+        switch (command.Change)
         {
-            case Action.Start:
+            case Change.Start:
                 if (_voices.Remove(command.Id, out var old))
                 {
                     Leave(old);
@@ -118,28 +118,28 @@ internal sealed class Mixer
 
                 _voices[command.Id] = new MixVoice(command.Samples!, command.Loops, command.Volume, command.Pan);
                 break;
-            case Action.Steer:
+            case Change.Steer:
                 if (_voices.TryGetValue(command.Id, out var steered))
                 {
                     steered.Steer(command.Volume, command.Pan);
                 }
 
                 break;
-            case Action.Stop:
+            case Change.Stop:
                 if (_voices.Remove(command.Id, out var stopped))
                 {
                     Leave(stopped);
                 }
 
                 break;
-            case Action.StartMusic:
+            case Change.StartMusic:
                 StopMusicNow();
                 _music = new MixVoice(command.Samples!, loops: true, command.Volume, 0f, MusicFadeSamples);
                 break;
-            case Action.SteerMusic:
+            case Change.SteerMusic:
                 _music?.Steer(command.Volume, 0f);
                 break;
-            case Action.StopMusic:
+            case Change.StopMusic:
                 StopMusicNow();
                 break;
             default:
@@ -169,5 +169,5 @@ internal sealed class Mixer
         _leaving.Add(voice);
     }
 
-    private readonly record struct Command(Action Action, int Id, float[]? Samples, bool Loops, float Volume, float Pan);
+    private readonly record struct Command(Change Change, int Id, float[]? Samples, bool Loops, float Volume, float Pan);
 }
