@@ -82,9 +82,6 @@ public class SceneController : SceneObject
     /// <summary>A switch is under way: from the request until the new scene finished loading.</summary>
     public bool IsSwitching => _isLoadNewScene;
 
-    /// <summary>The playable locations, in order: the scenes that are saved and restored.</summary>
-    public static IReadOnlyList<string> GameplayScenes => _gameplayScenes;
-
     public static bool IsGameplayScene(string scene) => Array.IndexOf(_gameplayScenes, scene) >= 0;
 
     /// <summary>Asks for a switch to <paramref name="scene"/>; ignored while one is under way.</summary>

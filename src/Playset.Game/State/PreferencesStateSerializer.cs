@@ -24,7 +24,6 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
     public const string ManualStartMessage = "ManualStart";
 
     private readonly List<string> _allScenes = new();
-    private readonly HashSet<string> _loadedScenes = new(StringComparer.Ordinal);
 
     public event Action? Saving;
 
