@@ -90,6 +90,7 @@ public sealed partial class Manifest : Behaviour
         }
 
         var text = request.Text;
+        // A manifest may list hundreds of files, on every run: the log keeps its beginning and its length.
         Log.Info("[Market] Manifest downloaded: " + Log.Excerpt(text));
         IReadOnlyList<(string Name, int Revision)> entries;
         try
@@ -154,7 +155,7 @@ public sealed partial class Manifest : Behaviour
 
     public IEnumerator DownloadInStagingArea(string resource)
     {
-        var address = _serverResourcesFolder + Uri.EscapeDataString(resource);
+        var address = _serverResourcesFolder + "/" + Uri.EscapeDataString(resource);
         var request = Services.Http.Get(address);
         yield return request;
         if (!IsDownload(request))

@@ -28,7 +28,6 @@ public class SceneController : SceneObject
     public const string KeyMainSceneCount = "Pumble3MainSceneCount";
     public const string KeyMainSceneFirstTimeFromSpace = "PumbleMainSceneFirstTimeFromSpace";
     public const string SceneEnterDataKey = "SceneEnterData";
-    public const string ManualStartMessage = "ManualStart";
     public const int MaxMainSceneCount = 3;
 
     /// <summary>Seconds touch stays off after a new scene finished loading.</summary>
@@ -82,9 +81,6 @@ public class SceneController : SceneObject
 
     /// <summary>A switch is under way: from the request until the new scene finished loading.</summary>
     public bool IsSwitching => _isLoadNewScene;
-
-    /// <summary>The playable locations, in order: the scenes that are saved and restored.</summary>
-    public static IReadOnlyList<string> GameplayScenes => _gameplayScenes;
 
     public static bool IsGameplayScene(string scene) => Array.IndexOf(_gameplayScenes, scene) >= 0;
 
@@ -141,6 +137,8 @@ public class SceneController : SceneObject
             return;
         }
 
+        // Only a playable location has a record to write: a room opened without an interface controller
+        // would otherwise write one for the map that nothing reads.
         if (IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
@@ -299,7 +297,7 @@ public class SceneController : SceneObject
         {
             Log.Error("Restoring " + _currentScene + " failed; the location opens as designed: " + e.Message, this);
             Log.Exception(e, this);
-            SendManualStart();
+            PreferencesStateSerializer.SendManualStart();
         }
     }
 
@@ -404,19 +402,6 @@ public class SceneController : SceneObject
         {
             character.SetHandsSlotsActive(true);
             character.SetClothSlotActive(true);
-        }
-    }
-
-    /// <summary>"ManualStart" once to every scene component that receives collaborators.</summary>
-    internal static void SendManualStart()
-    {
-        var nodes = new HashSet<Node>();
-        foreach (var sceneObject in World.Current?.FindObjectsOfType<SceneObject>() ?? [])
-        {
-            if (nodes.Add(sceneObject.Node))
-            {
-                sceneObject.Node.SendMessage(ManualStartMessage);
-            }
         }
     }
 

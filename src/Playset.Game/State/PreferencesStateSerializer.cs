@@ -24,7 +24,6 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
     public const string ManualStartMessage = "ManualStart";
 
     private readonly List<string> _allScenes = new();
-    private readonly HashSet<string> _loadedScenes = new(StringComparer.Ordinal);
 
     public event Action? Saving;
 
@@ -133,7 +132,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         ObjectIndexer ?? throw new InvalidOperationException("The state store has no object index (node \"" + ObjectIndexer.NodePath + "\")");
 
     /// <summary>"ManualStart" to the node of every active scene object, once per such component; one failing handler stops no other.</summary>
-    private void SendManualStart()
+    internal static void SendManualStart()
     {
         var sceneObjects = World.Current?.FindObjectsOfType<SceneObject>() ?? new List<SceneObject>();
         foreach (var sceneObject in sceneObjects)

@@ -28,6 +28,13 @@ public class MarketPanel : PanelScroll
 
     public override void Init() => StartRoutine(DownloadShopConfig());
 
+    // The HUD initialises only the blocks that hold the child's things; this block fills itself once it is shown.
+    protected override void Start()
+    {
+        base.Start();
+        Init();
+    }
+
     public IEnumerator DownloadShopConfig()
     {
         if (Services.Network.Reachability != NetworkReachability.NotReachable)
