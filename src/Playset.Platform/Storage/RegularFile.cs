@@ -13,8 +13,22 @@ namespace Playset.Platform.Storage;
 /// </summary>
 public static class RegularFile
 {
-    // Linux values, the same on x86-64 and arm64.
+    // Linux values, the same on x86-64 and arm64 but for the one below.
     private const int OpenReadOnly = 0;
+    private const int OpenReadWrite = 2;
+    private const int OpenCreate = 0x40;
+    private const int CreatedMode = 0x1A4; // rw-r--r--
+    private const int AtWorkingFolder = -100;
+    private const int NoFollow = 0x100;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private const int WouldBlock = 11;
+    private const int TooManyLinks = 40;
+    private const int IsAFolder = 21;
+    private const int Link = 0xA000;
+
+    // The one flag of these whose value differs between the two.
+    private static readonly int OpenNoFollow = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x8000 : 0x20000;
     private const int OpenNonBlocking = 0x800;
     private const int OpenCloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000;
@@ -38,7 +52,57 @@ public static class RegularFile
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
 
-        var descriptor = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
+        return new FileStream(OpenPlain(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec), FileAccess.Read);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading and writing, made when missing, and takes the
+    /// operating system's exclusive lock on it. A link there is never followed, so the file written is
+    /// the one in the folder named.
+    /// </summary>
+    /// <exception cref="IOException">It is a link or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened.</exception>
+    public static FileStream OpenLocked(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+
+        var handle = OpenPlain(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec);
+        if (Lock(handle.DangerousGetHandle().ToInt32(), LockExclusive | LockNonBlocking) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw error == WouldBlock
+                ? new LockHeldException()
+                : new IOException($"it cannot be locked ({Marshal.GetPInvokeErrorMessage(error)})");
+        }
+
+        return new FileStream(handle, FileAccess.ReadWrite);
+    }
+
+    /// <summary>What stands at <paramref name="path"/> in words when it is there and no plain file (a link counts as one); null otherwise.</summary>
+    public static string? KindAt(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return Directory.Exists(path) ? "a folder" : null;
+        }
+
+        var status = new byte[256];
+        if (StatusOf(AtWorkingFolder, path, NoFollow, StatType, status) != 0)
+        {
+            return null;
+        }
+
+        return (BitConverter.ToUInt16(status, 28) & TypeMask) == Link ? "a link" : KindIn(status);
+    }
+
+    /// <summary>The open descriptor of a plain file, in blocking mode; what is no plain file is refused with the reason.</summary>
+    private static SafeFileHandle OpenPlain(string path, int flags)
+    {
+        var descriptor = Open(path, flags, CreatedMode);
         if (descriptor < 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -46,7 +110,9 @@ public static class RegularFile
             throw error switch
             {
                 NoSuchFile => new FileNotFoundException("it does not exist", path),
-                NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be read ({why})"),
+                NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be opened ({why})"),
+                TooManyLinks => new IOException("it is a link, and a link is not followed here"),
+                IsAFolder => new IOException("it is a folder, not a plain file"),
                 _ => new IOException($"it cannot be opened ({why})"),
             };
         }
@@ -61,7 +127,7 @@ public static class RegularFile
 
             // Plain files read alike either way; the runtime's reads expect a blocking descriptor.
             _ = SetFileFlags(descriptor, SetFlags, GetFileFlags(descriptor, GetFlags) & ~OpenNonBlocking);
-            return new FileStream(handle, FileAccess.Read);
+            return handle;
         }
         catch
         {
@@ -104,8 +170,12 @@ public static class RegularFile
             return Marshal.GetLastPInvokeError() == NoSuchSystemCall ? null : "of a kind that cannot be told";
         }
 
-        // The mode is the 16-bit field at byte 28 of the status block.
-        return (BitConverter.ToUInt16(status, 28) & TypeMask) switch
+        return KindIn(status);
+    }
+
+    // The mode is the 16-bit field at byte 28 of the status block.
+    private static string? KindIn(byte[] status) =>
+        (BitConverter.ToUInt16(status, 28) & TypeMask) switch
         {
             Regular => null,
             0x1000 => "a FIFO (named pipe)",
@@ -115,10 +185,12 @@ public static class RegularFile
             0xC000 => "a socket",
             _ => "no plain file",
         };
-    }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Lock(int descriptor, int operation);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int StatusOf(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] status);
