@@ -56,12 +56,16 @@ public sealed partial class PreferencesStore
             // Left by a save killed before its rename: the file it would have replaced is still whole.
             if (AsideFiles.ClearWay(temp))
             {
+                SayIfOdd(temp);
                 TryDelete(temp);
             }
         }
 
         AsideFiles.ClearWay(main);
         AsideFiles.ClearWay(backup);
+
+        // Read only when the main file fails, yet replaced by the first save: what stands there is said now.
+        store.SetAsideIfOdd(backup);
 
         var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
         if (mainOutcome == ReadOutcome.Read && mainRead!.IsWhole)
@@ -160,6 +164,7 @@ public sealed partial class PreferencesStore
         try
         {
             // Whatever is left there (a file, a link leading elsewhere) is ours to drop, and never written through.
+            SayIfOdd(temp);
             File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
@@ -186,6 +191,8 @@ public sealed partial class PreferencesStore
             }
 
             AsideFiles.ClearWay(main);
+            SetAsideIfOdd(main);
+            SetAsideIfOdd(BackupPath);
             if (_backupKept || !File.Exists(main) || !AsideFiles.ClearWay(BackupPath))
             {
                 File.Move(temp, main, overwrite: true);
@@ -284,6 +291,24 @@ public sealed partial class PreferencesStore
         }
 
         return (count, replaced);
+    }
+
+    /// <summary>A FIFO, a device or a link where a save's unfinished file belongs is no leftover of ours: said before it is removed.</summary>
+    private static void SayIfOdd(string temp)
+    {
+        if (RegularFile.KindAt(temp) is { } kind and not "a folder")
+        {
+            Log.Warning($"Preferences: {temp} is {kind}, not a plain file, where only a save's unfinished file belongs; removed it");
+        }
+    }
+
+    /// <summary>A store file that leads to a FIFO or a device is kept aside with the reason, never silently replaced by a save.</summary>
+    private void SetAsideIfOdd(string path)
+    {
+        if (RegularFile.KindAt(path, followLinks: true) is { } kind and not "a folder")
+        {
+            SetAside(path, $"it is {kind}, not a plain file", move: true);
+        }
     }
 
     private static void TryDelete(string path)

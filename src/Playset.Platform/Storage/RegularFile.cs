@@ -82,8 +82,11 @@ public static class RegularFile
         return new FileStream(handle, FileAccess.ReadWrite);
     }
 
-    /// <summary>What stands at <paramref name="path"/> in words when it is there and no plain file (a link counts as one); null otherwise.</summary>
-    public static string? KindAt(string path)
+    /// <summary>
+    /// What stands at <paramref name="path"/> in words when it is there and no plain file, null
+    /// otherwise; a link counts as one, or with <paramref name="followLinks"/> as what it leads to.
+    /// </summary>
+    public static string? KindAt(string path, bool followLinks = false)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -91,7 +94,7 @@ public static class RegularFile
         }
 
         var status = new byte[256];
-        if (StatusOf(AtWorkingFolder, path, NoFollow, StatType, status) != 0)
+        if (StatusOf(AtWorkingFolder, path, followLinks ? 0 : NoFollow, StatType, status) != 0)
         {
             return null;
         }
@@ -141,8 +144,29 @@ public static class RegularFile
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
     public static string ReadAllText(string path, long maxBytes)
     {
+        using var capped = ReadCapped(path, maxBytes);
+        using var reader = new StreamReader(capped, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of the plain file at <paramref name="path"/>, refused past <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="IOException">It cannot be read, is no plain file, or holds more than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var capped = ReadCapped(path, maxBytes);
+        return capped.ToArray();
+    }
+
+    private static MemoryStream ReadCapped(string path, long maxBytes)
+    {
         using var stream = OpenRead(path);
-        using var capped = new MemoryStream();
+        if (stream.Length > maxBytes)
+        {
+            throw new IOException($"it holds {stream.Length} bytes, more than the {maxBytes} bytes it may");
+        }
+
+        var capped = new MemoryStream((int)Math.Min(stream.Length + 1, maxBytes + 1));
 
         // Read past the cap by one byte rather than trusting the length, which a growing file outruns.
         var buffer = new byte[81920];
@@ -151,13 +175,13 @@ public static class RegularFile
             capped.Write(buffer, 0, read);
             if (capped.Length > maxBytes)
             {
+                capped.Dispose();
                 throw new IOException($"it holds more than the {maxBytes} bytes it may");
             }
         }
 
         capped.Position = 0;
-        using var reader = new StreamReader(capped, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return capped;
     }
 
     /// <summary>What the open file is in words when it is no plain file; null for a plain one.</summary>
