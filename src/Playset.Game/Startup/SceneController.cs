@@ -49,6 +49,7 @@ public class SceneController : SceneObject
     private int _levelLoadingRelax;
     private bool _sceneLoadedHeard;
     private Routine? _delayEnableTouch;
+    private readonly RoomAutosave _autosave = new();
 
     /// <summary>Run at the start of every explicit save.</summary>
     public List<SceneAction> BeforeSaveEvent = new();
@@ -118,6 +119,7 @@ public class SceneController : SceneObject
         StopRoutine(_delayEnableTouch);
         _delayEnableTouch = null;
         TouchController?.EnableTouch(false);
+        _autosave.Forget();
         OnBeforeLoad?.Invoke();
         StartRoutine(SaveSceneDelay(scene));
     }
@@ -144,6 +146,10 @@ public class SceneController : SceneObject
         if (IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 
@@ -190,6 +196,25 @@ public class SceneController : SceneObject
         if (!_levelLoading && _levelLoadingRelax > 0)
         {
             _levelLoadingRelax--;
+        }
+
+        if (_autosave.Step(Playset.Platform.Input.Input.TouchCount > 0, Time.UnscaledDeltaTime) && CanSaveRoom && StateSerializer is PreferencesStateSerializer store)
+        {
+            store.Keep(_currentScene);
+        }
+    }
+
+    private bool CanSaveRoom => !_isLoadNewScene && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene);
+
+    /// <summary>
+    /// Away from a room (the map, the AR table) nothing of a room is recorded, yet what an earlier save
+    /// could not write (a disk that filled) is still only in memory: written now.
+    /// </summary>
+    private static void SaveWhatIsHeld()
+    {
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.Save();
         }
     }
 
@@ -389,12 +414,17 @@ public class SceneController : SceneObject
         // The store's node may already be gone when the program closes; a lost save must not break the quit.
         if (StateSerializer is Component store && !EngineObject.Exists(store))
         {
+            SaveWhatIsHeld();
             return;
         }
 
         if (!IsUnsavable(_currentScene) && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 

@@ -77,6 +77,34 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         indexer.AllClothes.Clear();
         indexer.AllARProps.Clear();
 
+        Record(scene, indexer);
+        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// Records the room as it stands while the child goes on playing, and writes what changed off the
+    /// main thread. Unlike <see cref="Save"/>, nothing is tidied for leaving: no one hears
+    /// <see cref="Saving"/> and the index keeps its lists.
+    /// </summary>
+    public void Keep(string scene)
+    {
+        if (UiController is { GameIsLoad: false })
+        {
+            return;
+        }
+
+        Record(scene, Indexer);
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            Prefs.SaveInBackground();
+        }
+    }
+
+    /// <summary>The room's record and, outside the AR table, the panels' into the preferences.</summary>
+    private static void Record(string scene, ObjectIndexer indexer)
+    {
         var sceneState = new SceneState(SaveFormat) { UsedUp = indexer.UsedUp.Order(StringComparer.Ordinal).ToList() };
         indexer.PanelState.GroupStates.Clear();
         DataCollector.CollectMovableObjects(scene, sceneState.GroupStates, indexer.PanelState);
@@ -91,9 +119,6 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         {
             Prefs.SetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), StateJson.Write(indexer.PanelState));
         }
-
-        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Prefs.Save();
     }
 
     public void Load(string scene)
