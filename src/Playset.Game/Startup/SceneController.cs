@@ -50,6 +50,7 @@ public class SceneController : SceneObject
     private bool _sceneLoadedHeard;
     private Routine? _delayEnableTouch;
     private readonly RoomAutosave _autosave = new();
+    private Routine? _keeping;
 
     /// <summary>Run at the start of every explicit save.</summary>
     public List<SceneAction> BeforeSaveEvent = new();
@@ -120,6 +121,7 @@ public class SceneController : SceneObject
         _delayEnableTouch = null;
         TouchController?.EnableTouch(false);
         _autosave.Forget();
+        StopRoutine(_keeping);
         OnBeforeLoad?.Invoke();
         StartRoutine(SaveSceneDelay(scene));
     }
@@ -198,9 +200,16 @@ public class SceneController : SceneObject
             _levelLoadingRelax--;
         }
 
-        if (_autosave.Step(Playset.Platform.Input.Input.TouchCount > 0, Time.UnscaledDeltaTime) && CanSaveRoom && StateSerializer is PreferencesStateSerializer store)
+        if (!CanSaveRoom)
         {
-            store.Keep(_currentScene);
+            // A touch on the map or one that started a switch is no change to a room; leaving saves it anyway.
+            _autosave.Forget();
+        }
+        else if (_autosave.Step(Playset.Platform.Input.Input.TouchCount > 0, Time.UnscaledDeltaTime)
+            && StateSerializer is PreferencesStateSerializer store && _keeping is not { IsFinished: false })
+        {
+            var scene = _currentScene;
+            _keeping = StartRoutine(store.Keep(scene, () => CanSaveRoom && _currentScene == scene));
         }
     }
 
