@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Playset.Desktop.Windowing;
+using Playset.Platform.Storage;
 
 namespace Playset.Desktop.Measuring;
 
@@ -81,7 +82,8 @@ internal sealed class FrameReport(string path)
     {
         try
         {
-            File.WriteAllText(Path, Text());
+            // Whole or not at all: a report cut short by a full disk is removed, not left looking like one.
+            WholeFile.Write(Path, Encoding.UTF8.GetBytes(Text()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -134,9 +134,10 @@ public sealed partial class Manifest : Behaviour
                 SaveNewManifest(text);
                 _updateStatus = UpdateStatus.Success;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                // The local manifest still names the revisions it had, so the next run fetches the rest again.
+                // The local manifest still names the revisions it had, so the next run fetches the rest again;
+                // a link leading out where a file belongs is refused here, named in the message.
                 Log.Error($"[Market] The update could not be committed: {e.Message}");
                 _updateStatus = UpdateStatus.DownloadResourcesFailed;
                 complete = false;

@@ -48,6 +48,8 @@ public class SceneController : SceneObject
     private int _levelLoadingRelax;
     private bool _sceneLoadedHeard;
     private Routine? _delayEnableTouch;
+    private readonly RoomAutosave _autosave = new();
+    private Routine? _keeping;
 
     /// <summary>Run at the start of every explicit save.</summary>
     public List<SceneAction> BeforeSaveEvent = new();
@@ -114,6 +116,8 @@ public class SceneController : SceneObject
         StopRoutine(_delayEnableTouch);
         _delayEnableTouch = null;
         TouchController?.EnableTouch(false);
+        _autosave.Forget();
+        StopRoutine(_keeping);
         OnBeforeLoad?.Invoke();
         StartRoutine(SaveSceneDelay(scene));
     }
@@ -142,6 +146,10 @@ public class SceneController : SceneObject
         if (IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 
@@ -188,6 +196,32 @@ public class SceneController : SceneObject
         if (!_levelLoading && _levelLoadingRelax > 0)
         {
             _levelLoadingRelax--;
+        }
+
+        if (!CanSaveRoom)
+        {
+            // A touch on the map or one that started a switch is no change to a room; leaving saves it anyway.
+            _autosave.Forget();
+        }
+        else if (_autosave.Step(Playset.Platform.Input.Input.TouchCount > 0, Time.UnscaledDeltaTime)
+            && StateSerializer is PreferencesStateSerializer store && _keeping is not { IsFinished: false })
+        {
+            var scene = _currentScene;
+            _keeping = StartRoutine(store.Keep(scene, () => CanSaveRoom && _currentScene == scene));
+        }
+    }
+
+    private bool CanSaveRoom => !_isLoadNewScene && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene);
+
+    /// <summary>
+    /// Away from a room (the map, the AR table) nothing of a room is recorded, yet what an earlier save
+    /// could not write (a disk that filled) is still only in memory: written now.
+    /// </summary>
+    private static void SaveWhatIsHeld()
+    {
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.Save();
         }
     }
 
@@ -387,12 +421,17 @@ public class SceneController : SceneObject
         // The store's node may already be gone when the program closes; a lost save must not break the quit.
         if (StateSerializer is Component store && !EngineObject.Exists(store))
         {
+            SaveWhatIsHeld();
             return;
         }
 
         if (!IsUnsavable(_currentScene) && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 

@@ -66,6 +66,24 @@ public sealed class ManifestDownloadTests : IDisposable
     }
 
     [Fact]
+    public void ALinkThatLeadsOutWhereANewerFileOfThePageBelongsIsOneLineNamingItAndNoStackTrace()
+    {
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 1, "png-1"));
+        _market.RunUpdate();
+        var outside = Path.Combine(_market.Host.DataPath, "secret.txt");
+        File.WriteAllText(outside, "not the page's own");
+        File.Delete(_market.LocalFile(English, "rockets.png"));
+        File.CreateSymbolicLink(_market.LocalFile(English, "rockets.png"), outside);
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 2, "png-2"));
+
+        _market.RunUpdate();
+
+        Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
+        Assert.Contains(_market.Host.Messages(Playset.Platform.LogKind.Warning), m => m.Contains("'rockets.png' is a link that leads out of", StringComparison.Ordinal) && !m.Contains('\n', StringComparison.Ordinal));
+        Assert.Equal("not the page's own", File.ReadAllText(outside));
+    }
+
+    [Fact]
     public void RevisionBumpFetchesOnlyTheNewerFile()
     {
         Serve(English, ("index.html", 1, Page), ("rockets.png", 1, "png-1"));
