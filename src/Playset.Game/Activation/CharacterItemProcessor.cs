@@ -60,7 +60,7 @@ public class CharacterItemProcessor : SceneObject
         _character = character;
         if (character.Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true) is not { } clothSlot)
         {
-            Log.Info("Cloth not found", this);
+            Log.Debug("Cloth not found", this);
             return;
         }
 
@@ -110,7 +110,7 @@ public class CharacterItemProcessor : SceneObject
             var icon = panel.Icons.FirstOrDefault(i => i.MovableObject?.Name == clothName);
             if (icon is null)
             {
-                Log.Info("[Debug] no acceptable icon found", this);
+                Log.Debug("[Debug] no acceptable icon found", this);
                 yield break;
             }
 
