@@ -50,8 +50,10 @@ public sealed class RoomHintsTests : IDisposable
         _game.FromTheStrip("Zip", new Vector3(1f, 0f, 0.5f));
         Hints.RandomHints.Random = new Random(5);
 
+        // Four idle spells of the table's idle time, and some to spare.
+        var frames = (int)(5 * 60 * Math.Max(Hints.RandomHints.GlobalLifeCycle, 12f));
         var shown = new List<string>();
-        for (var frame = 0; frame < 90 * 60 && shown.Count < 4; frame++)
+        for (var frame = 0; frame < frames && shown.Count < 4; frame++)
         {
             _game.Step();
             if (Hints.RandomHintsInstances.FirstOrDefault(m => m.IsVisible) is { } visible)
