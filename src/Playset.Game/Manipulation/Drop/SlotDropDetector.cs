@@ -333,6 +333,12 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         }
 
         ForceAccept(chosen);
+        if (chosen.SavedTurnInSlot is { } turn)
+        {
+            chosen.Transform.LocalRotation = turn;
+            chosen.SavedTurnInSlot = null;
+        }
+
         chosen.EnablePhysics(false);
         _slotAcceptor?.OnForceAccept(chosen, this);
         OnForceAccepted?.Invoke(this, chosen);
