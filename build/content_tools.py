@@ -1,19 +1,33 @@
-"""Helpers the content generators share: writing a resource and building a scene node."""
+"""Helpers the content generators share: reading and writing a content file, building a scene node."""
 import json, os
+
+from content_checks import is_movable_type
 
 # The content tree a build writes: build/content.py names it (a scratch copy) before any step runs.
 CONTENT = os.environ.get("PLAYSET_CONTENT_TREE")
 if not CONTENT:
     raise SystemExit("The generators are steps of one build: run python3 build/content.py")
 ROOT = os.path.join(CONTENT, 'Resources')
+SCENES = os.path.join(CONTENT, 'Scenes')
 
 
-def write(path, data):
-    full = os.path.join(ROOT, path)
+def path(name):
+    """Where a content file is: a relative name is under Resources/ ("Props/Cup.json"); a full path
+    (one made from CONTENT, ROOT or SCENES) is kept."""
+    return os.path.join(ROOT, name)
+
+
+def load(name):
+    with open(path(name), encoding='utf-8') as f:
+        return json.load(f)
+
+
+def write(name, data, indent=2):
+    """Writes JSON as every content file is written: UTF-8, `indent` spaces (None: one line), a final newline."""
+    full = path(name)
     os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, 'w') as f:
-        json.dump(data, f, indent=2)
-        f.write('\n')
+    with open(full, 'w', encoding='utf-8') as f:
+        f.write(json.dumps(data, indent=indent, ensure_ascii=False) + '\n')
 
 def node(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None):
     n = {"name": name}
@@ -39,6 +53,13 @@ def slot(name, position, size, detector, children=(), **fields):
     return node(name, layer="Drop", position=position, children=list(children), components=[
         {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
         {"type": detector, **fields}])
+
+
+def pour_spot(name, liquid, center, size):
+    """A spot on the Drag layer that pours (or, on a cup, takes) a drink while something is dragged over it."""
+    return node(name, layer="Drag", components=[
+        {"type": "BoxCollider", "IsTrigger": True, "Center": center, "Size": size},
+        {"type": "WaterSource", "_liquid": liquid}])
 
 
 def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject"):
@@ -74,18 +95,14 @@ def spawnable(scene_nodes, templates):
 # The folders of what a child carries from room to room: the characters, their clothes, and every prop
 # a hand, a head or a seat may hold on the way. The AR room's own props never leave it.
 CARRIED = ("Characters", "Clothes", "Props")
-# Movable kinds whose type names do not say so.
-OTHER_MOVABLE_KINDS = ("LaserSword",)
 
 
 def _is_movable(template):
     """Whether a template's root is a movable object, through the templates it instances."""
-    path = os.path.join(ROOT, template + ".json")
-    if not os.path.exists(path):
+    if not os.path.exists(path(template + ".json")):
         return False
-    with open(path) as f:
-        root = json.load(f)
-    if any(c["type"].endswith("MovableObject") or c["type"] in OTHER_MOVABLE_KINDS for c in root.get("components", [])):
+    root = load(template + ".json")
+    if any(is_movable_type(c["type"]) for c in root.get("components", [])):
         return True
     return "template" in root and _is_movable(root["template"])
 
@@ -93,7 +110,7 @@ def _is_movable(template):
 def carried_templates():
     """Every character, cloth and movable prop template, sorted: any of them may come into any room in
     someone's hand, so every room's spawner has to be able to make each."""
-    return [folder + "/" + file[:-5] for folder in CARRIED for file in sorted(os.listdir(os.path.join(ROOT, folder)))
+    return [folder + "/" + file[:-5] for folder in CARRIED for file in sorted(os.listdir(path(folder)))
             if file.endswith(".json") and _is_movable(folder + "/" + file[:-5])]
 
 
@@ -110,7 +127,7 @@ def _own_templates(nodes):
         template = n.get("template")
         if template and n.get("name") and n["name"] != template.split("/")[-1] and _is_movable(template):
             own = template.split("/")[0] + "/" + n["name"]
-            if os.path.exists(os.path.join(ROOT, own + ".json")):
+            if os.path.exists(path(own + ".json")):
                 raise SystemExit(own + " exists already; rename the placed " + n["name"])
             write(own + ".json", {"template": template, "name": n["name"], **{k: v for k, v in n.items() if k not in ("template", "name", *_PLACEMENT)}})
             kept = {k: v for k, v in n.items() if k in _PLACEMENT}
@@ -123,16 +140,13 @@ def _own_templates(nodes):
 
 def furnish(room, places, templates):
     """Places `places` ({root node: [things]}) into a room's scene and teaches its spawner `templates`."""
-    path = os.path.join(ROOT, '..', 'Scenes', room + ".json")
-    with open(path) as f:
-        scene = json.load(f)
+    file = os.path.join(SCENES, room + ".json")
+    scene = load(file)
     for root, things in places.items():
         for thing in things:
             place(scene["nodes"], root, thing)
     spawnable(scene["nodes"], templates)
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
+    write(file, scene)
 
 
 def spawnable_everywhere(order=None):
@@ -140,32 +154,22 @@ def spawnable_everywhere(order=None):
     location's spawner every carried template it lacks (idempotent), in the order `order` gives a
     room's list ({room: [templates]}) where it gives one. The AR room is never saved, so nothing of its
     own leaves it."""
-    scenes = os.path.join(ROOT, '..', 'Scenes')
-    rooms = sorted(f for f in os.listdir(scenes) if f.startswith("LOC_") and f.endswith(".json"))
+    rooms = sorted(f for f in os.listdir(SCENES) if f.startswith("LOC_") and f.endswith(".json"))
     for scene in rooms:
         if scene != "LOC_ARKIT.json":
-            path = os.path.join(scenes, scene)
-            with open(path) as f:
-                data = json.load(f)
+            data = load(os.path.join(SCENES, scene))
             if _own_templates(data["nodes"]):
-                with open(path, "w") as f:
-                    f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
+                write(os.path.join(SCENES, scene), data)
     templates = carried_templates()
     for scene in rooms:
-        path = os.path.join(scenes, scene)
-        with open(path) as f:
-            text = f.read()
-        data = json.loads(text)
+        data = load(os.path.join(SCENES, scene))
         spawnable(data["nodes"], templates)
         if order and scene[:-5] in order:
             first = {t: i for i, t in enumerate(order[scene[:-5]])}
             objects = next(c for c in next(n for n in data["nodes"] if n.get("name") == "MovableObjectSpawner")["components"]
                            if c["type"].endswith("MovableObjectSpawner"))["_objects"]
             objects.sort(key=lambda o: first.get(o["template"], len(first)))
-        new = json.dumps(data, indent=2, ensure_ascii=False) + "\n"
-        if new != text:
-            with open(path, "w") as f:
-                f.write(new)
+        write(os.path.join(SCENES, scene), data)
 
 
 def put_items(entries, after=None):
@@ -176,9 +180,7 @@ def put_items(entries, after=None):
     contains another item's name ("FoodPlate" holds "Plate") goes after that item's key, and a new
     name that an earlier key contains is a mistake to fix here.
     """
-    path = os.path.join(ROOT, "Config", "MainConfig.json")
-    with open(path) as f:
-        config = json.load(f)
+    config = load("Config/MainConfig.json")
     table = list(config["ItemInfos"].items())
     for key, entry in entries.items():
         at = next((i for i, (k, _) in enumerate(table) if k == key), None)
@@ -194,6 +196,4 @@ def put_items(entries, after=None):
             assert first == key, name + " would find the entry " + first
         table.insert(at, (key, entry))
     config["ItemInfos"] = dict(table)
-    with open(path, "w") as f:
-        json.dump(config, f, indent=2, ensure_ascii=False)
-        f.write("\n")
+    write("Config/MainConfig.json", config)

@@ -9,22 +9,11 @@ matched by name. The parts' and clothes' item-table
 entries are in Config/MainConfig.json.
 """
 import copy, json, os
-from content_tools import ROOT, write, node, mesh, movable, place
+from content_tools import ROOT, load, write, node, mesh, movable, place
 from ui_nodes import rect, image, sprite, node as ui_node
 
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 ROOMS = ["LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT"]
-
-
-def load(path):
-    with open(path) as f:
-        return json.load(f)
-
-
-def save(path, data):
-    with open(path, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
 
 
 # --- the craft parts ---------------------------------------------------------------------------------
@@ -160,7 +149,7 @@ scene = load(scene_path)
 place(scene["nodes"], "STATIC", craft_table)
 for part in PARTS:
     place(scene["nodes"], "PROPS", part)
-save(scene_path, scene)
+write(scene_path, scene)
 
 # The clothes wait in the panel of every room, so every room's spawner must be able to make them.
 for room in ROOMS:
@@ -170,7 +159,7 @@ for room in ROOMS:
     for template in SPAWNABLE:
         if {"template": template} not in spawner["_objects"]:
             spawner["_objects"].append({"template": template})
-    save(path, data)
+    write(path, data)
 
 # Both begin in the panel, not in a room.
 start_path = os.path.join(SCENES, "Start.json")
@@ -179,7 +168,7 @@ indexer = next(c for n in start["nodes"] if n.get("name") == "SceneController" f
 for name in CLOTHES:
     if not any(info["Name"] == name for info in indexer["_clothInfo"]):
         indexer["_clothInfo"].append({"Name": name, "OriginalScene": "LOC_Panel"})
-save(start_path, start)
+write(start_path, start)
 
 
 # --- the cloth panel's hint: tapped, a locked cloth shows in a bubble above it the part it is made of --

@@ -3,26 +3,15 @@
 cups, cups fill from it and under the taps, a toy rocket lights up with a battery from the locker and
 a music box plays once a gear is set on it; into content/Resources and the spaceship scene.
 
-A step of build/content.py, after generate_props.py (it adds to the juice box, cup and taps that
-script writes) and generate_machines.py; the output is checked in, so the game never runs this. Nodes
-are matched by name.
+A step of build/content.py, after generate_props.py (it adds to the taps that script puts in the
+spaceship; the juice box and the cup come with their pouring spots) and generate_machines.py; the
+output is checked in, so the game never runs this. Nodes are matched by name.
 """
 import json, os
 import math
-from content_tools import ROOT, node, write
+from content_tools import ROOT, node, write, pour_spot
 
 SCENES = os.path.join(ROOT, '..', 'Scenes')
-
-
-def load(path):
-    with open(os.path.join(ROOT, path)) as f:
-        return json.load(f)
-
-
-def save(path, data):
-    with open(os.path.join(ROOT, path), 'w') as f:
-        json.dump(data, f, indent=2)
-        f.write('\n')
 
 
 def put(parent, child):
@@ -34,25 +23,6 @@ def put(parent, child):
             return
     children.append(child)
 
-
-def pour_spot(name, liquid, center, size):
-    """A spot on the Drag layer that pours (or, on a cup, takes) a drink while something is dragged over it."""
-    return node(name, layer="Drag", components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": center, "Size": size},
-        {"type": "WaterSource", "_liquid": liquid}])
-
-
-# The juice box is a pure source: it pours, it is not a cup itself.
-juice = load("Props/JuiceBox.json")
-graphics = next(c for c in juice["children"] if c["name"] == "Graphics")
-graphics["children"] = [c for c in graphics["children"] if c["name"] != "Liquid"]
-put(juice, pour_spot("Spout", "Juice", [0, 0.4, 0], [0.5, 0.8, 0.4]))
-save("Props/JuiceBox.json", juice)
-
-# A cup fills from a juice box held over it: its spot is the cup itself, so it is picked up exactly as before.
-cup = load("Props/Cup.json")
-put(cup, pour_spot("Fill", "Water", [0, 0.25, 0], [0.5, 0.5, 0.5]))
-save("Props/Cup.json", cup)
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")
 with open(path) as f:
@@ -128,7 +98,25 @@ for i in range(8):
                               scale=[0.1, 0.1, 0.1], components=[{"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#20BF6BFF"}}]))
 gear_graphics.append(node("Hub", position=[0, 0.1, 0], scale=[0.14, 0.04, 0.14], components=[
     {"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#FED330FF"}}]))
-write("Props/Gear.json", node("Gear", layer="Props", components=[{"type": "MovableObject"}, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
+# The gear turns a few times when it is set on the music box's pin, as long as the tune plays.
+write("Animators/Gear.json", {
+    "parameters": [{"name": "Play", "type": "trigger"}],
+    "clips": [
+        {"name": "Rest", "length": 1, "loop": True, "curves": [
+            {"path": "Graphics", "property": "rotation", "keys": [{"t": 0, "v": [0, 0, 0]}]}]},
+        {"name": "Turn", "length": 4, "curves": [
+            {"path": "Graphics", "property": "rotation", "keys": [{"t": i, "v": [0, -360 * i, 0]} for i in range(5)]},
+            {"path": "Graphics", "property": "position", "keys": [{"t": 0, "v": [0, 0, 0]}, {"t": 0.2, "v": [0, 0.12, 0]},
+                                                                  {"t": 3.8, "v": [0, 0.12, 0]}, {"t": 4, "v": [0, 0, 0]}]}]}],
+    "layers": [{"name": "Base Layer", "default": "Rest", "states": [
+        {"name": "Rest", "clip": "Rest", "loop": True,
+         "transitions": [{"to": "Turn", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0.05}]},
+        {"name": "Turn", "clip": "Turn",
+         "transitions": [{"to": "Turn", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0.05},
+                         {"to": "Rest", "conditions": [], "exitTime": 1, "duration": 0.1}]}]}],
+})
+write("Props/Gear.json", node("Gear", layer="Props", components=[{"type": "MovableObject"}, {"type": "Rigidbody"}, {"type": "HandleProvider"},
+                                                         {"type": "Animator", "ControllerPath": "Animators/Gear"}], children=[
     node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, 0.06, 0], "Size": [0.7, 0.14, 0.7]}]),
     node("Graphics", layer="Props", children=gear_graphics)]))
 

@@ -11,23 +11,12 @@ and generate_corners.py, before generate_spawnable.py. The output is checked in.
 import copy
 import json
 import os
-from content_tools import write, node, mesh, slot, furnish, put_items, ROOT
+from content_tools import load, write, node, mesh, slot, furnish, put_items, ROOT
 
 SUIT = "RaceSuit"
 OWNER = "Racer"
 SCENES = os.path.join(ROOT, "..", "Scenes")
 RECOLOUR = {"#E67E22FF": "#E8412CFF", "#2C3E50FF": "#FFFFFFFF"}
-
-
-def load(path):
-    with open(path) as f:
-        return json.load(f)
-
-
-def save(path, data):
-    with open(path, "w") as f:
-        json.dump(data, f, indent=2, ensure_ascii=False)
-        f.write("\n")
 
 
 def suit():
@@ -53,7 +42,7 @@ def owner():
             if c["type"] == "ClothDropDetector":
                 c["_baseCloth"] = {"template": "Clothes/" + SUIT}
         stack += n.get("children", [])
-    save(path, template)
+    write(path, template)
 
 
 def in_the_panel():
@@ -64,7 +53,7 @@ def in_the_panel():
                    if c["type"] == "Korvo.State.ObjectIndexer")
     if not any(info["Name"] == SUIT for info in indexer["_clothInfo"]):
         indexer["_clothInfo"].append({"Name": SUIT, "OriginalScene": "LOC_Panel"})
-    save(path, start)
+    write(path, start)
 
 
 def mirror_animator():

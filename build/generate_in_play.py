@@ -15,7 +15,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import CONTENT  # noqa: E402
+from content_tools import CONTENT, load, write  # noqa: E402
 from ui_nodes import rect, stretch, sprite, image, text, call, button, node, close_button  # noqa: E402
 
 RESOURCES = os.path.join(CONTENT, 'Resources')
@@ -23,18 +23,6 @@ SCENES = os.path.join(CONTENT, 'Scenes')
 
 
 # --- reading and writing -------------------------------------------------------------------------------
-
-def load(path):
-    with open(path, encoding='utf-8') as f:
-        return json.load(f)
-
-
-def save(path, data, indent=2):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'w', encoding='utf-8') as f:
-        json.dump(data, f, indent=indent, ensure_ascii=False)
-        f.write('\n')
-
 
 def resource(name):
     return os.path.join(RESOURCES, name + '.json')
@@ -51,7 +39,7 @@ def edit(path, change):
     indent = len(lines[1]) - len(lines[1].lstrip(' ')) if len(lines) > 1 and lines[1].strip() else None
     data = load(path)
     change(data)
-    save(path, data, indent)
+    write(path, data, indent)
 
 
 def child(n, path):
@@ -104,7 +92,7 @@ def strip_pictures():
         t = load(path)
         if any(c['type'] in ('MovableObject', 'HatMovableObject', 'LaserSword') or c['type'].endswith('.LaserSword') for c in t.get('components', [])):
             with_component(t, {"type": "Korvo.UI.SlotPrerender"})
-            save(path, t)
+            write(path, t)
 
 
 def ufo_seat():
@@ -175,12 +163,12 @@ def lacing_window():
                                            {"type": "Korvo.Helpers.SetActiveDelay", "_go": {"node": "Panel/Hint"}, "_active": True, "_interval": 5}], [
         node("Veil", [stretch(), image(sprite("LacingVeil", "Rect"), color="#FFFFFF33", raycast=False), {"type": "Korvo.UI.FullScreenBackground"}]),
         panel])
-    save(resource('UI/LacingMinigameWindow'), window)
+    write(resource('UI/LacingMinigameWindow'), window)
 
 
 def skate_sign():
     """A tap on the race track's skate sign spins the skate, sets its wheels rolling and opens the lace-up game."""
-    save(resource('Animators/SkateSign'), {
+    write(resource('Animators/SkateSign'), {
         "parameters": [{"name": "Rolling", "type": "bool"}],
         "clips": [
             {"name": "Still", "length": 1, "loop": True, "curves": [
@@ -212,7 +200,7 @@ def skate_sign():
 
 def hologram():
     """The space room's hologram girl waves when tapped, and stands upright whatever turns her pad."""
-    save(resource('Animators/HoloGirl'), {
+    write(resource('Animators/HoloGirl'), {
         "parameters": [{"name": "Action", "type": "trigger"}],
         "clips": [
             {"name": "Stand", "length": 1, "loop": True, "curves": [
@@ -254,7 +242,7 @@ def spaceship():
 def start_scene():
     """The long-lived helpers of the start scene: the hardware keys (the back key is Escape), the routine
     runner, and the sound system's own object made from its template."""
-    save(resource('Audio/SoundSystem'), {"name": "SoundSystem", "components": [{"type": "Korvo.Audio.SoundPlayer"}]})
+    write(resource('Audio/SoundSystem'), {"name": "SoundSystem", "components": [{"type": "Korvo.Audio.SoundPlayer"}]})
 
     def change(s):
         # On the event system, which the start keeps across every load, as it keeps the input.
@@ -331,8 +319,8 @@ def tools_page():
         page("EventSpacePage", "Korvo.DebugPanel.DebugEventSpace", "Space events", 110),
         page("HintsPage", "Korvo.DebugPanel.DebugHintManager", "Hints", 20),
         page("ObjectsPage", "Korvo.DebugPanel.ObjectScene", "Scene objects", -70)])
-    save(resource('Debug/HUDTools'), tools)
-    save(resource('Debug/HUDSensor'), node("HUDSensor", [rect((0, 0), (180, 60)), image(sprite("SensorBack", "RoundedRect", "#8AC92655", roundness=0.3)),
+    write(resource('Debug/HUDTools'), tools)
+    write(resource('Debug/HUDSensor'), node("HUDSensor", [rect((0, 0), (180, 60)), image(sprite("SensorBack", "RoundedRect", "#8AC92655", roundness=0.3)),
                                                          {"type": "BoxCollider", "IsTrigger": True, "Size": [180, 60, 10]},
                                                          {"type": "Korvo.UI.CollisionUI"}, {"type": "VisibleCollider"}, {"type": "Korvo.UI.InputPanel.InputReceiver"}],
                                         [node("Label", [stretch(), text("Sensor", 18, "#3C3C5AFF")])]))

@@ -11,7 +11,7 @@ import json
 import os
 import re
 
-from content_tools import ROOT, write, node, mesh, movable, furnish
+from content_tools import ROOT, load, write, node, mesh, movable, furnish, put_items
 
 SETTINGS = os.path.join(ROOT, "SavedSettings", "CharControllers")
 
@@ -180,7 +180,9 @@ def charger():
     return node("Charger", position=[6.6, 0, 0.6], components=[
         {"type": "ToggleObject", "_elements": [
             {"obj": {"node": "Socket"}, "stateOn": {"node": "GreenLight"}, "stateOff": {"node": "RedLight"}},
-            {"obj": {"node": "Socket"}, "stateOn": {"node": "Zap"}}]},
+            {"obj": {"node": "Socket"}, "stateOn": {"node": "Zap"}},
+            # "Plug here" only while nothing is plugged in, also when a visit brings the cell back.
+            {"obj": {"node": "Socket"}, "stateOff": {"node": "PlugSign"}}]},
         {"type": "Animator", "ControllerPath": "Animators/Charger"},
         {"type": "SingleActionAnimationController"},
         {"type": "FXContainer", "_containerEntries": [{"EntryName": "Sparkle", "TemplateFX": {"template": "Effects/Sparkle"}}]}],
@@ -267,19 +269,9 @@ def holo_pad():
             node("Touch", layer="Static", components=[{"type": "BoxCollider", "Enabled": False, "Center": [0, 0.7, 0], "Size": [0.6, 1.4, 0.6]}])])])
 
 
-def item(name, info):
-    """An entry of the item table: what kind of thing a child may put where."""
-    path = os.path.join(ROOT, "Config", "MainConfig.json")
-    with open(path) as f:
-        config = json.load(f)
-    config["ItemInfos"][name] = info
-    with open(path, "w") as f:
-        json.dump(config, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-
-
 def space_corner():
-    item("PowerCell", {"Type": "CanBePlacedToHand"})
+    # Kept where it has always stood, at the table's end.
+    put_items({"PowerCell": {"Type": "CanBePlacedToHand"}}, after={"PowerCell": "Wheel CarBody Engine"})
     two_state_animator("Animators/LampLever", "Flip", "Handle", [0, 0, 35], [0, 0, -35])
     write("Animators/Charger.json", {
         "parameters": [{"name": "Action", "type": "bool"}],
@@ -389,16 +381,6 @@ def space_more():
                                      node("EngineHum", components=[{"type": "SoundOnStart", "_sound": "EngineSpace_working"}])]}, [])
 
 
-def load_json(path):
-    with open(path) as f:
-        return json.load(f)
-
-
-def save_json(path, data):
-    with open(path, "w") as f:
-        f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
-
-
 def find(n, name):
     """The first node of that name at or below n, depth first."""
     if n.get("name") == name:
@@ -433,7 +415,7 @@ def hint_buttons():
     """The new-hint star chimes and twinkles for a few seconds whenever it appears; the focus button taps
     and dims once used."""
     path = os.path.join(ROOT, "UI", "HintsPopups.json")
-    popups = load_json(path)
+    popups = load(path)
     new_hint = find(popups, "NewHint")
     with_component(new_hint, {"type": "ButtonSound", "_sound": "hint_appear_01"})
     with_child(new_hint, ui("Twinkle", [1, 1], [-6, -6], [30, 30], "Star", "#FFFFFFFF", components=[
@@ -460,29 +442,29 @@ def hint_buttons():
 def start_scene():
     """The start scene starts the analytics session, and keeps a sea's murmur that is heard on the map only."""
     path = os.path.join(ROOT, "..", "Scenes", "Start.json")
-    scene = load_json(path)
+    scene = load(path)
     game_main = next(n for n in scene["nodes"] if n.get("name") == "GameMain")
     with_child(game_main, node("MapSea", components=[{"type": "SoundBetweenEnableAndDisable", "_sound": "sea"}]))
     with_component(game_main, {"type": "ActiveOnScene", "_sceneNode": {"node": "MapSea"}, "_sceneNames": ["Main"], "enable": True})
     scene["nodes"] = [n for n in scene["nodes"] if n.get("name") != "Analytics"] + [node("Analytics", components=[{"type": "AnalyticsInitializer"}])]
-    save_json(path, scene)
+    write(path, scene)
 
 
 def volume_controllers():
     """Every room has its volume controls; in the spaceship the music quiets while someone sleeps in the bed."""
     for room in ("LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT"):
         path = os.path.join(ROOT, "..", "Scenes", room + ".json")
-        scene = load_json(path)
+        scene = load(path)
         scene["nodes"] = [n for n in scene["nodes"] if n.get("name") != "VolumeController"] + [node("VolumeController", components=[{"type": "VolumeController"}])]
-        save_json(path, scene)
+        write(path, scene)
     path = os.path.join(ROOT, "..", "Scenes", "LOC_Spaceship.json")
-    scene = load_json(path)
+    scene = load(path)
     static = next(n for n in scene["nodes"] if n.get("name") == "STATIC")
     bed = next(n for n in static["children"] if n.get("template") == "Props/Bed")
     quieter = [action("/VolumeController", "ChandgeMusicVolume", 0.4)]
     bed.setdefault("overrides", {})["CharacterSlot"] = {"components": [
         {"type": "CharacterSlotDropDetector", "OnAcceptedActions": quieter, "OnRejectActions": quieter, "_canAcceptedActionsForReload": True}]}
-    save_json(path, scene)
+    write(path, scene)
 
 
 def drop_marker():
@@ -495,7 +477,7 @@ def ar_table():
     """The AR table: a thought bubble over the first character placed, a mark under each toy where it
     would land while it is first carried over the table, and a party crown lent to every character on the rug."""
     path = os.path.join(ROOT, "..", "Scenes", "LOC_ARKIT.json")
-    scene = load_json(path)
+    scene = load(path)
     interface = next(n for n in scene["nodes"] if n.get("name") == "ARInterface")
     # Stripes drift across the bubble while it thinks.
     waves = ui("Waves", [0.5, 0.5], [0, -34], [110, 18], "Rect", "#FFFFFFFF", components=[{"type": "UIScroll"}])
@@ -513,14 +495,14 @@ def ar_table():
         {"type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [0, 0], "SizeDelta": [0, 0]},
         {"type": "ShowThoughts", "_container": {"node": "Bubble"}, "_desiredCharImage": {"component": "Bubble/Cloud/Picture", "type": "Image"},
          "_timeoutToHide": 10}], children=[bubble]))
-    save_json(path, scene)
+    write(path, scene)
 
     for toy in ("AR_Ball", "AR_Block", "AR_Tree"):
-        template = load_json(os.path.join(ROOT, "ARProps", toy + ".json"))
+        template = load(os.path.join(ROOT, "ARProps", toy + ".json"))
         with_child(template, drop_marker())
         write("ARProps/" + toy + ".json", template)
     # On the rug, whose poses already take over what is placed there: the table itself keeps holding its things.
-    plane = load_json(os.path.join(ROOT, "ARProps", "HitTestPlane.json"))
+    plane = load(os.path.join(ROOT, "ARProps", "HitTestPlane.json"))
     with_component(find(plane, "Rug"), {"type": "CharacterEquipper", "_hatName": "Crown"})
     write("ARProps/HitTestPlane.json", plane)
 

@@ -6,7 +6,7 @@ A step of build/content.py, after generate_characters.py; the output is checked 
 never runs this. Nodes are matched by name.
 """
 import json, os
-from content_tools import ROOT, write, node, mesh, slot, movable, place
+from content_tools import ROOT, write, node, mesh, slot, movable, place, pour_spot
 
 SCENES = os.path.join(ROOT, '..', 'Scenes')
 
@@ -25,19 +25,19 @@ def cup(colour):
         node("Liquid", components=[{"type": "LiquidContainer", "_states": [{"node": n} for n in LIQUIDS]}], children=[
             # A full cup shows its drink brimming over the rim, bright enough to tell at a glance.
             mesh(n, "Sphere", c, [0, 0.5, 0], [0.4, 0.16, 0.4], active=False) for n, c in LIQUIDS.items()]),
-    ])
+    # A juice box held over the cup fills it: the spot is the cup itself, so it is picked up exactly as before.
+    ], children=[pour_spot("Fill", "Water", [0, 0.25, 0], [0.5, 0.5, 0.5])])
 
 
 write("Props/Cup.json", cup("#FF6B6BFF"))
 
+# The juice box is a pure source: it pours, it is not a cup itself.
 write("Props/JuiceBox.json", movable("JuiceBox", [0.34, 0.55, 0.24], [
     mesh("Box", "Cube", "#FFA502FF", [0, 0.25, 0], [0.34, 0.5, 0.24]),
     mesh("Label", "Sphere", "#FF6348FF", [0, 0.28, 0.12], [0.2, 0.2, 0.04]),
     mesh("Leaf", "Sphere", "#2ED573FF", [0.05, 0.4, 0.125], [0.1, 0.06, 0.02]),
     mesh("Straw", "Cylinder", "#FFFFFFFF", [0.08, 0.6, 0], [0.04, 0.22, 0.04]),
-    node("Liquid", components=[{"type": "LiquidContainer", "_states": [{"node": "Juice"}]}], children=[
-        node("Juice")]),
-]))
+], children=[pour_spot("Spout", "Juice", [0, 0.4, 0], [0.5, 0.8, 0.4])]))
 
 # The sausage (raw or roasted) is written by generate_kitchen.py, with the rest of the food.
 

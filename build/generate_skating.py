@@ -9,7 +9,7 @@ after generate_static.py and generate_corners.py, before generate_spawnable.py. 
 """
 import json
 import os
-from content_tools import write, node, mesh, slot, movable, furnish, put_items, ROOT
+from content_tools import load, write, node, mesh, slot, movable, furnish, put_items, ROOT
 
 SKATE = "RollerSkate"
 POSE_FLAG = "Skate"
@@ -19,11 +19,6 @@ PUT_ON, GLIDE = "SkatesOn", "Skating"
 def key(t, v): return {"t": t, "v": v}
 def curve(path, prop, *keys): return {"path": path, "property": prop, "keys": list(keys)}
 def cond(p, mode="if"): return {"parameter": p, "mode": mode}
-
-
-def load(path):
-    with open(os.path.join(ROOT, path)) as f:
-        return json.load(f)
 
 
 # --- the skate ----------------------------------------------------------------------------------------

@@ -10,13 +10,8 @@ scripts write. The output is checked in, so the game never runs this. Nodes, ani
 clips and states are matched by name.
 """
 import json, math, os
-from content_tools import ROOT, write, node, mesh, slot, movable, place, furnish, spawnable_everywhere
+from content_tools import ROOT, load, write, node, mesh, slot, movable, place, furnish, spawnable_everywhere
 
-
-
-def load(path):
-    with open(os.path.join(ROOT, path)) as f:
-        return json.load(f)
 
 
 def by_name(items, new):
@@ -51,26 +46,6 @@ write("Props/SodaCan.json", movable("SodaCan", [0.34, 0.55, 0.34], [
     mesh("Top", "Cylinder", "#D1D8E0FF", [0, 0.56, 0], [0.29, 0.02, 0.29], layer="Props"),
 ]))
 
-# The gear turns a few times when it is set on the music box's pin, as long as the tune plays.
-write("Animators/Gear.json", {
-    "parameters": [{"name": "Play", "type": "trigger"}],
-    "clips": [
-        {"name": "Rest", "length": 1, "loop": True, "curves": [
-            {"path": "Graphics", "property": "rotation", "keys": [{"t": 0, "v": [0, 0, 0]}]}]},
-        {"name": "Turn", "length": 4, "curves": [
-            {"path": "Graphics", "property": "rotation", "keys": [{"t": i, "v": [0, -360 * i, 0]} for i in range(5)]},
-            {"path": "Graphics", "property": "position", "keys": [{"t": 0, "v": [0, 0, 0]}, {"t": 0.2, "v": [0, 0.12, 0]},
-                                                                  {"t": 3.8, "v": [0, 0.12, 0]}, {"t": 4, "v": [0, 0, 0]}]}]}],
-    "layers": [{"name": "Base Layer", "default": "Rest", "states": [
-        {"name": "Rest", "clip": "Rest", "loop": True,
-         "transitions": [{"to": "Turn", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0.05}]},
-        {"name": "Turn", "clip": "Turn",
-         "transitions": [{"to": "Turn", "conditions": [{"parameter": "Play", "mode": "if"}], "duration": 0.05},
-                         {"to": "Rest", "conditions": [], "exitTime": 1, "duration": 0.1}]}]}],
-})
-gear = load("Props/Gear.json")
-gear["components"] = [c for c in gear["components"] if c["type"] != "Animator"] + [{"type": "Animator", "ControllerPath": "Animators/Gear"}]
-write("Props/Gear.json", gear)
 
 # --- the dance on the nest, in the characters' own animator ---------------------------------------
 
