@@ -15,8 +15,8 @@ public sealed class KitchenWalkWindowTests : IDisposable
     private const int FirstDown = 210;
 
     // Window pixels from the top left, in LOC_Spaceship's first view.
-    private static readonly (int X, int Y) FridgeHandle = (1117, 212), JuiceBox = (1136, 176), Sausage = (1119, 225), Table = (889, 257),
-        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1206, 330), RedCup = (930, 227),
+    private static readonly (int X, int Y) FridgeHandle = (1035, 216), JuiceBox = (1054, 187), Sausage = (1041, 232), Table = (889, 257),
+        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1215, 300), RedCup = (930, 227),
         BlueCup = (797, 216), BesideTheCups = (845, 257), Mouth = (97, 342), Flower = (129, 463);
 
     // Where the roller lies after each dip (it falls in front of the pots it was let go on).

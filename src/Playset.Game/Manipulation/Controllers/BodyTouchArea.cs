@@ -7,8 +7,8 @@ using Playset.Platform.Scene;
 namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
-/// A character's touch area while it sits, lies or stands in a slot: one box round the parts of each of
-/// its bones, moving with the pose, in place of its standing-sized body box, which a seated driver
+/// A character's touch area while it sits, lies or stands in a slot: a box (a ball for a round part) round each
+/// of its drawn parts, moving with the pose, in place of its standing-sized body box, which a seated driver
 /// would hold over the lever and button beside the car. Free again, the character has the box it was
 /// made with, which it stands and lands on. While it sits, neither the boxes of the places on it where
 /// things are let go (hat, hands, mouth) nor what it wears and holds catch a tap: the body under them
@@ -17,12 +17,6 @@ namespace Korvo.Manipulation.Controllers;
 internal sealed class BodyTouchArea
 {
     public const string NodeName = "TouchArea";
-
-    private static readonly Vector3[] Corners =
-    [
-        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
-        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
-    ];
 
     private readonly Collider _body;
     private readonly Node _graphics;
