@@ -23,7 +23,7 @@ public sealed class KitchenWalkWindowTests : IDisposable
     private static readonly (int X, int Y) RollerByRed = (829, 434), RollerByYellow = (928, 410);
 
     // The room slid all the way to the kitchen end: the sausage on the table, the pan on its hob, the oven door, the alien's mouth.
-    private static readonly (int X, int Y) SausageOnTable = (1104, 162), Pan = (184, 197), OvenDoor = (215, 269), SausageInPan = (185, 198), MouthAtKitchen = (305, 245);
+    private static readonly (int X, int Y) SausageOnTable = (1076, 249), Pan = (214, 289), OvenDoor = (240, 349), SausageInPan = (214, 277), MouthAtKitchen = (328, 342);
 
     private static readonly (int X, int Y) Home = (85, 85), SpaceshipCard = (230, 210);
 
