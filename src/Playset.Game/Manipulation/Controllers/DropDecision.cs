@@ -59,6 +59,14 @@ internal sealed class DropDecision(MovableObject owner)
         }
 
         var result = TryToDrop(pointCandidates, sweepCandidates);
+
+        // A cloth off a hanger that nobody wears goes back on it: it neither lies about nor vanishes.
+        if (!result.IsTaken() && owner.ItemCurrentFlags == ItemType.Cloth && owner.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true })
+        {
+            GoBackWhereTaken();
+            return;
+        }
+
         if (!result.IsTaken())
         {
             owner.LasSlot = null;
