@@ -264,7 +264,9 @@ wardrobe = node("Wardrobe", layer="Static", position=[-5.6, 0, -7.4], children=[
     hanger("OverallsHanger", -0.45, "Clothes/Overalls"),
 ])
 
-piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotation=[0, 30, 0], children=[
+# Tapped, it wobbles with a small sound: whatever answers a tap is heard too.
+piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotation=[0, 30, 0], components=[
+    {"type": "TapBounce", "_swell": 1.08}], children=[
     mesh("Body", "Sphere", "#FF9FF3FF", [0, 0.45, 0], [0.9, 0.75, 0.75], collider=True),
     mesh("Snout", "Cylinder", "#FF6B81FF", [0, 0.45, 0.4], [0.3, 0.1, 0.3], rotation=[90, 0, 0]),
     *[mesh("Leg" + str(i), "Cylinder", "#FF6B81FF", [x, 0.08, z], [0.14, 0.16, 0.14]) for i, (x, z) in

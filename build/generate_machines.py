@@ -200,8 +200,9 @@ write("Animators/Fireworks.json", {
         {"name": "Launch", "clip": "Launch", "transitions": [{"to": "Idle", "conditions": [], "exitTime": 1, "duration": 0.05}]}]}],
 })
 
+# Its button launches; the drum itself, tapped, wobbles with a small sound.
 fireworks = node("Fireworks", layer="Static", position=[8.8, 0, -4.0], components=[
-    {"type": "Animator", "ControllerPath": "Animators/Fireworks"},
+    {"type": "Animator", "ControllerPath": "Animators/Fireworks"}, {"type": "TapBounce", "_swell": 1.08},
     {"type": "AnimationEffectMachine", "_animator": {"component": ".", "type": "Animator"},
      "_particleSystems": [{"component": "Burst/Stars", "type": "ParticleSystem"}, {"component": "Burst/Hearts", "type": "ParticleSystem"}],
      "_firstAudioEffects": ["Balloon_Boom"], "_secondAudioEffects": ["bell_3", "Present_Open"],

@@ -9,8 +9,12 @@ public class MusicController : SceneObject
 {
     public const float FadeSeconds = 1f;
 
+    /// <summary>How long the tune takes to go as the screen fades for another scene.</summary>
+    public const float LeaveSeconds = 0.3f;
+
     private PlaylistPlayer? _playlistPlayer = null;
     private float _playlistDefaultVolume = 1f;
+    private bool _leaving;
 
     /// <summary>The playlist volume the fades come back to.</summary>
     public float PlaylistDefaultVolume => _playlistDefaultVolume;
@@ -22,6 +26,20 @@ public class MusicController : SceneObject
         {
             AudioManager.StartPlaylist(playlist);
         }
+        else if (_leaving)
+        {
+            // The next scene keeps the tune that was fading out with the last one: it comes back.
+            FadeIn();
+        }
+
+        _leaving = false;
+    }
+
+    /// <summary>The tune fades as the screen does when the scene changes; the next scene's tune comes in on its own.</summary>
+    public void FadeOutForSceneChange()
+    {
+        _leaving = true;
+        AudioManager.FadePlaylistVolume(0f, LeaveSeconds);
     }
 
     public void FadeOut() => AudioManager.FadePlaylistVolume(0f, FadeSeconds);

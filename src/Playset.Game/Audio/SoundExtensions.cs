@@ -15,6 +15,9 @@ public static class SoundExtensions
     /// <summary>Raised for every sound played, with the node it plays at (null for a 2D sound).</summary>
     public static event Action<Sound, Node?>? Played;
 
+    /// <summary>How many sounds have started so far: a tap can tell whether what it set off was heard.</summary>
+    public static int Started { get; private set; }
+
     /// <summary>True while the game arranges things itself (see <see cref="Quietly"/>): nothing plays.</summary>
     public static bool IsQuiet => s_quiet > 0;
 
@@ -61,6 +64,7 @@ public static class SoundExtensions
             AudioManager.Play(group);
         }
 
+        Started++;
         Played?.Invoke(sound, at);
     }
 
@@ -72,6 +76,7 @@ public static class SoundExtensions
         }
 
         AudioManager.PlayDelayed(sound.ToString(), delay);
+        Started++;
         Played?.Invoke(sound, null);
     }
 

@@ -250,6 +250,7 @@ public class SceneController : SceneObject
             StateSerializer?.Save(_currentScene);
         }
 
+        UIController?.MusicController?.FadeOutForSceneChange();
         var fader = _isLoadFromStart ? UIController?.ShowFaderSolidColor(false) : UIController?.ShowFaderWithContext(scene);
         if (fader is null)
         {

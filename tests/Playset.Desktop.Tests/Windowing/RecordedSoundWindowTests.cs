@@ -108,6 +108,21 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.InRange(fading / playing, 0.1f, 0.9f);
     }
 
+    /// <summary>The back key fades the room's tune as the screen fades, and the map's tune comes in after it.</summary>
+    [Fact]
+    public void TheBackKeyFadesTheRoomsTuneBeforeTheMapsComesIn()
+    {
+        const int Back = 300;
+        var mix = Record("LOC_Pirates", 600, [$"{Back} key escape"]);
+
+        var back = Back / 60f;
+        var playing = mix.Rms(back - 0.5f, back);
+        // The screen starts to fade a few frames after the key; the map opens well after 0.7 s.
+        var leaving = mix.Rms(back + 0.55f, back + 0.65f);
+        Assert.True(leaving < playing * 0.3f, $"the pirates' tune plays on at {leaving / playing:P0} of its level 0.6 s after the back key");
+        Assert.True(mix.Rms(mix.Seconds - 1.5f, mix.Seconds - 0.5f) > playing * 0.3f, "the map's tune does not come in");
+    }
+
     private RecordedMix Record(string room, int frames, IEnumerable<string> script)
     {
         var scriptPath = Path.Combine(_folder, room + ".txt");

@@ -4,6 +4,7 @@ using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.UI;
 using Playset.Game.Tests.Flow;
+using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
@@ -11,7 +12,8 @@ namespace Playset.Game.Tests.Audio;
 
 /// <summary>
 /// Sounds answer the child, once each: a room opens with only its music and its constant sounds, a
-/// character dropped into the strip is heard going in once, and every release and refusal is heard.
+/// character dropped into the strip is heard going in once, every release and refusal is heard, and
+/// whatever answers a tap answers with a sound.
 /// </summary>
 public sealed class SoundsInTurnTests : IDisposable
 {
@@ -86,6 +88,25 @@ public sealed class SoundsInTurnTests : IDisposable
 
         Assert.Equal(1, refused);
         Assert.Contains((Sound.SmallCharRefuse, "Robo"), _heard.Select(h => (h.Sound, h.At)));
+    }
+
+    [Theory]
+    [InlineData("LOC_Track", "STATIC/DressingMirror/Frame/Border")]
+    [InlineData("LOC_Track", "STATIC/Fireworks/Launcher")]
+    [InlineData("LOC_Track", "TRACK/StartControl/StartArm/Lever")]
+    [InlineData("LOC_Track", "TRACK/StartControl/StartButton")]
+    [InlineData("LOC_Pirates", "STATIC/PiggyBank/Body")]
+    [InlineData("LOC_Pirates", "STATIC/GiftMachine")]
+    [InlineData("LOC_Pirates", "STATIC/Wardrobe/CapeHangerPlace/Knob")]
+    public void ATapIsAnsweredWithASound(string room, string part)
+    {
+        _game.Enter(room);
+        var at = _game.Find(part).GetComponent<Collider>()!.Bounds.Center;
+        _heard.Clear();
+        _game.TapAt(at);
+        _game.Step(10);
+        Assert.NotEmpty(_heard);
+        Assert.Empty(_game.Errors);
     }
 
     private void Heard(Sound sound, Node? at) => _heard.Add((_game.World.Clock.FrameCount, sound, at?.Name));
