@@ -396,7 +396,7 @@ star_maker = node("StarMaker", layer="Static", position=[-5.8, 0, -7.0], childre
     mesh("Spout", "Cube", "#2D3436FF", [0, 0.5, 0.46], [0.5, 0.4, 0.04]),
     mesh("Tray", "Cube", "#B2BEC3FF", [0, 0.06, 0.9], [1.0, 0.12, 0.7], collider=True),
     # A space rock thrown in comes out as a star: made inside, it slides out onto the tray.
-    slot("Hopper", [0, 1.7, 0], [0.8, 0.6, 0.8], "GarbageSlotDropDetector", _forceAcceptList=["SpaceRock"], _soundAccept="TubeFoodMachine",
+    slot("Hopper", [0, 1.7, 0], [0.8, 0.6, 0.8], "GarbageSlotDropDetector", _forceAcceptList=["SpaceRock"], _soundAccept="TubeFoodMachine", _keepsWhatItTakes=True,
          OnAcceptedActions=[{"Target": {"node": "../Maker"}, "Method": "CanGenerate"}]),
     # The star appears at the spout, then belongs to the tray's place.
     node("Maker", position=[0, 0.2, 0.85], components=[
@@ -486,7 +486,7 @@ write("Animators/BubbleMachine.json", {
         {"name": "Blow", "clip": "Blow", "transitions": [{"to": "Idle", "conditions": [], "exitTime": 1, "duration": 0.05}]}]}],
 })
 
-BUBBLES = {"Pink": "#FF9FF3CC", "Sky": "#74B9FFCC", "Mint": "#55EFC4CC"}
+BUBBLES = {"Pink": "#FF9FF3EE", "Sky": "#74B9FFEE", "Mint": "#55EFC4EE"}
 bubble_machine = node("BubbleMachine", layer="Static", position=[0.8, 0, -7.2], components=[
     {"type": "Animator", "ControllerPath": "Animators/BubbleMachine"},
     {"type": "ParticleEffect", "_animator": {"component": ".", "type": "Animator"}, "_soundEffect": "Balloon_Boom",
@@ -496,7 +496,9 @@ bubble_machine = node("BubbleMachine", layer="Static", position=[0.8, 0, -7.2], 
         mesh("Ring", "Cylinder", "#FDCB6EFF", [0, 0, 0], [1.2, 0.1, 1.2])]),
     tap_button("Button", [0, 0.55, 0.36], "#FF4757FF"),
     node("Bubbles", position=[0, 1.5, 0.3], children=[
-        particles(n, [0, 0, 0], c, size=0.3, speed=1.2, lifetime=2.0, burst=14, gravity=-0.3, spread=60) for n, c in BUBBLES.items()]),
+        # A puff and then a stream for the blow's second, big enough to see from the front of the room;
+        # they rise slowly, spreading out, and are gone near the top of the view.
+        particles(n, [0, 0, 0], c, size=0.5, speed=0.9, lifetime=4.5, burst=12, rate=10, gravity=-0.25, spread=70) for n, c in BUBBLES.items()]),
 ])
 
 parasol = node("Parasol", layer="Static", position=[-2.0, 0, -7.2], components=[

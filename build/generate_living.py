@@ -180,7 +180,9 @@ def charger():
     return node("Charger", position=[6.6, 0, 0.6], components=[
         {"type": "ToggleObject", "_elements": [
             {"obj": {"node": "Socket"}, "stateOn": {"node": "GreenLight"}, "stateOff": {"node": "RedLight"}},
-            {"obj": {"node": "Socket"}, "stateOn": {"node": "Zap"}}]},
+            {"obj": {"node": "Socket"}, "stateOn": {"node": "Zap"}},
+            # "Plug here" only while nothing is plugged in, also when a visit brings the cell back.
+            {"obj": {"node": "Socket"}, "stateOff": {"node": "PlugSign"}}]},
         {"type": "Animator", "ControllerPath": "Animators/Charger"},
         {"type": "SingleActionAnimationController"},
         {"type": "FXContainer", "_containerEntries": [{"EntryName": "Sparkle", "TemplateFX": {"template": "Effects/Sparkle"}}]}],

@@ -40,9 +40,13 @@ def lamp(name, position, icon):
         {"name": "Tap", "layer": "Tap", "components": [
             {"type": "BoxCollider", "IsTrigger": True, "Center": [0, -0.2, 0], "Size": [1.2, 1.3, 0.3]},
             {"type": "TapBounce", "_target": {"node": ".."}, "_sound": "lamp_switch_01"}]},
-        shape("On", [0, -0.55, -0.05], [0.35, 0.35, 0.1], "#43A047FF", mesh="Sphere", active=False),
+        green_light("On", [0, -0.55, -0.05], active=False),
         shape("Off", [0, -0.55, -0.05], [0.35, 0.35, 0.1], "#E53935FF", mesh="Sphere"),
     ]}
+
+
+def green_light(name, position, active=True):
+    return shape(name, position, [0.35, 0.35, 0.1], "#43A047FF", mesh="Sphere", active=active)
 
 
 def catmull(points, samples=24):
@@ -129,16 +133,19 @@ def board():
         "Engine": shape("Icon", [0, 0.1, 0], [0.55, 0.45, 0.1], "#FB8C00FF"),
         "Driver": shape("Icon", [0, 0.1, 0], [0.5, 0.5, 0.1], "#FFCC80FF", mesh="Sphere"),
     }
-    lamps = [lamp(f"{name}Lamp", [-2.4 + i * 1.6, 0, 0], icon) for i, (name, icon) in enumerate(icons.items())]
+    lamp_at = [[-2.4 + i * 1.6, 0, 0] for i in range(len(icons))]
+    lamps = [lamp(f"{name}Lamp", at, icon) for (name, icon), at in zip(icons.items(), lamp_at)]
     return {"name": "Board", "position": [0, 3.7, -8.1], "rotation": [0, 180, 0], "children": [
         shape("Panel", [0, 0, 0.1], [7, 2.2, 0.1], "#FFFFFFFF"),
         {"name": "Ready", "position": [3.0, 0.75, 0], "children": [
             shape("On", [0, 0, 0], [0.45, 0.45, 0.12], "#76FF03FF", mesh="Sphere", active=False),
             shape("Off", [0, 0, 0], [0.45, 0.45, 0.12], "#9E9E9EFF", mesh="Sphere")]},
-        {"name": "Flag", "position": [0, 1.55, 0], "children": [
-            {"name": "On", "active": False, "children": [
+        # A whole car: the chequered flag, and the part lamps (which the board puts away then) lit green in their places.
+        {"name": "Whole", "active": False, "children": [
+            {"name": "Flag", "position": [0, 1.55, 0], "children": [
                 shape(f"Check{x}{y}", [-0.6 + x * 0.3, -0.15 + y * 0.3, 0], [0.3, 0.3, 0.05],
-                      "#212121FF" if (x + y) % 2 == 0 else "#FFFFFFFF") for x in range(5) for y in range(2)]}]},
+                      "#212121FF" if (x + y) % 2 == 0 else "#FFFFFFFF") for x in range(5) for y in range(2)]},
+            *[green_light(f"{name}Lit", [at[0], -0.55, -0.05]) for name, at in zip(["Wheel", "Body", "Engine"], lamp_at)]]},
     ] + lamps}
 
 
@@ -206,7 +213,7 @@ def track_node():
          "_char": {"obj": {"node": "/TRACK/Car/DriverSeat"}, "stateOn": {"node": "/TRACK/Board/DriverLamp/On"}, "stateOff": {"node": "/TRACK/Board/DriverLamp/Off"}},
          "_lightBarrier": {"stateOn": {"node": "/TRACK/Barrier/Light/On"}, "stateOff": {"node": "/TRACK/Barrier/Light/Off"}},
          "_lightStats": {"stateOn": {"node": "/TRACK/Board/Ready/On"}, "stateOff": {"node": "/TRACK/Board/Ready/Off"}},
-         "_iconTable": {"stateOn": {"node": "/TRACK/Board/Flag/On"}}},
+         "_iconTable": {"stateOn": {"node": "/TRACK/Board/Whole"}}},
         {"type": "Track", "_track": {"component": "/TRACK", "type": "SplineFollower"}, "_car": {"node": "/TRACK/Car"},
          "_barrier": {"component": "/TRACK/Barrier", "type": "Animator"}, "_arm": {"component": "/TRACK/StartControl/StartArm", "type": "Animator"},
          "stats": {"component": "/TRACK", "type": "TrackStats"}},

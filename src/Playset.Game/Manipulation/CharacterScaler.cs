@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Scene;
 
@@ -37,6 +38,13 @@ public class CharacterScaler : Behaviour
         }
 
         _dropObject.Accepted += OnAccepted;
+
+        // One put back in the slot as a visit restores the room still stands in the ray: small again.
+        if (_dropObject is SlotDropDetector slot)
+        {
+            slot.OnForceAccepted += OnForceAccepted;
+        }
+
         _isInitied = true;
         return true;
     }
@@ -79,8 +87,15 @@ public class CharacterScaler : Behaviour
             _dropObject.Accepted -= OnAccepted;
         }
 
+        if (_dropObject is SlotDropDetector slot)
+        {
+            slot.OnForceAccepted -= OnForceAccepted;
+        }
+
         base.OnDestroy();
     }
+
+    private void OnForceAccepted(SlotDropDetector slot, MovableObject? held) => OnAccepted(slot, held);
 
     private void OnPlacedAfterAccept(MovableObject obj)
     {

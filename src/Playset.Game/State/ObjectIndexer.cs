@@ -71,6 +71,18 @@ public sealed partial class ObjectIndexer : SceneObject
     /// <summary>Guids of the open location's own things used up for good, saved with it.</summary>
     public HashSet<string> UsedUp { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Remembers the room's own thing as gone for good (swallowed by a machine, turned into another),
+    /// so the next visit does not stand it at its first place again. Extra copies are never brought back anyway.
+    /// </summary>
+    public void UseUp(MovableObject used)
+    {
+        if (!used.UniqueId.Extra && !string.IsNullOrEmpty(used.UniqueId.Guid))
+        {
+            UsedUp.Add(used.UniqueId.Guid);
+        }
+    }
+
     /// <summary>The location records of the last load, by scene name.</summary>
     public Dictionary<string, SceneState> AllStates { get; set; } = new(StringComparer.Ordinal);
 

@@ -116,6 +116,31 @@ public sealed class SpaceshipAndTrackCornersTests : IDisposable
     }
 
     [Fact]
+    public void TheBubblesATapBlowsAreBigAndFloatUpAndAwayForSeconds()
+    {
+        _game = GameHost.StartIn(Track);
+        var bubbles = At("BubbleMachine/Bubbles").GetComponentsInChildren<ParticleSystem>();
+        var blower = At("BubbleMachine/Blower").Transform.Position.Y;
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Game.TapAt(At("BubbleMachine/Button").Transform.Position);
+            Game.Until("the first bubbles", () => bubbles.Any(b => b.ParticleCount > 0), 90);
+
+            // Two and a half seconds on, the puff still hangs in the air, well above the machine, plain to see.
+            Game.Host.StepSeconds(2.5f);
+            var seen = bubbles.SelectMany(b => b.Particles.ToArray()).Where(p => p.Size >= 0.4f && p.Color.A >= 0.3f).ToList();
+            Assert.True(seen.Count >= 8, $"{seen.Count} bubbles to see on visit {visit}");
+            Assert.True(seen.Average(p => p.Position.Y) > blower + 1.5f, "the bubbles float up");
+
+            Game.BackToTheMap();
+            Game.Enter(Track);
+            bubbles = At("BubbleMachine/Bubbles").GetComponentsInChildren<ParticleSystem>();
+        }
+
+        Assert.Empty(Game.Errors);
+    }
+
+    [Fact]
     public void TheParasolOpenedByATapIsStillOpenAfterARestart()
     {
         _game = GameHost.StartIn(Track);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 
 namespace Playset.Game.Tests.Flow;
@@ -13,6 +14,9 @@ public sealed class SurfboardPoolTests : IDisposable
     // Window pixels from the top left, as a child sees them in a 1280 x 720 window.
     [Theory]
     [InlineData(790, 540)]
+    [InlineData(780, 530)]
+    [InlineData(765, 535)]
+    [InlineData(775, 518)]
     [InlineData(880, 530)]
     [InlineData(870, 505)]
     [InlineData(840, 520)]
@@ -23,13 +27,22 @@ public sealed class SurfboardPoolTests : IDisposable
         var board = _game.Movable("Surfboard");
         var pool = _game.Find("Pool").Transform;
 
-        _game.Drag(new Vector2(570f, 720f - 525f), new Vector2(x, 720f - y));
-        _game.Step(60);
+        _game.Drag(new Vector2(572f, 720f - 528f), new Vector2(x, 720f - y));
+        _game.Host.StepSeconds(10f);
 
         Assert.True(board.InWater, $"the board lies at {board.Transform.Position}, not on the water");
-        var offset = board.Transform.Position - pool.Position;
-        var across = new Vector2(offset.X / 1.15f, offset.Z / 0.95f).Length();
-        Assert.True(across < 1f, $"the board floats at {board.Transform.Position}, on or beyond the rim of the pool at {pool.Position}");
+
+        // The whole board lies on the water's oval, none of it over the rim.
+        var solid = board.Node.GetComponentsInChildren<Collider>().Where(c => c.Enabled && !c.IsTrigger).Select(c => c.Bounds).ToList();
+        var whole = solid[0];
+        solid.ForEach(whole.Encapsulate);
+        var (min, max) = (whole.Min, whole.Max);
+        foreach (var corner in new[] { new Vector2(min.X, min.Z), new Vector2(min.X, max.Z), new Vector2(max.X, min.Z), new Vector2(max.X, max.Z) })
+        {
+            var across = new Vector2((corner.X - pool.Position.X) / 1.15f, (corner.Y - pool.Position.Z) / 0.95f).Length();
+            Assert.True(across < 1f, $"the board floats at {board.Transform.Position}, its corner {corner} over the rim of the pool at {pool.Position}");
+        }
+
         Assert.InRange(board.Transform.Position.Y, 0.2f, 0.6f);
         Assert.Empty(_game.Errors);
     }

@@ -1,3 +1,4 @@
+using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Physics;
@@ -11,12 +12,15 @@ namespace Korvo.Pumble3.Location;
 /// </summary>
 public class BlackHole : SceneObject, ITriggerEnterHandler, ITriggerStayHandler
 {
+    [Dependency]
+    public Korvo.State.ObjectIndexer? ObjectIndexer { get; set; }
+
     public void OnTriggerEnter(Collider other) => Swallow(other);
 
     // Something carried in over the hole only counts once it is let go there.
     public void OnTriggerStay(Collider other) => Swallow(other);
 
-    private static void Swallow(Collider other)
+    private void Swallow(Collider other)
     {
         if (other.Node.GetComponentInParent<MovableObject>(includeInactive: true) is not { } movable
             || movable.IsRemoved || movable.IsSelected || movable.IsDragable || movable.WasDroppedToPanel)
@@ -30,6 +34,8 @@ public class BlackHole : SceneObject, ITriggerEnterHandler, ITriggerStayHandler
         }
         else
         {
+            // Gone for good: the next visit does not bring the room's own thing back.
+            ObjectIndexer?.UseUp(movable);
             EngineObject.Destroy(movable.Node);
         }
     }

@@ -14,6 +14,12 @@ public class GarbageSlotDropDetector : SlotDropDetector
     private StatesContainerType _acceptedContainers = StatesContainerType.CanBeClear;
     private SlotDropDetector? _objectSlot;
 
+    // A machine that makes something of what it takes (a rock into a star) keeps the room's own thing:
+    // back on the next visit it would stand beside what it became. A bin's rubbish comes back.
+#pragma warning disable IDE0044, CS0649 // set by the scene
+    private bool _keepsWhatItTakes;
+#pragma warning restore IDE0044, CS0649
+
     /// <summary>Raised for every thing thrown away and every container emptied.</summary>
     public event Action? OnGarbageSlotAcceptCallback;
 
@@ -37,6 +43,11 @@ public class GarbageSlotDropDetector : SlotDropDetector
         var answer = base.Accept(otherObject, out resultPos, info);
         if (answer == SlotAcceptResult.Accept)
         {
+            if (_keepsWhatItTakes && AttachedMovableObject is { } taken)
+            {
+                ObjectIndexer?.UseUp(taken);
+            }
+
             this.DestroyAttachedObject(null);
             RaiseAccepted();
             return SlotAcceptResult.Accept;

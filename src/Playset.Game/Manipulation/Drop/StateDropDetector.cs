@@ -191,11 +191,8 @@ public class StateDropDetector : InteractiveDropObject, IDropDetector
         _despawned = true;
 
         // The room's own thing, gone into another (a candle into the cake), would be back on the next
-        // visit beside the one it became part of: it is remembered as used up.
-        if (!used.UniqueId.Extra && !string.IsNullOrEmpty(used.UniqueId.Guid))
-        {
-            ObjectIndexer?.UsedUp.Add(used.UniqueId.Guid);
-        }
+        // visit beside the one it became part of.
+        ObjectIndexer?.UseUp(used);
 
         MovableObjectSpawner?.Despawn(used, Ease.OutQuint, tweening: true);
     }

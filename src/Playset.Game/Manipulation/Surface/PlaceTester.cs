@@ -285,7 +285,8 @@ internal sealed class PlaceTester
                     && !shaded(hit))
                 {
                     var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
-                    var restsAt = waterHit is { } w && movableObject.FloatMethod.IsFloatInWater() ? w.Point : landing;
+                    Vector3? onTheWater = waterHit is { } w ? SurfaceHelper.OnTheWater(w, places._rb) : null;
+                    var restsAt = onTheWater is { } afloat && movableObject.FloatMethod.IsFloatInWater() ? afloat : landing;
                     if (!SurfaceHelper.HasRoomAt(movableObject, places._rb, restsAt))
                     {
                         // A place inside the hatch under a forbidden lid, or on the hat already standing there, is no place.
@@ -298,8 +299,8 @@ internal sealed class PlaceTester
                         Layer = traits.Layer,
                         Tag = hit.Node.Tag,
                         InWater = waterHit is not null,
-                        // Where the sweep met the water, not the camera lowered by that distance, which lies nowhere near it.
-                        WaterHitPoint = waterHit?.Point ?? landing,
+                        // Where the sweep met the water (moved in off its edge), not the camera lowered by that distance, which lies nowhere near it.
+                        WaterHitPoint = onTheWater ?? landing,
                     };
                     return SurfaceHelper.AboveGroundTestResult.Found;
                 }

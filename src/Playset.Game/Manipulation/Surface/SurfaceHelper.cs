@@ -147,6 +147,14 @@ public static class SurfaceHelper
 
     internal static bool IsCarried(Rigidbody rb, Collider collider) => collider.Node.Transform.IsChildOf(rb.Transform);
 
+    private static Bounds Encapsulated(Bounds a, Bounds b)
+    {
+        a.Encapsulate(b);
+        return a;
+    }
+
+    private static float Within(float value, float low, float high, float middle) => low <= high ? Math.Clamp(value, low, high) : middle;
+
     /// <summary>True the first time a surface is met on a layer, and for hits on no surface.</summary>
     public static bool CheckSurface(SurfaceId? surfaceId, int layer) =>
         surfaceId is null || uniqueSurfaces.Add(new SurfaceTag(surfaceId, layer));
@@ -157,6 +165,39 @@ public static class SurfaceHelper
     /// </summary>
     public static AboveGroundTestResult AboveGroundTest(MovableObject movableObject, Rigidbody rb, Vector3 cameraPos, SurfaceId? idealSurfaceId, out SurfaceInfo? surfaceInfo) =>
         new PlaceTester(movableObject, rb, cameraPos, idealSurfaceId).Test(out surfaceInfo);
+
+    /// <summary>
+    /// Where a floater rests on the water it met: the sweep's contact, moved in far enough that the
+    /// whole body lies over the water's box; met at the water's edge, it would float half over the rim.
+    /// A body wider than the water rests over its middle.
+    /// </summary>
+    internal static Vector3 OnTheWater(RaycastHit water, Rigidbody rb)
+    {
+        var box = water.Collider.Bounds;
+        var body = default(Bounds);
+        var any = false;
+        foreach (var collider in rb.GetBodyColliders())
+        {
+            if (collider.Enabled && !collider.IsTrigger)
+            {
+                body = any ? Encapsulated(body, collider.Bounds) : collider.Bounds;
+                any = true;
+            }
+        }
+
+        if (!any)
+        {
+            return water.Point;
+        }
+
+        // The body's reach from its position, on each side.
+        var below = rb.Position - body.Min;
+        var above = body.Max - rb.Position;
+        return new Vector3(
+            Within(water.Point.X, box.Min.X + below.X, box.Max.X - above.X, box.Center.X),
+            water.Point.Y,
+            Within(water.Point.Z, box.Min.Z + below.Z, box.Max.Z - above.Z, box.Center.Z));
+    }
 
     /// <summary>
     /// Whether the body fits at <paramref name="landing"/> without sinking into anything solid but what it

@@ -27,6 +27,9 @@ public class MovableObjectDropDestroyer : SceneObject, IDropDetector, ISlotAccep
     [Dependency]
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
+    [Dependency]
+    public Korvo.State.ObjectIndexer? ObjectIndexer { get; set; }
+
     public bool IsActive() => _isActive;
 
     public void Activate(bool active) => _isActive = active;
@@ -48,6 +51,7 @@ public class MovableObjectDropDestroyer : SceneObject, IDropDetector, ISlotAccep
 
         resultPos = Transform.Position;
         otherObject.Transform.Position = resultPos;
+        ObjectIndexer?.UseUp(otherObject);
         if (MovableObjectSpawner is { } spawner)
         {
             spawner.Despawn(otherObject, Ease.OutQuint, tweening: true);
