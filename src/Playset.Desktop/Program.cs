@@ -57,19 +57,29 @@ public static class Program
 
         using (folderLock)
         {
-            var code = Run(options, dataPath, content, signals);
-            if (signals.Received != 0)
+            var code = Run(options, dataPath, content, signals, out var playOnDisk);
+            var stopped = signals.Received != 0 ? $"Stopped by {signals.ReceivedName} the way the window's close stops the game" : null;
+            if (playOnDisk)
             {
-                Platform.Log.Info($"Stopped by {signals.ReceivedName} the way the window's close stops the game: the play was saved on the way out");
-                return signals.ExitCode;
+                if (stopped is not null)
+                {
+                    Platform.Log.Info(stopped + ": the play was saved on the way out");
+                }
+            }
+            else
+            {
+                // Said as it is: the lines before tell why the save failed.
+                Platform.Log.Error((stopped ?? "The game closed") + ", but the play could not be saved on the way out: what was played since the last save that reached the disk is lost");
             }
 
-            return code;
+            return stopped is not null ? signals.ExitCode : code;
         }
     }
 
-    private static int Run(LaunchOptions options, string dataPath, ContentLocation content, QuitSignals signals)
+    /// <param name="playOnDisk">Set to whether everything played is on disk once the game's quit path ran.</param>
+    private static int Run(LaunchOptions options, string dataPath, ContentLocation content, QuitSignals signals, out bool playOnDisk)
     {
+        playOnDisk = true;
         MouseScript? script = null;
         if (options.Script is { } scriptPath)
         {
@@ -141,6 +151,7 @@ public static class Program
         }
 
         var result = window.Run(world, LoadFirstScene, options.Frames, options.Screenshot, script, report);
+        playOnDisk = world.TryGetModule<PreferencesModule>() is not { } preferences || !preferences.Store.HasUnsavedChanges;
         return result == RunResult.Done && !firstRoomFailed ? ExitOk : ExitFailed;
     }
 }

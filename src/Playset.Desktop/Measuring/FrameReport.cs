@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Playset.Desktop.Windowing;
+using Playset.Platform.Storage;
 
 namespace Playset.Desktop.Measuring;
 
@@ -81,7 +82,8 @@ internal sealed class FrameReport(string path)
     {
         try
         {
-            File.WriteAllText(Path, Text());
+            // Whole or not at all: a report cut short by a full disk is removed, not left looking like one.
+            WholeFile.Write(Path, Encoding.UTF8.GetBytes(Text()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -130,7 +132,23 @@ internal sealed class FrameReport(string path)
         text.AppendLine(CultureInfo.InvariantCulture,
             $"game against cached floor, round by round: median {cached.Median:+0.0;-0.0} % (middle half {cached.Low:+0.0;-0.0} % to {cached.High:+0.0;-0.0} %); " +
             $"processor time {Median(rounds.Select(r => Percent(r.Game.ProgramCpuMilliseconds, r.CachedFloor.ProgramCpuMilliseconds))):+0.0;-0.0} %");
+        text.AppendLine(CultureInfo.InvariantCulture, $"{FiguresLabel} {ViewKeptFigure}={ViewKept} {ViewPartlyFigure}={ViewPartlyDrawn.Frames} {InterfaceRedrawnFigure}={redrawnFrames}");
         return text.ToString();
+    }
+
+    /// <summary>The last line's name: the counts of the rounds, for a script (or a check) to read without the prose.</summary>
+    public const string FiguresLabel = "figures:";
+
+    public const string ViewKeptFigure = "view-kept";
+    public const string ViewPartlyFigure = "view-partly-drawn";
+    public const string InterfaceRedrawnFigure = "interface-redrawn";
+
+    /// <summary>One count of a written report's figures line; null when the report has none of that name.</summary>
+    public static int? Figure(string reportText, string name)
+    {
+        var line = reportText.Split('\n').LastOrDefault(l => l.StartsWith(FiguresLabel, StringComparison.Ordinal));
+        var pair = line?[FiguresLabel.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(p => p.StartsWith(name + "=", StringComparison.Ordinal));
+        return pair is not null && int.TryParse(pair[(name.Length + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : null;
     }
 
     private static double Percent(double value, double reference) => (value / reference - 1) * 100;

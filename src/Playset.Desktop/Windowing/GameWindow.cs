@@ -150,6 +150,9 @@ internal sealed class GameWindow : IDisposable
         return !shotSaved ? RunResult.ScreenshotNotSaved : !reportWritten ? RunResult.ReportNotWritten : RunResult.Done;
     }
 
+    /// <summary>The loop ends when a quit was asked, or at frame <paramref name="maxFrames"/> when one is given; without one it runs until then.</summary>
+    internal static bool IsLastFrame(int frame, int? maxFrames, bool quitAsked) => quitAsked || frame == maxFrames;
+
     private bool RunFrames(World world, int? maxFrames, string? screenshotPath, DesktopServices services, DesktopInput input, Func<bool> quitAsked, FrameReport? report)
     {
         var clock = Stopwatch.StartNew();
@@ -178,7 +181,7 @@ internal sealed class GameWindow : IDisposable
             var isLast = false;
             var step = Frame(world, services, input, FrameSeconds(input.Scripted, _frameRate, (now - last).TotalSeconds), () =>
             {
-                isLast = quitAsked() || frame == maxFrames;
+                isLast = IsLastFrame(frame, maxFrames, quitAsked());
                 if (isLast && screenshotPath is not null)
                 {
                     shotSaved = services.SaveScreenshotWithBrowser(screenshotPath) ?? Screenshot.Save(screenshotPath);

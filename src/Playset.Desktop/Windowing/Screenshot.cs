@@ -1,3 +1,4 @@
+using Playset.Platform.Storage;
 using Raylib_cs;
 
 namespace Playset.Desktop.Windowing;
@@ -6,7 +7,7 @@ namespace Playset.Desktop.Windowing;
 internal static class Screenshot
 {
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn.</summary>
-    public static bool Save(string path)
+    public static unsafe bool Save(string path)
     {
         try
         {
@@ -17,11 +18,12 @@ internal static class Screenshot
             var image = Raylib.LoadImageFromScreen();
             try
             {
-                if (Raylib.ExportImage(image, full))
-                {
-                    Platform.Log.Info("Screenshot saved to " + full);
-                    return true;
-                }
+                // Encoded and written here rather than by Raylib, which says a file cut short by a full disk was saved.
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                WholeFile.Write(full, Platform.Services.PngWriter.Encode(image.Width, image.Height, pixels));
+                Platform.Log.Info("Screenshot saved to " + full);
+                return true;
             }
             finally
             {
@@ -33,9 +35,6 @@ internal static class Screenshot
             Platform.Log.Error($"Screenshot '{path}' could not be saved: {e.Message}");
             return false;
         }
-
-        Platform.Log.Error($"Screenshot '{path}' could not be saved");
-        return false;
     }
 
     /// <summary>Saves pixels read from the screen (RGBA rows from the top) as a PNG file.</summary>
@@ -45,7 +44,7 @@ internal static class Screenshot
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, Platform.Services.PngWriter.Encode(width, height, rgba));
+            WholeFile.Write(full, Platform.Services.PngWriter.Encode(width, height, rgba));
             Platform.Log.Info("Screenshot saved to " + full);
             return true;
         }

@@ -23,9 +23,6 @@ public class CharacterItemProcessor : SceneObject
     private CharacterSlotDropDetector? _characterSlotDropDetector;
 
     [NonSerialized]
-    private CharacterMovableObject? _character;
-
-    [NonSerialized]
     private ClothMovableObject? _cloth;
 
     [NonSerialized]
@@ -57,7 +54,6 @@ public class CharacterItemProcessor : SceneObject
             return;
         }
 
-        _character = character;
         if (character.Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true) is not { } clothSlot)
         {
             Log.Info("Cloth not found", this);

@@ -70,7 +70,9 @@ public class CurtainController : SceneObject
         _halfWidth = (root?.Rect.Width ?? 0f) / 2f;
     }
 
-    // The curtain opens when the last half has closed, however many halves there are.
+    // The curtain opens when the last half has closed, however many halves there are. Opening on every
+    // completion after the first holds only for two halves: one half would never open again, and a
+    // third would start the opening twice and pull the halves a second half-width away.
     private void HalfClosed()
     {
         _closed++;

@@ -55,6 +55,8 @@ public class TimerEventController : Behaviour, IEventController
         }
 
         _timeLeft = Time;
+
+        // A second object accepted while one counts down would start a second countdown that no rejection stops.
         StopRoutine(_timer);
         _timer = StartRoutine(Countdown(movable));
     }

@@ -50,6 +50,8 @@ public static class SoundExtensions
         }
 
         var group = sound.ToString();
+
+        // A node already gone has no place to follow: its sound (a thing breaking as it goes) still plays, flat.
         if (at is not null && !at.IsDestroyed)
         {
             AudioManager.Play(group, at.Transform);

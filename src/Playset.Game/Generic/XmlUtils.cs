@@ -1,6 +1,7 @@
 using System.Xml;
 using System.Xml.Serialization;
 using Playset.Platform;
+using Playset.Platform.Storage;
 
 namespace Korvo.Generic;
 
@@ -35,7 +36,7 @@ public static class XmlUtils
             return null;
         }
 
-        return ReadFromStream<T>(File.OpenRead(path));
+        return ReadFromStream<T>(RegularFile.OpenRead(path));
     }
 
     /// <summary>Reads one <typeparamref name="T"/>; the stream is closed afterwards, also on failure.</summary>

@@ -130,12 +130,12 @@ public class HintsPopups : SceneObject
         Vector3? target;
         if (name == FocusOwnerName)
         {
-            if (data.Owner is not { } owner || owner.WasDroppedToPanel)
+            if (data.Owner is { WasDroppedToPanel: true })
             {
                 return;
             }
 
-            target = owner.Transform.Position;
+            target = EngineObject.Exists(data.Owner) ? data.Owner!.Transform.Position : null;
         }
         else
         {

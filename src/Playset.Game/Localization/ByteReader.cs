@@ -1,5 +1,6 @@
 using System.Text;
 using Playset.Platform.Assets;
+using Playset.Platform.Storage;
 
 namespace EngineUi.Localization;
 
@@ -11,6 +12,9 @@ namespace EngineUi.Localization;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The reader keeps its established member names")]
 public sealed class ByteReader
 {
+    /// <summary>The largest file <see cref="Open"/> reads.</summary>
+    public const long MaxBytes = 16L << 20;
+
     private static readonly List<string> s_cells = new();
 
     private readonly byte[]? _buffer;
@@ -31,7 +35,7 @@ public sealed class ByteReader
     {
         try
         {
-            return File.Exists(path) ? new ByteReader(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? new ByteReader(RegularFile.ReadAllBytes(path, MaxBytes)) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

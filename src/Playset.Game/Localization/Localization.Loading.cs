@@ -270,13 +270,13 @@ public static partial class Localization
                 return null;
             }
 
-            var bytes = files.ReadAllBytes(path);
+            var bytes = files.ReadAllBytes(path, MaxTableBytes);
             return bytes.Length > 0 ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A data folder we cannot write still lets the child read the shipped table.
-            Log.Warning("Localization working copy unusable (" + e.Message + "); reading the shipped table");
+            // A data folder we cannot write, or something odd in the table's place, still lets the child read the shipped table.
+            Log.Warning("Localization working copy " + path + " unusable (" + e.Message + "); reading the shipped table");
             return Resources.Load<TextAsset>(ResourceName)?.Bytes;
         }
     }

@@ -15,6 +15,9 @@ public static partial class Localization
     public const string LanguageKey = "Language";
     public const string DefaultLanguage = "English";
 
+    /// <summary>The largest working copy of the table read: a hundred times the shipped one.</summary>
+    public const long MaxTableBytes = 4L << 20;
+
     private static string[]? mLanguages;
     private static Dictionary<string, string> mOldDictionary = new();
     private static Dictionary<string, string[]> mDictionary = new();

@@ -33,8 +33,6 @@ public class LocationController : SceneObject
     [Dependency]
     public SceneController? SceneController { get; set; }
 
-    public int CurrentAction => _currentAction;
-
     public int ActionBeforeMainScene => _actionBeforeMainScene;
 
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;

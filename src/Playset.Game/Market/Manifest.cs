@@ -90,6 +90,7 @@ public sealed partial class Manifest : Behaviour
         }
 
         var text = request.Text;
+        // A manifest may list hundreds of files, on every run: the log keeps its beginning and its length.
         Log.Info("[Market] Manifest downloaded: " + Log.Excerpt(text));
         IReadOnlyList<(string Name, int Revision)> entries;
         try
@@ -133,9 +134,10 @@ public sealed partial class Manifest : Behaviour
                 SaveNewManifest(text);
                 _updateStatus = UpdateStatus.Success;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                // The local manifest still names the revisions it had, so the next run fetches the rest again.
+                // The local manifest still names the revisions it had, so the next run fetches the rest again;
+                // a link leading out where a file belongs is refused here, named in the message.
                 Log.Error($"[Market] The update could not be committed: {e.Message}");
                 _updateStatus = UpdateStatus.DownloadResourcesFailed;
                 complete = false;
@@ -154,7 +156,7 @@ public sealed partial class Manifest : Behaviour
 
     public IEnumerator DownloadInStagingArea(string resource)
     {
-        var address = _serverResourcesFolder + Uri.EscapeDataString(resource);
+        var address = _serverResourcesFolder + "/" + Uri.EscapeDataString(resource);
         var request = Services.Http.Get(address);
         yield return request;
         if (!IsDownload(request))

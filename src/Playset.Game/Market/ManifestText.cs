@@ -15,6 +15,9 @@ internal static class ManifestText
     /// <summary>The most files one page may list; the page has a handful.</summary>
     public const int MaxEntries = 256;
 
+    /// <summary>The largest manifest kept on disk that is read: ample for its 256 names.</summary>
+    public const long MaxBytes = 1L << 20;
+
     /// <exception cref="FormatException">The text is no manifest, or names a file that is not plain.</exception>
     public static IReadOnlyList<(string Name, int Revision)> Parse(string text)
     {
@@ -62,19 +65,19 @@ internal static class ManifestText
     public static Dictionary<string, int> ReadLocal(IFiles files, string path)
     {
         var revisions = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!files.FileExists(path))
-        {
-            return revisions;
-        }
-
         try
         {
-            foreach (var (name, revision) in Parse(files.ReadAllText(path)))
+            if (!files.FileExists(path))
+            {
+                return revisions;
+            }
+
+            foreach (var (name, revision) in Parse(files.ReadAllText(path, MaxBytes)))
             {
                 revisions[name] = revision;
             }
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Playset.Platform.Log.Warning("[Market] Local manifest " + path + " is unreadable, taken as empty: " + e.Message);
         }

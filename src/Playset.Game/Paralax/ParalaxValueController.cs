@@ -10,13 +10,7 @@ public class ParalaxValueController : SceneObject
     private const float FollowPerSecond = 2f;
     private const float RestWithin = 0.1f;
 
-#pragma warning disable IDE0044, IDE1006, CS0649, CS0169 // scene values kept for the scenes that set them
-    private float _paralaxProgressNew;
-    private float maxValue;
-    private float _step;
-#pragma warning restore IDE0044, IDE1006, CS0649, CS0169
     private float _paralaxProgress;
-    private float _currentProgress;
 
     public float ParalaxProgress => _paralaxProgress;
 
@@ -25,7 +19,6 @@ public class ParalaxValueController : SceneObject
     protected override void Update()
     {
         var target = ProgressLimit(Input.Acceleration.X * 2f);
-        _currentProgress = target;
         if (MathF.Abs(_paralaxProgress - target) < RestWithin)
         {
             return;

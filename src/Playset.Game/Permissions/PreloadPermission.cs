@@ -27,6 +27,7 @@ public sealed class PreloadPermission : Behaviour
     /// <summary>Adds the start scene to the running one.</summary>
     public void LoadStartScene()
     {
+        // Added twice, the start scene would build a second container and a second of every kept service.
         if (_startSceneAdded)
         {
             return;

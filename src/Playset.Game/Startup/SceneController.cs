@@ -28,7 +28,6 @@ public class SceneController : SceneObject
     public const string KeyMainSceneCount = "Pumble3MainSceneCount";
     public const string KeyMainSceneFirstTimeFromSpace = "PumbleMainSceneFirstTimeFromSpace";
     public const string SceneEnterDataKey = "SceneEnterData";
-    public const string ManualStartMessage = "ManualStart";
     public const int MaxMainSceneCount = 3;
 
     /// <summary>Seconds touch stays off after a new scene finished loading.</summary>
@@ -49,6 +48,8 @@ public class SceneController : SceneObject
     private int _levelLoadingRelax;
     private bool _sceneLoadedHeard;
     private Routine? _delayEnableTouch;
+    private readonly RoomAutosave _autosave = new();
+    private Routine? _keeping;
 
     /// <summary>Run at the start of every explicit save.</summary>
     public List<SceneAction> BeforeSaveEvent = new();
@@ -83,9 +84,6 @@ public class SceneController : SceneObject
     /// <summary>A switch is under way: from the request until the new scene finished loading.</summary>
     public bool IsSwitching => _isLoadNewScene;
 
-    /// <summary>The playable locations, in order: the scenes that are saved and restored.</summary>
-    public static IReadOnlyList<string> GameplayScenes => _gameplayScenes;
-
     public static bool IsGameplayScene(string scene) => Array.IndexOf(_gameplayScenes, scene) >= 0;
 
     /// <summary>Asks for a switch to <paramref name="scene"/>; ignored while one is under way.</summary>
@@ -118,6 +116,8 @@ public class SceneController : SceneObject
         StopRoutine(_delayEnableTouch);
         _delayEnableTouch = null;
         TouchController?.EnableTouch(false);
+        _autosave.Forget();
+        StopRoutine(_keeping);
         OnBeforeLoad?.Invoke();
         StartRoutine(SaveSceneDelay(scene));
     }
@@ -141,9 +141,15 @@ public class SceneController : SceneObject
             return;
         }
 
+        // Only a playable location has a record to write: a room opened without an interface controller
+        // would otherwise write one for the map that nothing reads.
         if (IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 
@@ -190,6 +196,32 @@ public class SceneController : SceneObject
         if (!_levelLoading && _levelLoadingRelax > 0)
         {
             _levelLoadingRelax--;
+        }
+
+        if (!CanSaveRoom)
+        {
+            // A touch on the map or one that started a switch is no change to a room; leaving saves it anyway.
+            _autosave.Forget();
+        }
+        else if (_autosave.Step(Playset.Platform.Input.Input.TouchCount > 0, Time.UnscaledDeltaTime)
+            && StateSerializer is PreferencesStateSerializer store && _keeping is not { IsFinished: false })
+        {
+            var scene = _currentScene;
+            _keeping = StartRoutine(store.Keep(scene, () => CanSaveRoom && _currentScene == scene));
+        }
+    }
+
+    private bool CanSaveRoom => !_isLoadNewScene && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene) && !IsUnsavable(_currentScene);
+
+    /// <summary>
+    /// Away from a room (the map, the AR table) nothing of a room is recorded, yet what an earlier save
+    /// could not write (a disk that filled) is still only in memory: written now.
+    /// </summary>
+    private static void SaveWhatIsHeld()
+    {
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.Save();
         }
     }
 
@@ -299,7 +331,7 @@ public class SceneController : SceneObject
         {
             Log.Error("Restoring " + _currentScene + " failed; the location opens as designed: " + e.Message, this);
             Log.Exception(e, this);
-            SendManualStart();
+            PreferencesStateSerializer.SendManualStart();
         }
     }
 
@@ -389,12 +421,17 @@ public class SceneController : SceneObject
         // The store's node may already be gone when the program closes; a lost save must not break the quit.
         if (StateSerializer is Component store && !EngineObject.Exists(store))
         {
+            SaveWhatIsHeld();
             return;
         }
 
         if (!IsUnsavable(_currentScene) && !_levelLoading && _levelLoadingRelax == 0 && IsGameplayScene(_currentScene))
         {
             StateSerializer?.Save(_currentScene);
+        }
+        else
+        {
+            SaveWhatIsHeld();
         }
     }
 
@@ -404,19 +441,6 @@ public class SceneController : SceneObject
         {
             character.SetHandsSlotsActive(true);
             character.SetClothSlotActive(true);
-        }
-    }
-
-    /// <summary>"ManualStart" once to every scene component that receives collaborators.</summary>
-    internal static void SendManualStart()
-    {
-        var nodes = new HashSet<Node>();
-        foreach (var sceneObject in World.Current?.FindObjectsOfType<SceneObject>() ?? [])
-        {
-            if (nodes.Add(sceneObject.Node))
-            {
-                sceneObject.Node.SendMessage(ManualStartMessage);
-            }
         }
     }
 

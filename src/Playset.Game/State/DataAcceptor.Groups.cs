@@ -61,7 +61,11 @@ public static partial class DataAcceptor
         return movable;
     }
 
-    /// <summary>Drops a group of an object that lives elsewhere now, with every group its slots named, all the way down.</summary>
+    /// <summary>
+    /// Drops a group of an object that lives elsewhere now, with every group its slots named, all the way
+    /// down, and the hat its hat slot remembers. Whatever is left behind here is spawned by the later steps
+    /// (the cup on the tray in the character's hand, the hat it wore before): a second copy of what travelled with it.
+    /// </summary>
     private static void DropStaleGroup(SceneStateBase record, GroupState stale)
     {
         var pending = new Stack<GroupState>();

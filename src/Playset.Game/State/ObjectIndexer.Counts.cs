@@ -80,6 +80,7 @@ public sealed partial class ObjectIndexer
     /// <summary>Extra copies of the item that exist; for "a/b" those of "b".</summary>
     public int CountOfExtraElement(string item) => _extraQuantityTotal.GetValueOrDefault(ItemName(item));
 
+    // Kept under the name it is read by: under "a/b" itself the count would grow where no limit looks.
     public void IncrementCount(string name) => _extraQuantityTotal[ItemName(name)] = CountOfExtraElement(name) + 1;
 
     public int CountOfExtraElementCurrentSceneOnStart(string item) => _extraQuantityCurrentSceneOnStart.GetValueOrDefault(item);

@@ -204,7 +204,7 @@ public sealed partial class ObjectIndexer : SceneObject
 
     private void SetUniqueIndexesTo(string rootName)
     {
-        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == rootName && n.ActiveInHierarchy && !n.IsDestroyed);
+        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == rootName && !n.IsDestroyed);
         if (root is null)
         {
             Log.Warning("Can't find object \"" + rootName + "\"", this);

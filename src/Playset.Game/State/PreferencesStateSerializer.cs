@@ -1,3 +1,4 @@
+using System.Collections;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Config;
@@ -24,7 +25,6 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
     public const string ManualStartMessage = "ManualStart";
 
     private readonly List<string> _allScenes = new();
-    private readonly HashSet<string> _loadedScenes = new(StringComparer.Ordinal);
 
     public event Action? Saving;
 
@@ -77,23 +77,67 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         indexer.AllClothes.Clear();
         indexer.AllARProps.Clear();
 
+        foreach (var _ in Record(scene, indexer))
+        {
+        }
+
+        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Prefs.Save();
+    }
+
+    /// <summary>
+    /// Records the room as it stands while the child goes on playing, one part a frame so no frame
+    /// holds much of it, and writes what changed off the main thread. Unlike <see cref="Save"/>,
+    /// nothing is tidied for leaving: no one hears <see cref="Saving"/> and the index keeps its lists.
+    /// Stops without writing on the frame <paramref name="stillThere"/> says the room is going.
+    /// </summary>
+    public IEnumerator Keep(string scene, Func<bool> stillThere)
+    {
+        if (UiController is { GameIsLoad: false })
+        {
+            yield break;
+        }
+
+        foreach (var _ in Record(scene, Indexer))
+        {
+            yield return null;
+            if (!stillThere())
+            {
+                yield break;
+            }
+        }
+
+        if (Prefs.HasUnsavedChanges)
+        {
+            Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            Prefs.SaveInBackground();
+        }
+    }
+
+    /// <summary>
+    /// The room's record and, outside the AR table, the panels' into the preferences, in parts: each
+    /// item marks a place where a caller may let a frame pass.
+    /// </summary>
+    internal static IEnumerable<bool> Record(string scene, ObjectIndexer indexer)
+    {
         var sceneState = new SceneState(SaveFormat) { UsedUp = indexer.UsedUp.Order(StringComparer.Ordinal).ToList() };
         indexer.PanelState.GroupStates.Clear();
         DataCollector.CollectMovableObjects(scene, sceneState.GroupStates, indexer.PanelState);
+        yield return true;
+
         DataCollector.CollectStaticObjects(sceneState.ObjectStates);
         if (World.Current?.FindObjectOfType<BaseScrollController>() is { } scroll)
         {
             sceneState.ScrollPosition = new SerializedVector3(scroll.Transform.Position);
         }
 
+        yield return true;
+
         Prefs.SetString(PreferencesStateSerializerHelper.SceneKey(scene), StateJson.Write(sceneState));
         if (scene != ObjectIndexer.ArSceneName)
         {
             Prefs.SetString(PreferencesStateSerializerHelper.SceneKey(PanelKey), StateJson.Write(indexer.PanelState));
         }
-
-        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        Prefs.Save();
     }
 
     public void Load(string scene)
@@ -133,7 +177,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         ObjectIndexer ?? throw new InvalidOperationException("The state store has no object index (node \"" + ObjectIndexer.NodePath + "\")");
 
     /// <summary>"ManualStart" to the node of every active scene object, once per such component; one failing handler stops no other.</summary>
-    private void SendManualStart()
+    internal static void SendManualStart()
     {
         var sceneObjects = World.Current?.FindObjectsOfType<SceneObject>() ?? new List<SceneObject>();
         foreach (var sceneObject in sceneObjects)

@@ -110,6 +110,7 @@ public static class PreferencesStateSerializerHelper
         {
             if (!LoadScene<SceneState>(scene, out var record))
             {
+                // One damaged room must not cost every other room its play: only this one starts afresh.
                 SetAside(scene);
                 continue;
             }

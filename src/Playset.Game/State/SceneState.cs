@@ -17,7 +17,11 @@ public sealed class SceneState : SceneStateBase
 
     public SerializedVector3 ScrollPosition { get; set; }
 
-    /// <summary>Guids of the room's own things used up for good (the candle that became the cake's): no visit brings them back.</summary>
+    /// <summary>
+    /// Guids of the room's own things used up for good (the candle that became the cake's). The room's
+    /// own things without a saved group come back as designed, so without this list the candle would
+    /// stand again beside the cake it went into.
+    /// </summary>
     public List<string> UsedUp { get; set; } = new();
 
     public override void Repair()

@@ -87,7 +87,8 @@ public partial class GameplayInterface : Interface
 
     /// <summary>
     /// Photographs the room, without the buttons over it, into a PNG named by the local date and time
-    /// when no name is given; the flash and the shutter's click tell the child it was taken.
+    /// when no name is given. On a desktop the picture goes quietly into a folder the child never sees:
+    /// the flash and the shutter's click are the only sign that the button did anything.
     /// </summary>
     public void TakeScreenShot(string? path)
     {
@@ -120,8 +121,6 @@ public partial class GameplayInterface : Interface
             GetPanel<ArPanel>()?.Node.SetActive(false);
         }
 
-        // The other-games block fills itself from the list (server, kept copy, shipped copy) on each visit.
-        InitPanel<MarketPanel>();
         if (characters is not null)
         {
             StartRoutine(OpenPanelRoutine(characters));

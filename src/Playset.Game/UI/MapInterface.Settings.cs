@@ -9,7 +9,7 @@ public partial class MapInterface
     private ParentGateRoute? _printRoute;
 
     /// <summary>The settings, behind the parental gate.</summary>
-    public void ShowSettings() => (_settingsRoute ??= new ParentGateRoute("SettingsWindow")).Open(UIController);
+    public void ShowSettings() => (_settingsRoute ??= new ParentGateRoute("SettingsWindow", tapSound: true)).Open(UIController);
 
     /// <summary>The print page, behind the parental gate.</summary>
     public void ShowPrintWindow() => (_printRoute ??= new ParentGateRoute("PrintWindow")).Open(UIController);

@@ -161,9 +161,6 @@ public partial class MapInterface : Interface
         if (_arrowSpacship is { } arrow)
         {
             arrow.SetActive(true);
-
-            // A gentle pulse draws a small child's eye to the first place to go.
-            Tween.Scale(arrow.Transform, arrow.Transform.LocalScale * 1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         }
     }
 

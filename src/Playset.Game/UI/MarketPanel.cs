@@ -22,11 +22,21 @@ public class MarketPanel : PanelScroll
 
     private const string SoonPicture = "Soon";
 
+    /// <summary>The largest picture of the page read: the most one downloaded answer may hold.</summary>
+    public const long MaxPictureBytes = 16L << 20;
+
     private static readonly string[] s_pictureExtensions = [".png", ".jpg", ".jpeg"];
 
     private Sprite[] _sprite = [];
 
     public override void Init() => StartRoutine(DownloadShopConfig());
+
+    // The HUD initialises only the blocks that hold the child's things; this block fills itself once it is shown.
+    protected override void Start()
+    {
+        base.Start();
+        Init();
+    }
 
     public IEnumerator DownloadShopConfig()
     {
@@ -175,7 +185,7 @@ public class MarketPanel : PanelScroll
             var texture = new Texture2D(1, 1) { Name = key };
             try
             {
-                if (texture.LoadImage(Services.Files.ReadAllBytes(file), out var failure))
+                if (texture.LoadImage(Services.Files.ReadAllBytes(file, MaxPictureBytes), out var failure))
                 {
                     return Sprite.Create(key, texture);
                 }

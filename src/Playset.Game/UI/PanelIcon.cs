@@ -90,9 +90,6 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
         set => _movableObjectPanel = value;
     }
 
-    /// <summary>What is out in the room on the icon's behalf.</summary>
-    public MovableObject? ReleasedObject => _movableObject;
-
     public ObjectsPanel? Panel => _objectsPanel;
 
     /// <summary>Where along the off-screen line the waiting object is parked.</summary>

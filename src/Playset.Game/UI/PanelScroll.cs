@@ -33,14 +33,6 @@ public abstract class PanelScroll : ObjectsPanel
     // Read each time: the window may have been resized since the block was made.
     private static float CentreX => Screen.Width * 0.5f;
 
-    public PanelScroll? LeftBlock => _leftBlock;
-
-    public PanelScroll? RightBlock => _rightBlock;
-
-    public bool CanScrolling => _canScrolling;
-
-    public float SpeedScrolling => _speedSrolling;
-
     private float X => Transform.Position.X;
 
     /// <summary>The panel kind's initialisation, when the HUD opens.</summary>

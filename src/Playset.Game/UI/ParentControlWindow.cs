@@ -52,8 +52,6 @@ public class ParentControlWindow : Window
     /// <summary>Seconds the asked shape has been held.</summary>
     public float HeldTime => _time;
 
-    public float HoldTime => _timeHold;
-
     public IReadOnlyList<ButtonListener> Shapes => _buttonShape;
 
     /// <summary>Shows the gate's question again (the banner's and the market's callers).</summary>

@@ -6,7 +6,9 @@ namespace Korvo.UI;
 /// The way through the parental gate to a grown-ups' window (settings, printing): opens the gate,
 /// and once it closes passed, the window behind it. A failed gate opens nothing.
 /// </summary>
-public sealed class ParentGateRoute(string targetWindow)
+/// <param name="targetWindow">The window behind the gate.</param>
+/// <param name="tapSound">Whether opening the gate answers with the tap sound (the settings buttons do).</param>
+public sealed class ParentGateRoute(string targetWindow, bool tapSound = false)
 {
     public const string GateWindow = "ParentControlWindow";
 
@@ -17,7 +19,11 @@ public sealed class ParentGateRoute(string targetWindow)
 
     public ParentControlWindow? Open(UIController? ui)
     {
-        Sound.Tap.Play();
+        if (tapSound)
+        {
+            Sound.Tap.Play();
+        }
+
         _ui = ui;
         if (ui?.OpenWindow(GateWindow) is not ParentControlWindow gate)
         {

@@ -78,7 +78,7 @@ public static class ShopConfig
         try
         {
             var shipped = SafePath.Combine(Services.Files.StreamingAssetsPath, FileName);
-            return Services.Files.FileExists(shipped) ? TryParse(Services.Files.ReadAllText(shipped), out _) : null;
+            return Services.Files.FileExists(shipped) ? TryParse(Services.Files.ReadAllText(shipped, MaxBytes), out _) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

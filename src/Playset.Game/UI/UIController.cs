@@ -78,6 +78,7 @@ public partial class UIController : SceneObject
             Log.Error("Interface template " + ResourceFolder + interfaceTemplateName + " not found or carries no interface", this);
         }
 
+        // Nothing is unloaded after: a template is parsed once and kept, and the next room asks for the same ones.
         OpenInterface(template, withFader, callback);
     }
 

@@ -93,7 +93,7 @@ public class UserRatingMain : SceneObject
 
     public void OpenStoreReviewPage() => Services.Urls.Open("market://details?id=" + bundleId);
 
-    public void OpenFeedbackPage() => Services.Urls.Open(SettingsWindow.SupportMail(_supportAddress, Text(_reviewPleaseFeedback)));
+    public void OpenFeedbackPage() => Services.Urls.Open("mailto:" + _supportAddress);
 
     /// <summary>The store page behind the parental gate, then the question ends.</summary>
     public void OpenStoreUrl()

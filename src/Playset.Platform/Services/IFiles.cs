@@ -16,9 +16,18 @@ public interface IFiles
 
     bool FolderExists(string path);
 
-    string ReadAllText(string path);
+    /// <summary>The largest file read when the caller names no smaller cap: the largest answer a download keeps.</summary>
+    public const long MaxReadBytes = 16L << 20;
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// The text of a plain file of at most <paramref name="maxBytes"/>. A FIFO, a device, a folder or a
+    /// larger file is refused at once with an <see cref="IOException"/> whose message says why, in words
+    /// that follow the file's name ("it is a FIFO ...").
+    /// </summary>
+    string ReadAllText(string path, long maxBytes = MaxReadBytes);
+
+    /// <inheritdoc cref="ReadAllText"/>
+    byte[] ReadAllBytes(string path, long maxBytes = MaxReadBytes);
 
     void WriteAllText(string path, string text);
 

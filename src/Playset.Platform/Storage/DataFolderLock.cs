@@ -2,9 +2,8 @@ namespace Playset.Platform.Storage;
 
 /// <summary>
 /// One game per data folder: two on one folder would each save over the other's play. The lock is the
-/// operating system's own on a file in the folder (on Linux an advisory <c>flock</c>, which the
-/// runtime takes for a file opened without sharing), so it ends with the process however that ends
-/// and a crash never leaves a stale lock behind.
+/// operating system's own on a plain file in the folder (on Linux an advisory <c>flock</c>), so it
+/// ends with the process however that ends and a crash never leaves a stale lock behind.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -27,15 +26,16 @@ public sealed class DataFolderLock : IDisposable
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Never through a link: the process id would be written into whatever file it leads to.
+            file = RegularFile.OpenLocked(path);
         }
-        catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
+        catch (IOException e) when (e is LockHeldException || e.HResult is WouldBlock or SharingViolation)
         {
             throw new IOException($"Another game is running on the data folder '{folder}'; close it first (only one game may use a data folder at a time)", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The data folder '{folder}' cannot be locked for this game: {e.Message.TrimEnd('.', ' ')}", e);
+            throw new IOException($"The data folder '{folder}' cannot be locked for this game: {path}: {e.Message.TrimEnd('.', ' ')}; remove it and start again", e);
         }
 
         try

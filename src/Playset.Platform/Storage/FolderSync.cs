@@ -11,23 +11,29 @@ public static class FolderSync
     /// <summary>Flushes <paramref name="folder"/>; a folder that cannot be opened is left as it is.</summary>
     public static void Flush(string folder)
     {
+        if (TryFlush(folder) is { } problem)
+        {
+            Log.Warning(problem);
+        }
+    }
+
+    /// <summary>Flushes <paramref name="folder"/> without logging, for any thread; what went wrong, or null.</summary>
+    public static string? TryFlush(string folder)
+    {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            return null;
         }
 
         var descriptor = Open(folder, 0);
         if (descriptor < 0)
         {
-            return;
+            return null;
         }
 
         try
         {
-            if (Sync(descriptor) != 0)
-            {
-                Log.Warning($"Could not flush the folder {folder} (error {Marshal.GetLastPInvokeError()})");
-            }
+            return Sync(descriptor) != 0 ? $"Could not flush the folder {folder} (error {Marshal.GetLastPInvokeError()})" : null;
         }
         finally
         {

@@ -8,11 +8,6 @@ public sealed partial class PreferencesStore
     /// <summary>Name of the store file in the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    // The writer keeps this many chars and up to three bytes each for their encoding.
-    private const int WriterBufferChars = 1 << 14;
-
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>The largest store file read; past it a file is set aside unread.</summary>
     public const long MaxFileBytes = 64L << 20;
 
@@ -56,12 +51,16 @@ public sealed partial class PreferencesStore
             // Left by a save killed before its rename: the file it would have replaced is still whole.
             if (AsideFiles.ClearWay(temp))
             {
+                SayIfOdd(temp);
                 TryDelete(temp);
             }
         }
 
         AsideFiles.ClearWay(main);
         AsideFiles.ClearWay(backup);
+
+        // Read only when the main file fails, yet replaced by the first save: what stands there is said now.
+        store.SetAsideIfOdd(backup);
 
         var mainOutcome = TryRead(main, out var mainRead, out var mainProblem);
         if (mainOutcome == ReadOutcome.Read && mainRead!.IsWhole)
@@ -129,87 +128,6 @@ public sealed partial class PreferencesStore
         }
 
         return store;
-    }
-
-    /// <summary>
-    /// Writes the whole store to a temporary file, flushes it to disk, keeps the previous
-    /// <c>prefs.json</c> as <c>prefs.json.bak</c> and renames the new file into place; after a damaged
-    /// file was read, the first save replaces it and leaves the backup as it was. A store that would
-    /// pass <see cref="MaxFileBytes"/>, which the next start would refuse, is not written. On failure
-    /// the previous file stays, the values stay in memory, and the error is logged.
-    /// </summary>
-    /// <returns>Whether the store reached the disk.</returns>
-    public bool Save()
-    {
-        if (_unmovableFile is { } blocked)
-        {
-            Log.Error($"Preferences: not saved, {blocked} could not be read or moved aside and is kept as it is");
-            return false;
-        }
-
-        var main = FilePath;
-        var temp = TempPaths.FirstOrDefault(AsideFiles.ClearWay);
-        if (temp is null)
-        {
-            Log.Error($"Preferences: could not save {main}: folders stand where its temporary files belong; the previous file is kept");
-            return false;
-        }
-
-        var tempCreated = false;
-        long length;
-        try
-        {
-            // Whatever is left there (a file, a link leading elsewhere) is ours to drop, and never written through.
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
-            {
-                tempCreated = true;
-                // Buffers under the large-object size, so a save leaves no garbage for the full collections.
-                using (var writer = new StreamWriter(stream, Utf8, WriterBufferChars, leaveOpen: true))
-                {
-                    PreferencesJson.Write(writer, _values);
-                }
-
-                length = stream.Length;
-                if (length <= MaxFileBytes)
-                {
-                    // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
-                    stream.Flush(flushToDisk: true);
-                }
-            }
-
-            if (length > MaxFileBytes)
-            {
-                Log.Error($"Preferences: not saved, {main} would hold {length} bytes, more than the {MaxFileBytes} a start reads; the previous file is kept and the play stays in memory");
-                TryDelete(temp);
-                return false;
-            }
-
-            AsideFiles.ClearWay(main);
-            if (_backupKept || !File.Exists(main) || !AsideFiles.ClearWay(BackupPath))
-            {
-                File.Move(temp, main, overwrite: true);
-            }
-            else
-            {
-                File.Replace(temp, main, BackupPath, ignoreMetadataErrors: true);
-            }
-
-            // The rename itself lives in the folder's entries: flushed too, or a power cut may undo it.
-            FolderSync.Flush(Folder);
-            _backupKept = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences: could not save {main} ({e.Message}); the previous file is kept");
-            if (tempCreated)
-            {
-                TryDelete(temp);
-            }
-
-            return false;
-        }
     }
 
     private static ReadOutcome TryRead(string path, out PreferencesRead? read, out string problem)
@@ -284,6 +202,24 @@ public sealed partial class PreferencesStore
         }
 
         return (count, replaced);
+    }
+
+    /// <summary>A FIFO, a device or a link where a save's unfinished file belongs is no leftover of ours: said before it is removed.</summary>
+    private static void SayIfOdd(string temp)
+    {
+        if (RegularFile.KindAt(temp) is { } kind and not "a folder")
+        {
+            Log.Warning($"Preferences: {temp} is {kind}, not a plain file, where only a save's unfinished file belongs; removed it");
+        }
+    }
+
+    /// <summary>A store file that leads to a FIFO or a device is kept aside with the reason, never silently replaced by a save.</summary>
+    private void SetAsideIfOdd(string path)
+    {
+        if (RegularFile.KindAt(path, followLinks: true) is { } kind and not "a folder")
+        {
+            SetAside(path, $"it is {kind}, not a plain file", move: true);
+        }
     }
 
     private static void TryDelete(string path)

@@ -52,10 +52,20 @@ public sealed partial class PreferencesStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values.Remove(key);
+        if (_values.Remove(key))
+        {
+            Changed();
+        }
     }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            Changed();
+        }
+    }
 
     /// <summary>
     /// Takes the further strings a damaged file gave <paramref name="key"/> besides the value in use, so
@@ -76,6 +86,10 @@ public sealed partial class PreferencesStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        if (!_values.TryGetValue(key, out var held) || !held.Equals(value))
+        {
+            _values[key] = value;
+            Changed();
+        }
     }
 }

@@ -4,7 +4,8 @@ namespace Playset.Platform;
 
 /// <summary>
 /// The preferences of the running world, as game code reaches them. A key holds one kind: reading it
-/// as another kind gives the default. Changes reach the disk only through <see cref="Save"/>.
+/// as another kind gives the default. Changes reach the disk only through <see cref="Save"/> and
+/// <see cref="SaveInBackground"/>.
 /// </summary>
 public static class Prefs
 {
@@ -35,4 +36,10 @@ public static class Prefs
 
     /// <summary>Writes the store to disk; false when that failed (the error is logged).</summary>
     public static bool Save() => Store.Save();
+
+    /// <inheritdoc cref="PreferencesStore.SaveInBackground"/>
+    public static void SaveInBackground() => Store.SaveInBackground();
+
+    /// <inheritdoc cref="PreferencesStore.HasUnsavedChanges"/>
+    public static bool HasUnsavedChanges => Store.HasUnsavedChanges;
 }

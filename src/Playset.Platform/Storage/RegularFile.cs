@@ -13,8 +13,22 @@ namespace Playset.Platform.Storage;
 /// </summary>
 public static class RegularFile
 {
-    // Linux values, the same on x86-64 and arm64.
+    // Linux values, the same on x86-64 and arm64 but for the one below.
     private const int OpenReadOnly = 0;
+    private const int OpenReadWrite = 2;
+    private const int OpenCreate = 0x40;
+    private const int CreatedMode = 0x1A4; // rw-r--r--
+    private const int AtWorkingFolder = -100;
+    private const int NoFollow = 0x100;
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private const int WouldBlock = 11;
+    private const int TooManyLinks = 40;
+    private const int IsAFolder = 21;
+    private const int Link = 0xA000;
+
+    // The one flag of these whose value differs between the two.
+    private static readonly int OpenNoFollow = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x8000 : 0x20000;
     private const int OpenNonBlocking = 0x800;
     private const int OpenCloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000;
@@ -38,7 +52,60 @@ public static class RegularFile
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
 
-        var descriptor = Open(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec);
+        return new FileStream(OpenPlain(path, OpenReadOnly | OpenNonBlocking | OpenCloseOnExec), FileAccess.Read);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading and writing, made when missing, and takes the
+    /// operating system's exclusive lock on it. A link there is never followed, so the file written is
+    /// the one in the folder named.
+    /// </summary>
+    /// <exception cref="IOException">It is a link or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened.</exception>
+    public static FileStream OpenLocked(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+
+        var handle = OpenPlain(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec);
+        if (Lock(handle.DangerousGetHandle().ToInt32(), LockExclusive | LockNonBlocking) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw error == WouldBlock
+                ? new LockHeldException()
+                : new IOException($"it cannot be locked ({Marshal.GetPInvokeErrorMessage(error)})");
+        }
+
+        return new FileStream(handle, FileAccess.ReadWrite);
+    }
+
+    /// <summary>
+    /// What stands at <paramref name="path"/> in words when it is there and no plain file, null
+    /// otherwise; a link counts as one, or with <paramref name="followLinks"/> as what it leads to.
+    /// </summary>
+    public static string? KindAt(string path, bool followLinks = false)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return Directory.Exists(path) ? "a folder" : null;
+        }
+
+        var status = new byte[256];
+        if (StatusOf(AtWorkingFolder, path, followLinks ? 0 : NoFollow, StatType, status) != 0)
+        {
+            return null;
+        }
+
+        return (BitConverter.ToUInt16(status, 28) & TypeMask) == Link ? "a link" : KindIn(status);
+    }
+
+    /// <summary>The open descriptor of a plain file, in blocking mode; what is no plain file is refused with the reason.</summary>
+    private static SafeFileHandle OpenPlain(string path, int flags)
+    {
+        var descriptor = Open(path, flags, CreatedMode);
         if (descriptor < 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -46,7 +113,9 @@ public static class RegularFile
             throw error switch
             {
                 NoSuchFile => new FileNotFoundException("it does not exist", path),
-                NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be read ({why})"),
+                NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be opened ({why})"),
+                TooManyLinks => new IOException("it is a link, and a link is not followed here"),
+                IsAFolder => new IOException("it is a folder, not a plain file"),
                 _ => new IOException($"it cannot be opened ({why})"),
             };
         }
@@ -61,7 +130,7 @@ public static class RegularFile
 
             // Plain files read alike either way; the runtime's reads expect a blocking descriptor.
             _ = SetFileFlags(descriptor, SetFlags, GetFileFlags(descriptor, GetFlags) & ~OpenNonBlocking);
-            return new FileStream(handle, FileAccess.Read);
+            return handle;
         }
         catch
         {
@@ -75,8 +144,29 @@ public static class RegularFile
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
     public static string ReadAllText(string path, long maxBytes)
     {
+        using var capped = ReadCapped(path, maxBytes);
+        using var reader = new StreamReader(capped, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of the plain file at <paramref name="path"/>, refused past <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="IOException">It cannot be read, is no plain file, or holds more than <paramref name="maxBytes"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var capped = ReadCapped(path, maxBytes);
+        return capped.ToArray();
+    }
+
+    private static MemoryStream ReadCapped(string path, long maxBytes)
+    {
         using var stream = OpenRead(path);
-        using var capped = new MemoryStream();
+        if (stream.Length > maxBytes)
+        {
+            throw new IOException($"it holds {stream.Length} bytes, more than the {maxBytes} bytes it may");
+        }
+
+        var capped = new MemoryStream((int)Math.Min(stream.Length + 1, maxBytes + 1));
 
         // Read past the cap by one byte rather than trusting the length, which a growing file outruns.
         var buffer = new byte[81920];
@@ -85,13 +175,13 @@ public static class RegularFile
             capped.Write(buffer, 0, read);
             if (capped.Length > maxBytes)
             {
+                capped.Dispose();
                 throw new IOException($"it holds more than the {maxBytes} bytes it may");
             }
         }
 
         capped.Position = 0;
-        using var reader = new StreamReader(capped, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return capped;
     }
 
     /// <summary>What the open file is in words when it is no plain file; null for a plain one.</summary>
@@ -104,8 +194,12 @@ public static class RegularFile
             return Marshal.GetLastPInvokeError() == NoSuchSystemCall ? null : "of a kind that cannot be told";
         }
 
-        // The mode is the 16-bit field at byte 28 of the status block.
-        return (BitConverter.ToUInt16(status, 28) & TypeMask) switch
+        return KindIn(status);
+    }
+
+    // The mode is the 16-bit field at byte 28 of the status block.
+    private static string? KindIn(byte[] status) =>
+        (BitConverter.ToUInt16(status, 28) & TypeMask) switch
         {
             Regular => null,
             0x1000 => "a FIFO (named pipe)",
@@ -115,10 +209,12 @@ public static class RegularFile
             0xC000 => "a socket",
             _ => "no plain file",
         };
-    }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Lock(int descriptor, int operation);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int StatusOf(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] status);

@@ -19,7 +19,14 @@ public sealed class FrameReportTests
 
         report.LoadBefore = "load 9.50";
         report.LoadAfter = "load 10.25";
+        report.ViewKept = 27;
+        report.ViewPartlyDrawn = (3, 900);
         var text = report.Text();
+
+        // The counts read back from the written text, whatever its prose says around them.
+        Assert.Equal(27, FrameReport.Figure(text, FrameReport.ViewKeptFigure));
+        Assert.Equal(3, FrameReport.Figure(text, FrameReport.ViewPartlyFigure));
+        Assert.Null(FrameReport.Figure("the world's view was still and copied in 27", FrameReport.ViewKeptFigure));
 
         Assert.Contains("taking turns: 30 rounds", text);
         Assert.Contains("load 9.50 as they began, load 10.25 as they ended", text);

@@ -1,3 +1,4 @@
+using Playset.Desktop.Windowing;
 using Playset.Desktop.Startup;
 
 namespace Playset.Desktop.Tests.Startup;
@@ -7,10 +8,16 @@ public class CommandLineTests
     [Fact]
     public void NoFlagsOpensTheStartSceneForever()
     {
-        Assert.True(CommandLine.TryParse([], out var options, out _));
-        Assert.Equal(new LaunchOptions(), options);
-        Assert.Equal("_start", options.Scene);
-        Assert.Null(options.Frames);
+        Assert.True(CommandLine.TryParse([], out var options, out var error), error);
+
+        // The whole game: the permission walk boots first, with no room to jump to after the splash.
+        Assert.Equal(Korvo.GameStart.FirstScene, Korvo.GameStart.Prepare(options.Scene));
+        Assert.Null(Korvo.SceneController.DirectScene);
+        Assert.True(Korvo.GameStart.HasScene(Playset.Platform.Assets.ContentLocation.FindDefault(), options.Scene));
+
+        // No frame ends the run; only the window's close or a signal does.
+        Assert.DoesNotContain(Enumerable.Range(1, 100_000), frame => GameWindow.IsLastFrame(frame, options.Frames, quitAsked: false));
+        Assert.True(GameWindow.IsLastFrame(7, options.Frames, quitAsked: true));
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace Playset.Desktop.Tests.Windowing;
 public sealed class QuitAndExitWindowTests : IDisposable
 {
     private const int Sigterm = 15;
+    private const int Sigkill = 9;
 
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
 
@@ -40,6 +41,46 @@ public sealed class QuitAndExitWindowTests : IDisposable
         var again = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", "--screenshot", after, "--data-dir", data);
         Assert.True(again.ExitCode == 0, again.ToString());
         Assert.True(WindowTests.BallPixels(PngImage.Read(after), (table.X, table.Y - 12)) > 200, "the ball is not on the table after the quit by signal\n" + game.Output);
+    }
+
+    [Fact]
+    public void AKillAFewSecondsAfterADropLosesNotTheDrop()
+    {
+        var data = Path.Combine(_folder, "data");
+        var (ball, table) = (WindowTests.BallOnTheFloor, WindowTests.FreeSpotOnTheTable);
+        var walk = new MouseWalk(WindowTests.RoomShownFrame + 10).Drag(ball, table, settle: 60);
+        var script = Path.Combine(_folder, "drag.txt");
+        File.WriteAllLines(script, [.. walk.Lines, $"{walk.Frame} move {table.X} {table.Y}"]);
+        using var game = GameOnItsOwnDisplay.Start("Mouse script: its last event played", "--scene", "LOC_Spaceship", "--frames", "100000", "--script", script, "--data-dir", data);
+        Assert.True(game.WaitForLine(DesktopProgram.Limit), "the game did not play its script\n" + game.Output);
+
+        // No quit path runs after this kill: only what the game wrote while the child played is there.
+        var store = Path.Combine(data, "prefs.json");
+        var written = Stopwatch.StartNew();
+        while (!(File.Exists(store) && File.ReadAllText(store).Contains("State_LOC_Spaceship", StringComparison.Ordinal)) && written.Elapsed < DesktopProgram.Limit && !game.Game.HasExited)
+        {
+            Thread.Sleep(200);
+        }
+
+        Assert.Equal(0, Kill(game.Game.Id, Sigkill));
+        Assert.Equal(128 + Sigkill, game.WaitForExit());
+
+        var after = Path.Combine(_folder, "after.png");
+        var again = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", "--screenshot", after, "--data-dir", data);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.True(WindowTests.BallPixels(PngImage.Read(after), (table.X, table.Y - 12)) > 200, "the ball is not on the table after the kill\n" + game.Output);
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--frame-report")]
+    public void APictureOrReportTheDiskCannotTakeWholeEndsWithOne(string flag)
+    {
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "20", flag, "/dev/full", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(flag == "--screenshot" ? "Screenshot '/dev/full' could not be saved: No space left on device" : "The frame report could not be written to '/dev/full': No space left on device", run.Errors);
+        Assert.DoesNotContain("Screenshot saved", run.Errors + run.Output);
     }
 
     [Fact]

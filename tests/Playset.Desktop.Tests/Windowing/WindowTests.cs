@@ -67,18 +67,24 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void TheArTablesViewIsKeptWhileItsFocusSquareGlidesTheLastPixelOntoTheTable()
     {
-        var report = Path.Combine(_folder, "times.txt");
         var script = Path.Combine(_folder, "script.txt");
         File.WriteAllLines(script, ["1 move 1275 715"]);
 
-        // By frame 260 the square has found the table; what is left of its glide there is under a pixel.
-        var run = DesktopProgram.Run("--scene", "LOC_ARKIT", "--frames", "260", "--script", script, "--frame-report", report, "--data-dir", Path.Combine(_folder, "data"));
+        // By frame 260 the square has found the table; what is left of its glide there is under a pixel,
+        // and the view is copied. Measured from frame 45, while it still glides a pixel and more, the
+        // same table is drawn again where the square moved: the count tells a still view from a moving one.
+        (int Kept, int Partly) Measure(int frames, string name)
+        {
+            var file = Path.Combine(_folder, name + ".txt");
+            var run = DesktopProgram.Run("--scene", "LOC_ARKIT", "--frames", $"{frames}", "--script", script, "--frame-report", file, "--data-dir", Path.Combine(_folder, name));
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var text = File.ReadAllText(file);
+            int Figure(string figure) => Playset.Desktop.Measuring.FrameReport.Figure(text, figure) ?? throw new Xunit.Sdk.XunitException("no " + figure + " in the report:\n" + text);
+            return (Figure(Playset.Desktop.Measuring.FrameReport.ViewKeptFigure), Figure(Playset.Desktop.Measuring.FrameReport.ViewPartlyFigure));
+        }
 
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var text = File.ReadAllText(report);
-        var kept = System.Text.RegularExpressions.Regex.Match(text, @"the world's view was still and copied in (\d+)");
-        Assert.True(kept.Success, text);
-        Assert.True(int.Parse(kept.Groups[1].Value) >= 110, text);
+        Assert.InRange(Measure(260, "settled").Kept, 110, Playset.Desktop.Measuring.FrameReport.Rounds);
+        Assert.True(Measure(45, "gliding").Partly > 0, "a square gliding a pixel and more left the view as it was");
     }
 
     // Window pixels from the top-left: the yellow ball on the floor, and a free spot on the table.

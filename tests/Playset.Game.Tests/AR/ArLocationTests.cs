@@ -129,6 +129,55 @@ public sealed class ArLocationTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // The strip comes up with the plane and goes down with it at once, its arrow with it; the table's own blocks only.
+    [Fact]
+    public void ThePlaneBringsTheStripAndItsArrowAtOnceAndTakesThemAway()
+    {
+        var hud = Korvo.UI.GameplayInterface.Instance!;
+        var strip = hud.GetPanel<Korvo.UI.Panels>()!;
+        var arrow = strip.Transform.Find("HideButton")!.Node;
+        var rect = Playset.Platform.UI.RectTransform.Of(strip.Node)!;
+        Assert.Equal(["Korvo.UI.ArPanel", "Korvo.UI.CharacterPanel", "Korvo.UI.ClothPanel"], hud.Panels.Keys.Order(StringComparer.Ordinal));
+        UntilTheTableIsFound();
+        Assert.False(arrow.ActiveSelf);
+
+        var planes = _game.World.FindObjectOfType<PlaneManager>()!;
+        planes.ActivatePlane();
+        _game.Step(2);
+        var shown = rect.AnchoredPosition;
+        Assert.True(strip.IsVisible);
+        Assert.True(arrow.ActiveSelf);
+        _game.Step(60);
+        Assert.Equal(shown, rect.AnchoredPosition);
+
+        planes.DeactivatePlane();
+        _game.Step(2);
+        var hidden = rect.AnchoredPosition;
+        Assert.False(strip.IsVisible);
+        Assert.False(arrow.ActiveSelf);
+        Assert.NotEqual(shown, hidden);
+        _game.Step(60);
+        Assert.Equal(hidden, rect.AnchoredPosition);
+    }
+
+    // An icon whose thing is gone (eaten, broken) is taken out of its strip when the table is emptied.
+    [Fact]
+    public void EmptyingTheTableTakesOutIconsWhoseThingIsGone()
+    {
+        var props = Korvo.UI.GameplayInterface.Instance!.Panel<Korvo.UI.ArPanel>()!;
+        _game.Step(10);
+        var icon = props.Icons.First(i => EngineObject.Exists(i) && i.MovableObject is not null);
+        EngineObject.Destroy(icon.MovableObject!.Node);
+        _game.Step();
+
+        Location.Reset();
+        _game.Step(2);
+
+        Assert.DoesNotContain(icon, props.Icons);
+        Assert.True(icon.IsDestroyed);
+        Assert.All(props.Icons, i => Assert.True(EngineObject.Exists(i.MovableObject)));
+    }
+
     private static bool TouchDrag => KorvoMultitouch.UserInput.TouchController.IsDragObject;
 
     /// <summary>The square settled and the kit has reported the table as a plane (it does within a second).</summary>

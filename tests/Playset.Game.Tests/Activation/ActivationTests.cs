@@ -142,6 +142,20 @@ public sealed class ActivationTests : MovableFixture
     }
 
     [Fact]
+    public void AFadeWithoutADelayStartsOnTheNextFrame()
+    {
+        var node = new Node("Glow");
+        var image = node.AddComponent<Image>();
+        var fade = node.AddComponent<TweenAlpha>();
+        Host.Step();
+
+        fade.Play();
+        Assert.False(fade.Enabled);
+        Host.Step();
+        Assert.True(fade.Enabled);
+    }
+
+    [Fact]
     public void AReverseFadeLeavesTheConfiguredTargetForTheNextFade()
     {
         var node = new Node("Glow");

@@ -77,6 +77,27 @@ public sealed class RateUsWalkTests : IDisposable
         Assert.Null(Services.Alerts.Pending);
     }
 
+    // The parent who does not like the game is asked to write: the mail opens to the support address alone.
+    [Fact]
+    public void ANoLeadsToAPlainMailToTheSupportAddressBehindTheGate()
+    {
+        ToTheMap();
+        Prefs.SetInt(LocationController.ActionsKey, 0);
+        Enter(Spaceship);
+        MoveBall(OnTable);
+        _game.Until("the question", () => Services.Alerts.Pending is not null, 120);
+
+        Services.Alerts.Answer(1);
+        Assert.Equal(3, Services.Alerts.Pending!.Buttons.Count);
+        Services.Alerts.Answer(0);
+        _game.Step(5);
+        _game.Ui.OpenedWindows.OfType<ParentControlWindow>().Single().Allow();
+        _game.Step(60);
+
+        var link = Assert.Single(Services.Urls.RecordedLinks);
+        Assert.Matches("^mailto:[^?&]+@[^?&]+$", link);
+    }
+
     [Fact]
     public void AfterARestartTheQuestionAndItsGateBelongToTheRunningGame()
     {

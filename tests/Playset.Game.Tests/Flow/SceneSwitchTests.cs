@@ -108,7 +108,8 @@ public sealed class SceneSwitchTests : IDisposable
         Game.UntilFaderIsDown();
         Game.UntilTouchIsOn();
 
-        Assert.Equal(1, ManualStartProbe.Heard);
+        // As on the way without a failure, the node hears it once for each of its two scene objects, and each answers.
+        Assert.Equal(4, ManualStartProbe.Heard);
         Assert.IsType<GameplayInterface>(Game.Ui.CurrentInterface);
         Assert.Contains(Game.Errors, m => m.Contains("Restoring " + Spaceship + " failed", StringComparison.Ordinal));
     }
@@ -119,6 +120,7 @@ public sealed class SceneSwitchTests : IDisposable
         {
             var node = new Node("Probe");
             scene.AddRoot(node);
+            node.AddComponent<ManualStartProbe>();
             node.AddComponent<ManualStartProbe>();
         }
     }

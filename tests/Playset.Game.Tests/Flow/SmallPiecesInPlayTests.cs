@@ -40,9 +40,12 @@ public sealed class SmallPiecesInPlayTests : IDisposable
         Game.Until("the blush", () => Near(head.GetColor(ChangeCharacterColorSpecialEffect.TintProperty), Blush), 240);
         Assert.Equal(Color.White, otherHead.GetColor(ChangeCharacterColorSpecialEffect.TintProperty));
 
-        Game.Host.StepSeconds(4.5f);
-        Assert.True(Near(head.GetColor(ChangeCharacterColorSpecialEffect.TintProperty), Color.White));
+        // The fade back runs on its own: the tint is taken off the character as soon as it starts.
+        Game.Until("the fade back", () => !Near(head.GetColor(ChangeCharacterColorSpecialEffect.TintProperty), Blush), 600);
+        Game.Step();
         Assert.Null(alien.GetComponent<ChangeCharacterColorSpecialEffect>());
+        Game.Host.StepSeconds(1.5f);
+        Assert.True(Near(head.GetColor(ChangeCharacterColorSpecialEffect.TintProperty), Color.White));
         Assert.Empty(Game.Errors);
     }
 

@@ -29,6 +29,10 @@ public sealed class SpaceCornerTests : IDisposable
         var glow = _game.World.FindNode("STATIC/SpaceLamp")!.Transform.Find("Glow")!.Node;
         Assert.False(Container(cell).IsActive());
         Assert.True(dock.Transform.Find("PlugSign")!.Node.ActiveSelf);
+        var plug = dock.Transform.Find("Plug")!;
+        bool SparkleAtThePlug() => _game.World.FindObjectsOfType<Korvo.Engine.TemplateFX>()
+            .Any(fx => fx.Node.Name == "Sparkle(Clone)" && fx.Node.ActiveInHierarchy && Vector3.Distance(fx.Transform.Position, plug.Position) < 0.3f);
+        Assert.False(SparkleAtThePlug());
 
         DragOnto(cell, socket.Transform.Position);
         Assert.Same(cell, socket.AttachedMovableObject);
@@ -40,7 +44,7 @@ public sealed class SpaceCornerTests : IDisposable
 
         // The dock has buzzed once, with its sound and a sparkle at its plug.
         Assert.Contains("batteryToRobot", ((Playset.Platform.Audio.RecordingAudioOutput)_game.World.Module<Playset.Platform.Audio.AudioModule>().Output).Played);
-        Assert.NotNull(dock.Transform.Find("Plug")!.Find("Sparkle(Clone)") ?? Korvo.Engine.ObjectPool.PoolManagerSingleton.Instance.Heap.Transform.Find("Sparkle(Clone)"));
+        Assert.True(SparkleAtThePlug(), "no sparkle at the plug");
 
         // Full after three seconds in the dock; the zap and the sparks have gone by then.
         _game.Host.StepSeconds(3.2f);

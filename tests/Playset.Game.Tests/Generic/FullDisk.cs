@@ -16,9 +16,9 @@ internal sealed class FullDisk(IFiles disk) : IFiles
 
     public bool FolderExists(string path) => disk.FolderExists(path);
 
-    public string ReadAllText(string path) => disk.ReadAllText(path);
+    public string ReadAllText(string path, long maxBytes = IFiles.MaxReadBytes) => disk.ReadAllText(path, maxBytes);
 
-    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes = IFiles.MaxReadBytes) => disk.ReadAllBytes(path, maxBytes);
 
     public void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 

@@ -12,6 +12,7 @@ namespace Playset.Game.Tests.Hint;
 /// <summary>The idle clock, the pay-pool cycle and the picks of the random scheduler, on the fixed clock.</summary>
 public sealed class HintSchedulerTests : MovableFixture
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "the room's fixed root must exist; nothing reads it")]
     private readonly Node _static = new("STATIC");
     private HintManager _manager = null!;
 

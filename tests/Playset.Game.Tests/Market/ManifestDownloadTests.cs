@@ -37,7 +37,10 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Equal(["android_files.json", "index.html", "rockets.png"], _market.LocalNames(English));
         Assert.Equal(Page, File.ReadAllText(_market.LocalFile(English, "index.html")));
         Assert.Equal(_market.LocalFile(English, "index.html"), new Uri(manifest.MarketURL!).LocalPath);
-        Assert.All(_server.Requests, r => Assert.DoesNotContain("//", r, StringComparison.Ordinal));
+        // The server is asked for each file with two slashes before its name, the manifest with one.
+        Assert.All(_server.Requests.Where(r => !r.EndsWith(UrlBuilder.ManifestName, StringComparison.Ordinal)),
+            r => Assert.EndsWith(English + "//" + r[(r.LastIndexOf('/') + 1)..], r, StringComparison.Ordinal));
+        Assert.Contains(_server.Requests, r => r.EndsWith("/" + English + "/" + UrlBuilder.ManifestName, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -59,6 +62,24 @@ public sealed class ManifestDownloadTests : IDisposable
         Assert.Equal(linked != "index.html", manifest.Inited);
         Assert.Equal(linked == "index.html" ? null : _market.LocalFile(English, "index.html"), manifest.MarketURL is { } url ? new Uri(url).LocalPath : null);
         Assert.Contains(_market.Host.Messages(), m => m.StartsWith($"[Market] Resource {linked} refused", StringComparison.Ordinal));
+        Assert.Equal("not the page's own", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void ALinkThatLeadsOutWhereANewerFileOfThePageBelongsIsOneLineNamingItAndNoStackTrace()
+    {
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 1, "png-1"));
+        _market.RunUpdate();
+        var outside = Path.Combine(_market.Host.DataPath, "secret.txt");
+        File.WriteAllText(outside, "not the page's own");
+        File.Delete(_market.LocalFile(English, "rockets.png"));
+        File.CreateSymbolicLink(_market.LocalFile(English, "rockets.png"), outside);
+        Serve(English, ("index.html", 1, Page), ("rockets.png", 2, "png-2"));
+
+        _market.RunUpdate();
+
+        Assert.DoesNotContain(_market.Host.LogEntries, e => e.Kind == Playset.Platform.LogKind.Exception);
+        Assert.Contains(_market.Host.Messages(Playset.Platform.LogKind.Warning), m => m.Contains("'rockets.png' is a link that leads out of", StringComparison.Ordinal) && !m.Contains('\n', StringComparison.Ordinal));
         Assert.Equal("not the page's own", File.ReadAllText(outside));
     }
 

@@ -23,7 +23,8 @@ public sealed class MarketFlowTests : IDisposable
             foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Market", "Fixtures", "Page")))
             {
                 var name = Path.GetFileName(file);
-                server.Answer(name == UrlBuilder.ManifestName ? manifest : folder + name, File.ReadAllBytes(file));
+                // Each file is asked for with two slashes before its name, as the content server expects.
+                server.Answer(name == UrlBuilder.ManifestName ? manifest : folder + "/" + name, File.ReadAllBytes(file));
             }
         });
         _game.UntilShown(SceneController.MainScene);
@@ -86,6 +87,9 @@ public sealed class MarketFlowTests : IDisposable
         _game.UntilTouchIsOn();
 
         var strip = GameplayInterface.Instance!.GetPanel<MarketPanel>()!;
+
+        // The strip fills itself: the HUD's table holds only the blocks of the child's things.
+        Assert.Equal(["Korvo.UI.CharacterPanel", "Korvo.UI.ClothPanel"], GameplayInterface.Instance.Panels.Keys.Order(StringComparer.Ordinal));
         // No page was downloaded: each game shows its drawing, a picture and not a placeholder shape.
         Assert.Equal(["Rockets", "Farm", "Ocean", "Dinos"], strip.Icons.Select(i => i.Sprite!.Name));
         Assert.All(strip.Icons, icon => Assert.NotNull(icon.Sprite!.RuntimeTexture));

@@ -46,7 +46,9 @@ public sealed class MarketPanelTests : IDisposable
         Fields.Set(_panel, "_iconTemplate", template);
         Fields.Set(_panel, "_isTapItem", true);
         Fields.Set(_panel, "_sprite", new[] { Sprite.Create("shop_rockets", SpriteShape.Circle, default), Sprite.Create("ComingSoon", SpriteShape.Star, default) });
-        _host.Step();
+
+        // The strip fills itself once when it starts; each case below fills it again from scratch.
+        _host.Step(3);
     }
 
     // The drawn picture lives in the game's content; a host without it (this one, unless a room loaded it before) shows the strip's card.

@@ -70,6 +70,19 @@ public sealed class ObjectIndexerTests : MovableFixture
         Assert.Empty(Indexer.AllCharacters);
     }
 
+    // A root switched off is still the scene's: only one that is not there at all is worth a warning.
+    [Fact]
+    public void OnlyAMissingRootIsWarnedAbout()
+    {
+        new Playset.Platform.Scene.Node(ObjectIndexer.PropsRootName).SetActive(false);
+
+        Indexer.IndexScene();
+
+        var warnings = Host.Messages(Playset.Platform.LogKind.Warning).Where(m => m.StartsWith("Can't find object", StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain("Can't find object \"" + ObjectIndexer.PropsRootName + "\"", warnings);
+        Assert.Contains("Can't find object \"" + ObjectIndexer.StaticRootName + "\"", warnings);
+    }
+
     private static GroupState ExtraGroup(string name)
     {
         var group = new GroupState { GroupId = Guid.NewGuid().ToString(), GroupName = name };

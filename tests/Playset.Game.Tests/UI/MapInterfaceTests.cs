@@ -85,6 +85,9 @@ public sealed class MapInterfaceTests : IDisposable
         Assert.False(arrow.ActiveSelf);
         _ui.Host.StepSeconds(1.6f);
         Assert.True(arrow.ActiveSelf);
+        var scale = arrow.Transform.LocalScale;
+        _ui.Host.StepSeconds(0.7f);
+        Assert.Equal(scale, arrow.Transform.LocalScale);
         map.TurnArrowOff();
         Assert.False(arrow.ActiveSelf);
     }

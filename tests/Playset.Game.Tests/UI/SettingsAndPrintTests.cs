@@ -53,6 +53,29 @@ public sealed class SettingsAndPrintTests : IDisposable
         Assert.Empty(Services.Urls.RecordedLinks);
     }
 
+    // The settings button answers with the tap; the print button opens its gate without one.
+    [Theory]
+    [InlineData("settings", new[] { "Tap" })]
+    [InlineData("print", new string[0])]
+    public void OnlyTheSettingsGateOpensWithTheTapSound(string button, string[] sounds)
+    {
+        var map = _ui.WaitForMap();
+        var played = (Playset.Platform.Audio.RecordingAudioOutput)_ui.Host.World.Module<Playset.Platform.Audio.AudioModule>().Output;
+        played.Clear();
+
+        if (button == "settings")
+        {
+            map.ShowSettings();
+        }
+        else
+        {
+            map.ShowPrintWindow();
+        }
+
+        Assert.Single(_ui.Ui.OpenedWindows.OfType<ParentControlWindow>());
+        Assert.Equal(sounds, played.Played);
+    }
+
     [Fact]
     public void TheSupportMailSubjectCannotAddRecipientsOrHeaders()
     {

@@ -128,8 +128,11 @@ public sealed class CloneAndMessageTests : IDisposable
 
         protected internal override void Awake() => AwakeCount++;
 
+        // Private on purpose: a message reaches a handler whatever its access.
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by message")]
         private void ManualStart() => Messages.Add("ManualStart");
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by message")]
         private void Receive(string text) => Messages.Add(text);
     }
 }

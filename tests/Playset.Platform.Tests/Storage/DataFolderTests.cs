@@ -114,6 +114,48 @@ public sealed class DataFolderTests
     }
 
     [Theory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("link", "a link")]
+    [InlineData("folder", "a folder")]
+    public void ALockFileThatIsNoPlainFileIsRefusedInOneLineAndALinksTargetIsNeverWritten(string kind, string said)
+    {
+        var folder = Hosting.HeadlessHost.CreateTemporaryFolder();
+        var outside = Path.Combine(Hosting.HeadlessHost.CreateTemporaryFolder(), "someone-elses.txt");
+        File.WriteAllText(outside, "theirs");
+        var path = Path.Combine(folder, DataFolderLock.FileName);
+        try
+        {
+            switch (kind)
+            {
+                case "fifo":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    {
+                        mkfifo.WaitForExit();
+                    }
+
+                    break;
+                case "link":
+                    File.CreateSymbolicLink(path, outside);
+                    break;
+                default:
+                    Directory.CreateDirectory(path);
+                    break;
+            }
+
+            var e = Assert.Throws<IOException>(() => DataFolderLock.Take(folder));
+
+            Assert.Contains($"The data folder '{folder}' cannot be locked for this game: {path}: it is {said}", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal("theirs", File.ReadAllText(outside));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("--data-dir /a", "/env", "--data-dir")]
     [InlineData("", "/env", "PLAYSET_DATA_DIR")]
     [InlineData("", null, "the home folder")]

@@ -64,6 +64,41 @@ public sealed class SpecialFilesTests : IDisposable
         Assert.Equal(2, PreferencesStore.Load(_folder.Path).GetInt("v"));
     }
 
+    [Theory]
+    [InlineData(".bak", "fifo", "a FIFO", true)]
+    [InlineData(".bak", "/dev/zero", "a character device", true)]
+    [InlineData(".tmp", "fifo", "a FIFO", true)]
+    [InlineData(".tmp", "/dev/zero", "a link", true)]
+    [InlineData(".bak", "fifo", "a FIFO", false)]
+    [InlineData(".bak", "/dev/zero", "a character device", false)]
+    [InlineData(".tmp", "fifo", "a FIFO", false)]
+    [InlineData(".tmp", "/dev/zero", "a link", false)]
+    public void ASpecialFileAtTheBackupOrTheTemporaryFileIsNamedWithTheReasonBeforeASaveReplacesIt(string suffix, string special, string kind, bool beforeTheStart)
+    {
+        _folder.SavedStore(("v", 1));
+        var at = _folder.Main + suffix;
+        File.Delete(at);
+        var made = Make(special);
+        var store = beforeTheStart ? null : PreferencesStore.Load(_folder.Path);
+        if (special == "fifo")
+        {
+            File.Move(made, at);
+        }
+        else
+        {
+            File.CreateSymbolicLink(at, made);
+        }
+
+        store = WithoutHanging(at, () => store ?? PreferencesStore.Load(_folder.Path));
+        store.SetInt("v", 2);
+        Assert.True(WithoutHanging(at, store.Save));
+
+        var said = Assert.Single(_folder.Entries, e => e.Kind >= LogKind.Warning && e.Message.Contains(at + " "));
+        Assert.Contains(kind, said.Message);
+        Assert.Equal(2, PreferencesStore.Load(_folder.Path).GetInt("v"));
+        Assert.True(File.Exists(_folder.Backup) && RegularFile.KindAt(_folder.Backup) is null, "the save before is no plain backup");
+    }
+
     private string Make(string special)
     {
         if (special.StartsWith('/'))

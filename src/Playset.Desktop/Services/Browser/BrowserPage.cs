@@ -37,7 +37,9 @@ internal sealed unsafe class BrowserPage : IDisposable
           }, true);
           document.addEventListener('securitypolicyviolation', function (e) {
             var inline = e.blockedURI === 'inline' || e.blockedURI === 'eval' || e.blockedURI === '';
-            tell(inline ? 'script' : 'load', inline ? (e.sample || e.violatedDirective) : e.blockedURI);
+            // The blocked address is cut to its scheme ("file") for another origin: the element's own address names the file.
+            var own = e.target && (e.target.currentSrc || e.target.src || e.target.href);
+            tell(inline ? 'script' : 'load', inline ? (e.sample || e.violatedDirective) : (own || e.blockedURI));
           }, true);
         })();
         """;

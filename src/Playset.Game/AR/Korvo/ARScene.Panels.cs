@@ -74,5 +74,23 @@ public partial class ARScene
                 movable.WasDroppedToPanel = true;
             }
         });
+
+        DestroyOrphanIcons(panel);
+    }
+
+    /// <summary>Takes out of the strip every icon whose object is gone (a prop eaten or broken on the table).</summary>
+    private static void DestroyOrphanIcons(PanelScroll panel)
+    {
+        foreach (var icon in panel.Icons.ToList())
+        {
+            if (!EngineObject.Exists(icon) || !EngineObject.Exists(icon.MovableObject))
+            {
+                panel.Icons.Remove(icon);
+                if (EngineObject.Exists(icon))
+                {
+                    Destroy(icon.Node);
+                }
+            }
+        }
     }
 }

@@ -123,8 +123,7 @@ public partial class ARScene : SceneObject
         _gameplayInterface = GameplayInterface.Instance;
         _gameplayInterface?.GetPanel<ArPanel>()?.Node.SetActive(true);
 
-        // While the table is searched the strip stays down, out of the way of the table's buttons; the
-        // table, not the arrow, brings it back, so the arrow is not offered here.
+        // While the table is searched the strip stays down, out of the way of the table's buttons.
         if (_gameplayInterface?.GetPanel<Panels>() is { } panels)
         {
             panels.EnableHideButton(false);
@@ -177,15 +176,18 @@ public partial class ARScene : SceneObject
     private void OnActivePlaneSelected(ARPlane? plane)
     {
         ARInterface.Instance?.NotifyActivePlaneSelected(plane is not null);
+        var panels = _gameplayInterface?.GetPanel<Panels>();
         if (plane is null)
         {
-            _gameplayInterface?.GetPanel<Panels>()?.Hide(Panels.ToggleSeconds);
             StoreObjects();
+            panels?.EnableHideButton(false);
+            panels?.Hide(0f);
             return;
         }
 
         _prevActivePlane = plane;
-        _gameplayInterface?.GetPanel<Panels>()?.Show(Panels.ToggleSeconds);
+        panels?.EnableHideButton(true);
+        panels?.Show(0f);
         if (_storedObjects.Count > 0)
         {
             PlaceStoredObjects(plane);

@@ -92,6 +92,8 @@ public class StretchFX : Behaviour, IMountableFX
 
     protected override void LateUpdate()
     {
+        // One camera draws the world here, after the frame's updates: its direction taken now, just before
+        // the stretch, is the one it draws with.
         if (ViewDirByCamera && Camera.Main is { } camera && (camera.CullingMask & (1 << Node.Layer)) != 0)
         {
             ViewDir = camera.Transform.Forward;

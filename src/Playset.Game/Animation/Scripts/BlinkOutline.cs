@@ -18,9 +18,6 @@ public class BlinkOutline : SceneObject
     private float _alpha = -1f;
     private float _width;
 
-    /// <summary>Seconds from bright to faint and back.</summary>
-    public float Period => _period;
-
     /// <summary>0 at the bright end of a pulse, 1 at the faint end.</summary>
     public float Fade => _period > 0f ? 0.5f - 0.5f * MathF.Cos(MathF.Tau * (_time % _period) / _period) : 0f;
 

@@ -79,10 +79,7 @@ public class TweenAlpha : Behaviour
     // later Play fades out again instead of changing nothing.
     private IEnumerator Begin(Func<(float From, float To)> ends)
     {
-        if (_tweenDelay > 0f)
-        {
-            yield return new WaitSeconds(_tweenDelay);
-        }
+        yield return new WaitSeconds(_tweenDelay);
 
         (_fromAlpha, _target) = ends();
         _time = 0f;

@@ -22,7 +22,6 @@ public sealed class DebugDraw
     private Action<IReadOnlyList<Vector3>> _currentRenderTrianglesCallback = null!;
     private Material? _glRenderersMaterialZTest;
     private Material? _glRenderersMaterialNoZTest;
-    private RendererType _rendererType;
 
     private DebugDraw()
     {
@@ -71,8 +70,6 @@ public sealed class DebugDraw
             default:
                 return;
         }
-
-        _rendererType = type;
     }
 
     public void Line(Vector3 start, Vector3 end) => _currentRenderLinesCallback([start, end], false);

@@ -54,7 +54,4 @@ public static class CustomControls
         _ = label;
         _ = state;
     }
-
-    /// <summary>The control width of the immediate layout; unused in the game.</summary>
-    private static float GetControlWidth() => 200f;
 }

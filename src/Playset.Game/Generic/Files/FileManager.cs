@@ -51,7 +51,10 @@ public static class FileManager
 
     public static void DeleteFile(string fileName) => File.Delete(RequireExisting(fileName));
 
-    public static string GetFileContents(string fileName) => File.ReadAllText(RequireExisting(fileName));
+    /// <summary>The largest file <see cref="GetFileContents"/> reads.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    public static string GetFileContents(string fileName) => RegularFile.ReadAllText(RequireExisting(fileName), MaxFileBytes);
 
     public static void SetFileContents(string fileName, string text) => AtomicFile.WriteAllText(RequireExisting(fileName), text);
 

@@ -9,12 +9,6 @@ namespace Korvo.Pumble3.Location.Painter;
 /// <summary>A wall or a fixed thing a roller paints: it takes the roller's colour as it is.</summary>
 public class StaticPaintedController : InteractiveObjectController, ISlotAcceptor
 {
-#pragma warning disable CS0414 // set in the scenes; no behaviour here
-    private bool _isMixer = false;
-    private bool _clearBySolvent = false;
-    private InteractiveObjectController? _staticObject = null;
-    private string[] _cantPaintBy = [];
-#pragma warning restore CS0414
     private ColorContainer? _colorContainer = null;
     private StatesContainer? _stateContainer;
     private bool _isColored = false;

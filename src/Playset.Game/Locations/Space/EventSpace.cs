@@ -57,6 +57,8 @@ public class EventSpace : SceneObject, IStateSerializable
             return;
         }
 
+        // The only active event drawn again stays as it is: ending it would send its characters to the
+        // panel and hide it, only to show it again at once.
         if (_currentSpaceObject is { } current && !ReferenceEquals(current, next))
         {
             current.FreeMovableObjects();
@@ -70,6 +72,8 @@ public class EventSpace : SceneObject, IStateSerializable
     protected override void Start()
     {
         base.Start();
+
+        // The scene may leave more than one event in view: only the current one may show.
         foreach (var candidate in _eventSpaceObjects)
         {
             if (candidate is not null && !ReferenceEquals(candidate, _currentSpaceObject))

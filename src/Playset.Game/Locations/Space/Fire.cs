@@ -88,6 +88,7 @@ public class Fire : SceneObject, IDragDetector
 
         _fireFX.StartSize -= _deltaSizeFire;
         ShowSize();
+        // The size comes down in float steps that may stop a hair above the minimum: that is out too.
         if (_fireFX.StartSize <= _minSizeFire + 1e-5f)
         {
             callback?.Invoke(Node.Name);

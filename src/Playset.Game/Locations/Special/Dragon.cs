@@ -198,6 +198,8 @@ public class Dragon : ActiveStateSwitch
             return;
         }
 
+        // The generator made the key held in its place, with physics off. Only moved to the root, it would
+        // still count as held and hang in the air where the mouth was: let go, it drops where a child can take it.
         key.Transform.SetParent(null, worldPositionStays: true);
         key.IsAttached = false;
         if (onGround)

@@ -81,7 +81,6 @@ public class Track : SceneObject
         _arm?.SetTrigger(PlayTrigger);
         if (stats is null || !stats.StatsTrueAll())
         {
-            NodBarrier();
             return;
         }
 
@@ -92,7 +91,7 @@ public class Track : SceneObject
         StartRoutine(StartAfterPause());
     }
 
-    /// <summary>A tap on the barrier, or a start with the car not ready: it nods and rings, and stays down. Nothing during a ride.</summary>
+    /// <summary>A tap on the barrier: it nods and rings, and stays down. Nothing during a ride.</summary>
     public void NodBarrier()
     {
         if (_state != State.None)

@@ -19,12 +19,6 @@ public class TrackStats : Behaviour
     private bool _isEngine;
     private bool _isChar;
 
-    public bool IsWheel => _isWheel;
-
-    public bool IsBody => _isBody;
-
-    public bool IsEngine => _isEngine;
-
     public bool IsChar => _isChar;
 
     public bool StatsTrueAll() => _isWheel && _isBody && _isEngine && _isChar;

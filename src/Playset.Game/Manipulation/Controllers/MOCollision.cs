@@ -35,8 +35,6 @@ public sealed class MOCollision
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    public IReadOnlyList<Collider> StandColliders => _standColliders;
-
     /// <summary>Attached bodies are triggers, free ones solid.</summary>
     public bool IsAttached
     {

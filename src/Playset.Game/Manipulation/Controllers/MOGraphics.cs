@@ -70,9 +70,6 @@ public sealed class MOGraphics
         look.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>Applies the tilt again.</summary>
-    public void ApplyRotation() => SetRotation();
-
     internal void SetRotation()
     {
         if (_mo.IsAttached)

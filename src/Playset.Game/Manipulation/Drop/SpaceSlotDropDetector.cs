@@ -8,13 +8,10 @@ namespace Korvo.Manipulation.Drop;
 /// <summary>A seat in the space location: a character taken sits as on any seat and notes that it is in the area.</summary>
 public class SpaceSlotDropDetector : CharacterSlotDropDetector
 {
-    // Kept for the scenes that set them; the seat itself does not use them.
+    // Set by the scenes; the seat itself does not use it.
     private Node? _spaceObject = null;
-    private Node? _areaObject = null;
 
     public Node? SpaceObject => _spaceObject;
-
-    public Node? AreaObject => _areaObject;
 
     public override void InnerAccept(MovableObject otherObject)
     {

@@ -50,9 +50,6 @@ public abstract class GeneratorBase : ItemsGenerator
         }
     }
 
-    /// <summary>A refill is waiting.</summary>
-    public bool IsInProgress => _isInProgress;
-
     /// <summary>The item set in the scene, else the first candidate.</summary>
     public override string Item => _item.Length > 0 ? _item : Candidates.FirstOrDefault() ?? string.Empty;
 

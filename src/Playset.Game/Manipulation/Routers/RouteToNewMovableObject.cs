@@ -6,6 +6,7 @@ using Korvo.Audio;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using Korvo.State;
+using Playset.Platform.Animation;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
@@ -13,12 +14,13 @@ namespace Korvo.Manipulation.Routers;
 
 /// <summary>
 /// Routes to a freshly spawned item while the index allows another one, then pauses for
-/// <c>_delay</c> seconds. The giver's success and fail animations join with the animation layer.
+/// <c>_delay</c> seconds. The giver, when it has an animator, plays its success or its fail state.
 /// </summary>
 public sealed class RouteToNewMovableObject : SceneObject, IMovableObjectRouter
 {
     private string _item = string.Empty;
     private Sound _pickSound = Sound.None;
+    private Animator? _animator = null;
     private string _successAnimationName = string.Empty;
     private string _failAnimationName = string.Empty;
     private float _delay = 1f;
@@ -36,10 +38,12 @@ public sealed class RouteToNewMovableObject : SceneObject, IMovableObjectRouter
         {
             if (ObjectIndexer is null || !ObjectIndexer.IsNewElementAvailable(_item))
             {
+                PlayState(_failAnimationName);
                 return null;
             }
 
             _pickSound.Play(Node);
+            PlayState(_successAnimationName);
             if (_pause || MovableObjectSpawner is null)
             {
                 return null;
@@ -61,6 +65,14 @@ public sealed class RouteToNewMovableObject : SceneObject, IMovableObjectRouter
     {
         _pause = true;
         StartRoutine(PauseRoutine());
+    }
+
+    private void PlayState(string state)
+    {
+        if (_animator is not null && EngineObject.Exists(_animator) && state.Length > 0)
+        {
+            _animator.Play(state);
+        }
     }
 
     private IEnumerator PauseRoutine()

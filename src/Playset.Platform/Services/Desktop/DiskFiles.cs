@@ -1,3 +1,5 @@
+using Playset.Platform.Storage;
+
 namespace Playset.Platform.Services;
 
 /// <summary>The game's files on disk, fenced to the persistent data folder (read-write) and the streaming assets (read).</summary>
@@ -11,13 +13,14 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
 
     public bool FolderExists(string path) => Directory.Exists(Readable(path));
 
-    public string ReadAllText(string path) => File.ReadAllText(Readable(path));
+    // Through the plain-file check: a FIFO in the data folder would hold the start for ever, a device never ends.
+    public string ReadAllText(string path, long maxBytes = IFiles.MaxReadBytes) => RegularFile.ReadAllText(Readable(path), maxBytes);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Readable(path));
+    public byte[] ReadAllBytes(string path, long maxBytes = IFiles.MaxReadBytes) => RegularFile.ReadAllBytes(Readable(path), maxBytes);
 
-    public void WriteAllText(string path, string text) => File.WriteAllText(Writable(path), text);
+    public void WriteAllText(string path, string text) => File.WriteAllText(WritablePlain(path), text);
 
-    public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(Writable(path), bytes);
+    public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(WritablePlain(path), bytes);
 
     public void Move(string from, string to) => File.Move(Writable(from), Writable(to), overwrite: true);
 
@@ -49,6 +52,22 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         return SafePath.IsInside(PersistentDataPath, full) || SafePath.IsInside(StreamingAssetsPath, full)
             ? full
             : throw new UnauthorizedAccessException($"{path} is outside the game's folders");
+    }
+
+    /// <summary>
+    /// A FIFO or a device where one of the game's files belongs would hold a write for ever or swallow
+    /// it: it is removed, with a line that says so, and the game's own file takes its place.
+    /// </summary>
+    private string WritablePlain(string path)
+    {
+        var full = Writable(path);
+        if (RegularFile.KindAt(full, followLinks: true) is { } kind and not "a folder")
+        {
+            File.Delete(full);
+            Log.Warning($"{full} was {kind}, not a plain file; replaced it with the game's own file");
+        }
+
+        return full;
     }
 
     private string Writable(string path)

@@ -44,11 +44,12 @@ internal static class WebAddress
                 return ([], $"File address {uri} is outside the game's folders");
             }
 
-            return (File.ReadAllBytes(path), string.Empty);
+            // A FIFO or a device in the folder would hold the request for ever.
+            return (Storage.RegularFile.ReadAllBytes(path, IFiles.MaxReadBytes), string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ([], e is FileNotFoundException or DirectoryNotFoundException ? "File not found: " + local : e.Message);
+            return ([], e is FileNotFoundException or DirectoryNotFoundException ? "File not found: " + local : $"File {local}: {e.Message}");
         }
     }
 }

@@ -61,11 +61,11 @@ public sealed class TrackAnswersTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
-    // The far end of the pole: up when the barrier lifts, down again when it closes.
+    // The far end of the pole: up when the barrier lifts for a whole car; an unfinished one only pulls the lever.
     [Theory]
     [InlineData(true, 2.5f)]
-    [InlineData(false, 1.2f)]
-    public void TheLeverMovesTheBarrierUpForAWholeCarAndANodForAnUnfinishedOne(bool whole, float atLeast)
+    [InlineData(false, null)]
+    public void TheLeverMovesTheBarrierUpForAWholeCarAndLeavesItDownForAnUnfinishedOne(bool whole, float? atLeast)
     {
         var pole = _game.Find("TRACK/Barrier/Pivot/PoleRed2").Transform;
         var arm = _game.Find("TRACK/StartControl/StartArm").GetComponent<Playset.Platform.Animation.Animator>()!;
@@ -86,9 +86,13 @@ public sealed class TrackAnswersTests : IDisposable
         }
 
         Assert.True(pulled);
-        Assert.True(highest > atLeast, $"the pole's end rose to {highest}");
-        if (!whole)
+        if (atLeast is { } high)
         {
+            Assert.True(highest > high, $"the pole's end rose to {highest}");
+        }
+        else
+        {
+            Assert.Equal(rest, highest, 3);
             _game.Step(30);
             Assert.Equal(rest, pole.Position.Y, 3);
             Assert.Equal(Korvo.Pumble3.Location.Track.State.None, _game.World.FindObjectOfType<Korvo.Pumble3.Location.Track>()!.CurrentState);

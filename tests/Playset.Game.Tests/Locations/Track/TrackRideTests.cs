@@ -96,10 +96,16 @@ public sealed class TrackRideTests : IDisposable
         Assert.False(Lamp("TRACK/Barrier/Light", "On"));
         Assert.True(Lamp("TRACK/Board/DriverLamp", "Off"));
 
+        var sounds = (Playset.Platform.Audio.RecordingAudioOutput)_game.World.Module<Playset.Platform.Audio.AudioModule>().Output;
+        var barrier = _game.Find("Barrier").GetComponent<Playset.Platform.Animation.Animator>()!;
+        sounds.Clear();
         PressStart();
-        _game.Step(90);
+        _game.Step(5);
+        Assert.False(barrier.GetCurrentAnimatorStateInfo(0).IsName("Nod"), "the barrier answered a start of a car not ready");
+        _game.Step(85);
         Assert.Equal(Korvo.Pumble3.Location.Track.State.None, Ride.CurrentState);
         Assert.NotNull(EventSystem.Current);
+        Assert.DoesNotContain("barrier", sounds.Played);
 
         BuildCar();
         PressStart();

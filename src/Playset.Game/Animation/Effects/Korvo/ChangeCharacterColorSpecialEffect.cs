@@ -60,7 +60,6 @@ public class ChangeCharacterColorSpecialEffect : Behaviour, ICharacterSpetialEff
         ChangeCharacterColor(_color);
         yield return new WaitSeconds(_cooldown);
         ChangeCharacterColor(Color.White);
-        yield return new WaitSeconds(FadeSeconds);
         Destroy(this);
     }
 }
