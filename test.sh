@@ -7,11 +7,12 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # A virtual display with Mesa's software OpenGL for the window tests, the libraries Raylib's window
-# layer opens at run time (X11 and friends, ALSA for sound), and a system font with Cyrillic.
+# layer opens at run time (X11 and friends, ALSA for sound), a sound server whose null sink the device
+# recordings listen to, and a system font with Cyrillic.
 packages=(
     xvfb xauth libgl1-mesa-dri libglx-mesa0 libgl1 libegl1
     libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1 libxxf86vm1
-    libasound2 fontconfig fonts-dejavu-core libxtst6
+    libasound2 fontconfig fonts-dejavu-core libxtst6 pulseaudio pulseaudio-utils
 )
 
 # The browser engine for the other-games page; without it the game shows the page in its own panel,

@@ -57,7 +57,7 @@ def room(look, props, character):
         {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
          "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
          "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
-             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "BackgroundColor": look["sky"]},
+             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": look["sky"]},
              {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
         # Every character and cloth of the game comes into every room (they wait in its panels), so the
         # spawner knows them all.

@@ -84,7 +84,7 @@ def table():
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
     ]
-    return {"lifecycle": 12, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
+    return {"lifecycle": 30, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
 
 def rect(anchor_min, anchor_max, pos, size, pivot=None):

@@ -83,8 +83,9 @@ def panels():
 
 
 def slot_frame(name, pos):
-    return node(name, [rect(pos, (54, 54)), image(sprite(name + "Back", "Circle", "#FFFFFFFF", "#FF924CFF", 4), raycast=False)],
-                [node("Picture", [rect((0, 0), (44, 44)), image(sprite(name + "Picture", "Circle", "#FFFFFF00"), raycast=False)])],
+    # Small enough to sit in the tile's corners, clear of its edges and of the character's face.
+    return node(name, [rect(pos, (36, 36)), image(sprite(name + "Back", "Circle", "#FFFFFFFF", "#FF924CFF", 3), raycast=False)],
+                [node("Picture", [rect((0, 0), (30, 30)), image(sprite(name + "Picture", "Circle", "#FFFFFF00"), raycast=False)])],
                 active=False)
 
 
@@ -95,7 +96,7 @@ def icon(name, kind, slots=False):
         comps[-1].update({"_characterSlotLeftHand": {"node": "LeftHand/Picture"},
                           "_characterSlotRightHand": {"node": "RightHand/Picture"},
                           "_characterSlotHead": {"node": "Head/Picture"}})
-        children = [slot_frame("LeftHand", (-46, -56)), slot_frame("RightHand", (46, -56)), slot_frame("Head", (0, 62))]
+        children = [slot_frame("LeftHand", (-40, -50)), slot_frame("RightHand", (40, -50)), slot_frame("Head", (40, 50))]
     return node(name, comps, children)
 
 

@@ -190,6 +190,8 @@ def dragon():
 
 DINO, DINO_BELLY, SHELL, SPOT = "#7BED9FFF", "#FFFA65FF", "#FFFFFFFF", "#70A1FFFF"
 BABY_HEAD = "Baby/Neck/Head"
+# Where the egg's top lands as it hatches: behind the egg on the side away from the saucepan and the fish spot.
+EGG_TOP_LANDS = [-1.25, 0.15, -0.55]
 
 egg_clip = lambda name, length, cracks, wobble, loop=False: {
     "name": name, "length": length, "loop": loop, "curves": [
@@ -213,13 +215,13 @@ write("Animators/Dino.json", {
             curve("Whole", "active", key(0, 1), key(0.15, 0)), curve("Open", "active", key(0, 0), key(0.15, 1)),
             curve("Baby", "active", key(0, 0), key(0.15, 1)), curve("Tap", "active", key(0, 0)),
             curve("Baby", "scale", key(0.15, [0.3, 0.3, 0.3]), key(0.6, [1.15, 1.15, 1.15]), key(0.9, [1, 1, 1])),
-            curve("Open/Top", "position", key(0.15, [0, 1.8, 0]), key(0.5, [0.6, 2.4, 0.2]), key(0.9, [1.3, 0.15, 0.4])),
-            curve("Open/Top", "rotation", key(0.15, [0, 0, 0]), key(0.9, [0, 0, 160]))],
+            curve("Open/Top", "position", key(0.15, [0, 1.8, 0]), key(0.5, [-0.6, 2.4, -0.3]), key(0.9, EGG_TOP_LANDS)),
+            curve("Open/Top", "rotation", key(0.15, [0, 0, 0]), key(0.9, [0, 0, -160]))],
          "events": [{"time": 0.85, "function": "BrokenEgg"}]},
         {"name": "Hatched", "length": 1, "loop": True, "curves": [
             still("Whole", "active", 0), still("Open", "active", 1), still("Baby", "active", 1), still("Baby", "scale", [1, 1, 1]),
             still("Tap", "active", 0),
-            still("Open/Top", "position", [1.3, 0.15, 0.4]), still("Open/Top", "rotation", [0, 0, 160])],
+            still("Open/Top", "position", EGG_TOP_LANDS), still("Open/Top", "rotation", [0, 0, -160])],
          "events": [{"time": 0, "function": "BrokenEgg"}]},
         body_clip("Look", 3, [(0, [0, 0, 0]), (1.5, [0, 0, 8]), (3, [0, 0, 0])], 0, loop=True),
         body_clip("Chomp", 1.2, [(0, [0, 0, 0]), (0.3, [20, 0, 0]), (0.6, [0, 0, 0]), (0.9, [20, 0, 0]), (1.2, [0, 0, 0])], 30),
@@ -272,7 +274,7 @@ def dino():
             mesh("Cup", "Cylinder", SHELL, [0, 0.5, 0], [1.5, 1.0, 1.5]),
             mesh("CupSpot", "Sphere", SPOT, [0.05, 0.5, 0.74], [0.32, 0.32, 0.08]),
             *rim,
-            node("Top", position=[1.3, 0.15, 0.4], children=[mesh("Cap", "Sphere", SHELL, [0, 0, 0], [1.2, 0.6, 1.2]),
+            node("Top", position=EGG_TOP_LANDS, children=[mesh("Cap", "Sphere", SHELL, [0, 0, 0], [1.2, 0.6, 1.2]),
                                                              mesh("CapSpot", "Sphere", SPOT, [0.2, 0.2, 0.4], [0.3, 0.16, 0.2])])]),
         node("Baby", active=False, children=[
             mesh("Tummy", "Sphere", DINO, [0, 1.0, 0], [1.0, 0.9, 0.9]),

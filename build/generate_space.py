@@ -80,12 +80,23 @@ def props():
         {"type": "Korvo.Pumble3.Location.Fire", "_foamAcceptList": ["Foam"], "_sizeFire": {"Min": 0.3, "Max": 0.4},
          "_flame": {"node": "Flame"}},
     ], children=[
+        # Tongues of flame: each a round belly drawn up into a point, the hotter ones smaller and nearer.
         node("Flame", children=[
-            mesh("Outer", "Cone", "#FF5722FF", [0, 0.7, 0], [1.2, 1.4, 1.2]),
-            mesh("Middle", "Cone", "#FF9800FF", [0, 0.55, 0.08], [0.85, 1.05, 0.85]),
-            mesh("Inner", "Cone", "#FFEB3BFF", [0, 0.4, 0.16], [0.5, 0.7, 0.5]),
+            tongue("Outer", "#FF5722FF", [0, 0, 0], 1.1, 1.6),
+            tongue("LeftLick", "#FF7043FF", [0.4, 0.05, 0.02], 0.5, 1.0, lean=-18),
+            tongue("RightLick", "#FF7043FF", [-0.38, 0.05, 0.02], 0.45, 0.85, lean=22),
+            tongue("Middle", "#FF9800FF", [0, 0, 0.42], 0.75, 1.15),
+            tongue("Inner", "#FFEB3BFF", [0, 0, 0.66], 0.42, 0.7),
         ]),
     ]))
+
+
+def tongue(name, colour, at, width, height, lean=0):
+    """One tongue of flame standing at `at`, leaning from its foot: a squashed ball for its belly under a cone for its point."""
+    belly = width * 0.75
+    return node(name, position=at, rotation=[0, 0, lean] if lean else None, children=[
+        mesh("Belly", "Sphere", colour, [0, belly / 2, 0], [width, belly, width]),
+        mesh("Tip", "Cone", colour, [0, belly / 2 + (height - belly / 2) / 2, 0], [width * 0.86, height - belly / 2, width * 0.86])])
 
 
 # --- the fixed things ------------------------------------------------------------------------------
@@ -144,7 +155,8 @@ def space_events():
 
 
 def fire_points():
-    points = [("FirePoint0", [-5.8, 0, -3.4]), ("FirePoint1", [0.8, 0, -1.0]), ("FirePoint2", [6.8, 0, 1.2])]
+    # Each in plain sight: nothing fixed stands between a fire and the child (the lamp's pole once did).
+    points = [("FirePoint0", [-5.6, 0, 1.2]), ("FirePoint1", [0.8, 0, -1.0]), ("FirePoint2", [6.8, 0, 1.2])]
     return node("FireController", components=[
         {"type": "Korvo.Pumble3.Location.FireController", "_fireGo": {"template": "Effects/SpaceFire"},
          "_positionFire": [{"node": name} for name, _ in points]}],
@@ -290,7 +302,7 @@ def scene():
         {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
          "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
          "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
-             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "BackgroundColor": "#1A237EFF"},
+             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": "#1A237EFF"},
              {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
         # Every character and cloth of the game comes into every room (they wait in its panels) with
         # whatever it holds, so the spawner knows them all and every prop.

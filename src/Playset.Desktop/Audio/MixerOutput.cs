@@ -20,7 +20,11 @@ internal sealed class MixerOutput : IAudioOutput
     /// <summary>How much farther than <see cref="NearDistance"/> a following sound is at half volume.</summary>
     private const float HalfVolumeDistance = 20f;
 
+    /// <summary>Starts of one short sound this close together are heard as one.</summary>
+    private const float SameMomentSeconds = 0.06f;
+
     private readonly SoundBank _bank;
+    private readonly Dictionary<string, float> _lastStart = new(StringComparer.Ordinal);
     private readonly Mixer _mixer;
     private string? _musicWanted;
     private bool _musicPlaying;
@@ -34,6 +38,15 @@ internal sealed class MixerOutput : IAudioOutput
 
     public void Play(AudioVoice voice)
     {
+        // Two parts of one event asking for the same short sound at once (a seat and the character
+        // landing on it) make one sound, not the same sound laid over itself twice as loud.
+        var now = Playset.Platform.Time.RealTimeSinceStart;
+        if (!voice.Loop && _lastStart.TryGetValue(voice.GroupName, out var last) && now - last < SameMomentSeconds)
+        {
+            return;
+        }
+
+        _lastStart[voice.GroupName] = now;
         if (TrySamples(voice, out var samples))
         {
             var (volume, pan) = Place(voice);

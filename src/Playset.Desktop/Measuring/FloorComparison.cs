@@ -11,7 +11,7 @@ namespace Playset.Desktop.Measuring;
 /// load on a shared machine. The game's frames go on as the loop runs them, each stepping the world by
 /// the time its own previous frame took, and the one drawn first moves on every round.
 /// </summary>
-internal sealed class FloorComparison(WorldRenderer renderer, InterfaceLayer layer, FrameDrawer frames, FloorDrawing floors)
+internal sealed class FloorComparison(WorldRenderer renderer, InterfaceLayer layer, FrameDrawer<World, WorldView> frames, FloorDrawing floors)
 {
     /// <summary>
     /// Runs the rounds into <paramref name="report"/>; <paramref name="gameFrame"/> runs one whole game

@@ -1,32 +1,21 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Playset.Desktop.UI;
-using Playset.Platform.Scene;
 
 namespace Playset.Desktop.Rendering;
 
 /// <summary>
-/// Draws each frame's world and interface on the window, and owns the pictures kept between frames for
-/// it: the kept view and the still frame. Each frame it asks what changed, plans the frame once
-/// (<see cref="FramePlan.For"/>) and carries the plan out.
+/// Draws each frame's world and interface on a window (<see cref="IFrameWindow{TWorld, TView}"/>): each
+/// frame it looks at the view once, asks what changed, plans the frame once (<see cref="FramePlan.For"/>)
+/// and carries the plan out with that view, then draws what changes every frame over it.
 /// </summary>
-internal sealed class FrameDrawer : IDisposable, IFrameSteps
+internal sealed class FrameDrawer<TWorld, TView>(IFrameWindow<TWorld, TView> window) : IFrameSteps
 {
-    private readonly WorldRenderer _renderer;
-    private readonly InterfaceLayer _interface;
-    private readonly InterfaceRenderer _painter;
-    private readonly KeptPicture _view = new();
-    private readonly KeptPicture _still = new();
     private bool _viewWasStill;
-    private World? _world;
+    private (TView View, bool Looked) _look;
     private Action? _worldShown;
 
-    public FrameDrawer(WorldRenderer renderer, InterfaceLayer layer, InterfaceRenderer painter)
-    {
-        _renderer = renderer;
-        _interface = layer;
-        _painter = painter;
-    }
+    /// <summary>The plan the last frame was drawn by.</summary>
+    public FramePlan LastPlan { get; private set; }
 
     /// <summary>Frames since the start whose world came from a kept picture: the still frame or the kept view.</summary>
     public int KeptFrames { get; private set; }
@@ -39,46 +28,32 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
     /// changes every frame over them. <paramref name="worldAlone"/>: a picture of the world alone is asked
     /// for, which <paramref name="worldShown"/> takes once the world is on the window.
     /// </summary>
-    public void Draw(World world, bool worldAlone, Action worldShown)
+    public void Draw(TWorld world, bool worldAlone, Action worldShown)
     {
         // The kept interface is drawn into outside the window's frame.
-        _interface.Update(world);
-        var hides = _interface.HidesWorld;
+        window.UpdateInterface(world);
+        var hides = window.InterfaceHidesWorld;
 
         // Hidden, the view is not even looked at: it is measured again from the one last drawn once it shows.
-        var view = FramePlan.SeesWorld(hides, worldAlone) ? _renderer.Look(world) : ViewChange.Whole;
-        var plan = FramePlan.For(new FrameChange(view, _interface.Changed, hides, worldAlone), new FrameKept(_view.IsKept, _still.IsKept, _viewWasStill));
-        (_world, _worldShown) = (world, worldShown);
-        Raylib.BeginDrawing();
+        var sees = FramePlan.SeesWorld(hides, worldAlone);
+        var (view, change) = sees ? window.Look(world) : (default!, ViewChange.Whole);
+        var plan = FramePlan.For(new FrameChange(change, window.InterfaceChanged, hides, worldAlone), new FrameKept(window.ViewIsKept, window.StillIsKept, _viewWasStill));
+        (_look, _worldShown) = ((view, sees), worldShown);
+        window.BeginFrame();
         plan.Apply(this);
-        (_world, _worldShown) = (null, null);
+        (_look, _worldShown) = ((default!, false), null);
         _viewWasStill = plan.Next.ViewWasStill;
-        Debug.Assert(plan.Next == new FrameKept(_view.IsKept, _still.IsKept, _viewWasStill), "the pictures hold what the plan says");
+        Debug.Assert(plan.Next == new FrameKept(window.ViewIsKept, window.StillIsKept, _viewWasStill), "the pictures hold what the plan says");
         Count(plan);
+        LastPlan = plan;
 
-        _interface.DrawLive(world);
+        window.DrawLive(world);
         if (!hides)
         {
-            _renderer.DrawCarried(world);
+            window.DrawCarried(view);
         }
 
-        _painter.DrawDebugInterface(world);
-    }
-
-    /// <summary>Begins the window's frame and draws it all afresh, keeping nothing: what the kept pictures must look like.</summary>
-    public void DrawAfresh(World world, Action worldShown)
-    {
-        Raylib.BeginDrawing();
-        _renderer.DrawAfresh(world);
-        worldShown();
-        _painter.Draw(world);
-        _renderer.DrawCarried(world);
-    }
-
-    public void Dispose()
-    {
-        _view.Dispose();
-        _still.Dispose();
+        window.DrawDebugInterface(world);
     }
 
     private void Count(in FramePlan plan)
@@ -93,56 +68,25 @@ internal sealed class FrameDrawer : IDisposable, IFrameSteps
         }
     }
 
-    void IFrameSteps.ShowStill() => _still.Show();
-
-    void IFrameSteps.ShowView(PixelBox? region)
+    private TView Looked()
     {
-        if (region is { } part)
-        {
-            _view.Show(part);
-        }
-        else
-        {
-            _view.Show();
-        }
+        Debug.Assert(_look.Looked, "the view is drawn in a frame that did not look at it");
+        return _look.View;
     }
 
-    void IFrameSteps.DrawView(bool keep)
-    {
-        _renderer.DrawWhole(_world!, keep ? _view : null);
-        if (!keep)
-        {
-            _view.Forget();
-        }
-    }
+    void IFrameSteps.ShowStill() => window.ShowStill();
 
-    IReadOnlyList<PixelBox> IFrameSteps.DrawViewWithin(IReadOnlyList<PixelBox> parts) => _renderer.DrawWithin(_world!, parts, _view);
+    void IFrameSteps.ShowView(PixelBox? region) => window.ShowView(region);
+
+    void IFrameSteps.DrawView(bool keep) => window.DrawView(Looked(), keep);
+
+    IReadOnlyList<PixelBox> IFrameSteps.DrawViewWithin(IReadOnlyList<PixelBox> parts) => window.DrawViewWithin(Looked(), parts);
 
     void IFrameSteps.WorldShown() => _worldShown!();
 
-    void IFrameSteps.LayInterface(PixelBox? region)
-    {
-        if (region is { } part)
-        {
-            _interface.DrawKept(part);
-        }
-        else
-        {
-            _interface.DrawKept();
-        }
-    }
+    void IFrameSteps.LayInterface(PixelBox? region) => window.LayInterface(region);
 
-    void IFrameSteps.KeepStill(IReadOnlyList<PixelBox>? regions)
-    {
-        if (regions is null)
-        {
-            _still.Keep();
-        }
-        else
-        {
-            _still.Keep(regions);
-        }
-    }
+    void IFrameSteps.KeepStill(IReadOnlyList<PixelBox>? regions) => window.KeepStill(regions);
 
-    void IFrameSteps.ForgetStill() => _still.Forget();
+    void IFrameSteps.ForgetStill() => window.ForgetStill();
 }

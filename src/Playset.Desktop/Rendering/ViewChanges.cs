@@ -35,9 +35,10 @@ internal sealed class ViewChanges
     private CameraLook _camera;
     private CameraLook _cameraNow;
     private bool _known;
+    private bool _compared;
 
     /// <summary>Forgets the last view (none was drawn, as no camera looked): the next one counts as changed.</summary>
-    public void Forget() => _known = false;
+    public void Forget() => (_known, _compared) = (false, false);
 
     /// <summary>
     /// Compares this frame's view, <paramref name="items"/> being its draw list, with the one last
@@ -46,6 +47,7 @@ internal sealed class ViewChanges
     /// </summary>
     public ViewChange Compare(World world, Camera camera, List<DrawItem> items, int width, int height)
     {
+        _compared = true;
         _cameraNow = CameraLook.Of(camera, width, height);
         _now.Clear();
         foreach (var item in items)
@@ -106,9 +108,15 @@ internal sealed class ViewChanges
             : new ViewChange(false, _parts);
     }
 
-    /// <summary>The view last compared was drawn: later ones are measured from it.</summary>
+    /// <summary>The view last compared was drawn: later ones are measured from it. A view drawn unmeasured changes nothing.</summary>
     public void Drawn()
     {
+        if (!_compared)
+        {
+            return;
+        }
+
+        _compared = false;
         (_drawn, _now) = (_now, _drawn);
         _camera = _cameraNow;
         _shadows.Clear();

@@ -10,8 +10,8 @@ namespace Playset.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's shapes as a camera sees them: the main camera's view on the window, whole or
-/// inside parts of it, and any camera into a render target. <see cref="Look"/> tells how this frame's
-/// main view differs from the one last drawn; the drawing that follows draws the view it looked at.
+/// inside parts of it, and any camera into a render target. <see cref="Look"/> takes this frame's main
+/// view and tells how it differs from the one last drawn; the draws take the view it returns.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -25,12 +25,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatches _batches = new();
     private readonly Material _material;
     private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _targetItems = new();
     private readonly ViewChanges _changes = new();
     private readonly SmoothedTarget _smoothed = new();
     private readonly List<PixelBox> _redrawnWithin = new();
     private readonly List<DrawItem> _partItems = new();
     private readonly List<PixelBox?> _itemBoxes = new();
-    private PlayCamera? _camera;
     private int _drawCalls;
 
     // The view's focal length in pixels: a unit at one unit's distance covers this many.
@@ -65,94 +65,97 @@ internal sealed class WorldRenderer : IDisposable
     public Texture2D PlainTexture { get; }
 
     /// <summary>
-    /// Takes this frame's main view and tells how it differs from the one last drawn; the drawing that
-    /// follows this frame draws this view. Without a camera the view is told changed as a whole, and the
-    /// next camera's view too.
+    /// Takes this frame's main view, which this frame's draws take, and tells how it differs from the one
+    /// last drawn. Without a camera the view is told changed as a whole, and the next camera's view too.
     /// </summary>
-    public ViewChange Look(World world)
+    public (WorldView View, ViewChange Change) Look(World world)
     {
-        _camera = PlayCamera.Main;
-        if (_camera is null)
+        var view = See(world);
+        if (view.Camera is not { } camera)
         {
             _changes.Forget();
-            return ViewChange.Whole;
+            return (view, ViewChange.Whole);
         }
 
-        DrawList.Fill(world, _camera, _items);
-        return _changes.Compare(world, _camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return (view, _changes.Compare(world, camera, _items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>Takes this frame's main view without measuring it: for a frame drawn afresh.</summary>
+    public WorldView See(World world)
+    {
+        var camera = PlayCamera.Main;
+        if (camera is null)
+        {
+            _items.Clear();
+        }
+        else
+        {
+            DrawList.Fill(world, camera, _items);
+        }
+
+        return new WorldView(world, camera, _items);
     }
 
     /// <summary>
-    /// Draws the view looked at whole on the window, and makes it the one later views are measured from;
-    /// <paramref name="keepIn"/>, when given, keeps it as drawn, before the debug lines on the screen go over it.
+    /// Draws <paramref name="view"/> whole on the window, and makes it the one later views are measured
+    /// from; <paramref name="keepIn"/>, when given, keeps it as drawn, before the debug lines on the screen go over it.
     /// </summary>
-    public void DrawWhole(World world, KeptPicture? keepIn = null)
+    public void DrawWhole(in WorldView view, KeptPicture? keepIn = null)
     {
-        if (_camera is null)
+        if (view.Camera is not { } camera)
         {
             Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
             keepIn?.Keep();
             return;
         }
 
-        var height = Raylib.GetScreenHeight();
-        DrawWhole(world, _camera, Raylib.GetScreenWidth(), height);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _smoothed.HoldsView = _smoothed.Begin(width, height);
+        DrawView(view.World, camera, height, view.Items);
+        _smoothed.End([new PixelBox(0, 0, width, height)]);
+        LastFrameCounts = (view.Items.Count, _drawCalls);
         _changes.Drawn();
         keepIn?.Keep();
         DebugLinesRenderer.DrawScreen(height);
     }
 
-    /// <summary>Draws the main camera's view whole on the window, measuring nothing and keeping nothing.</summary>
-    public void DrawAfresh(World world)
-    {
-        var height = Raylib.GetScreenHeight();
-        if (PlayCamera.Main is not { } camera)
-        {
-            Raylib.ClearBackground(WorldToRaylib.Color(NoCameraColor));
-            return;
-        }
-
-        DrawList.Fill(world, camera, _items);
-        DrawWhole(world, camera, Raylib.GetScreenWidth(), height);
-        DebugLinesRenderer.DrawScreen(height);
-    }
-
     /// <summary>
-    /// Draws the view looked at again inside <paramref name="parts"/> only (which do not overlap), over a
+    /// Draws <paramref name="view"/> again inside <paramref name="parts"/> only (which do not overlap), over a
     /// window that holds the view as last drawn elsewhere, keeps it there in <paramref name="keepIn"/>,
     /// and returns where it changed the window: the parts, or one box around them. Each part draws only
     /// the shapes that reach into it.
     /// </summary>
-    public IReadOnlyList<PixelBox> DrawWithin(World world, IReadOnlyList<PixelBox> parts, KeptPicture keepIn)
+    public IReadOnlyList<PixelBox> DrawWithin(in WorldView view, IReadOnlyList<PixelBox> parts, KeptPicture keepIn)
     {
         _redrawnWithin.Clear();
-        if (_camera is not { } camera || parts.Count == 0)
+        if (view.Camera is not { } camera || parts.Count == 0)
         {
             return _redrawnWithin;
         }
 
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var view = new ViewProjection(camera, width, height);
+        var projection = new ViewProjection(camera, width, height);
+        var items = view.Items;
         _itemBoxes.Clear();
-        foreach (var item in _items)
+        foreach (var item in items)
         {
-            _itemBoxes.Add(view.BoxOf(ShapePose.Of(item)));
+            _itemBoxes.Add(projection.BoxOf(ShapePose.Of(item)));
         }
 
         _smoothed.Begin(width, height);
         foreach (var part in parts)
         {
             _partItems.Clear();
-            for (var i = 0; i < _items.Count; i++)
+            for (var i = 0; i < items.Count; i++)
             {
                 if (_itemBoxes[i] is not { } box || box.Overlaps(part))
                 {
-                    _partItems.Add(_items[i]);
+                    _partItems.Add(items[i]);
                 }
             }
 
             Raylib.BeginScissorMode(part.Left, part.Top, part.Width, part.Height);
-            DrawView(world, camera, height, _partItems, whole: false);
+            DrawView(view.World, camera, height, _partItems);
             Raylib.EndScissorMode();
         }
 
@@ -173,23 +176,23 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws what the finger carries in this frame's view over everything on the window, the interface
+    /// Draws what the finger carries in <paramref name="view"/> over everything on the window, the interface
     /// included, so a thing carried across the strip stays in sight; the view drawn and kept has none of it.
     /// </summary>
-    public void DrawCarried(World world)
+    public void DrawCarried(in WorldView view)
     {
-        if (PlayCamera.Main is not { } camera || !_items.Exists(item => IsOverlay(camera, item)))
+        if (view.Camera is not { } camera || !view.Items.Exists(item => IsOverlay(camera, item)))
         {
             return;
         }
 
         var pose = camera.Transform;
-        var view = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
+        var eye = WorldToRaylib.Camera(pose.Position, pose.Rotation, camera.FieldOfView);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-        _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), view.Position);
+        Raylib.BeginMode3D(eye);
+        _shader.SetFrame(WorldToRaylib.Direction(TowardsLight), eye.Position);
         _pixelsPerUnitAtOne = ViewChanges.PixelsPerUnitAtOne(camera, Raylib.GetScreenHeight());
-        DrawOverlay(world, camera, _items);
+        DrawOverlay(view.World, camera, view.Items);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
@@ -201,8 +204,9 @@ internal sealed class WorldRenderer : IDisposable
         try
         {
             Raylib.BeginTextureMode(gpu);
-            DrawList.Fill(world, camera, _items);
-            DrawView(world, camera, target.Height, _items, carried: true);
+            // Its own list: a picture taken between a look and the draws leaves the window's view as it was.
+            DrawList.Fill(world, camera, _targetItems);
+            DrawView(world, camera, target.Height, _targetItems, carried: true);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(gpu.Texture);
             try
@@ -240,14 +244,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawWhole(World world, PlayCamera camera, int width, int height)
-    {
-        _smoothed.HoldsView = _smoothed.Begin(width, height);
-        DrawView(world, camera, height, _items);
-        _smoothed.End([new PixelBox(0, 0, width, height)]);
-    }
-
-    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool whole = true, bool carried = false)
+    private void DrawView(World world, PlayCamera camera, int height, List<DrawItem> items, bool carried = false)
     {
         Raylib.ClearBackground(WorldToRaylib.Color(camera.BackgroundColor));
         var pose = camera.Transform;
@@ -270,10 +267,6 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        if (whole && ReferenceEquals(camera, PlayCamera.Main))
-        {
-            LastFrameCounts = (items.Count, _drawCalls);
-        }
     }
 
     // What the finger carries is drawn last over a cleared depth, so the floor never swallows it.

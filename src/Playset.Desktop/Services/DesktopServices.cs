@@ -42,8 +42,9 @@ public sealed class DesktopServices : IDisposable
             r.Analytics = new LogAnalyticsClient();
             r.Clock = new SystemClock();
         });
-        // A store link names its game; a raw store address says nothing to a parent.
-        registry.Urls.LinkRecorded += link => (_toast, _toastUntil) = (Korvo.UI.ShopConfig.GameNameOf(link) ?? link, (float)Raylib.GetTime() + 4f);
+        // A store link names its game, a mail its address: a raw link says nothing to a parent.
+        registry.Urls.LinkRecorded += link => ShowNote(LinkNote.ForRecorded(link));
+        registry.Urls.PageNotOpened += page => ShowNote(LinkNote.ForPage(page));
         _alerts = new AlertDialogView(registry.Alerts, _painter);
         _webView = new WebViewScreen(_painter);
         _video = new VideoStillView(_painter);
@@ -101,22 +102,42 @@ public sealed class DesktopServices : IDisposable
         _video.Draw(_world);
         _webView.DrawAndHandle(_world, _clicked && !covered, _back && !covered);
         _alerts.DrawAndHandle(_clicked);
-        if (_toast is { } link && Raylib.GetTime() < _toastUntil)
+        if (_toast is { } note && Raylib.GetTime() < _toastUntil)
         {
-            _painter.Note("Not available on this computer: " + link);
+            _painter.Note(note, OpenDialog());
         }
 
         _clicked = false;
         _back = false;
     }
 
-    /// <summary>The world is drawn and the interface is not yet: pictures of the room alone are taken now.</summary>
     /// <summary>A picture of the room alone is to be taken once this frame's world is drawn.</summary>
     public bool WantsWorldAlone => _capture.WantsScene;
 
+    /// <summary>The world is drawn and the interface is not yet: pictures of the room alone are taken now.</summary>
     public void AfterWorldDrawn() => _capture.WritePendingScenes();
 
     public void AfterDraw() => _capture.WritePending();
+
+    private void ShowNote(string note)
+    {
+        Platform.Log.Info("Note shown: " + note);
+        (_toast, _toastUntil) = (note, (float)Raylib.GetTime() + 4f);
+    }
+
+    // The game's dialog on the screen (the settings, the gate), in window pixels: a note stands beside it.
+    private Rectangle? OpenDialog()
+    {
+        foreach (var window in _world.FindObjectsOfType<Korvo.UI.Window>())
+        {
+            if (window.AppearingArea is { } area)
+            {
+                return new Rectangle(area.X, PanelPainter.ScreenHeight - area.Y - area.Height, area.Width, area.Height);
+            }
+        }
+
+        return null;
+    }
 
     public void Dispose()
     {

@@ -42,10 +42,10 @@ internal sealed class PanelPainter
         return hover && clicked;
     }
 
-    /// <summary>Draws a short message in its own box at the top middle of the window (see <see cref="NoteBox"/>).</summary>
-    public void Note(string text)
+    /// <summary>Draws a short message in its own box at the top middle of the window, or beside <paramref name="dialog"/> (see <see cref="NoteBox"/>).</summary>
+    public void Note(string text, Rectangle? dialog = null)
     {
-        var note = NoteBox.Layout(text, 20f, ScreenWidth, Measure);
+        var note = NoteBox.Layout(text, 20f, ScreenWidth, Measure, dialog, ScreenHeight);
         Raylib.DrawRectangleRounded(note.Area, 0.2f, 8, Card);
         Raylib.DrawRectangleRoundedLinesEx(note.Area, 0.2f, 8, 3f, ButtonFill);
         for (var i = 0; i < note.Lines.Count; i++)

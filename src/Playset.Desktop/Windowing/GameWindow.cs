@@ -25,7 +25,8 @@ internal sealed class GameWindow : IDisposable
     private readonly FontLoader _font;
     private readonly InterfaceRenderer _interface;
     private readonly InterfaceLayer _interfaceLayer;
-    private readonly FrameDrawer _frames;
+    private readonly FrameWindow _frameWindow;
+    private readonly FrameDrawer<World, WorldView> _frames;
     private bool _focused = true;
     private bool _paused;
     private int _frameRate = -1;
@@ -36,7 +37,8 @@ internal sealed class GameWindow : IDisposable
         _font = FontLoader.Load(fontPath);
         _interface = new InterfaceRenderer(_font, _renderer.Textures);
         _interfaceLayer = new InterfaceLayer(_interface);
-        _frames = new FrameDrawer(_renderer, _interfaceLayer, _interface);
+        _frameWindow = new FrameWindow(_renderer, _interfaceLayer, _interface);
+        _frames = new FrameDrawer<World, WorldView>(_frameWindow);
     }
 
     /// <summary>Draws every frame afresh, keeping no picture of the interface or of a still view (to compare the two).</summary>
@@ -220,7 +222,7 @@ internal sealed class GameWindow : IDisposable
 
         if (DrawAfresh)
         {
-            _frames.DrawAfresh(world, services.AfterWorldDrawn);
+            _frameWindow.DrawAfresh(world, services.AfterWorldDrawn);
         }
         else
         {
@@ -237,7 +239,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        _frames.Dispose();
+        _frameWindow.Dispose();
         _interfaceLayer.Dispose();
         _interface.Dispose();
         _font.Dispose();

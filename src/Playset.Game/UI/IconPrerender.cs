@@ -25,19 +25,30 @@ public static class IconPrerender
     public const int PictureLayer = 31;
 
     private static readonly Dictionary<string, Sprite> s_pictures = new(StringComparer.Ordinal);
+    private static readonly HashSet<Sprite> s_taken = new();
     private static World? s_world;
 
-    /// <summary>The object's picture; none outside a running world.</summary>
-    public static Sprite? For(MovableObject movable) => Kept(movable.Name, () => Render(movable.Node, movable));
+    /// <summary>The object's picture as it looks now, with what it wears and holds; none outside a running world.</summary>
+    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable));
 
     /// <summary>The picture of a thing in the room, movable or fixed; none outside a running world.</summary>
     public static Sprite? For(Node thing) =>
         thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null));
 
+    /// <summary>True for a picture taken here (not one content gave), which a changed look takes again.</summary>
+    public static bool Took(object? picture) => picture is Sprite sprite && s_taken.Contains(sprite);
+
     private const float FixedThingPitch = 40f;
 
     // Fixed things are kept apart from movable ones of the same name.
     private const string FixedPrefix = "Fixed:";
+
+    // A character dressed since its last picture is taken again: the things on it are part of its key.
+    private static string WornKey(MovableObject movable)
+    {
+        var worn = movable.Node.GetComponentsInChildren<MovableObject>();
+        return worn.Count <= 1 ? string.Empty : "+" + string.Join("+", worn.Where(w => !ReferenceEquals(w, movable)).Select(w => w.Name));
+    }
 
     private static Sprite? Kept(string key, Func<Sprite> render)
     {
@@ -49,6 +60,7 @@ public static class IconPrerender
         if (!ReferenceEquals(s_world, world))
         {
             s_pictures.Clear();
+            s_taken.Clear();
             s_world = world;
         }
 
@@ -59,6 +71,7 @@ public static class IconPrerender
 
         var picture = render();
         s_pictures[key] = picture;
+        s_taken.Add(picture);
         return picture;
     }
 

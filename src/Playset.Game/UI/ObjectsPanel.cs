@@ -185,8 +185,12 @@ public abstract class ObjectsPanel : EventDrop
 
         var node = Instantiate(_iconTemplate, _group.Transform);
         node.Transform.LocalScale = new Vector3(1f, 1f, 0f);
-        // Without a picture of its own the object's icon shows the object itself, as the camera sees it.
-        movableObject.SpriteForPanel ??= IconPrerender.For(movableObject);
+        // Without a picture of its own the object's icon shows the object itself as the camera sees it now, dressed as it is.
+        if (movableObject.SpriteForPanel is null || IconPrerender.Took(movableObject.SpriteForPanel))
+        {
+            movableObject.SpriteForPanel = IconPrerender.For(movableObject);
+        }
+
         if (movableObject.SpriteForPanel is null)
         {
             Log.Error("Icon for panel is not found on " + movableObject.Name, this);

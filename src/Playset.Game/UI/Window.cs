@@ -42,6 +42,9 @@ public class Window : SceneObject
     [Dependency]
     public UIController? UIController { get; set; }
 
+    /// <summary>Where the part that slides in stands on the screen (screen pixels, y up), or null for a window without one.</summary>
+    public Rect? AppearingArea => _appearingPart is not null && RectTransform.Of(_appearingPart) is { } rect ? rect.WorldRect : null;
+
     public virtual void Open()
     {
         _isClosing = false;

@@ -11,18 +11,32 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>
     /// Vertical field of view in degrees: as set, widened while the view is narrower than
-    /// <see cref="MinAspect"/> so it still shows as much across.
+    /// <see cref="MinAspect"/> so it still shows as much across, though never past <see cref="MaxFieldOfView"/>.
     /// </summary>
     public float FieldOfView
     {
-        get => MinAspect > 0f && Aspect < MinAspect
-            ? 2f * MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * MathEx.Deg2Rad) * MinAspect / Aspect) / MathEx.Deg2Rad
-            : _fieldOfView;
+        get
+        {
+            if (MinAspect <= 0f || Aspect >= MinAspect)
+            {
+                return _fieldOfView;
+            }
+
+            var widened = 2f * MathF.Atan(MathF.Tan(_fieldOfView * 0.5f * MathEx.Deg2Rad) * MinAspect / Aspect) / MathEx.Deg2Rad;
+            return MaxFieldOfView > 0f ? MathF.Min(widened, MathF.Max(MaxFieldOfView, _fieldOfView)) : widened;
+        }
+
         set => _fieldOfView = value;
     }
 
     /// <summary>The narrowest width-to-height ratio the view is framed for (a room made for 16:9 sets 1.78); 0 keeps the field of view as set.</summary>
     public float MinAspect { get; set; }
+
+    /// <summary>
+    /// The widest, in degrees, the view opens for a narrow window (0: no limit). A window narrower still
+    /// (one taller than wide) shows less across, to be panned to, rather than empty sky above and below the room.
+    /// </summary>
+    public float MaxFieldOfView { get; set; }
 
     public float NearClip { get; set; } = 0.3f;
 

@@ -30,7 +30,7 @@ public sealed class MixerTests : IDisposable
             mixer.Start(1, held, loops: true, volume: 1f, pan: 0f);
         }
 
-        var before = Render(mixer, Frames);
+        var before = Render(mixer, music ? Mixer.MusicFadeSamples + Frames : Frames);
         Assert.Equal(0.6f * Mixer.MasterGain, before[^1], 3);
         switch (ending)
         {
@@ -41,11 +41,26 @@ public sealed class MixerTests : IDisposable
             default: mixer.Steer(1, 0f, 0f); break;
         }
 
-        var after = Render(mixer, Frames);
+        var after = Render(mixer, Mixer.MusicFadeSamples + Frames);
         var steps = after.Zip(after.Skip(2), (a, b) => MathF.Abs(b - a)).Prepend(MathF.Abs(after[0] - before[^2]));
         Assert.True(steps.Max() < 0.01f, $"a step of {steps.Max()}");
         Assert.Equal(0f, after[^1]);
         Assert.Equal(ending is "volume to nothing" or "music replaced" ? 1 : 0, mixer.Sounding);
+    }
+
+    /// <summary>At a change of scene the old tune goes out and the new one comes in over about 0.3 s.</summary>
+    [Fact]
+    public void ATuneReplacedCrossesOverInsteadOfSwitching()
+    {
+        var mixer = new Mixer();
+        mixer.StartMusic(Enumerable.Repeat(0.6f, Mixer.SampleRate).ToArray(), 1f);
+        Render(mixer, Mixer.SampleRate / 2);
+        mixer.StartMusic(Enumerable.Repeat(-0.2f, Mixer.SampleRate).ToArray(), 1f);
+
+        var crossing = Render(mixer, Mixer.SampleRate / 2);
+        var halfway = crossing[2 * (Mixer.MusicFadeSamples / 2)] / Mixer.MasterGain;
+        Assert.InRange(halfway, 0.6f * 0.4f - 0.2f * 0.6f, 0.6f * 0.6f - 0.2f * 0.4f);
+        Assert.Equal(-0.2f * Mixer.MasterGain, crossing[^1], 3);
     }
 
     [Fact]
@@ -95,7 +110,7 @@ public sealed class MixerTests : IDisposable
 
         var mix = RecordedMix.Read(path);
         Assert.Equal(Mixer.SampleRate, mix.SampleRate);
-        Assert.InRange(mix.Seconds, 1.5f, 1.6f);
+        Assert.InRange(mix.Seconds, 1.5f, 1.9f);
         Assert.Equal(0f, mix.Peak(0f, 0.99f));
         Assert.Equal(0.5f * Mixer.MasterGain, mix.Peak(1.01f, 1.49f), 3);
         Assert.True(mix.LargestJump(1.4f, mix.Seconds) < 0.01f);

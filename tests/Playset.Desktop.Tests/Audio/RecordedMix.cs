@@ -44,6 +44,75 @@ internal sealed class RecordedMix
         return new RecordedMix(rate, left, right);
     }
 
+    /// <summary>Headerless 16-bit stereo frames, as a sound server's recorder writes them.</summary>
+    public static RecordedMix ReadRaw(string path, int sampleRate)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var frames = bytes.Length / 4;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            left[i] = BitConverter.ToInt16(bytes, 4 * i) / (float)short.MaxValue;
+            right[i] = BitConverter.ToInt16(bytes, 4 * i + 2) / (float)short.MaxValue;
+        }
+
+        return new RecordedMix(sampleRate, left, right);
+    }
+
+    /// <summary>Runs of exact silence on both sides, at least <paramref name="seconds"/> long, between two times: what a starved device plays.</summary>
+    public IReadOnlyList<(float At, float Seconds)> Dropouts(float from, float to, float seconds)
+    {
+        var found = new List<(float, float)>();
+        var run = 0;
+        var shortest = (int)(seconds * SampleRate);
+        for (var i = At(from); i < At(to); i++)
+        {
+            if (Left[i] == 0f && Right[i] == 0f)
+            {
+                run++;
+                continue;
+            }
+
+            if (run >= shortest)
+            {
+                found.Add(((i - run) / (float)SampleRate, run / (float)SampleRate));
+            }
+
+            run = 0;
+        }
+
+        return found;
+    }
+
+    /// <summary>The first time after <paramref name="from"/> the mix is louder than <paramref name="level"/>.</summary>
+    public float FirstAbove(float level, float from = 0f)
+    {
+        for (var i = At(from); i < Left.Length; i++)
+        {
+            if (MathF.Max(MathF.Abs(Left[i]), MathF.Abs(Right[i])) > level)
+            {
+                return i / (float)SampleRate;
+            }
+        }
+
+        return Seconds;
+    }
+
+    /// <summary>The last time the mix is louder than <paramref name="level"/>.</summary>
+    public float LastAbove(float level)
+    {
+        for (var i = Left.Length - 1; i >= 0; i--)
+        {
+            if (MathF.Max(MathF.Abs(Left[i]), MathF.Abs(Right[i])) > level)
+            {
+                return i / (float)SampleRate;
+            }
+        }
+
+        return 0f;
+    }
+
     public int At(float seconds) => Math.Clamp((int)(seconds * SampleRate), 0, Left.Length);
 
     /// <summary>The loudest sample of either side between two times (the whole by default).</summary>

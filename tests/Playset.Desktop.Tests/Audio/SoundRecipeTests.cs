@@ -10,6 +10,9 @@ public sealed class SoundRecipeTests
     private static readonly AudioConfig s_shipped = AudioConfig.FromJson(
         File.ReadAllText(Path.Combine(ContentLocation.FindDefault().ResourcesFolder, "Audio", "AudioConfig.json")), "AudioConfig.json");
 
+    /// <summary>The shipped sound groups and playlists, as the game reads them.</summary>
+    internal static AudioConfig Shipped => s_shipped;
+
     /// <summary>Every group the game can ask for: the shipped configuration's and the sound enumeration's.</summary>
     public static TheoryData<string> Groups() =>
         new(s_shipped.Groups.Select(g => g.Name).Union(Enum.GetNames<Sound>().Where(n => n != nameof(Sound.None))).Order(StringComparer.Ordinal));
@@ -69,7 +72,7 @@ public sealed class SoundRecipeTests
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void ASoundIsAtTheCommonPeakWithinItsFamilysLengthAndNeverShrill(string group)
+    public void ASoundIsAtItsKindsPeakOrUnderWithinItsFamilysLengthAndNeverShrill(string group)
     {
         var recipe = RecipeBook.For(group);
         var samples = recipe.Render();
@@ -77,7 +80,16 @@ public sealed class SoundRecipeTests
         var (shortest, longest) = recipe.Loops ? SoundRecipe.LoopRange : SoundRecipe.Range(recipe.Family);
         var seconds = samples.Length / (float)Playset.Desktop.Audio.Synthesis.Sketch.SampleRate;
 
-        Assert.Equal(peak, Measure.Peak(samples), 3);
+        // Held sounds are brought to their peak; a short one stops there, or lower where its loudness says.
+        if (recipe.Loops)
+        {
+            Assert.Equal(peak, Measure.Peak(samples), 3);
+        }
+        else
+        {
+            Assert.InRange(Measure.Peak(samples), 0.05f, peak + 1e-3f);
+        }
+
         Assert.InRange(seconds, shortest, longest);
         Assert.True(Measure.ShrillestRms(samples) < 0.05f, $"{group}: {Measure.ShrillestRms(samples):F3} RMS above 5 kHz");
     }

@@ -6,10 +6,11 @@ namespace Playset.Desktop.Tests.Rendering;
 /// <summary>
 /// A planned frame copies kept pictures and draws again only what changed; it must show exactly what
 /// the frame drawn whole shows, while a seeded random scene moves, adds and removes shapes, moves the
-/// camera, changes the interface, lets a panel hide the world, asks for pictures of the world alone and
-/// resizes the window. The window and its pictures are modelled cell by cell: each cell records what was
-/// drawn into it, in order, so a picture copied stale, an interface laid twice or a pixel left from an
-/// earlier frame shows as a difference.
+/// camera, changes the interface, lets a panel hide the world, carries a shape over it all, asks for
+/// pictures of the world alone and resizes the window. The frame drawer itself draws each frame on a
+/// model of the window and its pictures, cell by cell: each cell records what was drawn into it, in order,
+/// so a picture copied stale, an interface laid twice, a view other than the one looked at or a pixel left
+/// from an earlier frame shows as a difference.
 /// </summary>
 public sealed class FramePlanEquivalenceTests
 {
@@ -27,22 +28,17 @@ public sealed class FramePlanEquivalenceTests
         var random = new Random(seed);
         var scene = new Scene(random);
         var model = new WindowModel(scene, smoothedTarget);
-        var viewWasStill = false;
+        var drawer = new FrameDrawer<Scene, SceneView>(model);
         var ways = new HashSet<(FrameWay, WorldWay)>();
         for (var frame = 0; frame < 600; frame++)
         {
             scene.Disturb();
-            model.UpdateInterface();
-            var hides = model.InterfaceHidesWorld;
-            var view = FramePlan.SeesWorld(hides, scene.WorldAlone) ? model.Look() : ViewChange.Whole;
-            var plan = FramePlan.For(new FrameChange(view, model.InterfaceChanged, hides, scene.WorldAlone), new FrameKept(model.View.IsKept, model.Still.IsKept, viewWasStill));
+            model.Frame = frame;
+            drawer.Draw(scene, scene.WorldAlone, model.WorldShown);
 
-            model.BeginFrame(frame);
-            plan.Apply(model);
-
-            viewWasStill = plan.Next.ViewWasStill;
+            var plan = drawer.LastPlan;
             ways.Add((plan.Way, plan.World));
-            Assert.True(plan.Next == new FrameKept(model.View.IsKept, model.Still.IsKept, viewWasStill), $"frame {frame}: {plan} but the pictures hold view {model.View.IsKept}, still {model.Still.IsKept}");
+            Assert.True(plan.Next == new FrameKept(model.View.IsKept, model.Still.IsKept, plan.Next.ViewWasStill), $"frame {frame}: {plan} but the pictures hold view {model.View.IsKept}, still {model.Still.IsKept}");
             var expected = scene.Composed();
             var wrong = Enumerable.Range(0, Width * Height).FirstOrDefault(i => model.Window[i] != expected[i], -1);
             Assert.True(wrong < 0, $"frame {frame}, {plan.Way} {plan.World}: cell ({wrong % Width}, {wrong / Width}) shows '{(wrong < 0 ? "" : model.Window[wrong])}' where the whole frame shows '{(wrong < 0 ? "" : expected[wrong])}'");
@@ -53,6 +49,9 @@ public sealed class FramePlanEquivalenceTests
     }
 
     private sealed record Shape(int Id, PixelBox Box, int Version);
+
+    /// <summary>The scene as the camera saw it when looked at: what the frame's draws take.</summary>
+    private sealed record SceneView(int Camera, int Size, List<Shape> Shapes, Shape? Carried);
 
     /// <summary>An interface element: opaque ones cover what is under them, the others are laid over it.</summary>
     private sealed record Element(int Id, PixelBox Box, int Version, bool Opaque);
@@ -71,6 +70,9 @@ public sealed class FramePlanEquivalenceTests
         public int Size { get; private set; }
 
         public bool WorldAlone { get; private set; }
+
+        /// <summary>What the finger carries: drawn over the interface, kept in no picture.</summary>
+        public Shape? Carried { get; private set; }
 
         /// <summary>The panel over the whole window that hides the world, while it is shown.</summary>
         public Element? Panel { get; private set; }
@@ -139,34 +141,50 @@ public sealed class FramePlanEquivalenceTests
                 Size++;
             }
 
+            roll = random.NextDouble();
+            if (roll < 0.03)
+            {
+                Carried = Carried is null ? new Shape(++_made, Box(6, 4), 0) : null;
+            }
+            else if (roll < 0.1 && Carried is { } carried)
+            {
+                Carried = carried with { Box = Nudge(carried.Box) };
+            }
+
             WorldAlone = random.Next(25) == 0;
         }
 
+        public SceneView Seen() => new(Camera, Size, [.. Shapes], Carried);
+
         /// <summary>The world's cell as the camera sees it: the topmost shape there, else the sky.</summary>
-        public string World(int cell)
+        public string World(int cell) => World(Seen(), cell);
+
+        /// <summary>The world's cell in <paramref name="view"/>.</summary>
+        public static string World(SceneView view, int cell)
         {
-            var (x, y) = (cell % Width, cell / Width);
-            for (var i = Shapes.Count - 1; i >= 0; i--)
+            var shapes = view.Shapes;
+            for (var i = shapes.Count - 1; i >= 0; i--)
             {
-                var box = Shapes[i].Box;
-                if (x >= box.Left && x < box.Right && y >= box.Top && y < box.Bottom)
+                if (Holds(shapes[i].Box, cell))
                 {
-                    return $"s{Shapes[i].Id}.{Shapes[i].Version}";
+                    return $"s{shapes[i].Id}.{shapes[i].Version}";
                 }
             }
 
-            return $"sky{Camera}";
+            return $"sky{view.Camera}";
         }
+
+        /// <summary>What the finger carries in <paramref name="view"/> at the cell, if anything.</summary>
+        public static string? CarriedAt(SceneView view, int cell) =>
+            view.Carried is { } carried && Holds(carried.Box, cell) ? $"c{carried.Id}.{carried.Version}" : null;
 
         /// <summary>The interface's cell: its elements laid bottom to top; empty where it holds nothing.</summary>
         public string Ui(int cell)
         {
-            var (x, y) = (cell % Width, cell / Width);
             var drawn = "";
             foreach (var element in Elements())
             {
-                var box = element.Box;
-                if (x >= box.Left && x < box.Right && y >= box.Top && y < box.Bottom)
+                if (Holds(element.Box, cell))
                 {
                     drawn = element.Opaque ? $"I{element.Id}.{element.Version}" : $"{drawn}+i{element.Id}.{element.Version}";
                 }
@@ -177,8 +195,10 @@ public sealed class FramePlanEquivalenceTests
 
         public IEnumerable<Element> Elements() => Panel is null ? Interface : [.. Interface, Panel];
 
-        /// <summary>The frame drawn whole: the world, and the interface over it.</summary>
-        public string[] Composed() => Enumerable.Range(0, Width * Height).Select(cell => Lay(World(cell), Ui(cell))).ToArray();
+        /// <summary>The frame drawn whole: the world, the interface over it, and what the finger carries over both unless a panel hides the world.</summary>
+        public string[] Composed() => Enumerable.Range(0, Width * Height)
+            .Select(cell => (Panel is null ? CarriedAt(Seen(), cell) : null) ?? Lay(World(cell), Ui(cell)))
+            .ToArray();
 
         /// <summary>An interface cell laid over a window cell.</summary>
         public static string Lay(string under, string ui) => ui.StartsWith('I') ? ui : under + ui;
@@ -230,15 +250,18 @@ public sealed class FramePlanEquivalenceTests
         }
     }
 
-    /// <summary>The window and its pictures as the frame drawer keeps them, the world and interface drawn from the scene.</summary>
-    private sealed class WindowModel(Scene scene, bool smoothedTarget) : IFrameSteps
+    /// <summary>The window and its pictures as the frame window keeps them, the view drawn as looked at and the interface from the scene.</summary>
+    private sealed class WindowModel(Scene scene, bool smoothedTarget) : IFrameWindow<Scene, SceneView>
     {
         private readonly Picture _interface = new();
         private readonly Picture _smoothed = new();
         private bool _hidesKept;
         private bool _smoothedHoldsView;
-        private (bool Known, int Camera, int Size, List<Shape> Shapes) _drawn = (false, 0, 0, []);
+        private readonly List<PixelBox> _changed = [];
+        private SceneView? _drawn;
         private List<Element> _laid = [];
+
+        public int Frame { get; set; }
 
         public string[] Window { get; } = new string[Width * Height];
 
@@ -248,39 +271,43 @@ public sealed class FramePlanEquivalenceTests
 
         public bool InterfaceHidesWorld => _interface.IsKept && _hidesKept;
 
-        public List<PixelBox> InterfaceChanged { get; } = [];
+        public bool ViewIsKept => View.IsKept;
+
+        public bool StillIsKept => Still.IsKept;
+
+        public IReadOnlyList<PixelBox> InterfaceChanged => _changed;
 
         /// <summary>As the interface layer does: draws again in its picture where an element changed, came or went.</summary>
-        public void UpdateInterface()
+        public void UpdateInterface(Scene world)
         {
-            InterfaceChanged.Clear();
+            _changed.Clear();
             var now = scene.Elements().ToList();
             if (_interface.Fit(scene.Size))
             {
-                InterfaceChanged.Add(FramePlanEquivalenceTests.Window);
+                _changed.Add(FramePlanEquivalenceTests.Window);
             }
             else
             {
                 foreach (var element in now.Except(_laid).Concat(_laid.Except(now)))
                 {
-                    PixelBox.AddJoined(InterfaceChanged, element.Box.Intersect(FramePlanEquivalenceTests.Window));
+                    PixelBox.AddJoined(_changed, element.Box.Intersect(FramePlanEquivalenceTests.Window));
                 }
 
-                if (InterfaceChanged.Count > InterfaceChanges.MaxRegions)
+                if (_changed.Count > InterfaceChanges.MaxRegions)
                 {
-                    var around = InterfaceChanged.Aggregate(PixelBox.Empty, (all, box) => all.Union(box));
-                    InterfaceChanged.Clear();
-                    InterfaceChanged.Add(around);
+                    var around = _changed.Aggregate(PixelBox.Empty, (all, box) => all.Union(box));
+                    _changed.Clear();
+                    _changed.Add(around);
                 }
             }
 
             _laid = now;
-            if (InterfaceChanged.Count == 0)
+            if (_changed.Count == 0)
             {
                 return;
             }
 
-            foreach (var region in InterfaceChanged)
+            foreach (var region in _changed)
             {
                 foreach (var cell in Cells(region))
                 {
@@ -293,43 +320,44 @@ public sealed class FramePlanEquivalenceTests
         }
 
         /// <summary>As the view's changes tell it: against the view last drawn, the boxes of every shape that changed, where it was and is.</summary>
-        public ViewChange Look()
+        public (SceneView View, ViewChange Change) Look(Scene world)
         {
-            if (!_drawn.Known || _drawn.Camera != scene.Camera || _drawn.Size != scene.Size)
+            var seen = world.Seen();
+            if (_drawn is not { } drawn || drawn.Camera != seen.Camera || drawn.Size != seen.Size)
             {
-                return ViewChange.Whole;
+                return (seen, ViewChange.Whole);
             }
 
             var parts = new List<PixelBox>();
-            foreach (var shape in scene.Shapes.Except(_drawn.Shapes).Concat(_drawn.Shapes.Except(scene.Shapes)))
+            foreach (var shape in seen.Shapes.Except(drawn.Shapes).Concat(drawn.Shapes.Except(seen.Shapes)))
             {
                 parts.Add(shape.Box);
             }
 
             if (parts.Count == 0)
             {
-                return ViewChange.Still;
+                return (seen, ViewChange.Still);
             }
 
             ScreenParts.Gather(parts, ViewChanges.MostParts, FramePlanEquivalenceTests.Window);
-            return parts.Sum(part => part.Width * part.Height) > ViewChanges.MostOfTheWindow * Width * Height ? ViewChange.Whole
+            return (seen, parts.Sum(part => part.Width * part.Height) > ViewChanges.MostOfTheWindow * Width * Height ? ViewChange.Whole
                 : parts.Count == 0 ? ViewChange.Still
-                : new ViewChange(false, parts);
+                : new ViewChange(false, parts));
         }
 
         /// <summary>The window's frame begins holding nothing it can be trusted with.</summary>
-        public void BeginFrame(int frame) => Array.Fill(Window, $"left from frame {frame - 1}");
+        public void BeginFrame() => Array.Fill(Window, $"left from frame {Frame - 1}");
 
         public void ShowStill() => Still.CopyTo(Window, FramePlanEquivalenceTests.Window, scene.Size);
 
-        public void ShowView(PixelBox? region = null) => View.CopyTo(Window, region ?? FramePlanEquivalenceTests.Window, scene.Size);
+        public void ShowView(PixelBox? region) => View.CopyTo(Window, region ?? FramePlanEquivalenceTests.Window, scene.Size);
 
-        public void DrawView(bool keep)
+        public void DrawView(SceneView view, bool keep)
         {
             _smoothedHoldsView = smoothedTarget;
             foreach (var cell in Cells(FramePlanEquivalenceTests.Window))
             {
-                Window[cell] = scene.World(cell);
+                Window[cell] = Scene.World(view, cell);
             }
 
             if (smoothedTarget)
@@ -338,7 +366,7 @@ public sealed class FramePlanEquivalenceTests
                 Copy(Window, _smoothed.Cells, FramePlanEquivalenceTests.Window);
             }
 
-            Drawn();
+            _drawn = view;
             if (keep)
             {
                 View.Fit(scene.Size);
@@ -351,7 +379,7 @@ public sealed class FramePlanEquivalenceTests
             }
         }
 
-        public IReadOnlyList<PixelBox> DrawViewWithin(IReadOnlyList<PixelBox> parts)
+        public IReadOnlyList<PixelBox> DrawViewWithin(SceneView view, IReadOnlyList<PixelBox> parts)
         {
             var redrawn = parts.ToList();
             if (smoothedTarget)
@@ -360,7 +388,7 @@ public sealed class FramePlanEquivalenceTests
                 _smoothedHoldsView &= !_smoothed.Fit(scene.Size);
                 foreach (var cell in parts.SelectMany(Cells))
                 {
-                    _smoothed.Cells[cell] = scene.World(cell);
+                    _smoothed.Cells[cell] = Scene.World(view, cell);
                 }
 
                 if (_smoothedHoldsView)
@@ -377,7 +405,7 @@ public sealed class FramePlanEquivalenceTests
             {
                 foreach (var cell in parts.SelectMany(Cells))
                 {
-                    Window[cell] = scene.World(cell);
+                    Window[cell] = Scene.World(view, cell);
                 }
             }
 
@@ -386,7 +414,7 @@ public sealed class FramePlanEquivalenceTests
                 View.CopyFrom(Window, box, scene.Size);
             }
 
-            Drawn();
+            _drawn = view;
             return redrawn;
         }
 
@@ -398,7 +426,7 @@ public sealed class FramePlanEquivalenceTests
             }
         }
 
-        public void LayInterface(PixelBox? region = null)
+        public void LayInterface(PixelBox? region)
         {
             Assert.True(_interface.IsKept && _interface.Size == scene.Size, "an interface kept for another window is laid");
             foreach (var cell in Cells(region ?? FramePlanEquivalenceTests.Window))
@@ -407,7 +435,7 @@ public sealed class FramePlanEquivalenceTests
             }
         }
 
-        public void KeepStill(IReadOnlyList<PixelBox>? regions = null)
+        public void KeepStill(IReadOnlyList<PixelBox>? regions)
         {
             if (regions is null)
             {
@@ -425,7 +453,27 @@ public sealed class FramePlanEquivalenceTests
 
         public void ForgetStill() => Still.IsKept = false;
 
-        private void Drawn() => _drawn = (true, scene.Camera, scene.Size, [.. scene.Shapes]);
+        public void DrawLive(Scene world)
+        {
+        }
+
+        public void DrawCarried(SceneView view)
+        {
+            foreach (var cell in Cells(FramePlanEquivalenceTests.Window))
+            {
+                Window[cell] = Scene.CarriedAt(view, cell) ?? Window[cell];
+            }
+        }
+
+        public void DrawDebugInterface(Scene world)
+        {
+        }
+    }
+
+    private static bool Holds(PixelBox box, int cell)
+    {
+        var (x, y) = (cell % Width, cell / Width);
+        return x >= box.Left && x < box.Right && y >= box.Top && y < box.Bottom;
     }
 
     private static IEnumerable<int> Cells(PixelBox box)

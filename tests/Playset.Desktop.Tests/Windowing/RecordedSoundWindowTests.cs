@@ -1,3 +1,5 @@
+using Playset.Desktop.Audio.Mixing;
+using Playset.Desktop.Audio.Recipes;
 using Playset.Desktop.Tests.Audio;
 using Playset.Platform.Hosting;
 
@@ -81,6 +83,31 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.True(mix.LargestJump(mix.Seconds - 0.3f, mix.Seconds) < 0.01f, $"a jump of {mix.LargestJump(mix.Seconds - 0.3f, mix.Seconds):F3} at the quit");
     }
 
+    /// <summary>The seat's answer and the character's landing are one sound, not one sound laid over itself.</summary>
+    [Fact]
+    public void ACharacterSetOnTheCaptainsSeatLandsWithOneSound()
+    {
+        var walk = new MouseWalk(FirstAct).Carry((190, 635, 0), (190, 415, 0), (192, 315, 2));
+        var mix = Record("LOC_Space", walk.Frame + 60, walk.Lines);
+
+        var landing = mix.Peak(walk.Frame / 60f - 0.1f, mix.Seconds);
+        var oneLanding = Measure.Peak(RecipeBook.For("CharDrop").Render()) * Mixer.MasterGain;
+        Assert.True(landing > oneLanding * 0.7f, $"the landing is not heard ({landing:F3})");
+        Assert.True(landing < oneLanding + MusicAndConstantSounds, $"the landing peaks at {landing:F3}, over one landing's {oneLanding:F3} and the music");
+    }
+
+    /// <summary>At the quit the tune goes down over a moment, not at once.</summary>
+    [Fact]
+    public void TheTuneFadesOutAtTheQuit()
+    {
+        const int Frames = 330;
+        var mix = Record("LOC_Pirates", Frames, []);
+
+        var playing = mix.Rms(Frames / 60f - 0.3f, Frames / 60f);
+        var fading = mix.Rms(Frames / 60f + 0.1f, Frames / 60f + 0.2f);
+        Assert.InRange(fading / playing, 0.1f, 0.9f);
+    }
+
     private RecordedMix Record(string room, int frames, IEnumerable<string> script)
     {
         var scriptPath = Path.Combine(_folder, room + ".txt");
@@ -92,7 +119,7 @@ public sealed class RecordedSoundWindowTests : IDisposable
         var mix = RecordedMix.Read(wav);
 
         // The replay's clock: one frame's time a frame, and the fade after the last one.
-        Assert.InRange(mix.Seconds, frames / 60f, frames / 60f + 0.1f);
+        Assert.InRange(mix.Seconds, frames / 60f, frames / 60f + 0.4f);
         return mix;
     }
 }

@@ -4,6 +4,7 @@ using Korvo.Ar;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Surface;
 using Playset.Game.Tests.Flow;
+using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 
 namespace Playset.Game.Tests.AR;
@@ -177,6 +178,38 @@ public sealed class ArLocationTests : IDisposable
         Assert.True(icon.IsDestroyed);
         Assert.All(props.Icons, i => Assert.True(EngineObject.Exists(i.MovableObject)));
     }
+
+    /// <summary>
+    /// The focus square, searching and settled, is drawn as a square (square shapes over a square
+    /// footprint), and once Start was pressed nothing left on the table reads as a round marker.
+    /// </summary>
+    [Fact]
+    public void TheFocusSquareIsSquareAndNoRoundMarkerStaysOnTheTable()
+    {
+        foreach (var look in new[] { "FindingSquare", "JustFoundSquare" })
+        {
+            var shapes = Renderers(_game.World.FindObjectsOfType<MeshRenderer>(includeInactive: true), look);
+            Assert.NotEmpty(shapes);
+            Assert.All(shapes, shape => Assert.Equal(PrimitiveMesh.Cube, shape.Mesh));
+            var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            foreach (var shape in shapes)
+            {
+                var (at, half) = (shape.Transform.Position, shape.Transform.LossyScale / 2f);
+                (min, max) = (Vector3.Min(min, at - half), Vector3.Max(max, at + half));
+            }
+
+            Assert.Equal(max.X - min.X, max.Z - min.Z, 3);
+        }
+
+        PlayOnThePlane();
+        var markers = _game.World.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.Mesh == PrimitiveMesh.Cylinder && r.Transform.LossyScale.Y < 0.1f * Math.Min(r.Transform.LossyScale.X, r.Transform.LossyScale.Z))
+            .Select(r => r.Node.Name);
+        Assert.Empty(markers);
+    }
+
+    private static List<MeshRenderer> Renderers(List<MeshRenderer> all, string under) =>
+        all.Where(r => r.Node.Name == under || (r.Transform.Parent is { } parent && parent.Node.Name == under)).ToList();
 
     private static bool TouchDrag => KorvoMultitouch.UserInput.TouchController.IsDragObject;
 

@@ -71,4 +71,50 @@ public sealed class SpaceFireTests : IDisposable
         _game.Until("the hint gone", () => !hint.IsVisible, 120);
         Assert.Empty(_game.Errors);
     }
+
+    /// <summary>
+    /// Wherever it is lit, the fire is in plain sight: no fixed thing of the room stands between it and
+    /// the child, as the lamp's pole once stood before the fire by the lamp.
+    /// </summary>
+    [Fact]
+    public void NoFixedThingStandsBeforeAFireSpot()
+    {
+        _game.EnterThroughTheMap(Space);
+        foreach (var spot in _game.World.FindObjectOfType<FireController>()!.Transform.Children)
+        {
+            var at = spot.Position;
+            var flame = ScreenBox(_game, at + new Vector3(0f, 0.8f, 0f), new Vector3(1.2f, 1.6f, 1.2f), Quaternion.Identity);
+            foreach (var shape in _game.Find("STATIC").GetComponentsInChildren<Playset.Platform.Rendering.MeshRenderer>())
+            {
+                // The room is looked at along -z: a thing stands before the fire when it is nearer on z and not flat on the floor.
+                var t = shape.Transform;
+                if (t.IsChildOf(spot) || t.Position.Z <= at.Z + 0.3f || t.Position.Y + (t.LossyScale.Y / 2f) < 0.3f)
+                {
+                    continue;
+                }
+
+                var box = ScreenBox(_game, t.Position, t.LossyScale, t.Rotation);
+                var (w, h) = (MathF.Min(flame.Max.X, box.Max.X) - MathF.Max(flame.Min.X, box.Min.X), MathF.Min(flame.Max.Y, box.Max.Y) - MathF.Max(flame.Min.Y, box.Min.Y));
+                Assert.False(w > 0f && h > 0f, $"{shape.Node.Name} stands before the fire at {spot.Node.Name}");
+            }
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(GameHost game, Vector3 centre, Vector3 size, Quaternion turn)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            foreach (var y in new[] { -0.5f, 0.5f })
+            {
+                foreach (var z in new[] { -0.5f, 0.5f })
+                {
+                    var screen = game.ScreenOf(centre + Vector3.Transform(new Vector3(x, y, z) * size, turn));
+                    (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+                }
+            }
+        }
+
+        return (min, max);
+    }
 }

@@ -206,6 +206,41 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.Equal(0, Listeners(_game.World.FindObjectOfType<PreferencesStateSerializer>()!, nameof(PreferencesStateSerializer.Saving), dragon));
     }
 
+    /// <summary>The egg's top, once it has flown off the hatching egg, lies on the deck clear of the saucepan and the fish beside the egg.</summary>
+    [Fact]
+    public void TheHatchedEggsTopLiesClearOfTheSaucepanAndTheFish()
+    {
+        var dino = Dino;
+        for (var tap = 0; tap < 3; tap++)
+        {
+            TapAt(dino.Transform.Position + new Vector3(0f, 1.2f, 0.8f));
+        }
+
+        _game.Step(90);
+        Assert.True(dino.IsBrokenEgg);
+        var top = Footprint(dino.Transform.Find("Open/Top/Cap")!.Node);
+        foreach (var other in new[] { Movable("Saucepan").Node, _game.Find("PROPS/FishSpot1/Fish") })
+        {
+            var box = other.GetComponentsInChildren<Renderer>().Select(Footprint).Aggregate((a, b) => (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+            Assert.False(top.Min.X < box.Max.X && box.Min.X < top.Max.X && top.Min.Y < box.Max.Y && box.Min.Y < top.Max.Y, $"the egg's top {top} lies on {other.Name} {box}");
+        }
+    }
+
+    // A shape's ground plan (x and z): every primitive fits a unit box on its node, turned as the node is.
+    private static (Vector2 Min, Vector2 Max) Footprint(Node node) => Footprint(node.GetComponent<Renderer>()!);
+
+    private static (Vector2 Min, Vector2 Max) Footprint(Renderer shape)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in new[] { -0.5f, 0.5f }.SelectMany(x => new[] { -0.5f, 0.5f }.SelectMany(y => new[] { -0.5f, 0.5f }.Select(z => new Vector3(x, y, z)))))
+        {
+            var at = shape.Transform.TransformPoint(corner);
+            (min, max) = (Vector2.Min(min, new Vector2(at.X, at.Z)), Vector2.Max(max, new Vector2(at.X, at.Z)));
+        }
+
+        return (min, max);
+    }
+
     [Fact]
     public void TheEggHatchesAtTheThirdTapAndTheBabyMunchesFishPullsAFaceAtThePanAndStaysHatched()
     {

@@ -52,6 +52,45 @@ public sealed class WindowSizeTests
         }
     }
 
+    /// <summary>
+    /// A window taller than wide still shows the room from its wall to its deck: the view's top and the
+    /// strip's top edge both meet the room (the wall, the floor), no empty sky band above or below it.
+    /// </summary>
+    [Theory]
+    [InlineData("LOC_Spaceship", 560, 740)]
+    [InlineData("LOC_Pirates", 560, 740)]
+    [InlineData("LOC_Track", 560, 740)]
+    [InlineData("LOC_Space", 560, 740)]
+    [InlineData("LOC_Spaceship", 1280, 720)]
+    [InlineData("LOC_Pirates", 800, 600)]
+    public void ATallWindowShowsTheRoomFromItsWallToItsDeck(string scene, int width, int height)
+    {
+        using var game = GameHost.StartIn(scene);
+        try
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+            game.Step(10);
+            var camera = Camera.Main!;
+            var stripTop = (StripHeight + 4f) / height;
+            foreach (var (what, y) in new[] { ("the view's top", 0.995f), ("the strip's top edge", stripTop) })
+            {
+                foreach (var x in new[] { 0.02f, 0.5f, 0.98f })
+                {
+                    Assert.True(Playset.Platform.Physics.Physics.Raycast(camera.ViewportPointToRay(new System.Numerics.Vector2(x, y)), 500f), $"sky at {what} ({x}) of a {width}x{height} window");
+                }
+            }
+        }
+        finally
+        {
+            Screen.Width = 1280;
+            Screen.Height = 720;
+        }
+    }
+
+    // The strip along the window's foot, over the deck's front edge.
+    private const float StripHeight = 170f;
+
     // Buttons and the strip's tabs, which take taps without being buttons.
     private static IEnumerable<RectTransform> Tappable(World world) =>
         world.FindObjectsOfType<RectTransform>().Where(r => r.Node.ActiveInHierarchy

@@ -38,4 +38,21 @@ public sealed class UrlLauncherTests
 
         Assert.Equal("market://details?id=com.playset.rockets", shown);
     }
+
+    [Fact]
+    public void APageNoBrowserCouldBeStartedForIsTold()
+    {
+        var told = new List<Uri>();
+        _urls.PageNotOpened += told.Add;
+
+        _urls.Open("https://example.com/privacy");
+        _browser.Fails = true;
+        _urls.Open("https://example.com/privacy");
+
+        Assert.Equal([new Uri("https://example.com/privacy")], told);
+    }
+
+    [Fact]
+    public void TheDesktopOpenerThatCannotStartSaysSo() =>
+        Assert.False(new XdgBrowser("/nonexistent/opener").Open(new Uri("https://example.com/")));
 }

@@ -7,7 +7,7 @@ namespace Playset.Desktop.Audio.Mixing;
 internal sealed class MixRecorder : IDisposable
 {
     /// <summary>What is still fading, and the limiter's delay, are played out before the file closes.</summary>
-    private const float TailSeconds = 0.05f;
+    private const float TailSeconds = Mixer.MusicFadeSamples / (float)Mixer.SampleRate + 0.05f;
 
     private readonly Mixer _mixer;
     private readonly WavWriter _file;

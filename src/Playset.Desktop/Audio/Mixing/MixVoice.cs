@@ -17,12 +17,12 @@ internal sealed class MixVoice
     private float _rightStep;
     private int _rampLeft;
 
-    public MixVoice(float[] samples, bool loops, float volume, float pan)
+    public MixVoice(float[] samples, bool loops, float volume, float pan, int fadeIn = Mixer.StartSamples)
     {
         _samples = samples;
         _loops = loops;
         Finished = samples.Length == 0;
-        Steer(volume, pan, Mixer.StartSamples);
+        Steer(volume, pan, fadeIn);
     }
 
     /// <summary>True once it has faded out after a stop, or played its last sample.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Playset.Desktop.Audio.Synthesis;
 
 namespace Playset.Desktop.Audio.Mixing;
@@ -5,7 +6,7 @@ namespace Playset.Desktop.Audio.Mixing;
 /// <summary>
 /// The game's one mix: every sounding voice and the music added into stereo frames and held under
 /// full scale by a limiter. Commands come from the main thread and the frames are pulled by the
-/// sound device's thread or, when recording, by the frame loop at the game's clock. Every start,
+/// sound device's feeder or, when recording, by the frame loop at the game's clock. Every start,
 /// change and stop ramps over a few milliseconds, so nothing is cut mid-wave.
 /// </summary>
 internal sealed class Mixer
@@ -21,151 +22,152 @@ internal sealed class Mixer
     /// <summary>A stopped voice fades out over 8 ms.</summary>
     public const int FadeOutSamples = SampleRate / 125;
 
+    /// <summary>A tune comes in and goes out over 0.3 s, at a change of scene and at the quit, so neither is sudden.</summary>
+    public const int MusicFadeSamples = SampleRate * 3 / 10;
+
     /// <summary>A sound in the middle is heard at half on each side, so the pair adds up to one: the level the game was made to.</summary>
     public const float MasterGain = 0.5f;
 
-    private readonly object _gate = new();
+    // The main thread only queues commands and the render applies them: the device's feeder never
+    // waits on a frame that was paused halfway through a change.
+    private readonly ConcurrentQueue<Command> _commands = new();
     private readonly Dictionary<int, MixVoice> _voices = new();
     private readonly List<MixVoice> _leaving = new();
     private readonly Limiter _limiter = new();
     private MixVoice? _music;
+    private volatile int _sounding;
 
-    /// <summary>Voices and music sounding or fading out now.</summary>
-    public int Sounding
+    private enum Change
     {
-        get
-        {
-            lock (_gate)
-            {
-                return _voices.Count + _leaving.Count + (_music is null ? 0 : 1);
-            }
-        }
+        Start,
+        Steer,
+        Stop,
+        StartMusic,
+        SteerMusic,
+        StopMusic,
+        StopAll,
     }
 
-    public void Start(int id, float[] samples, bool loops, float volume, float pan)
-    {
-        lock (_gate)
-        {
-            if (_voices.Remove(id, out var old))
-            {
-                Leave(old);
-            }
+    /// <summary>Voices and music sounding or fading out as of the last frames rendered.</summary>
+    public int Sounding => _sounding;
 
-            _voices[id] = new MixVoice(samples, loops, volume, pan);
-        }
-    }
+    public void Start(int id, float[] samples, bool loops, float volume, float pan) => _commands.Enqueue(new(Change.Start, id, samples, loops, volume, pan));
 
-    public void Steer(int id, float volume, float pan)
-    {
-        lock (_gate)
-        {
-            if (_voices.TryGetValue(id, out var voice))
-            {
-                voice.Steer(volume, pan);
-            }
-        }
-    }
+    public void Steer(int id, float volume, float pan) => _commands.Enqueue(new(Change.Steer, id, null, false, volume, pan));
 
-    public void Stop(int id)
-    {
-        lock (_gate)
-        {
-            if (_voices.Remove(id, out var voice))
-            {
-                Leave(voice);
-            }
-        }
-    }
+    public void Stop(int id) => _commands.Enqueue(new(Change.Stop, id, null, false, 0f, 0f));
 
-    /// <summary>Starts a looping song, the one before fading out under its first milliseconds.</summary>
-    public void StartMusic(float[] samples, float volume)
-    {
-        lock (_gate)
-        {
-            StopMusicLocked();
-            _music = new MixVoice(samples, loops: true, volume, 0f);
-        }
-    }
+    /// <summary>Starts a looping song fading in, the one before fading out under it.</summary>
+    public void StartMusic(float[] samples, float volume) => _commands.Enqueue(new(Change.StartMusic, 0, samples, true, volume, 0f));
 
-    public void SteerMusic(float volume)
-    {
-        lock (_gate)
-        {
-            _music?.Steer(volume, 0f);
-        }
-    }
+    public void SteerMusic(float volume) => _commands.Enqueue(new(Change.SteerMusic, 0, null, true, volume, 0f));
 
-    public void StopMusic()
-    {
-        lock (_gate)
-        {
-            StopMusicLocked();
-        }
-    }
+    public void StopMusic() => _commands.Enqueue(new(Change.StopMusic, 0, null, true, 0f, 0f));
 
-    /// <summary>Fades out everything, as the game closes.</summary>
-    public void StopAll()
-    {
-        lock (_gate)
-        {
-            foreach (var voice in _voices.Values)
-            {
-                Leave(voice);
-            }
+    /// <summary>Fades out everything over the music's fade, as the game closes.</summary>
+    public void StopAll() => _commands.Enqueue(new(Change.StopAll, 0, null, false, 0f, 0f));
 
-            _voices.Clear();
-            StopMusicLocked();
-        }
-    }
-
-    /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the next frames of the mix.</summary>
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the next frames of the mix (one thread at a time).</summary>
     public void Render(Span<float> stereo)
     {
-        stereo.Clear();
-        lock (_gate)
+        while (_commands.TryDequeue(out var command))
         {
-            _music?.MixInto(stereo);
-            if (_music is { Finished: true })
-            {
-                _music = null;
-            }
+            Apply(command);
+        }
 
-            foreach (var (id, voice) in _voices)
+        stereo.Clear();
+        _music?.MixInto(stereo);
+        if (_music is { Finished: true })
+        {
+            _music = null;
+        }
+
+        foreach (var (id, voice) in _voices)
+        {
+            voice.MixInto(stereo);
+            if (voice.Finished)
             {
-                voice.MixInto(stereo);
-                if (voice.Finished)
+                _voices.Remove(id);
+            }
+        }
+
+        foreach (var voice in _leaving)
+        {
+            voice.MixInto(stereo);
+        }
+
+        _leaving.RemoveAll(static v => v.Finished);
+        foreach (ref var sample in stereo)
+        {
+            sample *= MasterGain;
+        }
+
+        _limiter.Process(stereo);
+        _sounding = _voices.Count + _leaving.Count + (_music is null ? 0 : 1);
+    }
+
+    private void Apply(Command command)
+    {
+        switch (command.Change)
+        {
+            case Change.Start:
+                if (_voices.Remove(command.Id, out var old))
                 {
-                    _voices.Remove(id);
+                    Leave(old);
                 }
-            }
 
-            foreach (var voice in _leaving)
-            {
-                voice.MixInto(stereo);
-            }
+                _voices[command.Id] = new MixVoice(command.Samples!, command.Loops, command.Volume, command.Pan);
+                break;
+            case Change.Steer:
+                if (_voices.TryGetValue(command.Id, out var steered))
+                {
+                    steered.Steer(command.Volume, command.Pan);
+                }
 
-            _leaving.RemoveAll(static v => v.Finished);
-            foreach (ref var sample in stereo)
-            {
-                sample *= MasterGain;
-            }
+                break;
+            case Change.Stop:
+                if (_voices.Remove(command.Id, out var stopped))
+                {
+                    Leave(stopped);
+                }
 
-            _limiter.Process(stereo);
+                break;
+            case Change.StartMusic:
+                StopMusicNow();
+                _music = new MixVoice(command.Samples!, loops: true, command.Volume, 0f, MusicFadeSamples);
+                break;
+            case Change.SteerMusic:
+                _music?.Steer(command.Volume, 0f);
+                break;
+            case Change.StopMusic:
+                StopMusicNow();
+                break;
+            default:
+                foreach (var voice in _voices.Values)
+                {
+                    Leave(voice, MusicFadeSamples);
+                }
+
+                _voices.Clear();
+                StopMusicNow();
+                break;
         }
     }
 
-    private void StopMusicLocked()
+    private void StopMusicNow()
     {
         if (_music is not null)
         {
-            Leave(_music);
+            Leave(_music, MusicFadeSamples);
             _music = null;
         }
     }
 
-    private void Leave(MixVoice voice)
+    private void Leave(MixVoice voice, int samples = FadeOutSamples)
     {
-        voice.Stop();
+        voice.Stop(samples);
         _leaving.Add(voice);
     }
+
+    private readonly record struct Command(Change Change, int Id, float[]? Samples, bool Loops, float Volume, float Pan);
 }

@@ -1,89 +1,69 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Raylib_cs;
-
 namespace Playset.Desktop.Audio.Mixing;
 
 /// <summary>
-/// The sound card, fed by the mixer from the device's own thread whenever it wants more frames, so
-/// the latency is the device's and a slow frame of the game never starves it.
+/// The sound card, fed by a thread of its own that keeps the device's queue full from the mixer:
+/// the game's frames only send the mixer commands, so a slow frame never leaves the device without
+/// sound, and what the device plays is the mix a recording writes, at the same level.
 /// </summary>
-internal sealed unsafe class SoundDevice : IDisposable
+internal sealed class SoundDevice : IDisposable
 {
-    // The device calls a plain function; there is one device, and one mix to pull from.
-    private static Mixer? s_mixer;
-
     private readonly Mixer _mixer;
-    private AudioStream _stream;
-    private bool _open;
+    private readonly IDeviceSink _sink;
+    private readonly Thread _feeder;
+    private volatile bool _closing;
 
-    private SoundDevice(Mixer mixer, AudioStream stream)
+    private SoundDevice(Mixer mixer, IDeviceSink sink)
     {
         _mixer = mixer;
-        _stream = stream;
-        _open = true;
+        _sink = sink;
+        _feeder = new Thread(Feed) { Name = "Sound feeder", IsBackground = true, Priority = ThreadPriority.Highest };
+        _feeder.Start();
     }
 
-    /// <summary>Opens the device and starts pulling <paramref name="mixer"/>; null when the machine has no sound.</summary>
+    /// <summary>Opens the desktop's sound server, else the sound library's device; null when the machine has no sound.</summary>
     public static SoundDevice? Open(Mixer mixer, bool verbose)
     {
-        if (!QuietSoundStart.Open(verbose))
-        {
-            return null;
-        }
-
-        var stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 2);
-        s_mixer = mixer;
-        Raylib.SetAudioStreamCallback(stream, &Fill);
-        Raylib.PlayAudioStream(stream);
-        return new SoundDevice(mixer, stream);
+        var sink = PulseSink.TryOpen() ?? (IDeviceSink?)LibrarySink.TryOpen(verbose);
+        return sink is null ? null : new SoundDevice(mixer, sink);
     }
 
-    /// <summary>Lets what sounds fade out, then closes the device.</summary>
+    /// <summary>Lets what sounds fade out into the device, then closes it.</summary>
     public void Dispose()
     {
-        if (!_open)
+        if (_closing)
         {
             return;
         }
 
-        _open = false;
         _mixer.StopAll();
-        // The fade is a few milliseconds; the device plays a period or two behind.
-        var waited = 0;
-        while (_mixer.Sounding > 0 && waited < 200)
-        {
-            Thread.Sleep(10);
-            waited += 10;
-        }
-
-        Thread.Sleep(30);
-        Raylib.StopAudioStream(_stream);
-        s_mixer = null;
-        Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        _closing = true;
+        _feeder.Join();
+        _sink.Dispose();
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames)
+    private void Feed()
     {
-        var stereo = new Span<float>(buffer, (int)frames * 2);
+        var block = new float[_sink.BlockFrames * 2];
         try
         {
-            if (s_mixer is { } mixer)
+            // After the close the fade still goes out, and one silent block behind it.
+            var silentBlocks = 0;
+            while (silentBlocks < 2)
             {
-                mixer.Render(stereo);
-            }
-            else
-            {
-                stereo.Clear();
+                if (!_sink.WantsMore)
+                {
+                    Thread.Sleep(5);
+                    continue;
+                }
+
+                _mixer.Render(block);
+                _sink.Write(block);
+                silentBlocks = _closing && _mixer.Sounding == 0 ? silentBlocks + 1 : 0;
             }
         }
         catch (Exception e)
         {
-            // An exception must not cross into the device's thread: the game goes on, silent.
-            stereo.Clear();
-            s_mixer = null;
+            // The game goes on, silent: an exception must not end the process from this thread.
             Playset.Platform.Log.Exception(e);
         }
     }

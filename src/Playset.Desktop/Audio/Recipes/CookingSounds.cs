@@ -7,14 +7,17 @@ internal static class CookingSounds
 {
     public static SoundRecipe Default { get; } = SoundRecipe.Effect("CookingDefault", SoundFamily.Cooking, 0.6f, s => s.Add(Sizzle(0f, 0.55f)));
 
+    /// <summary>The loudest 50 ms of a sound that stays under the music (dB of full scale).</summary>
+    private const float UnderTheMusic = -31f;
+
     public static IEnumerable<SoundRecipe> Named { get; } =
     [
         SoundRecipe.Effect("burn_01", SoundFamily.Cooking, 1f, s => s
             .Add(Sizzle(0f, 0.95f))
             .Add(new Layer { Length = 0.95f, Wave = Waveform.Noise, Filter = Filter.LowPass(400f), Envelope = Envelope.Swell(0.1f, 0.4f), Gain = 0.5f })),
-        SoundRecipe.Loop("steam_working", SoundFamily.Cooking, 2f, s => s
-            .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.BandPass(2000f, q: 1f), TremoloHz = 2f, TremoloDepth = 0.6f, Gain = 0.9f })
-            .AddAround(new Layer { Wave = Waveform.Noise, Filter = Filter.LowPass(300f), TremoloHz = 1f, TremoloDepth = 0.4f, Gain = 0.8f })),
+        // A machine letting off steam: one soft puff that sits under the music, not a hiss that runs on.
+        SoundRecipe.Effect("steam_working", SoundFamily.Cooking, 0.6f, s => s
+            .Add(new Layer { Length = 0.55f, Wave = Waveform.Noise, Filter = Filter.LowPass(1400f, 500f), Envelope = Envelope.Swell(0.08f, 0.3f), Gain = 1f })) with { Loudness = UnderTheMusic },
         SoundRecipe.Effect("EggCut", SoundFamily.Cooking, 0.25f, s => s
             .Add(new Layer { Length = 0.08f, Wave = Waveform.Noise, Filter = Filter.BandPass(1800f), Envelope = Envelope.Hit(0.001f, 0.02f), Gain = 1.4f })
             .Add(Strokes.Thud(0.01f, 210f, 0.04f, 0.8f))),

@@ -26,9 +26,10 @@ internal static class PanelSounds
         SoundRecipe.Effect("CharSelect", SoundFamily.Panels, 0.2f, s => s
             .Add(Strokes.Pop(0f, 520f, 1050f, 0.1f))
             .Add(Strokes.Ding(0.06f, 1050f, 0.04f, 0.4f))),
-        SoundRecipe.Effect("hint_appear_01", SoundFamily.Panels, 0.55f, s => s
-            .Add(Strokes.Pop(0f, 500f, 800f, 0.1f, 0.7f))
-            .Add(Strokes.Ding(0.08f, 1320f, 0.12f, 0.6f))),
+        // A hint comes up while the child plays: a small two-note chime, softer than a tap, never a call.
+        SoundRecipe.Effect("hint_appear_01", SoundFamily.Panels, 0.3f, s => s
+            .Add(Strokes.Ding(0f, 1320f, 0.06f, 0.6f))
+            .Add(Strokes.Ding(0.07f, 1760f, 0.05f, 0.35f))) with { Loudness = SoundRecipe.EffectLoudness - 3f },
         SoundRecipe.Effect("MapToLevel", SoundFamily.Panels, 0.55f, s => s
             .Add(Strokes.Whoosh(0f, 0.52f, 300f, 2200f))
             .Add(new Layer { Length = 0.5f, Wave = Waveform.Triangle, Hz = 220f, ToHz = 880f, Envelope = Envelope.Swell(0.2f, 0.2f), Gain = 0.3f })),

@@ -17,8 +17,21 @@ internal sealed record SoundRecipe(string Name, SoundFamily Family, float Second
     /// </summary>
     public const float AmbiencePeak = 0.05f;
 
+    /// <summary>
+    /// How loud a one-shot sound's loudest 50 ms is, in dB of full scale: about ten decibels over the
+    /// music, the middle of the band every answer to a child's hand sits in, whatever its shape. A
+    /// held tone would otherwise stand far out over a click brought to the same peak.
+    /// </summary>
+    public const float EffectLoudness = -17f;
+
+    /// <summary>Nothing the game plays booms: what lies under this is taken out of every sound.</summary>
+    public const float RumbleHz = 110f;
+
     /// <summary>The level the sound is brought to: <see cref="EffectPeak"/>, <see cref="LoopPeak"/> or <see cref="AmbiencePeak"/>.</summary>
     public float Peak { get; init; } = Loops ? LoopPeak : EffectPeak;
+
+    /// <summary>The loudest 50 ms of a one-shot sound, in dB of full scale (see <see cref="EffectLoudness"/>).</summary>
+    public float Loudness { get; init; } = Loops ? 0f : EffectLoudness;
 
     /// <summary>True for a room's constant sound (see <see cref="AmbiencePeak"/>).</summary>
     public bool IsAmbience => Loops && Peak == AmbiencePeak;
@@ -40,7 +53,7 @@ internal sealed record SoundRecipe(string Name, SoundFamily Family, float Second
             Pitch = variation == 0 ? 1f : 1f + (variation % 2 == 1 ? 0.06f : -0.05f) * ((variation + 1) / 2),
         };
         Draw(sketch);
-        return sketch.Finish(Peak);
+        return sketch.CutBelow(RumbleHz).Finish(Peak, Loudness);
     }
 
     /// <summary>Seconds a one-shot sound of the family may last (loops are counted apart).</summary>

@@ -23,10 +23,10 @@ internal static class SpaceSounds
             .Add(new Layer { Length = 0.9f, Wave = Waveform.Noise, Filter = Filter.LowPass(1400f, 200f), Envelope = Envelope.Hit(0.006f, 0.2f), Gain = 1.3f })
             .Add(new Layer { Length = 0.9f, Hz = 85f, ToHz = 38f, Envelope = Envelope.Hit(0.006f, 0.22f) })
             .Add(new Layer { At = 0.05f, Length = 0.6f, Wave = Waveform.Crackle, Hz = 60f, Filter = Filter.BandPass(1200f), Envelope = Envelope.Hit(0.01f, 0.2f), Gain = 0.8f })),
-        SoundRecipe.Loop("ufo", SoundFamily.Space, 2f, s => s
-            .AddAround(new Layer { Hz = 620f, VibratoHz = 6f, VibratoDepth = 0.06f, Gain = 0.5f })
-            .AddAround(new Layer { Hz = 930f, VibratoHz = 6f, VibratoDepth = 0.06f, Gain = 0.2f })
-            .AddAround(new Layer { Wave = Waveform.Triangle, Hz = 100f, TremoloHz = 2f, TremoloDepth = 0.4f, Gain = 0.4f })),
+        // The shrink ray takes a character in: one quick falling zap, over before the child lets go.
+        SoundRecipe.Effect("ufo", SoundFamily.Space, 0.3f, s => s
+            .Add(new Layer { Length = 0.28f, Hz = 1500f, ToHz = 520f, VibratoHz = 28f, VibratoDepth = 0.04f, Envelope = Envelope.Hit(0.004f, 0.08f), Gain = 0.7f })
+            .Add(new Layer { Length = 0.2f, Wave = Waveform.Triangle, Hz = 2200f, ToHz = 900f, Envelope = Envelope.Hit(0.002f, 0.04f), Gain = 0.25f })),
         SoundRecipe.Effect("satellite", SoundFamily.Space, 0.55f, s => s
             .Add(new Layer { Length = 0.07f, Hz = 1200f, Envelope = Envelope.Swell(0.005f, 0.02f), Gain = 0.6f })
             .Add(new Layer { At = 0.12f, Length = 0.07f, Hz = 1500f, Envelope = Envelope.Swell(0.005f, 0.02f), Gain = 0.6f })

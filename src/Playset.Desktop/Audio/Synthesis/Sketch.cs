@@ -86,10 +86,36 @@ internal sealed class Sketch
     }
 
     /// <summary>
-    /// The samples scaled so the loudest one sits at <paramref name="peak"/>; a one-shot sound also
-    /// fades out over its last milliseconds, where a layer may have been cut off.
+    /// Takes out what lies below <paramref name="hz"/> (two sections, 24 dB an octave). A loop is
+    /// filtered round twice and the second round kept, so the filter's memory runs on through the seam.
     /// </summary>
-    public float[] Finish(float peak)
+    public Sketch CutBelow(float hz)
+    {
+        var first = default(Biquad);
+        var second = default(Biquad);
+        first.Tune(FilterKind.HighPass, hz, 0.707f, SampleRate);
+        second.Tune(FilterKind.HighPass, hz, 0.707f, SampleRate);
+        for (var round = _loops ? 0 : 1; round < 2; round++)
+        {
+            for (var i = 0; i < _samples.Length; i++)
+            {
+                var filtered = second.Next(first.Next(_samples[i]));
+                if (round == 1)
+                {
+                    _samples[i] = filtered;
+                }
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// The samples scaled so the loudest one sits at <paramref name="peak"/>, or lower where that
+    /// would put the loudest 50 ms over <paramref name="loudestDb"/> (dB of full scale); a one-shot
+    /// sound also fades out over its last milliseconds, where a layer may have been cut off.
+    /// </summary>
+    public float[] Finish(float peak, float loudestDb = 0f)
     {
         if (!_loops)
         {
@@ -109,7 +135,7 @@ internal sealed class Sketch
         var result = (float[])_samples.Clone();
         if (loudest > 0f)
         {
-            var scale = peak / loudest;
+            var scale = MathF.Min(peak / loudest, MathF.Pow(10f, loudestDb / 20f) / LoudestRms());
             for (var i = 0; i < result.Length; i++)
             {
                 result[i] *= scale;
@@ -117,6 +143,26 @@ internal sealed class Sketch
         }
 
         return result;
+    }
+
+    /// <summary>The RMS of the loudest 50 ms (the whole, if shorter).</summary>
+    private float LoudestRms()
+    {
+        var window = Math.Min(_samples.Length, SampleRate / 20);
+        var sum = 0d;
+        for (var i = 0; i < window; i++)
+        {
+            sum += _samples[i] * _samples[i];
+        }
+
+        var loudest = sum;
+        for (var i = window; i < _samples.Length; i++)
+        {
+            sum += _samples[i] * _samples[i] - _samples[i - window] * _samples[i - window];
+            loudest = Math.Max(loudest, sum);
+        }
+
+        return (float)Math.Sqrt(Math.Max(loudest, 1e-24) / window);
     }
 
     /// <summary>The rate nearest <paramref name="hz"/> that fits a whole number of times into the sketch.</summary>

@@ -9,17 +9,19 @@ namespace Playset.Platform.Services;
 /// </summary>
 public sealed class XdgBrowser(string opener = "xdg-open") : IBrowser
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = false };
         start.ArgumentList.Add(address.AbsoluteUri);
         try
         {
             using var process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Could not open {address.AbsoluteUri} with {opener}: {e.Message}");
+            return false;
         }
     }
 }

@@ -2,8 +2,8 @@ namespace Playset.Platform.Services;
 
 /// <summary>
 /// Opens links for the game. Web pages go to the <see cref="IBrowser"/>; store ("market:") and mail
-/// ("mailto:") links have no handler on a desktop, so they are recorded and logged; anything else
-/// ("javascript:", "file:", unparsable text) is refused and logged.
+/// ("mailto:") links have no handler on a desktop, so they are recorded and logged, and so is a web page
+/// no browser could be started for; anything else ("javascript:", "file:", unparsable text) is refused and logged.
 /// </summary>
 public sealed class UrlLauncher(IBrowser browser)
 {
@@ -16,6 +16,9 @@ public sealed class UrlLauncher(IBrowser browser)
 
     /// <summary>Raised with every recorded store or mail link (the desktop shows it).</summary>
     public event Action<string>? LinkRecorded;
+
+    /// <summary>Raised with a web page no browser on this machine could be started for (the desktop shows it).</summary>
+    public event Action<Uri>? PageNotOpened;
 
     /// <summary>True when the link was opened or recorded, false when refused.</summary>
     public bool Open(string? url)
@@ -30,7 +33,11 @@ public sealed class UrlLauncher(IBrowser browser)
         {
             case "http" or "https":
                 Log.Info("Opening " + uri.AbsoluteUri);
-                Browser.Open(uri);
+                if (!Browser.Open(uri))
+                {
+                    PageNotOpened?.Invoke(uri);
+                }
+
                 return true;
             case "market" or "mailto":
                 _recorded.Add(uri.OriginalString);

@@ -47,6 +47,45 @@ public sealed class CharacterPanelTests : IDisposable
     }
 
     [Fact]
+    public void ACharacterDressedSinceItsLastTileShowsItsClothesInTheNextOne()
+    {
+        var alien = _room.Movable("Alien");
+        Characters.TryToTransmitMovableObjectFromGame(alien, true);
+        _room.Host.StepSeconds(0.3f);
+        var bare = Characters.GetByName("Alien")!.Sprite!.RuntimeTexture!.GetPixels32();
+        var seat = _room.Host.World.FindObjectsOfType<CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null);
+        DragIconTo(Characters.GetByName("Alien")!, _room.ScreenOf(seat.Transform.Position));
+        _room.Host.StepSeconds(0.5f);
+
+        var body = _room.Host.World.FindObjectsOfType<ClothDropDetector>().First(d => d.Node.GetComponentInParent<CharacterMovableObject>() == alien);
+        var shirt = _room.Movable("Tshirt");
+        _room.Drag(_room.ScreenOf(shirt.Transform.Position), _room.ScreenOf(body.Transform.Position));
+        _room.Host.StepSeconds(0.5f);
+        Assert.Same(shirt, body.AttachedMovableObject);
+        Characters.TryToTransmitMovableObjectFromGame(alien, true);
+        _room.Host.StepSeconds(0.3f);
+
+        var dressed = Characters.GetByName("Alien")!.Sprite!.RuntimeTexture!.GetPixels32();
+        Assert.True(bare.Zip(dressed).Count(p => p.First != p.Second) > 200, "the tile shows the alien as it was before it was dressed");
+    }
+
+    /// <summary>What a character holds and wears is shown in small frames inside its tile, none cut off by the tile's edges.</summary>
+    [Fact]
+    public void TheFramesOfWhatACharacterCarriesLieInsideItsTile()
+    {
+        Characters.TryToTransmitMovableObjectFromGame(_room.Movable("Alien"), true);
+        _room.Host.StepSeconds(0.3f);
+        var icon = Characters.GetByName("Alien")!;
+        var tile = RectTransform.Of(icon.Node).WorldRect;
+
+        foreach (var frame in new[] { "LeftHand", "RightHand", "Head" })
+        {
+            var box = RectTransform.Of(icon.Transform.Find(frame)!.Node).WorldRect;
+            Assert.True(box.X >= tile.X && box.Y >= tile.Y && box.X + box.Width <= tile.X + tile.Width && box.Y + box.Height <= tile.Y + tile.Height, $"{frame} at {box} leaves the tile {tile}");
+        }
+    }
+
+    [Fact]
     public void ACharacterDraggedOntoTheStripWaitsStillAtItsSpotInsteadOfFalling()
     {
         var alien = _room.Movable("Alien");

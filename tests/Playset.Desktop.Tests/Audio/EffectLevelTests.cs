@@ -1,0 +1,74 @@
+using Playset.Desktop.Audio.Mixing;
+using Playset.Desktop.Audio.Recipes;
+using Playset.Desktop.Audio.Tunes;
+using Playset.Platform.Audio;
+
+namespace Playset.Desktop.Tests.Audio;
+
+/// <summary>
+/// Every shipped sound at the level the mix plays it (its group's volume, the playlists' volume for
+/// the music), heard against the music of the rooms: the answers to a hand stand a band over the
+/// tune, none booms, and the sounds that run on or come by themselves stay small.
+/// </summary>
+public sealed class EffectLevelTests
+{
+    private static readonly AudioConfig s_shipped = SoundRecipeTests.Shipped;
+
+    // Sounds made to sit under the music rather than over it.
+    private static readonly string[] s_underTheMusic = ["steam_working"];
+
+    private static readonly Lazy<(float Quietest, float Loudest)> s_music = new(() =>
+    {
+        var levels = s_shipped.Playlists.Select(p => Measure.RmsDb(Composer.Render(TuneBook.For(p.Name))) + Db(p.Volume)).ToList();
+        return (levels.Min(), levels.Max());
+    });
+
+    public static TheoryData<string> Effects() => new(s_shipped.Groups.Where(g => !g.Loop).Select(g => g.Name));
+
+    public static TheoryData<string> Groups() => new(s_shipped.Groups.Select(g => g.Name));
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void AnEffectsLoudestMomentSitsInABandOverEveryRoomsMusic(string group)
+    {
+        var loudest = Measure.LoudestDb(RecipeBook.For(group).Render()) + Db(s_shipped.Groups.Single(g => g.Name == group).Volume);
+        var (quietest, loudestMusic) = s_music.Value;
+        if (s_underTheMusic.Contains(group))
+        {
+            Assert.True(loudest < quietest, $"{group} at {loudest:F1} dB rises over the music ({quietest:F1} dB)");
+            return;
+        }
+
+        Assert.InRange(loudest - loudestMusic, 5f, 14f);
+        Assert.InRange(loudest - quietest, 5f, 14f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void NoSoundBooms(string group) =>
+        Assert.InRange(Measure.ShareBelow(RecipeBook.For(group).Render(), 130f), 0f, 0.25f);
+
+    [Fact]
+    public void TheShrinkRayZapsOnceAndTheHintChimesSofterThanATap()
+    {
+        var zap = RecipeBook.For("ufo");
+        Assert.False(zap.Loops);
+        Assert.False(s_shipped.Groups.Single(g => g.Name == "ufo").Loop);
+        Assert.InRange(zap.Seconds, 0.1f, 0.4f);
+
+        var chime = RecipeBook.For("hint_appear_01").Render();
+        Assert.InRange(chime.Length / (float)Mixer.SampleRate, 0.1f, 0.35f);
+        Assert.True(Measure.LoudestDb(chime) < Measure.LoudestDb(RecipeBook.For("Tap").Render()), "the hint chimes louder than a tap");
+    }
+
+    [Fact]
+    public void TheSmokeMachinePuffsOnceInsteadOfHissingOn()
+    {
+        var puff = RecipeBook.For("steam_working");
+        Assert.False(puff.Loops);
+        Assert.False(s_shipped.Groups.Single(g => g.Name == "steam_working").Loop);
+        Assert.True(Measure.ShrillestRms(puff.Render()) < 0.01f, "the puff hisses");
+    }
+
+    private static float Db(float volume) => 20f * MathF.Log10(MathF.Max(volume, 1e-3f));
+}
