@@ -19,6 +19,9 @@ ICONS = {
     'GUI_Hints_Drive': ('Triangle', '#E17055FF'),
     'GUI_Hints_Wheel': ('Gear', '#2D3436FF'),
     'GUI_Hints_Fire': ('Star', '#FF5722FF'),
+    'GUI_Hints_Bounce': ('Arrow', '#FF5252FF'),
+    'GUI_Hints_Captain': ('Home', '#6C5CE7FF'),
+    'GUI_Hints_Train': ('Triangle', '#48DBFBFF'),
     # The two steps of a seated snack: seated, the character wants a cup; with a cup, a seat.
     'GUI_Hints_Seated': ('Circle', '#FF7675FF'),
     'GUI_Hints_Cup': ('Home', '#A29BFEFF'),
@@ -53,8 +56,10 @@ def gameplay(hint_id, room, object_id, slot_id, follower, wants):
 def table():
     everywhere = ROOMS
     hints = [
-        record("PlaceObjectToSlotHintData", "GUI_Hints_Sit", everywhere, HintType="PutObjectToSlot",
-               SlotNamePattern="CharacterSlot", FocusObject={room: "CHA_,Chair" for room in everywhere}),
+        # Sitting, on a chair as its picture shows: the bed and the trampoline hold characters in a slot of
+        # the same name, and they have hints of their own.
+        record("AnimationStateHintData", "GUI_Hints_Sit", everywhere, HintType="AnimationState",
+               CheckBodyStates=["Sit"], RequiredObjects=["Chair"], FocusObject={room: "CHA_,Chair" for room in everywhere}),
         record("ConsumeHintData", "GUI_Hints_Eat", everywhere, HintType="Consume", ItemTypes="Food, Drink",
                RequiredObjects=["Cup", "Plate"], FocusObject={room: "CHA_,Cup" for room in everywhere}),
         record("AnimationStateHintData", "GUI_Hints_Sleep", ["LOC_Spaceship", "LOC_Pirates"], HintType="AnimationState",
@@ -73,6 +78,15 @@ def table():
                SlotNamePattern="DriverSeat", FocusObject={"LOC_Track": "CHA_,Car"}),
         record("PlaceObjectToSlotHintData", "GUI_Hints_Wheel", ["LOC_Track"], HintType="PutObjectToSlot",
                ObjectName="Wheel", SlotNamePattern="Chassis_Wheel", RequiredObjects=["Wheel"], FocusObject={"LOC_Track": "Car"}),
+        # The pirates' trampoline: a character set on it bounces.
+        record("AnimationStateHintData", "GUI_Hints_Bounce", ["LOC_Pirates"], HintType="AnimationState",
+               CheckBodyStates=["Trampoline"], RequiredObjects=["Trampoline"], FocusObject={"LOC_Pirates": "CHA_,Trampoline"}),
+        # The space station's seats, so an idle child there is hinted more than once a visit: the captain's
+        # chair and the moon train.
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Captain", ["LOC_Space"], HintType="PutObjectToSlot",
+               SlotNamePattern="SeatPlace", FocusObject={"LOC_Space": "CHA_,CaptainSeat"}),
+        record("PlaceObjectToSlotHintData", "GUI_Hints_Train", ["LOC_Space"], HintType="PutObjectToSlot",
+               SlotNamePattern="TrainSeat", FocusObject={"LOC_Space": "CHA_,MoonTrain"}),
         # The space location's fire: the hint lights it at a fire point, and foam dragged over it puts it out.
         record("UseRequiredInstrumentHintData", "GUI_Hints_Fire", ["LOC_Space"], lifetime=40, HintType="UseRequiredInstrument",
                CreateObject=True, NameObject="FireController", RequiredObjects=["Fire_FX"], RequiredInstruments=["Foam"],

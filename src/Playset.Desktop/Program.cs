@@ -36,6 +36,7 @@ public static class Program
 
         // The debug tools are for developers who ask for them, whatever the build.
         Platform.Application.IsDevelopmentBuild = options.Debug;
+        Platform.Log.WriterLevel = options.Debug ? Platform.LogKind.Debug : Platform.LogKind.Info;
 
         // Heard from here on: a quit asked for while the game starts is answered by its first frame.
         using var signals = QuitSignals.Listen();

@@ -40,7 +40,7 @@ public class ARFocusSquare : SceneObject
         _visible = plane is null;
         if (plane is not null)
         {
-            Log.Info("[AR] Active plane selected - hiding focus square");
+            Log.Debug("[AR] Active plane selected - hiding focus square");
             _findingSquare?.SetActive(false);
             _justFoundSquare?.SetActive(false);
         }
@@ -103,7 +103,7 @@ public class ARFocusSquare : SceneObject
         }
 
         _focused = focused;
-        Log.Info("[AR] Focus changed: " + (focused ? "True" : "False"));
+        Log.Debug("[AR] Focus changed: " + (focused ? "True" : "False"));
         FocusChanged?.Invoke(focused);
     }
 }

@@ -30,7 +30,7 @@ public class ARPlaneGenerator : Behaviour
                 node.Name = "ARPlane " + anchor.Identifier;
                 node.SetActive(true);
                 _planes[anchor.Identifier] = node;
-                Log.Info("[AR] Plane reported: " + anchor.Identifier);
+                Log.Debug("[AR] Plane reported: " + anchor.Identifier);
             }
             else if (node.Transform.Position != anchor.Position)
             {

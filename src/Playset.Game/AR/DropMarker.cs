@@ -56,7 +56,7 @@ public class DropMarker : Behaviour
         if (!ReferenceEquals(_lastMarked, hit.Node))
         {
             _lastMarked = hit.Node;
-            Log.Info("[AR] Drop marker over " + hit.Node.Name);
+            Log.Debug("[AR] Drop marker over " + hit.Node.Name);
         }
 
         Transform.SetPositionAndRotation(hit.Point, hit.Node.Transform.Rotation);

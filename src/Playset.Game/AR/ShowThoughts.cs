@@ -107,7 +107,7 @@ public class ShowThoughts : SceneObject
         var others = (World.Current?.FindObjectsOfType<CharacterMovableObject>() ?? [])
             .Where(c => c.Node.ActiveInHierarchy && c.Name != owner.Name)
             .ToList();
-        Log.Info("[AR] Thoughts: " + others.Count + " other characters to think of");
+        Log.Debug("[AR] Thoughts: " + others.Count + " other characters to think of");
         if (others.Count == 0)
         {
             // Nobody to wish for: no bubble, and the next character placed may start one.

@@ -56,7 +56,7 @@ public class CharacterItemProcessor : SceneObject
 
         if (character.Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true) is not { } clothSlot)
         {
-            Log.Info("Cloth not found", this);
+            Log.Debug("Cloth not found", this);
             return;
         }
 
@@ -106,7 +106,7 @@ public class CharacterItemProcessor : SceneObject
             var icon = panel.Icons.FirstOrDefault(i => i.MovableObject?.Name == clothName);
             if (icon is null)
             {
-                Log.Info("[Debug] no acceptable icon found", this);
+                Log.Debug("[Debug] no acceptable icon found", this);
                 yield break;
             }
 

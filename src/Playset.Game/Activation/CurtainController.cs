@@ -92,7 +92,7 @@ public class CurtainController : SceneObject
         {
             var t = half.Transform;
             var target = t.Position.X - t.LossyScale.X * _halfWidth;
-            Log.Info("Open curtain to " + target, this);
+            Log.Debug("Open curtain to " + target, this);
             Tween.MoveX(t, target, _timeOpen);
         }
     }

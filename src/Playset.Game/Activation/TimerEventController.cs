@@ -30,9 +30,9 @@ public class TimerEventController : Behaviour, IEventController
     {
     }
 
-    public void Test2(string a) => Log.Info(a, this);
+    public void Test2(string a) => Log.Debug(a, this);
 
-    public void Test3(string a, string b) => Log.Info(a, this);
+    public void Test3(string a, string b) => Log.Debug(a, this);
 
     protected override void Start()
     {

@@ -57,7 +57,7 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
     /// <summary>Lowers every pose flag, takes <paramref name="state"/>, saves it and raises its flag.</summary>
     public void SetBodyState(CharacterBodyState state)
     {
-        Log.Info("BODY STATE " + Node.Name + " from " + _bodyState + " to " + state, this);
+        Log.Debug("BODY STATE " + Node.Name + " from " + _bodyState + " to " + state, this);
         ClearBodyStates();
         _bodyState = state;
         Record()[BodyStateKey] = (long)state;
@@ -170,18 +170,18 @@ public class HandLessCharAnimationController : BaseAnimationController, IStateSe
 
         if (_mouthWash is null)
         {
-            Log.Info("MouthWash is not set in " + Node.Name + "!", this);
+            Log.Debug("MouthWash is not set in " + Node.Name + "!", this);
         }
 
         if (_bodyWash is null)
         {
-            Log.Info("BodyWash is not set in " + Node.Name + "!", this);
+            Log.Debug("BodyWash is not set in " + Node.Name + "!", this);
         }
     }
 
     protected override void Init()
     {
-        Log.Info("Initialize character animation controller " + (Animator?.Node.Name ?? Node.Name), this);
+        Log.Debug("Initialize character animation controller " + (Animator?.Node.Name ?? Node.Name), this);
         base.Init();
         Handler!.AddEnterHandler(SitsState, () =>
         {

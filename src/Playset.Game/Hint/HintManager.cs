@@ -14,7 +14,7 @@ namespace Korvo.Hint;
 /// Owns the hints of a location: loads the table, keeps one marker per random hint, binds the
 /// gameplay hints to their object and slot, and starts the random hints' clock.
 /// </summary>
-public partial class HintManager : SceneObject
+public class HintManager : SceneObject
 {
     public const string StaticRootName = "STATIC";
     public const string ArSceneName = "LOC_ARKIT";
@@ -31,8 +31,14 @@ public partial class HintManager : SceneObject
     private readonly List<InteractionDropDetector> _dropDetectors = new();
     private readonly List<ItemsGenerator> _generators = new();
 
+    // The characters a random hint may hang over, listed anew by the refresh.
+    private readonly List<CharacterMovableObject> _heroes = new();
+
     [NonSerialized]
     private GameplayHintSteps? _steps;
+
+    [NonSerialized]
+    private RandomHintScheduler? _randomHints;
 
     /// <summary>The manager of the current location; never cleared.</summary>
     public static HintManager? Instance { get; private set; }
@@ -66,13 +72,15 @@ public partial class HintManager : SceneObject
 
     public float GlobalLifeTime => _globalLifeTime;
 
+    public IReadOnlyList<CharacterMovableObject> Heroes => _heroes;
+
+    /// <summary>The random hints' clock, with the last hint shown and the draws.</summary>
+    internal RandomHintScheduler RandomHints => _randomHints ??= new RandomHintScheduler(RandomHintsInstances, _heroes, ReinitHints);
+
     /// <summary>Where the table comes from instead of the shipped resource (tests).</summary>
     internal Func<HintsTable>? TableSource { get; set; }
 
     private GameplayHintSteps Steps => _steps ??= new GameplayHintSteps(this);
-
-    /// <summary>Free random hints shown between two paid ones.</summary>
-    internal int PayCycle => _cyclePayHint;
 
     private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
@@ -107,9 +115,8 @@ public partial class HintManager : SceneObject
         }
 
         _loaded = true;
-        StaticRoot = FindActive(StaticRootName);
-        StaticObjects = ChildNames(StaticRoot);
-        Scheduler.Cycle = table.Lifecycle;
+        StaticRoot = HintPicks.FindActive(StaticRootName);
+        StaticObjects = HintPicks.ChildNames(StaticRoot);
         _globalLifeTime = table.Lifetime;
         _hints = table.Hints;
         var scene = CurrentScene;
@@ -157,7 +164,7 @@ public partial class HintManager : SceneObject
             }
         }
 
-        _scheduler = StartRoutine(ShowRandomHintsRoutine());
+        _scheduler = StartRoutine(RandomHints.ShowRandomHintsRoutine(table.Lifecycle, _hintsPopups));
     }
 
     /// <summary>The scene values, for a manager built in code.</summary>
@@ -167,18 +174,16 @@ public partial class HintManager : SceneObject
         _hintTemplate = template;
         _hintImages = images;
         _cyclePayHint = cyclePayHint;
-        Scheduler.RestartPayCycle();
     }
 
     /// <summary>Collects the location's objects and the list of candidate characters anew and rechecks what hints need.</summary>
     public void ReinitHints()
     {
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
-        var heroes = Scheduler.Heroes;
-        heroes.Clear();
+        _heroes.Clear();
         var listed = ObjectIndexer?.PanelState.Characters;
         // A character waiting in its panel is hidden in the room: no hint may hang over it.
-        heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
+        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
             EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name) && c.Graphics?.SceneNode.ActiveSelf != false));
         foreach (var marker in RandomHintsInstances)
         {
@@ -187,12 +192,10 @@ public partial class HintManager : SceneObject
     }
 
     /// <summary>Whether the node (or the nearest object above or below it that can tell) reports its hinted task done.</summary>
-    public static bool IsHintComplete(Node? node) =>
-        node is not null
-        && (node.GetComponentInParent<IHintComplete>() ?? node.GetComponentInChildren<IHintComplete>()) is { } complete
-        && complete.IsHintComplete();
+    public static bool IsHintComplete(Node? node) => HintPicks.IsHintComplete(node);
 
-    public static bool IsHintComplete(string name) => IsHintComplete(FindActive(name));
+    /// <summary>The same for the active node of that name; a scene may bind it.</summary>
+    public static bool IsHintComplete(string name) => HintPicks.IsHintComplete(HintPicks.FindActive(name));
 
     /// <summary>A bound object was placed: show the next step over its character, or clear the step it left.</summary>
     public void MovableObjectOnOnPlacedCallback(MovableObject movable)
@@ -222,7 +225,7 @@ public partial class HintManager : SceneObject
             return;
         }
 
-        Scheduler.RestartPayCycle();
+        RandomHints.RestartPayCycle(_cyclePayHint);
         MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
         foreach (var generator in World.Current?.FindObjectsOfType<ItemsGenerator>() ?? [])
@@ -301,10 +304,4 @@ public partial class HintManager : SceneObject
 
         ReinitHints();
     }
-
-    internal static Node? FindActive(string name) =>
-        World.Current?.AllNodes(includeInactive: false).FirstOrDefault(n => n.Name == name);
-
-    internal static List<string> ChildNames(Node? root) =>
-        root is null ? new List<string>() : root.Transform.Children.Select(c => c.Node.Name).ToList();
 }

@@ -18,7 +18,7 @@ internal static class HintPicks
     /// <summary>Whether the named scene object is there to be used now.</summary>
     public static bool IsObjectEvent(string? name)
     {
-        if (string.IsNullOrEmpty(name) || HintManager.FindActive(name) is not { } node)
+        if (string.IsNullOrEmpty(name) || FindActive(name) is not { } node)
         {
             return false;
         }
@@ -26,7 +26,7 @@ internal static class HintPicks
         // A visitor of the space location counts only while its event is the one on.
         if (node.GetComponentInParent<EventSpaceObject>() is { } spaceObject)
         {
-            return spaceObject.Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == spaceObject.Name && !HintManager.IsHintComplete(node);
+            return spaceObject.Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == spaceObject.Name && !IsHintComplete(node);
         }
 
         return true;
@@ -41,5 +41,18 @@ internal static class HintPicks
                && (slots.Count == 0 || slots.Any(EntryPasses));
     }
 
-    private static bool EntryPasses(string name) => IsObjectEvent(name) || HintManager.IsHintComplete(HintManager.FindActive(name));
+    /// <summary>Whether the node (or the nearest object above or below it that can tell) reports its hinted task done.</summary>
+    public static bool IsHintComplete(Node? node) =>
+        node is not null
+        && (node.GetComponentInParent<IHintComplete>() ?? node.GetComponentInChildren<IHintComplete>()) is { } complete
+        && complete.IsHintComplete();
+
+    /// <summary>The first active node of the loaded scenes with that name.</summary>
+    public static Node? FindActive(string name) =>
+        World.Current?.AllNodes(includeInactive: false).FirstOrDefault(n => n.Name == name);
+
+    public static List<string> ChildNames(Node? root) =>
+        root is null ? new List<string>() : root.Transform.Children.Select(c => c.Node.Name).ToList();
+
+    private static bool EntryPasses(string name) => IsObjectEvent(name) || IsHintComplete(FindActive(name));
 }

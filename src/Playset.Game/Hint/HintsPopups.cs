@@ -114,7 +114,7 @@ public class HintsPopups : SceneObject
         }
 
         _canNewHint = false;
-        _hintManager?.ForceNextHint();
+        _hintManager?.RandomHints.ForceNextHint();
     }
 
     /// <summary>The focus button: the camera goes to the hint's objects in turn.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvo.Manipulation.Controllers;
+using Korvo.UI;
 using Playset.Platform;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
@@ -9,48 +10,89 @@ namespace Korvo.Hint;
 /// <summary>
 /// The random hints' clock: once the room has been idle for the table's cycle, it picks a marker that
 /// passes its test (a paid one every so many), draws a character in the room to hang it over, and shows
-/// it with its popup. Every frame of a location it steps from the manager's routine.
+/// it with its popup. It owns the clock, the pay count and the draws; the manager hands it the markers,
+/// the characters it keeps listed and the refresh that lists them, and runs its routine.
 /// </summary>
-internal sealed class RandomHintScheduler(HintManager manager)
+internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnlyList<CharacterMovableObject> heroes, Action refresh)
 {
-    private const int HeroDraws = 51;
+    // The draw is bounded so a room whose every character is the one used last, or switched off, cannot
+    // spin. It makes two draws more than it may use: a hero found on the 50th or 51st draw is let go.
+    // That spends the random stream as the game always has, so a seeded room draws the same heroes;
+    // with two heroes to draw from, needing 50 draws has odds below one in 10^14.
     private const int UsableHeroDraws = 49;
+    private const int HeroDraws = UsableHeroDraws + 2;
 
     private CharacterMovableObject? _lastHero;
     private EventSystem? _touch;
+    private UIController? _interface;
+    private HintsPopups? _popups;
+    private int _cyclePayHint;
     private int _indexPayHint;
-
-    /// <summary>The characters a hint may hang over, listed anew by the manager.</summary>
-    public List<CharacterMovableObject> Heroes { get; } = new();
 
     /// <summary>Seconds the room has gone without a visible random hint.</summary>
     public float IdleClock { get; set; }
 
     /// <summary>The idle seconds after which a hint is due, from the table.</summary>
-    public float Cycle { get; set; }
+    public float GlobalLifeCycle { get; private set; }
 
-    public Hint? LastShown { get; private set; }
+    /// <summary>The random marker shown last, or none.</summary>
+    public Hint? LastHintInstance { get; private set; }
 
+    /// <summary>A marker to show next, set from debugging tools.</summary>
     public Hint? DebugHint { get; set; }
 
+    /// <summary>The draws; tests seed it.</summary>
     public Random Random { get; set; } = new();
 
-    /// <summary>Starts the count again: one paid hint comes after the manager's cycle of free ones.</summary>
-    public void RestartPayCycle() => _indexPayHint = manager.PayCycle;
+    /// <summary>Starts the count again: one paid hint comes after <paramref name="cycle"/> free ones.</summary>
+    public void RestartPayCycle(int cycle) => _cyclePayHint = _indexPayHint = cycle;
 
-    public IEnumerator Run()
+    /// <summary>Called by the popup's new-hint button: a hint is due at once.</summary>
+    public void ForceNextHint() => IdleClock = float.MaxValue;
+
+    /// <summary>The routine the manager runs for as long as the room is loaded.</summary>
+    /// <param name="lifecycle">The table's idle seconds before a hint is due.</param>
+    /// <param name="popups">The panel that slides in the portrait of the hint shown.</param>
+    public IEnumerator ShowRandomHintsRoutine(float lifecycle, HintsPopups? popups)
     {
-        if (manager.RandomHintsInstances.Count == 0)
+        GlobalLifeCycle = lifecycle;
+        _popups = popups;
+        return Run();
+    }
+
+    /// <summary>A marker from the pool of the moment that passes the pick test, or null.</summary>
+    public Hint? RandomHint()
+    {
+        var pay = markers.Where(m => m.Data is { PayHint: true }).ToList();
+        var free = markers.Where(m => m.Data is not { PayHint: true }).ToList();
+        var pool = _indexPayHint == 0 && pay.Count > 0 ? pay : free.Count > 0 ? free : pay;
+        return pool.Count == 0 ? null : IsHint(pool[Random.Next(pool.Count)]);
+    }
+
+    /// <summary>The marker when it passes the pick test, else another passing one drawn at random, else null.</summary>
+    public Hint? IsHint(Hint marker)
+    {
+        if (HintPicks.Passes(marker))
+        {
+            return marker;
+        }
+
+        return markers.Where(m => !ReferenceEquals(m, marker)).OrderBy(_ => Random.Next()).FirstOrDefault(HintPicks.Passes);
+    }
+
+    private IEnumerator Run()
+    {
+        if (markers.Count == 0)
         {
             yield break;
         }
 
-        HintManager.StaticObjects = HintManager.ChildNames(HintManager.StaticRoot);
-        manager.ReinitHints();
-        while (Heroes.Count == 0)
+        HintManager.StaticObjects = HintPicks.ChildNames(HintManager.StaticRoot);
+        refresh();
+        while (heroes.Count == 0)
         {
             yield return new WaitSeconds(1f);
-            manager.ReinitHints();
+            refresh();
         }
 
         while (true)
@@ -60,48 +102,26 @@ internal sealed class RandomHintScheduler(HintManager manager)
         }
     }
 
-    /// <summary>A marker from the pool of the moment that passes the pick test, or null.</summary>
-    public Hint? RandomHint()
-    {
-        var markers = manager.RandomHintsInstances;
-        var pay = markers.Where(m => m.Data is { PayHint: true }).ToList();
-        var free = markers.Where(m => m.Data is not { PayHint: true }).ToList();
-        var pool = _indexPayHint == 0 && pay.Count > 0 ? pay : free.Count > 0 ? free : pay;
-        return pool.Count == 0 ? null : PassingOrOther(pool[Random.Next(pool.Count)]);
-    }
-
-    /// <summary>The marker when it passes the pick test, else another passing one drawn at random, else null.</summary>
-    public Hint? PassingOrOther(Hint marker)
-    {
-        if (HintPicks.Passes(marker))
-        {
-            return marker;
-        }
-
-        return manager.RandomHintsInstances.Where(m => !ReferenceEquals(m, marker)).OrderBy(_ => Random.Next()).FirstOrDefault(HintPicks.Passes);
-    }
-
     private void Step()
     {
-        // While the room takes no touch (the car's ride) nothing a hint asks for can be done: no hint
-        // comes, and the idle clock waits too.
-        if (!EngineObject.Exists(_touch))
+        // While the room takes no touch (the car's ride) or a window covers it, nothing a hint asks for
+        // can be done: a hint on screen goes, none comes, and the idle clock waits too.
+        if (!RoomTakesPlay())
         {
-            _touch = World.Current?.FindObjectOfType<EventSystem>(includeInactive: true);
-        }
+            foreach (var shown in markers.Where(m => m.IsVisible))
+            {
+                shown.Hide();
+            }
 
-        if (_touch is { Enabled: false })
-        {
             return;
         }
 
-        var markers = manager.RandomHintsInstances;
         if (!markers.Any(m => m.IsVisible))
         {
             IdleClock += Time.DeltaTime;
         }
 
-        if (IdleClock < Cycle)
+        if (IdleClock < GlobalLifeCycle)
         {
             return;
         }
@@ -109,14 +129,14 @@ internal sealed class RandomHintScheduler(HintManager manager)
         Hint? candidate;
         if (DebugHint is { } debug)
         {
-            LastShown?.Hide();
-            candidate = PassingOrOther(debug);
+            LastHintInstance?.Hide();
+            candidate = IsHint(debug);
             DebugHint = null;
         }
         else
         {
             candidate = RandomHint();
-            if (ReferenceEquals(candidate, LastShown))
+            if (ReferenceEquals(candidate, LastHintInstance))
             {
                 return;
             }
@@ -127,7 +147,7 @@ internal sealed class RandomHintScheduler(HintManager manager)
             return;
         }
 
-        if (data.Owner is { } owner && !Heroes.Contains(owner))
+        if (data.Owner is { } owner && !heroes.Contains(owner))
         {
             data.Owner = null;
         }
@@ -169,14 +189,29 @@ internal sealed class RandomHintScheduler(HintManager manager)
         }
 
         candidate.Show();
-        manager.Popups?.ShowPupop(candidate);
-        manager.ReinitHints();
+        _popups?.ShowPupop(candidate);
+        refresh();
         IdleClock = 0f;
-        LastShown = candidate;
+        LastHintInstance = candidate;
         if (--_indexPayHint < 0)
         {
-            _indexPayHint = manager.PayCycle;
+            _indexPayHint = _cyclePayHint;
         }
+    }
+
+    private bool RoomTakesPlay()
+    {
+        if (!EngineObject.Exists(_touch))
+        {
+            _touch = World.Current?.FindObjectOfType<EventSystem>(includeInactive: true);
+        }
+
+        if (!EngineObject.Exists(_interface))
+        {
+            _interface = World.Current?.FindObjectOfType<UIController>(includeInactive: true);
+        }
+
+        return _touch is not { Enabled: false } && _interface is not { OpenedWindows.Count: > 0 };
     }
 
     private void CreateHintObject(HintData data)
@@ -193,7 +228,7 @@ internal sealed class RandomHintScheduler(HintManager manager)
             HintManager.TempObjects.Add(made);
         }
 
-        foreach (var marker in manager.RandomHintsInstances)
+        foreach (var marker in markers)
         {
             marker.Data?.UpdateData();
         }
@@ -208,7 +243,7 @@ internal sealed class RandomHintScheduler(HintManager manager)
     private CharacterMovableObject? DrawHero(HintData data)
     {
         // Drawn among those in the room now: one may have gone back to its panel since the list was made.
-        var candidates = Heroes.Where(h => Hint.IsInTheRoom(h) && CanBeAskedOf(data, h)).ToList();
+        var candidates = heroes.Where(h => Hint.IsInTheRoom(h) && CanBeAskedOf(data, h)).ToList();
         if (data.PermanentOwner.Values.Any(v => v))
         {
             foreach (var excluded in data.PermanentOwner.Where(p => !p.Value).Select(p => p.Key))

@@ -238,7 +238,7 @@ public static partial class Localization
         if (header is not null && header.Count >= 2)
         {
             WriteWorkingCopy(newFile);
-            Log.Info("Successful update localization file");
+            Log.Debug("Successful update localization file");
         }
         else
         {

@@ -18,9 +18,9 @@ public sealed class LocalizationInitializer : Behaviour
         var name = device.SystemLanguage;
         var country = device.LocaleCountry;
         var code = device.LocaleLanguage;
-        Log.Info("Current system language is " + name);
-        Log.Info("Country: " + country);
-        Log.Info("Language: " + code);
+        Log.Debug("Current system language is " + name);
+        Log.Debug("Country: " + country);
+        Log.Debug("Language: " + code);
         if (name == LanguageNames.Unknown)
         {
             if (country == "IN" && code == "hi")

@@ -49,7 +49,7 @@ public sealed partial class Manifest
                 var index = files.Keys.FirstOrDefault(static n => n.EndsWith(".html", StringComparison.Ordinal));
                 if (index is not null && files.Keys.All(n => Inside(folder, n) is { } file && Files.FileExists(file)))
                 {
-                    Log.Info($"[Market] No page downloaded yet: the page shipped with the game ({language}) is shown");
+                    Log.Debug($"[Market] No page downloaded yet: the page shipped with the game ({language}) is shown");
                     return SafePath.Combine(folder, index);
                 }
             }

@@ -67,7 +67,7 @@ public sealed partial class Manifest : Behaviour
         }
 
         Synchronise();
-        Log.Info("[Market] successfully inited: " + (Inited ? "True" : "False"));
+        Log.Debug("[Market] successfully inited: " + (Inited ? "True" : "False"));
     }
 
     public IEnumerator TryToUpdateResources(string manifestURL)
@@ -79,7 +79,7 @@ public sealed partial class Manifest : Behaviour
             yield break;
         }
 
-        Log.Info("[Market] Connecting to market server");
+        Log.Debug("[Market] Connecting to market server");
         var request = Services.Http.Get(manifestURL);
         yield return request;
         if (!IsDownload(request))
@@ -91,7 +91,7 @@ public sealed partial class Manifest : Behaviour
 
         var text = request.Text;
         // A manifest may list hundreds of files, on every run: the log keeps its beginning and its length.
-        Log.Info("[Market] Manifest downloaded: " + Log.Excerpt(text));
+        Log.Debug("[Market] Manifest downloaded: " + Log.Excerpt(text));
         IReadOnlyList<(string Name, int Revision)> entries;
         try
         {
@@ -151,7 +151,7 @@ public sealed partial class Manifest : Behaviour
             }
         }
 
-        Log.Info("[Market] Update is successfully completed: " + (complete ? "True" : "False"));
+        Log.Debug("[Market] Update is successfully completed: " + (complete ? "True" : "False"));
     }
 
     public IEnumerator DownloadInStagingArea(string resource)
@@ -190,7 +190,7 @@ public sealed partial class Manifest : Behaviour
             yield break;
         }
 
-        Log.Info("[Market] Resource " + staged + " downloaded to staging area");
+        Log.Debug("[Market] Resource " + staged + " downloaded to staging area");
     }
 
     public bool ManifestExists() => Files.FileExists(LocalManifestPath);
@@ -261,13 +261,13 @@ public sealed partial class Manifest : Behaviour
         var local = SafePath.Combine(_saveFolder, name);
         DeleteOld(local);
         Files.Move(local + StagingAreaSuffix, local);
-        Log.Info("[Market] Resource " + name + " replaced");
+        Log.Debug("[Market] Resource " + name + " replaced");
     }
 
     private static void DeleteOld(string path)
     {
         Files.Delete(path);
-        Log.Info("[Market] Old resource " + path + " deleted");
+        Log.Debug("[Market] Old resource " + path + " deleted");
     }
 
     private IEnumerable<string> LocalFileNames() => Files.ListFiles(_saveFolder).Select(Path.GetFileName).OfType<string>();

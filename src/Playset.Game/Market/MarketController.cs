@@ -38,13 +38,13 @@ public sealed class MarketController : SceneObject
     public void ShowParentControl()
     {
         // The gate is the way a store link is meant to go, not a fault.
-        Log.Info("[Market] showing parental control");
+        Log.Debug("[Market] showing parental control");
         NeedParentalControl?.Invoke();
     }
 
     public void OnParentalControlPassed()
     {
-        Log.Info("[Market] parental control passed");
+        Log.Debug("[Market] parental control passed");
         _webViewController?.OpenDeferredMarketLink();
     }
 

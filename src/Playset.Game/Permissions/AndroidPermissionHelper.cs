@@ -42,25 +42,25 @@ public sealed class AndroidPermissionHelper : SceneObject
     {
         _isRequestRunning = true;
         _lastPermission = permission;
-        Log.Info("Requesting permission " + permission);
+        Log.Debug("Requesting permission " + permission);
         Services.Permissions.Request(
             permission,
             () =>
             {
-                Log.Info("User granted permission " + permission);
+                Log.Debug("User granted permission " + permission);
                 Raise(PermissionDialogResult.Allowed);
             },
             neverAskAgain =>
             {
                 if (neverAskAgain)
                 {
-                    Log.Info("User disallowed permission " + permission + " with NeverAskAgain");
+                    Log.Debug("User disallowed permission " + permission + " with NeverAskAgain");
                     SetNeverAskFor(permission);
                     Raise(PermissionDialogResult.AlwaysDenied);
                 }
                 else
                 {
-                    Log.Info("User disallowed permission " + permission);
+                    Log.Debug("User disallowed permission " + permission);
                     SetDidAskForPermissionr(permission);
                     Raise(PermissionDialogResult.Denied);
                 }
@@ -93,7 +93,7 @@ public sealed class AndroidPermissionHelper : SceneObject
         var state = Services.Permissions.IsGranted(permission) ? " is already allowed"
             : NeverAskFor(permission) ? " is denied forever"
             : " is denied";
-        Log.Info("Permission " + permission + state);
+        Log.Debug("Permission " + permission + state);
     }
 
     private void Raise(PermissionDialogResult result)

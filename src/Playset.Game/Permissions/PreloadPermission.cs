@@ -63,7 +63,7 @@ public sealed class PreloadPermission : Behaviour
         _onOkButtonPressed = onOk;
         AndroidAlertMain.Instance.OkButtonPressed += OnOk;
         AndroidAlertMain.Instance.ShowAlertOk(MessageTitle, text, Ok);
-        Log.Info("Explaining permission " + permission.PermissionType);
+        Log.Debug("Explaining permission " + permission.PermissionType);
     }
 
     private void OnOk()
@@ -81,7 +81,7 @@ public sealed class PreloadPermission : Behaviour
             name,
             () =>
             {
-                Log.Info(name + " is permitted");
+                Log.Debug(name + " is permitted");
                 CheckNext();
             },
             neverAskAgain =>

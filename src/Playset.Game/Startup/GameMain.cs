@@ -75,7 +75,7 @@ public sealed class GameMain : Behaviour
         Prefs.SetInt(FirstRunKey, 1);
         Prefs.Save();
         _container = Register(new SceneObjectBuilder());
-        Log.Info(FirstRun ? "GameMain: first run" : "GameMain: started");
+        Log.Debug(FirstRun ? "GameMain: first run" : "GameMain: started");
     }
 
     protected override void Start()

@@ -133,11 +133,11 @@ public class SceneController : SceneObject
     public void SaveScene()
     {
         SceneAction.FireAll(BeforeSaveEvent);
-        Log.Info("SaveScene");
+        Log.Debug("SaveScene");
         EnableHandsSlots();
         if (_isLoadNewScene || _levelLoading)
         {
-            Log.Info("SaveScene skipped: a scene switch is under way");
+            Log.Debug("SaveScene skipped: a scene switch is under way");
             return;
         }
 
@@ -156,7 +156,7 @@ public class SceneController : SceneObject
     /// <summary>Deletes every saved location and the panel record.</summary>
     public void ResetAllScenes()
     {
-        Log.Info("ResetAllScenes");
+        Log.Debug("ResetAllScenes");
         StateSerializer?.Reset();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class PreferencesStateSerializer
             throw new InvalidOperationException("No MovableObjectSpawner to restore " + scene + " with");
         }
 
-        Log.Info("Loading: " + scene, this);
+        Log.Debug("Loading: " + scene, this);
         var indexer = Indexer;
         indexer.IndexScene();
         indexer.PanelState = new PanelState(SaveFormat);
@@ -131,7 +131,7 @@ public sealed partial class PreferencesStateSerializer
         var placed = panel.Characters.Count + panel.Clothes.Count;
         AddMissingEntries(indexer.CharsInfo, panel.Characters);
         AddMissingEntries(indexer.ClothInfo, panel.Clothes);
-        Log.Info($"Inventory made again: {placed} characters and clothes where the rooms' records hold them, the others where they begin");
+        Log.Debug($"Inventory made again: {placed} characters and clothes where the rooms' records hold them, the others where they begin");
         return panel;
     }
 

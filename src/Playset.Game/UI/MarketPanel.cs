@@ -61,7 +61,7 @@ public class MarketPanel : PanelScroll
             }
             else
             {
-                Log.Info("Config downloaded: " + Log.Excerpt(request.Text));
+                Log.Debug("Config downloaded: " + Log.Excerpt(request.Text));
                 if (ShopConfig.TryParse(request.Text, out var error) is { } downloaded)
                 {
                     Prefs.SetString(ShopConfig.FileName, request.Text);

@@ -100,7 +100,7 @@ public abstract class ObjectsPanel : EventDrop
     /// <summary>Takes an object back from the room; true when this panel took it or had it already.</summary>
     public virtual bool TryToTransmitMovableObjectFromGame(MovableObject movableObject, bool isOpenPanel)
     {
-        Log.Info("Panel " + Name + " TryToTransmitMovableObjectFromGame", this);
+        Log.Debug("Panel " + Name + " TryToTransmitMovableObjectFromGame", this);
         if (movableObject.WasDroppedToPanel)
         {
             return true;

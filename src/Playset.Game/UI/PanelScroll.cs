@@ -85,17 +85,17 @@ public abstract class PanelScroll : ObjectsPanel
         var found = PanelFor(movableObject);
         if (found is null)
         {
-            Log.Info("Panel not found for " + movableObject.Name, this);
+            Log.Debug("Panel not found for " + movableObject.Name, this);
             return;
         }
 
         if (found.Name == Name)
         {
-            Log.Info("Panel already opened: " + found.Name, this);
+            Log.Debug("Panel already opened: " + found.Name, this);
             return;
         }
 
-        Log.Info("Opening panel " + found.Name, this);
+        Log.Debug("Opening panel " + found.Name, this);
         RecursiveScrollTap(found, found, found.X < CentreX);
         found.TryToTransmitMovableObjectFromGame(movableObject, true);
     }
@@ -178,7 +178,7 @@ public abstract class PanelScroll : ObjectsPanel
 
     public override void OnDrop(PointerEventData eventData)
     {
-        Log.Info("OnDrop " + Name, this);
+        Log.Debug("OnDrop " + Name, this);
         base.OnDrop(eventData);
         if (eventData.PointerDrag?.GetComponent<MovableObject>() is not { } dropped)
         {

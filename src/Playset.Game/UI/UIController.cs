@@ -112,7 +112,7 @@ public partial class UIController : SceneObject
         rect.OffsetMin = System.Numerics.Vector2.Zero;
         rect.OffsetMax = System.Numerics.Vector2.Zero;
         _lastLoadedInterface = opened;
-        Log.Info("Showing interface " + opened.Node.Name, this);
+        Log.Debug("Showing interface " + opened.Node.Name, this);
         opened.Open();
         InterfaceOpened?.Invoke(opened);
         if (Node.Find("Camera")?.GetComponent<Playset.Platform.Rendering.Camera>() is { } camera && GetComponent<Canvas>() is { } canvas)

@@ -80,7 +80,7 @@ public class UserRatingMain : SceneObject
     {
         if (!CanShowReview())
         {
-            Log.Info("[UsetRating] Rate dialog was already shown");
+            Log.Debug("[UsetRating] Rate dialog was already shown");
             return;
         }
 
@@ -123,7 +123,7 @@ public class UserRatingMain : SceneObject
 
         Instance = this;
         EngineObject.DontDestroyOnLoad(Node);
-        Log.Info("[UserRating] UserRating started");
+        Log.Debug("[UserRating] UserRating started");
     }
 
     protected override void OnDestroy()

@@ -3,6 +3,8 @@ namespace Playset.Platform;
 /// <summary>The kind of a logged message.</summary>
 public enum LogKind
 {
+    /// <summary>What the game does from moment to moment, for its developers: written only when asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -24,8 +26,10 @@ public static class Log
     /// <summary>Where lines are written; standard error by default, a test may silence it.</summary>
     public static TextWriter? Writer { get; set; } = Console.Error;
 
-    /// <summary>Lowest kind written to <see cref="Writer"/>; listeners hear everything.</summary>
+    /// <summary>Lowest kind written to <see cref="Writer"/>; listeners hear everything. A plain run leaves out the debug lines.</summary>
     public static LogKind WriterLevel { get; set; } = LogKind.Info;
+
+    public static void Debug(string message, object? context = null) => Write(LogKind.Debug, message, context, null);
 
     public static void Info(string message, object? context = null) => Write(LogKind.Info, message, context, null);
 
@@ -79,6 +83,7 @@ public static class Log
 
     private static string Prefix(LogKind kind) => kind switch
     {
+        LogKind.Debug => "[debug] ",
         LogKind.Info => "[info] ",
         LogKind.Warning => "[warn] ",
         LogKind.Error => "[error] ",

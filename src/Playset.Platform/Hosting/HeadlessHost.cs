@@ -84,7 +84,7 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Condition not met within {maxFrames} frames");
     }
 
-    public IEnumerable<string> Messages(LogKind atLeast = LogKind.Info) =>
+    public IEnumerable<string> Messages(LogKind atLeast = LogKind.Debug) =>
         _log.Where(e => e.Kind >= atLeast).Select(e => e.Message);
 
     /// <summary>Runs the quit path and stops the world; the data folder stays for a restart.</summary>

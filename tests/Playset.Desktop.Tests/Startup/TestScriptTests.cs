@@ -12,7 +12,7 @@ public sealed class TestScriptTests : IDisposable
 {
     // Every package the window tests need but xvfb and libgl1, and not the browser engine.
     private const string AllButTwo = "xauth libgl1-mesa-dri libglx-mesa0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 " +
-                                     "libxrandr2 libxrender1 libxxf86vm1 libasound2t64 fontconfig fonts-dejavu-core libxtst6";
+                                     "libxrandr2 libxrender1 libxxf86vm1 libasound2t64 fontconfig fonts-dejavu-core libxtst6 pulseaudio pulseaudio-utils";
 
     private readonly string _root = Directory.CreateTempSubdirectory("playset-testsh-").FullName;
     private readonly string _bin;

@@ -33,7 +33,7 @@ public sealed class ChildStartTests : IDisposable
     }
 
     [Fact]
-    public void AStartWithoutSoundSaysSoInOneLineAndShowsNoDeveloperLabel()
+    public void AStartWithoutSoundSaysSoInOneLineAndShowsNoDeveloperLabelNorLines()
     {
         var plain = Path.Combine(_folder, "plain.png");
         var debug = Path.Combine(_folder, "debug.png");
@@ -45,6 +45,10 @@ public sealed class ChildStartTests : IDisposable
         var printed = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.DoesNotContain(printed, l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal));
         Assert.True(printed.Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, run.ToString());
+
+        // What the game tells of its moves is for developers: written with --debug only.
+        Assert.DoesNotContain(printed, l => l.StartsWith("[debug] ", StringComparison.Ordinal) || l.Contains("GameMain: first run", StringComparison.Ordinal));
+        Assert.Contains(debugRun.Errors.Split('\n'), l => l.StartsWith("[debug] GameMain: first run", StringComparison.Ordinal));
         Assert.True(LabelPixels(PngImage.Read(plain)) < 50, "the scene label shows without --debug");
         Assert.True(LabelPixels(PngImage.Read(debug)) > 500, "the scene label does not show with --debug");
     }

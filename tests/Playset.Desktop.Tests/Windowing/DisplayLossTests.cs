@@ -13,7 +13,8 @@ public sealed class DisplayLossTests : IDisposable
     [Fact]
     public void TheDisplayGoingAwayEndsTheGameWithOneLineAndExitOne()
     {
-        using var run = GameOnItsOwnDisplay.Start("Showing interface", "--scene", "LOC_Spaceship", "--frames", "100000", "--data-dir", Path.Combine(_folder, "data"));
+        // What the game tells of its moves (the room shown, what was eaten, a pose) is written with --debug.
+        using var run = GameOnItsOwnDisplay.Start("Showing interface", "--debug", "--scene", "LOC_Spaceship", "--frames", "100000", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.WaitForLine(DesktopProgram.Limit), "the game did not get to its room\n" + run.Output);
         run.Server.Kill();

@@ -66,7 +66,8 @@ public sealed class KitchenWalkWindowTests : IDisposable
         var shot = Path.Combine(_folder, "back.png");
         var data = Path.Combine(_folder, "data");
 
-        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--scene", "LOC_Spaceship", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", data);
+        // What the game tells of its moves (the room shown, what was eaten, a pose) is written with --debug.
+        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--debug", "--scene", "LOC_Spaceship", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         KeepShot(shot);

@@ -31,7 +31,8 @@ public sealed class PoseEffectsWindowTests : IDisposable
         File.WriteAllLines(script, walk.Lines);
         var shot = Path.Combine(_folder, "bounce.png");
 
-        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--scene", "LOC_Pirates", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        // The effect played is told with --debug.
+        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--debug", "--scene", "LOC_Pirates", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Play Ribbon", run.Output + run.Errors, StringComparison.Ordinal);

@@ -29,7 +29,8 @@ public sealed class SkatingWindowTests : IDisposable
         File.WriteAllLines(script, walk.Lines);
         var shot = Path.Combine(_folder, "skate.png");
 
-        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--scene", "LOC_Track", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        // What the game tells of its moves (the room shown, what was eaten, a pose) is written with --debug.
+        var run = DesktopProgram.Run(DesktopProgram.LongWalkLimit, "--debug", "--scene", "LOC_Track", "--frames", $"{walk.Frame}", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("BODY STATE Racer from Unknown to Skate", run.Output + run.Errors, StringComparison.Ordinal);

@@ -81,7 +81,7 @@ public sealed class AnimationEventTests : IDisposable
                 var fx = Assert.IsType<CompositeFXEvent>(third);
                 Assert.Equal((0f, "Beam", true, "Mouth"), (fx.TimeToStop, fx.FXName, fx.StayOnScene, fx.MountPoint!.Name));
             });
-        Assert.Contains("Restored events count: 2 audio, 1 composite fx", _content.Messages(LogKind.Info));
+        Assert.Contains("Restored events count: 2 audio, 1 composite fx", _content.Messages(LogKind.Debug));
     }
 
     [Fact]

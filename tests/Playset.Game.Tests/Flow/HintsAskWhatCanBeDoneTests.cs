@@ -1,5 +1,7 @@
 using Korvo.Hint;
+using System.Numerics;
 using Korvo.Manipulation.Controllers;
+using Korvo.UI;
 using TrackRide = Korvo.Pumble3.Location.Track;
 
 namespace Playset.Game.Tests.Flow;
@@ -19,7 +21,7 @@ public sealed class HintsAskWhatCanBeDoneTests : IDisposable
     public void NoHintAsksToPutTheRobotSomewhereBeforeItHasItsBattery()
     {
         _game.EnterThroughTheMap("LOC_Spaceship");
-        Hints.Random = new Random(39);
+        Hints.RandomHints.Random = new Random(39);
         var shown = new List<(string Id, string Owner)>();
         for (var frame = 0; frame < 40 * 120 && shown.Count < 40; frame++)
         {
@@ -30,7 +32,7 @@ public sealed class HintsAskWhatCanBeDoneTests : IDisposable
             }
             else if (frame % 30 == 0)
             {
-                Hints.ForceNextHint();
+                Hints.RandomHints.ForceNextHint();
             }
 
             _game.Step();
@@ -44,24 +46,24 @@ public sealed class HintsAskWhatCanBeDoneTests : IDisposable
     }
 
     [Fact]
-    public void NoHintPopsUpWhileTheCarRidesRound()
+    public void AHintOnScreenClosesWhenTheRideStartsAndNoneComesUntilItEnds()
     {
         _game.EnterThroughTheMap("LOC_Track");
         Locations.Track.TrackCar.Build(_game);
         var ride = _game.World.FindObjectOfType<TrackRide>()!;
+        ShowAHint();
         _game.TapAt(_game.Find("TRACK/StartControl/StartButton").Transform.Position);
         _game.Until("the ride", () => ride.CurrentState != TrackRide.State.None, 30);
-        foreach (var marker in Hints.RandomHintsInstances.Where(m => m.IsVisible))
-        {
-            marker.Hide();
-        }
+        _game.Step(2);
+        Assert.DoesNotContain(Hints.RandomHintsInstances, m => m.IsVisible);
+        Assert.True(Popups.IsHidePopup);
 
         var frames = 0;
         while (ride.CurrentState != TrackRide.State.None && frames++ < 3600)
         {
             if (frames % 60 == 0)
             {
-                Hints.ForceNextHint();
+                Hints.RandomHints.ForceNextHint();
             }
 
             _game.Step();
@@ -72,8 +74,45 @@ public sealed class HintsAskWhatCanBeDoneTests : IDisposable
         }
 
         Assert.Equal(TrackRide.State.None, ride.CurrentState);
-        Hints.ForceNextHint();
+        Hints.RandomHints.ForceNextHint();
         _game.Until("a hint once the ride is over", () => Hints.RandomHintsInstances.Any(m => m.IsVisible), 120);
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void NoHintComesOverAnOpenWindowAndOneOnScreenClosesWhenTheWindowOpens()
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        ShowAHint();
+        _game.TapAt(_game.Find("STATIC/SkateRink/Sign/Skate").Transform.Position + new Vector3(0f, 0.06f, 0f));
+        var window = Assert.IsType<LacingMinigameWindow>(_game.Ui.OpenedWindows.Single());
+        _game.Step(2);
+        Assert.DoesNotContain(Hints.RandomHintsInstances, m => m.IsVisible);
+
+        for (var frame = 1; frame <= 30 * 60; frame++)
+        {
+            if (frame % 60 == 0)
+            {
+                Hints.RandomHints.ForceNextHint();
+            }
+
+            _game.Step();
+            Assert.False(Hints.RandomHintsInstances.Any(m => m.IsVisible), $"frame {frame} with the window open");
+        }
+
+        _game.Tap(window.Transform.Find("Panel/CloseButton")!.Node);
+        _game.Until("the window closes", () => window.IsDestroyed, 120);
+        Hints.RandomHints.ForceNextHint();
+        _game.Until("a hint once the window is closed", () => Hints.RandomHintsInstances.Any(m => m.IsVisible), 120);
+        Assert.Empty(_game.Errors);
+    }
+
+    private HintsPopups Popups => Hints.GetComponent<HintsPopups>()!;
+
+    private void ShowAHint()
+    {
+        Hints.RandomHints.Random = new Random(11);
+        Hints.RandomHints.ForceNextHint();
+        _game.Until("a hint shows", () => Hints.RandomHintsInstances.Any(m => m.IsVisible) && !Popups.IsHidePopup, 1500);
     }
 }

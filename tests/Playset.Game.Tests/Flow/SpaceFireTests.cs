@@ -43,8 +43,15 @@ public sealed class SpaceFireTests : IDisposable
 
         Assert.Equal(0, lightings);
 
-        _game.FromTheStrip("Alien", new Vector3(-1f, 0f, 0.5f));
+        // The room's other hints are kept off the alien: a character gets no two hints in a row, so one of
+        // them shown first would hold the fire back.
         var hint = HintManager.Instance!.RandomHintsInstances.Single(h => h.GetId() == "GUI_Hints_Fire");
+        foreach (var other in HintManager.Instance.RandomHintsInstances.Where(h => !ReferenceEquals(h, hint)))
+        {
+            other.Data!.PermanentOwner = new() { ["Alien"] = false, ["Nobody"] = true };
+        }
+
+        _game.FromTheStrip("Alien", new Vector3(-1f, 0f, 0.5f));
         for (var frame = 0; frame < 20 * 60 && !hint.IsVisible; frame++)
         {
             _game.Step();

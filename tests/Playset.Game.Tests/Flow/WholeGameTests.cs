@@ -175,10 +175,10 @@ public sealed class WholeGameTests : IDisposable
         ToTheMap();
         EnterFromTheMap(Spaceship);
         var hints = HintManager.Instance!;
-        Assert.True(hints.GlobalLifeCycle > 1f);
+        Assert.True(hints.RandomHints.GlobalLifeCycle > 1f);
 
         // The idle clock runs from the room's start, the fade-in included.
-        _game.Host.StepSeconds(hints.GlobalLifeCycle - hints.IdleClock - 0.5f);
+        _game.Host.StepSeconds(hints.RandomHints.GlobalLifeCycle - hints.RandomHints.IdleClock - 0.5f);
         Assert.DoesNotContain(hints.RandomHintsInstances, m => m.IsVisible);
         _game.Until("a random hint", () => hints.RandomHintsInstances.Any(m => m.IsVisible), 180);
         var shown = hints.RandomHintsInstances.Single(m => m.IsVisible);
@@ -205,7 +205,7 @@ public sealed class WholeGameTests : IDisposable
         _game.Host.StepSeconds(1f);
         var sit = hints.RandomHintsInstances.Single(m => m.GetId() == "GUI_Hints_Sit");
         sit.Data!.PermanentOwner = hints.Heroes.ToDictionary(h => h.Node.Name, h => h == alien);
-        hints.DebugHint = sit;
+        hints.RandomHints.DebugHint = sit;
         popups.NewHint();
         _game.Until("the seat hint over the alien", () => sit.IsVisible && ReferenceEquals(sit.Owner, alien), 120);
         Assert.Same(alien, sit.Owner);

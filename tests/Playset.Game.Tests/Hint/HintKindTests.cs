@@ -222,6 +222,21 @@ public sealed class HintKindTests : MovableFixture
         Assert.Equal(expected, raised);
     }
 
+    [Theory]
+    [InlineData("DoorCapsule", true)] // the capsule's door is a door, and still done at once
+    [InlineData("", true)] // every name holds the empty fragment, the capsule's too
+    [InlineData("Fridge_Door", false)]
+    public void ATapHintOverTheCapsulesDoorIsDoneAsSoonAsItHasAnOwner(string tapObject, bool done)
+    {
+        Child(_static, "Fridge_Door").AddComponent<OpenCloseController>();
+        Child(_static, "DoorCapsule").AddComponent<OpenCloseController>();
+        var hint = new UseTapHintData { TapObject = tapObject };
+
+        hint.Owner = Character("Alien");
+
+        Assert.Equal(done, hint.IsSatisfied);
+    }
+
     // The slot tells its listeners on the frame after it took the object.
     private void Accept(SlotDropDetector slot, MovableObject item)
     {

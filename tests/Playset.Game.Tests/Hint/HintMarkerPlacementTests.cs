@@ -19,15 +19,15 @@ public sealed class HintMarkerPlacementTests : IDisposable
     public void TheMarkerHangsJustAboveItsCharactersHead()
     {
         var hints = HintManager.Instance!;
-        hints.Random = new Random(7);
+        hints.RandomHints.Random = new Random(7);
         var owners = new HashSet<string>();
         for (var draw = 0; draw < 16; draw++)
         {
-            hints.ForceNextHint();
+            hints.RandomHints.ForceNextHint();
             _game.Step(2);
-            _game.Until("a hint shows", () => hints.LastHintInstance is { IsVisible: true }, 1500);
+            _game.Until("a hint shows", () => hints.RandomHints.LastHintInstance is { IsVisible: true }, 1500);
             _game.Step(30);
-            var marker = hints.LastHintInstance!;
+            var marker = hints.RandomHints.LastHintInstance!;
             var owner = marker.Owner!;
             owners.Add(owner.Name);
 

@@ -36,7 +36,7 @@ public sealed class HintPopupLookTests : IDisposable
     [Fact]
     public void ThePopupShowsTheCharactersFaceAndThePictureOfTheWantedThingBesideTheStar()
     {
-        Hints.Random = new Random(5);
+        Hints.RandomHints.Random = new Random(5);
         var shownIds = new HashSet<string>();
         for (var draw = 0; draw < 8; draw++)
         {
@@ -106,9 +106,9 @@ public sealed class HintPopupLookTests : IDisposable
     private Korvo.Hint.Hint ShowHint()
     {
         _game.Step(30);
-        Hints.ForceNextHint();
-        _game.Until("a hint shows", () => Hints.LastHintInstance is { IsVisible: true } && !Popups.IsHidePopup, 1500);
+        Hints.RandomHints.ForceNextHint();
+        _game.Until("a hint shows", () => Hints.RandomHints.LastHintInstance is { IsVisible: true } && !Popups.IsHidePopup, 1500);
         _game.Step(60);
-        return Hints.LastHintInstance!;
+        return Hints.RandomHints.LastHintInstance!;
     }
 }

@@ -38,9 +38,9 @@ public sealed class HintPopupPlacementTests
             hints.ReinitHints();
         }
 
-        hints.Random = new Random(3);
+        hints.RandomHints.Random = new Random(3);
         var popups = game.World.FindObjectOfType<HintsPopups>()!;
-        hints.ForceNextHint();
+        hints.RandomHints.ForceNextHint();
         game.Step(2);
         game.Until("the popup shows", () => !popups.IsHidePopup, 1500);
         game.Step(60);

@@ -146,7 +146,7 @@ public sealed class HintSchedulerTests : MovableFixture
         var popups = panel.AddComponent<HintsPopups>();
         popups.Configure(_manager, null, null, new List<Sprite>());
         _manager.Configure(popups, marker, new List<Sprite>(), cycle);
-        _manager.Random = new Random(7);
+        _manager.RandomHints.Random = new Random(7);
         var text = HintsTableTests.Table(lifecycle.ToString(System.Globalization.CultureInfo.InvariantCulture), records);
         _manager.TableSource = () => HintsTable.Parse(text.Replace("\"Test\"", "\"" + (panel.Scene?.Name ?? string.Empty) + "\"", StringComparison.Ordinal));
         panel.SetActive(true);

@@ -31,13 +31,13 @@ public sealed class SpaceEventHintTests : IDisposable
         var comet = events.EventSpaceObjects.Single(e => e.Name == "Comet");
 
         events.ShowSpaceObject(ufo);
-        Assert.True(HintManager.IsObjectEvent("Dome"));
+        Assert.True(HintPicks.IsObjectEvent("Dome"));
 
         events.ShowSpaceObject(comet);
-        Assert.False(HintManager.IsObjectEvent("Dome"));
-        Assert.True(HintManager.IsObjectEvent("Tail0"));
+        Assert.False(HintPicks.IsObjectEvent("Dome"));
+        Assert.True(HintPicks.IsObjectEvent("Tail0"));
 
         // Things outside every event are always there to be used.
-        Assert.True(HintManager.IsObjectEvent(events.Name));
+        Assert.True(HintPicks.IsObjectEvent(events.Name));
     }
 }

@@ -29,6 +29,6 @@ public sealed class ContentBaseSettingTests
         host.Step(10);
 
         Assert.DoesNotContain(host.LogEntries, e => e.Kind == LogKind.Exception);
-        Assert.Contains(host.Messages(LogKind.Info), m => m.StartsWith("[Market] successfully inited", StringComparison.Ordinal));
+        Assert.Contains(host.Messages(LogKind.Debug), m => m.StartsWith("[Market] successfully inited", StringComparison.Ordinal));
     }
 }

@@ -43,7 +43,7 @@ public sealed class NativeMessageTests : IDisposable
 
             Assert.Equal(1, completed);
             Assert.Equal([Popup.MessageState.OK], states);
-            Assert.Contains("Ok button Clicked", _content.Messages(LogKind.Info));
+            Assert.Contains("Ok button Clicked", _content.Messages(LogKind.Debug));
             Assert.Null(Node.Find(IOSMessage.NodeName));
             Assert.Null(Services.Alerts.Pending);
         }

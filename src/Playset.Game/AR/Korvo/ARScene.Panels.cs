@@ -17,7 +17,7 @@ public partial class ARScene
     /// </summary>
     public IEnumerator SpawnFromPanel(string name)
     {
-        Log.Info("[AR] Spawning object " + name);
+        Log.Debug("[AR] Spawning object " + name);
         var character = World.Current?.FindObjectsOfType<CharacterMovableObject>(includeInactive: true)
             .FirstOrDefault(c => c.Name == name && c.WasDroppedToPanel);
         if (character is null || Camera.Main is not { } camera || FocusSquare is not { } square)

@@ -49,7 +49,7 @@ public partial class ARScene : SceneObject
 
     public void Reset()
     {
-        Log.Info("[AR] Moving objects to panel");
+        Log.Debug("[AR] Moving objects to panel");
         MoveToPanel<CharacterMovableObject, CharacterPanel>();
         MoveToPanel<ArMovableObject, ArPanel>();
         PlaneManager?.DeactivatePlane();
@@ -200,7 +200,7 @@ public partial class ARScene : SceneObject
 
     private void StoreObjects()
     {
-        Log.Info("[AR] Storing movable objects");
+        Log.Debug("[AR] Storing movable objects");
         _storedObjects.Clear();
         if (!EngineObject.Exists(_prevActivePlane))
         {

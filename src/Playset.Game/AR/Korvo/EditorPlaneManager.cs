@@ -59,7 +59,7 @@ public sealed class EditorPlaneManager : Behaviour, IPlaneManager
     protected override void Start()
     {
         base.Start();
-        Log.Info("[AR] Editor plane manager removed: the tracking kit finds the planes");
+        Log.Debug("[AR] Editor plane manager removed: the tracking kit finds the planes");
         Destroy(Node);
     }
 }

@@ -50,7 +50,7 @@ public sealed class PlaneManager : Behaviour, IPlaneManager
 
     public ARPlane? ActivatePlane()
     {
-        Log.Info("[AR] Activating plane");
+        Log.Debug("[AR] Activating plane");
         if (DetectedPlane is not { } candidate)
         {
             Log.Warning("[AR] Focused plane not found");
@@ -65,7 +65,7 @@ public sealed class PlaneManager : Behaviour, IPlaneManager
         }
         else if (_planeTemplate is not null)
         {
-            Log.Info("[AR] Instantiating hit test plane");
+            Log.Debug("[AR] Instantiating hit test plane");
             node = Instantiate(_planeTemplate, candidate.Position, candidate.Rotation);
             node.Transform.LocalScale = Vector3.One;
         }
@@ -82,7 +82,7 @@ public sealed class PlaneManager : Behaviour, IPlaneManager
 
     public void DeactivatePlane()
     {
-        Log.Info("[AR] Deactivating plane");
+        Log.Debug("[AR] Deactivating plane");
         ActivePlane = null;
         DetectedPlane = null;
     }

@@ -20,7 +20,8 @@ public class FXContainer : Behaviour
 
     public void Play(string entryName, IEnumerable<Node?> mountPoints)
     {
-        Log.Warning("Play " + entryName, this);
+        // Told at the debug level: a warning for every effect played would fill a plain run's log with lines nobody can act on.
+        Log.Debug("Play " + entryName, this);
         var entry = _containerEntries.FirstOrDefault(e => e.EntryName == entryName);
         if (entry is null)
         {

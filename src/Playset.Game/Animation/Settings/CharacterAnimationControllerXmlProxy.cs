@@ -37,7 +37,7 @@ public class CharacterAnimationControllerXmlProxy
             events.Add(target);
         }
 
-        Log.Info($"Restored events count: {AudioEvents.Count} audio, {CompositeFXEvents.Count} composite fx", controller);
-        Log.Info($"\"{controller.Node.Name}\" restored from backup.", controller);
+        Log.Debug($"Restored events count: {AudioEvents.Count} audio, {CompositeFXEvents.Count} composite fx", controller);
+        Log.Debug($"\"{controller.Node.Name}\" restored from backup.", controller);
     }
 }

@@ -48,7 +48,7 @@ public sealed class DeviceProfile
         SelectQualityProfile();
         if (TryLoadFromDeviceDatabase())
         {
-            Log.Info("Loaded additional device information from device database");
+            Log.Debug("Loaded additional device information from device database");
         }
     }
 

@@ -23,12 +23,12 @@ public sealed class PlatformInitializer : Behaviour
         ApplyDeviceSettings(profile.Settings);
     }
 
-    private static void DumpBuildInfo() => Log.Info("Build information:" + Environment.NewLine + BuildInfo.AsString(alwaysFullInfo: true));
+    private static void DumpBuildInfo() => Log.Debug("Build information:" + Environment.NewLine + BuildInfo.AsString(alwaysFullInfo: true));
 
     private static void DumpDeviceInfo(DeviceProfile profile)
     {
         var s = profile.Settings;
-        Log.Info(Lines(
+        Log.Debug(Lines(
             "Device information:",
             "ModelName = " + profile.ModelName,
             "OS = " + profile.OS,
@@ -41,7 +41,7 @@ public sealed class PlatformInitializer : Behaviour
 
     private static void DumpSystemInfo()
     {
-        Log.Info(Lines(
+        Log.Debug(Lines(
             "System information:",
             Pair("deviceModel", DeviceProfile.CurrentDeviceModel()),
             Pair("deviceName", SystemInfo.DeviceName),
@@ -65,7 +65,7 @@ public sealed class PlatformInitializer : Behaviour
             formats.Append(format).Append(", ");
         }
 
-        Log.Info(Lines(
+        Log.Debug(Lines(
             Pair("supportedRenderTargetCount", SystemInfo.SupportedRenderTargetCount),
             Pair("supports3DTextures", SystemInfo.Supports3DTextures),
             Pair("supportsAccelerometer", SystemInfo.SupportsAccelerometer),
@@ -89,9 +89,9 @@ public sealed class PlatformInitializer : Behaviour
     /// </summary>
     internal static void ApplyDeviceSettings(DeviceSettings settings)
     {
-        Log.Info("Device settings: " + settings);
+        Log.Debug("Device settings: " + settings);
         var index = QualitySettings.Names.ToList().IndexOf(settings.QualityProfile);
-        Log.Info("Quality level: " + index);
+        Log.Debug("Quality level: " + index);
         if (!QualitySettings.SetQualityLevel(index, applyExpensiveChanges: true))
         {
             Log.Warning($"Quality level '{settings.QualityProfile}' is unknown; keeping '{QualitySettings.Names[QualitySettings.CurrentLevel]}'");

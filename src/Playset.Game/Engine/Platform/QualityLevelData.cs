@@ -41,7 +41,7 @@ public sealed class QualityLevelData
         for (var i = 0; i < QualitySettings.Names.Count; i++)
         {
             QualitySettings.SetQualityLevel(i, applyExpensiveChanges: true);
-            Log.Info("Dump quality settings: " + QualitySettings.Names[i]);
+            Log.Debug("Dump quality settings: " + QualitySettings.Names[i]);
             levels.Add(QualityLevel.InitFromQualitySettings());
         }
 

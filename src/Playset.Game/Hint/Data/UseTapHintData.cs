@@ -23,22 +23,25 @@ public class UseTapHintData : RandomHintData
             StoreOwner(value);
             // Unhooked on every change, to none too: a hook left on the earlier owner would finish this hint by that owner's act.
             Unhook();
-            if (value is null || HintManager.StaticRoot is not { } root || string.IsNullOrEmpty(TapObject))
+            if (value is null || HintManager.StaticRoot is not { } root)
             {
                 return;
             }
 
-            // A door counts only when it opens: its own tap also closes it, and that must not finish the hint.
-            foreach (var tappable in root.GetComponentsInChildren<StaticObject>().Where(s => s is not OpenCloseController && Names(s.Name)))
+            foreach (var tappable in root.GetComponentsInChildren<StaticObject>().Where(s => Names(s.Name)))
             {
-                _tapObjects.Add(tappable);
                 if (tappable.Name.Contains(AlwaysDoneName, StringComparison.Ordinal))
                 {
                     IsSatisfied = true;
                     return;
                 }
 
-                tappable.OnClick += OnClick;
+                // A door counts only when it opens: its own tap also closes it, and that must not finish the hint.
+                if (tappable is not OpenCloseController)
+                {
+                    _tapObjects.Add(tappable);
+                    tappable.OnClick += OnClick;
+                }
             }
 
             foreach (var door in root.GetComponentsInChildren<OpenCloseController>().Where(d => Names(d.Name)))
@@ -65,7 +68,8 @@ public class UseTapHintData : RandomHintData
         }
     }
 
-    private bool Names(string name) => name.Contains(TapObject!, StringComparison.Ordinal);
+    // Every name holds the empty fragment, so a hint without one hooks every fixed object of the room.
+    private bool Names(string name) => name.Contains(TapObject ?? string.Empty, StringComparison.Ordinal);
 
     private void Check(OpenCloseController? door)
     {

@@ -270,7 +270,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     public virtual void SetVisibleNow(bool isVisible)
     {
-        Log.Info("Set visible " + Node.Name + ": " + (isVisible ? "True" : "False"));
+        Log.Debug("Set visible " + Node.Name + ": " + (isVisible ? "True" : "False"));
         Graphics?.SceneNode.SetActive(isVisible);
         var shadow = Node.GetComponentsInChildren<Behaviour>().FirstOrDefault(b => b.GetType().Name == ShadowComponent);
         if (shadow is not null)

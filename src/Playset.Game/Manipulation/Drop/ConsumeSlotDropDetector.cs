@@ -110,7 +110,7 @@ public class ConsumeSlotDropDetector : SlotDropDetector
 
     public void FinishConsume(MovableObject mo)
     {
-        Playset.Platform.Log.Info($"Consumed {mo.Name} at {Node.Name} of {Node.FindParentInMovable<MovableObject>()?.Name ?? "the room"}", this);
+        Playset.Platform.Log.Debug($"Consumed {mo.Name} at {Node.Name} of {Node.FindParentInMovable<MovableObject>()?.Name ?? "the room"}", this);
         OnConsumed?.Invoke(mo);
     }
 

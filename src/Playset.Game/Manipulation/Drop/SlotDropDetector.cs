@@ -311,7 +311,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
     /// </summary>
     public virtual void ManualStart()
     {
-        Log.Info("[DEBUG] Manual Start " + Node.Name + " (" + GetType().FullName + ")", this);
+        Log.Debug("[DEBUG] Manual Start " + Node.Name + " (" + GetType().FullName + ")", this);
         if (_hasStarted)
         {
             return;

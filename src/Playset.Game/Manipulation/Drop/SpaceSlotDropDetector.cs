@@ -18,7 +18,7 @@ public class SpaceSlotDropDetector : CharacterSlotDropDetector
         base.InnerAccept(otherObject);
         if (otherObject.GetComponentInChildren<CharacterAnimationController>(includeInactive: true) is not null)
         {
-            Log.Info("!!!Area In", this);
+            Log.Debug("!!!Area In", this);
         }
     }
 }

@@ -38,7 +38,7 @@ public class SurfaceAnimationController : Behaviour
         while (EngineObject.Exists(controller))
         {
             var index = RandomUtils.Range(0, states.Length);
-            Log.Info("SurfaceAnimationController: pose " + index, this);
+            Log.Debug("SurfaceAnimationController: pose " + index, this);
             controller!.SetBodyState(states[index]);
             yield return new WaitSeconds(SecondsTOChangeState);
         }

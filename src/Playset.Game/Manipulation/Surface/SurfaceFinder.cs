@@ -62,7 +62,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
             rb.Position = start;
         }
 
-        Log.Info("SurfaceFinder: " + movableObject.Name + " nothing found to sweep with");
+        Log.Debug("SurfaceFinder: " + movableObject.Name + " nothing found to sweep with");
         surfaceInfo = null;
         rb.IsKinematic = movableObject.IsKinematic;
         return null;
@@ -146,7 +146,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
             return dry;
         }
 
-        Log.Info("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
+        Log.Debug("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
         return null;
     }
 

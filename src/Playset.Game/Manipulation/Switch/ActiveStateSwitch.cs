@@ -50,7 +50,7 @@ public class ActiveStateSwitch : SceneObject, ISwitch, IStateSerializable
     public virtual void Switch()
     {
         _sound.Play(Transform);
-        Log.Info("Switch " + (_state ? "off " : "on ") + Node.Name, this);
+        Log.Debug("Switch " + (_state ? "off " : "on ") + Node.Name, this);
         _state = !_state;
         ShowTargets();
         OnSwitchCallback?.Invoke(_state);

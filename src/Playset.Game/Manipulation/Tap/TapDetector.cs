@@ -12,7 +12,7 @@ public class TapDetector : InteractiveObject, ITapDetector, IPointerClickHandler
 
     public void OnTap()
     {
-        Log.Info("Tap on " + Node.Name, this);
+        Log.Debug("Tap on " + Node.Name, this);
         var switches = Node.GetComponentsInParent<ISwitch>().ToList();
         if (switches.Count == 0)
         {

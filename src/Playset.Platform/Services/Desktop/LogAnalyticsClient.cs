@@ -23,7 +23,7 @@ public class LogAnalyticsClient : IAnalyticsClient
         IsSessionStarted = true;
         if (LogLevel == AnalyticsLogLevel.All)
         {
-            Log.Info("[Analytics] Session started");
+            Log.Debug("[Analytics] Session started");
         }
     }
 
@@ -39,6 +39,6 @@ public class LogAnalyticsClient : IAnalyticsClient
             return;
         }
 
-        Log.Info($"[Analytics] {name} {JsonConvert.SerializeObject(parameters ?? new Dictionary<string, object?>())}");
+        Log.Debug($"[Analytics] {name} {JsonConvert.SerializeObject(parameters ?? new Dictionary<string, object?>())}");
     }
 }

@@ -55,7 +55,7 @@ public sealed class DeviceProfileTests : IDisposable
 
         Assert.True(s.EnableAntialiasing);
         Assert.Equal(ShadowsType.MultiBlob, s.ShadowsType);
-        Assert.Contains("Loaded additional device information from device database", content.Messages(LogKind.Info));
+        Assert.Contains("Loaded additional device information from device database", content.Messages(LogKind.Debug));
     }
 
     [Fact]

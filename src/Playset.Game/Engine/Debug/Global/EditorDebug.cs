@@ -1,7 +1,7 @@
 /// <summary>Log lines tied to a context object.</summary>
 public static class EditorDebug
 {
-    public static void Log(object message, object? context) => Playset.Platform.Log.Info(message?.ToString() ?? "null", context);
+    public static void Log(object message, object? context) => Playset.Platform.Log.Debug(message?.ToString() ?? "null", context);
 
     public static void LogError(object message, object? context) => Playset.Platform.Log.Error(message?.ToString() ?? "null", context);
 

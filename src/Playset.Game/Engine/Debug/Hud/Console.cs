@@ -180,7 +180,7 @@ public sealed partial class Console : Behaviour, IOnGui
 
     private static LogType TypeOf(LogKind kind) => kind switch
     {
-        LogKind.Info => LogType.Log,
+        LogKind.Debug or LogKind.Info => LogType.Log,
         LogKind.Warning => LogType.Warning,
         LogKind.Error => LogType.Error,
         _ => LogType.Exception,

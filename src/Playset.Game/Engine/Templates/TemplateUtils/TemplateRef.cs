@@ -92,7 +92,7 @@ public class TemplateRef : Behaviour
             if (SetupInstance(instance))
             {
                 Node.SendMessage("OnInstantiate", instance);
-                Log.Info("<color=#FF9090>Template '" + Name + "' instantiated</color>", this);
+                Log.Debug("<color=#FF9090>Template '" + Name + "' instantiated</color>", this);
             }
         }
         catch (Exception e)

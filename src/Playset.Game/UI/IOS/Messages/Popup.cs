@@ -42,6 +42,6 @@ public sealed class Popup : Behaviour
     private void OnMessagePopupComplete(MessageState state)
     {
         OnPopupComplete?.Invoke();
-        Log.Info("Ok button Clicked");
+        Log.Debug("Ok button Clicked");
     }
 }
