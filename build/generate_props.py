@@ -77,7 +77,7 @@ def door_container(name, position, size, body, door, inside_slots, open_sound, c
     ])
 
 
-fridge = door_container("Fridge", [-10.0, 0, -6.2], [1.8, 2.6, 1.3], "#F5F6FAFF", "#74B9FFFF",
+fridge = door_container("Fridge", [-8.3, 0, -6.0], [1.8, 2.6, 1.3], "#F5F6FAFF", "#74B9FFFF",
                         [(0.7, {"_acceptedFlags": "CanBePlacedToHand"}), (1.6, {"_acceptedFlags": "CanBePlacedToHand"})],
                         "refrigerator_open_01", "refrigerator_close_01", handle="#0984E3FF",
                         # Hinged on the wall's side: open, the door lies back against the wall, not across the shelves.
@@ -104,7 +104,7 @@ def tap(name, x, liquid, colour):
     ])
 
 
-counter = node("DrinkBar", layer="Static", position=[-7.1, 0, -7.3], children=[
+counter = node("DrinkBar", layer="Static", position=[-4.7, 0, -7.4], children=[
     node("Cabinet", layer="Static", position=[0, 0.6, 0], scale=[2.6, 1.2, 1.0], components=[
         {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#55E6C1FF"}}, {"type": "BoxCollider"}, {"type": "SurfaceId"}]),
     tap("TeaTap", 0.65, "Tea", LIQUIDS["Tea"]),
@@ -153,13 +153,13 @@ def pot(name, x, colour):
     ])
 
 
-paint_wall = node("PaintWall", layer="Static", position=[-8.6, 0, -1.2], rotation=[0, 30, 0], components=[
+paint_wall = node("PaintWall", layer="Static", position=[-10.4, 0, -2.0], rotation=[0, 60, 0], components=[
     {"type": "StatesContainer", "_states": [{"node": "Painted"}]},
     {"type": "StaticPaintedController", "_colorContainer": {"component": "Canvas", "type": "ColorContainer"}, "_isColored": True,
      "_soundPaint": "paint_mix_01"}], children=[
     node("Painted", active=False),
     # A wall to a finger: nothing is picked through the easel.
-    # Low enough that the fridge's door shows whole over it.
+    # Against the side wall, out of the way of the fridge beside it and what its shelves hold.
     {**mesh("Frame", "Cube", "#8E44ADFF", [0, 1.2, -0.02], [2.4, 2.0, 0.12], layer="Static", collider=True), "tag": "Wall"},
     node("Canvas", layer="Static", position=[0, 1.2, 0.06], scale=[2.2, 1.7, 0.05], components=[
         {"type": "MeshRenderer", "Mesh": "Cube", "SharedMaterial": {"Color": "#FFFFFFFF"}}, {"type": "ColorContainer"}]),

@@ -117,6 +117,11 @@ def car():
         slot("Chassis_Engine", [0, 0.36, 0.72], [0.7, 0.45, 0.45], ["Engine"]),
         slot("DriverSeat", [0, 0.48, -0.25], [0.6, 1.0, 0.6], None, kind="CarCharacterSlotDropDetector"),
     ]
+    # A wheel let go anywhere on the car goes on the free axle nearest to where it was let go.
+    slots.append({"name": "WheelReach", "layer": "Drop", "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.35, 0], "Size": [1.9, 0.7, 2.1]},
+        {"type": "NearestFreeSlotDropDetector",
+         "_slots": [{"component": "../Chassis_Wheel" + w, "type": "SlotDropDetector"} for w in ["FL", "FR", "BL", "BR"]]}]})
     # A tap on the car's frame honks and bounces it; the part slots stay plain drop boxes the finger passes through.
     horn = {"name": "Horn", "layer": "Tap", "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.33, 0], "Size": [1.5, 0.35, 1.9]},

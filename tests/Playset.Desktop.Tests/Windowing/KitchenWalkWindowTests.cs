@@ -15,15 +15,15 @@ public sealed class KitchenWalkWindowTests : IDisposable
     private const int FirstDown = 210;
 
     // Window pixels from the top left, in LOC_Spaceship's first view.
-    private static readonly (int X, int Y) FridgeHandle = (1117, 212), JuiceBox = (1136, 176), Sausage = (1119, 225), Table = (889, 257),
-        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1206, 330), RedCup = (930, 227),
+    private static readonly (int X, int Y) FridgeHandle = (1035, 216), JuiceBox = (1054, 187), Sausage = (1041, 232), Table = (889, 257),
+        Lamp = (560, 122), Roller = (837, 407), RedPot = (886, 328), YellowPot = (936, 328), Canvas = (1215, 300), RedCup = (930, 227),
         BlueCup = (797, 216), BesideTheCups = (845, 257), Mouth = (97, 342), Flower = (129, 463);
 
     // Where the roller lies after each dip (it falls in front of the pots it was let go on).
     private static readonly (int X, int Y) RollerByRed = (829, 434), RollerByYellow = (928, 410);
 
     // The room slid all the way to the kitchen end: the sausage on the table, the pan on its hob, the oven door, the alien's mouth.
-    private static readonly (int X, int Y) SausageOnTable = (1104, 162), Pan = (184, 197), OvenDoor = (215, 269), SausageInPan = (185, 198), MouthAtKitchen = (305, 245);
+    private static readonly (int X, int Y) SausageOnTable = (1076, 249), Pan = (214, 289), OvenDoor = (240, 349), SausageInPan = (214, 277), MouthAtKitchen = (328, 342);
 
     private static readonly (int X, int Y) Home = (85, 85), SpaceshipCard = (230, 210);
 

@@ -71,8 +71,8 @@ public sealed class HangingPlantTests : IDisposable
         for (var drag = 0; drag < 6; drag++)
         {
             var before = rig.Transform.Position.X;
-            var from = new Vector2(toThePlant ? 650f : 150f, 250f);
-            var to = new Vector2(toThePlant ? 150f : 650f, 250f);
+            var from = new Vector2(toThePlant ? 650f : 150f, 200f);
+            var to = new Vector2(toThePlant ? 150f : 650f, 200f);
             _game.Drag(from, to);
             _game.Step(60);
             if (MathF.Abs(rig.Transform.Position.X - before) < 0.01f)

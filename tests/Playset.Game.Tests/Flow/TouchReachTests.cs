@@ -74,6 +74,28 @@ public sealed class TouchReachTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // Window points on the green top of the button, beside the seated driver's round head and under his hanging ears.
+    [Theory]
+    [InlineData(1088f, 352f)]
+    [InlineData(1080f, 346f)]
+    [InlineData(1097f, 353f)]
+    public void ATapOnTheStartButtonInSightBesideTheSeatedDriversHeadStartsTheRide(float x, float fromTop)
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        var racer = _game.World.FindObjectsOfType<CharacterMovableObject>().Single(c => c.Name == "Racer");
+        _game.DragOnto(racer, _game.Find("TRACK/Car/DriverSeat").Transform.Position);
+        Locations.Track.TrackCar.Build(_game);
+        _game.Step(60);
+
+        _game.Host.Input.Press(0, new Vector2(x, Screen.Height - fromTop));
+        _game.Step(2);
+        _game.Host.Input.Release(0);
+        _game.Step(2);
+
+        Assert.NotEqual(TrackRide.State.None, _game.World.FindObjectOfType<TrackRide>()!.CurrentState);
+        Assert.Empty(_game.Errors);
+    }
+
     [Theory]
     [InlineData("Locker")]
     [InlineData("Fridge")]

@@ -87,6 +87,7 @@ public sealed class VisitBringsBackTests : IDisposable
         _game.Drag(_game.ScreenOf(robot.Transform.Position + new Vector3(0f, 0.9f, 0f)), _game.ScreenOf(_game.Find("STATIC/Chair/CharacterSlot").Transform.Position + new Vector3(0f, 0.2f, 0f)));
         _game.Step(60);
         var seated = RobotLooks();
+        var turned = HeldTurns();
         Assert.Equal("CharacterSlot", _game.Movable("Robo").Transform.Parent?.Node.Name);
 
         for (var visit = 0; visit < 2; visit++)
@@ -104,6 +105,8 @@ public sealed class VisitBringsBackTests : IDisposable
             {
                 Assert.True(Vector3.Distance(seated[i], again[i]) < 0.02f, $"visit {visit}: point {i} at {again[i]}, was {seated[i]}");
             }
+
+            AssertTurnedAsBefore(turned, HeldTurns(), "visit " + visit);
         }
 
         Assert.Empty(_game.Errors);
@@ -132,6 +135,39 @@ public sealed class VisitBringsBackTests : IDisposable
 
         Assert.Empty(_game.Errors);
     }
+
+    [Fact]
+    public void AThingLyingTurnedLiesTurnedTheSameAfterEveryVisitAndARestart()
+    {
+        _game.EnterThroughTheMap("LOC_Pirates");
+        var before = _game.Movable("Shovel").Transform.Rotation;
+        Assert.NotEqual(Quaternion.Identity, before);
+
+        for (var visit = 0; visit < 3; visit++)
+        {
+            _game.BackToTheMap();
+            if (visit == 1)
+            {
+                _game.Restart();
+            }
+
+            _game.EnterThroughTheMap("LOC_Pirates");
+            AssertTurnedAsBefore([before], [_game.Movable("Shovel").Transform.Rotation], "visit " + visit);
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
+    private static void AssertTurnedAsBefore(Quaternion[] before, Quaternion[] now, string when)
+    {
+        for (var i = 0; i < before.Length; i++)
+        {
+            var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(before[i], now[i])), 0f, 1f)) * 180f / MathF.PI;
+            Assert.True(angle < 2f, $"{when}: thing {i} turned by {angle} degrees");
+        }
+    }
+
+    private Quaternion[] HeldTurns() => [_game.Movable("Crown").Transform.Rotation, _game.Movable("LaserSword").Transform.Rotation];
 
     // Where the robot's head and arm are drawn, and its crown and sword, in the room.
     private Vector3[] RobotLooks()

@@ -58,7 +58,8 @@ public sealed class CornersClearOfTheInterfaceTests
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
-    private static Rect OnScreen(Playset.Platform.Bounds b)
+    /// <summary>The screen rectangle round a world box as the main camera sees it.</summary>
+    internal static Rect OnScreen(Playset.Platform.Bounds b)
     {
         var points = Enumerable.Range(0, 8)
             .Select(i => new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z))

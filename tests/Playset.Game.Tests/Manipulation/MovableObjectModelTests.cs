@@ -149,7 +149,7 @@ public sealed class MovableObjectModelTests : MovableFixture
     }
 
     [Fact]
-    public void StateRestoredFromStoredJsonMovesTheObjectAndResetsItsTurn()
+    public void StateRestoredFromStoredJsonMovesTheObjectAndGivesBackItsTurn()
     {
         var cup = Make("Cup", new Vector3(1, 0, 0));
         cup.Transform.EulerAngles = new Vector3(0, 45, 0);
@@ -168,8 +168,13 @@ public sealed class MovableObjectModelTests : MovableFixture
         cup.State = stored;
 
         Assert.Equal(new Vector3(2, 3, -4), cup.Transform.Position);
-        Assert.Equal(Quaternion.Identity, cup.Transform.Rotation);
+        Assert.True(Vector3.Distance(new Vector3(0, 45, 0), cup.Transform.EulerAngles) < 0.01f, "turned " + cup.Transform.EulerAngles);
         Assert.True(cup.IsPacked);
+
+        // A record saved before turns were kept brings it back upright, without a word.
+        stored.Remove(MovableObject.LocalRotationKey);
+        cup.State = stored;
+        Assert.Equal(Quaternion.Identity, cup.Transform.Rotation);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ using Playset.Platform.Scene;
 namespace Korvo.Manipulation.Controllers;
 
 /// <summary>
-/// A character's touch area while it sits, lies or stands in a slot: one box round the parts of each of
-/// its bones, moving with the pose, in place of its standing-sized body box, which a seated driver
+/// A character's touch area while it sits, lies or stands in a slot: a box (a ball for a round part) round each
+/// of its drawn parts, moving with the pose, in place of its standing-sized body box, which a seated driver
 /// would hold over the lever and button beside the car. Free again, the character has the box it was
 /// made with, which it stands and lands on. While it sits, neither the boxes of the places on it where
 /// things are let go (hat, hands, mouth) nor what it wears and holds catch a tap: the body under them
@@ -18,15 +18,9 @@ internal sealed class BodyTouchArea
 {
     public const string NodeName = "TouchArea";
 
-    private static readonly Vector3[] Corners =
-    [
-        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
-        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
-    ];
-
     private readonly Collider _body;
     private readonly Node _graphics;
-    private readonly List<BoxCollider> _boxes = new();
+    private readonly List<Collider> _boxes = new();
     private readonly HashSet<Collider> _passed = new();
     private readonly List<Collider> _worn = new();
     private readonly List<Collider> _places = new();
@@ -49,7 +43,7 @@ internal sealed class BodyTouchArea
         var area = new BodyTouchArea(body, graphics.SceneNode);
 
         // A copy of a seated character brings its body's boxes along, switched on.
-        foreach (var box in graphics.SceneNode.Transform.Parent!.Node.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(b => b.Node.Name == NodeName))
+        foreach (var box in graphics.SceneNode.Transform.Parent!.Node.GetComponentsInChildren<Collider>(includeInactive: true).Where(b => b.Node.Name == NodeName))
         {
             box.Enabled = false;
         }
@@ -139,9 +133,17 @@ internal sealed class BodyTouchArea
         }
     }
 
+    // One box round each drawn part, turned with it: a box round all the parts of a bone (a head with
+    // its hanging ears) would take the taps meant for what is seen between them.
     private void Fit()
     {
-        var parts = new Dictionary<Transform, (Vector3 Min, Vector3 Max)>();
+        foreach (var box in _boxes.Where(EngineObject.Exists))
+        {
+            box.Enabled = false;
+        }
+
+        _boxes.Clear();
+        var onBone = new Dictionary<Transform, int>();
         foreach (var renderer in _graphics.GetComponentsInChildren<SkinnedMeshRenderer>())
         {
             if (!renderer.IsVisible || renderer.SharedMesh is not { } mesh)
@@ -153,38 +155,32 @@ internal sealed class BodyTouchArea
             foreach (var part in mesh.Parts)
             {
                 var bone = part.Bone >= 0 && part.Bone < bones.Length && bones[part.Bone] is { IsDestroyed: false } b ? b : renderer.Transform;
-                var (min, max) = parts.TryGetValue(bone, out var known) ? known : (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-                var rotation = Playset.Platform.MathEx.FromEuler(part.Rotation);
-                foreach (var corner in Corners)
+                var index = onBone.GetValueOrDefault(bone);
+                onBone[bone] = index + 1;
+                var box = ColliderOn(bone, index, round: part.Mesh == PrimitiveMesh.Sphere);
+                box.Transform.LocalPosition = part.Position;
+                box.Transform.LocalRotation = Playset.Platform.MathEx.FromEuler(part.Rotation);
+                if (box is SphereCollider ball)
                 {
-                    var local = part.Position + Vector3.Transform(corner * part.Scale, rotation);
-                    min = Vector3.Min(min, local);
-                    max = Vector3.Max(max, local);
+                    ball.Center = Vector3.Zero;
+                    ball.Radius = 0.5f * MathF.Max(part.Scale.X, MathF.Max(part.Scale.Y, part.Scale.Z));
+                }
+                else if (box is BoxCollider block)
+                {
+                    block.Center = Vector3.Zero;
+                    block.Size = part.Scale;
                 }
 
-                parts[bone] = (min, max);
+                _boxes.Add(box);
             }
-        }
-
-        foreach (var box in _boxes.Where(EngineObject.Exists))
-        {
-            box.Enabled = false;
-        }
-
-        _boxes.Clear();
-        foreach (var (bone, (min, max)) in parts)
-        {
-            var box = BoxOn(bone);
-            box.Center = (min + max) * 0.5f;
-            box.Size = max - min;
-            _boxes.Add(box);
         }
     }
 
-    // A copied character brings its boxes along: each bone keeps one.
-    private BoxCollider BoxOn(Transform bone)
+    // A copied character brings its boxes along: each bone keeps one for each of its parts, a ball
+    // for a round part (a box round a head would stand out at its corners), else a box.
+    private Collider ColliderOn(Transform bone, int index, bool round)
     {
-        var node = bone.Find(NodeName)?.Node;
+        var node = bone.Children.Where(c => c.Node.Name == NodeName).ElementAtOrDefault(index)?.Node;
         if (node is null)
         {
             node = new Node(NodeName);
@@ -192,8 +188,14 @@ internal sealed class BodyTouchArea
         }
 
         node.Layer = _body.Node.Layer;
-        var box = node.GetComponent<BoxCollider>() ?? node.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        return box;
+        Collider? unused = round ? node.GetComponent<BoxCollider>() : node.GetComponent<SphereCollider>();
+        if (unused is not null)
+        {
+            unused.Enabled = false;
+        }
+
+        Collider area = round ? node.GetComponent<SphereCollider>() ?? node.AddComponent<SphereCollider>() : node.GetComponent<BoxCollider>() ?? node.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        return area;
     }
 }

@@ -55,7 +55,15 @@ internal sealed class DropDecision
             return DropOffer.Back;
         }
 
-        return TryToDrop();
+        var offer = TryToDrop();
+
+        // A cloth off a hanger that nobody wears goes back on it: it neither lies about nor vanishes.
+        if (!offer.Taken && _held.ItemCurrentFlags == ItemType.Cloth && _held.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true })
+        {
+            return DropOffer.Back;
+        }
+
+        return offer;
     }
 
     /// <summary>Where the object lands after the offers; none when its taker keeps it.</summary>

@@ -58,6 +58,7 @@ public partial class MovableObject
         Transform.LocalScale = WorldDrageScale;
         ChangeIconClothpanel(true);
         SetInnerControllers(enable: false);
+        SavedTurnInSlot = null;
         _rejectedFromDropDetector = Node.GetComponentInParent<IDropDetector>();
         _rejectedFromDropDetector?.Reject();
         StaticObjectReference.EnableCollider(this);

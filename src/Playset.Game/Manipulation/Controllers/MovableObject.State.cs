@@ -12,11 +12,18 @@ public partial class MovableObject
     public const string WaterFloatationPosKey = "WaterFloatationPos";
     public const string IsPackedKey = "IsPacked";
     public const string IsDisableKey = "IsDisable";
+    public const string LocalRotationKey = "LocalRotation";
 
     [NonSerialized]
     private MovableObjectStateCodec? _stateCodec;
 
     private MovableObjectStateCodec StateCodec => _stateCodec ??= new MovableObjectStateCodec(this);
+
+    /// <summary>
+    /// The turn it had in its slot when saved, waiting for the slot that takes it back after a restore:
+    /// placed afresh in a hand that sits otherwise now, it would turn. Gone once used or the object is moved.
+    /// </summary>
+    internal System.Numerics.Quaternion? SavedTurnInSlot { get; set; }
 
     /// <summary>Objects lying in a generator are not saved: the generator fills its places again.</summary>
     public bool IsNeedToSave

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo.Pumble3.Location;
+using Playset.Platform;
 using Korvo.Manipulation.Drop;
 using Korvo.State;
 using Playset.Platform.Scene;
@@ -24,6 +25,7 @@ internal sealed class MovableObjectStateCodec(MovableObject owner)
         [MovableObject.WaterFloatationPosKey] = new SerializedVector3(owner.WaterFloatationPos),
         [MovableObject.IsPackedKey] = owner.IsPacked,
         [MovableObject.IsDisableKey] = owner.IsDisable,
+        [MovableObject.LocalRotationKey] = new SerializedVector3(Transform.LocalEulerAngles),
     };
 
     public void Restore(ObjectState state)
@@ -67,7 +69,18 @@ internal sealed class MovableObjectStateCodec(MovableObject owner)
             owner.IsPacked = packed;
         }
 
+        // The turn it was saved with, in the place that held it: where it lies, or the slot that takes it back.
+        // A save from before turns were kept brings it back upright.
         Transform.Rotation = Quaternion.Identity;
+        owner.SavedTurnInSlot = null;
+        if (state.TryGetValue(MovableObject.LocalRotationKey, out var turn) && turn is not null
+            && Read(state, MovableObject.LocalRotationKey, StateValues.ToVector) is { } angles)
+        {
+            var local = MathEx.FromEuler(angles);
+            Transform.LocalRotation = local;
+            owner.SavedTurnInSlot = local;
+        }
+
         if (Read(state, MovableObject.IsDisableKey, StateValues.ToBool) is { } disabled)
         {
             owner.IsDisable = disabled;

@@ -211,6 +211,9 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         otherObject.HandleProvider?.OnPlaced(otherObject);
     }
 
+    /// <summary>A slot whose bare cloth is taken off it, not destroyed there: the cloth goes back to it when nobody wears it.</summary>
+    public virtual bool KeepsItsCloth => false;
+
     public override void Reject()
     {
         if (AttachedMovableObject is not { } held)
@@ -233,7 +236,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         _slotAcceptor?.OnSlotRejected(held, this);
         StopAcceptSound();
         OnSlotRejectedCallback?.Invoke(this, held);
-        if (held is ClothMovableObject && held.ItemCurrentFlags == ItemType.Cloth)
+        if (held is ClothMovableObject && held.ItemCurrentFlags == ItemType.Cloth && !KeepsItsCloth)
         {
             // A bare cloth item taken off a slot does not survive.
             Destroy(held.Node);
@@ -330,6 +333,12 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         }
 
         ForceAccept(chosen);
+        if (chosen.SavedTurnInSlot is { } turn)
+        {
+            chosen.Transform.LocalRotation = turn;
+            chosen.SavedTurnInSlot = null;
+        }
+
         chosen.EnablePhysics(false);
         _slotAcceptor?.OnForceAccept(chosen, this);
         OnForceAccepted?.Invoke(this, chosen);

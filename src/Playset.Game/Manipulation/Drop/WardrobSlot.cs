@@ -19,6 +19,9 @@ public class WardrobSlot : SlotDropDetector
     [Dependency]
     public IStateSerializer? StateSerializer { get; set; }
 
+    /// <summary>A cloth taken off the hanger and worn by nobody comes back to it.</summary>
+    public override bool KeepsItsCloth => true;
+
     /// <summary>Hangs a fresh pre-set cloth on this hanger.</summary>
     public void SetPredicate() => OfferFresh(this);
 
@@ -30,8 +33,41 @@ public class WardrobSlot : SlotDropDetector
             return;
         }
 
-        clothSlot.Reject();
-        OfferFresh(clothSlot);
+        if (Live(clothSlot) is not { } slot)
+        {
+            return;
+        }
+
+        slot.Reject();
+        OfferFresh(slot);
+    }
+
+    /// <summary>
+    /// The live body slot meant by <paramref name="slot"/>. A restore puts the character saved in the
+    /// room in place of the scene's own, so the slot the scene named may have gone with it: the same
+    /// slot of the character of that name in the room is meant. None when that character is away.
+    /// </summary>
+    private static ClothDropDetector? Live(ClothDropDetector slot)
+    {
+        if (EngineObject.Exists(slot))
+        {
+            return slot;
+        }
+
+        var path = new List<string>();
+        for (var at = slot.Transform; at is not null; at = at.Parent)
+        {
+            if (at.Node.Components.OfType<CharacterMovableObject>().FirstOrDefault() is { } gone)
+            {
+                path.Reverse();
+                var wearer = World.Current?.FindObjectsOfType<CharacterMovableObject>().FirstOrDefault(c => c.Node.Name == gone.Node.Name);
+                return wearer?.Transform.Find(string.Join('/', path))?.Node.GetComponent<ClothDropDetector>();
+            }
+
+            path.Add(at.Node.Name);
+        }
+
+        return null;
     }
 
     protected override void Start()
@@ -52,7 +88,13 @@ public class WardrobSlot : SlotDropDetector
             return;
         }
 
-        slot.Accept(cloth, out _, new AcceptInfo(AcceptType.CodeAccept));
+        if (slot.Accept(cloth, out _, new AcceptInfo(AcceptType.CodeAccept)) != SlotAcceptResult.Accept)
+        {
+            // Nobody took it: a cloth left standing at the room's origin would be saved as a ghost.
+            Spawner.Despawn(cloth, Ease.OutQuint, tweening: false);
+            return;
+        }
+
         cloth.Transform.LocalPosition = Vector3.Zero;
         cloth.Transform.LocalRotation = Quaternion.Identity;
     }

@@ -74,7 +74,9 @@ public class DefaultObjectDetector : ISceneNodeDetector
             return result;
         }
 
-        var direction = camera.ScreenPointToRay(position).Direction;
+        var ray = camera.ScreenPointToRay(position);
+        var direction = ray.Direction;
+        var reach = Reach(ray, mo);
         var layer = body.Node.Layer;
         var drop = Layers.Drop.LayerIndex;
         var saved = body.Position;
@@ -96,7 +98,7 @@ public class DefaultObjectDetector : ISceneNodeDetector
         // Only the hits on "Drop" decide the answer; the full list waits until someone reads it.
         _lastSweep = sweep;
         _collisions = null;
-        foreach (var hit in sweep.Where(c => c.Node.Layer == drop))
+        foreach (var hit in sweep.Where(c => c.Node.Layer == drop && c.Distance <= reach))
         {
             if (hit.Node.Layer == drop && SceneObjectAbove(hit.Collider) is { } found && !result.Contains(found))
             {
@@ -108,6 +110,29 @@ public class DefaultObjectDetector : ISceneNodeDetector
     }
 
     public RaycastHit[] GetCollisions() => Collisions;
+
+    /// <summary>
+    /// How far along the finger's line a sweep may take the object: a little past the first piece of
+    /// the room the finger points at (a floor, a table; not a tap's box, nor a thing that is moved).
+    /// What the fat sweep brushes far behind that (a seat behind the floor let go over) is out of the
+    /// finger's reach.
+    /// </summary>
+    private static float Reach(Playset.Platform.Ray ray, MovableObject mo)
+    {
+        var nearest = float.PositiveInfinity;
+        var tap = Layers.Tap.LayerIndex;
+        foreach (var hit in PhysicsFacade.RaycastAll(ray, SweepDistance, null, TriggerQuery.Ignore))
+        {
+            if (hit.Distance < nearest && hit.Node.Layer != tap && hit.Node.GetComponentInParent<MovableObject>(includeInactive: true) is null)
+            {
+                nearest = hit.Distance;
+            }
+        }
+
+        // Half its diagonal: as far as any of its own points lies from its middle.
+        var size = mo.Collision is { } collision ? collision.GetBounds().Size.Length() : 1f;
+        return nearest + (size * 0.5f);
+    }
 
     /// <summary>Makes a copy of the last sweep's hits when called, even after later sweeps.</summary>
     internal Func<RaycastHit[]> CopyOfCollisions()

@@ -22,6 +22,7 @@ public class TouchController : SceneObject
     private int _scrollThreshold = 1;
     private Vector2 _startPointDown;
     private bool _isScrollCamera;
+    private bool _pressedOnTap;
     private InputController? _inputController;
     private BaseScrollController? _scrollController;
     private MovableObject? _lastMO;
@@ -224,6 +225,15 @@ public class TouchController : SceneObject
         if (_startPointDown == Vector2.Zero)
         {
             _startPointDown = touch.Position;
+
+            // A finger put down on a thing that answers a tap (a sign, a lamp) is on that thing, not on
+            // the room behind it: it does not slide the room away.
+            _pressedOnTap = FirstHitAnswersATap();
+        }
+
+        if (_pressedOnTap)
+        {
+            return;
         }
 
         if (Vector2.Distance(_startPointDown, touch.Position) >= _scrollThreshold)
@@ -232,6 +242,10 @@ public class TouchController : SceneObject
             scroll.Scroll(touch.DeltaPosition, touch.Position);
         }
     }
+
+    private bool FirstHitAnswersATap() =>
+        _hits.FirstOrDefault(hit => hit.IsValid && hit.Collider is not { IsTrigger: true, PointerPassesThrough: true }) is { IsValid: true } first
+        && first.Node!.Layer == Layers.Tap.LayerIndex;
 
     /// <summary>The first movable object under the finger, unless a tap target or a no-place zone lies in front.</summary>
     private MovableObject? Pick()

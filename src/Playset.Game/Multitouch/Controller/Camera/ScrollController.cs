@@ -5,7 +5,7 @@ using Playset.Platform.Rendering;
 namespace KorvoMultitouch.Controller.Camera;
 
 /// <summary>
-/// Pans the camera rig against the finger, glides on after the finger lifts (keeping 95 % of the
+/// Pans the camera rig with the finger, one to one, glides on after the finger lifts (keeping 95 % of the
 /// speed each frame), keeps the view inside the bounds and turns the rig toward the set's axis.
 /// </summary>
 public sealed class ScrollController : BaseScrollController
@@ -23,6 +23,9 @@ public sealed class ScrollController : BaseScrollController
     [NonSerialized]
     private float? _approachedX;
 
+    [NonSerialized]
+    private bool _movedByFinger;
+
     public override float KoefScrollWithObject => _koefScrollWithObject;
 
     public bool IsScroolDisabled => _isScroolDisabled;
@@ -35,6 +38,13 @@ public sealed class ScrollController : BaseScrollController
 
     public override void Scroll(Vector2 delta, Vector2 posPix)
     {
+        // A finger's pan: the room follows the finger. The edge pan of a carried thing has no finger point.
+        if (posPix != Vector2.Zero)
+        {
+            FollowFinger(posPix - delta, posPix);
+            return;
+        }
+
         var size = new Vector2(Screen.Width, Screen.Height);
         var d = delta / size;
         var p = posPix / size;
@@ -166,10 +176,78 @@ public sealed class ScrollController : BaseScrollController
 
     protected override void LateUpdate()
     {
+        // The finger moved the rig itself this frame; the glide takes over once it lifts.
+        if (_movedByFinger)
+        {
+            _movedByFinger = false;
+            return;
+        }
+
         _velocity *= _attenuation;
         var step = _velocity * Time.DeltaTime;
         MoveCameraAndSetToBounds(new Vector2(step.X, step.Y));
         TurnToAxis();
+    }
+
+    /// <summary>
+    /// Brings the point of the room that lay under the finger a frame ago under it now, one to one
+    /// at that point's depth; the rig turns to its axis as it slides, so the move is put right a
+    /// few times over. Its speed is what glides on after the finger lifts; a finger that held still
+    /// leaves none.
+    /// </summary>
+    private void FollowFinger(Vector2 from, Vector2 to)
+    {
+        if (BoundsNode is null || Camera is null)
+        {
+            return;
+        }
+
+        var start = Transform.Position;
+        var ray = Camera.ScreenPointToRay(from);
+        var grabbed = ray.GetPoint(DepthUnder(ray));
+        for (var i = 0; i < 4; i++)
+        {
+            var seen = Camera.WorldToScreenPoint(grabbed);
+            var at = new Vector2(seen.X, seen.Y);
+
+            // Only the slide is put right: the turn tips a point up or down a little, which must not lift the view.
+            var aim = i == 0 ? to : new Vector2(to.X, at.Y);
+            if (Vector2.DistanceSquared(at, aim) < 0.01f)
+            {
+                break;
+            }
+
+            // Both points at the grabbed point's depth in front of the camera: a sideways stroke moves the rig sideways only.
+            var shift = Camera.ScreenToWorldPoint(new Vector3(at, seen.Z)) - Camera.ScreenToWorldPoint(new Vector3(aim, seen.Z));
+            var before = Transform.Position;
+            MoveCameraAndSetToBounds(new Vector2(shift.X, shift.Y));
+            TurnToAxis();
+            if (Vector3.DistanceSquared(before, Transform.Position) < 1e-10f)
+            {
+                break;
+            }
+        }
+
+        _velocity = Time.DeltaTime > 0f ? (Transform.Position - start) / Time.DeltaTime : Vector3.Zero;
+        _movedByFinger = true;
+    }
+
+    // How far along the finger's line the room's first solid thing lies, else the bounds plane.
+    private float DepthUnder(Playset.Platform.Ray ray)
+    {
+        var nearest = float.PositiveInfinity;
+        foreach (var hit in Playset.Platform.Physics.Physics.RaycastAll(ray, float.PositiveInfinity, null, Playset.Platform.Physics.TriggerQuery.Ignore))
+        {
+            nearest = MathF.Min(nearest, hit.Distance);
+        }
+
+        if (float.IsFinite(nearest))
+        {
+            return nearest;
+        }
+
+        CalcFrustumWidth();
+        return _result.Dist > 0f ? _result.Dist : 10f;
     }
 
     /// <summary>The world point at the touch distance along the viewport ray through <paramref name="from"/>, minus the one through <paramref name="to"/>.</summary>

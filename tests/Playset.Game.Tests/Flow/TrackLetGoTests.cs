@@ -1,0 +1,69 @@
+using System.Numerics;
+using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drop;
+using Playset.Platform.Physics;
+using Playset.Platform.Rendering;
+
+namespace Playset.Game.Tests.Flow;
+
+/// <summary>Where a thing let go on the race track goes: a wheel on the car onto a free axle, a racer where the finger let go of it.</summary>
+public sealed class TrackLetGoTests : IDisposable
+{
+    private static readonly string[] Axles = ["Chassis_WheelFL", "Chassis_WheelFR", "Chassis_WheelBL", "Chassis_WheelBR"];
+
+    private readonly GameHost _game = GameHost.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void FourWheelsLetGoOnTheMiddleOfTheCarFillItsFourAxles()
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        var middle = new Vector2(1010f, Screen.Height - 455f);
+
+        // Turbo stands in front of the spare wheels: moved aside first, as a child would.
+        _game.DragOnto(_game.Movable("Turbo"), new Vector3(1.5f, 0f, 3f));
+        foreach (var wheel in _game.Movables("Wheel"))
+        {
+            _game.Drag(InSight(wheel), middle);
+        }
+
+        Assert.All(Axles, axle => Assert.Equal("Wheel", _game.Find("TRACK/Car/" + axle).GetComponent<SlotDropDetector>()!.AttachedMovableObject?.Name));
+        Assert.Empty(_game.Errors);
+    }
+
+    // A point of the thing that a finger reaches first: a character may stand in front of part of it.
+    private Vector2 InSight(MovableObject thing)
+    {
+        var foot = _game.ScreenOf(thing.Transform.Position);
+        for (var dy = 4f; dy <= 40f; dy += 4f)
+        {
+            for (var dx = -20f; dx <= 20f; dx += 4f)
+            {
+                var point = foot + new Vector2(dx, dy);
+                var first = Physics.RaycastAll(Camera.Main!.ScreenPointToRay(point), 1000f, null, TriggerQuery.Ignore).OrderBy(h => h.Distance).FirstOrDefault();
+                if (first.Node?.Transform.IsChildOf(thing.Transform) == true)
+                {
+                    return point;
+                }
+            }
+        }
+
+        throw new InvalidOperationException(thing.Name + " is out of sight");
+    }
+
+    [Fact]
+    public void ARacerLetGoOverTheYellowPadsLandsThere()
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        var racer = _game.Movable("Racer");
+        var pads = new Vector2(700f, Screen.Height - 470f);
+        _game.Drag(_game.ScreenOf(racer.Transform.Position + new Vector3(0f, 0.9f, 0f)), pads);
+        _game.Step(60);
+
+        Assert.Null(racer.Transform.Parent?.Node.Name);
+        var landed = _game.ScreenOf(racer.Transform.Position);
+        Assert.True(Vector2.Distance(pads, landed) < 160f, "the racer landed at " + landed + ", let go at " + pads);
+        Assert.Empty(_game.Errors);
+    }
+}
