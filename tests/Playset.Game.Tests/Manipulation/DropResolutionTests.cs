@@ -5,8 +5,10 @@ using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
+using Korvo.UI;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.Scene;
+using Playset.Platform.UI;
 
 namespace Playset.Game.Tests.Manipulation;
 
@@ -85,6 +87,49 @@ public sealed class DropResolutionTests : IDisposable
             Assert.Equal(1, slot.Rejects);
             Assert.Equal(answer.IsTaken() && answer == SlotAcceptResult.Accept ? 0 : 1, slot.Offers.Count(o => o == AcceptType.ReturnToSlot));
         }
+    }
+
+    // The decision only answers: nothing is raised and nothing on the object changes until the object applies it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void WhereNothingTakesItTheDecisionSendsItBackUntouched(bool overTheStrip, bool bareCloth)
+    {
+        _box.SurfaceFinder = new StubSurfaceFinder(null, default);
+        _box.LastStablePos = _box.Transform.Position;
+        if (bareCloth)
+        {
+            _box.ItemCurrentFlags = ItemType.Cloth;
+        }
+
+        var landingBefore = _box.LandingPos;
+        var at = overTheStrip ? StripViewport<CharacterPanel>() : _room.ScreenOf(ProbeAt);
+
+        var decision = new DropDecision(_box, at);
+        var offer = decision.Offer();
+        var landing = decision.Land(offer);
+
+        Assert.False(decision.OverItsStrip);
+        Assert.Equal(overTheStrip ? DropOffer.Back : DropOffer.NoTaker, offer);
+        Assert.Equal(!overTheStrip, offer.ForgetsFormerSlot);
+        // A bare cloth is to be put away, but the decision leaves that to the object.
+        var removal = bareCloth ? DropRemoval.Unworn : DropRemoval.None;
+        Assert.Equal(new DropLanding(new DropInfo(DropType.NotFound), _box.LastStablePos, removal), landing);
+        Assert.Empty(_events);
+        Assert.Empty(_sounds);
+        Assert.Equal(landingBefore, _box.LandingPos);
+        Assert.True(EngineObject.Exists(_box));
+    }
+
+    [Fact]
+    public void OnlyACharacterLetGoOverTheCharacterStripIsOverItsStrip()
+    {
+        var alien = _room.Movable("Alien");
+        var over = StripViewport<CharacterPanel>();
+
+        Assert.True(new DropDecision(alien, over).OverItsStrip);
+        Assert.False(new DropDecision(_box, over).OverItsStrip);
     }
 
     [Fact]
@@ -188,6 +233,10 @@ public sealed class DropResolutionTests : IDisposable
         _start = _box.Transform.Position;
         _room.Drag(_room.ScreenOf(_start + new Vector3(0, 0.3f, 0)), _room.ScreenOf(world));
     }
+
+    private static Vector2 StripViewport<T>()
+        where T : PanelScroll =>
+        RectTransform.Of(GameplayInterface.Instance!.Panel<T>()!.Transform.Find(PanelScroll.ViewportName)!.Node).WorldRect.Center;
 
     private void PanBriefly() => _room.Swipe(_room.ScreenOf(new Vector3(2f, 0f, -6f)), new Vector2(15f, 0f), frames: 5);
 

@@ -1,15 +1,12 @@
 using System.Numerics;
 using EngineDI.SceneObjectBinding;
-using Korvo.Animation;
 using Korvo.Config;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
-using Korvo.Spawn;
 using Korvo.UI;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
-using Playset.Platform.Tweening;
 using Playset.Platform.UI;
 using Layers = KorvoMultitouch.Layers;
 
@@ -19,76 +16,76 @@ namespace Korvo.Manipulation.Controllers;
 /// Decides where a released object goes, in order: back to where it was taken when let go over a strip
 /// that keeps no such thing; to the first drop detector under the finger, then along its sweep, that
 /// takes it; onto the surface under the finger; else back to its former slot or where it was picked up.
-/// It sets the object's landing point and tells it how the drop ended.
+/// The offers and the landing are asked for one after the other, since the object raises its drop in
+/// between. The decision only answers: the object applies it (the detectors it is offered to act at once).
 /// </summary>
-internal sealed class DropDecision(MovableObject owner)
+internal sealed class DropDecision
 {
-    public void Resolve(Vector2 screenPosition)
+    private readonly MovableObject _held;
+    private readonly Vector2 _screenPosition;
+    private readonly SceneObject?[] _pointCandidates = [];
+    private readonly List<SceneObject> _sweepCandidates = new();
+    private readonly PanelScroll? _strip;
+
+    /// <summary>Looks under the finger; the object's own drop detector must be off meanwhile, or it is found too.</summary>
+    public DropDecision(MovableObject held, Vector2 screenPosition)
     {
-        owner.SetInteractionDrop(false);
-        SceneObject?[] pointCandidates = [];
-        List<SceneObject> sweepCandidates = new();
+        _held = held;
+        _screenPosition = screenPosition;
         if (Camera.Main is { } camera)
         {
-            pointCandidates = CameraUtils.FindSceneNodesUnder(camera, screenPosition, Layers.Drop.Mask, owner);
-            sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, screenPosition, owner);
+            _pointCandidates = CameraUtils.FindSceneNodesUnder(camera, screenPosition, Layers.Drop.Mask, held);
+            _sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, screenPosition, held);
         }
 
-        owner.SetInteractionDrop(true);
-        owner.ReleasedOverItsStrip = StripUnder(screenPosition) is { } under && under.PanelFor(owner) is not null;
-        try
-        {
-            Decide(screenPosition, pointCandidates, sweepCandidates);
-        }
-        finally
-        {
-            owner.ReleasedOverItsStrip = false;
-        }
+        _strip = StripUnder(screenPosition);
+        OverItsStrip = _strip?.PanelFor(held) is not null;
     }
 
-    private void Decide(Vector2 screenPosition, SceneObject?[] pointCandidates, List<SceneObject> sweepCandidates)
-    {
-        owner.OnDragFinish();
+    /// <summary>Let go over the strip that keeps its kind: the strip is heard, not a landing.</summary>
+    public bool OverItsStrip { get; }
 
+    /// <summary>Offers the object to the detectors under the finger; the first taker wins.</summary>
+    public DropOffer Offer()
+    {
         // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.
-        if (owner.MovableObjectsDropEnum == MovableObjectsDropEnum.Default && !owner.WasDroppedToPanel
-            && StripUnder(screenPosition) is { } strip && strip.PanelFor(owner) is null)
+        if (_held.MovableObjectsDropEnum == MovableObjectsDropEnum.Default && !_held.WasDroppedToPanel
+            && _strip is not null && !OverItsStrip)
         {
-            GoBackWhereTaken();
-            return;
+            return DropOffer.Back;
         }
 
-        var result = TryToDrop(pointCandidates, sweepCandidates);
+        var offer = TryToDrop();
 
         // A cloth off a hanger that nobody wears goes back on it: it neither lies about nor vanishes.
-        if (!result.IsTaken() && owner.ItemCurrentFlags == ItemType.Cloth && owner.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true })
+        if (!offer.Taken && _held.ItemCurrentFlags == ItemType.Cloth && _held.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true })
         {
-            GoBackWhereTaken();
-            return;
+            return DropOffer.Back;
         }
 
-        if (!result.IsTaken())
+        return offer;
+    }
+
+    /// <summary>Where the object lands after the offers; none when its taker keeps it.</summary>
+    public DropLanding? Land(DropOffer offer)
+    {
+        if (offer.GoesBack)
         {
-            owner.LasSlot = null;
-            SurfaceDrop(FallPointBeforeCharacterUnder(pointCandidates) ?? screenPosition);
-            return;
+            return GoBackWhereTaken();
         }
 
-        owner.OnDragFinished(new DropInfo(DropType.Drop));
-        if (result == SlotAcceptResult.FakeAccept)
+        switch (offer.Answer)
         {
-            // Bitten or turned down where it was offered, it falls there, in front of the taker.
-            var fall = Camera.Main is { } view ? FallPoint.ScreenPointInFrontOf(view, owner.LandingPos, owner) : null;
-            SurfaceDrop(fall ?? screenPosition);
-        }
-        else if (result == SlotAcceptResult.InteractionAccept)
-        {
-            SurfaceDrop(screenPosition);
-        }
-
-        if (result == SlotAcceptResult.InteractionAccept && owner.GetComponent<IEffect>() is { } effect)
-        {
-            owner.WaitForEffect(effect);
+            case SlotAcceptResult.Accept:
+                return null;
+            case SlotAcceptResult.FakeAccept:
+                // Bitten or turned down where it was offered, it falls there, in front of the taker.
+                var fall = Camera.Main is { } view ? FallPoint.ScreenPointInFrontOf(view, offer.At, _held) : null;
+                return SurfaceDrop(fall ?? _screenPosition);
+            case SlotAcceptResult.InteractionAccept:
+                return SurfaceDrop(_screenPosition);
+            default:
+                return SurfaceDrop(FallPointBeforeCharacterUnder(_pointCandidates) ?? _screenPosition);
         }
     }
 
@@ -98,7 +95,7 @@ internal sealed class DropDecision(MovableObject owner)
     /// </summary>
     private Vector2? FallPointBeforeCharacterUnder(IEnumerable<SceneObject?> candidates)
     {
-        if (owner.WasDroppedToPanel || Camera.Main is not { } camera)
+        if (_held.WasDroppedToPanel || Camera.Main is not { } camera)
         {
             return null;
         }
@@ -106,31 +103,28 @@ internal sealed class DropDecision(MovableObject owner)
         var character = candidates
             .Where(candidate => EngineObject.Exists(candidate))
             .Select(candidate => candidate!.Node.GetComponentInParent<CharacterMovableObject>())
-            .FirstOrDefault(found => found is not null && !found.Transform.IsChildOf(owner.Transform));
-        return character is null ? null : FallPoint.ScreenPointInFrontOf(camera, character.Transform.Position, owner);
+            .FirstOrDefault(found => found is not null && !found.Transform.IsChildOf(_held.Transform));
+        return character is null ? null : FallPoint.ScreenPointInFrontOf(camera, character.Transform.Position, _held);
     }
 
-    private SlotAcceptResult TryToDrop(IEnumerable<SceneObject?> pointCandidates, IEnumerable<SceneObject> sweepCandidates)
+    private DropOffer TryToDrop()
     {
-        if (CheckObjectDrop(pointCandidates, AcceptType.AcceptByPoint, out var result))
+        if (_held.WasDroppedToPanel)
         {
-            return result;
+            return DropOffer.NoTaker;
         }
 
-        CheckObjectDrop(sweepCandidates, AcceptType.AcceptByCollider, out result);
-        return result;
+        return CheckObjectDrop(_pointCandidates, AcceptType.AcceptByPoint)
+            ?? CheckObjectDrop(_sweepCandidates, AcceptType.AcceptByCollider)
+            ?? DropOffer.NoTaker;
     }
 
-    /// <summary>Offers the object to every drop detector on each candidate and its parents; the first taker wins.</summary>
-    private bool CheckObjectDrop(IEnumerable<SceneObject?> candidates, AcceptType acceptType, out SlotAcceptResult result)
+    /// <summary>
+    /// Offers the object to every drop detector on each candidate and its parents; the first taker wins.
+    /// Each offer is the detector's whole accept: a slot that takes the object holds it from then on.
+    /// </summary>
+    private DropOffer? CheckObjectDrop(IEnumerable<SceneObject?> candidates, AcceptType acceptType)
     {
-        result = SlotAcceptResult.None;
-        owner.LandingPos = Vector3.Zero;
-        if (owner.WasDroppedToPanel)
-        {
-            return false;
-        }
-
         foreach (var candidate in candidates)
         {
             if (!EngineObject.Exists(candidate))
@@ -141,86 +135,62 @@ internal sealed class DropDecision(MovableObject owner)
             foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
             {
                 // The object's own slots (its battery, its head) travel with it: a drop there would parent it under itself.
-                if (detector is Component own && own.Node.Transform.IsChildOf(owner.Transform))
+                if (detector is Component own && own.Node.Transform.IsChildOf(_held.Transform))
                 {
                     continue;
                 }
 
-                var answer = detector.Accept(owner, out var position, new AcceptInfo(acceptType));
+                var answer = detector.Accept(_held, out var position, new AcceptInfo(acceptType));
                 if (answer.IsTaken())
                 {
-                    result = answer;
-                    owner.LandingPos = position;
-                    return true;
+                    return new DropOffer(answer, position);
                 }
             }
         }
 
-        return false;
+        return null;
     }
 
-    private void SurfaceDrop(Vector2 screenPosition)
+    private DropLanding SurfaceDrop(Vector2 screenPosition)
     {
-        var behaviour = owner.MovableObjectsDropEnum;
-        if (behaviour == MovableObjectsDropEnum.DontDrop)
+        switch (_held.MovableObjectsDropEnum)
         {
-            owner.LandingPos = owner.LastStablePos;
+            case MovableObjectsDropEnum.DontDrop:
+                return new DropLanding(new DropInfo(DropType.DontDrop), _held.LastStablePos);
+            case MovableObjectsDropEnum.DestroyAfterTouchFinished:
+                return new DropLanding(new DropInfo(DropType.DestroyAfterTouchFinished), Vector3.Zero, DropRemoval.Despawn);
         }
 
-        if (behaviour == MovableObjectsDropEnum.DestroyAfterTouchFinished)
+        if (_held.SurfaceFinder?.FindSurfaceToDrop(_held, screenPosition, out var info) is { } surface && info is not null)
         {
-            owner.IsAttached = false;
-            var spawner = owner.Container?.TryResolve<MovableObjectSpawner>() ?? owner.Spawner;
-            if (spawner is not null)
-            {
-                spawner.Despawn(owner, Ease.OutQuint, tweening: true, despawnTime: -1f);
-            }
-            else
-            {
-                owner.RemoveNode();
-            }
+            var at = _held.FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : InSightAboveTheStrip(info.LandingPos);
+            return new DropLanding(new DropInfo(DropType.Surface, info), at, RemovalIfUnworn, surface);
         }
 
-        if (owner.CheckDropType())
-        {
-            return;
-        }
-
-        if (owner.SurfaceFinder?.FindSurfaceToDrop(owner, screenPosition, out var info) is { } surface && info is not null)
-        {
-            owner.LandingPos = owner.FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : InSightAboveTheStrip(info.LandingPos);
-            owner.OnDragFinished(new DropInfo(DropType.Surface, info));
-            owner.IsAttached = false;
-            owner.RemoveIfUnworn();
-            surface.PlaceEvent.Invoke(owner);
-            return;
-        }
-
-        GoBackWhereTaken();
+        return GoBackWhereTaken();
     }
 
     /// <summary>Back to the slot it was taken from, else to where it lay when picked up.</summary>
-    private void GoBackWhereTaken()
+    private DropLanding GoBackWhereTaken()
     {
-        if (owner.RejectedFromDropDetector is { } returnTo && !owner.WasDroppedToPanel
-            && returnTo.Accept(owner, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
+        if (_held.RejectedFromDropDetector is { } returnTo && !_held.WasDroppedToPanel
+            && returnTo.Accept(_held, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
         {
-            owner.LandingPos = slotPosition;
-            owner.OnDragFinished(new DropInfo(DropType.Drop));
-            return;
+            return new DropLanding(new DropInfo(DropType.Drop), slotPosition);
         }
 
-        owner.LandingPos = owner.LastStablePos;
-        owner.OnDragFinished(new DropInfo(DropType.NotFound));
-        owner.RemoveIfUnworn();
+        return new DropLanding(new DropInfo(DropType.NotFound), _held.LastStablePos, RemovalIfUnworn);
     }
+
+    // A thing whose flags say it is a cloth and nothing else exists in the room only while dragged or worn.
+    private DropRemoval RemovalIfUnworn => _held.ItemCurrentFlags == ItemType.Cloth ? DropRemoval.Unworn : DropRemoval.None;
 
     // Landed just over the strip, a thing would stand with its feet behind it: it goes back along the
     // floor, where there is room, until it stands in sight.
     private Vector3 InSightAboveTheStrip(Vector3 landing)
     {
         if (Camera.Main is not { } camera || GameplayInterface.Instance?.GetPanel<Panels>()?.TopOnScreen is not { } top
-            || owner.GetComponent<Rigidbody>() is not { } body)
+            || _held.GetComponent<Rigidbody>() is not { } body)
         {
             return landing;
         }
@@ -245,7 +215,7 @@ internal sealed class DropDecision(MovableObject owner)
                 }
 
                 var back = ray.Origin + (ray.Direction * ((landing.Y - ray.Origin.Y) / ray.Direction.Y));
-                if (SurfaceHelper.HasRoomAt(owner, body, back))
+                if (SurfaceHelper.HasRoomAt(_held, body, back))
                 {
                     return back;
                 }

@@ -23,13 +23,8 @@ public partial class MovableObject
 
     private int _effectToken;
 
-    [NonSerialized]
-    private DropDecision? _drops;
-
     // Set from a release until its routine clears the touch flags; an object destroyed in between clears them itself.
     private bool _flagsClearPending;
-
-    private DropDecision Drops => _drops ??= new DropDecision(this);
 
     public override void OnPointerUp(PointerEventData eventData)
     {
@@ -112,22 +107,11 @@ public partial class MovableObject
         }
     }
 
-    /// <summary>Set while a release over the strip that keeps this kind is resolved: the strip is heard, not a landing.</summary>
-    internal bool ReleasedOverItsStrip { get; set; }
-
     /// <summary>The drop detector on the parent node lets the object go.</summary>
     public void Release() => GetParentDropDetector()?.Reject();
 
-    public void OnDragFinished(DropInfo info)
-    {
-        OnDragFinishedCallback?.Invoke(this, info);
-
-        // Let go over its strip it goes in with the strip's own sound, not a landing as well.
-        if (!WasDroppedToPanel && !ReleasedOverItsStrip)
-        {
-            PlayPlacedSound(info);
-        }
-    }
+    /// <summary>Tells the listeners how the drop ended, then the landing is heard.</summary>
+    public void OnDragFinished(DropInfo info) => OnDragFinished(info, overItsStrip: false);
 
     /// <summary>The landing: in a slot, on a surface, or back where it lay when nothing took it (a thing let go in mid-air).</summary>
     public virtual void PlayPlacedSound(DropInfo info)
@@ -169,14 +153,90 @@ public partial class MovableObject
     /// <summary>Resolves the release at the screen point: offers, surface, former slot, start position.</summary>
     private void StopDrag(Vector2 screenPosition)
     {
-        if (_isDragable)
+        if (!_isDragable)
         {
-            Drops.Resolve(screenPosition);
+            return;
+        }
+
+        SetInteractionDrop(false);
+        var decision = new DropDecision(this, screenPosition);
+        SetInteractionDrop(true);
+        OnDragFinish();
+
+        var offer = decision.Offer();
+        if (offer.Taken)
+        {
+            LandingPos = offer.At;
+            OnDragFinished(new DropInfo(DropType.Drop), decision.OverItsStrip);
+        }
+        else if (offer.ForgetsFormerSlot)
+        {
+            LasSlot = null;
+        }
+
+        // Asked for after the taker's drop is raised: its listeners (a scale put back, colliders on) shape where it lands.
+        if (decision.Land(offer) is { } landing)
+        {
+            ApplyLanding(landing, decision.OverItsStrip);
+        }
+
+        if (offer.Answer == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
+        {
+            WaitForEffect(effect);
         }
     }
 
-    /// <summary>A drop behaviour that overrides the outcome raises its own type once per release.</summary>
-    internal bool CheckDropType()
+    /// <summary>
+    /// Lands the object as decided. One despawned goes before its drop is raised; any other is placed, its
+    /// drop raised, and only then leaves its slot for the surface, is put away when a bare cloth, and the surface told.
+    /// </summary>
+    private void ApplyLanding(DropLanding landing, bool overItsStrip)
+    {
+        if (landing.Removal == DropRemoval.Despawn)
+        {
+            // Out of its slot and on its way out before its drop is raised.
+            IsAttached = false;
+            DespawnOnRelease();
+        }
+        else
+        {
+            LandingPos = landing.At;
+        }
+
+        OnDragFinished(landing.Info, overItsStrip);
+
+        // The drop behaviour's own type is raised: the let-go does not raise it again.
+        if (landing.Info.Type is DropType.DontDrop or DropType.DestroyAfterTouchFinished)
+        {
+            _isCheckDropTypeWorked = true;
+        }
+
+        if (landing.Surface is not null)
+        {
+            IsAttached = false;
+        }
+
+        if (landing.Removal == DropRemoval.Unworn)
+        {
+            RemoveUnworn();
+        }
+
+        landing.Surface?.PlaceEvent.Invoke(this);
+    }
+
+    private void OnDragFinished(DropInfo info, bool overItsStrip)
+    {
+        OnDragFinishedCallback?.Invoke(this, info);
+
+        // Let go over its strip it goes in with the strip's own sound, not a landing as well.
+        if (!WasDroppedToPanel && !overItsStrip)
+        {
+            PlayPlacedSound(info);
+        }
+    }
+
+    /// <summary>A drop behaviour that overrides the outcome raises its own type once per release, also when a slot kept the object.</summary>
+    private void CheckDropType()
     {
         var type = _dropBehaviour switch
         {
@@ -184,23 +244,21 @@ public partial class MovableObject
             MovableObjectsDropEnum.DestroyAfterTouchFinished => DropType.DestroyAfterTouchFinished,
             _ => (DropType?)null,
         };
-        if (type is not { } dropType)
+        if (type is { } dropType)
         {
-            return false;
+            OnDragFinished(new DropInfo(dropType));
+            _isCheckDropTypeWorked = true;
         }
-
-        OnDragFinished(new DropInfo(dropType));
-        _isCheckDropTypeWorked = true;
-        return true;
     }
 
-    internal void OnDragFinish()
+    /// <summary>Undoes the drag's switch-offs: the inner interactive objects work again, the hovered drag detector is left.</summary>
+    private void OnDragFinish()
     {
         SetInnerControllers(enable: true);
         Follower.EndDragAway();
     }
 
-    internal void SetInteractionDrop(bool enabled)
+    private void SetInteractionDrop(bool enabled)
     {
         if (EngineObject.Exists(InteractionDrop))
         {
@@ -212,7 +270,7 @@ public partial class MovableObject
     /// The let-go waits for the effect, but never for ever: an effect that does not call back within
     /// <see cref="EffectTimeout"/> seconds no longer holds the drag flags.
     /// </summary>
-    internal void WaitForEffect(IEffect effect)
+    private void WaitForEffect(IEffect effect)
     {
         var token = ++_effectToken;
         _ignoreDeselect = true;
@@ -251,16 +309,22 @@ public partial class MovableObject
     /// <summary>A cloth let go where nothing wears it is taken out of the room.</summary>
     protected virtual void RemoveUnworn() => RemoveNode();
 
-    internal void RemoveIfUnworn()
+    /// <summary>Shrinks away through the spawner, or without one is destroyed at once.</summary>
+    private void DespawnOnRelease()
     {
-        if (ItemCurrentFlags == ItemType.Cloth)
+        var spawner = Container?.TryResolve<MovableObjectSpawner>() ?? Spawner;
+        if (spawner is not null)
         {
-            RemoveUnworn();
+            spawner.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
+        }
+        else
+        {
+            RemoveNode();
         }
     }
 
     /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
-    internal void RemoveNode()
+    private void RemoveNode()
     {
         MarkRemoved();
         Destroy(Node);

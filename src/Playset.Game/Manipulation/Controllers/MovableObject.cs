@@ -225,7 +225,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
         _rejectedFromDropDetector is EngineObject detector && !EngineObject.Exists(detector) ? null : _rejectedFromDropDetector;
 
     /// <summary>Where the object settles after this release.</summary>
-    public Vector3 LandingPos { get; internal set; }
+    public Vector3 LandingPos { get; private set; }
 
     protected static Camera? MainCamera => Camera.Main;
 
