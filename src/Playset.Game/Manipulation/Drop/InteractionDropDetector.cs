@@ -6,6 +6,7 @@ using Korvo.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.StatesContainers;
 using Korvo.Spawn;
+using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 
@@ -129,6 +130,31 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
     private static List<StatesContainer> ContainersOf(MovableObject? mo) =>
         mo is null || !EngineObject.Exists(mo) ? new() : mo.Node.GetComponentsInChildren<StatesContainer>();
 
+    /// <summary>
+    /// Where the row of results starts: the owner's place, or on top of the owner when it stays. Bodies
+    /// only ever sweep to their first contact and nothing pushes apart two that start inside each other,
+    /// so a result made inside an owner that stays (corn popped on a pan lying about) would stay in it.
+    /// </summary>
+    private static Vector3 Base(MovableObject owner, InteractionResult result)
+    {
+        var at = owner.Transform.Position;
+        if ((result.KeepStatus & InteractionKeepStatus.Subject) == 0 || owner.GetComponent<Rigidbody>() is not { } body)
+        {
+            return at;
+        }
+
+        var top = float.NegativeInfinity;
+        foreach (var collider in body.GetBodyColliders())
+        {
+            if (collider.Enabled && !collider.IsTrigger)
+            {
+                top = MathF.Max(top, collider.Bounds.Max.Y);
+            }
+        }
+
+        return float.IsNegativeInfinity(top) ? at : at with { Y = MathF.Max(at.Y, top) };
+    }
+
     /// <summary>The results in a row along z, centred on the owner, each given the asked state and then the owner's.</summary>
     private void SpawnResults(MovableObject owner, InteractionResult result)
     {
@@ -139,9 +165,10 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
 
         var name = result.Result.Contains('/') ? result.Result[(result.Result.IndexOf('/') + 1)..] : result.Result;
         var quantity = Math.Max(result.Quantity, 0);
+        var from = Base(owner, result);
         for (var i = 0; i < quantity; i++)
         {
-            var at = owner.Transform.Position + new Vector3(0f, 0f, 0.25f * i - 0.125f * (quantity - 1));
+            var at = from + new Vector3(0f, 0f, 0.25f * i - 0.125f * (quantity - 1));
             if (spawner.Spawn(name, at, Ease.OutQuint, PhysicsSpawnState.Enabled, SpawnReason.User) is not { } spawned)
             {
                 continue;

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.StatesContainers;
+using Playset.Platform;
+using Playset.Platform.Physics;
 
 namespace Playset.Game.Tests.Manipulation.Kitchen;
 
@@ -31,6 +34,27 @@ public sealed class SpaceshipKitchenTests : IDisposable
         Assert.DoesNotContain(_room.Host.World.FindObjectsOfType<MovableObject>(), m => m.Name is "Corn" or "Carrot");
         Assert.Equal("Soup_Carrot", saucepan.Liquid!.CurrentState);
         Assert.True(_room.Find("STATIC/Stove/LeftHobGlow").ActiveSelf);
+        Assert.Empty(_room.Errors);
+    }
+
+    // Away from the stove the pan stays whole and the popcorn is made on it: nothing would push it out of the pan.
+    [Fact]
+    public void CornPoppedOnAPanLyingOnTheFloorRestsOnThePanNotInsideIt()
+    {
+        var pan = _room.Movable("Pan");
+        _room.Drag(_room.ScreenOf(Body(pan).Center), _room.ScreenOf(new Vector3(-1f, 0f, 1.2f)));
+        _room.Host.Step(60);
+        Assert.False(pan.IsAttached, $"the pan should lie on the floor, at {pan.Transform.Position}");
+
+        var answer = pan.Node.GetComponentInChildren<InteractionDropDetector>()!.Accept(_room.Movable("Corn"), out _, ByPoint);
+        _room.Host.Step(60);
+
+        Assert.Equal(SlotAcceptResult.InteractionAccept, answer);
+        var popcorn = _room.Host.World.FindObjectsOfType<MovableObject>().Single(m => m.Node.Name == "Popcorn" && !m.IsRemoved);
+        var (a, b) = (Body(pan), Body(popcorn));
+        var overlap = Vector3.Min(a.Max, b.Max) - Vector3.Max(a.Min, b.Min);
+        Assert.True(MathF.Min(overlap.X, MathF.Min(overlap.Y, overlap.Z)) < 0.01f, $"the popcorn at {popcorn.Transform.Position} is inside the pan at {pan.Transform.Position}");
+        Assert.InRange(b.Min.Y, a.Max.Y - 0.01f, a.Max.Y + 0.05f);
         Assert.Empty(_room.Errors);
     }
 
@@ -68,4 +92,6 @@ public sealed class SpaceshipKitchenTests : IDisposable
         Assert.False(box.IsOpened);
         Assert.Empty(_room.Errors);
     }
+
+    private static Bounds Body(MovableObject mo) => mo.Node.Transform.Find("Collision")!.Node.GetComponent<Collider>()!.Bounds;
 }
