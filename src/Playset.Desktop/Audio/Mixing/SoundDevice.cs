@@ -12,7 +12,10 @@ internal sealed class SoundDevice : IDisposable
     private readonly Thread _feeder;
     private volatile bool _closing;
 
-    private SoundDevice(Mixer mixer, IDeviceSink sink)
+    // A device that stopped taking sound must not hold the quit, and the save before it, for ever.
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
+    internal SoundDevice(Mixer mixer, IDeviceSink sink)
     {
         _mixer = mixer;
         _sink = sink;
@@ -37,7 +40,13 @@ internal sealed class SoundDevice : IDisposable
 
         _mixer.StopAll();
         _closing = true;
-        _feeder.Join();
+        if (!_feeder.Join(CloseWait))
+        {
+            // The feeder may still be inside the device's write: closing under it could crash the process.
+            Playset.Platform.Log.Warning("The sound device stopped taking sound; the game ends without waiting for it");
+            return;
+        }
+
         _sink.Dispose();
     }
 
