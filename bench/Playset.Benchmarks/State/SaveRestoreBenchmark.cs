@@ -30,19 +30,8 @@ public class SaveRestoreBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        GameBoot.Into(_host, Scene);
-        var spawner = _host.World.FindObjectOfType<MovableObjectSpawner>()!;
+        _host = FullRoom.Open(Scene);
         _indexer = _host.World.FindObjectOfType<ObjectIndexer>()!;
-        var random = new Random(7);
-        string[] kinds = ["Cup", "Ball", "Plate", "Box", "Battery"];
-        while (_host.World.FindObjectsOfType<MovableObject>().Count < 200)
-        {
-            var at = new Vector3(random.NextSingle() * 20f - 10f, 0.5f, random.NextSingle() * 10f - 7.5f);
-            spawner.Spawn(kinds[random.Next(kinds.Length)], at, Ease.Unset, PhysicsSpawnState.DisableOnFinish, SpawnReason.User);
-        }
-
-        _host.Step(5);
         _objects = _host.World.FindObjectsOfType<MovableObject>();
         _records = Collect();
         _text = StateJson.Write(_records);

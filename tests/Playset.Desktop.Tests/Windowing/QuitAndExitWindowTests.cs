@@ -21,12 +21,8 @@ public sealed class QuitAndExitWindowTests : IDisposable
     public void AQuitBySigtermSavesTheMoveAndASecondGameOnTheFolderIsRefused()
     {
         var data = Path.Combine(_folder, "data");
-        var (ball, table) = (WindowTests.BallOnTheFloor, WindowTests.FreeSpotOnTheTable);
-        var walk = new MouseWalk(WindowTests.RoomShownFrame + 10).Drag(ball, table, settle: 60);
-        var script = Path.Combine(_folder, "drag.txt");
-        File.WriteAllLines(script, [.. walk.Lines, $"{walk.Frame} move {table.X} {table.Y}"]);
-        using var game = GameOnItsOwnDisplay.Start("Mouse script: its last event played", "--scene", "LOC_Spaceship", "--frames", "100000", "--script", script, "--data-dir", data);
-        Assert.True(game.WaitForLine(DesktopProgram.Limit), "the game did not play its script\n" + game.Output);
+        var table = WindowTests.FreeSpotOnTheTable;
+        using var game = StartWithTheBallDraggedOntoTheTable(data);
 
         var second = DesktopProgram.Run(withoutDisplay: true, "--scene", "LOC_Spaceship", "--frames", "2", "--data-dir", data);
         Assert.True(second.ExitCode == 1, second.ToString());
@@ -47,12 +43,8 @@ public sealed class QuitAndExitWindowTests : IDisposable
     public void AKillAFewSecondsAfterADropLosesNotTheDrop()
     {
         var data = Path.Combine(_folder, "data");
-        var (ball, table) = (WindowTests.BallOnTheFloor, WindowTests.FreeSpotOnTheTable);
-        var walk = new MouseWalk(WindowTests.RoomShownFrame + 10).Drag(ball, table, settle: 60);
-        var script = Path.Combine(_folder, "drag.txt");
-        File.WriteAllLines(script, [.. walk.Lines, $"{walk.Frame} move {table.X} {table.Y}"]);
-        using var game = GameOnItsOwnDisplay.Start("Mouse script: its last event played", "--scene", "LOC_Spaceship", "--frames", "100000", "--script", script, "--data-dir", data);
-        Assert.True(game.WaitForLine(DesktopProgram.Limit), "the game did not play its script\n" + game.Output);
+        var table = WindowTests.FreeSpotOnTheTable;
+        using var game = StartWithTheBallDraggedOntoTheTable(data);
 
         // No quit path runs after this kill: only what the game wrote while the child played is there.
         var store = Path.Combine(data, "prefs.json");
@@ -136,5 +128,23 @@ public sealed class QuitAndExitWindowTests : IDisposable
         using var kill = Process.Start("kill", [$"-{signal}", $"{process}"]);
         kill.WaitForExit();
         return kill.ExitCode;
+    }
+
+    /// <summary>The spaceship on a display of its own, its ball dragged onto the table; it plays on until stopped.</summary>
+    private GameOnItsOwnDisplay StartWithTheBallDraggedOntoTheTable(string data)
+    {
+        var (ball, table) = (WindowTests.BallOnTheFloor, WindowTests.FreeSpotOnTheTable);
+        var walk = new MouseWalk(WindowTests.RoomShownFrame + 10).Drag(ball, table, settle: 60);
+        var script = Path.Combine(_folder, "drag.txt");
+        File.WriteAllLines(script, [.. walk.Lines, $"{walk.Frame} move {table.X} {table.Y}"]);
+        var game = GameOnItsOwnDisplay.Start("Mouse script: its last event played", "--scene", "LOC_Spaceship", "--frames", "100000", "--script", script, "--data-dir", data);
+        if (!game.WaitForLine(DesktopProgram.Limit))
+        {
+            var output = game.Output;
+            game.Dispose();
+            Assert.Fail("the game did not play its script\n" + output);
+        }
+
+        return game;
     }
 }

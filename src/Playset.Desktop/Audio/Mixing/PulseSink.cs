@@ -35,11 +35,11 @@ internal sealed unsafe partial class PulseSink : IDeviceSink
 
         try
         {
-            var spec = new SampleSpec { Format = Float32LittleEndian, Rate = Mixer.SampleRate, Channels = 2 };
+            var layout = new SampleLayout { Format = Float32LittleEndian, Rate = Mixer.SampleRate, Channels = 2 };
             var bytes = (uint)(QueueMilliseconds * Mixer.SampleRate / 1000 * 2 * sizeof(float));
             var attributes = new BufferAttributes { MaxLength = uint.MaxValue, TargetLength = bytes, PreBuffer = uint.MaxValue, MinimumRequest = uint.MaxValue, FragmentSize = uint.MaxValue };
             int error;
-            var stream = New(null, "Playset", Playback, null, "Playset", &spec, null, &attributes, &error);
+            var stream = New(null, "Playset", Playback, null, "Playset", &layout, null, &attributes, &error);
             return stream == 0 ? null : new PulseSink(stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -72,7 +72,7 @@ internal sealed unsafe partial class PulseSink : IDeviceSink
     }
 
     [LibraryImport(Library, EntryPoint = "pa_simple_new", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint New(string? server, string name, int direction, string? device, string streamName, SampleSpec* spec, void* channelMap, BufferAttributes* attributes, int* error);
+    private static partial nint New(string? server, string name, int direction, string? device, string streamName, SampleLayout* layout, void* channelMap, BufferAttributes* attributes, int* error);
 
     [LibraryImport(Library, EntryPoint = "pa_simple_write")]
     private static partial int WriteData(nint stream, void* data, nuint bytes, int* error);
@@ -84,7 +84,7 @@ internal sealed unsafe partial class PulseSink : IDeviceSink
     private static partial void Free(nint stream);
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct SampleSpec
+    private struct SampleLayout
     {
         public int Format;
         public uint Rate;
