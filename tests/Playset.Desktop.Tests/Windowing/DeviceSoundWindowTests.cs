@@ -21,7 +21,7 @@ public sealed class DeviceSoundWindowTests : IDisposable
     /// Every core kept busy while the room plays: frames come late and the runtime's
     /// pauses stretch, and still the device is never left with nothing to play.
     /// </summary>
-    [Fact(Skip = "A machine loaded past its cores by others still stalls the feeder for over 150 ms now and then")]
+    [Fact]
     public void ABusyMachineNeverStarvesTheDevice()
     {
         using var hog = new CpuHog(Environment.ProcessorCount);

@@ -3,31 +3,46 @@ namespace Playset.Desktop.Audio.Mixing;
 /// <summary>
 /// The sound card, fed by a thread of its own that keeps the device's queue full from the mixer:
 /// the game's frames only send the mixer commands, so a slow frame never leaves the device without
-/// sound, and what the device plays is the mix a recording writes, at the same level.
+/// sound, and what the device plays is the mix a recording writes, at the same level. The feeder
+/// is lifted above ordinary programs where the user may, and opens the sound server's stream
+/// itself, so the stream's own thread is lifted with it.
 /// </summary>
 internal sealed class SoundDevice : IDisposable
 {
     private readonly Mixer _mixer;
-    private readonly IDeviceSink _sink;
     private readonly Thread _feeder;
+    private IDeviceSink? _sink;
     private volatile bool _closing;
 
     // A device that stopped taking sound must not hold the quit, and the save before it, for ever.
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
 
     internal SoundDevice(Mixer mixer, IDeviceSink sink)
+        : this(mixer, () => sink)
+    {
+    }
+
+    private SoundDevice(Mixer mixer, Func<IDeviceSink?> open)
     {
         _mixer = mixer;
-        _sink = sink;
-        _feeder = new Thread(Feed) { Name = "Sound feeder", IsBackground = true, Priority = ThreadPriority.Highest };
+        using var opened = new ManualResetEventSlim();
+        _feeder = new Thread(() => Feed(open, opened)) { Name = "Sound feeder", IsBackground = true };
         _feeder.Start();
+        opened.Wait();
     }
 
     /// <summary>Opens the desktop's sound server, else the sound library's device; null when the machine has no sound.</summary>
     public static SoundDevice? Open(Mixer mixer, bool verbose)
     {
-        var sink = PulseSink.TryOpen() ?? (IDeviceSink?)LibrarySink.TryOpen(verbose);
-        return sink is null ? null : new SoundDevice(mixer, sink);
+        var server = new SoundDevice(mixer, PulseSink.TryOpen);
+        if (server._sink is not null)
+        {
+            return server;
+        }
+
+        // The library's device plays from a thread of its own; the feeder only refills its blocks.
+        var library = LibrarySink.TryOpen(verbose);
+        return library is null ? null : new SoundDevice(mixer, library);
     }
 
     /// <summary>Lets what sounds fade out into the device, then closes it.</summary>
@@ -47,11 +62,27 @@ internal sealed class SoundDevice : IDisposable
             return;
         }
 
-        _sink.Dispose();
+        _sink?.Dispose();
     }
 
-    private void Feed()
+    private void Feed(Func<IDeviceSink?> open, ManualResetEventSlim opened)
     {
+        var lifted = SoundThreadPriority.Raise();
+        try
+        {
+            _sink = open();
+        }
+        finally
+        {
+            opened.Set();
+        }
+
+        if (_sink is null)
+        {
+            return;
+        }
+
+        Playset.Platform.Log.Debug("The sound feeder runs at " + lifted + " priority");
         var block = new float[_sink.BlockFrames * 2];
         try
         {

@@ -132,7 +132,11 @@ internal sealed class Sketch
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
 
-        var result = (float[])_samples.Clone();
+        // Kept for the whole game, so on the heap the collector never copies: the sound bank's
+        // arrays would otherwise stretch each early collection, and with it the pause of the sound
+        // device's feeder, past what the device has queued on a busy machine.
+        var result = GC.AllocateUninitializedArray<float>(_samples.Length, pinned: true);
+        _samples.CopyTo(result, 0);
         if (loudest > 0f)
         {
             var scale = MathF.Min(peak / loudest, MathF.Pow(10f, loudestDb / 20f) / LoudestRms());
