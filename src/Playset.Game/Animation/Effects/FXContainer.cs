@@ -90,7 +90,8 @@ public class FXContainer : Behaviour
 
     public void Stop(string entryName)
     {
-        Log.Warning("Stop " + entryName, this);
+        // At the debug level, as "Play " is: every effect stopped in play would be a warning nobody can act on.
+        Log.Debug("Stop " + entryName, this);
         if (_playingFxs.Remove(entryName, out var running))
         {
             running.Stop();
