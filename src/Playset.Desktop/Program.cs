@@ -60,17 +60,14 @@ public static class Program
         {
             var code = Run(options, dataPath, content, signals, out var playOnDisk);
             var stopped = signals.Received != 0 ? $"Stopped by {signals.ReceivedName} the way the window's close stops the game" : null;
-            if (playOnDisk)
-            {
-                if (stopped is not null)
-                {
-                    Platform.Log.Info(stopped + ": the play was saved on the way out");
-                }
-            }
-            else
+            if (!playOnDisk)
             {
                 // Said as it is: the lines before tell why the save failed.
                 Platform.Log.Error((stopped ?? "The game closed") + ", but the play could not be saved on the way out: what was played since the last save that reached the disk is lost");
+            }
+            else if (stopped is not null)
+            {
+                Platform.Log.Info(stopped + ": the play was saved on the way out");
             }
 
             return stopped is not null ? signals.ExitCode : code;

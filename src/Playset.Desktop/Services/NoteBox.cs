@@ -45,16 +45,14 @@ internal sealed record NoteBox(Rectangle Area, IReadOnlyList<string> Lines, floa
         {
             var left = leftRoom >= rightRoom ? Gap : d.X + d.Width + Gap;
             // A little smaller in a column, so an address keeps to one line.
-            var beside = Within(text, Math.Min(size, ColumnSize), left, left + Math.Max(leftRoom, rightRoom), measure, height => middle - (height / 2f));
-            return beside with { Area = beside.Area with { Y = Math.Clamp(beside.Area.Y, Gap, Math.Max(Gap, screenHeight - beside.Area.Height - Gap)) } };
+            return Within(text, Math.Min(size, ColumnSize), left, left + Math.Max(leftRoom, rightRoom), measure,
+                height => Math.Clamp(middle - (height / 2f), Gap, Math.Max(Gap, screenHeight - height - Gap)));
         }
 
-        var wide = Within(text, size, Gap, screenWidth - Gap, measure, _ => 0f);
-        var height = wide.Area.Height;
-        var y = screenHeight - (d.Y + d.Height) - (2f * Gap) >= height ? d.Y + d.Height + Gap
+        return Within(text, size, Gap, screenWidth - Gap, measure, height =>
+            screenHeight - (d.Y + d.Height) - (2f * Gap) >= height ? d.Y + d.Height + Gap
             : d.Y - (2f * Gap) >= height ? d.Y - Gap - height
-            : screenHeight - height - Gap;
-        return wide with { Area = wide.Area with { Y = y } };
+            : screenHeight - height - Gap);
     }
 
     private static bool Overlap(Rectangle a, Rectangle b) =>

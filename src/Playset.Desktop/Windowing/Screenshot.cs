@@ -9,36 +9,23 @@ internal static class Screenshot
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn.</summary>
     public static unsafe bool Save(string path)
     {
+        // Text and 2D shapes wait in Raylib's batch; push them out before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            // Text and 2D shapes wait in Raylib's batch; push them out before reading the pixels back.
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                // Encoded and written here rather than by Raylib, which says a file cut short by a full disk was saved.
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                WholeFile.Write(full, Platform.Services.PngWriter.Encode(image.Width, image.Height, pixels));
-                Platform.Log.Info("Screenshot saved to " + full);
-                return true;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            // Encoded and written here rather than by Raylib, which says a file cut short by a full disk was saved.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return SavePixels(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        finally
         {
-            Platform.Log.Error($"Screenshot '{path}' could not be saved: {e.Message}");
-            return false;
+            Raylib.UnloadImage(image);
         }
     }
 
     /// <summary>Saves pixels read from the screen (RGBA rows from the top) as a PNG file.</summary>
-    public static bool SavePixels(string path, int width, int height, byte[] rgba)
+    public static bool SavePixels(string path, int width, int height, ReadOnlySpan<byte> rgba)
     {
         try
         {
