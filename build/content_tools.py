@@ -41,6 +41,11 @@ def node(name, position=None, rotation=None, scale=None, components=None, childr
     return n
 
 
+def wobble():
+    """A big fixed thing's answer to a tap on it: a small wobble with the tap sound (TapBounce's own swell is for small things)."""
+    return {"type": "TapBounce", "_swell": 1.08}
+
+
 def room_camera(sky):
     """A generated room's view: the camera rig the finger pans, and the bounds it pans within. The
     spaceship's scene, kept by hand in build/source, has the same two nodes."""
