@@ -41,6 +41,23 @@ def node(name, position=None, rotation=None, scale=None, components=None, childr
     return n
 
 
+def wobble():
+    """A big fixed thing's answer to a tap on it: a small wobble with the tap sound (TapBounce's own swell is for small things)."""
+    return {"type": "TapBounce", "_swell": 1.08}
+
+
+def room_camera(sky):
+    """A generated room's view: the camera rig the finger pans, and the bounds it pans within. The
+    spaceship's scene, kept by hand in build/source, has the same two nodes."""
+    return [
+        {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
+        {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
+         "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
+         "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
+             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": sky},
+             {"type": "PhysicsRaycaster", "EventMask": -5}]}]}]
+
+
 def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False):
     """A primitive look, optionally with a box collider of its own size."""
     comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]

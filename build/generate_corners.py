@@ -11,7 +11,7 @@ the game never runs this. Nodes are matched by name.
 """
 import json
 import os
-from content_tools import write, node, slot, movable, furnish, put_items, ROOT
+from content_tools import write, node, slot, movable, furnish, put_items, wobble, ROOT
 
 # --- building blocks ---------------------------------------------------------------------------------
 
@@ -265,8 +265,7 @@ wardrobe = node("Wardrobe", layer="Static", position=[-5.6, 0, -7.4], children=[
 ])
 
 # Tapped, it wobbles with a small sound: whatever answers a tap is heard too.
-piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotation=[0, 30, 0], components=[
-    {"type": "TapBounce", "_swell": 1.08}], children=[
+piggy_bank = node("PiggyBank", layer="Static", position=[-2.7, 0, -0.5], rotation=[0, 30, 0], components=[wobble()], children=[
     mesh("Body", "Sphere", "#FF9FF3FF", [0, 0.45, 0], [0.9, 0.75, 0.75], collider=True),
     mesh("Snout", "Cylinder", "#FF6B81FF", [0, 0.45, 0.4], [0.3, 0.1, 0.3], rotation=[90, 0, 0]),
     *[mesh("Leg" + str(i), "Cylinder", "#FF6B81FF", [x, 0.08, z], [0.14, 0.16, 0.14]) for i, (x, z) in

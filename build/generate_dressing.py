@@ -11,7 +11,7 @@ and generate_corners.py, before generate_spawnable.py. The output is checked in.
 import copy
 import json
 import os
-from content_tools import load, write, node, mesh, slot, furnish, put_items, ROOT
+from content_tools import load, write, node, mesh, slot, furnish, put_items, wobble, ROOT
 
 SUIT = "RaceSuit"
 OWNER = "Racer"
@@ -77,7 +77,7 @@ def mirror():
     spot["components"].append({"type": "CharacterItemProcessor", "Animator": {"component": "..", "type": "Animator"}})
     return node("DressingMirror", layer="Static", position=[-1.6, 0, -1.8], components=[
         {"type": "Animator", "ControllerPath": "Animators/DressingMirror"}], children=[
-        node("Frame", position=[0, 0, -0.45], components=[{"type": "TapBounce", "_swell": 1.08}], children=[
+        node("Frame", position=[0, 0, -0.45], components=[wobble()], children=[
             mesh("Foot", "Cube", "#6C5CE7FF", [0, 0.06, 0], [1.5, 0.12, 0.5]),
             mesh("Border", "Cylinder", "#A55EEAFF", [0, 1.38, 0], [1.75, 0.06, 2.6], rotation=[90, 0, 0], collider=True),
             mesh("Glass", "Cylinder", "#C7F4FFFF", [0, 1.38, 0.04], [1.5, 0.04, 2.35], rotation=[90, 0, 0]),

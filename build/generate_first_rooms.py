@@ -6,7 +6,7 @@ A step of build/content.py; the saved parts' guids are given at the end of the b
 """
 import json
 import os
-from content_tools import CONTENT
+from content_tools import CONTENT, room_camera
 
 
 EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain", "Characters/Racer", "Clothes/Scarf", "Clothes/Tshirt"]
@@ -53,12 +53,7 @@ def room(look, props, character):
     char_template, char_position = character
     return {"nodes": [
         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]},
-        {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
-        {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
-         "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
-         "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
-             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": look["sky"]},
-             {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
+        *room_camera(look["sky"]),
         # Every character and cloth of the game comes into every room (they wait in its panels), so the
         # spawner knows them all.
         {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects":

@@ -7,7 +7,7 @@ A step of build/content.py, after generate_props.py; the output is checked in, s
 runs this. Nodes are matched by name.
 """
 import os
-from content_tools import write, node, place, furnish
+from content_tools import write, node, place, furnish, wobble
 
 
 
@@ -202,7 +202,7 @@ write("Animators/Fireworks.json", {
 
 # Its button launches; the drum itself, tapped, wobbles with a small sound.
 fireworks = node("Fireworks", layer="Static", position=[8.8, 0, -4.0], components=[
-    {"type": "Animator", "ControllerPath": "Animators/Fireworks"}, {"type": "TapBounce", "_swell": 1.08},
+    {"type": "Animator", "ControllerPath": "Animators/Fireworks"}, wobble(),
     {"type": "AnimationEffectMachine", "_animator": {"component": ".", "type": "Animator"},
      "_particleSystems": [{"component": "Burst/Stars", "type": "ParticleSystem"}, {"component": "Burst/Hearts", "type": "ParticleSystem"}],
      "_firstAudioEffects": ["Balloon_Boom"], "_secondAudioEffects": ["bell_3", "Present_Open"],

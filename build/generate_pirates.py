@@ -7,7 +7,7 @@ A step of build/content.py. The output is checked in, so the game never runs thi
 matched by name.
 """
 import json, os
-from content_tools import ROOT, write, node, place
+from content_tools import ROOT, write, node, place, wobble
 
 SCENE = os.path.join(ROOT, '..', 'Scenes', 'LOC_Pirates.json')
 
@@ -309,7 +309,7 @@ def gift_machine():
     """Drop a thing into the hopper: it comes out wrapped in a gift box at the side."""
     body, trim = "#8854D0FF", "#F7B731FF"
     return node("GiftMachine", layer="Static", position=[6.3, 0, -3.4], components=[
-        {"type": "BoxCollider", "Center": [0, 0.9, 0], "Size": [1.6, 1.8, 1.3]}, {"type": "TapBounce", "_swell": 1.08}], children=[
+        {"type": "BoxCollider", "Center": [0, 0.9, 0], "Size": [1.6, 1.8, 1.3]}, wobble()], children=[
         mesh("Cabinet", "Cube", body, [0, 0.9, 0], [1.6, 1.8, 1.3]),
         mesh("Stripe", "Cube", trim, [0, 1.2, 0.66], [1.62, 0.18, 0.02]),
         mesh("Window", "Cube", "#D1F2FFFF", [0.25, 0.7, 0.66], [0.6, 0.5, 0.02]),

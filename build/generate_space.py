@@ -12,7 +12,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import write, node, carried_templates  # noqa: E402
+from content_tools import write, node, carried_templates, room_camera  # noqa: E402
 
 from content_tools import CONTENT as ROOT  # noqa: E402
 SCENE = "LOC_Space"
@@ -298,12 +298,7 @@ def scene():
     spawner = sorted(set(carried_templates()) | set(OWN_PROPS))
     return {"nodes": [
         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]},
-        {"name": "CameraBounds", "components": [{"type": "CameraBounds", "_left": 12, "_right": -12, "_up": 7, "_down": -5}]},
-        {"name": "Camera Rig", "position": [0, 7, 9], "rotation": [32, 180, 0],
-         "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
-         "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
-             {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": "#1A237EFF"},
-             {"type": "PhysicsRaycaster", "EventMask": -5}]}]},
+        *room_camera("#1A237EFF"),
         # Every character and cloth of the game comes into every room (they wait in its panels) with
         # whatever it holds, so the spawner knows them all and every prop.
         {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects": [{"template": t} for t in spawner]}]},
