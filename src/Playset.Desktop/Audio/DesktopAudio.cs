@@ -36,14 +36,15 @@ internal sealed class DesktopAudio : IDisposable
         else
         {
             _device = SoundDevice.Open(mixer, Application.IsDevelopmentBuild);
-            // A blocking collection stops the device's feeder with every other thread; while the
-            // game plays sound, the runtime collects in the background instead.
-            System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
             if (_device is null)
             {
                 Log.Info("No sound device: the game plays silently");
                 return;
             }
+
+            // A blocking collection stops the device's feeder with every other thread; while the
+            // game plays sound, the runtime collects in the background instead.
+            System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         }
 
         var bank = new SoundBank(audio.GroupNames, audio.PlaylistNames);
