@@ -1,5 +1,6 @@
 using System.Text;
 using Playset.Platform.Assets;
+using Playset.Platform.Services;
 using Playset.Platform.Storage;
 
 namespace EngineUi.Localization;
@@ -12,9 +13,6 @@ namespace EngineUi.Localization;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The reader keeps its established member names")]
 public sealed class ByteReader
 {
-    /// <summary>The largest file <see cref="Open"/> reads.</summary>
-    public const long MaxBytes = 16L << 20;
-
     private static readonly List<string> s_cells = new();
 
     private readonly byte[]? _buffer;
@@ -35,7 +33,7 @@ public sealed class ByteReader
     {
         try
         {
-            return File.Exists(path) ? new ByteReader(RegularFile.ReadAllBytes(path, MaxBytes)) : null;
+            return File.Exists(path) ? new ByteReader(RegularFile.ReadAllBytes(path, IFiles.MaxReadBytes)) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

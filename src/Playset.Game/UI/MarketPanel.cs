@@ -22,9 +22,6 @@ public class MarketPanel : PanelScroll
 
     private const string SoonPicture = "Soon";
 
-    /// <summary>The largest picture of the page read: the most one downloaded answer may hold.</summary>
-    public const long MaxPictureBytes = 16L << 20;
-
     private static readonly string[] s_pictureExtensions = [".png", ".jpg", ".jpeg"];
 
     private Sprite[] _sprite = [];
@@ -185,7 +182,7 @@ public class MarketPanel : PanelScroll
             var texture = new Texture2D(1, 1) { Name = key };
             try
             {
-                if (texture.LoadImage(Services.Files.ReadAllBytes(file, MaxPictureBytes), out var failure))
+                if (texture.LoadImage(Services.Files.ReadAllBytes(file), out var failure))
                 {
                     return Sprite.Create(key, texture);
                 }

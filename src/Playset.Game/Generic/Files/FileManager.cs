@@ -1,5 +1,6 @@
 using Playset.Platform.Storage;
 using Playset.Platform.Scene;
+using Playset.Platform.Services;
 
 namespace Korvo.Generic;
 
@@ -51,10 +52,7 @@ public static class FileManager
 
     public static void DeleteFile(string fileName) => File.Delete(RequireExisting(fileName));
 
-    /// <summary>The largest file <see cref="GetFileContents"/> reads.</summary>
-    public const long MaxFileBytes = 16L << 20;
-
-    public static string GetFileContents(string fileName) => RegularFile.ReadAllText(RequireExisting(fileName), MaxFileBytes);
+    public static string GetFileContents(string fileName) => RegularFile.ReadAllText(RequireExisting(fileName), IFiles.MaxReadBytes);
 
     public static void SetFileContents(string fileName, string text) => AtomicFile.WriteAllText(RequireExisting(fileName), text);
 

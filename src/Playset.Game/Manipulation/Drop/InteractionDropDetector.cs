@@ -5,6 +5,7 @@ using Korvo.Config;
 using Korvo.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.StatesContainers;
+using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
@@ -138,21 +139,13 @@ public class InteractionDropDetector : InteractiveDropObject, IDropDetector
     private static Vector3 Base(MovableObject owner, InteractionResult result)
     {
         var at = owner.Transform.Position;
-        if ((result.KeepStatus & InteractionKeepStatus.Subject) == 0 || owner.GetComponent<Rigidbody>() is not { } body)
+        if ((result.KeepStatus & InteractionKeepStatus.Subject) == 0 || owner.GetComponent<Rigidbody>() is not { } body
+            || SurfaceHelper.SolidBounds(body) is not { } solid)
         {
             return at;
         }
 
-        var top = float.NegativeInfinity;
-        foreach (var collider in body.GetBodyColliders())
-        {
-            if (collider.Enabled && !collider.IsTrigger)
-            {
-                top = MathF.Max(top, collider.Bounds.Max.Y);
-            }
-        }
-
-        return float.IsNegativeInfinity(top) ? at : at with { Y = MathF.Max(at.Y, top) };
+        return at with { Y = MathF.Max(at.Y, solid.Max.Y) };
     }
 
     /// <summary>The results in a row along z, centred on the owner, each given the asked state and then the owner's.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EngineDI;
+using Korvo.Engine.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using Korvo.State;
@@ -54,17 +55,13 @@ public class WardrobSlot : SlotDropDetector
             return slot;
         }
 
-        var path = new List<string>();
-        for (var at = slot.Transform; at is not null; at = at.Parent)
+        for (var at = slot.Transform.Parent; at is not null; at = at.Parent)
         {
             if (at.Node.Components.OfType<CharacterMovableObject>().FirstOrDefault() is { } gone)
             {
-                path.Reverse();
                 var wearer = World.Current?.FindObjectsOfType<CharacterMovableObject>().FirstOrDefault(c => c.Node.Name == gone.Node.Name);
-                return wearer?.Transform.Find(string.Join('/', path))?.Node.GetComponent<ClothDropDetector>();
+                return wearer?.Transform.Find(slot.Transform.GetScenePathForObject(at))?.Node.GetComponent<ClothDropDetector>();
             }
-
-            path.Add(at.Node.Name);
         }
 
         return null;

@@ -173,17 +173,7 @@ internal sealed class PlaceTester
         {
             var from = _rb.Position;
             _rb.Position = _cameraPos;
-            foreach (var own in _rb.GetBodyColliders())
-            {
-                var box = own.Bounds;
-                if (_bodyAtCamera is { } sofar)
-                {
-                    box.Encapsulate(sofar);
-                }
-
-                _bodyAtCamera = box;
-            }
-
+            _bodyAtCamera = SurfaceHelper.SolidBounds(_rb);
             _rb.Position = from;
             _bodyKnown = true;
         }

@@ -147,10 +147,22 @@ public static class SurfaceHelper
 
     internal static bool IsCarried(Rigidbody rb, Collider collider) => collider.Node.Transform.IsChildOf(rb.Transform);
 
-    private static Bounds Encapsulated(Bounds a, Bounds b)
+    /// <summary>The box round the body's solid colliders where they stand now, or null when it has none.</summary>
+    internal static Bounds? SolidBounds(Rigidbody rb)
     {
-        a.Encapsulate(b);
-        return a;
+        Bounds? sofar = null;
+        foreach (var collider in rb.GetBodyColliders())
+        {
+            var box = collider.Bounds;
+            if (sofar is { } known)
+            {
+                box.Encapsulate(known);
+            }
+
+            sofar = box;
+        }
+
+        return sofar;
     }
 
     private static float Within(float value, float low, float high, float middle) => low <= high ? Math.Clamp(value, low, high) : middle;
@@ -173,22 +185,12 @@ public static class SurfaceHelper
     /// </summary>
     internal static Vector3 OnTheWater(RaycastHit water, Rigidbody rb)
     {
-        var box = water.Collider.Bounds;
-        var body = default(Bounds);
-        var any = false;
-        foreach (var collider in rb.GetBodyColliders())
-        {
-            if (collider.Enabled && !collider.IsTrigger)
-            {
-                body = any ? Encapsulated(body, collider.Bounds) : collider.Bounds;
-                any = true;
-            }
-        }
-
-        if (!any)
+        if (SolidBounds(rb) is not { } body)
         {
             return water.Point;
         }
+
+        var box = water.Collider.Bounds;
 
         // The body's reach from its position, on each side.
         var below = rb.Position - body.Min;

@@ -244,8 +244,10 @@ public class TouchController : SceneObject
     }
 
     private bool FirstHitAnswersATap() =>
-        _hits.FirstOrDefault(hit => hit.IsValid && hit.Collider is not { IsTrigger: true, PointerPassesThrough: true }) is { IsValid: true } first
-        && first.Node!.Layer == Layers.Tap.LayerIndex;
+        _hits.FirstOrDefault(IsTouchable) is { IsValid: true } first && first.Node!.Layer == Layers.Tap.LayerIndex;
+
+    // A box only for what is let go over it is no part of what a finger touches.
+    private static bool IsTouchable(RaycastResult hit) => hit.IsValid && hit.Collider is not { IsTrigger: true, PointerPassesThrough: true };
 
     /// <summary>The first movable object under the finger, unless a tap target or a no-place zone lies in front.</summary>
     private MovableObject? Pick()
@@ -253,8 +255,7 @@ public class TouchController : SceneObject
         var tap = Layers.Tap.LayerIndex;
         foreach (var hit in _hits)
         {
-            // A box only for what is let go over it is no part of what a finger picks.
-            if (!hit.IsValid || hit.Collider is { IsTrigger: true, PointerPassesThrough: true })
+            if (!IsTouchable(hit))
             {
                 continue;
             }
