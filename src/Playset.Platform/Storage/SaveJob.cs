@@ -37,7 +37,7 @@ internal sealed class SaveJob(string folder, string main, string backup, string 
                 if (length <= PreferencesStore.MaxFileBytes)
                 {
                     // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
-                    Flush(stream);
+                    WholeFile.FlushToDisk(stream);
                 }
             }
 
@@ -61,18 +61,6 @@ internal sealed class SaveJob(string folder, string main, string backup, string 
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new SaveOutcome(Error: e.Message, Note: tempCreated ? Remove(temp) : null);
-        }
-    }
-
-    private static void Flush(Stream stream)
-    {
-        if (stream is FileStream file)
-        {
-            file.Flush(flushToDisk: true);
-        }
-        else
-        {
-            stream.Flush();
         }
     }
 
