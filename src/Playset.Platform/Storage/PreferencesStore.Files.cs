@@ -224,13 +224,9 @@ public sealed partial class PreferencesStore
 
     private static void TryDelete(string path)
     {
-        try
+        if (SaveJob.Remove(path) is { } problem)
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not remove the unfinished {path} ({e.Message})");
+            Log.Warning("Preferences: " + problem);
         }
     }
 

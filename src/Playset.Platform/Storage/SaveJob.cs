@@ -65,7 +65,7 @@ internal sealed class SaveJob(string folder, string main, string backup, string 
     }
 
     /// <summary>Removes an unfinished file; what went wrong, or null.</summary>
-    private static string? Remove(string path)
+    internal static string? Remove(string path)
     {
         try
         {
