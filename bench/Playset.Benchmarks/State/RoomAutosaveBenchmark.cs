@@ -1,13 +1,9 @@
 using System.Collections;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Korvo.Manipulation.Controllers;
-using Korvo.Spawn;
 using Korvo.State;
 using Playset.Platform;
 using Playset.Platform.Hosting;
 using Playset.Platform.Storage;
-using Playset.Platform.Tweening;
 
 namespace Playset.Benchmarks.State;
 

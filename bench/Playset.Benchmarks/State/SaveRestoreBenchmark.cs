@@ -1,13 +1,10 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Korvo.Manipulation.Controllers;
-using Korvo.Spawn;
 using Korvo.State;
 using Newtonsoft.Json;
 using Playset.Platform;
 using Playset.Platform.Hosting;
 using Playset.Platform.Scene;
-using Playset.Platform.Tweening;
 
 namespace Playset.Benchmarks.State;
 

@@ -118,7 +118,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
     /// The room's record and, outside the AR table, the panels' into the preferences, in parts: each
     /// item marks a place where a caller may let a frame pass.
     /// </summary>
-    internal static IEnumerable<bool> Record(string scene, ObjectIndexer indexer)
+    private static IEnumerable<bool> Record(string scene, ObjectIndexer indexer)
     {
         var sceneState = new SceneState(SaveFormat) { UsedUp = indexer.UsedUp.Order(StringComparer.Ordinal).ToList() };
         indexer.PanelState.GroupStates.Clear();

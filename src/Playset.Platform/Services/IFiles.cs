@@ -17,7 +17,7 @@ public interface IFiles
     bool FolderExists(string path);
 
     /// <summary>The largest file read when the caller names no smaller cap: the largest answer a download keeps.</summary>
-    public const long MaxReadBytes = 16L << 20;
+    public const long MaxReadBytes = DesktopHttpClient.DefaultMaxBodyBytes;
 
     /// <summary>
     /// The text of a plain file of at most <paramref name="maxBytes"/>. A FIFO, a device, a folder or a

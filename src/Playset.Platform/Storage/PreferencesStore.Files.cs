@@ -207,7 +207,7 @@ public sealed partial class PreferencesStore
     /// <summary>A FIFO, a device or a link where a save's unfinished file belongs is no leftover of ours: said before it is removed.</summary>
     private static void SayIfOdd(string temp)
     {
-        if (RegularFile.KindAt(temp) is { } kind and not "a folder")
+        if (RegularFile.OddKindAt(temp) is { } kind)
         {
             Log.Warning($"Preferences: {temp} is {kind}, not a plain file, where only a save's unfinished file belongs; removed it");
         }
@@ -216,7 +216,7 @@ public sealed partial class PreferencesStore
     /// <summary>A store file that leads to a FIFO or a device is kept aside with the reason, never silently replaced by a save.</summary>
     private void SetAsideIfOdd(string path)
     {
-        if (RegularFile.KindAt(path, followLinks: true) is { } kind and not "a folder")
+        if (RegularFile.OddKindAt(path, followLinks: true) is { } kind)
         {
             SetAside(path, $"it is {kind}, not a plain file", move: true);
         }
@@ -224,13 +224,9 @@ public sealed partial class PreferencesStore
 
     private static void TryDelete(string path)
     {
-        try
+        if (SaveJob.Remove(path) is { } problem)
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not remove the unfinished {path} ({e.Message})");
+            Log.Warning("Preferences: " + problem);
         }
     }
 

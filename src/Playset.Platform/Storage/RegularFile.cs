@@ -41,6 +41,7 @@ public static class RegularFile
     private const int NoSuchSystemCall = 38;
     private const int TypeMask = 0xF000;
     private const int Regular = 0x8000;
+    private const string Folder = "a folder";
 
     /// <summary>Opens <paramref name="path"/> for reading when it is a plain file (a link is followed).</summary>
     /// <exception cref="IOException">It is missing, cannot be opened, or is no plain file.</exception>
@@ -90,7 +91,7 @@ public static class RegularFile
     {
         if (!OperatingSystem.IsLinux())
         {
-            return Directory.Exists(path) ? "a folder" : null;
+            return Directory.Exists(path) ? Folder : null;
         }
 
         var status = new byte[256];
@@ -101,6 +102,14 @@ public static class RegularFile
 
         return (BitConverter.ToUInt16(status, 28) & TypeMask) == Link ? "a link" : KindIn(status);
     }
+
+    /// <summary>
+    /// What stands at <paramref name="path"/> in words when it is neither a plain file nor a folder (a
+    /// FIFO, a device, or without <paramref name="followLinks"/> a link), null otherwise: the things
+    /// that hold or swallow a write where a file of the game's belongs.
+    /// </summary>
+    public static string? OddKindAt(string path, bool followLinks = false) =>
+        KindAt(path, followLinks) is { } kind && kind != Folder ? kind : null;
 
     /// <summary>The open descriptor of a plain file, in blocking mode; what is no plain file is refused with the reason.</summary>
     private static SafeFileHandle OpenPlain(string path, int flags)
@@ -204,7 +213,7 @@ public static class RegularFile
             Regular => null,
             0x1000 => "a FIFO (named pipe)",
             0x2000 => "a character device",
-            0x4000 => "a folder",
+            0x4000 => Folder,
             0x6000 => "a block device",
             0xC000 => "a socket",
             _ => "no plain file",

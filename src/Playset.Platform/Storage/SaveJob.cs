@@ -37,7 +37,7 @@ internal sealed class SaveJob(string folder, string main, string backup, string 
                 if (length <= PreferencesStore.MaxFileBytes)
                 {
                     // Onto the disk before the rename, so a power cut leaves the old file or the whole new one.
-                    Flush(stream);
+                    WholeFile.FlushToDisk(stream);
                 }
             }
 
@@ -64,20 +64,8 @@ internal sealed class SaveJob(string folder, string main, string backup, string 
         }
     }
 
-    private static void Flush(Stream stream)
-    {
-        if (stream is FileStream file)
-        {
-            file.Flush(flushToDisk: true);
-        }
-        else
-        {
-            stream.Flush();
-        }
-    }
-
     /// <summary>Removes an unfinished file; what went wrong, or null.</summary>
-    private static string? Remove(string path)
+    internal static string? Remove(string path)
     {
         try
         {

@@ -22,14 +22,7 @@ public static class WholeFile
             using var stream = open?.Invoke(path) ?? new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
             opened = true;
             stream.Write(bytes);
-            if (stream is FileStream file)
-            {
-                file.Flush(flushToDisk: true);
-            }
-            else
-            {
-                stream.Flush();
-            }
+            FlushToDisk(stream);
         }
         catch (Exception e) when (opened && e is IOException or UnauthorizedAccessException)
         {
@@ -40,6 +33,19 @@ public static class WholeFile
             }
 
             throw;
+        }
+    }
+
+    /// <summary>Flushes <paramref name="stream"/> onto the disk itself when it is a file (a test's stand-in is flushed as it can be).</summary>
+    internal static void FlushToDisk(Stream stream)
+    {
+        if (stream is FileStream file)
+        {
+            file.Flush(flushToDisk: true);
+        }
+        else
+        {
+            stream.Flush();
         }
     }
 }

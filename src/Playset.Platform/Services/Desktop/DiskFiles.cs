@@ -61,7 +61,7 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
     private string WritablePlain(string path)
     {
         var full = Writable(path);
-        if (RegularFile.KindAt(full, followLinks: true) is { } kind and not "a folder")
+        if (RegularFile.OddKindAt(full, followLinks: true) is { } kind)
         {
             File.Delete(full);
             Log.Warning($"{full} was {kind}, not a plain file; replaced it with the game's own file");
