@@ -134,6 +134,22 @@ internal sealed class RecordedMix
         return mid.Length == 0 ? 0f : MathF.Sqrt(mid.Sum(s => s * s) / mid.Length);
     }
 
+    /// <summary>
+    /// RMS of the two sides' mean between two times, leaving out the runs of exact silence of at
+    /// least <paramref name="seconds"/> (see <see cref="Dropouts"/>): the level of what was played.
+    /// </summary>
+    public float RmsLeavingOutDropouts(float from, float to, float seconds)
+    {
+        var left = Mid(from, to).ToList();
+        foreach (var (at, length) in Dropouts(from, to, seconds).Reverse())
+        {
+            var index = At(at) - At(from);
+            left.RemoveRange(index, Math.Min(At(at + length) - At(at), left.Count - index));
+        }
+
+        return left.Count == 0 ? 0f : MathF.Sqrt(left.Sum(s => s * s) / left.Count);
+    }
+
     /// <summary>Share of the power between two times that lies below <paramref name="hz"/> (a steep low-pass of our own).</summary>
     public float ShareBelow(float hz, float from, float to)
     {

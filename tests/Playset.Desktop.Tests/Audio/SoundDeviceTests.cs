@@ -24,6 +24,8 @@ public sealed class SoundDeviceTests
 
         public int BlockFrames => 512;
 
+        public int QueueFrames => 1024;
+
         public bool WantsMore => false;
 
         public void Write(float[] block)

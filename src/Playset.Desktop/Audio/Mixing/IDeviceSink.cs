@@ -6,6 +6,9 @@ internal interface IDeviceSink : IDisposable
     /// <summary>Frames the feeder renders for each <see cref="Write"/>.</summary>
     int BlockFrames { get; }
 
+    /// <summary>The most the device holds once a write returned: how late the next block may come before it runs dry.</summary>
+    int QueueFrames { get; }
+
     /// <summary>True when a block can be written now without waiting for the device.</summary>
     bool WantsMore { get; }
 

@@ -26,6 +26,8 @@ internal sealed unsafe class LibrarySink : IDeviceSink
 
     public int BlockFrames => Frames;
 
+    public int QueueFrames => 2 * Frames;
+
     public bool WantsMore => Raylib.IsAudioStreamProcessed(_stream);
 
     /// <summary>The library's device, or null when the machine has no sound.</summary>

@@ -23,6 +23,8 @@ internal sealed unsafe partial class PulseSink : IDeviceSink
 
     public int BlockFrames => Mixer.SampleRate / 100;
 
+    public int QueueFrames => QueueMilliseconds * Mixer.SampleRate / 1000;
+
     public bool WantsMore => true;
 
     /// <summary>A stream on the desktop's sound server, or null where there is none.</summary>

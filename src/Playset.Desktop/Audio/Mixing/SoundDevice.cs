@@ -12,6 +12,7 @@ internal sealed class SoundDevice : IDisposable
     private readonly Mixer _mixer;
     private readonly Thread _feeder;
     private IDeviceSink? _sink;
+    private FeederWatch? _watch;
     private volatile bool _closing;
 
     // A device that stopped taking sound must not hold the quit, and the save before it, for ever.
@@ -63,11 +64,16 @@ internal sealed class SoundDevice : IDisposable
         }
 
         _sink?.Dispose();
+        if (_watch is { } watch)
+        {
+            Playset.Platform.Log.Debug(watch.Report());
+        }
     }
 
     private void Feed(Func<IDeviceSink?> open, ManualResetEventSlim opened)
     {
         var lifted = SoundThreadPriority.Raise();
+        using var waits = new RunQueueWait();
         try
         {
             _sink = open();
@@ -84,6 +90,7 @@ internal sealed class SoundDevice : IDisposable
 
         Playset.Platform.Log.Debug("The sound feeder runs at " + lifted + " priority");
         var block = new float[_sink.BlockFrames * 2];
+        var watch = _watch = new FeederWatch(_sink.BlockFrames, _sink.QueueFrames, waits);
         try
         {
             // After the close the fade still goes out, and one silent block behind it.
@@ -96,7 +103,9 @@ internal sealed class SoundDevice : IDisposable
                     continue;
                 }
 
+                watch.Mixing();
                 _mixer.Render(block);
+                watch.Writing(_mixer.Sounding > 0);
                 _sink.Write(block);
                 silentBlocks = _closing && _mixer.Sounding == 0 ? silentBlocks + 1 : 0;
             }
