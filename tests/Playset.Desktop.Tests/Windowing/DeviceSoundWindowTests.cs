@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Playset.Desktop.Audio.Mixing;
+using Playset.Desktop.Measuring;
 using Playset.Desktop.Tests.Audio;
 using Playset.Platform.Hosting;
 
@@ -96,41 +97,5 @@ public sealed class DeviceSoundWindowTests : IDisposable
         var path = Path.Combine(_folder, "nothing.txt");
         File.WriteAllText(path, string.Empty);
         return path;
-    }
-
-    /// <summary>Threads that spin until disposed.</summary>
-    private sealed class CpuHog : IDisposable
-    {
-        private readonly Thread[] _threads;
-        private volatile bool _stop;
-
-        public CpuHog(int threads)
-        {
-            _threads = Enumerable.Range(0, threads).Select(_ => new Thread(Spin) { IsBackground = true }).ToArray();
-            foreach (var thread in _threads)
-            {
-                thread.Start();
-            }
-        }
-
-        public void Dispose()
-        {
-            _stop = true;
-            foreach (var thread in _threads)
-            {
-                thread.Join();
-            }
-        }
-
-        private void Spin()
-        {
-            var x = 0UL;
-            while (!_stop)
-            {
-                x = x * 6364136223846793005UL + 1442695040888963407UL;
-            }
-
-            GC.KeepAlive(x);
-        }
     }
 }
