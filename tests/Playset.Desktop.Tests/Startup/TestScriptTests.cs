@@ -100,7 +100,7 @@ public sealed class TestScriptTests : IDisposable
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(30_000))
+        if (!Windowing.MachineTime.WaitForExit(process, TimeSpan.FromSeconds(30)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("test.sh did not finish");

@@ -6,11 +6,11 @@ namespace Playset.Desktop.Tests.Windowing;
 /// <summary>Starts the real built program as a child process, under a virtual display when there is none.</summary>
 internal static class DesktopProgram
 {
-    // Only a guard against a hung program: a walk of several hundred software-drawn frames on a busy
-    // machine takes minutes.
+    // Only a guard against a hung program, in the machine's time (see MachineTime), so a busy
+    // machine stretches it: a walk of several hundred software-drawn frames takes a minute or two.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
-    /// <summary>The guard for a walk of a few thousand frames, which a loaded machine draws at a few a second.</summary>
+    /// <summary>The guard for a walk of a few thousand frames, in the machine's time as <see cref="Limit"/>.</summary>
     public static readonly TimeSpan LongWalkLimit = TimeSpan.FromSeconds(1200);
 
     public sealed record Outcome(int ExitCode, string Output, string Errors)
@@ -67,11 +67,11 @@ internal static class DesktopProgram
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(limit))
+        if (!MachineTime.WaitForExit(process, limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"Playset.Desktop did not finish within {limit.TotalSeconds} s\n{errors}");
+            Assert.Fail($"Playset.Desktop did not finish within {limit.TotalSeconds} s of the machine's time\n{errors}");
         }
 
         process.WaitForExit();

@@ -51,13 +51,13 @@ internal sealed class GameOnItsOwnDisplay : IDisposable
     /// <summary>Starts the game with <paramref name="args"/>, listening for a line that holds <paramref name="awaited"/>.</summary>
     public static GameOnItsOwnDisplay Start(string awaited, params string[] args) => new(awaited, args);
 
-    /// <summary>Whether the awaited line came within <paramref name="limit"/>.</summary>
-    public bool WaitForLine(TimeSpan limit) => _heard.Wait(limit);
+    /// <summary>Whether the awaited line came within <paramref name="limit"/> of the machine's time.</summary>
+    public bool WaitForLine(TimeSpan limit) => MachineTime.Until(() => _heard.Wait(250), limit);
 
     /// <summary>Waits for the game to end (after the hang guard it fails); its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(Game.WaitForExit(DesktopProgram.Limit), "the game did not end\n" + Output);
+        Assert.True(MachineTime.WaitForExit(Game, DesktopProgram.Limit), "the game did not end\n" + Output);
         Game.WaitForExit();
         return Game.ExitCode;
     }

@@ -63,11 +63,7 @@ internal sealed class NullSinkServer : IDisposable
         var server = Process.Start(start)!;
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(folder, "native")) && waited.Elapsed < TimeSpan.FromSeconds(20) && !server.HasExited)
-        {
-            Thread.Sleep(50);
-        }
+        MachineTime.Until(() => File.Exists(Path.Combine(folder, "native")) || server.WaitForExit(50), TimeSpan.FromSeconds(20));
 
         Assert.True(File.Exists(Path.Combine(folder, "native")), "the test's sound server did not start");
         return new NullSinkServer(folder, server);

@@ -48,11 +48,8 @@ public sealed class QuitAndExitWindowTests : IDisposable
 
         // No quit path runs after this kill: only what the game wrote while the child played is there.
         var store = Path.Combine(data, "prefs.json");
-        var written = Stopwatch.StartNew();
-        while (!(File.Exists(store) && File.ReadAllText(store).Contains("State_LOC_Spaceship", StringComparison.Ordinal)) && written.Elapsed < DesktopProgram.Limit && !game.Game.HasExited)
-        {
-            Thread.Sleep(200);
-        }
+        bool Written() => File.Exists(store) && File.ReadAllText(store).Contains("State_LOC_Spaceship", StringComparison.Ordinal);
+        MachineTime.Until(() => Written() || game.Game.WaitForExit(200), DesktopProgram.Limit);
 
         Assert.Equal(0, Kill(game.Game.Id, Sigkill));
         Assert.Equal(128 + Sigkill, game.WaitForExit());

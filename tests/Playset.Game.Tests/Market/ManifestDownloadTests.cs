@@ -208,6 +208,10 @@ public sealed class ManifestDownloadTests : IDisposable
         var previousManifest = File.ReadAllText(_market.LocalFile(English, UrlBuilder.ManifestName));
         Serve(English, ("a.html", 2, "a-2"), ("b.png", 2, "b-2"), ("c.png", 2, "c-2"));
         _server.Put(MarketTestHost.ServerFolder(English), "b.png", "b-2", fault);
+        if (fault == ServerFault.Stall)
+        {
+            _market.RequestTimeout = TimeSpan.FromSeconds(1);
+        }
 
         var manifest = _market.RunUpdate();
 

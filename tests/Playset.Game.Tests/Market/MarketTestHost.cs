@@ -21,7 +21,7 @@ public sealed class MarketTestHost : IDisposable
     public MarketTestHost(ContentServer server, string? contentBase = null)
     {
         Host = TestHost.Create();
-        _http = new DesktopHttpClient(Host.World, new X509Certificate2Collection(server.Certificate)) { Timeout = TimeSpan.FromSeconds(1) };
+        _http = new DesktopHttpClient(Host.World, new X509Certificate2Collection(server.Certificate));
         Services.Install(Host.World, r =>
         {
             r.Http = _http;
@@ -44,6 +44,13 @@ public sealed class MarketTestHost : IDisposable
 
     public IEnumerable<string> Errors => Host.Messages(LogKind.Error);
 
+    /// <summary>How long a request may go unanswered: the game's own unless a test waits out a stalled server.</summary>
+    public TimeSpan RequestTimeout
+    {
+        get => _http.Timeout;
+        set => _http.Timeout = value;
+    }
+
     /// <summary>Runs one content update to its end and gives the keeper that ran it.</summary>
     public Manifest RunUpdate()
     {
@@ -51,10 +58,12 @@ public sealed class MarketTestHost : IDisposable
         var done = false;
         manifest.StartRoutine(Run(manifest, () => done = true));
 
-        // Real transfers finish on pool threads; frames keep their fixed clock, we only give them time.
-        for (var frame = 0; !done; frame++)
+        // Real transfers finish on pool threads; frames keep their fixed clock, we only give them
+        // time. Two minutes bound it, however slowly a busy machine steps the frames.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done)
         {
-            Assert.True(frame < 4000, "the content update did not end");
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the content update did not end");
             Host.Step();
             Thread.Sleep(2);
         }

@@ -27,7 +27,7 @@ public sealed class BadAddressTests : IDisposable
         foreach (IHttpClient client in new IHttpClient[] { new DesktopHttpClient(world), new FakeHttpClient(world) })
         {
             var request = client.Get(url);
-            _services.StepUntilDone(request, maxFrames: 2000);
+            _services.StepUntilDone(request);
 
             Assert.True(request.IsDone, client.GetType().Name + " never finished " + url);
             Assert.True(request.HasError);

@@ -7,17 +7,20 @@ public sealed class HttpTests : IDisposable
 {
     private readonly ServiceHost _services = new();
     private readonly TestHttpServer _server = new();
+    private readonly DesktopHttpClient _http;
 
     public HttpTests()
     {
         var world = _services.Host.World;
-        Os.Install(world, r => r.Http = new DesktopHttpClient(world) { Timeout = TimeSpan.FromSeconds(0.5) });
+        _http = new DesktopHttpClient(world);
+        Os.Install(world, r => r.Http = _http);
     }
 
     public void Dispose()
     {
         _server.Dispose();
         _services.Dispose();
+        _http.Dispose();
     }
 
     [Fact]
@@ -52,6 +55,8 @@ public sealed class HttpTests : IDisposable
     [InlineData("/silent")]
     public void ACutOrSilentAnswerEndsInAnError(string path)
     {
+        // Short, so the silent answer's time-out comes soon; every other request has the game's own.
+        _http.Timeout = TimeSpan.FromSeconds(0.5);
         var request = Os.Http.Get(_server.BaseUrl + path);
         _services.StepUntilDone(request);
 

@@ -6,6 +6,8 @@ namespace Playset.Platform.Tests.Services;
 /// <summary>A headless host over a small content folder of its own, removed afterwards.</summary>
 internal sealed class ServiceHost : IDisposable
 {
+    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(60);
+
     public ServiceHost()
     {
         ContentRoot = HeadlessHost.CreateTemporaryFolder();
@@ -21,18 +23,18 @@ internal sealed class ServiceHost : IDisposable
 
     /// <summary>
     /// Steps frames until the operation is done. Real sockets need real time, so each frame yields the
-    /// thread briefly; the frame cap bounds the wait.
+    /// thread briefly; a minute bounds the wait, however slowly a busy machine steps the frames.
     /// </summary>
-    public void StepUntilDone(AsyncOperation operation, int maxFrames = 4000) =>
-        Host.StepUntil(() =>
+    public void StepUntilDone(AsyncOperation operation)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!operation.IsDone)
         {
-            if (!operation.IsDone)
-            {
-                Thread.Sleep(2);
-            }
-
-            return operation.IsDone;
-        }, maxFrames);
+            Assert.True(waited.Elapsed < HangLimit, "the request did not end");
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
 
     public void Dispose()
     {

@@ -56,7 +56,13 @@ internal sealed class SoundDevice : IDisposable
 
         _mixer.StopAll();
         _closing = true;
-        if (!_feeder.Join(CloseWait))
+        var joined = _feeder.Join(CloseWait);
+        if (_watch is { } watch)
+        {
+            Playset.Platform.Log.Debug(watch.Report());
+        }
+
+        if (!joined)
         {
             // The feeder may still be inside the device's write: closing under it could crash the process.
             Playset.Platform.Log.Warning("The sound device stopped taking sound; the game ends without waiting for it");
@@ -64,10 +70,6 @@ internal sealed class SoundDevice : IDisposable
         }
 
         _sink?.Dispose();
-        if (_watch is { } watch)
-        {
-            Playset.Platform.Log.Debug(watch.Report());
-        }
     }
 
     private void Feed(Func<IDeviceSink?> open, ManualResetEventSlim opened)
