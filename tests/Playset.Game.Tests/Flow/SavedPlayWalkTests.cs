@@ -55,7 +55,16 @@ public sealed class SavedPlayWalkTests : IDisposable
 
         _game.Step((int)(RoomAutosave.SettleSeconds * 30));
         Assert.Equal(before, File.ReadAllText(StoreFile));
-        _game.Until("the room written", () => File.ReadAllText(StoreFile) != before && !Store.IsWriting, (int)(RoomAutosave.SettleSeconds * 60) + 60);
+        _game.Until("the room's write begun", () => Store.IsWriting || File.ReadAllText(StoreFile) != before, (int)(RoomAutosave.SettleSeconds * 60) + 60);
+
+        // The write itself is the worker's, in real time: frames go on meanwhile, however long a busy machine makes it.
+        var writing = System.Diagnostics.Stopwatch.StartNew();
+        while (File.ReadAllText(StoreFile) == before || Store.IsWriting)
+        {
+            Assert.True(writing.Elapsed < TimeSpan.FromMinutes(1), "the room's write did not end");
+            _game.Step();
+            Thread.Sleep(2);
+        }
 
         // Read as the next start reads it, the room never left.
         var record = StateJson.Read<SceneState>(PreferencesStore.Load(_game.Host.DataPath).GetString("State_" + Spaceship))!;
