@@ -56,6 +56,12 @@ public sealed class DesktopInput : IInputSource, IDisposable
     /// <summary>True while something the desktop draws over the game (an alert, the web page) takes the mouse.</summary>
     public Func<bool>? Covered { get; set; }
 
+    /// <summary>True while a replay is to wait, on the frame it stands at, for something outside the game (the browser on its way).</summary>
+    public Func<bool>? Holding { get; set; }
+
+    /// <summary>Frames on which the replay waited; they are no frames of the replay's.</summary>
+    public int HeldFrames { get; private set; }
+
     /// <summary>The left button went down in the last polled frame (the real mouse or the script).</summary>
     public bool LeftWentDown { get; private set; }
 
@@ -73,7 +79,16 @@ public sealed class DesktopInput : IInputSource, IDisposable
     public void Poll(InputFrame frame)
     {
         var height = Raylib.GetScreenHeight();
-        _frame++;
+        var held = _script is not null && Holding?.Invoke() == true;
+        if (held)
+        {
+            HeldFrames++;
+        }
+        else
+        {
+            _frame++;
+        }
+
         var (topLeft, left) = _script is { } script
             ? script.At(_frame)
             : (Raylib.GetMousePosition(), _tap.Report(Raylib.IsMouseButtonDown(MouseButton.Left), PressOverWindow()));
@@ -81,8 +96,8 @@ public sealed class DesktopInput : IInputSource, IDisposable
         PointerTopLeft = topLeft;
         LeftWentDown = left && !_leftWasDown;
         LeftDown = _leftWasDown = left;
-        BackKeyReplayed = _script?.BackKeyAt(_frame) == true;
-        if (_script?.LastFrame == _frame)
+        BackKeyReplayed = !held && _script?.BackKeyAt(_frame) == true;
+        if (!held && _script?.LastFrame == _frame)
         {
             // For whoever watches a replay: what follows is the game's own, not the script's.
             Platform.Log.Info($"Mouse script: its last event played at frame {_frame}");

@@ -64,6 +64,9 @@ public sealed class DesktopServices : IDisposable
     /// <summary>Takes this frame's back key for the dialogs drawn later in the frame.</summary>
     public void HandleInput() => _back = Raylib.IsKeyPressed(KeyboardKey.Escape);
 
+    /// <inheritdoc cref="WebViewScreen.BrowserSettling"/>
+    public bool BrowserSettling => _webView.BrowserSettling;
+
     /// <summary>True while the browser showing the page holds the keyboard: the game's window is then still the one in use.</summary>
     public bool BrowserHasFocus => _webView.BrowserHasFocus;
 

@@ -54,6 +54,9 @@ internal sealed class WebViewScreen(PanelPainter painter, Func<bool> browserAvai
         return _panel.DrawAndHandle(world, clicked, backPressed);
     }
 
+    /// <inheritdoc cref="BrowserWebView.Settling"/>
+    public bool BrowserSettling => _useBrowser == true && _browser.Settling;
+
     /// <inheritdoc cref="BrowserWebView.ReplayPointer"/>
     public void ReplayPointer(Vector2 topLeft, bool down) => _browser.ReplayPointer(topLeft, down);
 

@@ -121,6 +121,7 @@ internal sealed class GameWindow : IDisposable
         world.Module<RenderTargets>().Renderer = new RaylibCameraRenderer(_renderer, world);
         using var services = new DesktopServices(world) { Font = _font.Font };
         input.Covered = () => services.CoversGame;
+        input.Holding = () => services.BrowserSettling;
         using var audio = Audio.DesktopAudio.Attach(world, RecordAudioTo);
 
         // The first scene's services (the market's once-a-run update among them) must find the desktop's, not the stand-ins.
@@ -183,7 +184,8 @@ internal sealed class GameWindow : IDisposable
             var isLast = false;
             var step = Frame(world, services, input, FrameSeconds(input.Scripted, _frameRate, (now - last).TotalSeconds), () =>
             {
-                isLast = IsLastFrame(frame, maxFrames, quitAsked());
+                // The frames a replay waited for the browser are none of its own.
+                isLast = IsLastFrame(frame - input.HeldFrames, maxFrames, quitAsked());
                 if (isLast && screenshotPath is not null)
                 {
                     shotSaved = services.SaveScreenshotWithBrowser(screenshotPath) ?? Screenshot.Save(screenshotPath);

@@ -12,9 +12,9 @@ namespace Playset.Desktop.Tests.Windowing;
 [Collection("Window")]
 public sealed class OtherGamesPageWindowTests : IDisposable
 {
-    // The map's other-games button (top right) takes the mouse well after the map shows. A replay reaches
-    // the browser only once its page is on the screen, so the clicks on it come 10 s later: a loaded
-    // machine starts the browser's processes in a few.
+    // The map's other-games button (top right) takes the mouse well after the map shows. A replay waits
+    // while the browser opens or closes its page, however long a loaded machine takes to start the
+    // browser's processes; the clicks on the page come a while after it is shown.
     private const int OpenAt = 220, PageShownFrame = 820;
 
     private static readonly (int X, int Y) OtherGamesButton = (1210, 68);

@@ -19,6 +19,8 @@ internal sealed class BrowserWebView : IDisposable
     private bool _pointerDown;
     private (int X, int Y)? _pointerBefore;
     private double _noteUntil;
+    private bool _backKeySent;
+    private double _settlingSince = -1;
 
     // What was said refused since the page last moved: a page that asks again is not logged again.
     private readonly HashSet<(BrowserEventKind, string)> _told = new();
@@ -26,8 +28,35 @@ internal sealed class BrowserWebView : IDisposable
     /// <summary>How long the line saying a link cannot be followed stays over the page, in seconds.</summary>
     private const double NoteSeconds = 4;
 
+    /// <summary>The longest a replay waits for the browser at one time: a page that never comes holds it no longer.</summary>
+    private const double MostSettleSeconds = 30;
+
     /// <summary>True once the browser could not be opened here: the panel is to take over.</summary>
     public bool Broken { get; private set; }
+
+    /// <summary>
+    /// True while the browser is on its way: a page asked for and not on the screen yet, or a replayed
+    /// back key sent and the page still up. That takes the browser real time, not frames, so a replay
+    /// waits for it (at most <see cref="MostSettleSeconds"/> at a time) and plays the same on a busy machine.
+    /// </summary>
+    public bool Settling
+    {
+        get
+        {
+            if (!_backKeySent && _page is not { Shown: false })
+            {
+                _settlingSince = -1;
+                return false;
+            }
+
+            if (_settlingSince < 0)
+            {
+                _settlingSince = Raylib.GetTime();
+            }
+
+            return Raylib.GetTime() - _settlingSince < MostSettleSeconds;
+        }
+    }
 
     /// <summary>True while the browser holds the keyboard, which the game window then does not.</summary>
     public bool HasFocus => _page?.HasFocus == true;
@@ -123,7 +152,7 @@ internal sealed class BrowserWebView : IDisposable
     /// While the browser is up, a replayed back key goes through the X server to whichever window holds the
     /// keyboard, the browser's or the game's; false when it was not sent (the game then hears it as replayed).
     /// </summary>
-    public bool ReplayBackKey() => _page is not null && _window is not null && _window.PressBackKey();
+    public bool ReplayBackKey() => _backKeySent = _page is not null && _window is not null && _window.PressBackKey();
 
     /// <summary>The game window with the browser in it as the screen shows it, or null when the browser is not on the screen.</summary>
     public byte[]? Capture(out int width, out int height)
@@ -259,6 +288,7 @@ internal sealed class BrowserWebView : IDisposable
         _page = null;
         _shown = null;
         _pointer = null;
+        _backKeySent = false;
 
         // A replay leaves the real pointer where it found it, for whatever runs on this display next.
         if (_pointerBefore is { } before && _window is not null)
