@@ -22,12 +22,14 @@ def load(name):
         return json.load(f)
 
 
-def write(name, data, indent=2):
-    """Writes JSON as every content file is written: UTF-8, `indent` spaces (None: one line), a final newline."""
+def write(name, data, indent=2, ascii=False, newline=True):
+    """Writes JSON as content files are written: UTF-8, `indent` spaces (None: one line), a final
+    newline. A few files were first written with letters past ASCII escaped (`ascii`) or without the
+    newline, and keep that form so saved content stays byte for byte what it was."""
     full = path(name)
     os.makedirs(os.path.dirname(full), exist_ok=True)
     with open(full, 'w', encoding='utf-8') as f:
-        f.write(json.dumps(data, indent=indent, ensure_ascii=False) + '\n')
+        f.write(json.dumps(data, indent=indent, ensure_ascii=ascii) + ('\n' if newline else ''))
 
 def node(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None):
     n = {"name": name}
@@ -58,18 +60,22 @@ def room_camera(sky):
              {"type": "PhysicsRaycaster", "EventMask": -5}]}]}]
 
 
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False):
-    """A primitive look, optionally with a box collider of its own size."""
+def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False, surface=False):
+    """A primitive look, optionally with a box collider of its own size and a `SurfaceId` (what a
+    thing put down on it stands on)."""
     comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
     if collider: comps.append({"type": "BoxCollider"})
+    if surface: comps.append({"type": "SurfaceId"})
     return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
 
 
-def slot(name, position, size, detector, children=(), **fields):
-    """A drop place: a trigger box standing on the node's origin and the detector."""
-    return node(name, layer="Drop", position=position, children=list(children), components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
-        {"type": detector, **fields}])
+def slot(name, position, size, detector, children=(), standing=True, scale=None, **fields):
+    """A drop place: a trigger box standing on the node's origin (else, `standing=False`, centred on it,
+    as a character's slots sit round their bone) and the detector: a type with `fields`, or the whole
+    component."""
+    box = {"type": "BoxCollider", "IsTrigger": True, **({"Center": [0, size[1] / 2, 0]} if standing else {}), "Size": size}
+    component = {"type": detector, **fields} if isinstance(detector, str) else detector
+    return node(name, layer="Drop", position=position, scale=scale, children=list(children), components=[box, component])
 
 
 def pour_spot(name, liquid, center, size):
@@ -79,12 +85,15 @@ def pour_spot(name, liquid, center, size):
         {"type": "WaterSource", "_liquid": liquid}])
 
 
-def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject"):
+def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject", tag=None):
     """A prop the child can drag: its body box, its look and whatever else it carries."""
-    return node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
+    n = node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
         node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
         node("Graphics", layer="Props", children=graphics),
         *children])
+    if tag:
+        n["tag"] = tag
+    return n
 
 
 def place(scene_nodes, root_name, new):
