@@ -22,14 +22,12 @@ def load(name):
         return json.load(f)
 
 
-def write(name, data, indent=2, ascii=False, newline=True):
-    """Writes JSON as content files are written: UTF-8, `indent` spaces (None: one line), a final
-    newline. A few files were first written with letters past ASCII escaped (`ascii`) or without the
-    newline, and keep that form so saved content stays byte for byte what it was."""
+def write(name, data, indent=2):
+    """Writes JSON as every content file is written: UTF-8, `indent` spaces (None: one line), a final newline."""
     full = path(name)
     os.makedirs(os.path.dirname(full), exist_ok=True)
     with open(full, 'w', encoding='utf-8') as f:
-        f.write(json.dumps(data, indent=indent, ensure_ascii=ascii) + ('\n' if newline else ''))
+        f.write(json.dumps(data, indent=indent, ensure_ascii=False) + '\n')
 
 def node(name, position=None, rotation=None, scale=None, components=None, children=None, layer=None, active=None):
     n = {"name": name}
@@ -219,7 +217,9 @@ def put_items(entries, after=None):
         at = max([at] + [i + 1 for i, (k, _) in enumerate(table) if any(name in key for name in k.split())])
         for name in key.split():
             first = next(k for k, _ in table[:at] + [(key, None)] if name in k)
-            assert first == key, name + " would find the entry " + first
+            if first != key:
+                raise SystemExit("the item-table key \"" + key + "\" cannot go in: " + name + " would find the entry \""
+                                 + first + "\" first; choose another name")
         table.insert(at, (key, entry))
     config["ItemInfos"] = dict(table)
     write("Config/MainConfig.json", config)

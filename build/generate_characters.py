@@ -5,7 +5,7 @@ Every character shares one skeleton (bone names below) so any cloth, hat, glasse
 of them; species differ in head, ears, tail and colours. The first step of build/content.py; the
 output is checked in, so the game never runs this.
 """
-import json, os
+import os
 
 
 from functools import partial

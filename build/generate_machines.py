@@ -9,7 +9,7 @@ runs this. Nodes are matched by name.
 from functools import partial
 
 import content_tools
-from content_tools import write, node, movable, place, furnish, wobble
+from content_tools import write, node, movable, furnish, wobble
 
 
 

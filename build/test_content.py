@@ -101,6 +101,12 @@ class ContentBuildTests(unittest.TestCase):
                         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]}]})
                     """},
                 "build/guids.json: the saved part /STATIC/Chair/CharacterSlot (CharacterSlotDropDetector) is not in LOC_Spaceship"),
+            "an item key that an earlier key's name would hide": (
+                {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "tea": """
+                    from content_tools import put_items
+                    put_items({"Teapot Lid": {"Type": "CanBePlacedToHand"}})
+                    """},
+                'tea: the item-table key "Teapot Lid" cannot go in: Teapot would find the entry "Teapot" first'),
             "a step that rewrites another's file": (
                 {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "later": """
                     from content_tools import load, write
