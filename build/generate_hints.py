@@ -97,6 +97,8 @@ def table():
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
     ]
+    # "lifecycle": the idle seconds before a random hint shows. "lifetime": the game reads it and nothing
+    # uses it (how long a marker stays is each hint's own "Lifetime"), but a table without it fails to load.
     return {"lifecycle": 30, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
 
