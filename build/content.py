@@ -120,8 +120,14 @@ def may_change(step, path):
 def run_step(step, tree, owners, before, steps_dir):
     """Runs one step and takes its new files as its own; fails on a file of another's it may not change.
     Gives the tree's fingerprints after it."""
-    with contextlib.redirect_stdout(io.StringIO()):
-        runpy.run_path(os.path.join(steps_dir, step + ".py"), run_name="__main__")
+    try:
+        with contextlib.redirect_stdout(io.StringIO()):
+            runpy.run_path(os.path.join(steps_dir, step + ".py"), run_name="__main__")
+    except SystemExit as refusal:
+        # The shared helpers refuse what would go wrong at play with a message that names the fix.
+        if isinstance(refusal.code, str):
+            raise BuildError(step + ": " + refusal.code) from None
+        raise
     after = fingerprints(tree)
     removed = sorted(before.keys() - after.keys())
     if removed:

@@ -58,18 +58,22 @@ def room_camera(sky):
              {"type": "PhysicsRaycaster", "EventMask": -5}]}]}]
 
 
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False):
-    """A primitive look, optionally with a box collider of its own size."""
+def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False, surface=False):
+    """A primitive look, optionally with a box collider of its own size and a `SurfaceId` (what a
+    thing put down on it stands on)."""
     comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
     if collider: comps.append({"type": "BoxCollider"})
+    if surface: comps.append({"type": "SurfaceId"})
     return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
 
 
-def slot(name, position, size, detector, children=(), **fields):
-    """A drop place: a trigger box standing on the node's origin and the detector."""
-    return node(name, layer="Drop", position=position, children=list(children), components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
-        {"type": detector, **fields}])
+def slot(name, position, size, detector, children=(), standing=True, scale=None, **fields):
+    """A drop place: a trigger box standing on the node's origin (else, `standing=False`, centred on it,
+    as a character's slots sit round their bone) and the detector: a type with `fields`, or the whole
+    component."""
+    box = {"type": "BoxCollider", "IsTrigger": True, **({"Center": [0, size[1] / 2, 0]} if standing else {}), "Size": size}
+    component = {"type": detector, **fields} if isinstance(detector, str) else detector
+    return node(name, layer="Drop", position=position, scale=scale, children=list(children), components=[box, component])
 
 
 def pour_spot(name, liquid, center, size):
@@ -79,12 +83,15 @@ def pour_spot(name, liquid, center, size):
         {"type": "WaterSource", "_liquid": liquid}])
 
 
-def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject"):
+def movable(name, size, graphics, extra_components=(), children=(), kind="MovableObject", tag=None):
     """A prop the child can drag: its body box, its look and whatever else it carries."""
-    return node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
+    n = node(name, layer="Props", components=[{"type": kind}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
         node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
         node("Graphics", layer="Props", children=graphics),
         *children])
+    if tag:
+        n["tag"] = tag
+    return n
 
 
 def place(scene_nodes, root_name, new):
@@ -210,7 +217,9 @@ def put_items(entries, after=None):
         at = max([at] + [i + 1 for i, (k, _) in enumerate(table) if any(name in key for name in k.split())])
         for name in key.split():
             first = next(k for k, _ in table[:at] + [(key, None)] if name in k)
-            assert first == key, name + " would find the entry " + first
+            if first != key:
+                raise SystemExit("the item-table key \"" + key + "\" cannot go in: " + name + " would find the entry \""
+                                 + first + "\" first; choose another name")
         table.insert(at, (key, entry))
     config["ItemInfos"] = dict(table)
     write("Config/MainConfig.json", config)

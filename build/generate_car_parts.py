@@ -1,8 +1,7 @@
 #!/usr/bin/env python3
 """Writes the race car's spare parts (a wheel, a body, an engine). A step of build/content.py."""
-import json
 import os
-from content_tools import ROOT
+from content_tools import ROOT, write
 
 
 def shape(name, position, scale, colour, mesh="Cube", rotation=None):
@@ -44,5 +43,4 @@ PARTS = {
 }
 
 for name, template in PARTS.items():
-    with open(os.path.join(ROOT, "Props", name + ".json"), "w", encoding="utf-8") as f:
-        f.write(json.dumps(template, indent=2) + "\n")
+    write(os.path.join(ROOT, "Props", name + ".json"), template)

@@ -5,10 +5,12 @@ Every character shares one skeleton (bone names below) so any cloth, hat, glasse
 of them; species differ in head, ears, tail and colours. The first step of build/content.py; the
 output is checked in, so the game never runs this.
 """
-import json, os
+import os
 
 
-from content_tools import ROOT, write, node
+from functools import partial
+
+from content_tools import ROOT, write, node, mesh, slot, movable
 
 def part(mesh, bone, material, position, scale, rotation=None):
     p = {"Mesh": mesh, "Bone": bone, "Material": material, "Position": position, "Scale": scale}
@@ -198,31 +200,37 @@ write("Animators/Character.json", {
     ],
 })
 
-def slot(name, position, size, detector, layer="Drop", scale=None):
-    return node(name, position=position, layer=layer, scale=scale, components=[{"type": "BoxCollider", "IsTrigger": True, "Size": size}, detector])
+# A character's slots sit round their bone rather than stand on it.
+bone_slot = partial(slot, standing=False)
 
 # Characters are drawn larger than the room's props so a child reads their poses at a glance.
 SIZE = 1.4
+
+def clean(obj):
+    """Drops the None values the builders leave for parts a character lacks."""
+    if isinstance(obj, dict): return {k: clean(v) for k, v in obj.items() if v is not None}
+    if isinstance(obj, list): return [clean(v) for v in obj]
+    return obj
 
 def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
     ears = ears or []
     # Held props keep their own size although the skeleton is scaled up. Every slot stays inside
     # the body's box while the arms hang, so a press on the character always reaches the character.
-    hand = lambda side, other, hand_kind: slot(f"{side}HandSlot", [0, -0.04, 0], [0.26, 0.26, 0.26], {
+    hand = lambda side, other, hand_kind: bone_slot(f"{side}HandSlot", [0, -0.04, 0], [0.26, 0.26, 0.26], {
         "type": "HandSlotDropDetector", "_hand": hand_kind, "_otherHand": {"node": other}}, scale=[1 / SIZE] * 3)
     skeleton = node("Skeleton", scale=[SIZE, SIZE, SIZE], components=[{"type": "Animator", "ControllerPath": "Animators/Character"}], children=[
         node("Hips", position=[0, 0.5, 0], children=[
             node("Spine", position=[0, 0.1, 0], children=[
                 node("Chest", position=[0, 0.24, 0], children=[
-                    slot("BodySlot", [0, -0.1, 0], [0.6, 0.45, 0.5], {"type": "ClothDropDetector", "_soundAccept": "ClothOnChar",
+                    bone_slot("BodySlot", [0, -0.1, 0], [0.6, 0.45, 0.5], {"type": "ClothDropDetector", "_soundAccept": "ClothOnChar",
                         "_body": {"node": "/" + name + "/Graphics/BodyMesh"}, "_materialHead": {"resource": f"Materials/Skin{name}"},
                         "_tail": {"node": "/" + name + "/Graphics/TailMesh"} if tail else None}),
                     node("Neck", position=[0, 0.14, 0], children=[
                         node("Head", position=[0, 0.26, 0], children=[
-                            slot("HatSlot", [0, 0.27, 0], [0.5, 0.24, 0.5], {"type": "HatDropDetector",
+                            bone_slot("HatSlot", [0, 0.27, 0], [0.5, 0.24, 0.5], {"type": "HatDropDetector",
                                 "_ears": [{"node": "/" + name + "/Graphics/" + e["name"]} for e in ears]}),
-                            slot("GlassesSlot", [0, 0.04, 0.26], [0.4, 0.16, 0.07], {"type": "GlassesDropDetector"}),
-                            slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.06], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food, Drink"}),
+                            bone_slot("GlassesSlot", [0, 0.04, 0.26], [0.4, 0.16, 0.07], {"type": "GlassesDropDetector"}),
+                            bone_slot("MouthSlot", [0, -0.1, 0.27], [0.22, 0.12, 0.06], {"type": "MouthSlotDropDetector", "_acceptedFlags": "Food, Drink"}),
                             node("EarL", position=[0.18, 0.2, 0]), node("EarR", position=[-0.18, 0.2, 0]),
                         ]),
                     ]),
@@ -233,9 +241,9 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
                 ]),
             ]),
             node("LegL", position=[0.13, -0.04, 0], children=[node("KneeL", position=[0, -0.2, 0], children=[node("FootL", position=[0, -0.22, 0], children=[
-                slot("LeftFootSlot", [0, 0, 0.04], [0.2, 0.12, 0.28], {"type": "SlotDropDetector"})])])]),
+                bone_slot("LeftFootSlot", [0, 0, 0.04], [0.2, 0.12, 0.28], {"type": "SlotDropDetector"})])])]),
             node("LegR", position=[-0.13, -0.04, 0], children=[node("KneeR", position=[0, -0.2, 0], children=[node("FootR", position=[0, -0.22, 0], children=[
-                slot("RightFootSlot", [0, 0, 0.04], [0.2, 0.12, 0.28], {"type": "SlotDropDetector"})])])]),
+                bone_slot("RightFootSlot", [0, 0, 0.04], [0.2, 0.12, 0.28], {"type": "SlotDropDetector"})])])]),
             node("TailRoot", position=[0, 0.02, -0.2]),
         ]),
     ])
@@ -260,7 +268,7 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
             "SharedMaterials": [{"Color": dark}]}]))
     body_slot = "Skeleton/Hips/Spine/Chest/"
     head = body_slot + "Neck/Head/"
-    write(f"Characters/{name}.json", node(name, layer="Characters", scale=scale, components=[
+    write(f"Characters/{name}.json", clean(node(name, layer="Characters", scale=scale, components=[
         {"type": "CharacterMovableObject",
          "Head": {"node": "Graphics/HeadMesh"}, "Body": {"node": "Graphics/BodyMesh"},
          "Tail": {"node": "Graphics/TailMesh"} if tail else None,
@@ -280,16 +288,8 @@ def character(name, skin, dark, head_parts, ears=None, tail=None, scale=None):
         node("HintTarget", position=[0, 1.9 * SIZE, 0], components=[{"type": "HintTarget", "_default": [0, 0.15, 0],
              "_sitOffset": [0, -0.45 * SIZE, 0], "_lieLeftOffset": [0, -1.2 * SIZE, 0], "_lieRightOffset": [0, -1.2 * SIZE, 0],
              "_lieOnBackOffset": [0, -1.2 * SIZE, 0]}]),
-    ]))
+    ])))
 
-def clean(obj):
-    """Drops the None values the builders leave for parts a character lacks."""
-    if isinstance(obj, dict): return {k: clean(v) for k, v in obj.items() if v is not None}
-    if isinstance(obj, list): return [clean(v) for v in obj]
-    return obj
-
-_write = write
-def write(path, data): _write(path, clean(data))
 
 feeler = lambda side, x, z: {"name": "Feeler" + side, "bone": "Ear" + side, "mesh": "Cylinder", "position": [0, 0.08, 0], "scale": [0.04, 0.3, 0.04], "rotation": [0, 0, z]}
 cat_ear = lambda side, z: {"name": "Ear" + side, "bone": "Ear" + side, "mesh": "Cone", "position": [0, 0, 0], "scale": [0.16, 0.2, 0.1], "rotation": [0, 0, z]}
@@ -325,13 +325,9 @@ if __name__ == "__main__":
 
 # Wearables that are not cut to the body: hats, glasses and shoes sit in their slots.
 def prop(path, name, kind, parts, size, extra=None):
-    comps = [{"type": kind, **(extra or {})}, {"type": "Rigidbody"}, {"type": "HandleProvider"}]
-    write(path, node(name, layer="Props", components=comps, children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=[
-            node(p[0], position=p[2], scale=p[3], rotation=p[5] if len(p) > 5 else None,
-                 components=[{"type": "MeshRenderer", "Mesh": p[1], "SharedMaterial": {"Color": p[4]}}]) for p in parts]),
-    ]))
+    wearable = movable(name, size, [mesh(p[0], p[1], p[4], p[2], p[3], rotation=p[5] if len(p) > 5 else None) for p in parts], kind=kind)
+    wearable["components"][0].update(extra or {})
+    write(path, wearable)
 
 prop("Props/Crown.json", "Crown", "HatMovableObject", [
     ("Band", "Cylinder", [0, 0.08, 0], [0.46, 0.16, 0.46], "#F9CA24FF"),
@@ -372,9 +368,7 @@ def seat(path, name, state, colour, seat_y, size):
             node("LegB", position=[-w / 2 + 0.08, (seat_y - 0.1) / 2, 0], scale=[0.08, seat_y - 0.1, 0.08], components=[{"type": "MeshRenderer", "Mesh": "Cylinder", "SharedMaterial": {"Color": "#636E72FF"}}]),
         ]),
         node("Body", layer="Static", components=[{"type": "BoxCollider", "Center": [0, seat_y / 2, 0], "Size": [w, seat_y, d]}]),
-        node("CharacterSlot", layer="Drop", position=[0, seat_y, 0], components=[
-            {"type": "BoxCollider", "IsTrigger": True, "Center": [0, 0.5, 0], "Size": [w, 1.0, d]},
-            {"type": "CharacterSlotDropDetector", "_state": state}]),
+        slot("CharacterSlot", [0, seat_y, 0], [w, 1.0, d], "CharacterSlotDropDetector", _state=state),
     ]))
 
 seat("Props/Chair.json", "Chair", "Sit", "#0FB9B1FF", 0.45, (0.8, 0.6))

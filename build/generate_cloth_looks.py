@@ -4,10 +4,10 @@ with its sleeves, a scarf with its hanging ends, a cape, overalls, a poncho, a t
 up to face the child instead of lying folded into a bar. Replaces the templates'
 "Graphics" and "Collision" nodes in Resources/Clothes. A step of build/content.py, after
 generate_characters.py and generate_crafting.py."""
-import json, os, sys
+import os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import mesh  # noqa: E402
+from content_tools import mesh, load, write  # noqa: E402
 
 from content_tools import ROOT as RESOURCES  # noqa: E402
 ROOT = os.path.join(RESOURCES, 'Clothes')
@@ -75,14 +75,11 @@ def colours(graphics):
 
 for name, look in LOOKS.items():
     path = os.path.join(ROOT, name + ".json")
-    with open(path) as f:
-        data = json.load(f)
+    data = load(path)
     graphics = next(c for c in data["children"] if c["name"] == "Graphics")
     # The template's own colours stay: the first part is the cloth, the last its trim.
     main, trim = colours(graphics)
     graphics["children"] = look(main, trim)
     collision = next(c for c in data["children"] if c["name"] == "Collision")
     collision["components"] = [{"type": "BoxCollider", "Center": [0, 0.28, 0], "Size": [0.62, 0.56, 0.24]}]
-    with open(path, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
+    write(path, data)

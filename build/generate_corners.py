@@ -9,18 +9,17 @@ A step of build/content.py, after generate_space.py (which writes the space scen
 generate_hints.py and generate_living.py, before generate_spawnable.py. The output is checked in, so
 the game never runs this. Nodes are matched by name.
 """
-import json
 import os
-from content_tools import write, node, slot, movable, furnish, put_items, wobble, ROOT
+from functools import partial
+
+import content_tools
+from content_tools import load, write, node, slot, movable, furnish, put_items, wobble, ROOT, SCENES
 
 # --- building blocks ---------------------------------------------------------------------------------
 
 
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer="Static", collider=False):
-    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
-    if collider:
-        comps.append({"type": "BoxCollider"})
-    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
+# The corners' looks are scenery unless they say otherwise.
+mesh = partial(content_tools.mesh, layer="Static")
 
 
 def look(name, kind, colour, position, scale, rotation=None, active=None):
@@ -207,9 +206,8 @@ def fit_locker():
     """The locker's door gets a cap on a hook and a mirror inside. Closed, the front panel is what a
     finger meets; open, the swung panel would catch taps meant for things beside the locker, so only
     the mirror (with the hook above it) stays touchable."""
-    path = os.path.join(ROOT, "..", "Scenes", "LOC_Spaceship.json")
-    with open(path) as f:
-        scene = json.load(f)
+    path = os.path.join(SCENES, "LOC_Spaceship.json")
+    scene = load(path)
     static = next(n for n in scene["nodes"] if n["name"] == "STATIC")
     locker = next(c for c in static["children"] if c.get("name") == "Locker")
     door = next(c for c in locker["children"] if c["name"] == "Door")
@@ -223,9 +221,7 @@ def fit_locker():
     locker["components"] = [c for c in locker["components"] if c["type"] != "LockerController"] + [
         {"type": "LockerController", "_closedDoorColliders": [{"component": "Door/Panel", "type": "BoxCollider"}],
          "_openedDoorColliders": [{"component": "Door/Mirror", "type": "BoxCollider"}]}]
-    with open(path, "w") as f:
-        json.dump(scene, f, indent=2)
-        f.write("\n")
+    write(path, scene)
 
 
 SPACESHIP = {

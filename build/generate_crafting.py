@@ -8,11 +8,10 @@ output is checked in, so the game never runs this. Nodes, spawner entries and cl
 matched by name. The parts' and clothes' item-table
 entries are in Config/MainConfig.json.
 """
-import copy, json, os
-from content_tools import ROOT, load, write, node, mesh, movable, place
+import copy, os
+from content_tools import ROOT, SCENES, load, write, node, mesh, movable, place
 from ui_nodes import rect, image, sprite, node as ui_node
 
-SCENES = os.path.join(ROOT, '..', 'Scenes')
 ROOMS = ["LOC_Spaceship", "LOC_Pirates", "LOC_Track", "LOC_Space", "LOC_ARKIT"]
 
 
@@ -188,6 +187,4 @@ cloth_block["children"] = [c for c in cloth_block["children"] if c["name"] != "C
                                                        "Sprite": sprite("CraftBubbleTail", "Triangle", "#FF5FA2FF")}]), "rotation": [0, 0, -90]},
         ui_node("Picture", [rect((0, 0), (120, 120)), image(sprite("CraftPart", "RoundedRect", "#FFFFFF00"), raycast=False)]),
     ], active=False)]
-with open(panels_path, "w", encoding="utf-8") as f:
-    json.dump(panels, f, indent=1, ensure_ascii=False)
-    f.write("\n")
+write(panels_path, panels, indent=1)

@@ -7,11 +7,12 @@ A step of build/content.py, after generate_props.py (it adds to the taps that sc
 spaceship; the juice box and the cup come with their pouring spots) and generate_machines.py; the
 output is checked in, so the game never runs this. Nodes are matched by name.
 """
-import json, os
+import os
 import math
-from content_tools import ROOT, node, write, pour_spot
+from functools import partial
 
-SCENES = os.path.join(ROOT, '..', 'Scenes')
+import content_tools
+from content_tools import SCENES, load, node, write, pour_spot
 
 
 def put(parent, child):
@@ -25,25 +26,20 @@ def put(parent, child):
 
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")
-with open(path) as f:
-    scene = json.load(f)
+scene = load(path)
 static = next(n for n in scene["nodes"] if n["name"] == "STATIC")
 bar = next(n for n in static["children"] if n.get("name") == "DrinkBar")
 for tap_name, liquid in (("TeaTap", "Tea"), ("JuiceTap", "Juice")):
     tap = next(n for n in bar["children"] if n.get("name") == tap_name)
     # A cup carried under the nozzle fills on the way, as one put down there does.
     put(tap, pour_spot("PourSpot", liquid, [0, 0.55, 0.15], [0.6, 0.8, 0.6]))
-with open(path, "w") as f:
-    json.dump(scene, f, indent=2)
-    f.write("\n")
+write(path, scene)
 
 # --- toys that wake when given the right thing ---------------------------------------------------
 
 
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, collider=False):
-    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
-    if collider: comps.append({"type": "BoxCollider"})
-    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer="Static")
+# The toys are scenery, on the Static layer.
+mesh = partial(content_tools.mesh, layer="Static")
 
 
 def switch_action(on):
@@ -120,8 +116,7 @@ write("Props/Gear.json", node("Gear", layer="Props", components=[{"type": "Movab
     node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, 0.06, 0], "Size": [0.7, 0.14, 0.7]}]),
     node("Graphics", layer="Props", children=gear_graphics)]))
 
-with open(path) as f:
-    scene = json.load(f)
+scene = load(path)
 static = next(n for n in scene["nodes"] if n["name"] == "STATIC")
 put(static, rocket)
 put(static, music_box)
@@ -131,8 +126,6 @@ put(props, {"template": "Props/Gear", "name": "Gear", "position": [-9.0, 0, 1.9]
 locker = next(n for n in static["children"] if n.get("name") == "Locker")
 shelf = next(n for n in locker["children"] if n.get("name") == "Shelf0Slot")
 put(shelf, {"template": "Props/Battery", "name": "Battery", "position": [0, 0.05, 0]})
-with open(path, "w") as f:
-    json.dump(scene, f, indent=2)
-    f.write("\n")
+write(path, scene)
 
 # The cup's new spot holds nothing saved, so only the spaceship's own list changes.

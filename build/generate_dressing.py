@@ -8,14 +8,12 @@ the panel, which scrolls to it, and from then on any character may wear one.
 A step of build/content.py, after generate_characters.py, generate_cloth_looks.py, generate_crafting.py
 and generate_corners.py, before generate_spawnable.py. The output is checked in.
 """
-import copy
 import json
 import os
-from content_tools import load, write, node, mesh, slot, furnish, put_items, wobble, ROOT
+from content_tools import load, write, node, mesh, slot, furnish, put_items, wobble, ROOT, SCENES
 
 SUIT = "RaceSuit"
 OWNER = "Racer"
-SCENES = os.path.join(ROOT, "..", "Scenes")
 RECOLOUR = {"#E67E22FF": "#E8412CFF", "#2C3E50FF": "#FFFFFFFF"}
 
 

@@ -4,9 +4,8 @@ rooms' own characters, and the pirates' deck's ice block, dig spot and trampolin
 
 A step of build/content.py; the saved parts' guids are given at the end of the build.
 """
-import json
 import os
-from content_tools import CONTENT, room_camera
+from content_tools import SCENES, write, room_camera
 
 
 EVERYONE = ["Characters/Robo", "Characters/Alien", "Characters/Cosmo", "Characters/Zip", "Characters/Captain", "Characters/Racer", "Clothes/Scarf", "Clothes/Tshirt"]
@@ -286,14 +285,13 @@ TRACK = {
 }
 
 
-def write(scene, look, props, character):
-    with open(os.path.join(CONTENT, "Scenes", scene + ".json"), "w", encoding="utf-8") as f:
-        f.write(json.dumps(room(look, props, character), indent=2, ensure_ascii=False) + "\n")
+def write_room(scene, look, props, character):
+    write(os.path.join(SCENES, scene + ".json"), room(look, props, character))
 
 
-write("LOC_Pirates", PIRATES,
+write_room("LOC_Pirates", PIRATES,
       [("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Ball", "Ball", [3.5, 0, 1.5]), ("Props/Plate", "Plate", [-3.2, 1.6, -3.2])],
       ("Characters/Captain", [-5.2, 0, 1.5]))
-write("LOC_Track", TRACK,
+write_room("LOC_Track", TRACK,
       [("Props/Ball", "Ball", [3.5, 0, 1.5]), ("Props/Cup", "Cup", [-5, 1.6, -3.5]), ("Props/Box", "Box", [-7, 0, -1])],
       ("Characters/Racer", [-6, 0, 1.5]))

@@ -1,9 +1,9 @@
 """Gives every character with hands a drag detector beside each hand, so the hand goes up while a
 child holds something it could take over it. Places the nodes by name into the character
 templates and points the animation controller at them. A step of build/content.py."""
-import json, os
+import os
 
-from content_tools import ROOT as RESOURCES
+from content_tools import ROOT as RESOURCES, load, write
 ROOT = os.path.join(RESOURCES, 'Characters')
 CHEST = "Skeleton/Hips/Spine/Chest"
 
@@ -25,8 +25,7 @@ def detector(name, side, hand):
 
 for file in sorted(os.listdir(ROOT)):
     path = os.path.join(ROOT, file)
-    with open(path) as f:
-        data = json.load(f)
+    data = load(path)
     controller = next((c for c in data.get("components", []) if c["type"].endswith("CharacterAnimationController")), None)
     if controller is None or "_leftHand" not in controller:
         continue
@@ -37,6 +36,4 @@ for file in sorted(os.listdir(ROOT)):
         hand = "../../ArmL/HandL/LeftHandSlot" if side == 1 else "../../ArmR/HandR/RightHandSlot"
         parent["children"] = children + [detector(name, side, hand)]
         controller[field] = {"node": CHEST + "/" + shoulder + "/" + name}
-    with open(path, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
+    write(path, data)

@@ -1,9 +1,8 @@
 #!/usr/bin/env python3
 """Writes the hint table, the marker and popup templates, and puts the popup into every room."""
-import json
 import os
 
-from content_tools import CONTENT as ROOT
+from content_tools import SCENES, load, write
 LIST_TAG = "System.Collections.Generic.List`1[[Korvo.Hint.HintData, Playset.Game]], System.Private.CoreLib"
 ROOMS = ['LOC_Spaceship', 'LOC_Pirates', 'LOC_Track']
 
@@ -98,6 +97,8 @@ def table():
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_RIGHT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
         gameplay("GUI_Hints_Cup", "LOC_Spaceship", CUP, ALIEN_LEFT_HAND, "GUI_Hints_Seated", wants="SecondChair"),
     ]
+    # "lifecycle": the idle seconds before a random hint shows. "lifetime": the game reads it and nothing
+    # uses it (how long a marker stays is each hint's own "Lifetime"), but a table without it fails to load.
     return {"lifecycle": 30, "lifetime": 8, "hints": {"$type": LIST_TAG, "$values": hints}}
 
 
@@ -199,12 +200,6 @@ def popups():
                 ]}]}
 
 
-def write(path, value):
-    with open(os.path.join(ROOT, path), 'w', encoding='utf-8') as f:
-        json.dump(value, f, indent=1)
-        f.write('\n')
-
-
 MINE = ('HintsCanvas', 'ZONES', 'LocationController')
 
 # Drop zones per room: (kind, zone name, box size, box offset, guid) under the fixed object they belong to;
@@ -272,7 +267,7 @@ def put(children, node):
     children.append(node)
 
 
-def furnish(room, scene):
+def place_zones(room, scene):
     static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
     zones = ROOM_ZONES[room]
     if room in CRATES:
@@ -292,11 +287,10 @@ def furnish(room, scene):
 def place_in_rooms():
     # Every room with a zone, the space location too (its hints are the table's own).
     for room in ROOM_ZONES:
-        path = os.path.join(ROOT, 'Scenes', room + '.json')
-        with open(path, encoding='utf-8') as f:
-            scene = json.load(f)
+        path = os.path.join(SCENES, room + '.json')
+        scene = load(path)
         scene['nodes'] = [n for n in scene['nodes'] if n.get('name') not in MINE and n.get('template') != 'UI/HintsPopups']
-        furnish(room, scene)
+        place_zones(room, scene)
         # The zones' keeper sits on the fixed objects' root: what lies on a fixed object outside a slot
         # is saved with the fixed object it lies on.
         static = next(n for n in scene['nodes'] if n.get('name') == 'STATIC')
@@ -306,15 +300,13 @@ def place_in_rooms():
         scene['nodes'].append({"name": "LocationController", "components": [
             {"type": "Korvo.Pumble3.Location.LocationController", "_actionBeforeMainScene": 40, "_deltaSlotAccepted": 1}]})
         scene['nodes'].append({"template": "UI/HintsPopups"})
-        with open(path, 'w', encoding='utf-8') as f:
-            json.dump(scene, f, indent=2)
-            f.write('\n')
+        write(path, scene)
 
 
 if __name__ == '__main__':
-    write('Resources/Config/HintsConfig.json', table())
-    write('Resources/UI/HintMarker.json', marker())
-    write('Resources/UI/HintsPopups.json', popups())
-    write('Resources/UI/UserRating.json', {"name": "UserRating", "components": [
-        {"type": "Korvo.UserRating.UserRatingMain", "bundleId": "com.korvo.playset", "_supportAddress": "support@example.com"}]})
+    write('Config/HintsConfig.json', table(), indent=1)
+    write('UI/HintMarker.json', marker(), indent=1)
+    write('UI/HintsPopups.json', popups(), indent=1)
+    write('UI/UserRating.json', {"name": "UserRating", "components": [
+        {"type": "Korvo.UserRating.UserRatingMain", "bundleId": "com.korvo.playset", "_supportAddress": "support@example.com"}]}, indent=1)
     place_in_rooms()

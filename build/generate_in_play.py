@@ -10,16 +10,14 @@ generate_spawnable.py makes for named things included). Idempotent: every piece 
 by type, so running it again changes nothing.
 """
 import glob
-import json
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import CONTENT, load, write  # noqa: E402
+from content_tools import CONTENT, SCENES, load, write  # noqa: E402
 from ui_nodes import rect, stretch, sprite, image, text, call, button, node, close_button  # noqa: E402
 
 RESOURCES = os.path.join(CONTENT, 'Resources')
-SCENES = os.path.join(CONTENT, 'Scenes')
 
 
 # --- reading and writing -------------------------------------------------------------------------------

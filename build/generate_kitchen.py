@@ -6,10 +6,9 @@ A step of build/content.py, after generate_props.py (the fridge it fills with th
 there); the output is checked in, so the game never runs this. Nodes and item entries are matched by
 name.
 """
-import json, os
-from content_tools import ROOT, put_items, write, node, mesh, slot, movable, place
+import os
+from content_tools import SCENES, put_items, load, write, node, mesh, slot, movable, place
 
-SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 # --- food -----------------------------------------------------------------------------------------
 
@@ -261,8 +260,7 @@ PROPS = [
 SPAWNED = ["Props/Popcorn", "Props/Star", "Props/Rocket"]
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")
-with open(path) as f:
-    scene = json.load(f)
+scene = load(path)
 for thing in (stove, counter, bin_can, magic_box):
     place(scene["nodes"], "STATIC", thing)
 for prop in PROPS:
@@ -271,7 +269,5 @@ spawner = next(n for n in scene["nodes"] if n.get("name") == "MovableObjectSpawn
 for template in SPAWNED:
     if {"template": template} not in spawner["_objects"]:
         spawner["_objects"].append({"template": template})
-with open(path, "w") as f:
-    json.dump(scene, f, indent=2)
-    f.write("\n")
+write(path, scene)
 

@@ -7,7 +7,6 @@ A step of build/content.py, after the generators of the characters, their settin
 rooms' first furniture (generate_characters.py, generate_char_settings.py, generate_static.py ...),
 before generate_corners.py and generate_spawnable.py.
 """
-import json
 import os
 import re
 
@@ -62,8 +61,7 @@ def fx_container():
 
 def give_fx_container(template):
     path = os.path.join(ROOT, template + ".json")
-    with open(path) as f:
-        root = json.load(f)
+    root = load(path)
     children = [c for c in root.get("children", []) if c.get("name") != "FX"]
     root["children"] = children + [fx_container()]
     write(template + ".json", root)
@@ -434,9 +432,7 @@ def hint_buttons():
     button["OnClick"]["Calls"] = [{"Target": {"component": "../Portrait/Focus", "type": "TweenAlpha"}, "Method": "PlayReverse"}] + [
         c for c in button["OnClick"]["Calls"] if c.get("Method") not in mine]
     # Written as the hint generator writes it, so the two keep one layout.
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(popups, f, indent=1)
-        f.write("\n")
+    write(path, popups, indent=1)
 
 
 def start_scene():

@@ -6,21 +6,15 @@ stand, traffic light, horn and fireworks, into content/Resources and the three l
 A step of build/content.py, after generate_props.py; the output is checked in, so the game never
 runs this. Nodes are matched by name.
 """
-import os
-from content_tools import write, node, place, furnish, wobble
+from functools import partial
+
+import content_tools
+from content_tools import write, node, movable, furnish, wobble
 
 
 
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer="Static", collider=False):
-    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
-    if collider: comps.append({"type": "BoxCollider"})
-    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
-
-
-def movable(name, size, graphics, extra_components=()):
-    return node(name, layer="Props", components=[{"type": "MovableObject"}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=graphics)])
+# The machines' looks are scenery unless they say otherwise.
+mesh = partial(content_tools.mesh, layer="Static")
 
 
 def particles(name, position, colour, rate, size, speed, lifetime=1.2, play=False, loop=True, burst=0, gravity=0.0, spread=25, active=None):

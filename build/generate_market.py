@@ -1,15 +1,14 @@
 #!/usr/bin/env python3
 """Puts the other-games button on the map and the other-games block into the HUD's panel strip
 (content/Resources/UI/MapInterface.json, UI/Panels.json) and writes the block's icon template."""
-import json
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from ui_nodes import rect, sprite, image, call, button, node  # noqa: E402
-from generate_ui_windows import UI, write, put_child  # noqa: E402
+from generate_ui_windows import write_ui, put_child  # noqa: E402
 from generate_panels import block, icon  # noqa: E402
-from content_tools import CONTENT  # noqa: E402
+from content_tools import CONTENT, load  # noqa: E402
 
 # One bright picture per game key of shop_config.json (the part after the last "_" is the key), and the
 # "Soon" card for a game the list names but the game does not picture yet.
@@ -67,13 +66,9 @@ def our_games_button():
 
 
 def bind_button_to_map():
-    full = os.path.join(UI, "MapInterface.json")
-    with open(full, encoding="utf-8") as f:
-        data = json.load(f)
+    data = load("UI/MapInterface.json")
     next(c for c in data["components"] if c["type"] == "Korvo.UI.MapInterface")["_ourGamesButton"] = {"node": "OurGamesButton"}
-    with open(full, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1, ensure_ascii=False)
-        f.write("\n")
+    write_ui("MapInterface", data)
 
 
 def svg_picture(shapes, title):
@@ -97,8 +92,7 @@ p.lead { margin: 0 0 24px; font-size: 22px; }
 def first_page():
     """The other-games page shipped with the game, shown until one was downloaded: a card per game of the
     other-games list, each a store link that goes through the parental gate."""
-    with open(os.path.join(CONTENT, "StreamingAssets", "shop_config.json"), encoding="utf-8") as f:
-        games = json.load(f)
+    games = load(os.path.join(CONTENT, "StreamingAssets", "shop_config.json"))
     cards = "".join(f'<a class="game" href="playset://{game["android"]}">{svg_picture(DRAWN_GAMES[key], game.get("title", key))}'
                     f'{game.get("title", key)}</a>\n' for key, game in games.items() if key in DRAWN_GAMES)
     page = ("<!DOCTYPE html>\n<html lang=\"en\"><head><meta charset=\"utf-8\"><title>More games to play</title>"
@@ -115,9 +109,9 @@ def first_page():
 
 def main():
     first_page()
-    write("Icons/MarketIcon", icon("MarketIcon", "Korvo.UI.PanelIconMarket"))
+    write_ui("Icons/MarketIcon", icon("MarketIcon", "Korvo.UI.PanelIconMarket"))
     for key, shapes in DRAWN_GAMES.items():
-        write("MarketPictures/" + key, {"Width": 256, "Height": 256, "Outline": False, "Shapes": shapes})
+        write_ui("MarketPictures/" + key, {"Width": 256, "Height": 256, "Outline": False, "Shapes": shapes})
     put_child("Panels", market_block())
     put_child("MapInterface", our_games_button())
     bind_button_to_map()

@@ -6,7 +6,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from ui_nodes import rect, stretch, sprite, image, call, button, node, text  # noqa: E402
-from generate_ui_windows import write, put_child  # noqa: E402
+from generate_ui_windows import write_ui, put_child  # noqa: E402
 
 STRIP_HEIGHT = 170
 # Hidden, the strip slides down by its own height: the tabs leave the screen and the arrow, standing
@@ -101,10 +101,10 @@ def icon(name, kind, slots=False):
 
 
 def main():
-    write("Panels", panels())
-    write("Icons/CharacterIcon", icon("CharacterIcon", "Korvo.UI.CharacterPanelIcon", slots=True))
-    write("Icons/ClothIcon", icon("ClothIcon", "Korvo.UI.PanelIcon"))
-    write("Icons/ArIcon", icon("ArIcon", "Korvo.UI.PanelIcon"))
+    write_ui("Panels", panels())
+    write_ui("Icons/CharacterIcon", icon("CharacterIcon", "Korvo.UI.CharacterPanelIcon", slots=True))
+    write_ui("Icons/ClothIcon", icon("ClothIcon", "Korvo.UI.PanelIcon"))
+    write_ui("Icons/ArIcon", icon("ArIcon", "Korvo.UI.PanelIcon"))
     put_child("GameplayInterface", {"template": "UI/Panels", "name": "Panels"})
     put_child("GameplayInterface", node("SettingsButton", [
         rect((-210, -84), (96, 96), amin=(1, 1), amax=(1, 1)),

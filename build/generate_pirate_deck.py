@@ -2,13 +2,13 @@
 """Dresses the pirates' deck's mast with a sail a child knows at once: a bellied cream sail between
 two spars, a red band along its foot and a skull and crossbones in its middle. Replaces the node
 "STATIC/Sail" of LOC_Pirates in place. A step of build/content.py, after generate_first_rooms.py."""
-import json, os, sys
+import os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from content_tools import mesh  # noqa: E402
 
-from content_tools import CONTENT  # noqa: E402
-SCENE = os.path.join(CONTENT, 'Scenes', 'LOC_Pirates.json')
+from content_tools import SCENES, load, write  # noqa: E402
+SCENE = os.path.join(SCENES, 'LOC_Pirates.json')
 BONE = "#FFFFFFFF"
 INK = "#1E1E24FF"
 
@@ -34,13 +34,11 @@ def sail():
 
 
 def main():
-    with open(SCENE, encoding="utf-8") as f:
-        scene = json.load(f)
+    scene = load(SCENE)
     static = next(n for n in scene["nodes"] if n.get("name") == "STATIC")
     at = next(i for i, c in enumerate(static["children"]) if c.get("name") == "Sail")
     static["children"][at] = sail()
-    with open(SCENE, "w", encoding="utf-8") as f:
-        f.write(json.dumps(scene, indent=2, ensure_ascii=False) + "\n")
+    write(SCENE, scene)
 
 
 main()

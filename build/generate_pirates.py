@@ -6,25 +6,10 @@ scene.
 A step of build/content.py. The output is checked in, so the game never runs this. Nodes are
 matched by name.
 """
-import json, os
-from content_tools import ROOT, write, node, place, wobble
+import os
+from content_tools import SCENES, load, write, node, mesh, movable, place, wobble
 
-SCENE = os.path.join(ROOT, '..', 'Scenes', 'LOC_Pirates.json')
-
-
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None):
-    return node(name, position=position, scale=scale, rotation=rotation, active=active, layer=layer,
-                components=[{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}])
-
-
-def movable(name, size, graphics, extra_components=(), children=(), tag=None):
-    n = node(name, layer="Props", components=[{"type": "MovableObject"}, *extra_components, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=graphics),
-        *children])
-    if tag:
-        n["tag"] = tag
-    return n
+SCENE = os.path.join(SCENES, 'LOC_Pirates.json')
 
 
 def key(t, v): return {"t": t, "v": v}
@@ -337,8 +322,7 @@ SPAWNABLE = ["Props/Fish", "Props/Key", "Props/PresentBox", "Props/Saucepan", "P
 
 
 
-with open(SCENE) as f:
-    scene = json.load(f)
+scene = load(SCENE)
 for thing in (dragon(), dino(), gift_machine()):
     place(scene["nodes"], "STATIC", thing)
 place(scene["nodes"], "PROPS", scene_present)
@@ -350,7 +334,5 @@ place(scene["nodes"], "PROPS", {"template": "Props/Saucepan", "position": [3.1, 
 spawner = next(n for n in scene["nodes"] if n.get("name") == "MovableObjectSpawner")["components"][0]
 known = {o["template"] for o in spawner["_objects"]} | set(SPAWNABLE)
 spawner["_objects"] = [{"template": t} for t in sorted(known)]
-with open(SCENE, "w") as f:
-    json.dump(scene, f, indent=2)
-    f.write("\n")
+write(SCENE, scene)
 

@@ -5,10 +5,9 @@ with them, into content/Resources and the spaceship scene.
 A step of build/content.py, after generate_characters.py; the output is checked in, so the game
 never runs this. Nodes are matched by name.
 """
-import json, os
-from content_tools import ROOT, write, node, mesh, slot, movable, place, pour_spot
+import os
+from content_tools import SCENES, load, write, node, mesh, slot, movable, place, pour_spot
 
-SCENES = os.path.join(ROOT, '..', 'Scenes')
 
 
 # --- props -------------------------------------------------------------------------------------
@@ -175,11 +174,8 @@ paints = node("PaintPots", layer="Static", position=[-5.2, 0, -1.9], children=[
 
 
 path = os.path.join(SCENES, "LOC_Spaceship.json")
-with open(path) as f:
-    scene = json.load(f)
+scene = load(path)
 for thing in (fridge, locker, counter, lamp, paint_wall, paints):
     place(scene["nodes"], "STATIC", thing)
 place(scene["nodes"], "PROPS", {"template": "Props/Roller", "position": [-3.0, 0, -0.6]})
-with open(path, "w") as f:
-    json.dump(scene, f, indent=2)
-    f.write("\n")
+write(path, scene)

@@ -7,7 +7,6 @@ character's shoe method, then the looping glide), lets each character's skeleton
 up to the character, writes the skate prop and places the rink. A step of build/content.py,
 after generate_static.py and generate_corners.py, before generate_spawnable.py. The output is checked in.
 """
-import json
 import os
 from content_tools import load, write, node, mesh, slot, movable, furnish, put_items, ROOT
 

@@ -12,34 +12,10 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import write, node, carried_templates, room_camera  # noqa: E402
-
-from content_tools import CONTENT as ROOT  # noqa: E402
+from content_tools import SCENES, load, write, node, mesh, slot, movable, carried_templates, room_camera  # noqa: E402
 SCENE = "LOC_Space"
 
 OWN_PROPS = ["Props/Foam", "Props/HotDog", "Props/SpaceRock", "Props/ShipPlate", "Props/Battery", "Props/Ball"]
-
-
-def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False, surface=False):
-    comps = [{"type": "MeshRenderer", "Mesh": kind, "SharedMaterial": {"Color": colour}}]
-    if collider:
-        comps.append({"type": "BoxCollider"})
-    if surface:
-        comps.append({"type": "SurfaceId"})
-    return node(name, position=position, scale=scale, rotation=rotation, components=comps, active=active, layer=layer)
-
-
-def slot(name, position, size, detector, **fields):
-    return node(name, layer="Drop", position=position, components=[
-        {"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size},
-        {"type": detector, **fields}])
-
-
-def movable(name, size, graphics, children=()):
-    return node(name, layer="Props", components=[{"type": "MovableObject"}, {"type": "Rigidbody"}, {"type": "HandleProvider"}], children=[
-        node("Collision", layer="Props", components=[{"type": "BoxCollider", "Center": [0, size[1] / 2, 0], "Size": size}]),
-        node("Graphics", layer="Props", children=graphics),
-        *children])
 
 
 # --- props and effects -----------------------------------------------------------------------------
@@ -313,11 +289,7 @@ def scene():
 
 
 def write_scene():
-    path = os.path.join(ROOT, "Scenes", SCENE + ".json")
-    data = scene()
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
+    write(os.path.join(SCENES, SCENE + ".json"), scene())
 
 
 # --- the map -------------------------------------------------------------------------------------
@@ -356,9 +328,7 @@ def picture():
 
 
 def map_button():
-    path = os.path.join(ROOT, "Resources", "UI", "MapInterface.json")
-    with open(path, encoding="utf-8") as f:
-        data = json.load(f)
+    data = load("UI/MapInterface.json")
     buttons = next(c for c in data["children"] if c["name"] == "Buttons")
     template = next(c for c in buttons["children"] if c["name"] == "LOC_ARKIT")
     # The bottom row holds two places: space on the left of the screen, the AR table on the right. Both rows
@@ -383,9 +353,7 @@ def map_button():
     names = [b["node"] for b in mapper["_mapButtons"] if b["node"] != "Buttons/LOC_Space"]
     names.insert(names.index("Buttons/LOC_ARKIT"), "Buttons/LOC_Space")
     mapper["_mapButtons"] = [{"node": n} for n in names]
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
+    write("UI/MapInterface.json", data, indent=1)
 
 
 if __name__ == "__main__":

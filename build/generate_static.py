@@ -9,8 +9,8 @@ generate_machines.py: it adds to the shared character animator, the gear and the
 scripts write. The output is checked in, so the game never runs this. Nodes, animator parameters,
 clips and states are matched by name.
 """
-import json, math, os
-from content_tools import ROOT, load, write, node, mesh, slot, movable, place, furnish, spawnable_everywhere
+import math, os
+from content_tools import ROOT, load, write, node, mesh, slot, movable, furnish, spawnable_everywhere
 
 
 
@@ -90,9 +90,7 @@ bubble["components"] = [c for c in bubble["components"] if c["type"] not in ("Ou
     {"type": "Outline", "EffectColor": "#FFF200FF", "EffectDistance": 10},
     {"type": "BlinkOutline", "outline": {"component": ".", "type": "Outline"}}]
 # The hint script writes its files with one space of indent; keep it, so the diff shows only the ring.
-with open(os.path.join(ROOT, "UI/HintMarker.json"), "w") as f:
-    json.dump(marker, f, indent=1, ensure_ascii=False)
-    f.write("\n")
+write(os.path.join(ROOT, "UI/HintMarker.json"), marker, indent=1)
 
 # --- the track's bin -----------------------------------------------------------------------------
 

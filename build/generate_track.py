@@ -3,11 +3,10 @@
 and the start control. A step of build/content.py, after generate_first_rooms.py and
 generate_static.py (the spare parts' pits follow the room's other props).
 """
-import json
 import os
-from content_tools import CONTENT
+from content_tools import SCENES, load, write, slot
 
-SCENE = os.path.join(CONTENT, "Scenes", "LOC_Track.json")
+SCENE = os.path.join(SCENES, "LOC_Track.json")
 
 # The start stays clear of the character strip and its hide arrow, with the car and its driver wholly in sight.
 PATH = [[-5, 0, 0.9], [0, 0, 2.2], [6, 0, 1.6], [9, 0, -1], [7, 0, -4.6], [0, 0, -5.6], [-7, 0, -5.4],
@@ -22,14 +21,6 @@ def shape(name, position, scale, colour, mesh="Cube", rotation=None, active=True
     if not active:
         node["active"] = False
     return node
-
-
-def slot(name, position, size, accepts, kind="SlotDropDetector"):
-    component = {"type": kind}
-    if accepts:
-        component["_forceAcceptList"] = accepts
-    return {"name": name, "layer": "Drop", "position": position,
-            "components": [{"type": "BoxCollider", "IsTrigger": True, "Center": [0, size[1] / 2, 0], "Size": size}, component]}
 
 
 def lamp(name, position, icon):
@@ -109,13 +100,13 @@ def car():
         shape("Seat", [0, 0.42, -0.25], [0.5, 0.12, 0.5], "#FFB300FF"),
     ]
     slots = [
-        slot("Chassis_WheelFL", [0.72, 0, 0.65], [0.4, 0.6, 0.6], ["Wheel"]),
-        slot("Chassis_WheelFR", [-0.72, 0, 0.65], [0.4, 0.6, 0.6], ["Wheel"]),
-        slot("Chassis_WheelBL", [0.72, 0, -0.65], [0.4, 0.6, 0.6], ["Wheel"]),
-        slot("Chassis_WheelBR", [-0.72, 0, -0.65], [0.4, 0.6, 0.6], ["Wheel"]),
-        slot("Chassis_Body", [0, 0.36, -0.1], [1.0, 0.5, 1.4], ["CarBody"]),
-        slot("Chassis_Engine", [0, 0.36, 0.72], [0.7, 0.45, 0.45], ["Engine"]),
-        slot("DriverSeat", [0, 0.48, -0.25], [0.6, 1.0, 0.6], None, kind="CarCharacterSlotDropDetector"),
+        slot("Chassis_WheelFL", [0.72, 0, 0.65], [0.4, 0.6, 0.6], "SlotDropDetector", _forceAcceptList=["Wheel"]),
+        slot("Chassis_WheelFR", [-0.72, 0, 0.65], [0.4, 0.6, 0.6], "SlotDropDetector", _forceAcceptList=["Wheel"]),
+        slot("Chassis_WheelBL", [0.72, 0, -0.65], [0.4, 0.6, 0.6], "SlotDropDetector", _forceAcceptList=["Wheel"]),
+        slot("Chassis_WheelBR", [-0.72, 0, -0.65], [0.4, 0.6, 0.6], "SlotDropDetector", _forceAcceptList=["Wheel"]),
+        slot("Chassis_Body", [0, 0.36, -0.1], [1.0, 0.5, 1.4], "SlotDropDetector", _forceAcceptList=["CarBody"]),
+        slot("Chassis_Engine", [0, 0.36, 0.72], [0.7, 0.45, 0.45], "SlotDropDetector", _forceAcceptList=["Engine"]),
+        slot("DriverSeat", [0, 0.48, -0.25], [0.6, 1.0, 0.6], "CarCharacterSlotDropDetector"),
     ]
     # A wheel let go anywhere on the car goes on the free axle nearest to where it was let go.
     slots.append({"name": "WheelReach", "layer": "Drop", "components": [
@@ -233,8 +224,7 @@ SPARE_PARTS = [("Props/Wheel", "Wheel", [4.5, 0, -0.4]), ("Props/Wheel", "Wheel"
 
 
 def main():
-    with open(SCENE, encoding="utf-8") as f:
-        scene = json.load(f)
+    scene = load(SCENE)
     nodes = [n for n in scene["nodes"] if n.get("name") != "TRACK"]
     # The racer waits on the grass beside the car, not standing in it where a driver would sit.
     characters = next(n for n in nodes if n.get("name") == "CHARACTERS")
@@ -252,8 +242,7 @@ def main():
     index = nodes.index(next(n for n in nodes if n.get("name") == "PROPS"))
     nodes.insert(index, track_node())
     scene["nodes"] = nodes
-    with open(SCENE, "w", encoding="utf-8") as f:
-        f.write(json.dumps(scene, indent=2, ensure_ascii=False) + "\n")
+    write(SCENE, scene)
 
 
 main()

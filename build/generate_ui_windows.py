@@ -1,23 +1,18 @@
 #!/usr/bin/env python3
 """Writes the grown-ups' window templates: the parental gate, settings, the print page and the print
 choice, and the printable pages they offer (content/Resources/UI)."""
-import json
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from ui_nodes import rect, stretch, sprite, image, text, call, button, node, dim, close_button  # noqa: E402
 
-from content_tools import ROOT  # noqa: E402
-UI = os.path.join(ROOT, "UI")
+from content_tools import load, write  # noqa: E402
 
 
-def write(path, data):
-    full = os.path.join(UI, path + ".json")
-    os.makedirs(os.path.dirname(full), exist_ok=True)
-    with open(full, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1, ensure_ascii=False)
-        f.write("\n")
+def write_ui(name, data):
+    """An interface file under Resources/UI, in the one-space form the interfaces are kept in."""
+    write("UI/" + name + ".json", data, indent=1)
 
 
 def localized(key):
@@ -132,16 +127,16 @@ def page(body, accent, outline):
 
 
 def main():
-    write("ParentControlWindow", gate())
-    write("SettingsWindow", settings())
-    write("PrintWindow", print_window())
-    write("SelectColorPopup", select_color())
+    write_ui("ParentControlWindow", gate())
+    write_ui("SettingsWindow", settings())
+    write_ui("PrintWindow", print_window())
+    write_ui("SelectColorPopup", select_color())
     for name, (body, accent) in PRINT_SETS.items():
-        write("PrintingTextures/" + name + "Color", page(body, accent, False))
-        write("PrintingTextures/" + name + "NoColor", page(body, accent, True))
-        write("PrintingLayout/" + name + "ColorUI", {"Name": name + "ColorUI", "Shape": "Circle", "Fill": body,
+        write_ui("PrintingTextures/" + name + "Color", page(body, accent, False))
+        write_ui("PrintingTextures/" + name + "NoColor", page(body, accent, True))
+        write_ui("PrintingLayout/" + name + "ColorUI", {"Name": name + "ColorUI", "Shape": "Circle", "Fill": body,
                                                      "Outline": "#2E2E4AFF", "OutlineWidth": 6})
-        write("PrintingLayout/" + name + "NoColorUI", {"Name": name + "NoColorUI", "Shape": "Circle", "Fill": "#FFFFFFFF",
+        write_ui("PrintingLayout/" + name + "NoColorUI", {"Name": name + "NoColorUI", "Shape": "Circle", "Fill": "#FFFFFFFF",
                                                        "Outline": "#2E2E4AFF", "OutlineWidth": 6})
 
 
@@ -167,9 +162,7 @@ def printer_parts():
 
 def put_child(path, child):
     """Adds or replaces a top child of an interface template, so running this again changes nothing."""
-    full = os.path.join(UI, path + ".json")
-    with open(full, encoding="utf-8") as f:
-        data = json.load(f)
+    data = load("UI/" + path + ".json")
     children = data.setdefault("children", [])
     names = [c.get("name") for c in children]
     # In place when it exists: what later steps added after it keeps its drawing order.
@@ -177,9 +170,7 @@ def put_child(path, child):
         children[names.index(child["name"])] = child
     else:
         children.append(child)
-    with open(full, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1, ensure_ascii=False)
-        f.write("\n")
+    write_ui(path, data)
 
 
 def grown_up_buttons():

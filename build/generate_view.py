@@ -6,13 +6,12 @@ track's foreground that steps out of the way while the camera slides up to it.
 A step of build/content.py, after generate_panels.py, generate_hints.py and the track's generators
 (generate_first_rooms.py, generate_track.py).
 """
-import json
 import math
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from content_tools import ROOT, node as scene_node, mesh, furnish  # noqa: E402
+from content_tools import ROOT, SCENES, load, write, node as scene_node, mesh, furnish  # noqa: E402
 from generate_living import png  # noqa: E402
 from generate_ui_windows import put_child  # noqa: E402
 from ui_nodes import rect, stretch, sprite, image, call, button, node  # noqa: E402
@@ -67,14 +66,11 @@ def cord():
 def theatre_curtain():
     curtain_picture()
     path = os.path.join(ROOT, "UI", "GameplayInterface.json")
-    with open(path, encoding="utf-8") as f:
-        hud = json.load(f)
+    hud = load(path)
     panels = next(c for c in hud["children"] if c.get("name") == "Panels")
     panels.setdefault("overrides", {})["CharacterPanel"] = {
         "components": [{"type": "Korvo.UI.CharacterPanel", "_curtain": {"component": "../../Curtain"}}]}
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(hud, f, indent=1, ensure_ascii=False)
-        f.write("\n")
+    write(path, hud, indent=1)
     # Over everything the interface draws, the cord over the curtain it pulls.
     put_child("GameplayInterface", curtain())
     put_child("GameplayInterface", cord())
@@ -110,12 +106,10 @@ def lens_box(scene):
 
 def track_plant():
     furnish("LOC_Track", {"STATIC": [leafy_plant()]}, [])
-    path = os.path.join(ROOT, "..", "Scenes", "LOC_Track.json")
-    with open(path, encoding="utf-8") as f:
-        scene = json.load(f)
+    path = os.path.join(SCENES, "LOC_Track.json")
+    scene = load(path)
     lens_box(scene)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(json.dumps(scene, indent=2, ensure_ascii=False) + "\n")
+    write(path, scene)
 
 
 if __name__ == "__main__":

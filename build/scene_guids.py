@@ -25,22 +25,34 @@ def saved_types():
 
 
 def _template(path):
-    with open(os.path.join(ROOT, path + ".json")) as f:
-        return json.load(f)
+    """A template's root node, or None when no file holds it (or it is no JSON): the checks after this
+    step name that reference, so the guids go on without what it would have held."""
+    try:
+        with open(os.path.join(ROOT, path + ".json"), encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return None
 
 
-def expand(n, root_name=None):
+def expand(n, root_name=None, seen=()):
     """A node as the game builds it: (name, component types, children), through the templates it
-    instances and the overrides it patches them with."""
-    if "template" in n:
-        name, types, children = expand(_template(n["template"]), n["template"].split("/")[-1])
+    instances and the overrides it patches them with. A missing template adds nothing of its own (the
+    checks after this step name it); nor does one that instances itself again (the game's loader
+    refuses it, and the Game test that loads every template names it)."""
+    template = n.get("template")
+    if isinstance(template, str):
+        inner = _template(template) if template not in seen else None
+        if inner is None:
+            name, types, children = template.split("/")[-1], [], []
+        else:
+            name, types, children = expand(inner, template.split("/")[-1], seen + (template,))
         name = n.get("name", name)
     else:
         name, types, children = n.get("name", root_name or "Node"), [], []
     types = types + _types(n.get("components", []), types)
-    children = children + [expand(c) for c in n.get("children", [])]
+    children = children + [expand(c, seen=seen) for c in n.get("children", [])]
     for path, patch in n.get("overrides", {}).items():
-        _patch(children, path.split("/"), patch)
+        _patch(children, path.split("/"), patch, seen)
     return name, types, children
 
 
@@ -51,14 +63,14 @@ def _types(components, known):
     return [(c["type"], bool(c.get("_uniqueId", {}).get("Guid"))) for c in components if c["type"] not in names]
 
 
-def _patch(children, steps, patch):
+def _patch(children, steps, patch, seen):
     for i, (name, types, grand) in enumerate(children):
         if name == steps[0]:
             if len(steps) > 1:
-                _patch(grand, steps[1:], patch)
+                _patch(grand, steps[1:], patch, seen)
             else:
                 types = types + _types(patch.get("components", []), types)
-                children[i] = (name, types, grand + [expand(c) for c in patch.get("children", [])])
+                children[i] = (name, types, grand + [expand(c, seen=seen) for c in patch.get("children", [])])
             return
 
 
@@ -91,7 +103,10 @@ def assign(registry=None):
         path = os.path.join(scenes, file)
         with open(path) as f:
             text = f.read()
-        data = json.loads(text)
+        try:
+            data = json.loads(text)
+        except ValueError:
+            continue  # the checks name a scene that is no JSON
         settings = next((n for n in data["nodes"] if n.get("name") == "SCENE_SETTINGS"), None)
         if settings is None:
             continue

@@ -14,7 +14,9 @@ import unittest
 
 BUILD = os.path.dirname(os.path.abspath(__file__))
 
+# A location as the game saves it: its SCENE_SETTINGS is where the build writes the saved parts' guids.
 ROOM = {"nodes": [
+    {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]},
     {"name": "PROPS"},
     {"name": "MovableObjectSpawner", "components": [{"type": "MovableObjectSpawner", "_objects": []}]},
 ]}
@@ -64,11 +66,15 @@ class ContentBuildTests(unittest.TestCase):
                 {"teapot": TEAPOT},
                 'movable "Teapot" (the template Props/Teapot) has no entry in the item table'),
             "a placed template that is not there": (
-                {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "kettle": """
+                {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "ball": """
                     from content_tools import furnish
-                    furnish("LOC_Room", {"PROPS": [{"template": "Props/Kettle"}]}, [])
+                    furnish("LOC_Room", {"PROPS": [{"template": "Props/Balll"}]}, [])
                     """},
-                'content/Scenes/LOC_Room.json: the template "Props/Kettle" is not there'),
+                'content/Scenes/LOC_Room.json: the template "Props/Balll" is not there'),
+            "a template inside a placed one that is not there": (
+                {"teapot": TEAPOT.replace("])]))", "])], children=[{'template': 'Props/Lidd'}]))"),
+                 "teapot_item": TEAPOT_ITEM},
+                'content/Resources/Props/Teapot.json: the template "Props/Lidd" is not there'),
             "a resource that is not there": (
                 {"look": """
                     from content_tools import write, node
@@ -95,6 +101,12 @@ class ContentBuildTests(unittest.TestCase):
                         {"name": "SCENE_SETTINGS", "components": [{"type": "SceneConfig", "_sceneObject2Guid": []}]}]})
                     """},
                 "build/guids.json: the saved part /STATIC/Chair/CharacterSlot (CharacterSlotDropDetector) is not in LOC_Spaceship"),
+            "an item key that an earlier key's name would hide": (
+                {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "tea": """
+                    from content_tools import put_items
+                    put_items({"Teapot Lid": {"Type": "CanBePlacedToHand"}})
+                    """},
+                'tea: the item-table key "Teapot Lid" cannot go in: Teapot would find the entry "Teapot" first'),
             "a step that rewrites another's file": (
                 {"teapot": TEAPOT, "teapot_item": TEAPOT_ITEM, "later": """
                     from content_tools import load, write
@@ -109,6 +121,7 @@ class ContentBuildTests(unittest.TestCase):
                 code, output = build(steps)
                 self.assertEqual(1, code, output)
                 self.assertIn(message, output)
+                self.assertNotIn("Traceback", output)
 
 
 if __name__ == "__main__":

@@ -1,4 +1,3 @@
-using System.Collections;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
@@ -78,22 +77,6 @@ public class ActivatableObject : SceneObject, IActivatable
         foreach (var animator in _animators)
         {
             animator.SetBool(VisibleFlag, false);
-            Hide();
-        }
-    }
-
-    /// <summary>Waits 2 s, then hides.</summary>
-    public IEnumerator WaitAndHide()
-    {
-        yield return new WaitSeconds(2f);
-        Hide();
-    }
-
-    /// <summary>Bound to an animator's state exit: hides when no longer active.</summary>
-    public void StateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (!_isActive)
-        {
             Hide();
         }
     }

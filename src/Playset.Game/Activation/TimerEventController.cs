@@ -26,16 +26,18 @@ public class TimerEventController : Behaviour, IEventController
 
     public event Action<MovableObject>? Activate;
 
+    // No code calls these two and no shipped scene binds them: they stay as targets a scene's call or
+    // message may name to see its wiring work (Test1 does nothing, Test2 logs its text).
     public void Test1()
     {
     }
 
     public void Test2(string a) => Log.Debug(a, this);
 
-    public void Test3(string a, string b) => Log.Debug(a, this);
-
     protected override void Start()
     {
+        // TimerStart is offered to listeners but never raised; reading it once keeps the compiler from
+        // calling it unused.
         _ = TimerStart;
         _slotDropDetector = GetComponent<SlotDropDetector>();
         if (_slotDropDetector is not null)
@@ -44,6 +46,7 @@ public class TimerEventController : Behaviour, IEventController
             _slotDropDetector.OnSlotRejectedCallback += (_, _) => Cancel();
         }
 
+        // An empty listener of its own: the stop is raised the same with or without anyone else listening.
         TimerStop += _ => { };
     }
 

@@ -25,7 +25,6 @@ public class HintManager : SceneObject
     private int _cyclePayHint = default;
 
     private List<HintData> _hints = new();
-    private float _globalLifeTime;
     private Routine? _scheduler;
     private bool _loaded;
     private readonly List<InteractionDropDetector> _dropDetectors = new();
@@ -69,8 +68,6 @@ public class HintManager : SceneObject
     public List<Hint> RandomHintsInstances { get; } = new();
 
     public List<Hint> GameplayHintInstances => Steps.Markers;
-
-    public float GlobalLifeTime => _globalLifeTime;
 
     public IReadOnlyList<CharacterMovableObject> Heroes => _heroes;
 
@@ -117,7 +114,6 @@ public class HintManager : SceneObject
         _loaded = true;
         StaticRoot = HintPicks.FindActive(StaticRootName);
         StaticObjects = HintPicks.ChildNames(StaticRoot);
-        _globalLifeTime = table.Lifetime;
         _hints = table.Hints;
         var scene = CurrentScene;
         foreach (var hint in _hints.Where(h => h.IsUsedIn(scene)))

@@ -84,7 +84,7 @@ public sealed partial class Manifest : Behaviour
         yield return request;
         if (!IsDownload(request))
         {
-            Log.Error($"[Market] Manifest {manifestURL} not found");
+            Log.Error($"[Market] Manifest {manifestURL} not found: {WhyNot(request)}");
             _updateStatus = UpdateStatus.DownloadManifestFailed;
             yield break;
         }
@@ -161,7 +161,7 @@ public sealed partial class Manifest : Behaviour
         yield return request;
         if (!IsDownload(request))
         {
-            Log.Error($"[Market] Resource {address} not found");
+            Log.Error($"[Market] Resource {address} not found: {WhyNot(request)}");
             _updateStatus = UpdateStatus.DownloadResourcesFailed;
             _downloadFailed = true;
             yield break;
@@ -207,6 +207,10 @@ public sealed partial class Manifest : Behaviour
 
     /// <summary>Only a whole answer with a body is a file: an empty one or a redirect that was not followed is none.</summary>
     public static bool IsDownload(WebRequest request) => !request.HasError && request.StatusCode == 200 && request.Bytes.Length > 0;
+
+    /// <summary>Why a request is no download, for the one line that tells of it.</summary>
+    private static string WhyNot(WebRequest request) =>
+        request.HasError ? request.Error : $"the answer ({request.StatusCode}) holds nothing";
 
     private static bool IsSecure(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;

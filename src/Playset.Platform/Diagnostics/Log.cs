@@ -49,7 +49,7 @@ public static class Log
         stackTrace ??= kind >= LogKind.Warning ? Environment.StackTrace : string.Empty;
         if (Writer is { } writer && kind >= WriterLevel)
         {
-            writer.WriteLine(Prefix(kind) + message);
+            writer.WriteLine(Line(kind, message));
         }
 
         // A listener that logs again is not called back for its own line, so it cannot recurse.
@@ -79,6 +79,16 @@ public static class Log
         {
             t_dispatching = false;
         }
+    }
+
+    /// <summary>
+    /// A written line: the kind, then the message. A message that names its own kind already (the
+    /// slots' "[DEBUG] Manual Start ...") keeps its words for the listeners, but the line says it once.
+    /// </summary>
+    internal static string Line(LogKind kind, string message)
+    {
+        var prefix = Prefix(kind);
+        return prefix + (message.StartsWith(prefix, StringComparison.OrdinalIgnoreCase) ? message[prefix.Length..] : message);
     }
 
     private static string Prefix(LogKind kind) => kind switch

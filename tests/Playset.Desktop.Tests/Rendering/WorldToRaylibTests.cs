@@ -29,15 +29,26 @@ public class WorldToRaylibTests
         AssertClose(WorldToRaylib.Point(inGame), drawn);
     }
 
-    [Theory]
-    [MemberData(nameof(Poses))]
-    public void MirroredRotationTurnsMirroredVectorsTheSameWay(Vector3 position, Vector3 euler, Vector3 scale)
+    public static TheoryData<Vector3> Turns => new()
     {
-        _ = position;
-        var rotation = MathEx.FromEuler(euler);
-        var v = Vector3.Normalize(scale + Vector3.UnitX);
+        new Vector3(0, 90, 0),
+        new Vector3(0, 0, 90),
+        new Vector3(20, 0, 0),
+        new Vector3(30, 45, 10),
+        new Vector3(-80, 200, 95),
+    };
 
-        AssertClose(WorldToRaylib.Point(Vector3.Transform(v, rotation)), Vector3.Transform(WorldToRaylib.Point(v), WorldToRaylib.Rotation(rotation)));
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void MirroredRotationTurnsMirroredVectorsTheSameWay(Vector3 euler)
+    {
+        var rotation = MathEx.FromEuler(euler);
+        var mirrored = WorldToRaylib.Rotation(rotation);
+
+        foreach (var v in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Normalize(new Vector3(1, -2, 3)) })
+        {
+            AssertClose(WorldToRaylib.Point(Vector3.Transform(v, rotation)), Vector3.Transform(WorldToRaylib.Point(v), mirrored));
+        }
     }
 
     [Fact]

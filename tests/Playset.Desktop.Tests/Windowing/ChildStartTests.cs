@@ -49,6 +49,9 @@ public sealed class ChildStartTests : IDisposable
         // What the game tells of its moves is for developers: written with --debug only.
         Assert.DoesNotContain(printed, l => l.StartsWith("[debug] ", StringComparison.Ordinal) || l.Contains("GameMain: first run", StringComparison.Ordinal));
         Assert.Contains(debugRun.Errors.Split('\n'), l => l.StartsWith("[debug] GameMain: first run", StringComparison.Ordinal));
+        // A build without an analytics key is the plain case, and a line names its kind once.
+        Assert.DoesNotContain(printed, l => l.Contains("[Analytics] No key", StringComparison.Ordinal));
+        Assert.DoesNotContain(debugRun.Errors.Split('\n'), l => l.StartsWith("[debug] [debug]", StringComparison.OrdinalIgnoreCase));
         Assert.True(LabelPixels(PngImage.Read(plain)) < 50, "the scene label shows without --debug");
         Assert.True(LabelPixels(PngImage.Read(debug)) > 500, "the scene label does not show with --debug");
     }

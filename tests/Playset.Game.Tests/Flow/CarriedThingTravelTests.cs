@@ -50,16 +50,17 @@ public sealed class CarriedThingTravelTests : IDisposable
     public void AWornClothComesAlongOnItsWearerAndIsNotReportedMissingFromTheClothStrip()
     {
         _game.Enter("LOC_Spaceship");
-        var scarf = _game.World.FindObjectsOfType<ClothMovableObject>().Single(c => c.Name == "Scarf");
-        var slot = Character("Alien").Node.GetComponentInChildren<ClothDropDetector>()!;
-        Assert.Equal(SlotAcceptResult.Accept, slot.Accept(scarf, out _, new AcceptInfo(AcceptType.CodeAccept)));
+        var body = Character("Alien").Node.GetComponentInChildren<ClothDropDetector>()!;
+        _game.DragOnto(_game.Movable("Scarf"), body.Transform.Position);
+        Assert.Equal("Scarf", body.AttachedMovableObject?.Name);
         _game.Step(10);
         _game.BackToTheMap();
 
         _game.Enter("LOC_Pirates");
 
         Assert.Equal("Scarf", Character("Alien").Node.GetComponentInChildren<ClothDropDetector>(includeInactive: true)!.AttachedMovableObject?.Name);
-        Assert.DoesNotContain(_game.Host.Messages(LogKind.Warning), m => m.StartsWith("Cloth panel: no cloth", StringComparison.Ordinal));
+        // Whatever its words, no warning of the cloth strip: the one it has says a cloth is nowhere.
+        Assert.DoesNotContain(_game.Host.LogEntries, e => e.Kind == LogKind.Warning && e.Context is ClothPanel);
     }
 
     [Fact]

@@ -32,6 +32,29 @@ public sealed class TrackLetGoTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void AWheelLetGoNearAnAxleGoesOnThatAxle()
+    {
+        _game.EnterThroughTheMap("LOC_Track");
+        _game.DragOnto(_game.Movable("Turbo"), new Vector3(1.5f, 0f, 3f));
+        var car = _game.Find("TRACK/Car").Transform.Position;
+
+        // The back right first: not the axle a wheel would take if the car filled them in order.
+        string?[] before = [null, null, null, null];
+        foreach (var (axle, wheel) in new[] { "Chassis_WheelBR", "Chassis_WheelFR" }.Zip(_game.Movables("Wheel")))
+        {
+            var at = _game.Find("TRACK/Car/" + axle).Transform.Position;
+            var near = Vector3.Lerp(at, car, 0.3f) + new Vector3(0f, 0.3f, 0f);
+            _game.Drag(InSight(wheel), _game.ScreenOf(near));
+
+            var held = Axles.Select(a => _game.Find("TRACK/Car/" + a).GetComponent<SlotDropDetector>()!.AttachedMovableObject?.Name).ToArray();
+            Assert.Equal(Axles.Select((a, i) => a == axle ? "Wheel" : before[i]), held);
+            before = held;
+        }
+
+        Assert.Empty(_game.Errors);
+    }
+
     // A point of the thing that a finger reaches first: a character may stand in front of part of it.
     private Vector2 InSight(MovableObject thing)
     {

@@ -96,7 +96,7 @@ public sealed partial class FolderNamespaceTests
         folders.Where(f => f.Value.Count > 1).Select(f => f.Key + ": " + string.Join("; ",
             f.Value.Select(n => n.Key + " (" + string.Join(", ", n.Value.Order(StringComparer.Ordinal)) + ")")));
 
-    private static void Write(DirectoryInfo root, string path, string text)
+    internal static void Write(DirectoryInfo root, string path, string text)
     {
         var file = Path.Combine(root.FullName, path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -104,5 +104,5 @@ public sealed partial class FolderNamespaceTests
     }
 
     [GeneratedRegex(@"^[ \t]*namespace[ \t]+([\w.]+)", RegexOptions.Multiline)]
-    private static partial Regex NamespaceLine();
+    internal static partial Regex NamespaceLine();
 }

@@ -28,4 +28,13 @@ public sealed class LogTests
 
         Assert.Equal(new[] { "hello" }, heard);
     }
+
+    [Theory]
+    [InlineData(LogKind.Debug, "[DEBUG] Manual Start Seat", "[debug] Manual Start Seat")]
+    [InlineData(LogKind.Debug, "[Debug] no acceptable icon found", "[debug] no acceptable icon found")]
+    [InlineData(LogKind.Debug, "[Market] Connecting", "[debug] [Market] Connecting")]
+    [InlineData(LogKind.Warning, "[DEBUG] left as it is", "[warn] [DEBUG] left as it is")]
+    [InlineData(LogKind.Info, "[debug]less", "[info] [debug]less")]
+    public void AWrittenLineNamesItsKindOnce(LogKind kind, string message, string line) =>
+        Assert.Equal(line, Log.Line(kind, message));
 }

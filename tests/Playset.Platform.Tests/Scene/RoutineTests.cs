@@ -130,8 +130,12 @@ public sealed class RoutineTests : IDisposable
         var routine = _owner.StartRoutine(Forever());
         if (!startedWhileInactive)
         {
-            // A disabled behaviour keeps its routines, but not once its node goes inactive.
+            // A disabled behaviour keeps its routines, so it is the node going inactive that stops this one.
             _owner.Enabled = false;
+            var ticks = _journal.Count;
+            _host.Step(3);
+            Assert.Equal(ticks + 3, _journal.Count);
+            Assert.False(routine.IsFinished);
             _owner.Node.SetActive(false);
         }
 

@@ -50,6 +50,34 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(body, request.Text);
     }
 
+    [Fact]
+    public void ARefusedConnectionIsOneErrorThatTellsItsReasonOnce()
+    {
+        // A port nobody listens on: the socket's reason is also in the request's own message.
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var entries = new List<LogEntry>();
+        Action<LogEntry> record = entries.Add;
+        Log.MessageLogged += record;
+        try
+        {
+            var request = Os.Http.Get($"http://127.0.0.1:{port}/");
+            _services.StepUntilDone(request);
+
+            Assert.True(request.HasError);
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(request.Error, "refused", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
+        }
+        finally
+        {
+            Log.MessageLogged -= record;
+        }
+
+        // The asker tells of it; the request itself only at the debug level.
+        Assert.DoesNotContain(entries, e => e.Kind >= LogKind.Warning && e.Message.StartsWith("Web request ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("/short")]
     [InlineData("/silent")]

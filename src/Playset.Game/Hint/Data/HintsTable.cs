@@ -22,6 +22,10 @@ public sealed class HintsTable
     /// <summary>Idle seconds before a random hint is shown.</summary>
     public float Lifecycle { get; }
 
+    /// <summary>
+    /// The table's "lifetime": read and kept, and nothing reads it (each hint's own "Lifetime" is how
+    /// long its marker stays); a table without it still fails to load whole, as it always has.
+    /// </summary>
     public float Lifetime { get; }
 
     public List<HintData> Hints { get; }

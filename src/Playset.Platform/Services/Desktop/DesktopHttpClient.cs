@@ -106,7 +106,10 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
-            return (0, [], e.InnerException is { } inner ? e.Message + " (" + inner.Message + ")" : e.Message);
+            // The inner reason only where the outer message does not already carry it.
+            return (0, [], e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal)
+                ? e.Message + " (" + inner.Message + ")"
+                : e.Message);
         }
     }
 

@@ -16,7 +16,8 @@ public class LogAnalyticsClient : IAnalyticsClient
     {
         if (string.IsNullOrWhiteSpace(androidApiKey))
         {
-            Log.Warning("[Analytics] No key for this platform; no session started");
+            // The desktop build ships without a key, so every plain start would say so: it is for developers.
+            Log.Debug("[Analytics] No key for this platform; no session started");
             return;
         }
 

@@ -49,7 +49,8 @@ public sealed class WebRequest : AsyncOperation
         Error = error;
         if (error.Length > 0)
         {
-            Log.Warning($"Web request {Url} failed: {error}");
+            // Whoever asked tells of a failure it minds, with this reason; a warning here would tell it twice.
+            Log.Debug($"Web request {Url} failed: {error}");
         }
 
         Complete();
