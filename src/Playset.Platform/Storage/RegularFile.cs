@@ -33,6 +33,7 @@ public static class RegularFile
     private const int OpenCloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000;
     private const uint StatType = 0x1;
+    private const uint StatNames = 0x4;
     private const int GetFlags = 3;
     private const int SetFlags = 4;
     private const int NoSuchFile = 2;
@@ -58,10 +59,10 @@ public static class RegularFile
 
     /// <summary>
     /// Opens <paramref name="path"/> for reading and writing, made when missing, and takes the
-    /// operating system's exclusive lock on it. A link there is never followed, so the file written is
-    /// the one in the folder named.
+    /// operating system's exclusive lock on it. A link there is never followed, and a file that has
+    /// another name too (a hard link) is refused, so the file written is the folder's own and no other.
     /// </summary>
-    /// <exception cref="IOException">It is a link or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
+    /// <exception cref="IOException">It is a link, a file of more than one name or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be opened.</exception>
     public static FileStream OpenLocked(string path)
     {
@@ -71,6 +72,12 @@ public static class RegularFile
         }
 
         var handle = OpenPlain(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec);
+        if (NamesOf(handle.DangerousGetHandle().ToInt32()) is > 1 and var names)
+        {
+            handle.Dispose();
+            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+        }
+
         if (Lock(handle.DangerousGetHandle().ToInt32(), LockExclusive | LockNonBlocking) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -206,7 +213,14 @@ public static class RegularFile
         return KindIn(status);
     }
 
-    // The mode is the 16-bit field at byte 28 of the status block.
+    /// <summary>How many names the open file has in the file system; 1 when that cannot be told.</summary>
+    private static uint NamesOf(int descriptor)
+    {
+        var status = new byte[256];
+        return StatusOf(descriptor, string.Empty, EmptyPath, StatNames, status) == 0 ? BitConverter.ToUInt32(status, 16) : 1;
+    }
+
+    // The mode is the 16-bit field at byte 28 of the status block, the count of names the 32-bit one at byte 16.
     private static string? KindIn(byte[] status) =>
         (BitConverter.ToUInt16(status, 28) & TypeMask) switch
         {

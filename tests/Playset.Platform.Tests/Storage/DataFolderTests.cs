@@ -117,6 +117,7 @@ public sealed class DataFolderTests
     [InlineData("fifo", "a FIFO")]
     [InlineData("link", "a link")]
     [InlineData("folder", "a folder")]
+    [InlineData("hard link", "a file of 2 names (a hard link)")]
     public void ALockFileThatIsNoPlainFileIsRefusedInOneLineAndALinksTargetIsNeverWritten(string kind, string said)
     {
         var folder = Hosting.HeadlessHost.CreateTemporaryFolder();
@@ -136,6 +137,13 @@ public sealed class DataFolderTests
                     break;
                 case "link":
                     File.CreateSymbolicLink(path, outside);
+                    break;
+                case "hard link":
+                    using (var ln = System.Diagnostics.Process.Start("ln", [outside, path]))
+                    {
+                        ln.WaitForExit();
+                    }
+
                     break;
                 default:
                     Directory.CreateDirectory(path);

@@ -1,3 +1,4 @@
+using System.Text;
 using Playset.Platform.Storage;
 
 namespace Playset.Platform.Services;
@@ -18,9 +19,9 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
 
     public byte[] ReadAllBytes(string path, long maxBytes = IFiles.MaxReadBytes) => RegularFile.ReadAllBytes(Readable(path), maxBytes);
 
-    public void WriteAllText(string path, string text) => File.WriteAllText(WritablePlain(path), text);
+    public void WriteAllText(string path, string text) => WholeFile.Write(WritablePlain(path), Encoding.UTF8.GetBytes(text));
 
-    public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(WritablePlain(path), bytes);
+    public void WriteAllBytes(string path, byte[] bytes) => WholeFile.Write(WritablePlain(path), bytes);
 
     public void Move(string from, string to) => File.Move(Writable(from), Writable(to), overwrite: true);
 
