@@ -50,15 +50,20 @@ internal static class PreferencesJson
         var read = new PreferencesRead(fileName);
         try
         {
-            if (!json.Read() || json.TokenType != JsonToken.StartObject)
+            // A comment before the object is no damage: the game writes none, yet the text holds one whole.
+            if (Next(json, read) != JsonToken.StartObject)
             {
                 throw new InvalidDataException("the top level is not an object");
             }
 
             ReadSections(json, read, bytes);
-            if (json.Read())
+            while (json.Read())
             {
-                read.Cut("there is more text after the top-level object");
+                if (json.TokenType != JsonToken.Comment)
+                {
+                    read.Cut("there is more text after the top-level object");
+                    break;
+                }
             }
         }
         catch (JsonException e)
@@ -81,17 +86,17 @@ internal static class PreferencesJson
 
     private static void ReadSections(JsonTextReader json, PreferencesRead read, BadBytes? bytes)
     {
-        while (Next(json) == JsonToken.PropertyName)
+        while (Next(json, read) == JsonToken.PropertyName)
         {
             var section = (string)json.Value!;
-            if (Next(json) != JsonToken.StartObject || !IsSection(section))
+            if (Next(json, read) != JsonToken.StartObject || !IsSection(section))
             {
                 read.Problem($"skipped unknown or malformed section \"{section}\" in {read.FileName}");
                 json.Skip();
                 continue;
             }
 
-            while (Next(json) == JsonToken.PropertyName)
+            while (Next(json, read) == JsonToken.PropertyName)
             {
                 var key = (string)json.Value!;
                 ReadEntry(json, read, section, key, bytes);
@@ -104,7 +109,7 @@ internal static class PreferencesJson
         JsonToken token;
         try
         {
-            token = Next(json);
+            token = Next(json, read);
         }
         catch (JsonReaderException e)
         {
@@ -143,12 +148,14 @@ internal static class PreferencesJson
         }
     }
 
-    private static JsonToken Next(JsonTextReader json)
+    /// <summary>The next token but comments; a token read after a value shows the value ended where it seemed to.</summary>
+    private static JsonToken Next(JsonTextReader json, PreferencesRead read)
     {
         while (json.Read())
         {
             if (json.TokenType != JsonToken.Comment)
             {
+                read.Settle();
                 return json.TokenType;
             }
         }
