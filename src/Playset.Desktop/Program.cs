@@ -14,6 +14,9 @@ public static class Program
     public const int ExitFailed = 1;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The game closed, but its save on the way out did not reach the disk: play was lost.</summary>
+    public const int ExitPlayNotSaved = 3;
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
@@ -70,7 +73,8 @@ public static class Program
                 Platform.Log.Info(stopped + ": the play was saved on the way out");
             }
 
-            return stopped is not null ? signals.ExitCode : code;
+            // Lost play outranks how the quit came: whoever started the game must hear that it failed.
+            return !playOnDisk ? ExitPlayNotSaved : stopped is not null ? signals.ExitCode : code;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class QuitAndExitWindowTests : IDisposable
             mkfifo.WaitForExit();
         }
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "20", flag, target, "--data-dir", data);
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", flag, target, "--data-dir", data);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains((flag == "--screenshot" ? $"Screenshot '{target}' could not be saved: " : $"The frame report could not be written to '{target}': ") + $"it is {kind}, not a plain file", run.Errors);
