@@ -20,9 +20,9 @@ internal static class PreferencesJson
     {
         using var json = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false };
         json.WriteStartObject();
-        WriteSection<int>(json, IntSection, values);
-        WriteSection<float>(json, FloatSection, values);
-        WriteSection<string>(json, StringSection, values);
+        WriteSection(json, IntSection, values, value => value is int or long);
+        WriteSection(json, FloatSection, values, value => value is float);
+        WriteSection(json, StringSection, values, value => value is string);
         json.WriteEndObject();
         json.Flush();
     }
@@ -163,16 +163,16 @@ internal static class PreferencesJson
         throw new JsonReaderException("the text ends too soon");
     }
 
-    private static void WriteSection<T>(JsonTextWriter json, string name, IReadOnlyDictionary<string, object> values)
+    private static void WriteSection(JsonTextWriter json, string name, IReadOnlyDictionary<string, object> values, Func<object, bool> ofSection)
     {
         json.WritePropertyName(name);
         json.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            if (value is T typed)
+            if (ofSection(value))
             {
                 json.WritePropertyName(key);
-                json.WriteValue(typed);
+                json.WriteValue(value);
             }
         }
 
@@ -183,7 +183,8 @@ internal static class PreferencesJson
 
     private static object? ReadValue(string section, JsonToken token, object? value) => (section, token) switch
     {
-        (IntSection, JsonToken.Integer) when value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+        // Whole numbers past an int's range are the 64-bit ones (a date in seconds after 2038).
+        (IntSection, JsonToken.Integer) when value is long l => l is >= int.MinValue and <= int.MaxValue ? (int)l : (object)l,
         (FloatSection, JsonToken.Integer or JsonToken.Float) => ToFloat(value),
 
         // Non-finite floats are written as the strings "NaN" and "Infinity".
