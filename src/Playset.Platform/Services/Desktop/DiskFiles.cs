@@ -52,7 +52,7 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         var full = Path.GetFullPath(path);
         return SafePath.IsInside(PersistentDataPath, full) || SafePath.IsInside(StreamingAssetsPath, full)
             ? full
-            : throw new UnauthorizedAccessException($"{path} is outside the game's folders");
+            : throw new UnauthorizedAccessException(Outside(path, full, "the game's folders", PersistentDataPath, StreamingAssetsPath));
     }
 
     /// <summary>
@@ -76,6 +76,24 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         var full = Path.GetFullPath(path);
         return SafePath.IsInside(PersistentDataPath, full) && full != PersistentDataPath
             ? full
-            : throw new UnauthorizedAccessException($"{path} is outside the persistent data folder");
+            : throw new UnauthorizedAccessException(Outside(path, full, "the persistent data folder", PersistentDataPath));
+    }
+
+    /// <summary>Why a path is refused, in words: a path written inside the folders that leaves them is a link on the way, and says where it leads.</summary>
+    private static string Outside(string path, string full, string folders, params string[] roots)
+    {
+        if (!roots.Any(root => full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+        {
+            return $"{path} is outside {folders}";
+        }
+
+        try
+        {
+            return $"{path} is a link that leads out of {folders} (to {SafePath.ResolveLinks(full)})";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException)
+        {
+            return $"{path} is a link that leads out of {folders} ({e.Message})";
+        }
     }
 }
