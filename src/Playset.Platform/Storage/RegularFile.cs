@@ -43,6 +43,9 @@ public static class RegularFile
     private const int TypeMask = 0xF000;
     private const int Regular = 0x8000;
     private const string Folder = "a folder";
+    private const string Fifo = "a FIFO (named pipe)";
+    private const int OpenWriteOnly = 1;
+    private const int NoReader = 6;
 
     /// <summary>Opens <paramref name="path"/> for reading when it is a plain file (a link is followed).</summary>
     /// <exception cref="IOException">It is missing, cannot be opened, or is no plain file.</exception>
@@ -91,6 +94,37 @@ public static class RegularFile
     }
 
     /// <summary>
+    /// Opens <paramref name="path"/> for a file written as it goes (a recording), made when missing and
+    /// emptied: a plain file with no other name, or a FIFO that a reader holds open. It is opened without
+    /// waiting, so a FIFO nobody reads is refused at once instead of holding the game.
+    /// </summary>
+    /// <exception cref="IOException">It is a FIFO nobody reads, a file of more than one name or no plain file, or cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenStreamWrite(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+
+        var handle = OpenPlain(path, OpenWriteOnly | OpenCreate | OpenNonBlocking | OpenCloseOnExec, fifoToo: true);
+        var descriptor = handle.DangerousGetHandle().ToInt32();
+        if (KindOf(descriptor) is null && NamesOf(descriptor) is > 1 and var names)
+        {
+            handle.Dispose();
+            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+        }
+
+        var stream = new FileStream(handle, FileAccess.Write);
+        if (stream.CanSeek)
+        {
+            stream.SetLength(0);
+        }
+
+        return stream;
+    }
+
+    /// <summary>
     /// What stands at <paramref name="path"/> in words when it is there and no plain file, null
     /// otherwise; a link counts as one, or with <paramref name="followLinks"/> as what it leads to.
     /// </summary>
@@ -118,8 +152,8 @@ public static class RegularFile
     public static string? OddKindAt(string path, bool followLinks = false) =>
         KindAt(path, followLinks) is { } kind && kind != Folder ? kind : null;
 
-    /// <summary>The open descriptor of a plain file, in blocking mode; what is no plain file is refused with the reason.</summary>
-    private static SafeFileHandle OpenPlain(string path, int flags)
+    /// <summary>The open descriptor of a plain file (or with <paramref name="fifoToo"/> a FIFO), in blocking mode; what else stands there is refused with the reason.</summary>
+    private static SafeFileHandle OpenPlain(string path, int flags, bool fifoToo = false)
     {
         var descriptor = Open(path, flags, CreatedMode);
         if (descriptor < 0)
@@ -132,6 +166,7 @@ public static class RegularFile
                 NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be opened ({why})"),
                 TooManyLinks => new IOException("it is a link, and a link is not followed here"),
                 IsAFolder => new IOException("it is a folder, not a plain file"),
+                NoReader => new IOException("it is a FIFO (named pipe) that nobody reads"),
                 _ => new IOException($"it cannot be opened ({why})"),
             };
         }
@@ -139,7 +174,7 @@ public static class RegularFile
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         try
         {
-            if (KindOf(descriptor) is { } kind)
+            if (KindOf(descriptor) is { } kind && !(fifoToo && kind == Fifo))
             {
                 throw new IOException($"it is {kind}, not a plain file");
             }
@@ -225,7 +260,7 @@ public static class RegularFile
         (BitConverter.ToUInt16(status, 28) & TypeMask) switch
         {
             Regular => null,
-            0x1000 => "a FIFO (named pipe)",
+            0x1000 => Fifo,
             0x2000 => "a character device",
             0x4000 => Folder,
             0x6000 => "a block device",
