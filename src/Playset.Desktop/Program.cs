@@ -41,6 +41,12 @@ public static class Program
         Platform.Application.IsDevelopmentBuild = options.Debug;
         Platform.Log.WriterLevel = options.Debug ? Platform.LogKind.Debug : Platform.LogKind.Info;
 
+        if (FileNamedInLostBytes(options) is { } lost)
+        {
+            Platform.Log.Error(lost);
+            return ExitFailed;
+        }
+
         // Heard from here on: a quit asked for while the game starts is answered by its first frame.
         using var signals = QuitSignals.Listen();
         string dataPath;
@@ -77,6 +83,16 @@ public static class Program
             return !playOnDisk ? ExitPlayNotSaved : stopped is not null ? signals.ExitCode : code;
         }
     }
+
+    /// <summary>
+    /// The line for a file flag whose name came in bytes that are not UTF-8: the runtime reads them as
+    /// U+FFFD, so the file opened would be another than the one named.
+    /// </summary>
+    private static string? FileNamedInLostBytes(LaunchOptions options) =>
+        new[] { ("--screenshot", options.Screenshot), ("--frame-report", options.FrameReport), ("--script", options.Script), ("--record-audio", options.RecordAudio) }
+            .Where(flag => flag.Item2 is { } path && RawSetting.LostBytes(path))
+            .Select(flag => $"The file named by {flag.Item1} is named in bytes that are not UTF-8 (it reads as '{flag.Item2}' here), and the game cannot open a file so named; rename it, or name another file")
+            .FirstOrDefault();
 
     /// <param name="playOnDisk">Set to whether everything played is on disk once the game's quit path ran.</param>
     private static int Run(LaunchOptions options, string dataPath, ContentLocation content, QuitSignals signals, out bool playOnDisk)

@@ -4,7 +4,7 @@ using Playset.Platform.Hosting;
 
 namespace Playset.Desktop.Tests.Startup;
 
-/// <summary>A data folder named in bytes that are not UTF-8 is refused in one line, never swapped for a fresh folder of another name.</summary>
+/// <summary>A data folder or a file named in bytes that are not UTF-8 is refused in one line, never swapped for one of another name.</summary>
 public sealed class DataFolderNameTests : IDisposable
 {
     private readonly string _folder = HeadlessHost.CreateTemporaryFolder();
@@ -17,13 +17,17 @@ public sealed class DataFolderNameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--data-dir \"$name\"")]
-    [InlineData("--data-dir=\"$name\"")]
-    [InlineData("env")]
-    public async Task AFolderNamedInBytesThatAreNotUtf8IsRefusedWithOne(string how)
+    [InlineData("--data-dir \"$name\"", "The data folder named by --data-dir")]
+    [InlineData("--data-dir=\"$name\"", "The data folder named by --data-dir")]
+    [InlineData("env", "The data folder named by PLAYSET_DATA_DIR")]
+    [InlineData("--screenshot \"$name.png\"", "The file named by --screenshot")]
+    [InlineData("--record-audio=\"$name.wav\"", "The file named by --record-audio")]
+    public async Task AFolderOrFileNamedInBytesThatAreNotUtf8IsRefusedWithOne(string how, string said)
     {
         // Only a shell hands the program bytes that no .NET string holds.
-        var (environment, flag) = how == "env" ? ("PLAYSET_DATA_DIR=\"$name\" ", string.Empty) : (string.Empty, how);
+        var (environment, flag) = how == "env" ? ("PLAYSET_DATA_DIR=\"$name\" ", string.Empty)
+            : how.StartsWith("--data-dir", StringComparison.Ordinal) ? (string.Empty, how)
+            : (string.Empty, $"{how} --data-dir {_folder}/data");
         var command = $"name=\"$(printf '{_folder}/a\\377b')\"; mkdir \"$name\"; {environment}exec \"$0\" \"$1\" --frames 2 {flag}";
         var start = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = DesktopProgram.OutputFolder() };
         foreach (var arg in new[] { "-c", command, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet", Path.Combine(DesktopProgram.OutputFolder(), "Playset.Desktop.dll") })
@@ -39,9 +43,9 @@ public sealed class DataFolderNameTests : IDisposable
 
         Assert.True(game.ExitCode == 1, $"exit {game.ExitCode}\n{errors}\n{await output}");
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains($"The data folder named by {(how == "env" ? "PLAYSET_DATA_DIR" : "--data-dir")} is named in bytes that are not UTF-8", line);
+        Assert.Contains(said + " is named in bytes that are not UTF-8", line);
 
-        // The folder named alone: none was made under the name the runtime reads.
+        // The folder named alone: none was made under the name the runtime reads, nor a data folder for a refused file.
         Assert.Single(Directory.GetFileSystemEntries(_folder));
     }
 }
