@@ -54,7 +54,9 @@ public static class DataFolder
         var probe = Path.Combine(folder, $".playset-write-check-{Environment.ProcessId}");
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            // The name is ours: whatever stands there (a leftover, a FIFO that would hold the start, a link) goes, and a new file is made.
+            File.Delete(probe);
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
                 // A few blocks' worth, so a full disk says so here and not at the first save.
                 stream.Write(new byte[16 << 10]);

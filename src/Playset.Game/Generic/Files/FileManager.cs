@@ -36,9 +36,8 @@ public static class FileManager
             Directory.CreateDirectory(folder);
         }
 
-        using (File.Create(fileName))
-        {
-        }
+        // Never through a link standing there: the empty file takes the link's place.
+        WholeFile.Write(fileName, []);
     }
 
     public static void CreateDirectory(string folder) => Directory.CreateDirectory(folder);
