@@ -78,7 +78,11 @@ public sealed class QuitAndExitWindowTests : IDisposable
             mkfifo.WaitForExit();
         }
 
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", flag, target, "--data-dir", data);
+        // A frame report runs its frames uncapped, so on a fast machine the room's first frames would
+        // pass before its fade did; a replay moves the game on by one frame's time a frame, whatever the pace.
+        var script = Path.Combine(_folder, "still.txt");
+        File.WriteAllText(script, "1 move 640 360\n");
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", "--script", script, flag, target, "--data-dir", data);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains((flag == "--screenshot" ? $"Screenshot '{target}' could not be saved: " : $"The frame report could not be written to '{target}': ") + $"it is {kind}, not a plain file", run.Errors);
