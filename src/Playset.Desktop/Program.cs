@@ -14,6 +14,9 @@ public static class Program
     public const int ExitFailed = 1;
     public const int ExitBadArguments = 2;
 
+    /// <summary>The game closed, but its save on the way out did not reach the disk: play was lost.</summary>
+    public const int ExitPlayNotSaved = 3;
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out var error))
@@ -37,6 +40,12 @@ public static class Program
         // The debug tools are for developers who ask for them, whatever the build.
         Platform.Application.IsDevelopmentBuild = options.Debug;
         Platform.Log.WriterLevel = options.Debug ? Platform.LogKind.Debug : Platform.LogKind.Info;
+
+        if (FileNamedInLostBytes(options) is { } lost)
+        {
+            Platform.Log.Error(lost);
+            return ExitFailed;
+        }
 
         // Heard from here on: a quit asked for while the game starts is answered by its first frame.
         using var signals = QuitSignals.Listen();
@@ -70,9 +79,20 @@ public static class Program
                 Platform.Log.Info(stopped + ": the play was saved on the way out");
             }
 
-            return stopped is not null ? signals.ExitCode : code;
+            // Lost play outranks how the quit came: whoever started the game must hear that it failed.
+            return !playOnDisk ? ExitPlayNotSaved : stopped is not null ? signals.ExitCode : code;
         }
     }
+
+    /// <summary>
+    /// The line for a file flag whose name came in bytes that are not UTF-8: the runtime reads them as
+    /// U+FFFD, so the file opened would be another than the one named.
+    /// </summary>
+    private static string? FileNamedInLostBytes(LaunchOptions options) =>
+        new[] { ("--screenshot", options.Screenshot), ("--frame-report", options.FrameReport), ("--script", options.Script), ("--record-audio", options.RecordAudio) }
+            .Where(flag => flag.Item2 is { } path && RawSetting.LostBytes(path))
+            .Select(flag => $"The file named by {flag.Item1} is named in bytes that are not UTF-8 (it reads as '{flag.Item2}' here), and the game cannot open a file so named; rename it, or name another file")
+            .FirstOrDefault();
 
     /// <param name="playOnDisk">Set to whether everything played is on disk once the game's quit path ran.</param>
     private static int Run(LaunchOptions options, string dataPath, ContentLocation content, QuitSignals signals, out bool playOnDisk)

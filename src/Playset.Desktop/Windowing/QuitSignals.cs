@@ -6,7 +6,8 @@ namespace Playset.Desktop.Windowing;
 /// SIGTERM (logout, shutdown), SIGINT (Ctrl+C) and SIGHUP (the terminal closing) quit the game the way
 /// the window's close does: the frame loop sees the request, the quit path saves the child's play, and
 /// the program ends with the usual code for the signal. The same signal again while that runs ends the
-/// program at once; the store's saves replace its file whole, so it stays readable either way.
+/// program at once, with a line that says the play since the last save is lost; the store's saves
+/// replace its file whole, so it stays readable either way.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
@@ -42,7 +43,7 @@ internal sealed class QuitSignals : IDisposable
         }
     }
 
-    private void Heard(PosixSignalContext context)
+    internal void Heard(PosixSignalContext context)
     {
         var number = context.Signal switch
         {
@@ -55,5 +56,9 @@ internal sealed class QuitSignals : IDisposable
         // which ends the program now; another kind is let pass, as a logout sends SIGTERM and SIGHUP together.
         var first = Interlocked.CompareExchange(ref _received, number, 0);
         context.Cancel = first == 0 || first != number;
+        if (!context.Cancel)
+        {
+            Platform.Log.Error($"{ReceivedName} again while the game was quitting: it ends now without waiting for the save on the way out, and what was played since the last save that reached the disk is lost");
+        }
     }
 }

@@ -22,7 +22,7 @@ public static class XmlUtils
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var namespaces = new XmlSerializerNamespaces();
         namespaces.Add(string.Empty, string.Empty);
-        AtomicFile.Write(path, stream => new XmlSerializer(typeof(T)).Serialize(stream, value, namespaces));
+        WholeFile.Write(path, stream => new XmlSerializer(typeof(T)).Serialize(stream, value, namespaces));
     }
 
     /// <summary>The object read from the file; null, after logging an error, when the file is missing.</summary>

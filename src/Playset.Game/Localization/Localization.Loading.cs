@@ -282,32 +282,10 @@ public static partial class Localization
     }
 
     /// <summary>
-    /// Writes the working copy beside itself and moves it into place: a write cut short (a full disk, a
-    /// crash) must not leave half a table that every later start would read as the whole.
+    /// Written whole (a new file beside, renamed into place): a write cut short (a full disk, a crash)
+    /// must not leave half a table that every later start would read as the whole.
     /// </summary>
-    private static void WriteWorkingCopy(byte[] bytes)
-    {
-        var files = Services.Files;
-        var temp = PathToPersistentFile + ".tmp";
-        try
-        {
-            files.WriteAllBytes(temp, bytes);
-            files.Move(temp, PathToPersistentFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                files.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Could not remove the unfinished " + temp + " (" + again.Message + ")");
-            }
-
-            throw;
-        }
-    }
+    private static void WriteWorkingCopy(byte[] bytes) => Services.Files.WriteAllBytes(PathToPersistentFile, bytes);
 
     private static bool CreateWorkingCopyFolder()
     {

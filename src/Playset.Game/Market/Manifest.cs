@@ -43,7 +43,8 @@ public sealed partial class Manifest : Behaviour
 
     private static IFiles Files => Services.Files;
 
-    private string LocalManifestPath => SafePath.Combine(_saveFolder, _manifestFileName);
+    // Joined as written: a link in its place is refused where it is read or written, with a line, not here by an exception.
+    private string LocalManifestPath => Path.Combine(_saveFolder, _manifestFileName);
 
     /// <summary>The once-a-run update: the device language, else English when that has no page at all, then the synchronisation.</summary>
     public IEnumerator Init()
@@ -193,7 +194,18 @@ public sealed partial class Manifest : Behaviour
         Log.Debug("[Market] Resource " + staged + " downloaded to staging area");
     }
 
-    public bool ManifestExists() => Files.FileExists(LocalManifestPath);
+    /// <summary>Whether a list of the page is kept; a link leading out in its place is none (the list's reading names it).</summary>
+    public bool ManifestExists()
+    {
+        try
+        {
+            return Files.FileExists(LocalManifestPath);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     public void SaveNewManifest(string text) => Files.WriteAllText(LocalManifestPath, text);
 
@@ -234,7 +246,9 @@ public sealed partial class Manifest : Behaviour
     {
         var uri = new Uri(manifestURL);
         var segments = uri.Segments;
-        _manifestFileName = Uri.UnescapeDataString(segments[^1]);
+        _manifestFileName = Uri.UnescapeDataString(segments[^1]) is var name && SafePath.IsPlainName(name)
+            ? name
+            : throw new ArgumentException($"'{name}' is not a plain file name");
         var language = segments.Length > 1 ? Uri.UnescapeDataString(segments[^2].TrimEnd('/')) : UrlBuilder.English;
         var pluginFolder = SafePath.Combine(Files.PersistentDataPath, PluginFolderName);
         _saveFolder = SafePath.Combine(pluginFolder, language);

@@ -401,7 +401,7 @@ public class SceneController : SceneObject
         _delayEnableTouch = StartRoutine(DelayEnableTouch());
         if (IsGameplayScene(_currentScene))
         {
-            Prefs.SetInt(SceneEnterDataKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            Prefs.SetLong(SceneEnterDataKey, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         }
     }
 

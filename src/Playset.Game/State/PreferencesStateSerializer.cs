@@ -81,7 +81,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
         {
         }
 
-        Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Prefs.SetLong(SaveDateKey, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Prefs.Save();
     }
 
@@ -109,7 +109,7 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
 
         if (Prefs.HasUnsavedChanges)
         {
-            Prefs.SetInt(SaveDateKey, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            Prefs.SetLong(SaveDateKey, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
             Prefs.SaveInBackground();
         }
     }

@@ -29,8 +29,13 @@ public interface IFiles
     /// <inheritdoc cref="ReadAllText"/>
     byte[] ReadAllBytes(string path, long maxBytes = MaxReadBytes);
 
+    /// <summary>
+    /// Writes the file whole: a new file beside it, renamed over it, so a second name of the old file (a
+    /// hard link) keeps its text. A FIFO or a device standing there is named in a warning and replaced.
+    /// </summary>
     void WriteAllText(string path, string text);
 
+    /// <inheritdoc cref="WriteAllText"/>
     void WriteAllBytes(string path, byte[] bytes);
 
     /// <summary>Moves a file; an existing target is replaced.</summary>

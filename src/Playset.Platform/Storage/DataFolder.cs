@@ -18,6 +18,11 @@ public static class DataFolder
     {
         var path = Choose(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var setting = SettingOf(args, Environment.GetEnvironmentVariable);
+        if (LostBytes(args, setting))
+        {
+            throw new IOException($"The data folder named by {setting} is named in bytes that are not UTF-8 (it reads as '{path}' here), and the game cannot open a folder so named; rename it, or point {setting} at another folder");
+        }
+
         if (File.Exists(path))
         {
             throw new IOException($"The data folder '{path}' (from {setting}) is a file, not a folder; point {setting} at a folder");
@@ -49,7 +54,9 @@ public static class DataFolder
         var probe = Path.Combine(folder, $".playset-write-check-{Environment.ProcessId}");
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            // The name is ours: whatever stands there (a leftover, a FIFO that would hold the start, a link) goes, and a new file is made.
+            File.Delete(probe);
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
                 // A few blocks' worth, so a full disk says so here and not at the first save.
                 stream.Write(new byte[16 << 10]);
@@ -69,6 +76,12 @@ public static class DataFolder
             };
         }
     }
+
+    /// <summary>Whether the setting that chose the folder came in bytes the runtime could not read as they are.</summary>
+    private static bool LostBytes(IReadOnlyList<string> args, string setting) =>
+        FromArguments(args) is { } fromArgs ? RawSetting.LostBytes(fromArgs)
+        : setting is EnvironmentVariable or "XDG_DATA_HOME" ? RawSetting.LostBytes(Environment.GetEnvironmentVariable(setting)!, setting)
+        : RawSetting.LostBytes(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "HOME");
 
     /// <summary>Which setting chose the folder, as a person would look for it.</summary>
     internal static string SettingOf(IReadOnlyList<string> args, Func<string, string?> environment) =>

@@ -20,9 +20,9 @@ internal static class PreferencesJson
     {
         using var json = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false };
         json.WriteStartObject();
-        WriteSection<int>(json, IntSection, values);
-        WriteSection<float>(json, FloatSection, values);
-        WriteSection<string>(json, StringSection, values);
+        WriteSection(json, IntSection, values, value => value is int or long);
+        WriteSection(json, FloatSection, values, value => value is float);
+        WriteSection(json, StringSection, values, value => value is string);
         json.WriteEndObject();
         json.Flush();
     }
@@ -50,15 +50,20 @@ internal static class PreferencesJson
         var read = new PreferencesRead(fileName);
         try
         {
-            if (!json.Read() || json.TokenType != JsonToken.StartObject)
+            // A comment before the object is no damage: the game writes none, yet the text holds one whole.
+            if (Next(json, read) != JsonToken.StartObject)
             {
                 throw new InvalidDataException("the top level is not an object");
             }
 
             ReadSections(json, read, bytes);
-            if (json.Read())
+            while (json.Read())
             {
-                read.Cut("there is more text after the top-level object");
+                if (json.TokenType != JsonToken.Comment)
+                {
+                    read.Cut("there is more text after the top-level object");
+                    break;
+                }
             }
         }
         catch (JsonException e)
@@ -81,17 +86,17 @@ internal static class PreferencesJson
 
     private static void ReadSections(JsonTextReader json, PreferencesRead read, BadBytes? bytes)
     {
-        while (Next(json) == JsonToken.PropertyName)
+        while (Next(json, read) == JsonToken.PropertyName)
         {
             var section = (string)json.Value!;
-            if (Next(json) != JsonToken.StartObject || !IsSection(section))
+            if (Next(json, read) != JsonToken.StartObject || !IsSection(section))
             {
                 read.Problem($"skipped unknown or malformed section \"{section}\" in {read.FileName}");
                 json.Skip();
                 continue;
             }
 
-            while (Next(json) == JsonToken.PropertyName)
+            while (Next(json, read) == JsonToken.PropertyName)
             {
                 var key = (string)json.Value!;
                 ReadEntry(json, read, section, key, bytes);
@@ -104,7 +109,7 @@ internal static class PreferencesJson
         JsonToken token;
         try
         {
-            token = Next(json);
+            token = Next(json, read);
         }
         catch (JsonReaderException e)
         {
@@ -143,12 +148,14 @@ internal static class PreferencesJson
         }
     }
 
-    private static JsonToken Next(JsonTextReader json)
+    /// <summary>The next token but comments; a token read after a value shows the value ended where it seemed to.</summary>
+    private static JsonToken Next(JsonTextReader json, PreferencesRead read)
     {
         while (json.Read())
         {
             if (json.TokenType != JsonToken.Comment)
             {
+                read.Settle();
                 return json.TokenType;
             }
         }
@@ -156,16 +163,16 @@ internal static class PreferencesJson
         throw new JsonReaderException("the text ends too soon");
     }
 
-    private static void WriteSection<T>(JsonTextWriter json, string name, IReadOnlyDictionary<string, object> values)
+    private static void WriteSection(JsonTextWriter json, string name, IReadOnlyDictionary<string, object> values, Func<object, bool> ofSection)
     {
         json.WritePropertyName(name);
         json.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            if (value is T typed)
+            if (ofSection(value))
             {
                 json.WritePropertyName(key);
-                json.WriteValue(typed);
+                json.WriteValue(value);
             }
         }
 
@@ -176,7 +183,8 @@ internal static class PreferencesJson
 
     private static object? ReadValue(string section, JsonToken token, object? value) => (section, token) switch
     {
-        (IntSection, JsonToken.Integer) when value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+        // Whole numbers past an int's range are the 64-bit ones (a date in seconds after 2038).
+        (IntSection, JsonToken.Integer) when value is long l => l is >= int.MinValue and <= int.MaxValue ? (int)l : (object)l,
         (FloatSection, JsonToken.Integer or JsonToken.Float) => ToFloat(value),
 
         // Non-finite floats are written as the strings "NaN" and "Infinity".

@@ -19,7 +19,7 @@ internal sealed class PreferencesRead(string fileName)
     /// <summary>Why the text stopped being readable before its end; null when it was read whole.</summary>
     public string? Break { get; private set; }
 
-    /// <summary>Keys whose values were read but may be damaged: holding bytes that were not UTF-8, or read just before the text broke off.</summary>
+    /// <summary>Keys whose values were read but may be damaged: holding bytes that were not UTF-8, or a number the text broke off right after.</summary>
     public HashSet<string> Unsure { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Whether the file was read whole, every entry as written.</summary>
@@ -28,6 +28,7 @@ internal sealed class PreferencesRead(string fileName)
     /// <summary>What was wrong with the file, in words.</summary>
     public string Damage => Break ?? $"{Problems} of its sections or entries could not be read as written";
 
+    // A number read last, not yet followed by anything: it may have lost digits where the text broke off.
     private string? _lastAdded;
 
     public void SkipBad(string key, string section, string why)
@@ -47,7 +48,8 @@ internal sealed class PreferencesRead(string fileName)
     {
         if (Values.TryAdd(key, value))
         {
-            _lastAdded = key;
+            // A string ends at its closing quote: read at all, it was read whole.
+            _lastAdded = value is string ? null : key;
             return;
         }
 
@@ -60,10 +62,13 @@ internal sealed class PreferencesRead(string fileName)
         Problem($"\"{key}\" is in {FileName} more than once; the first value is used and the others are kept aside");
     }
 
+    /// <summary>Something was read after the last value: it ended where it seemed to, whatever comes later.</summary>
+    public void Settle() => _lastAdded = null;
+
     /// <summary>The text is not readable past here.</summary>
     public void Cut(string why) => Break ??= why;
 
-    /// <summary>The text broke off: the value read last may have been cut short itself (a number loses its last digits unseen).</summary>
+    /// <summary>The text broke off: a number read last with nothing after it may have been cut short itself (it loses its last digits unseen).</summary>
     public void BrokeOff(string why)
     {
         if (Break is null && _lastAdded is not null)

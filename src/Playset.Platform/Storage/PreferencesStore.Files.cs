@@ -11,8 +11,8 @@ public sealed partial class PreferencesStore
     /// <summary>The largest store file read; past it a file is set aside unread.</summary>
     public const long MaxFileBytes = 64L << 20;
 
-    // A store file we could neither read nor move aside; saving would overwrite it, so saves stop.
-    private string? _unmovableFile;
+    // Damaged store files not kept aside yet (a full disk took no copy): a save would replace them, so saves wait until they are.
+    private readonly List<(string Path, bool Move, string What)> _pendingAside = new();
 
     // A damaged main file was read: the next save replaces it and keeps the backup, which stood in for it.
     private bool _backupKept;
@@ -41,9 +41,12 @@ public sealed partial class PreferencesStore
     /// <see cref="MaxFileBytes"/>) is moved aside under that name and the backup is read instead.
     /// Folders standing where the store's files belong are moved aside too.
     /// </summary>
-    public static PreferencesStore Load(string folder)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="openNewFile">Stands in for the disk where the store writes new files (see <see cref="OpenNewFile"/>).</param>
+    public static PreferencesStore Load(string folder, Func<string, Stream>? openNewFile = null)
     {
         var store = CreateEmpty(folder);
+        store.OpenNewFile = openNewFile;
         var main = store.FilePath;
         var backup = store.BackupPath;
         foreach (var temp in store.TempPaths)
@@ -239,6 +242,37 @@ public sealed partial class PreferencesStore
 
     private void KeepAside(string path, bool move, string what)
     {
+        if (TryKeepAside(path, move, what) is { } problem)
+        {
+            _pendingAside.Add((path, move, what));
+            Log.Error($"Preferences: {what} and could not be kept aside ({problem}); no save replaces it until it is, and each save point tries again");
+        }
+    }
+
+    /// <summary>Tries again to keep aside what could not be before; false, with the first file still waiting, while one cannot.</summary>
+    private bool KeepPendingAside(out string blocked)
+    {
+        blocked = string.Empty;
+        while (_pendingAside.Count > 0)
+        {
+            var (path, move, what) = _pendingAside[0];
+
+            // Gone meanwhile: nothing is left for a save to replace.
+            if (File.Exists(path) && TryKeepAside(path, move, what) is { } problem)
+            {
+                blocked = $"{path} ({problem})";
+                return false;
+            }
+
+            _pendingAside.RemoveAt(0);
+        }
+
+        return true;
+    }
+
+    /// <summary>Keeps <paramref name="path"/> under a free name and says where; what went wrong, or null.</summary>
+    private string? TryKeepAside(string path, bool move, string what)
+    {
         var target = AsideFiles.FreeName(path);
         try
         {
@@ -248,15 +282,38 @@ public sealed partial class PreferencesStore
             }
             else
             {
-                File.Copy(path, target);
+                CopyWhole(path, target);
             }
 
             Log.Error($"Preferences: {what}; kept it as {target}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _unmovableFile = path;
-            Log.Error($"Preferences: {what} and could not be kept aside ({e.Message}); saving is off for this run");
+            return e.Message;
+        }
+    }
+
+    /// <summary>Copies a store file onto the disk itself, or leaves no part of the copy: a copy cut short would pass for the file.</summary>
+    private void CopyWhole(string path, string target)
+    {
+        var created = false;
+        try
+        {
+            using var from = RegularFile.OpenRead(path);
+            using var to = OpenNewFile?.Invoke(target) ?? new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            created = true;
+            from.CopyTo(to);
+            WholeFile.FlushToDisk(to);
+        }
+        catch when (created)
+        {
+            if (SaveJob.Remove(target) is { } problem)
+            {
+                Log.Warning("Preferences: " + problem);
+            }
+
+            throw;
         }
     }
 }

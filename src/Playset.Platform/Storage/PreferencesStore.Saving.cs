@@ -21,10 +21,10 @@ public sealed partial class PreferencesStore
     public bool IsWriting => _writing is not null;
 
     /// <summary>
-    /// Opens the temporary file a save writes; the disk's own when null. Tests stand a disk that fills
-    /// in here.
+    /// Opens a new file the store writes (a save's temporary file, the copy of a damaged file kept
+    /// aside); the disk's own when null. Tests stand a disk that fills in here.
     /// </summary>
-    public Func<string, Stream>? OpenTempFile { get; set; }
+    public Func<string, Stream>? OpenNewFile { get; set; }
 
     /// <summary>
     /// Writes the whole store to a temporary file, flushes it to disk, keeps the previous
@@ -81,9 +81,9 @@ public sealed partial class PreferencesStore
     /// <summary>The checks before a write, with their log lines; null when nothing may be written.</summary>
     private SaveJob? Prepare()
     {
-        if (_unmovableFile is { } blocked)
+        if (!KeepPendingAside(out var blocked))
         {
-            Log.Error($"Preferences: not saved, {blocked} could not be read or moved aside and is kept as it is");
+            Log.Error($"Preferences: not saved, {blocked} is still to be kept aside before a save may replace it; the play stays in memory and the next save point tries again");
             return null;
         }
 
@@ -99,7 +99,7 @@ public sealed partial class PreferencesStore
         SetAsideIfOdd(FilePath);
         SetAsideIfOdd(BackupPath);
         var rotate = !_backupKept && File.Exists(FilePath) && AsideFiles.ClearWay(BackupPath);
-        return _unmovableFile is null ? new SaveJob(Folder, FilePath, BackupPath, temp, rotate, OpenTempFile) : null;
+        return _pendingAside.Count == 0 ? new SaveJob(Folder, FilePath, BackupPath, temp, rotate, OpenNewFile) : null;
     }
 
     private bool Report(SaveOutcome outcome, long changes)

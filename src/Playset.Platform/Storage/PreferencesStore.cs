@@ -37,6 +37,19 @@ public sealed partial class PreferencesStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <summary>
+    /// The 64-bit whole number under <paramref name="key"/> (an int reads as one), or
+    /// <paramref name="defaultValue"/> when absent or of another kind.
+    /// </summary>
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) ? value switch { int i => i, long l => l, _ => defaultValue } : defaultValue;
+    }
+
+    /// <summary>Stores a 64-bit whole number; one an int holds is kept as an int, as the file reads it back.</summary>
+    public void SetLong(string key, long value) => Set(key, value is >= int.MinValue and <= int.MaxValue ? (int)value : (object)value);
+
     public void SetFloat(string key, float value) => Set(key, value);
 
     /// <summary>Stores <paramref name="value"/>; a null value is kept as the empty string.</summary>

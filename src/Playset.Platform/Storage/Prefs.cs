@@ -17,6 +17,12 @@ public static class Prefs
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
+    /// <inheritdoc cref="PreferencesStore.GetLong"/>
+    public static long GetLong(string key, long defaultValue = 0) => Store.GetLong(key, defaultValue);
+
+    /// <inheritdoc cref="PreferencesStore.SetLong"/>
+    public static void SetLong(string key, long value) => Store.SetLong(key, value);
+
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

@@ -33,6 +33,7 @@ public static class RegularFile
     private const int OpenCloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000;
     private const uint StatType = 0x1;
+    private const uint StatNames = 0x4;
     private const int GetFlags = 3;
     private const int SetFlags = 4;
     private const int NoSuchFile = 2;
@@ -42,6 +43,9 @@ public static class RegularFile
     private const int TypeMask = 0xF000;
     private const int Regular = 0x8000;
     private const string Folder = "a folder";
+    private const string Fifo = "a FIFO (named pipe)";
+    private const int OpenWriteOnly = 1;
+    private const int NoReader = 6;
 
     /// <summary>Opens <paramref name="path"/> for reading when it is a plain file (a link is followed).</summary>
     /// <exception cref="IOException">It is missing, cannot be opened, or is no plain file.</exception>
@@ -58,10 +62,10 @@ public static class RegularFile
 
     /// <summary>
     /// Opens <paramref name="path"/> for reading and writing, made when missing, and takes the
-    /// operating system's exclusive lock on it. A link there is never followed, so the file written is
-    /// the one in the folder named.
+    /// operating system's exclusive lock on it. A link there is never followed, and a file that has
+    /// another name too (a hard link) is refused, so the file written is the folder's own and no other.
     /// </summary>
-    /// <exception cref="IOException">It is a link or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
+    /// <exception cref="IOException">It is a link, a file of more than one name or no plain file, cannot be opened, or another process holds its lock (<see cref="LockHeldException"/>).</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be opened.</exception>
     public static FileStream OpenLocked(string path)
     {
@@ -71,6 +75,12 @@ public static class RegularFile
         }
 
         var handle = OpenPlain(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec);
+        if (NamesOf(handle.DangerousGetHandle().ToInt32()) is > 1 and var names)
+        {
+            handle.Dispose();
+            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+        }
+
         if (Lock(handle.DangerousGetHandle().ToInt32(), LockExclusive | LockNonBlocking) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -81,6 +91,37 @@ public static class RegularFile
         }
 
         return new FileStream(handle, FileAccess.ReadWrite);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for a file written as it goes (a recording), made when missing and
+    /// emptied: a plain file with no other name, or a FIFO that a reader holds open. It is opened without
+    /// waiting, so a FIFO nobody reads is refused at once instead of holding the game.
+    /// </summary>
+    /// <exception cref="IOException">It is a FIFO nobody reads, a file of more than one name or no plain file, or cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenStreamWrite(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+
+        var handle = OpenPlain(path, OpenWriteOnly | OpenCreate | OpenNonBlocking | OpenCloseOnExec, fifoToo: true);
+        var descriptor = handle.DangerousGetHandle().ToInt32();
+        if (KindOf(descriptor) is null && NamesOf(descriptor) is > 1 and var names)
+        {
+            handle.Dispose();
+            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+        }
+
+        var stream = new FileStream(handle, FileAccess.Write);
+        if (stream.CanSeek)
+        {
+            stream.SetLength(0);
+        }
+
+        return stream;
     }
 
     /// <summary>
@@ -111,8 +152,8 @@ public static class RegularFile
     public static string? OddKindAt(string path, bool followLinks = false) =>
         KindAt(path, followLinks) is { } kind && kind != Folder ? kind : null;
 
-    /// <summary>The open descriptor of a plain file, in blocking mode; what is no plain file is refused with the reason.</summary>
-    private static SafeFileHandle OpenPlain(string path, int flags)
+    /// <summary>The open descriptor of a plain file (or with <paramref name="fifoToo"/> a FIFO), in blocking mode; what else stands there is refused with the reason.</summary>
+    private static SafeFileHandle OpenPlain(string path, int flags, bool fifoToo = false)
     {
         var descriptor = Open(path, flags, CreatedMode);
         if (descriptor < 0)
@@ -125,6 +166,7 @@ public static class RegularFile
                 NotPermitted or AccessDenied => new UnauthorizedAccessException($"it may not be opened ({why})"),
                 TooManyLinks => new IOException("it is a link, and a link is not followed here"),
                 IsAFolder => new IOException("it is a folder, not a plain file"),
+                NoReader => new IOException("it is a FIFO (named pipe) that nobody reads"),
                 _ => new IOException($"it cannot be opened ({why})"),
             };
         }
@@ -132,7 +174,7 @@ public static class RegularFile
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         try
         {
-            if (KindOf(descriptor) is { } kind)
+            if (KindOf(descriptor) is { } kind && !(fifoToo && kind == Fifo))
             {
                 throw new IOException($"it is {kind}, not a plain file");
             }
@@ -206,12 +248,19 @@ public static class RegularFile
         return KindIn(status);
     }
 
-    // The mode is the 16-bit field at byte 28 of the status block.
+    /// <summary>How many names the open file has in the file system; 1 when that cannot be told.</summary>
+    private static uint NamesOf(int descriptor)
+    {
+        var status = new byte[256];
+        return StatusOf(descriptor, string.Empty, EmptyPath, StatNames, status) == 0 ? BitConverter.ToUInt32(status, 16) : 1;
+    }
+
+    // The mode is the 16-bit field at byte 28 of the status block, the count of names the 32-bit one at byte 16.
     private static string? KindIn(byte[] status) =>
         (BitConverter.ToUInt16(status, 28) & TypeMask) switch
         {
             Regular => null,
-            0x1000 => "a FIFO (named pipe)",
+            0x1000 => Fifo,
             0x2000 => "a character device",
             0x4000 => Folder,
             0x6000 => "a block device",

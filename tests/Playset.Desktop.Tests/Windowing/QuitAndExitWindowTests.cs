@@ -61,15 +61,30 @@ public sealed class QuitAndExitWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--screenshot")]
-    [InlineData("--frame-report")]
-    public void APictureOrReportTheDiskCannotTakeWholeEndsWithOne(string flag)
+    [InlineData("--screenshot", "/dev/full", "a character device")]
+    [InlineData("--frame-report", "/dev/full", "a character device")]
+    [InlineData("--screenshot", "fifo", "a FIFO (named pipe)")]
+    [InlineData("--frame-report", "fifo", "a FIFO (named pipe)")]
+    public void APictureOrReportAtWhatIsNoPlainFileIsRefusedEndsWithOneAndThePlayIsSaved(string flag, string target, string kind)
     {
-        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", "20", flag, "/dev/full", "--data-dir", Path.Combine(_folder, "data"));
+        var data = Path.Combine(_folder, "data");
+        if (target == "fifo")
+        {
+            target = Path.Combine(_folder, "fifo");
+            using var mkfifo = Process.Start("mkfifo", target);
+            mkfifo.WaitForExit();
+        }
+
+        // A frame report runs its frames uncapped, so on a fast machine the room's first frames would
+        // pass before its fade did; a replay moves the game on by one frame's time a frame, whatever the pace.
+        var script = Path.Combine(_folder, "still.txt");
+        File.WriteAllText(script, "1 move 640 360\n");
+        var run = DesktopProgram.Run("--scene", "LOC_Spaceship", "--frames", $"{WindowTests.RoomShownFrame}", "--script", script, flag, target, "--data-dir", data);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains(flag == "--screenshot" ? "Screenshot '/dev/full' could not be saved: No space left on device" : "The frame report could not be written to '/dev/full': No space left on device", run.Errors);
+        Assert.Contains((flag == "--screenshot" ? $"Screenshot '{target}' could not be saved: " : $"The frame report could not be written to '{target}': ") + $"it is {kind}, not a plain file", run.Errors);
         Assert.DoesNotContain("Screenshot saved", run.Errors + run.Output);
+        Assert.Contains("State_LOC_Spaceship", File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Playset.Platform.Hosting;
 namespace Playset.Game.Tests.Flow;
 
 /// <summary>
-/// Something odd where a file of the data folder belongs (a FIFO, a device, a file of gigabytes) is
+/// Something odd where a file of the data folder belongs (a FIFO, a device, a file of gigabytes, a link leading out) is
 /// refused at once in one line naming it, and the shipped copy serves: the start never waits on it,
 /// reads it for ever or fills the memory with it.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class OddDataFilesTests : IDisposable
         { PageList, "fifo", "a FIFO" },
         { PageList, "device", "a character device" },
         { PageList, "huge", "more than the" },
+        { Table, "link", "is a link that leads out of the game's folders (to /etc/passwd)" },
+        { PageList, "link", "is a link that leads out of the game's folders (to /etc/passwd)" },
     };
 
     [Theory]
@@ -39,7 +41,7 @@ public sealed class OddDataFilesTests : IDisposable
         if (!Make(path, kind))
         {
             // No right to make a device here: a link to one stands in, which leads out of the data folder.
-            said = "outside the game's folders";
+            said = "is a link that leads out of the game's folders (to /dev/zero)";
         }
 
         var start = Task.Run(() =>
@@ -87,6 +89,9 @@ public sealed class OddDataFilesTests : IDisposable
                     }
                 }
 
+                break;
+            case "link":
+                File.CreateSymbolicLink(path, "/etc/passwd");
                 break;
             default:
                 // Sparse: gigabytes to the reader, nothing on the disk.

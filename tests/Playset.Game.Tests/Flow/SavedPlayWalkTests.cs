@@ -30,7 +30,7 @@ public sealed class SavedPlayWalkTests : IDisposable
     {
         _game.UntilShown(SceneController.MainScene);
         _game.UntilTouchIsOn();
-        Store.OpenTempFile = _disk.Open;
+        Store.OpenNewFile = _disk.Open;
         _game.Enter(Spaceship);
         _disk.IsFull = true;
         var rested = DropTheBallOnTheTable();

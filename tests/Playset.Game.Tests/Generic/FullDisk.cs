@@ -3,7 +3,10 @@ using Playset.Platform.Services;
 
 namespace Playset.Game.Tests.Generic;
 
-/// <summary>A disk that takes half of each file written while it is full, then fails.</summary>
+/// <summary>
+/// A disk that fails each file written while it is full, as the game's writes fail there: half of it was
+/// written into the new file beside, which is gone again, and the old file stays as it was.
+/// </summary>
 internal sealed class FullDisk(IFiles disk) : IFiles
 {
     public bool IsFull { get; set; } = true;
@@ -24,11 +27,12 @@ internal sealed class FullDisk(IFiles disk) : IFiles
 
     public void WriteAllBytes(string path, byte[] bytes)
     {
-        disk.WriteAllBytes(path, IsFull ? bytes[..(bytes.Length / 2)] : bytes);
         if (IsFull)
         {
             throw new IOException("No space left on device");
         }
+
+        disk.WriteAllBytes(path, bytes);
     }
 
     public void Move(string from, string to) => disk.Move(from, to);

@@ -91,6 +91,41 @@ public sealed class DataFolderTests
         Assert.Single(e.Message.Split('\n'));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public async Task WhatStandsWhereTheStartsWriteCheckGoesIsNeitherWaitedOnNorWrittenThrough(string kind)
+    {
+        var folder = Hosting.HeadlessHost.CreateTemporaryFolder();
+        var outside = Path.Combine(Hosting.HeadlessHost.CreateTemporaryFolder(), "someone-elses.txt");
+        File.WriteAllText(outside, "theirs");
+        var probe = Path.Combine(folder, $".playset-write-check-{Environment.ProcessId}");
+        try
+        {
+            if (kind == "fifo")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", probe);
+                mkfifo.WaitForExit();
+            }
+            else
+            {
+                File.CreateSymbolicLink(probe, outside);
+            }
+
+            var checking = Task.Run(() => DataFolder.WhyNoSave(folder));
+            Assert.Same(checking, await Task.WhenAny(checking, Task.Delay(TimeSpan.FromSeconds(30))));
+
+            Assert.Null(await checking);
+            Assert.Equal("theirs", File.ReadAllText(outside));
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+        }
+    }
+
     [Fact]
     public void OneGameAtATimeHoldsAFolderAndTheLockEndsWithItsHolder()
     {
@@ -117,6 +152,7 @@ public sealed class DataFolderTests
     [InlineData("fifo", "a FIFO")]
     [InlineData("link", "a link")]
     [InlineData("folder", "a folder")]
+    [InlineData("hard link", "a file of 2 names (a hard link)")]
     public void ALockFileThatIsNoPlainFileIsRefusedInOneLineAndALinksTargetIsNeverWritten(string kind, string said)
     {
         var folder = Hosting.HeadlessHost.CreateTemporaryFolder();
@@ -136,6 +172,13 @@ public sealed class DataFolderTests
                     break;
                 case "link":
                     File.CreateSymbolicLink(path, outside);
+                    break;
+                case "hard link":
+                    using (var ln = System.Diagnostics.Process.Start("ln", [outside, path]))
+                    {
+                        ln.WaitForExit();
+                    }
+
                     break;
                 default:
                     Directory.CreateDirectory(path);

@@ -47,6 +47,23 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Equal(3, PreferencesStore.Load(_folder.Path).GetInt("v"));
     }
 
+    [Theory]
+    [InlineData("{\"int\":{\"v\":7},\"string\":{\"State_Room\":\"new room\",\"State_Panel\":\"new pa", "new room", "old panel", 7)]
+    [InlineData("{\"int\":{\"v\":7},\"string\":{\"State_Room\":\"new room\",\"State_Panel\":\"new panel\"}}{\"int\":{}}", "new room", "new panel", 7)]
+    [InlineData("{\"string\":{\"State_Room\":\"new room\"},\"int\":{\"v\":72", "new room", "old panel", 1)]
+    [InlineData("{\"string\":{\"State_Room\":\"new room\"},\"int\":{\"v\":72},\"fl", "new room", "old panel", 72)]
+    [InlineData("/*x*/{\"int\":{\"v\":7},\"string\":{\"State_Room\":\"new room\",\"State_Panel\":\"new panel\"}}/*y*/", "new room", "new panel", 7)]
+    public void AnEntryReadWholeIsTheFilesWhateverFollowsItAndOnlyANumberTheTextEndsInMayBeCut(string text, string room, string panel, int v)
+    {
+        File.WriteAllText(_folder.Backup, "{\"int\":{\"v\":1},\"float\":{},\"string\":{\"State_Room\":\"old room\",\"State_Panel\":\"old panel\"}}");
+        File.WriteAllText(_folder.Main, text);
+
+        var loaded = PreferencesStore.Load(_folder.Path);
+
+        Assert.Equal((room, panel, v), (loaded.GetString("State_Room"), loaded.GetString("State_Panel"), loaded.GetInt("v")));
+        Assert.Equal(text.StartsWith('/'), _folder.SetAside(_folder.Main).Length == 0);
+    }
+
     public static TheoryData<string, string> BadEntries() => new()
     {
         { "int", new string('7', 1000) },

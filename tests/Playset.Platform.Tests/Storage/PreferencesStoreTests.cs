@@ -16,6 +16,9 @@ public sealed class PreferencesStoreTests : IDisposable
         { "SaveDate", "2024-05-01T10:00:00Z" },
         { "State_Kitchen", "{\"Format\":27,\"Items\":[" + string.Concat(Enumerable.Repeat("{\"Id\":\"cup\",\"Position\":[1.5,0,-2]},", 30_000)) + "{}]}" },
         { "IndexSave", int.MinValue },
+
+        // Seconds since 1970 in 2040, past an int's range.
+        { "SaveDate", 2_240_000_000L },
         { "Volume", 0.1f },
         { "Huge", float.MaxValue },
         { "Odd", float.NaN },
@@ -53,6 +56,7 @@ public sealed class PreferencesStoreTests : IDisposable
         switch (value)
         {
             case int i: store.SetInt(key, i); break;
+            case long l: store.SetLong(key, l); break;
             case float f: store.SetFloat(key, f); break;
             default: store.SetString(key, (string)value); break;
         }
@@ -63,6 +67,7 @@ public sealed class PreferencesStoreTests : IDisposable
         object? back = value switch
         {
             int => loaded.GetInt(key, 42),
+            long => loaded.GetLong(key, 42),
             float => loaded.GetFloat(key, 42f),
             _ => loaded.GetString(key, "missing"),
         };
@@ -76,7 +81,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         const string text = """
             {
-              "int": { "a": 1, "text": "x", "big": 99999999999, "frac": 2.5 },
+              "int": { "a": 1, "text": "x", "big": 99999999999999999999, "frac": 2.5 },
               "float": { "f": 2.5, "whole": 3, "a": 4.0, "word": "soft", "huge": 123456789012345678901234567890 },
               "string": { "s": "ok", "n": 5, "nil": null },
               "colour": { "c": 1 },

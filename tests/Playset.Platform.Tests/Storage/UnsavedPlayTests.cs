@@ -20,7 +20,7 @@ public sealed class UnsavedPlayTests : IDisposable
     public void APlayThatAFullDiskKeptInMemoryIsWrittenByTheNextSaveOnceThereIsSpace(bool inTheBackground)
     {
         var store = _folder.SavedStore(("v", 1));
-        store.OpenTempFile = _disk.Open;
+        store.OpenNewFile = _disk.Open;
         store.SetInt("v", 2);
         _disk.IsFull = true;
 
@@ -36,6 +36,32 @@ public sealed class UnsavedPlayTests : IDisposable
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(2, PreferencesStore.Load(_folder.Path).GetInt("v"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADamagedStoreAFullDiskTookNoCopyOfIsKeptAsideAtTheNextSavePointThatCanAndThePlayIsWritten(bool inTheBackground)
+    {
+        _folder.SavedStore(("v", 1));
+        File.WriteAllText(_folder.Main, "{\"int\":{\"v\":1,\"w\":2},\"string\":{\"x\":\"cut sho");
+        var damaged = File.ReadAllBytes(_folder.Main);
+        _disk.IsFull = true;
+
+        var store = PreferencesStore.Load(_folder.Path, _disk.Open);
+        Assert.Empty(_folder.SetAside(_folder.Main));
+        store.SetInt("v", 5);
+        Assert.False(Save(store, inTheBackground));
+        Assert.Equal(damaged, File.ReadAllBytes(_folder.Main));
+        Assert.Empty(_folder.SetAside(_folder.Main));
+        Assert.Contains(_folder.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("still to be kept aside") && e.Message.Contains("No space left on device"));
+
+        _disk.IsFull = false;
+        Assert.True(Save(store, inTheBackground));
+
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(_folder.SetAside(_folder.Main))));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal((5, 2), (PreferencesStore.Load(_folder.Path).GetInt("v"), PreferencesStore.Load(_folder.Path).GetInt("w")));
     }
 
     [Fact]

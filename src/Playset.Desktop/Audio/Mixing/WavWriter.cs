@@ -15,7 +15,8 @@ internal sealed class WavWriter : IDisposable
 
     public WavWriter(string path, int sampleRate)
     {
-        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // A FIFO nobody reads would hold the start for ever, and a second name of the file would lose its text.
+        _file = Platform.Storage.RegularFile.OpenStreamWrite(path);
         _writer = new BinaryWriter(_file);
         WriteHeader(sampleRate, long.MaxValue);
         SampleRate = sampleRate;

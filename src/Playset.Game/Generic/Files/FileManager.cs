@@ -1,3 +1,4 @@
+using System.Text;
 using Playset.Platform.Storage;
 using Playset.Platform.Scene;
 using Playset.Platform.Services;
@@ -6,7 +7,7 @@ namespace Korvo.Generic;
 
 /// <summary>
 /// Whole-file text operations with existence checks; file names are full paths. Every write
-/// replaces the file atomically (see <see cref="AtomicFile"/>).
+/// replaces the file whole (see <see cref="WholeFile"/>).
 /// </summary>
 public static class FileManager
 {
@@ -35,9 +36,8 @@ public static class FileManager
             Directory.CreateDirectory(folder);
         }
 
-        using (File.Create(fileName))
-        {
-        }
+        // Never through a link standing there: the empty file takes the link's place.
+        WholeFile.Write(fileName, []);
     }
 
     public static void CreateDirectory(string folder) => Directory.CreateDirectory(folder);
@@ -54,7 +54,7 @@ public static class FileManager
 
     public static string GetFileContents(string fileName) => RegularFile.ReadAllText(RequireExisting(fileName), IFiles.MaxReadBytes);
 
-    public static void SetFileContents(string fileName, string text) => AtomicFile.WriteAllText(RequireExisting(fileName), text);
+    public static void SetFileContents(string fileName, string text) => WholeFile.Write(RequireExisting(fileName), Encoding.UTF8.GetBytes(text));
 
     public static void AppendFileContents(string fileName, string text) => SetFileContents(fileName, GetFileContents(fileName) + text);
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Playset.Platform.Storage;
 
 namespace Playset.Platform.Services;
@@ -18,9 +19,9 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
 
     public byte[] ReadAllBytes(string path, long maxBytes = IFiles.MaxReadBytes) => RegularFile.ReadAllBytes(Readable(path), maxBytes);
 
-    public void WriteAllText(string path, string text) => File.WriteAllText(WritablePlain(path), text);
+    public void WriteAllText(string path, string text) => WholeFile.Write(WritablePlain(path), Encoding.UTF8.GetBytes(text));
 
-    public void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(WritablePlain(path), bytes);
+    public void WriteAllBytes(string path, byte[] bytes) => WholeFile.Write(WritablePlain(path), bytes);
 
     public void Move(string from, string to) => File.Move(Writable(from), Writable(to), overwrite: true);
 
@@ -51,7 +52,7 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         var full = Path.GetFullPath(path);
         return SafePath.IsInside(PersistentDataPath, full) || SafePath.IsInside(StreamingAssetsPath, full)
             ? full
-            : throw new UnauthorizedAccessException($"{path} is outside the game's folders");
+            : throw new UnauthorizedAccessException(Outside(path, full, "the game's folders", PersistentDataPath, StreamingAssetsPath));
     }
 
     /// <summary>
@@ -75,6 +76,24 @@ public sealed class DiskFiles(string persistentDataPath, string streamingAssetsP
         var full = Path.GetFullPath(path);
         return SafePath.IsInside(PersistentDataPath, full) && full != PersistentDataPath
             ? full
-            : throw new UnauthorizedAccessException($"{path} is outside the persistent data folder");
+            : throw new UnauthorizedAccessException(Outside(path, full, "the persistent data folder", PersistentDataPath));
+    }
+
+    /// <summary>Why a path is refused, in words: a path written inside the folders that leaves them is a link on the way, and says where it leads.</summary>
+    private static string Outside(string path, string full, string folders, params string[] roots)
+    {
+        if (!roots.Any(root => full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+        {
+            return $"{path} is outside {folders}";
+        }
+
+        try
+        {
+            return $"{path} is a link that leads out of {folders} (to {SafePath.ResolveLinks(full)})";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException)
+        {
+            return $"{path} is a link that leads out of {folders} ({e.Message})";
+        }
     }
 }

@@ -2,7 +2,7 @@ namespace Playset.Platform.Services;
 
 /// <summary>
 /// A disk that fills and frees again, for the preferences store's temporary file
-/// (<see cref="Storage.PreferencesStore.OpenTempFile"/>): while <see cref="IsFull"/>, a write takes
+/// (<see cref="Storage.PreferencesStore.OpenNewFile"/>): while <see cref="IsFull"/>, a write takes
 /// nothing and fails as a full disk does, leaving the part written before on disk.
 /// </summary>
 public sealed class FakeFillingDisk

@@ -21,7 +21,7 @@ public sealed class FakeScreenCapture : IScreenCapture
     {
         var dataPath = World.Current?.DataPath ?? throw new InvalidOperationException("Screen capture while no world is running");
         var path = CapturePath.Resolve(dataPath, fileName);
-        File.WriteAllBytes(path, PngWriter.Encode(1, 1, [0x80, 0xC0, 0xF0, 0xFF]));
+        Storage.WholeFile.Write(path, PngWriter.Encode(1, 1, [0x80, 0xC0, 0xF0, 0xFF]));
         Written.Add(path);
     }
 }
