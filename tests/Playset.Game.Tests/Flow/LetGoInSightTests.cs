@@ -39,6 +39,28 @@ public sealed class LetGoInSightTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // Over the pad beside the hot-dog cart, over the middle pad, and in front of the machine: on the floor, under the finger.
+    [Theory]
+    [InlineData("LeftCopy", 0f)]
+    [InlineData("InPad", 0f)]
+    [InlineData("InPad", 90f)]
+    [InlineData("RightCopy", 90f)]
+    public void ACharacterLetGoAtTheCloneMachineLandsUnderTheFinger(string pad, float pixelsInFront)
+    {
+        var at = _game.Find("STATIC/CloneMachine").Transform.Find(pad + "/Pad")!.Position;
+        var letGo = _game.ScreenOf(at) - new Vector2(0f, pixelsInFront);
+
+        var alien = _game.FromTheStrip("Alien", Vector3.Zero);
+        _game.Drag(_game.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.9f, 0f)), letGo);
+        _game.Step(60);
+
+        Assert.False(alien.WasDroppedToPanel, "the alien went back into the strip");
+        Assert.True(alien.Transform.Position.Y < 0.3f, "the alien stands up on something at " + alien.Transform.Position);
+        var landed = _game.ScreenOf(alien.Transform.Position);
+        Assert.True(Vector2.Distance(letGo, landed) < 60f, "the alien landed at " + landed + ", let go at " + letGo);
+        Assert.Empty(_game.Errors);
+    }
+
     // How far ahead of the camera, along the floor.
     private static float Depth(Camera camera, Vector3 at)
     {
