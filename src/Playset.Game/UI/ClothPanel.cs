@@ -112,18 +112,18 @@ public class ClothPanel : PanelScroll
     }
 
     /// <summary>
-    /// A cloth taken out of the room unworn waits in the strip from the next visit on, unless the
-    /// strip already has its icon (the cloth was a copy of it).
+    /// A cloth taken out of the room unworn goes into the strip: its icon stands there at once, and
+    /// the saved play keeps it there. False when the strip already has its icon (the cloth was a copy
+    /// of it) or keeps no such cloth: then it is for the caller to take out of the room.
     /// </summary>
-    public void PutAway(ClothMovableObject cloth)
+    public bool PutAway(ClothMovableObject cloth)
     {
         if (GetByName(cloth.Name) is not null || ObjectIndexer is not { } indexer || ObjectIndexer.GetInfo(cloth.Name, indexer.ClothInfo) is null)
         {
-            return;
+            return false;
         }
 
-        indexer.PanelState.Clothes[cloth.Name] = PanelState.InPanel;
-        indexer.PanelState.OnClothSceneChanged(cloth.Name);
+        return TryToTransmitMovableObjectFromGame(cloth, false);
     }
 
     public void CraftItem(string nameIcon) => GetByName(nameIcon)?.Activate();

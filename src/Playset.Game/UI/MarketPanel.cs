@@ -151,7 +151,15 @@ public class MarketPanel : PanelScroll
     }
 
     /// <summary>The strip takes no objects; an object meant for an open panel goes to its own block.</summary>
-    public override bool TryToTransmitMovableObjectFromGame(Manipulation.Controllers.MovableObject movableObject, bool isOpenPanel) => false;
+    public override bool TryToTransmitMovableObjectFromGame(Manipulation.Controllers.MovableObject movableObject, bool isOpenPanel)
+    {
+        if (isOpenPanel)
+        {
+            OpenPanel(movableObject);
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The game's own picture among the page's files ("rockets.png" for "Rockets"); without the page,

@@ -123,9 +123,12 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
         };
         movableObject.Transform.SetParent(parent.Transform, worldPositionStays: true);
         movableObject.EnablePhysics(false);
-        if (Node.ActiveInHierarchy)
+
+        // Put into a block that is slid away, the object is parked all the same: the block runs the wait for its hidden icon.
+        Behaviour runner = Node.ActiveInHierarchy ? this : objectsPanel;
+        if (runner.Node.ActiveInHierarchy)
         {
-            StartRoutine(SetOffscreenPositionRoutine(movableObject, new Vector3(offScreen, 0f, 0f)));
+            runner.StartRoutine(SetOffscreenPositionRoutine(movableObject, new Vector3(offScreen, 0f, 0f)));
         }
 
         _offScreenPositionX = offScreen;
@@ -189,6 +192,13 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
     public IEnumerator SetOffscreenPositionRoutine(MovableObject movableObject, Vector3 offscreenPosition)
     {
         yield return new WaitSeconds(ParkDelaySeconds);
+
+        // Put in during its own release, it is still settling where it was let go: parked first, the settle would bring it back.
+        while (EngineObject.Exists(movableObject) && Tween.IsTweening(movableObject.Transform))
+        {
+            yield return null;
+        }
+
         if (EngineObject.Exists(movableObject) && movableObject.WasDroppedToPanel)
         {
             movableObject.Transform.LocalPosition = offscreenPosition;

@@ -82,13 +82,14 @@ public sealed class PanelWalkTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AClothLetGoOnTheFloorWaitsInTheStripOnTheNextVisitInsteadOfLyingInTheRoom(bool restart)
+    public void AClothLetGoOnTheFloorWaitsInTheStripAtOnceAndOnTheNextVisitInsteadOfLyingInTheRoom(bool restart)
     {
         _game.Enter(Spaceship);
         var scarf = Movable("Scarf");
         _game.Drag(ScreenOfBody(scarf), new Vector2(640f, 300f));
         _game.Step(30);
-        Assert.True(scarf.IsDestroyed, "a cloth nobody wears does not lie about");
+        Assert.True(scarf.WasDroppedToPanel && scarf.Transform.Position.X < -1000f, "a cloth nobody wears does not lie about");
+        Assert.NotNull(GameplayInterface.Instance!.Panel<ClothPanel>()!.GetByName("Scarf"));
 
         _game.BackToTheMap();
         if (restart)

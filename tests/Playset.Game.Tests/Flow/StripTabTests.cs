@@ -32,6 +32,27 @@ public sealed class StripTabTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // Over any open block a character goes into its own block, as over its own: never into the room under the strip.
+    [Theory]
+    [InlineData("ClothPanel")]
+    [InlineData("MarketPanel")]
+    public void ACharacterLetGoOverAnOpenBlockOfAnotherKindGoesIntoItsOwnBlock(string block)
+    {
+        _game.Enter("LOC_Pirates");
+        var open = _game.World.FindObjectsOfType<PanelScroll>().Single(b => b.GetType().Name == block && b.Node.ActiveInHierarchy);
+        _game.Tap(Tab(open));
+        _game.Step(30);
+        Assert.Equal(block, OpenBlock());
+        var polly = _game.Movable("Polly");
+
+        _game.Drag(_game.ScreenOf(polly.Transform.Position + new System.Numerics.Vector3(0f, 0.9f, 0f)), RectTransform.Of(open.Node).WorldRect.Center);
+        _game.Step(30);
+
+        Assert.True(polly.WasDroppedToPanel, "Polly stays in the room at " + polly.Transform.Position);
+        Assert.NotNull(GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Polly"));
+        Assert.Empty(_game.Errors);
+    }
+
     // The open block is the rightmost one whose left edge stands left of the centre; none when every tab sits at the right end.
     private string OpenBlock()
     {

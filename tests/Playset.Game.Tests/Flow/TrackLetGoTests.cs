@@ -75,12 +75,20 @@ public sealed class TrackLetGoTests : IDisposable
         throw new InvalidOperationException(thing.Name + " is out of sight");
     }
 
-    [Fact]
-    public void ARacerLetGoOverTheYellowPadsLandsThere()
+    // Window pixels from the top left: the pads' lower edge, and the middles of the right-hand pads, behind which the dressing mirror stands.
+    [Theory]
+    [InlineData("Racer", 700f, 470f)]
+    [InlineData("Racer", 700f, 430f)]
+    [InlineData("Racer", 790f, 430f)]
+    [InlineData("Turbo", 700f, 430f)]
+    [InlineData("Turbo", 790f, 430f)]
+    [InlineData("Bolt", 700f, 430f)]
+    [InlineData("Bolt", 790f, 430f)]
+    public void ARacerLetGoOverTheYellowPadsLandsThere(string name, float x, float y)
     {
         _game.EnterThroughTheMap("LOC_Track");
-        var racer = _game.Movable("Racer");
-        var pads = new Vector2(700f, Screen.Height - 470f);
+        var racer = _game.Movable(name);
+        var pads = new Vector2(x, Screen.Height - y);
         _game.Drag(_game.ScreenOf(racer.Transform.Position + new Vector3(0f, 0.9f, 0f)), pads);
         _game.Step(60);
 

@@ -43,6 +43,67 @@ public sealed class WardrobeClothesTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // One hanger holds one cloth, its own: let go on the other hanger, a cloth goes back on its own.
+    [Theory]
+    [InlineData("Cape", "Overalls")]
+    [InlineData("Overalls", "Cape")]
+    public void AWardrobeClothLetGoOnTheOtherHangerGoesBackOnItsOwn(string cloth, string other)
+    {
+        _game.EnterThroughTheMap(Pirates);
+        var taken = Hanger(cloth).AttachedMovableObject!;
+        var kept = Hanger(other).AttachedMovableObject!;
+
+        _game.Drag(_game.ScreenOf(taken.Transform.Position), _game.ScreenOf(kept.Transform.Position));
+        _game.Step(30);
+
+        Assert.Same(taken, Hanger(cloth).AttachedMovableObject);
+        Assert.Same(kept, Hanger(other).AttachedMovableObject);
+        Assert.Single(Hanger(other).Node.GetComponentsInChildren<ClothMovableObject>());
+        _game.BackToTheMap();
+        _game.Restart();
+        _game.EnterThroughTheMap(Pirates);
+        Assert.Equal(cloth, Hanger(cloth).AttachedMovableObject?.Name);
+        Assert.Equal(other, Hanger(other).AttachedMovableObject?.Name);
+        Assert.Empty(_game.Errors);
+    }
+
+    // Sent off its wearer by another cloth, a wardrobe's cloth hangs on its own hanger again, in sight, also after a restart.
+    [Theory]
+    [InlineData("the T-shirt from the strip")]
+    [InlineData("the other knob")]
+    public void AWardrobeClothSentOffItsWearerGoesBackOnItsHanger(string sentOffBy)
+    {
+        _game.EnterThroughTheMap(Pirates);
+        var cape = Hanger("Cape").AttachedMovableObject!;
+        var polly = _game.Movable("Polly");
+        _game.Drag(_game.ScreenOf(cape.Transform.Position), _game.ScreenOf(polly.Transform.Position + new Vector3(0f, 0.7f, 0f)));
+        Assert.Same(cape, Body(polly).AttachedMovableObject);
+
+        var now = "Overalls";
+        if (sentOffBy == "the other knob")
+        {
+            Knob("Overalls");
+        }
+        else
+        {
+            now = "Tshirt";
+            var clothes = Korvo.UI.GameplayInterface.Instance!.Panel<Korvo.UI.ClothPanel>()!;
+            _game.Tap(clothes.Transform.Find(Korvo.UI.PanelScroll.CollisionName)!.Node);
+            _game.Step(30);
+            _game.DragFromPanel(clothes.GetByName(now)!, _game.ScreenOf(polly.Transform.Position + new Vector3(0f, 0.7f, 0f)));
+        }
+
+        Assert.Equal(now, Body(polly).AttachedMovableObject?.Name);
+        Assert.Same(cape, Hanger("Cape").AttachedMovableObject);
+        Assert.True(cape.Graphics!.SceneNode.ActiveInHierarchy, "the cape hangs unseen");
+        _game.BackToTheMap();
+        _game.Restart();
+        _game.EnterThroughTheMap(Pirates);
+        Assert.Equal("Cape", Hanger("Cape").AttachedMovableObject?.Name);
+        Assert.Equal(now, Body(_game.Movable("Polly")).AttachedMovableObject?.Name);
+        Assert.Empty(_game.Errors);
+    }
+
     [Fact]
     public void AfterARestartTheKnobsDressTheGirlTheRoomBroughtBackAndNoClothIsLeftStandingAbout()
     {

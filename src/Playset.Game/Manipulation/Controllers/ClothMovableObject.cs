@@ -33,21 +33,25 @@ public class ClothMovableObject : CraftMovableObject
         base.OnPointerUp(eventData);
 
         // Nothing wears it: a cloth does not lie about in the scene.
-        if (!IsDestroyed && Transform.Parent is null)
+        if (!IsDestroyed && Transform.Parent is null && !PutAwayInTheStrip())
         {
-            PutAwayInTheStrip();
             Destroy(Node);
         }
     }
 
     protected override void RemoveUnworn()
     {
-        PutAwayInTheStrip();
-        base.RemoveUnworn();
+        if (!PutAwayInTheStrip())
+        {
+            base.RemoveUnworn();
+        }
     }
 
-    /// <summary>Back to the cloth strip: gone from the room, it would be made afresh on the next visit at the room's middle, lying about.</summary>
-    internal void PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this);
+    /// <summary>
+    /// Into the cloth strip, in sight at once: gone from the room, it would be made afresh on the next visit
+    /// at the room's middle, lying about. False when the strip has it already or keeps no such cloth.
+    /// </summary>
+    internal bool PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this) == true;
 
     /// <summary>A cloth let go where nothing takes it is put away, not landed: only a worn or laid one is heard.</summary>
     public override void PlayPlacedSound(DropInfo info)

@@ -4,6 +4,7 @@ using Korvo.Config;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
 using Korvo.UI;
+using Playset.Platform;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -26,6 +27,9 @@ internal sealed class DropDecision
     private readonly SceneObject?[] _pointCandidates = [];
     private readonly List<SceneObject> _sweepCandidates = new();
     private readonly PanelScroll? _strip;
+
+    // The first detector under the finger that turned the object down, if any.
+    private Component? _refusedBy;
 
     /// <summary>Looks under the finger; the object's own drop detector must be off meanwhile, or it is found too.</summary>
     public DropDecision(MovableObject held, Vector2 screenPosition)
@@ -145,6 +149,13 @@ internal sealed class DropDecision
                 {
                     return new DropOffer(answer, position);
                 }
+
+                // A place of the room's own; what a moved thing refuses (a character, a cup) stands in the finger's way itself.
+                if (answer == SlotAcceptResult.DontAccept && acceptType == AcceptType.AcceptByPoint && detector is Component refuser
+                    && refuser.Node.GetComponentInParent<MovableObject>(includeInactive: true) is null)
+                {
+                    _refusedBy ??= refuser;
+                }
             }
         }
 
@@ -164,6 +175,17 @@ internal sealed class DropDecision
         if (_held.SurfaceFinder?.FindSurfaceToDrop(_held, screenPosition, out var info) is { } surface && info is not null)
         {
             var at = _held.FloatMethod.IsFloatInWater() && info.InWater ? info.WaterHitPoint : InSightAboveTheStrip(info.LandingPos);
+
+            // Turned down by what it was let go over (a battery offered to the charger's socket), along the
+            // finger's line it would land past that, behind the piece it stands on, out of sight: it falls
+            // just in front of what turned it down instead, else goes back where it was taken.
+            if (!info.InWater && Camera.Main is { } camera && RefuserPointedAt(camera, screenPosition) is { } refuser && LiesBehind(camera, at, refuser))
+            {
+                return FallPoint.PlaceInFrontOf(camera, refuser.Transform.Position, _held, out var before) is { } place && before is not null
+                    ? new DropLanding(new DropInfo(DropType.Surface, place), place.LandingPos, RemovalIfUnworn, before)
+                    : GoBackWhereTaken();
+            }
+
             return new DropLanding(new DropInfo(DropType.Surface, info), at, RemovalIfUnworn, surface);
         }
 
@@ -227,6 +249,44 @@ internal sealed class DropDecision
         }
 
         return landing;
+    }
+
+    /// <summary>
+    /// The room's place that turned the object down, when the finger points at the piece it belongs to (the
+    /// charger whose socket it is): not when the finger points past its invisible box at something behind.
+    /// </summary>
+    private Component? RefuserPointedAt(Camera camera, Vector2 screenPosition)
+    {
+        if (!EngineObject.Exists(_refusedBy))
+        {
+            return null;
+        }
+
+        var tap = Layers.Tap.LayerIndex;
+        var pointed = Physics.RaycastAll(camera.ScreenPointToRay(screenPosition), float.PositiveInfinity, Physics.DefaultRaycastLayers, TriggerQuery.Ignore)
+            .Where(hit => hit.Node.Layer != tap && hit.Node.GetComponentInParent<MovableObject>(includeInactive: true) is null)
+            .OrderBy(hit => hit.Distance)
+            .FirstOrDefault();
+        var piece = _refusedBy!.Transform.Parent ?? _refusedBy.Transform;
+        return pointed.Collider is not null && pointed.Transform.IsChildOf(piece) ? _refusedBy : null;
+    }
+
+    // Farther from the camera, across the floor, than the far side of the refuser's own box.
+    private static bool LiesBehind(Camera camera, Vector3 landing, Component refuser)
+    {
+        var box = refuser.Node.GetComponent<Collider>() is { } collider ? collider.Bounds : new Bounds(refuser.Transform.Position, Vector3.Zero);
+        var away = box.Center - camera.Transform.Position;
+        away.Y = 0f;
+        if (away.LengthSquared() <= 1e-6f)
+        {
+            return false;
+        }
+
+        away = Vector3.Normalize(away);
+        var beyond = landing - box.Center;
+        beyond.Y = 0f;
+        var depth = (MathF.Abs(away.X) * box.Extents.X) + (MathF.Abs(away.Z) * box.Extents.Z);
+        return Vector3.Dot(beyond, away) > depth;
     }
 
     // The strip's block under a screen point, when the interface lies there.

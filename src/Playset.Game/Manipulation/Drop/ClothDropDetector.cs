@@ -64,18 +64,37 @@ public class ClothDropDetector : SlotDropDetector
     public override void Reject()
     {
         var held = AttachedMovableObject;
-
-        // A bare cloth does not survive leaving the body (another put on over it): it goes to the strip.
-        if (held is ClothMovableObject { ItemCurrentFlags: Korvo.Config.ItemType.Cloth } cloth)
-        {
-            cloth.PutAwayInTheStrip();
-        }
-
         base.Reject();
         _tail?.SetActive(true);
         if (held is not null && Wearer is { } wearer && wearer.ClothGuid == held.Name)
         {
             wearer.ClothGuid = null;
+        }
+    }
+
+    /// <summary>
+    /// A bare cloth sent off the body (another put on over it, a knob's fresh one) goes at once where a
+    /// child finds it: a wardrobe's cloth back on its own hanger, any other into the strip. A wardrobe's
+    /// cloth whose hanger already holds its like was a fresh one of that hanger's, and goes.
+    /// </summary>
+    protected override void SendOffBareCloth(ClothMovableObject cloth)
+    {
+        // Worn, its look and touch were the wearer's; off the body they are its own again.
+        cloth.Graphics?.SceneNode.SetActive(true);
+        cloth.Collision?.SceneNode.SetActive(true);
+        if (WardrobSlot.HangerOf(cloth) is { } hanger)
+        {
+            if (!hanger.HangBack(cloth))
+            {
+                Destroy(cloth.Node);
+            }
+
+            return;
+        }
+
+        if (!cloth.PutAwayInTheStrip())
+        {
+            Destroy(cloth.Node);
         }
     }
 

@@ -236,14 +236,16 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         _slotAcceptor?.OnSlotRejected(held, this);
         StopAcceptSound();
         OnSlotRejectedCallback?.Invoke(this, held);
-        if (held is ClothMovableObject && held.ItemCurrentFlags == ItemType.Cloth && !KeepsItsCloth)
+        if (held is ClothMovableObject cloth && held.ItemCurrentFlags == ItemType.Cloth && !KeepsItsCloth)
         {
-            // A bare cloth item taken off a slot does not survive.
-            Destroy(held.Node);
+            SendOffBareCloth(cloth);
         }
 
         _attached = null;
     }
+
+    /// <summary>Where a bare cloth goes that this slot lets go of, once it is off the slot: it does not survive, unless a kind finds it a place.</summary>
+    protected virtual void SendOffBareCloth(ClothMovableObject cloth) => Destroy(cloth.Node);
 
     /// <summary>
     /// Makes the held object touchable or not (a closed fridge's contents). What this switches off

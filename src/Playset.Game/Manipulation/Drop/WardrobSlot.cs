@@ -23,6 +23,30 @@ public class WardrobSlot : SlotDropDetector
     /// <summary>A cloth taken off the hanger and worn by nobody comes back to it.</summary>
     public override bool KeepsItsCloth => true;
 
+    /// <summary>
+    /// A hanger takes only its own cloth, and only while it is empty: a second cloth would hang hidden
+    /// behind the first, and a cloth on another's hanger would be given out in its place.
+    /// </summary>
+    public override bool CanAccept(MovableObject otherObject) =>
+        AttachedMovableObject is null && IsOwn(otherObject) && base.CanAccept(otherObject);
+
+    /// <summary>The room's hanger whose own cloth this is, if the room has one.</summary>
+    public static WardrobSlot? HangerOf(MovableObject cloth) =>
+        World.Current?.FindObjectsOfType<WardrobSlot>().FirstOrDefault(hanger => hanger.IsOwn(cloth));
+
+    /// <summary>Hangs its own cloth back, as it hung before it was taken; false when the hanger takes it not (it holds its like).</summary>
+    public bool HangBack(ClothMovableObject cloth)
+    {
+        if (Accept(cloth, out _, new AcceptInfo(AcceptType.CodeAccept)) != SlotAcceptResult.Accept)
+        {
+            return false;
+        }
+
+        cloth.Transform.LocalPosition = Vector3.Zero;
+        cloth.Transform.LocalRotation = Quaternion.Identity;
+        return true;
+    }
+
     /// <summary>Hangs a fresh pre-set cloth on this hanger.</summary>
     public void SetPredicate() => OfferFresh(this);
 
@@ -77,6 +101,8 @@ public class WardrobSlot : SlotDropDetector
             SetPredicate();
         }
     }
+
+    private bool IsOwn(MovableObject? cloth) => _predinstalledCloth is not null && cloth?.Name == _predinstalledCloth.Name;
 
     private void OfferFresh(SlotDropDetector slot)
     {

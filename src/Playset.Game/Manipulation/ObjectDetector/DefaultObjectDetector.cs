@@ -112,10 +112,11 @@ public class DefaultObjectDetector : ISceneNodeDetector
     public RaycastHit[] GetCollisions() => Collisions;
 
     /// <summary>
-    /// How far along the finger's line a sweep may take the object: a little past the first piece of
-    /// the room the finger points at (a floor, a table; not a tap's box, nor a thing that is moved).
-    /// What the fat sweep brushes far behind that (a seat behind the floor let go over) is out of the
-    /// finger's reach.
+    /// How far along the finger's line a sweep may take the object: past the first piece of the room
+    /// the finger points at (a floor, a table; not a tap's box, nor a thing that is moved) by no more
+    /// than the object's own depth along that line. Swept further, the body would stand sunk into that
+    /// floor: what it brushes there (a mirror's spot behind the pads let go over) lies behind where the
+    /// finger let it go, out of its reach.
     /// </summary>
     private static float Reach(Playset.Platform.Ray ray, MovableObject mo)
     {
@@ -129,9 +130,10 @@ public class DefaultObjectDetector : ISceneNodeDetector
             }
         }
 
-        // Half its diagonal: as far as any of its own points lies from its middle.
-        var size = mo.Collision is { } collision ? collision.GetBounds().Size.Length() : 1f;
-        return nearest + (size * 0.5f);
+        // Half its box measured along the line: from its middle to its farthest point that way.
+        var half = (mo.Collision is { } collision ? collision.GetBounds().Size : Vector3.One) * 0.5f;
+        var along = Vector3.Normalize(ray.Direction);
+        return nearest + (MathF.Abs(along.X) * half.X) + (MathF.Abs(along.Y) * half.Y) + (MathF.Abs(along.Z) * half.Z);
     }
 
     /// <summary>Makes a copy of the last sweep's hits when called, even after later sweeps.</summary>

@@ -214,6 +214,26 @@ public sealed class SurfaceFinder : ISurfaceFinder
             rb.Position = start;
         }
 
+        // The body's side may brush a surface beside the finger first (a cart beside the pad let go over),
+        // which would take it up there or round there, away from the finger: the surface the finger itself
+        // points down at is taken instead, where the sweep meets it. Over water a floater follows the water's own rules.
+        if (!OverWater(movableObject, camera, screenPos) && SurfaceUnderTheFinger(movableObject, camera, screenPos) is { } under
+            && !ReferenceEquals(under, surface))
+        {
+            rb.Position = camera.Transform.Position;
+            foreach (var hit in SurfaceHelper.MultiSweepAll(rb, direction))
+            {
+                if (ReferenceEquals(SurfaceHelper.SurfaceOf(hit.Collider), under) && Permitted(movableObject, hit) is not null)
+                {
+                    surface = under;
+                    ideal = rb.Position + direction * hit.Distance;
+                    break;
+                }
+            }
+
+            rb.Position = start;
+        }
+
         if (surface is null)
         {
             return null;
@@ -231,6 +251,26 @@ public sealed class SurfaceFinder : ISurfaceFinder
 
         rb.Position = start;
         return surfaceInfo is not null ? surface : null;
+    }
+
+    /// <summary>
+    /// The first surface the finger's own line meets that the object may lie on, past what it cannot lie on
+    /// (a pad's plate); the object itself and taps' boxes are looked through. None when it meets none.
+    /// </summary>
+    private static SurfaceId? SurfaceUnderTheFinger(MovableObject movableObject, Camera camera, Vector2 screenPos)
+    {
+        var tap = Layers.Tap.LayerIndex;
+        foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPos), float.PositiveInfinity, Physics.DefaultRaycastLayers, TriggerQuery.Ignore)
+                     .Where(h => h.Node.Layer != tap && !h.Transform.IsChildOf(movableObject.Transform))
+                     .OrderBy(h => h.Distance))
+        {
+            if (Permitted(movableObject, hit) is { } surface)
+            {
+                return surface;
+            }
+        }
+
+        return null;
     }
 
     private static SurfaceId? Permitted(MovableObject movableObject, RaycastHit hit) =>

@@ -47,13 +47,13 @@ public sealed class SpaceshipClothesTests : IDisposable
     }
 
     [Fact]
-    public void AScarfLetGoOnTheFloorIsGone()
+    public void AScarfLetGoOnTheFloorLeavesTheRoomForTheStrip()
     {
         var scarf = _room.Movable("Scarf");
 
         DragOnto(scarf, new Vector3(1.5f, 0f, 1.5f));
 
-        Assert.False(EngineObject.Exists(scarf));
+        Assert.True(scarf.WasDroppedToPanel, "the scarf lies in the room");
         Assert.Null(Alien.ClothGuid);
     }
 
