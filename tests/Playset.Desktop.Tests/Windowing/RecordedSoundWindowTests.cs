@@ -72,9 +72,7 @@ public sealed class RecordedSoundWindowTests : IDisposable
     public void LeavingSpaceForTheMapAndQuittingFadeOutRatherThanCut()
     {
         const int Back = 300;
-        var data = Path.Combine(_folder, "data-LOC_Space");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"int\": { \"Audio.MusicMuted\": 1 }, \"float\": {}, \"string\": {} }");
+        MuteTheMusic("LOC_Space");
         var mix = Record("LOC_Space", 480, [$"{Back} key escape"]);
 
         Assert.True(mix.Rms(2f, Back / 60f) > 1e-3f, "space does not hum");
@@ -94,6 +92,23 @@ public sealed class RecordedSoundWindowTests : IDisposable
         var oneLanding = Measure.Peak(RecipeBook.For("CharDrop").Render()) * Mixer.MasterGain;
         Assert.True(landing > oneLanding * 0.7f, $"the landing is not heard ({landing:F3})");
         Assert.True(landing < oneLanding + MusicAndConstantSounds, $"the landing peaks at {landing:F3}, over one landing's {oneLanding:F3} and the music");
+    }
+
+    /// <summary>
+    /// With the music off, a character laid on the pirates' bed is heard falling asleep, and then
+    /// nothing: no snore comes round again every second while nobody touches anything.
+    /// </summary>
+    [Fact]
+    public void ACharacterLaidDownFallsAsleepOnceThenTheRoomIsQuiet()
+    {
+        var walk = new MouseWalk(FirstAct).Carry((322, 635, 0), (322, 415, 0), (720, 462, 2));
+        MuteTheMusic("LOC_Pirates");
+        var mix = Record("LOC_Pirates", walk.Frame + 720, walk.Lines);
+
+        var laid = walk.Frame / 60f;
+        Assert.True(mix.Peak(laid, laid + 2f) > 0.01f, "the character lay down unheard");
+        var after = mix.Peak(laid + 2.5f, mix.Seconds - 0.5f);
+        Assert.True(after < 1e-3f, $"something sounds at {after:F3} while the character sleeps, {mix.FirstAbove(1e-3f, laid + 2.5f) - laid:F1} s after it lay down");
     }
 
     /// <summary>At the quit the tune goes down over a moment, not at once.</summary>
@@ -121,6 +136,14 @@ public sealed class RecordedSoundWindowTests : IDisposable
         var leaving = mix.Rms(back + 0.55f, back + 0.65f);
         Assert.True(leaving < playing * 0.3f, $"the pirates' tune plays on at {leaving / playing:P0} of its level 0.6 s after the back key");
         Assert.True(mix.Rms(mix.Seconds - 1.5f, mix.Seconds - 0.5f) > playing * 0.3f, "the map's tune does not come in");
+    }
+
+    /// <summary>The room's next recording starts with the music switched off in the settings, so what is left is the effects.</summary>
+    private void MuteTheMusic(string room)
+    {
+        var data = Path.Combine(_folder, "data-" + room);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"int\": { \"Audio.MusicMuted\": 1 }, \"float\": {}, \"string\": {} }");
     }
 
     private RecordedMix Record(string room, int frames, IEnumerable<string> script)
