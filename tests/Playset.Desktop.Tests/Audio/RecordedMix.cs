@@ -134,6 +134,9 @@ internal sealed class RecordedMix
         return mid.Length == 0 ? 0f : MathF.Sqrt(mid.Sum(s => s * s) / mid.Length);
     }
 
+    /// <summary>The RMS of the loudest 50 ms between two times, in dB of full scale: how loud a short sound seems.</summary>
+    public float LoudestDb(float from, float to) => Measure.LoudestDb(Mid(from, to));
+
     /// <summary>Share of the power between two times that lies below <paramref name="hz"/> (a steep low-pass of our own).</summary>
     public float ShareBelow(float hz, float from, float to)
     {

@@ -111,6 +111,42 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.True(after < 1e-3f, $"something sounds at {after:F3} while the character sleeps, {mix.FirstAbove(1e-3f, laid + 2.5f) - laid:F1} s after it lay down");
     }
 
+    /// <summary>With the music off, a tap on a fixed thing that answers by itself quietly (a door, a hologram) is still heard.</summary>
+    [Theory]
+    [InlineData("LOC_Space", 683, 470)]
+    [InlineData("LOC_Pirates", 965, 190)]
+    [InlineData("LOC_Track", 1000, 155)]
+    public void ATapOnAHologramsPadOrAMagicDoorIsHeard(string room, int x, int y)
+    {
+        MuteTheMusic(room);
+        var mix = Record(room, FirstAct + 60, new MouseWalk(FirstAct).Tap((x, y)).Lines);
+
+        var tap = FirstAct / 60f;
+        var before = mix.Peak(tap - 1f, tap);
+        var answer = mix.Peak(tap, tap + 0.3f);
+        Assert.True(answer > before + 0.02f, $"the tap at {x}, {y} in {room} sounds at {answer:F3} over {before:F3} before it");
+    }
+
+    /// <summary>
+    /// With the music off, a tap that sets off more than one sound (the camera's click and its shot,
+    /// the Play button's click, the strip sliding in and a drop) is heard as loud as one sound: the
+    /// first leads and the rest sit under it.
+    /// </summary>
+    [Theory]
+    [InlineData(1195, 85)]
+    [InlineData(640, 420)]
+    public void ATapOnAnARButtonLeadsWithOneSound(int x, int y)
+    {
+        MuteTheMusic("LOC_ARKIT");
+        var mix = Record("LOC_ARKIT", FirstAct + 60, new MouseWalk(FirstAct).Tap((x, y)).Lines);
+
+        var tap = FirstAct / 60f;
+        var oneSound = SoundRecipe.EffectLoudness + 20f * MathF.Log10(Mixer.MasterGain);
+        var loudest = mix.LoudestDb(tap, tap + 0.5f);
+        Assert.InRange(loudest, oneSound - 6f, oneSound + 1f);
+        Assert.True(mix.Peak(tap, tap + 0.5f) < SoundRecipe.EffectPeak * Mixer.MasterGain * 1.12f, $"the tap peaks at {mix.Peak(tap, tap + 0.5f):F3}");
+    }
+
     /// <summary>At the quit the tune goes down over a moment, not at once.</summary>
     [Fact]
     public void TheTuneFadesOutAtTheQuit()
