@@ -65,10 +65,11 @@ internal sealed class MixerOutput : IAudioOutput
         _mixer.Stop(voice.Id);
     }
 
+    /// <summary>The tune playing goes on until the new one starts, which then crosses over from it.</summary>
     public void PlayMusic(string playlist, string song, float volume)
     {
-        StopMusic();
         _musicWanted = playlist;
+        _musicPlaying = false;
         _musicVolume = volume;
         StartMusicWhenReady();
     }

@@ -159,18 +159,21 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.InRange(fading / playing, 0.1f, 0.9f);
     }
 
-    /// <summary>The back key fades the room's tune as the screen fades, and the map's tune comes in after it.</summary>
+    /// <summary>
+    /// The back key takes the room's tune down as the screen fades, and the map's tune comes in under
+    /// it as it goes: not 50 ms of the change is a gap between the two.
+    /// </summary>
     [Fact]
-    public void TheBackKeyFadesTheRoomsTuneBeforeTheMapsComesIn()
+    public void TheMapsTuneComesInUnderThePiratesAsItGoes()
     {
         const int Back = 300;
         var mix = Record("LOC_Pirates", 600, [$"{Back} key escape"]);
 
         var back = Back / 60f;
-        var playing = mix.Rms(back - 0.5f, back);
-        // The screen starts to fade a few frames after the key; the map opens well after 0.7 s.
-        var leaving = mix.Rms(back + 0.55f, back + 0.65f);
-        Assert.True(leaving < playing * 0.3f, $"the pirates' tune plays on at {leaving / playing:P0} of its level 0.6 s after the back key");
+        var playing = mix.Rms(back - 1f, back);
+        var playingDb = 20f * MathF.Log10(playing);
+        var quietest = mix.QuietestDb(back, back + 2.5f);
+        Assert.True(quietest > playingDb - 20f, $"the music drops to {quietest:F1} dB from {playingDb:F1} dB between the rooms");
         Assert.True(mix.Rms(mix.Seconds - 1.5f, mix.Seconds - 0.5f) > playing * 0.3f, "the map's tune does not come in");
     }
 
