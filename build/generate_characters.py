@@ -119,8 +119,10 @@ clips = [
     {"name": "Idle", "length": 2, "loop": True, "curves": body([0, 0.5, 0], [0, 0, 0], spine=[
         curve("Hips/Spine", "rotation", key(0, [0, 0, -3]), key(1, [0, 0, 3]), key(2, [0, 0, -3]))])},
     {"name": "Sit", "length": 1, "loop": True, "curves": body([0, 0.1, 0], [0, 0, 0], SIT_LEGS)},
-    {"name": "LieBack", "length": 1, "loop": True, "curves": body([0.3, 0.22, 0], [0, 0, 90])},
-    {"name": "LieSide", "length": 1, "loop": True, "curves": body([-0.3, 0.22, 0], [0, 0, -90])},
+    # Lying is held, not looped: the state's one pass plays its falling asleep once, where a loop
+    # would snore again at every turn of it for as long as the character lies.
+    {"name": "LieBack", "length": 1, "curves": body([0.3, 0.22, 0], [0, 0, 90])},
+    {"name": "LieSide", "length": 1, "curves": body([-0.3, 0.22, 0], [0, 0, -90])},
     {"name": "Dangle", "length": 1, "loop": True, "curves": body([0, 0.5, 0], [0, 0, 0], [
         curve("Hips/LegL", "rotation", key(0, [15, 0, 12]), key(0.5, [-10, 0, 8]), key(1, [15, 0, 12])),
         curve("Hips/LegR", "rotation", key(0, [-10, 0, -8]), key(0.5, [15, 0, -12]), key(1, [-10, 0, -8])),

@@ -109,7 +109,8 @@ def main():
     put_child("GameplayInterface", node("SettingsButton", [
         rect((-210, -84), (96, 96), amin=(1, 1), amax=(1, 1)),
         image(sprite("SettingsBack", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
-        button(call("GameplayInterface", "ShowSettings")), {"type": "Korvo.UI.SoundButton"}],
+        # No tap sound of its own: asking for the gate is the button's tap.
+        button(call("GameplayInterface", "ShowSettings"))],
         [node("Icon", [rect((0, 0), (60, 60)), image(sprite("SettingsIcon", "Gear", "#3A86FFFF"), raycast=False)])]))
     put_child("GameplayInterface", debug_panel())
 

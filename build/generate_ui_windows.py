@@ -142,10 +142,11 @@ def main():
 
 
 
-def grown_up_button(name, component_type, method, x, shape, fill, parts=None):
+def grown_up_button(name, component_type, method, x, shape, fill, parts=None, taps=True):
+    """taps=False for a button whose method plays the tap itself (the settings' way to the gate)."""
     return node(name, [rect((x, -70), (96, 96), amin=(0, 1), amax=(0, 1)),
                        image(sprite(name + "Back", "Circle", "#FFFFFFDD", "#3A86FFFF", 6)),
-                       button(call(component_type, method)), {"type": "Korvo.UI.SoundButton"}],
+                       button(call(component_type, method))] + ([{"type": "Korvo.UI.SoundButton"}] if taps else []),
                 [node("Icon", [rect((0, 0), (60, 60)), image(sprite(name + "Icon", shape, fill), raycast=False)], parts)])
 
 
@@ -174,7 +175,7 @@ def put_child(path, child):
 
 
 def grown_up_buttons():
-    put_child("MapInterface", grown_up_button("SettingsButton", "MapInterface", "ShowSettings", 70, "Gear", "#3A86FFFF"))
+    put_child("MapInterface", grown_up_button("SettingsButton", "MapInterface", "ShowSettings", 70, "Gear", "#3A86FFFF", taps=False))
     put_child("MapInterface", grown_up_button("PrintButton", "MapInterface", "ShowPrintWindow", 180, "Rect", "#FFFFFF00", printer_parts()))
 
 

@@ -20,11 +20,11 @@ internal sealed class MixerOutput : IAudioOutput
     /// <summary>How much farther than <see cref="NearDistance"/> a following sound is at half volume.</summary>
     private const float HalfVolumeDistance = 20f;
 
-    /// <summary>Starts of one short sound this close together are heard as one.</summary>
-    private const float SameMomentSeconds = 0.06f;
-
     private readonly SoundBank _bank;
-    private readonly Dictionary<string, float> _lastStart = new(StringComparer.Ordinal);
+    private readonly TapMoment _moment = new();
+
+    // The share of its volume each short sound plays at in its moment, kept for the changes that follow.
+    private readonly Dictionary<int, float> _shares = new();
     private readonly Mixer _mixer;
     private string? _musicWanted;
     private bool _musicPlaying;
@@ -38,34 +38,38 @@ internal sealed class MixerOutput : IAudioOutput
 
     public void Play(AudioVoice voice)
     {
-        // Two parts of one event asking for the same short sound at once (a seat and the character
-        // landing on it) make one sound, not the same sound laid over itself twice as loud.
-        var now = Playset.Platform.Time.RealTimeSinceStart;
-        if (!voice.Loop && _lastStart.TryGetValue(voice.GroupName, out var last) && now - last < SameMomentSeconds)
+        var share = voice.Loop ? 1f : _moment.Share(voice.GroupName, Playset.Platform.Time.RealTimeSinceStart);
+        if (share <= 0f || !TrySamples(voice, out var samples))
         {
             return;
         }
 
-        _lastStart[voice.GroupName] = now;
-        if (TrySamples(voice, out var samples))
+        if (share < 1f)
         {
-            var (volume, pan) = Place(voice);
-            _mixer.Start(voice.Id, samples, voice.Loop, volume, pan);
+            _shares[voice.Id] = share;
         }
+
+        var (volume, pan) = Place(voice);
+        _mixer.Start(voice.Id, samples, voice.Loop, volume * share, pan);
     }
 
     public void Update(AudioVoice voice)
     {
         var (volume, pan) = Place(voice);
-        _mixer.Steer(voice.Id, volume, pan);
+        _mixer.Steer(voice.Id, volume * _shares.GetValueOrDefault(voice.Id, 1f), pan);
     }
 
-    public void Stop(AudioVoice voice) => _mixer.Stop(voice.Id);
+    public void Stop(AudioVoice voice)
+    {
+        _shares.Remove(voice.Id);
+        _mixer.Stop(voice.Id);
+    }
 
+    /// <summary>The tune playing goes on until the new one starts, which then crosses over from it.</summary>
     public void PlayMusic(string playlist, string song, float volume)
     {
-        StopMusic();
         _musicWanted = playlist;
+        _musicPlaying = false;
         _musicVolume = volume;
         StartMusicWhenReady();
     }

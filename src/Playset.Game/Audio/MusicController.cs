@@ -9,8 +9,11 @@ public class MusicController : SceneObject
 {
     public const float FadeSeconds = 1f;
 
-    /// <summary>How long the tune takes to go as the screen fades for another scene.</summary>
-    public const float LeaveSeconds = 0.3f;
+    /// <summary>
+    /// How far the tune goes down as the screen fades for another scene: still heard when the next
+    /// scene's tune comes in under it and takes over, so there is never a gap between the two.
+    /// </summary>
+    public const float LeaveShare = 0.4f;
 
     private PlaylistPlayer? _playlistPlayer = null;
     private float _playlistDefaultVolume = 1f;
@@ -35,11 +38,11 @@ public class MusicController : SceneObject
         _leaving = false;
     }
 
-    /// <summary>The tune fades as the screen does when the scene changes; the next scene's tune comes in on its own.</summary>
+    /// <summary>The tune goes down as the screen fades when the scene changes; the next scene's tune crosses over from it.</summary>
     public void FadeOutForSceneChange()
     {
         _leaving = true;
-        AudioManager.FadePlaylistVolume(0f, LeaveSeconds);
+        AudioManager.FadePlaylistVolume(MathF.Min(AudioManager.PlaylistVolume, _playlistDefaultVolume * LeaveShare), FadeSeconds);
     }
 
     public void FadeOut() => AudioManager.FadePlaylistVolume(0f, FadeSeconds);

@@ -8,14 +8,15 @@ namespace Playset.Desktop.Tests.Audio;
 /// <summary>
 /// Every shipped sound at the level the mix plays it (its group's volume, the playlists' volume for
 /// the music), heard against the music of the rooms: the answers to a hand stand a band over the
-/// tune, none booms, and the sounds that run on or come by themselves stay small.
+/// tune, none booms, the soft ones are heard just over it, and the sounds that run on or come by themselves stay small.
 /// </summary>
 public sealed class EffectLevelTests
 {
     private static readonly AudioConfig s_shipped = SoundRecipeTests.Shipped;
 
-    // Sounds made to sit under the music rather than over it.
-    private static readonly string[] s_underTheMusic = ["steam_working"];
+    // Sounds a child hears just over the music, well under any answer to a hand: a machine's puff of
+    // steam, and the hint's chime that comes by itself.
+    private static readonly string[] s_soft = ["steam_working", "hint_appear_01"];
 
     private static readonly Lazy<(float Quietest, float Loudest)> s_music = new(() =>
     {
@@ -33,9 +34,9 @@ public sealed class EffectLevelTests
     {
         var loudest = Measure.LoudestDb(RecipeBook.For(group).Render()) + Db(s_shipped.Groups.Single(g => g.Name == group).Volume);
         var (quietest, loudestMusic) = s_music.Value;
-        if (s_underTheMusic.Contains(group))
+        if (s_soft.Contains(group))
         {
-            Assert.True(loudest < quietest, $"{group} at {loudest:F1} dB rises over the music ({quietest:F1} dB)");
+            Assert.InRange(loudest - loudestMusic, 2f, 5f);
             return;
         }
 
@@ -49,16 +50,25 @@ public sealed class EffectLevelTests
         Assert.InRange(Measure.ShareBelow(RecipeBook.For(group).Render(), 130f), 0f, 0.25f);
 
     [Fact]
-    public void TheShrinkRayZapsOnceAndTheHintChimesSofterThanATap()
+    public void TheShrinkRayZapsOnce()
     {
         var zap = RecipeBook.For("ufo");
         Assert.False(zap.Loops);
         Assert.False(s_shipped.Groups.Single(g => g.Name == "ufo").Loop);
         Assert.InRange(zap.Seconds, 0.1f, 0.4f);
+    }
 
+    /// <summary>The chime comes by itself, to an idle child: softer than the click of a tap by its loudest moment and by the bump it makes.</summary>
+    [Fact]
+    public void TheHintChimesThreeDecibelsUnderATap()
+    {
         var chime = RecipeBook.For("hint_appear_01").Render();
+        var tap = RecipeBook.For("Tap").Render();
         Assert.InRange(chime.Length / (float)Mixer.SampleRate, 0.1f, 0.35f);
-        Assert.True(Measure.LoudestDb(chime) < Measure.LoudestDb(RecipeBook.For("Tap").Render()), "the hint chimes louder than a tap");
+        var loudest = Measure.LoudestDb(chime) - Measure.LoudestDb(tap);
+        var energy = 10f * MathF.Log10(Measure.Energy(chime) / Measure.Energy(tap));
+        Assert.True(loudest <= -3f && energy <= -3f, $"the chime sits {loudest:+0.0;-0.0} dB by its loudest 50 ms and {energy:+0.0;-0.0} dB by its energy against a tap");
+        Assert.True(loudest > -8f, $"the chime is lost at {loudest:+0.0;-0.0} dB against a tap");
     }
 
     [Fact]

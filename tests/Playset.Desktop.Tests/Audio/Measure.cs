@@ -116,23 +116,10 @@ internal static class Measure
     }
 
     /// <summary>The RMS of the loudest 50 ms, in dB of full scale: how loud a short sound seems.</summary>
-    public static float LoudestDb(float[] samples)
-    {
-        var window = Sketch.SampleRate / 20;
-        var loudest = 0d;
-        for (var start = 0; start + window <= samples.Length; start += window / 4)
-        {
-            var sum = 0d;
-            for (var i = start; i < start + window; i++)
-            {
-                sum += samples[i] * samples[i];
-            }
+    public static float LoudestDb(float[] samples) => Db(WindowPowers(samples).DefaultIfEmpty().Max());
 
-            loudest = Math.Max(loudest, sum / window);
-        }
-
-        return (float)(10 * Math.Log10(Math.Max(loudest, 1e-12)));
-    }
+    /// <summary>The RMS of the quietest 50 ms, in dB of full scale: a gap in what should go on shows here.</summary>
+    public static float QuietestDb(float[] samples) => Db(WindowPowers(samples).DefaultIfEmpty().Min());
 
     public static float RmsDb(float[] samples) => (float)(10 * Math.Log10(Math.Max(samples.Average(s => (double)s * s), 1e-12)));
 
@@ -151,4 +138,22 @@ internal static class Measure
 
     /// <summary>The sound's energy: how much of a bump it makes.</summary>
     public static float Energy(float[] samples) => samples.Sum(s => s * s) / Sketch.SampleRate;
+
+    private static float Db(double power) => (float)(10 * Math.Log10(Math.Max(power, 1e-12)));
+
+    // The mean square of every 50 ms window, a quarter window apart.
+    private static IEnumerable<double> WindowPowers(float[] samples)
+    {
+        var window = Sketch.SampleRate / 20;
+        for (var start = 0; start + window <= samples.Length; start += window / 4)
+        {
+            var sum = 0d;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += samples[i] * samples[i];
+            }
+
+            yield return sum / window;
+        }
+    }
 }

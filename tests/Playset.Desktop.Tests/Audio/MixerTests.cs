@@ -41,14 +41,17 @@ public sealed class MixerTests : IDisposable
             default: mixer.Steer(1, 0f, 0f); break;
         }
 
-        var after = Render(mixer, Mixer.MusicFadeSamples + Frames);
+        var after = Render(mixer, (ending == "music replaced" ? Mixer.TuneCrossSamples : Mixer.MusicFadeSamples) + Frames);
         var steps = after.Zip(after.Skip(2), (a, b) => MathF.Abs(b - a)).Prepend(MathF.Abs(after[0] - before[^2]));
         Assert.True(steps.Max() < 0.01f, $"a step of {steps.Max()}");
         Assert.Equal(0f, after[^1]);
         Assert.Equal(ending is "volume to nothing" or "music replaced" ? 1 : 0, mixer.Sounding);
     }
 
-    /// <summary>At a change of scene the old tune goes out and the new one comes in over about 0.3 s.</summary>
+    /// <summary>
+    /// At a change of scene the new tune comes in under the old one as it goes, over a second, and
+    /// a change of volume asked for meanwhile (the room quieting) does not cut the crossing short.
+    /// </summary>
     [Fact]
     public void ATuneReplacedCrossesOverInsteadOfSwitching()
     {
@@ -56,9 +59,11 @@ public sealed class MixerTests : IDisposable
         mixer.StartMusic(Enumerable.Repeat(0.6f, Mixer.SampleRate).ToArray(), 1f);
         Render(mixer, Mixer.SampleRate / 2);
         mixer.StartMusic(Enumerable.Repeat(-0.2f, Mixer.SampleRate).ToArray(), 1f);
+        Render(mixer, Mixer.TuneCrossSamples / 4);
+        mixer.SteerMusic(1f);
 
-        var crossing = Render(mixer, Mixer.SampleRate / 2);
-        var halfway = crossing[2 * (Mixer.MusicFadeSamples / 2)] / Mixer.MasterGain;
+        var crossing = Render(mixer, Mixer.TuneCrossSamples);
+        var halfway = crossing[2 * (Mixer.TuneCrossSamples / 4)] / Mixer.MasterGain;
         Assert.InRange(halfway, 0.6f * 0.4f - 0.2f * 0.6f, 0.6f * 0.6f - 0.2f * 0.4f);
         Assert.Equal(-0.2f * Mixer.MasterGain, crossing[^1], 3);
     }

@@ -150,6 +150,12 @@ internal sealed class RecordedMix
         return left.Count == 0 ? 0f : MathF.Sqrt(left.Sum(s => s * s) / left.Count);
     }
 
+    /// <summary>The RMS of the loudest 50 ms between two times, in dB of full scale: how loud a short sound seems.</summary>
+    public float LoudestDb(float from, float to) => Measure.LoudestDb(Mid(from, to));
+
+    /// <summary>The RMS of the quietest 50 ms between two times, in dB of full scale.</summary>
+    public float QuietestDb(float from, float to) => Measure.QuietestDb(Mid(from, to));
+
     /// <summary>Share of the power between two times that lies below <paramref name="hz"/> (a steep low-pass of our own).</summary>
     public float ShareBelow(float hz, float from, float to)
     {

@@ -72,9 +72,7 @@ public sealed class RecordedSoundWindowTests : IDisposable
     public void LeavingSpaceForTheMapAndQuittingFadeOutRatherThanCut()
     {
         const int Back = 300;
-        var data = Path.Combine(_folder, "data-LOC_Space");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"int\": { \"Audio.MusicMuted\": 1 }, \"float\": {}, \"string\": {} }");
+        MuteTheMusic("LOC_Space");
         var mix = Record("LOC_Space", 480, [$"{Back} key escape"]);
 
         Assert.True(mix.Rms(2f, Back / 60f) > 1e-3f, "space does not hum");
@@ -96,6 +94,59 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.True(landing < oneLanding + MusicAndConstantSounds, $"the landing peaks at {landing:F3}, over one landing's {oneLanding:F3} and the music");
     }
 
+    /// <summary>
+    /// With the music off, a character laid on the pirates' bed is heard falling asleep, and then
+    /// nothing: no snore comes round again every second while nobody touches anything.
+    /// </summary>
+    [Fact]
+    public void ACharacterLaidDownFallsAsleepOnceThenTheRoomIsQuiet()
+    {
+        var walk = new MouseWalk(FirstAct).Carry((322, 635, 0), (322, 415, 0), (720, 462, 2));
+        MuteTheMusic("LOC_Pirates");
+        var mix = Record("LOC_Pirates", walk.Frame + 720, walk.Lines);
+
+        var laid = walk.Frame / 60f;
+        Assert.True(mix.Peak(laid, laid + 2f) > 0.01f, "the character lay down unheard");
+        var after = mix.Peak(laid + 2.5f, mix.Seconds - 0.5f);
+        Assert.True(after < 1e-3f, $"something sounds at {after:F3} while the character sleeps, {mix.FirstAbove(1e-3f, laid + 2.5f) - laid:F1} s after it lay down");
+    }
+
+    /// <summary>With the music off, a tap on a fixed thing that answers by itself quietly (a door, a hologram) is still heard.</summary>
+    [Theory]
+    [InlineData("LOC_Space", 683, 470)]
+    [InlineData("LOC_Pirates", 965, 190)]
+    [InlineData("LOC_Track", 1000, 155)]
+    public void ATapOnAHologramsPadOrAMagicDoorIsHeard(string room, int x, int y)
+    {
+        MuteTheMusic(room);
+        var mix = Record(room, FirstAct + 60, new MouseWalk(FirstAct).Tap((x, y)).Lines);
+
+        var tap = FirstAct / 60f;
+        var before = mix.Peak(tap - 1f, tap);
+        var answer = mix.Peak(tap, tap + 0.3f);
+        Assert.True(answer > before + 0.02f, $"the tap at {x}, {y} in {room} sounds at {answer:F3} over {before:F3} before it");
+    }
+
+    /// <summary>
+    /// With the music off, a tap that sets off more than one sound (the camera's click and its shot,
+    /// the Play button's click, the strip sliding in and a drop) is heard as loud as one sound: the
+    /// first leads and the rest sit under it.
+    /// </summary>
+    [Theory]
+    [InlineData(1195, 85)]
+    [InlineData(640, 420)]
+    public void ATapOnAnARButtonLeadsWithOneSound(int x, int y)
+    {
+        MuteTheMusic("LOC_ARKIT");
+        var mix = Record("LOC_ARKIT", FirstAct + 60, new MouseWalk(FirstAct).Tap((x, y)).Lines);
+
+        var tap = FirstAct / 60f;
+        var oneSound = SoundRecipe.EffectLoudness + 20f * MathF.Log10(Mixer.MasterGain);
+        var loudest = mix.LoudestDb(tap, tap + 0.5f);
+        Assert.InRange(loudest, oneSound - 6f, oneSound + 1f);
+        Assert.True(mix.Peak(tap, tap + 0.5f) < SoundRecipe.EffectPeak * Mixer.MasterGain * 1.12f, $"the tap peaks at {mix.Peak(tap, tap + 0.5f):F3}");
+    }
+
     /// <summary>At the quit the tune goes down over a moment, not at once.</summary>
     [Fact]
     public void TheTuneFadesOutAtTheQuit()
@@ -108,19 +159,30 @@ public sealed class RecordedSoundWindowTests : IDisposable
         Assert.InRange(fading / playing, 0.1f, 0.9f);
     }
 
-    /// <summary>The back key fades the room's tune as the screen fades, and the map's tune comes in after it.</summary>
+    /// <summary>
+    /// The back key takes the room's tune down as the screen fades, and the map's tune comes in under
+    /// it as it goes: not 50 ms of the change is a gap between the two.
+    /// </summary>
     [Fact]
-    public void TheBackKeyFadesTheRoomsTuneBeforeTheMapsComesIn()
+    public void TheMapsTuneComesInUnderThePiratesAsItGoes()
     {
         const int Back = 300;
         var mix = Record("LOC_Pirates", 600, [$"{Back} key escape"]);
 
         var back = Back / 60f;
-        var playing = mix.Rms(back - 0.5f, back);
-        // The screen starts to fade a few frames after the key; the map opens well after 0.7 s.
-        var leaving = mix.Rms(back + 0.55f, back + 0.65f);
-        Assert.True(leaving < playing * 0.3f, $"the pirates' tune plays on at {leaving / playing:P0} of its level 0.6 s after the back key");
+        var playing = mix.Rms(back - 1f, back);
+        var playingDb = 20f * MathF.Log10(playing);
+        var quietest = mix.QuietestDb(back, back + 2.5f);
+        Assert.True(quietest > playingDb - 20f, $"the music drops to {quietest:F1} dB from {playingDb:F1} dB between the rooms");
         Assert.True(mix.Rms(mix.Seconds - 1.5f, mix.Seconds - 0.5f) > playing * 0.3f, "the map's tune does not come in");
+    }
+
+    /// <summary>The room's next recording starts with the music switched off in the settings, so what is left is the effects.</summary>
+    private void MuteTheMusic(string room)
+    {
+        var data = Path.Combine(_folder, "data-" + room);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{ \"int\": { \"Audio.MusicMuted\": 1 }, \"float\": {}, \"string\": {} }");
     }
 
     private RecordedMix Record(string room, int frames, IEnumerable<string> script)

@@ -2,6 +2,9 @@ using Korvo.Animation;
 using Korvo.Manipulation.Controllers;
 using Playset.Game.Tests.Flow;
 using Playset.Platform;
+using Playset.Platform.Animation;
+using Playset.Platform.Assets;
+using Playset.Platform.Audio;
 
 namespace Playset.Game.Tests.Animation;
 
@@ -36,5 +39,35 @@ public sealed class CharacterSettingsContentTests
 
         // Every character waits in every room's panel, so every room can make each of them.
         Assert.DoesNotContain(game.Host.Messages(LogKind.Error), m => m.StartsWith("Not found gameObject: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A looping state plays its timed sounds again at every pass, so a sound heard once (falling
+    /// asleep) on a state that loops (lying) would repeat every second for as long as nobody touches
+    /// anything. Only a sound that loops itself, and so is still playing at the next pass, may sit there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GameHost.Locations), MemberType = typeof(GameHost))]
+    public void NoStateThatLoopsPlaysASoundThatEnds(string scene)
+    {
+        using var game = GameHost.StartIn(scene);
+        game.Step(10);
+        var loops = AudioConfig.FromJson(File.ReadAllText(Path.Combine(ContentLocation.FindDefault().ResourcesFolder, "Audio", "AudioConfig.json")), "AudioConfig.json")
+            .Groups.ToDictionary(g => g.Name, g => g.Loop);
+
+        var repeating = new List<string>();
+        foreach (var controller in game.World.FindObjectsOfType<BaseAnimationController>(includeInactive: true))
+        {
+            var states = controller.GetComponentInChildren<Animator>(includeInactive: true)?.Controller?.Layers.SelectMany(l => l.States).ToList() ?? [];
+            foreach (var sound in controller.AnimationEvents.OfType<SoundEvent>())
+            {
+                if (states.FirstOrDefault(s => s.FullPath == sound.AnimationName) is { Loop: true } state && !loops.GetValueOrDefault(sound.Sound.ToString()))
+                {
+                    repeating.Add($"{controller.Name}: {sound.Sound} on {state.FullPath}");
+                }
+            }
+        }
+
+        Assert.Empty(repeating);
     }
 }

@@ -98,6 +98,9 @@ public sealed class SoundsInTurnTests : IDisposable
     [InlineData("LOC_Pirates", "STATIC/PiggyBank/Body")]
     [InlineData("LOC_Pirates", "STATIC/GiftMachine")]
     [InlineData("LOC_Pirates", "STATIC/Wardrobe/CapeHangerPlace/Knob")]
+    [InlineData("LOC_Pirates", "STATIC/PortalToTrack")]
+    [InlineData("LOC_Track", "STATIC/PortalToPirates")]
+    [InlineData("LOC_Space", "STATIC/HoloPad/Pad")]
     public void ATapIsAnsweredWithASound(string room, string part)
     {
         _game.Enter(room);
@@ -107,6 +110,29 @@ public sealed class SoundsInTurnTests : IDisposable
         _game.Step(10);
         Assert.NotEmpty(_heard);
         Assert.Empty(_game.Errors);
+    }
+
+    /// <summary>The settings button asks for the parental gate with its one tap, not a tap of the gate's and another of the button's.</summary>
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("LOC_Track")]
+    public void TheSettingsButtonTapsOnce(string scene)
+    {
+        if (scene == Korvo.SceneController.MainScene)
+        {
+            _game.UntilShown(scene);
+            _game.UntilTouchIsOn();
+        }
+        else
+        {
+            _game.Enter(scene);
+        }
+
+        _heard.Clear();
+        _game.Tap("SettingsButton");
+        _game.Step(10);
+        Assert.Single(_heard, h => h.Sound == Sound.Tap);
+        Assert.NotEmpty(_game.Ui.OpenedWindows.OfType<ParentControlWindow>());
     }
 
     private void Heard(Sound sound, Node? at) => _heard.Add((_game.World.Clock.FrameCount, sound, at?.Name));

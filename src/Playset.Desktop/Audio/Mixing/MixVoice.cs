@@ -40,7 +40,8 @@ internal sealed class MixVoice
 
         volume = Math.Clamp(volume, 0f, 1f);
         pan = Math.Clamp(pan, -1f, 1f);
-        SetTargets(volume * MathF.Min(1f, 1f - pan), volume * MathF.Min(1f, 1f + pan), samples);
+        // A change while the voice still comes in (a tune crossing over) ends with its coming in, not sooner.
+        SetTargets(volume * MathF.Min(1f, 1f - pan), volume * MathF.Min(1f, 1f + pan), Math.Max(samples, _rampLeft));
     }
 
     /// <summary>Fades out over <paramref name="samples"/>, then is finished.</summary>

@@ -22,8 +22,11 @@ internal sealed class Mixer
     /// <summary>A stopped voice fades out over 8 ms.</summary>
     public const int FadeOutSamples = SampleRate / 125;
 
-    /// <summary>A tune comes in and goes out over 0.3 s, at a change of scene and at the quit, so neither is sudden.</summary>
+    /// <summary>The first tune comes in, and the last goes out at the quit, over 0.3 s, so neither is sudden.</summary>
     public const int MusicFadeSamples = SampleRate * 3 / 10;
+
+    /// <summary>A tune that takes over from another comes in under it over a second while the other goes: never a gap between them.</summary>
+    public const int TuneCrossSamples = SampleRate;
 
     /// <summary>A sound in the middle is heard at half on each side, so the pair adds up to one: the level the game was made to.</summary>
     public const float MasterGain = 0.5f;
@@ -57,7 +60,7 @@ internal sealed class Mixer
 
     public void Stop(int id) => _commands.Enqueue(new(Change.Stop, id, null, false, 0f, 0f));
 
-    /// <summary>Starts a looping song fading in, the one before fading out under it.</summary>
+    /// <summary>Starts a looping song fading in; one playing before crosses over to it (see <see cref="TuneCrossSamples"/>).</summary>
     public void StartMusic(float[] samples, float volume) => _commands.Enqueue(new(Change.StartMusic, 0, samples, true, volume, 0f));
 
     public void SteerMusic(float volume) => _commands.Enqueue(new(Change.SteerMusic, 0, null, true, volume, 0f));
@@ -133,8 +136,9 @@ internal sealed class Mixer
 
                 break;
             case Change.StartMusic:
-                StopMusicNow();
-                _music = new MixVoice(command.Samples!, loops: true, command.Volume, 0f, MusicFadeSamples);
+                var fade = _music is null ? MusicFadeSamples : TuneCrossSamples;
+                StopMusicNow(fade);
+                _music = new MixVoice(command.Samples!, loops: true, command.Volume, 0f, fade);
                 break;
             case Change.SteerMusic:
                 _music?.Steer(command.Volume, 0f);
@@ -154,11 +158,11 @@ internal sealed class Mixer
         }
     }
 
-    private void StopMusicNow()
+    private void StopMusicNow(int samples = MusicFadeSamples)
     {
         if (_music is not null)
         {
-            Leave(_music, MusicFadeSamples);
+            Leave(_music, samples);
             _music = null;
         }
     }

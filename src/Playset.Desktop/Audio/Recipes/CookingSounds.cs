@@ -7,17 +7,20 @@ internal static class CookingSounds
 {
     public static SoundRecipe Default { get; } = SoundRecipe.Effect("CookingDefault", SoundFamily.Cooking, 0.6f, s => s.Add(Sizzle(0f, 0.55f)));
 
-    /// <summary>The loudest 50 ms of a sound that stays under the music (dB of full scale).</summary>
-    private const float UnderTheMusic = -31f;
+    /// <summary>
+    /// The loudest 50 ms of a soft sound (dB of full scale): a few decibels over the music, so it is
+    /// heard, and well under the answers to a hand.
+    /// </summary>
+    private const float Soft = -22f;
 
     public static IEnumerable<SoundRecipe> Named { get; } =
     [
         SoundRecipe.Effect("burn_01", SoundFamily.Cooking, 1f, s => s
             .Add(Sizzle(0f, 0.95f))
             .Add(new Layer { Length = 0.95f, Wave = Waveform.Noise, Filter = Filter.LowPass(400f), Envelope = Envelope.Swell(0.1f, 0.4f), Gain = 0.5f })),
-        // A machine letting off steam: one soft puff that sits under the music, not a hiss that runs on.
+        // A machine letting off steam: one soft puff, just over the music, not a hiss that runs on.
         SoundRecipe.Effect("steam_working", SoundFamily.Cooking, 0.6f, s => s
-            .Add(new Layer { Length = 0.55f, Wave = Waveform.Noise, Filter = Filter.LowPass(1400f, 500f), Envelope = Envelope.Swell(0.08f, 0.3f), Gain = 1f })) with { Loudness = UnderTheMusic },
+            .Add(new Layer { Length = 0.55f, Wave = Waveform.Noise, Filter = Filter.LowPass(1400f, 500f), Envelope = Envelope.Swell(0.08f, 0.3f), Gain = 1f })) with { Loudness = Soft },
         SoundRecipe.Effect("EggCut", SoundFamily.Cooking, 0.25f, s => s
             .Add(new Layer { Length = 0.08f, Wave = Waveform.Noise, Filter = Filter.BandPass(1800f), Envelope = Envelope.Hit(0.001f, 0.02f), Gain = 1.4f })
             .Add(Strokes.Thud(0.01f, 210f, 0.04f, 0.8f))),

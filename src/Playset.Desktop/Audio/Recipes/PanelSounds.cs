@@ -26,10 +26,11 @@ internal static class PanelSounds
         SoundRecipe.Effect("CharSelect", SoundFamily.Panels, 0.2f, s => s
             .Add(Strokes.Pop(0f, 520f, 1050f, 0.1f))
             .Add(Strokes.Ding(0.06f, 1050f, 0.04f, 0.4f))),
-        // A hint comes up while the child plays: a small two-note chime, softer than a tap, never a call.
+        // A hint comes up by itself while the child plays: a small two-note chime, never a call. It rings
+        // longer than a tap clicks, so it stands 5 dB lower to stay under a tap by the bump it makes too.
         SoundRecipe.Effect("hint_appear_01", SoundFamily.Panels, 0.3f, s => s
             .Add(Strokes.Ding(0f, 1320f, 0.06f, 0.6f))
-            .Add(Strokes.Ding(0.07f, 1760f, 0.05f, 0.35f))) with { Loudness = SoundRecipe.EffectLoudness - 3f },
+            .Add(Strokes.Ding(0.07f, 1760f, 0.05f, 0.35f))) with { Loudness = SoundRecipe.EffectLoudness - 5f },
         SoundRecipe.Effect("MapToLevel", SoundFamily.Panels, 0.55f, s => s
             .Add(Strokes.Whoosh(0f, 0.52f, 300f, 2200f))
             .Add(new Layer { Length = 0.5f, Wave = Waveform.Triangle, Hz = 220f, ToHz = 880f, Envelope = Envelope.Swell(0.2f, 0.2f), Gain = 0.3f })),
