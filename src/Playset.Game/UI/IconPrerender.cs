@@ -29,11 +29,19 @@ public static class IconPrerender
     private static World? s_world;
 
     /// <summary>The object's picture as it looks now, with what it wears and holds; none outside a running world.</summary>
-    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable));
+    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable, 0f));
 
     /// <summary>The picture of a thing in the room, movable or fixed; none outside a running world.</summary>
     public static Sprite? For(Node thing) =>
-        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null));
+        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null, FixedThingPitch));
+
+    /// <summary>
+    /// The picture of what a template makes, for a thing no room holds yet (the part a locked cloth is
+    /// sewn from): only its look is copied for the picture, so nothing of the thing comes to life.
+    /// None outside a running world or for a template without a look.
+    /// </summary>
+    public static Sprite? ForTemplate(Node template) =>
+        template.Transform.Find(LookNode)?.Node is { } look ? Kept(TemplatePrefix + template.Name, () => RenderCopy(look, template.Name)) : null;
 
     /// <summary>True for a picture taken here (not one content gave), which a changed look takes again.</summary>
     public static bool Took(object? picture) => picture is Sprite sprite && s_taken.Contains(sprite);
@@ -42,6 +50,27 @@ public static class IconPrerender
 
     // Fixed things are kept apart from movable ones of the same name.
     private const string FixedPrefix = "Fixed:";
+
+    private const string TemplatePrefix = "Template:";
+
+    // A movable's drawn shapes live under this child, apart from its colliders and behaviours.
+    private const string LookNode = "Graphics";
+
+    private static Sprite RenderCopy(Node look, string name)
+    {
+        var copy = EngineObject.Instantiate(look);
+        copy.Name = name;
+        try
+        {
+            return Render(copy, null, pitch: 0f);
+        }
+        finally
+        {
+            // Destroying waits for the frame's end: hidden now, the copy never shows in the room.
+            copy.SetActive(false);
+            EngineObject.Destroy(copy);
+        }
+    }
 
     // A character dressed since its last picture is taken again: the things on it are part of its key.
     private static string WornKey(MovableObject movable)
@@ -75,7 +104,8 @@ public static class IconPrerender
         return picture;
     }
 
-    private static Sprite Render(Node thing, MovableObject? movable)
+    // The pitch (degrees) looks down on the thing from above its front.
+    private static Sprite Render(Node thing, MovableObject? movable, float pitch)
     {
         var graphics = movable?.Graphics?.SceneNode;
         var wasShown = graphics?.ActiveSelf ?? true;
@@ -89,6 +119,7 @@ public static class IconPrerender
         }
 
         var bounds = movable is null ? LookOf(thing) : BoundsOf(thing);
+        var pitchRadians = pitch * MathF.PI / 180f;
         var cameraNode = new Node("IconCamera");
         var camera = cameraNode.AddComponent<Camera>();
         var target = new RenderTexture(Size, Size, 16);
@@ -104,9 +135,8 @@ public static class IconPrerender
 
             // The rooms are looked at along -z: the picture shows the object's side a child sees. A fixed
             // thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
-            var pitch = movable is null ? FixedThingPitch * MathF.PI / 180f : 0f;
-            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * distance;
-            cameraNode.Transform.EulerAngles = new Vector3(movable is null ? FixedThingPitch : 0f, 180f, 0f);
+            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, MathF.Sin(pitchRadians), MathF.Cos(pitchRadians)) * distance;
+            cameraNode.Transform.EulerAngles = new Vector3(pitch, 180f, 0f);
             camera.Render();
             var texture = new Texture2D(Size, Size) { Name = thing.Name + "Icon" };
             texture.SetPixels32(Opaque(target.GetPixels32()));
@@ -174,14 +204,20 @@ public static class IconPrerender
     }
 
     // A fixed thing's colliders may be only a part of it (the water of a pool): its drawn shapes frame it.
-    // Every primitive fits a unit box on its node, so each shape's box is its node's scale there.
+    // Every primitive fits a unit box on its node, so each shape's box is its node's scale there, turned
+    // as the node is (a roll lying on its side is wide, not tall).
     private static Bounds LookOf(Node node)
     {
         Bounds? all = null;
         foreach (var shape in node.GetComponentsInChildren<MeshRenderer>())
         {
             var scale = shape.Transform.LossyScale;
-            var box = new Bounds(shape.Transform.Position, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var turn = Matrix4x4.CreateFromQuaternion(shape.Transform.Rotation);
+            var size = new Vector3(
+                (MathF.Abs(turn.M11 * scale.X) + MathF.Abs(turn.M21 * scale.Y) + MathF.Abs(turn.M31 * scale.Z)),
+                (MathF.Abs(turn.M12 * scale.X) + MathF.Abs(turn.M22 * scale.Y) + MathF.Abs(turn.M32 * scale.Z)),
+                (MathF.Abs(turn.M13 * scale.X) + MathF.Abs(turn.M23 * scale.Y) + MathF.Abs(turn.M33 * scale.Z)));
+            var box = new Bounds(shape.Transform.Position, size);
             if (all is { } sofar)
             {
                 sofar.Encapsulate(box);
