@@ -29,11 +29,19 @@ public static class IconPrerender
     private static World? s_world;
 
     /// <summary>The object's picture as it looks now, with what it wears and holds; none outside a running world.</summary>
-    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable, 0f));
+    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable, _ => PictureView.Front));
 
     /// <summary>The picture of a thing in the room, movable or fixed; none outside a running world.</summary>
     public static Sprite? For(Node thing) =>
-        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null, FixedThingPitch));
+        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null, _ => FixedThing));
+
+    /// <summary>
+    /// The picture of a thing in a hand or on a head, for the small frames of a character's tile: the
+    /// thing as its template lays it (not turned as the hand holds it), seen from the side that shows
+    /// it most and filling the picture; none outside a running world.
+    /// </summary>
+    public static Sprite? ForFrame(MovableObject held) =>
+        held.Graphics?.SceneNode is { } look ? Kept(FramePrefix + held.Name, () => RenderCopy(look, held.Name, PictureView.Showing)) : null;
 
     /// <summary>
     /// The picture of what a template makes, for a thing no room holds yet (the part a locked cloth is
@@ -41,28 +49,34 @@ public static class IconPrerender
     /// None outside a running world or for a template without a look.
     /// </summary>
     public static Sprite? ForTemplate(Node template) =>
-        template.Transform.Find(LookNode)?.Node is { } look ? Kept(TemplatePrefix + template.Name, () => RenderCopy(look, template.Name)) : null;
+        template.Transform.Find(LookNode)?.Node is { } look ? Kept(TemplatePrefix + template.Name, () => RenderCopy(look, template.Name, _ => PictureView.Front)) : null;
 
     /// <summary>True for a picture taken here (not one content gave), which a changed look takes again.</summary>
     public static bool Took(object? picture) => picture is Sprite sprite && s_taken.Contains(sprite);
 
-    private const float FixedThingPitch = 40f;
+    // A fixed thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
+    private static readonly PictureView FixedThing = new(40f, 180f, false);
 
     // Fixed things are kept apart from movable ones of the same name.
     private const string FixedPrefix = "Fixed:";
 
     private const string TemplatePrefix = "Template:";
 
+    private const string FramePrefix = "Frame:";
+
     // A movable's drawn shapes live under this child, apart from its colliders and behaviours.
     private const string LookNode = "Graphics";
 
-    private static Sprite RenderCopy(Node look, string name)
+    // A copy of the look alone, on no parent: a hand's bones may be scaled unevenly, which would
+    // shear a thing turned in them, and the copy shows the thing as its own shape lays it.
+    private static Sprite RenderCopy(Node look, string name, Func<Bounds, PictureView> viewOf)
     {
         var copy = EngineObject.Instantiate(look);
+        copy.SetActive(true);
         copy.Name = name;
         try
         {
-            return Render(copy, null, pitch: 0f);
+            return Render(copy, null, viewOf);
         }
         finally
         {
@@ -104,8 +118,8 @@ public static class IconPrerender
         return picture;
     }
 
-    // The pitch (degrees) looks down on the thing from above its front.
-    private static Sprite Render(Node thing, MovableObject? movable, float pitch)
+    // The view is chosen once the thing's bounds are known.
+    private static Sprite Render(Node thing, MovableObject? movable, Func<Bounds, PictureView> viewOf)
     {
         var graphics = movable?.Graphics?.SceneNode;
         var wasShown = graphics?.ActiveSelf ?? true;
@@ -119,7 +133,7 @@ public static class IconPrerender
         }
 
         var bounds = movable is null ? LookOf(thing) : BoundsOf(thing);
-        var pitchRadians = pitch * MathF.PI / 180f;
+        var view = viewOf(bounds);
         var cameraNode = new Node("IconCamera");
         var camera = cameraNode.AddComponent<Camera>();
         var target = new RenderTexture(Size, Size, 16);
@@ -130,13 +144,10 @@ public static class IconPrerender
             camera.OverlayMask = 0;
             camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
             camera.TargetTexture = target;
-            var radius = MathF.Max(0.1f, bounds.Extents.Length());
-            var distance = radius / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
 
-            // The rooms are looked at along -z: the picture shows the object's side a child sees. A fixed
-            // thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
-            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, MathF.Sin(pitchRadians), MathF.Cos(pitchRadians)) * distance;
-            cameraNode.Transform.EulerAngles = new Vector3(pitch, 180f, 0f);
+            // The rooms are looked at along -z: the front picture shows the object's side a child sees.
+            cameraNode.Transform.Position = bounds.Center - (view.Forward * view.Distance(bounds, camera.FieldOfView));
+            cameraNode.Transform.EulerAngles = new Vector3(view.Pitch, view.Yaw, 0f);
             camera.Render();
             var texture = new Texture2D(Size, Size) { Name = thing.Name + "Icon" };
             texture.SetPixels32(Opaque(target.GetPixels32()));
