@@ -17,6 +17,7 @@ DOWN_HEIGHT = 40
 TOP_GAP = STRIP_HEIGHT - DOWN_HEIGHT
 TAB = 110
 ICON = (120, 140)
+SLOT_FRAME = 44
 
 BLOCKS = [
     # name, kind, icon template, viewport colour, tab colour, tab picture
@@ -83,9 +84,10 @@ def panels():
 
 
 def slot_frame(name, pos):
-    # Small enough to sit in the tile's corners, clear of its edges and of the character's face.
-    return node(name, [rect(pos, (36, 36)), image(sprite(name + "Back", "Circle", "#FFFFFFFF", "#FF924CFF", 3), raycast=False)],
-                [node("Picture", [rect((0, 0), (30, 30)), image(sprite(name + "Picture", "Circle", "#FFFFFF00"), raycast=False)])],
+    # As large as the tile's corners hold, clear of its edges and of the character's face, so what is
+    # held is known at a glance and not a speck.
+    return node(name, [rect(pos, (SLOT_FRAME, SLOT_FRAME)), image(sprite(name + "Back", "Circle", "#FFFFFFFF", "#FF924CFF", 3), raycast=False)],
+                [node("Picture", [rect((0, 0), (SLOT_FRAME - 6, SLOT_FRAME - 6)), image(sprite(name + "Picture", "Circle", "#FFFFFF00"), raycast=False)])],
                 active=False)
 
 
@@ -96,7 +98,8 @@ def icon(name, kind, slots=False):
         comps[-1].update({"_characterSlotLeftHand": {"node": "LeftHand/Picture"},
                           "_characterSlotRightHand": {"node": "RightHand/Picture"},
                           "_characterSlotHead": {"node": "Head/Picture"}})
-        children = [slot_frame("LeftHand", (-40, -50)), slot_frame("RightHand", (40, -50)), slot_frame("Head", (40, 50))]
+        corner_x, corner_y = ICON[0] // 2 - SLOT_FRAME // 2 - 1, ICON[1] // 2 - SLOT_FRAME // 2 - 2
+        children = [slot_frame("LeftHand", (-corner_x, -corner_y)), slot_frame("RightHand", (corner_x, -corner_y)), slot_frame("Head", (corner_x, corner_y))]
     return node(name, comps, children)
 
 

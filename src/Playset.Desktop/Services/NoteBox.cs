@@ -5,7 +5,7 @@ namespace Playset.Desktop.Services;
 /// <summary>
 /// A short message in a box of its own at the top middle of the window, clear of the corner buttons
 /// and the strip below, or beside a dialog it would cover there: the text is wrapped (a long address
-/// broken where it must) so it never runs out of its box, and the box never out of the window.
+/// broken after one of its separators) so it never runs out of its box, and the box never out of the window.
 /// </summary>
 internal sealed record NoteBox(Rectangle Area, IReadOnlyList<string> Lines, float Size)
 {
@@ -68,39 +68,6 @@ internal sealed record NoteBox(Rectangle Area, IReadOnlyList<string> Lines, floa
         return new NoteBox(new Rectangle(left + ((right - left - width) / 2f), top(height), width, height), lines, size);
     }
 
-    private static List<string> Wrap(string text, float size, float width, Func<string, float, float> measure)
-    {
-        var lines = new List<string>();
-        var line = string.Empty;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (measure(candidate, size) <= width)
-            {
-                line = candidate;
-                continue;
-            }
-
-            if (line.Length > 0)
-            {
-                lines.Add(line);
-            }
-
-            line = word;
-            while (measure(line, size) > width && line.Length > 1)
-            {
-                var cut = line.Length - 1;
-                while (cut > 1 && measure(line[..cut], size) > width)
-                {
-                    cut--;
-                }
-
-                lines.Add(line[..cut]);
-                line = line[cut..];
-            }
-        }
-
-        lines.Add(line);
-        return lines;
-    }
+    private static List<string> Wrap(string text, float size, float width, Func<string, float, float> measure) =>
+        Playset.Desktop.UI.TextWrap.Lines(text, width, line => measure(line, size));
 }

@@ -54,30 +54,6 @@ internal sealed class PanelPainter
         }
     }
 
-    /// <summary>Splits text into lines that fit <paramref name="width"/>.</summary>
-    public List<string> Wrap(string text, float size, float width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate, size) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
-    }
+    /// <summary>Splits text into lines that fit <paramref name="width"/>, breaking between words or in an address.</summary>
+    public List<string> Wrap(string text, float size, float width) => Playset.Desktop.UI.TextWrap.Lines(text, width, line => Measure(line, size));
 }

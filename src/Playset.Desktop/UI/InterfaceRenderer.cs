@@ -224,32 +224,8 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>Greedy word wrap to <paramref name="width"/>; a word longer than a line keeps a line of its own.</summary>
-    private List<string> WrapLines(string text, float width, float fontSize, float spacing)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(_font.Font, candidate, fontSize, spacing).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
-    }
+    private List<string> WrapLines(string text, float width, float fontSize, float spacing) =>
+        TextWrap.Lines(text, width, line => Raylib.MeasureTextEx(_font.Font, line, fontSize, spacing).X);
 
     // Shapes are wound either way; the culling switch acts on the batch only once it is drawn.
     private static void BeginFlat()

@@ -35,6 +35,31 @@ public class ARFocusSquare : SceneObject
 
     public bool Focused => _focused;
 
+    /// <summary>Where the square's shown shapes lie on the screen (pixels, y up), or none while nothing of it shows.</summary>
+    public Playset.Platform.UI.Rect? ScreenArea()
+    {
+        if (Playset.Platform.Rendering.Camera.Main is not { } camera)
+        {
+            return null;
+        }
+
+        Vector2? min = null, max = null;
+        foreach (var shape in GetComponentsInChildren<Playset.Platform.Rendering.MeshRenderer>())
+        {
+            // Every primitive fits a unit box on its node.
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var screen = camera.WorldToScreenPoint(shape.Transform.TransformPoint(local));
+                var point = new Vector2(screen.X, screen.Y);
+                min = min is { } lo ? Vector2.Min(lo, point) : point;
+                max = max is { } hi ? Vector2.Max(hi, point) : point;
+            }
+        }
+
+        return min is { } from && max is { } to ? Playset.Platform.UI.Rect.MinMax(from, to) : null;
+    }
+
     public void OnActivePlaneSelected(ARPlane? plane)
     {
         _visible = plane is null;

@@ -90,6 +90,14 @@ internal sealed class GameplayHintSteps(HintManager manager)
         {
             marker.Owner = character;
             marker.Show();
+            if (marker.IsVisible)
+            {
+                // The step's bubble is the one on screen now: a random hint shown before it goes.
+                foreach (var shown in manager.RandomHintsInstances.Where(m => m.IsVisible))
+                {
+                    shown.Hide();
+                }
+            }
         }
 
         manager.RandomHintsInstances.FirstOrDefault(m => m.IsVisible && ReferenceEquals(m.Owner, character))?.Hide();

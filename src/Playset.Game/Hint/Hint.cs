@@ -180,7 +180,15 @@ public class Hint : SceneObject
         }
     }
 
-    /// <summary>Puts the marker on the screen point where the camera sees the world point.</summary>
+    /// <summary>False while the marker stands nowhere it can point from, and so shows nothing.</summary>
+    public bool IsInSight { get; private set; } = true;
+
+    /// <summary>
+    /// Puts the marker on the screen point where the camera sees the world point. A marker shows only
+    /// where its arrow points at that point: with the point out of the window's sides, under its bottom
+    /// or behind the camera, or with a button in the way that would push it out of the arrow's reach,
+    /// it waits unseen (its time still running) until the point comes back in sight.
+    /// </summary>
     public void FollowScreenPointOf(Vector3 world)
     {
         if (Camera.Main is { } camera)
@@ -194,23 +202,43 @@ public class Hint : SceneObject
             Transform.Position += new Vector3(inside.X, inside.Y, 0f);
             var shift = MarkerClearance.SidewaysShift(FullSizeRect(), ButtonRects(), Screen.Width);
             Transform.Position += new Vector3(shift, 0f, 0f);
-            AimArrow(-(shift + inside.X) / MathF.Max(Transform.Parent?.LossyScale.X ?? 1f, 1e-6f));
+            var pointsAtIt = AimArrow(-(shift + inside.X) / MathF.Max(Transform.Parent?.LossyScale.X ?? 1f, 1e-6f));
+            var onScreen = screen.Z > 0f && screen.X >= 0f && screen.X <= Screen.Width && screen.Y >= 0f;
+            ShowInSight(onScreen && pointsAtIt);
         }
     }
 
     // The arrow stays at the bubble's foot and turns toward the anchor, which lies anchorX (own units) beside
     // the marker's foot; never more than 35 degrees off straight down, so it stays inside the marker's rect
-    // and still reads as pointing down at the thing.
-    private void AimArrow(float anchorX)
+    // and still reads as pointing down at the thing. False when the anchor lies beyond that turn: the arrow
+    // would point at whatever lies beside the thing.
+    private bool AimArrow(float anchorX)
     {
         if (_arrow is null)
+        {
+            return true;
+        }
+
+        var toAnchor = new Vector2(anchorX, 0f) - _arrow.AnchoredPosition;
+        var wanted = MathF.Atan2(toAnchor.Y, toAnchor.X) * 180f / MathF.PI;
+        var degrees = Math.Clamp(wanted, -125f, -55f);
+        _arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        return MathF.Abs(wanted - degrees) < 0.5f;
+    }
+
+    // The marker's node keeps running (it follows its point every frame); only what it draws goes.
+    private void ShowInSight(bool inSight)
+    {
+        if (inSight == IsInSight)
         {
             return;
         }
 
-        var toAnchor = new Vector2(anchorX, 0f) - _arrow.AnchoredPosition;
-        var degrees = Math.Clamp(MathF.Atan2(toAnchor.Y, toAnchor.X) * 180f / MathF.PI, -125f, -55f);
-        _arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        IsInSight = inSight;
+        foreach (var child in Transform.Children)
+        {
+            child.Node.SetActive(inSight);
+        }
     }
 
     // The rect the marker takes once grown: while it scales in, the small one would slide too late.

@@ -72,7 +72,7 @@ public class HintManager : SceneObject
     public IReadOnlyList<CharacterMovableObject> Heroes => _heroes;
 
     /// <summary>The random hints' clock, with the last hint shown and the draws.</summary>
-    internal RandomHintScheduler RandomHints => _randomHints ??= new RandomHintScheduler(RandomHintsInstances, _heroes, ReinitHints);
+    internal RandomHintScheduler RandomHints => _randomHints ??= new RandomHintScheduler(RandomHintsInstances, _heroes, ReinitHints, GameplayHintInstances);
 
     /// <summary>Where the table comes from instead of the shipped resource (tests).</summary>
     internal Func<HintsTable>? TableSource { get; set; }

@@ -147,7 +147,7 @@ public class HintsPopups : SceneObject
         if (target is { } position)
         {
             _scrollController ??= World.Current?.FindObjectOfType<BaseScrollController>();
-            _scrollController?.FollowSceneNode(position);
+            _scrollController?.ShowSceneNode(position);
         }
     }
 

@@ -11,9 +11,9 @@ namespace Korvo.Hint;
 /// The random hints' clock: once the room has been idle for the table's cycle, it picks a marker that
 /// passes its test (a paid one every so many), draws a character in the room to hang it over, and shows
 /// it with its popup. It owns the clock, the pay count and the draws; the manager hands it the markers,
-/// the characters it keeps listed and the refresh that lists them, and runs its routine.
+/// the characters it keeps listed, the refresh that lists them and the gameplay steps' markers, and runs its routine.
 /// </summary>
-internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnlyList<CharacterMovableObject> heroes, Action refresh)
+internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnlyList<CharacterMovableObject> heroes, Action refresh, IReadOnlyList<Hint> stepMarkers)
 {
     // The draw is bounded so a room whose every character is the one used last, or switched off, cannot
     // spin. It makes two draws more than it may use: a hero found on the 50th or 51st draw is let go.
@@ -113,6 +113,13 @@ internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnly
                 shown.Hide();
             }
 
+            return;
+        }
+
+        // One bubble at a time: while a gameplay step asks something (the alien's next seat), no random
+        // hint comes beside it (it might ask for the very same chair), and the clock waits for it to go.
+        if (stepMarkers.Any(m => m.IsVisible))
+        {
             return;
         }
 

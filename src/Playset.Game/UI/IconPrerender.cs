@@ -29,19 +29,62 @@ public static class IconPrerender
     private static World? s_world;
 
     /// <summary>The object's picture as it looks now, with what it wears and holds; none outside a running world.</summary>
-    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable));
+    public static Sprite? For(MovableObject movable) => Kept(movable.Name + WornKey(movable), () => Render(movable.Node, movable, _ => PictureView.Front));
 
     /// <summary>The picture of a thing in the room, movable or fixed; none outside a running world.</summary>
     public static Sprite? For(Node thing) =>
-        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null));
+        thing.GetComponent<MovableObject>() is { } movable ? For(movable) : Kept(FixedPrefix + thing.Name, () => Render(thing, null, _ => FixedThing));
+
+    /// <summary>
+    /// The picture of a thing in a hand or on a head, for the small frames of a character's tile: the
+    /// thing as its template lays it (not turned as the hand holds it), seen from the side that shows
+    /// it most and filling the picture; none outside a running world.
+    /// </summary>
+    public static Sprite? ForFrame(MovableObject held) =>
+        held.Graphics?.SceneNode is { } look ? Kept(FramePrefix + held.Name, () => RenderCopy(look, held.Name, PictureView.Showing)) : null;
+
+    /// <summary>
+    /// The picture of what a template makes, for a thing no room holds yet (the part a locked cloth is
+    /// sewn from): only its look is copied for the picture, so nothing of the thing comes to life.
+    /// None outside a running world or for a template without a look.
+    /// </summary>
+    public static Sprite? ForTemplate(Node template) =>
+        template.Transform.Find(LookNode)?.Node is { } look ? Kept(TemplatePrefix + template.Name, () => RenderCopy(look, template.Name, _ => PictureView.Front)) : null;
 
     /// <summary>True for a picture taken here (not one content gave), which a changed look takes again.</summary>
     public static bool Took(object? picture) => picture is Sprite sprite && s_taken.Contains(sprite);
 
-    private const float FixedThingPitch = 40f;
+    // A fixed thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
+    private static readonly PictureView FixedThing = new(40f, 180f, false);
 
     // Fixed things are kept apart from movable ones of the same name.
     private const string FixedPrefix = "Fixed:";
+
+    private const string TemplatePrefix = "Template:";
+
+    private const string FramePrefix = "Frame:";
+
+    // A movable's drawn shapes live under this child, apart from its colliders and behaviours.
+    private const string LookNode = "Graphics";
+
+    // A copy of the look alone, on no parent: a hand's bones may be scaled unevenly, which would
+    // shear a thing turned in them, and the copy shows the thing as its own shape lays it.
+    private static Sprite RenderCopy(Node look, string name, Func<Bounds, PictureView> viewOf)
+    {
+        var copy = EngineObject.Instantiate(look);
+        copy.SetActive(true);
+        copy.Name = name;
+        try
+        {
+            return Render(copy, null, viewOf);
+        }
+        finally
+        {
+            // Destroying waits for the frame's end: hidden now, the copy never shows in the room.
+            copy.SetActive(false);
+            EngineObject.Destroy(copy);
+        }
+    }
 
     // A character dressed since its last picture is taken again: the things on it are part of its key.
     private static string WornKey(MovableObject movable)
@@ -75,7 +118,8 @@ public static class IconPrerender
         return picture;
     }
 
-    private static Sprite Render(Node thing, MovableObject? movable)
+    // The view is chosen once the thing's bounds are known.
+    private static Sprite Render(Node thing, MovableObject? movable, Func<Bounds, PictureView> viewOf)
     {
         var graphics = movable?.Graphics?.SceneNode;
         var wasShown = graphics?.ActiveSelf ?? true;
@@ -89,6 +133,7 @@ public static class IconPrerender
         }
 
         var bounds = movable is null ? LookOf(thing) : BoundsOf(thing);
+        var view = viewOf(bounds);
         var cameraNode = new Node("IconCamera");
         var camera = cameraNode.AddComponent<Camera>();
         var target = new RenderTexture(Size, Size, 16);
@@ -99,14 +144,10 @@ public static class IconPrerender
             camera.OverlayMask = 0;
             camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
             camera.TargetTexture = target;
-            var radius = MathF.Max(0.1f, bounds.Extents.Length());
-            var distance = radius / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
 
-            // The rooms are looked at along -z: the picture shows the object's side a child sees. A fixed
-            // thing (a pool, a bed) is low and wide, so it is seen from above as well, or it shows only its rim.
-            var pitch = movable is null ? FixedThingPitch * MathF.PI / 180f : 0f;
-            cameraNode.Transform.Position = bounds.Center + new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * distance;
-            cameraNode.Transform.EulerAngles = new Vector3(movable is null ? FixedThingPitch : 0f, 180f, 0f);
+            // The rooms are looked at along -z: the front picture shows the object's side a child sees.
+            cameraNode.Transform.Position = bounds.Center - (view.Forward * view.Distance(bounds, camera.FieldOfView));
+            cameraNode.Transform.EulerAngles = new Vector3(view.Pitch, view.Yaw, 0f);
             camera.Render();
             var texture = new Texture2D(Size, Size) { Name = thing.Name + "Icon" };
             texture.SetPixels32(Opaque(target.GetPixels32()));
@@ -174,14 +215,20 @@ public static class IconPrerender
     }
 
     // A fixed thing's colliders may be only a part of it (the water of a pool): its drawn shapes frame it.
-    // Every primitive fits a unit box on its node, so each shape's box is its node's scale there.
+    // Every primitive fits a unit box on its node, so each shape's box is its node's scale there, turned
+    // as the node is (a roll lying on its side is wide, not tall).
     private static Bounds LookOf(Node node)
     {
         Bounds? all = null;
         foreach (var shape in node.GetComponentsInChildren<MeshRenderer>())
         {
             var scale = shape.Transform.LossyScale;
-            var box = new Bounds(shape.Transform.Position, new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var turn = Matrix4x4.CreateFromQuaternion(shape.Transform.Rotation);
+            var size = new Vector3(
+                (MathF.Abs(turn.M11 * scale.X) + MathF.Abs(turn.M21 * scale.Y) + MathF.Abs(turn.M31 * scale.Z)),
+                (MathF.Abs(turn.M12 * scale.X) + MathF.Abs(turn.M22 * scale.Y) + MathF.Abs(turn.M32 * scale.Z)),
+                (MathF.Abs(turn.M13 * scale.X) + MathF.Abs(turn.M23 * scale.Y) + MathF.Abs(turn.M33 * scale.Z)));
+            var box = new Bounds(shape.Transform.Position, size);
             if (all is { } sofar)
             {
                 sofar.Encapsulate(box);

@@ -42,35 +42,32 @@ public class PrintWindow : Window
         var popup = UIController?.OpenSelectColor(null, null, chars);
         if (popup is not null)
         {
-            Cover(popup);
             popup.GetTexture += texture =>
             {
                 if (Keep(chars, texture) is { } path)
                 {
                     // The grown-up learns that the page is there, and where to find it for the printer.
-                    Cover(UIController?.OpenDialog(Localization.Get(SavedKey) ?? "Saved", path, null));
+                    UIController?.OpenDialog(Localization.Get(SavedKey) ?? "Saved", path, null);
                 }
             };
         }
     }
 
-    // A window over this one brings its own close button near where this one's is: one stays in sight at a time.
-    private void Cover(Window? over)
+    // A window over this one brings its own close button near where this one's is: one stays in sight at a
+    // time. Asked every frame rather than told, as the back key takes a window away without a word.
+    protected override void LateUpdate()
     {
-        if (over is null || Transform.FindChildByName(CloseButtonName) is not { } close)
+        base.LateUpdate();
+        if (Transform.FindChildByName(CloseButtonName) is not { } close)
         {
             return;
         }
 
-        close.Node.SetActive(false);
-        over.Closed += _ =>
+        var covered = UIController?.OpenedWindows.TakeWhile(w => !ReferenceEquals(w, this)).Any(EngineObject.Exists) ?? false;
+        if (close.Node.ActiveSelf == covered)
         {
-            var stillOver = UIController?.OpenedWindows.Any(w => !ReferenceEquals(w, over) && !ReferenceEquals(w, this)) ?? false;
-            if (EngineObject.Exists(close.Node) && !stillOver)
-            {
-                close.Node.SetActive(true);
-            }
-        };
+            close.Node.SetActive(!covered);
+        }
     }
 
     /// <summary>Where the page of a set is kept; none when the set's name is no plain file name.</summary>

@@ -5,7 +5,7 @@ namespace Korvo.UI;
 
 /// <summary>
 /// Marks a thing whose picture the character icons show in their hand and head frames while a
-/// character holds or wears it: the picture content gives, else the thing's own prerendered icon.
+/// character holds or wears it: the picture content gives, else the thing's own prerendered picture, seen from its side that shows it most.
 /// </summary>
 public class SlotPrerender : Behaviour
 {
@@ -13,7 +13,7 @@ public class SlotPrerender : Behaviour
 
     public Playset.Platform.UI.Sprite? Sprite
     {
-        get => _sprite ?? (GetComponent<MovableObject>() is { } movable ? IconPrerender.For(movable) : null);
+        get => _sprite ?? (GetComponent<MovableObject>() is { } movable ? IconPrerender.ForFrame(movable) : null);
         set => _sprite = value;
     }
 

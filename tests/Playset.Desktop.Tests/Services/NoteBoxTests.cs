@@ -46,6 +46,36 @@ public sealed class NoteBoxTests
         Assert.All(note.Lines, line => Assert.True(Measure(line, note.Size) <= note.Area.Width - (2f * NoteBox.Padding) + 0.01f, line));
     }
 
+    /// <summary>
+    /// The privacy page's note beside the settings dialog, and other long addresses: a line ends between
+    /// two words or after an address's separator, never inside a word ("pri" and "vacy").
+    /// </summary>
+    [Theory]
+    [InlineData("No web browser on this computer could open the page example.com/playset/privacy", 1280, true)]
+    [InlineData("No web browser on this computer could open the page example.com/playset/privacy", 800, true)]
+    [InlineData("No mail program on this computer could write to support@example.com", 1280, true)]
+    [InlineData("Not available on this computer: market://details?id=com.playset.a.very.long.package.name.that.never.ends.anywhere", 800, false)]
+    public void ALineEndsBetweenWordsOrAfterAnAddressSeparator(string text, int width, bool besideTheSettings)
+    {
+        Raylib_cs.Rectangle? dialog = besideTheSettings ? new Raylib_cs.Rectangle(width / 2f - 382f, 48f, 764f, 624f) : null;
+
+        var note = NoteBox.Layout(text, 20f, width, Measure, dialog, 720);
+
+        var at = 0;
+        for (var i = 0; i < note.Lines.Count; i++)
+        {
+            Assert.Equal(text.Substring(at, note.Lines[i].Length), note.Lines[i]);
+            at += note.Lines[i].Length;
+            if (i < note.Lines.Count - 1)
+            {
+                Assert.True(text[at] == ' ' || Playset.Desktop.UI.TextWrap.BreaksAfter(text, at - 1), $"\"{note.Lines[i]}\" ends inside a word");
+                at += text[at] == ' ' ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(text.Length, at);
+    }
+
     [Theory]
     [InlineData("mailto:support@example.com?subject=Playset%3A%20a%20message", "No mail program on this computer could write to support@example.com")]
     [InlineData("mailto:help%40example.com", "No mail program on this computer could write to help@example.com")]

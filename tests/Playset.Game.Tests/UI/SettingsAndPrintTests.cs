@@ -177,8 +177,10 @@ public sealed class SettingsAndPrintTests : IDisposable
         Assert.Equal(black, pixel.R < 128);
     }
 
-    [Fact]
-    public void OnlyTheWindowOnTopShowsItsCloseButton()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyTheWindowOnTopShowsItsCloseButton(bool noteClosedByTheBackKey)
     {
         var print = (PrintWindow)_ui.Ui.OpenWindow("PrintWindow")!;
         var printClose = print.Transform.Find("Panel/CloseButton")!.Node;
@@ -195,8 +197,18 @@ public sealed class SettingsAndPrintTests : IDisposable
         Assert.False(printClose.ActiveInHierarchy);
         Assert.InRange(shown(), 0, 1);
 
-        _ui.Ui.OpenedWindows.OfType<Dialog>().Single().Close();
+        if (noteClosedByTheBackKey)
+        {
+            // The back key takes the note away at once, telling nobody: the print page sees it gone.
+            _ui.Host.Input.TapKey(Playset.Platform.Input.KeyCode.Escape);
+        }
+        else
+        {
+            _ui.Ui.OpenedWindows.OfType<Dialog>().Single().Close();
+        }
+
         _ui.Host.Step(60);
+        Assert.Equal([print], _ui.Ui.OpenedWindows);
         Assert.True(printClose.ActiveInHierarchy);
     }
 

@@ -15,14 +15,22 @@ public class CraftPanelHint : PanelHint
     [NonSerialized]
     private Panels? _panels;
 
+    // The bubble has shown a part once: an object without a picture of its own keeps that one.
+    [NonSerialized]
+    private bool _pictured;
+
     public override void Activate(bool active, PanelIcon icon)
     {
-        var picture = (icon.MovableObject as CraftMovableObject)?.GetCraftItemSprite() is { } name ? Resources.Load<Sprite>(name) ?? PictureOfPart(name) : null;
-        CraftHolder?.SetActive(active);
+        var craft = icon.MovableObject as CraftMovableObject;
+        var picture = craft?.GetCraftItemSprite() is { } name ? Resources.Load<Sprite>(name) ?? PictureOfPart(name, craft) : null;
         if (picture is not null && CraftIcon is not null)
         {
             CraftIcon.Sprite = picture;
+            _pictured = true;
         }
+
+        // An empty bubble teaches nothing: it shows only with a part in it.
+        CraftHolder?.SetActive(active && (_pictured || CraftIcon is null));
 
         if (CraftHolder is not null)
         {
@@ -60,9 +68,12 @@ public class CraftPanelHint : PanelHint
         base.OnDestroy();
     }
 
-    // No picture is drawn for a part: the hint shows the part itself, as it lies in this room.
-    private static Sprite? PictureOfPart(string name) =>
+    // No picture is drawn for a part: the hint shows the part itself, as it lies in this room, or as
+    // its template makes it where the room holds none (the pirates' ship has no fabric roll lying about).
+    private static Sprite? PictureOfPart(string name, CraftMovableObject craft) =>
         World.Current?.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.Name == name && !m.WasDroppedToPanel) is { } part
             ? IconPrerender.For(part)
-            : null;
+            : craft.Spawner is { } spawner && spawner.Knows(name) && spawner.FindSpawnObject(name) is { } template
+                ? IconPrerender.ForTemplate(template)
+                : null;
 }

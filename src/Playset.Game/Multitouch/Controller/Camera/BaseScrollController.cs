@@ -20,6 +20,13 @@ public abstract class BaseScrollController : CameraTouchController
     /// <summary>Puts the rig on the target at once, within the bounds.</summary>
     public abstract void FollowSceneNode(Vector3 target);
 
+    /// <summary>
+    /// Brings the target into view for a child who asked to see it (the hint popup's camera button): the
+    /// rig goes to it sideways and changes its height only when the target lies out of sight above or
+    /// below, so the room is not left looked at from low down for the rest of the visit.
+    /// </summary>
+    public virtual void ShowSceneNode(Vector3 target) => FollowSceneNode(target);
+
     /// <summary>Back to the remembered position.</summary>
     public abstract void Unfocus();
 

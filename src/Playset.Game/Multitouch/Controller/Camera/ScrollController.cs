@@ -10,6 +10,9 @@ namespace KorvoMultitouch.Controller.Camera;
 /// </summary>
 public sealed class ScrollController : BaseScrollController
 {
+    // A thing this near the view's top or bottom edge (a share of its height) is not yet in sight.
+    private const float InSightMargin = 0.15f;
+
     private float _attenuation = 0.95f;
     private float _koefScrollWithObject = 0.2f;
     private Vector3 _velocity;
@@ -91,6 +94,19 @@ public sealed class ScrollController : BaseScrollController
             + (p.Z - target.Z) * MathF.Sin(Transform.LocalEulerAngles.X * MathEx.Deg2Rad);
         Transform.Position = new Vector3(x, y, p.Z);
         _isScroolDisabled = true;
+    }
+
+    public override void ShowSceneNode(Vector3 target)
+    {
+        var height = Transform.Position.Y;
+        var seen = Camera?.WorldToViewportPoint(target);
+        FollowSceneNode(target);
+        if (seen is { } at && at.Z > 0f && at.Y is >= InSightMargin and <= 1f - InSightMargin)
+        {
+            // In sight at the height the room is seen from already: only the sideways move is needed.
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, height, p.Z);
+        }
     }
 
     public override void Unfocus()
