@@ -55,7 +55,7 @@ def room_camera(sky):
          "components": [{"type": "ScrollController", "_bounds": {"node": "/CameraBounds"}}],
          "children": [{"name": "Main Camera", "tag": "MainCamera", "components": [
              {"type": "Camera", "FieldOfView": 50, "MinAspect": 1.7778, "MaxFieldOfView": 64, "BackgroundColor": sky},
-             {"type": "PhysicsRaycaster", "EventMask": -5}]}]}]
+             {"type": "PhysicsRaycaster", "EventMask": -5, "DrawnLayers": ["Tap"]}]}]}]
 
 
 def mesh(name, kind, colour, position, scale, rotation=None, active=None, layer=None, collider=False, surface=False):

@@ -184,7 +184,8 @@ def skate_sign():
     def change(s):
         skate = top(s, 'STATIC/SkateRink/Sign/Skate')
         skate['layer'] = 'Tap'
-        with_component(skate, {"type": "BoxCollider", "Center": [0, 0.06, 0.02], "Size": [0.24, 0.26, 0.42]})
+        # Round all of the skate, down to the wheels' rims: every part of it that shows takes a tap.
+        with_component(skate, {"type": "BoxCollider", "Center": [0, 0.06, 0.02], "Size": [0.24, 0.28, 0.44]})
         with_component(skate, {"type": "Animator", "ControllerPath": "Animators/SkateSign"})
         with_component(skate, {"type": "Korvo.UI.WindowOpener", "_window": "LacingMinigameWindow"})
         with_component(skate, {"type": "Korvo.SetAnimatorBool", "_animator": {"node": "."}, "_boolName": "Rolling"})

@@ -223,8 +223,9 @@ def space_lamp():
                 mesh("Dark", "Sphere", "#90A4AEFF", [0, 0, 0], [0.4, 0.4, 0.4])]),
             node("Glow", active=False, position=[0, 2.2, 0], children=[
                 mesh("Lit", "Sphere", "#FFF59DFF", [0, 0, 0], [0.45, 0.45, 0.45]),
-                # A see-through cone of light, drawn after the solid things behind it.
-                node("Light", position=[0, -0.6, 0], scale=[1.4, 1.2, 1.4], rotation=[180, 0, 0], components=[
+                # A see-through cone of light, drawn after the solid things behind it: its tip at the
+                # bulb, widening down towards the dial and the floor.
+                node("Light", position=[0, -0.6, 0], scale=[1.4, 1.2, 1.4], components=[
                     {"type": "MeshRenderer", "Mesh": "Cone", "SharedMaterial": {"Color": "#FFF9C460"}},
                     {"type": "RenderOrder", "RenderQueue": "Transparent", "IndexShift": 5}])]),
             node("Lever", position=[0.35, 0.9, 0], components=[

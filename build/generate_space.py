@@ -131,8 +131,9 @@ def space_events():
 
 
 def fire_points():
-    # Each in plain sight: nothing fixed stands between a fire and the child (the lamp's pole once did).
-    points = [("FirePoint0", [-5.6, 0, 1.2]), ("FirePoint1", [0.8, 0, -1.0]), ("FirePoint2", [6.8, 0, 1.2])]
+    # Each in plain sight: nothing fixed stands between a fire and the child (the lamp's pole once did),
+    # and each on bare floor, clear of the black hole's rim and of the charger (two once burned on them).
+    points = [("FirePoint0", [-4.6, 0, 1.75]), ("FirePoint1", [0.8, 0, -1.0]), ("FirePoint2", [5.5, 0, -2.3])]
     return node("FireController", components=[
         {"type": "Korvo.Pumble3.Location.FireController", "_fireGo": {"template": "Effects/SpaceFire"},
          "_positionFire": [{"node": name} for name, _ in points]}],

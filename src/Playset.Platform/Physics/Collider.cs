@@ -80,6 +80,21 @@ public abstract class Collider : Behaviour, ITransformWatcher
         set => _pointerPassesThrough = value;
     }
 
+    // Set by whoever knows what the collider stands for on screen: a copy starts without it.
+    [NonSerialized]
+    private Func<Ray, float?>? _drawnAlong;
+
+    /// <summary>
+    /// Where along a ray the thing this collider stands for is drawn, null where the ray meets none of
+    /// it; unset for a collider that stands for no drawing. The pointer takes such a box only where
+    /// its thing is drawn: elsewhere another thing drawn under the pointer comes first.
+    /// </summary>
+    public Func<Ray, float?>? DrawnAlong
+    {
+        get => _drawnAlong;
+        set => _drawnAlong = value;
+    }
+
     /// <summary>A trigger reports overlaps and is passed through by bodies.</summary>
     public bool IsTrigger
     {

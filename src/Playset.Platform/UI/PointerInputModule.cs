@@ -81,7 +81,7 @@ public class PointerInputModule : BaseInputModule
     /// a solid collider stops it whether it answers or not, and a trigger marked to let the pointer through
     /// never does.
     /// </summary>
-    private static RaycastResult FirstAnswering(List<RaycastResult> results)
+    public static RaycastResult FirstAnswering(IReadOnlyList<RaycastResult> results)
     {
         foreach (var result in results)
         {

@@ -6,6 +6,7 @@ using Korvo.Manipulation.Switch;
 using Korvo.UI;
 using Playset.Platform.Animation;
 using Playset.Platform.Audio;
+using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
@@ -111,6 +112,61 @@ public sealed class SmallPiecesInPlayTests : IDisposable
         Game.Step(120);
         Assert.Equal(["Fish"], eaten);
         Assert.Empty(Game.Errors);
+    }
+
+    // A child's press wanders off the sign and comes back before it lets go; on the toe the rink's skate
+    // spot (a box for what is let go there) lies in front of the sign, and once made the press a pan.
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(false, 100f, 0f)]
+    [InlineData(true, 100f, 0f)]
+    [InlineData(true, -60f, 90f)]
+    public void APressThatStartsAndEndsOnTheSkateSignOpensTheLaceUpGame(bool behindTheSpot, float awayX, float awayY)
+    {
+        _game = GameHost.StartIn("LOC_Track");
+        var skate = Game.Find("STATIC/SkateRink/Sign/Skate");
+        var sign = behindTheSpot ? BehindADropBox(skate) : Game.ScreenOf(skate.Transform.Position + new Vector3(0f, 0.06f, 0f));
+        var away = sign + new Vector2(awayX, awayY);
+        var rig = Game.Find("Camera Rig").Transform.Position;
+        Game.Host.Input.Press(0, sign);
+        Game.Step(2);
+        foreach (var (from, to) in new[] { (sign, away), (away, sign) })
+        {
+            for (var i = 1; i <= 15; i++)
+            {
+                Game.Host.Input.Move(0, Vector2.Lerp(from, to, i / 15f));
+                Game.Step();
+            }
+        }
+
+        Game.Step(2);
+        Game.Host.Input.Release(0);
+        Game.Step(4);
+
+        Assert.IsType<LacingMinigameWindow>(Assert.Single(Game.Ui.OpenedWindows));
+        Assert.Equal(rig, Game.Find("Camera Rig").Transform.Position);
+        Assert.Empty(Game.Errors);
+    }
+
+    // A point where the skate is the nearest thing drawn and a drop box's trigger is the first box the ray meets.
+    private Vector2 BehindADropBox(Node skate)
+    {
+        var centre = Game.ScreenOf(skate.Transform.Position);
+        for (var dx = -40f; dx <= 40f; dx += 2f)
+        {
+            for (var dy = -40f; dy <= 40f; dy += 2f)
+            {
+                var point = centre + new Vector2(dx, dy);
+                var first = Physics.RaycastAll(Camera.Main!.ScreenPointToRay(point), 1000f).OrderBy(h => h.Distance).FirstOrDefault();
+                if (first.Collider is { IsTrigger: true } box && box.Node.Layer == Playset.Platform.Layers.NameToLayer("Drop")
+                    && Game.NearestDrawnAt(point)?.Transform.IsChildOf(skate.Transform) == true)
+                {
+                    return point;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no point of the skate lies behind a drop box");
     }
 
     [Fact]

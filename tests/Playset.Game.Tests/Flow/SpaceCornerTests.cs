@@ -61,6 +61,23 @@ public sealed class SpaceCornerTests : IDisposable
         DragOnto(cell, lampSocket.Position + new Vector3(1.5f, 0f, 1.2f));
         Assert.False(glow.ActiveSelf);
         Assert.Empty(_game.Errors);
+
+        // The sign already gone with the plug going in, nothing is left to switch off: the log stays quiet.
+        Assert.DoesNotContain(_game.Host.Messages(Playset.Platform.LogKind.Warning), m => m.Contains("Routine not started", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheLampsLightNarrowsToTheBulbAndWidensDownwards()
+    {
+        var light = _game.Find("STATIC/SpaceLamp").Transform.Find("Glow/Light")!;
+        Assert.Equal(Playset.Platform.Rendering.PrimitiveMesh.Cone, light.Node.GetComponent<Playset.Platform.Rendering.MeshRenderer>()!.Mesh);
+
+        // The drawn cone's tip is its local top, its wide base its local bottom.
+        var tip = light.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        var rim = light.TransformPoint(new Vector3(0f, -0.5f, 0f));
+        var bulb = _game.Find("STATIC/SpaceLamp").Transform.Find("Bulb")!.Position;
+        Assert.True(tip.Y > rim.Y, $"the light's tip is at {tip.Y:0.00}, under its wide end at {rim.Y:0.00}");
+        Assert.True(Vector3.Distance(tip, bulb) < 0.2f, $"the light's tip is at {tip}, not at the bulb {bulb}");
     }
 
     [Fact]

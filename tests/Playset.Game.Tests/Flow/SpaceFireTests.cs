@@ -107,6 +107,73 @@ public sealed class SpaceFireTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFireStartsWhereNobodyStandsAndFoamLetGoOnItAtOncePutsItOut()
+    {
+        _game.EnterThroughTheMap(Space);
+        var controller = _game.World.FindObjectOfType<FireController>()!;
+        var spots = controller.Transform.Children.ToList();
+
+        // Two of the three spots taken: a character on one, the ball on the other.
+        _game.FromTheStrip("Zip", spots[0].Position);
+        _game.DragOnto(_game.Movable("Ball"), spots[2].Position);
+        _game.Step(60);
+        for (var i = 0; i < 12; i++)
+        {
+            controller.CreateObject(30f);
+            Assert.Same(spots[1], TheFire.Transform.Parent);
+            TheFire.DieFire();
+        }
+
+        // The extinguisher carried straight into the flames and let go there.
+        controller.CreateObject(30f);
+        var foam = _game.Movable("Foam");
+        _game.Drag(_game.GrabPoint(foam), _game.ScreenOf(TheFire.Transform.Position + new Vector3(0f, 0.3f, 0f)), steps: 6);
+        Assert.False(TheFire.IsBurning, "the fire burns on round the extinguisher let go in it");
+        Assert.Empty(_game.Errors);
+    }
+
+    /// <summary>A fire spot is bare floor: the flames stand on nothing of the room, neither on the black hole's rim nor on the charger.</summary>
+    [Fact]
+    public void EveryFireSpotIsBareFloor()
+    {
+        _game.EnterThroughTheMap(Space);
+        const float Reach = 0.8f;
+        var crowded = new List<string>();
+        foreach (var spot in _game.World.FindObjectOfType<FireController>()!.Transform.Children)
+        {
+            var at = spot.Position;
+            foreach (var shape in _game.World.FindObjectsOfType<Playset.Platform.Rendering.MeshRenderer>().Where(r => r.IsVisible && !r.Transform.IsChildOf(spot)))
+            {
+                var t = shape.Transform;
+                var half = HalfFootprint(t);
+
+                // The deck, the walls and the sky are what the fire stands in, not on.
+                if (half.X > 3f || half.Y > 3f || t.Position.Y > 4f || Vector3.Distance(t.Position, Fire.ParkedPosition) < 100f)
+                {
+                    continue;
+                }
+
+                if (MathF.Abs(t.Position.X - at.X) < Reach + half.X && MathF.Abs(t.Position.Z - at.Z) < Reach + half.Y)
+                {
+                    crowded.Add($"{spot.Node.Name}: {t.Parent?.Node.Name}/{shape.Node.Name}");
+                }
+            }
+        }
+
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
+
+    // Half the size on the floor (x, z) of a turned, scaled unit shape.
+    private static Vector2 HalfFootprint(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.Rotation);
+        var s = t.LossyScale / 2f;
+        return new Vector2(
+            MathF.Abs(m.M11 * s.X) + MathF.Abs(m.M21 * s.Y) + MathF.Abs(m.M31 * s.Z),
+            MathF.Abs(m.M13 * s.X) + MathF.Abs(m.M23 * s.Y) + MathF.Abs(m.M33 * s.Z));
+    }
+
     private static (Vector2 Min, Vector2 Max) ScreenBox(GameHost game, Vector3 centre, Vector3 size, Quaternion turn)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -57,6 +57,26 @@ public sealed class SpaceshipDressedCharacterTests : IDisposable
         Assert.DoesNotContain(_room.Host.Messages(), m => m.Contains("Not found enough place for drop Alien", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ALyingCharactersHatIsTakenOffWhereItIsDrawnAndTheRoomStaysPut()
+    {
+        _room.Host.Step(30);
+        var zip = _room.Movable("Zip");
+        var hat = _room.Movable("Hat");
+        DragOnto(hat, zip.Transform.Position + new Vector3(0f, 1.6f, 0f));
+        DragOnto(zip, _room.Find("STATIC/Bed/CharacterSlot").Transform.Position, grabAt: zip.Transform.Position + new Vector3(0f, 0.8f, 0f));
+        Assert.True(zip.IsAttached && hat.Transform.IsChildOf(zip.Transform), "Zip does not lie on the bed with the hat on");
+        var rig = _room.Find("Camera Rig").Transform.Position;
+
+        // The middle of the cone, where the hat is drawn out past the lying head.
+        var cone = hat.Node.GetComponentsInChildren<Playset.Platform.Rendering.MeshRenderer>().First(r => r.Mesh == Playset.Platform.Rendering.PrimitiveMesh.Cone);
+        _room.Drag(_room.ScreenOf(cone.Transform.Position), _room.ScreenOf(new Vector3(1f, 0f, 1f)));
+        _room.Host.Step(60);
+
+        Assert.False(hat.Transform.IsChildOf(zip.Transform), "the hat stayed on the lying character");
+        Assert.Equal(rig, _room.Find("Camera Rig").Transform.Position);
+    }
+
     private void DragOnto(MovableObject mo, Vector3 target, Vector3? grabAt = null)
     {
         var from = grabAt ?? mo.Node.Transform.Find("Collision")!.Node.GetComponent<Playset.Platform.Physics.Collider>()!.Bounds.Center;

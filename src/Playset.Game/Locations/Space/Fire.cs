@@ -11,9 +11,9 @@ namespace Korvo.Pumble3.Location;
 
 /// <summary>
 /// A fire lit for a while at one of the location's fire points; foam dragged over it shrinks it
-/// until it goes out. Out, it waits parked far off, to be lit again.
+/// until it goes out, and foam let go on it puts it out at once. Out, it waits parked far off, to be lit again.
 /// </summary>
-public class Fire : SceneObject, IDragDetector
+public class Fire : SceneObject, IDragDetector, ILetGoDetector
 {
     public static readonly Vector3 ParkedPosition = new(-1000f, -1000f, -1000f);
 
@@ -98,6 +98,18 @@ public class Fire : SceneObject, IDragDetector
     }
 
     public void OnEndDragAway() => StopFoam();
+
+    /// <summary>A child who drops the extinguisher into the flames means to put them out: they go out.</summary>
+    public void OnLetGoOver(MovableObject movableObject, Action<string> callback)
+    {
+        if (!CanAccept(movableObject) || !IsBurning)
+        {
+            return;
+        }
+
+        callback?.Invoke(Node.Name);
+        DieFire();
+    }
 
     public bool CanAccept(MovableObject otherObject) => _foamAcceptList.Contains(otherObject.Node.Name);
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Korvo.Hint;
+using Korvo.Manipulation.Controllers;
+using KorvoMultitouch;
+using Playset.Platform.Physics;
 using Playset.Platform.Scene;
 
 namespace Korvo.Pumble3.Location;
@@ -8,6 +11,9 @@ namespace Korvo.Pumble3.Location;
 public class FireController : HintObjectManager
 {
     public const string FireNodeName = "Fire_FX";
+
+    // How far round a fire point the flames reach: a thing within it stands in the fire.
+    private const float ClearReach = 0.8f;
 
 #pragma warning disable IDE0044, CS0649 // set by the scene
     private Node? _fireGo;
@@ -41,7 +47,7 @@ public class FireController : HintObjectManager
             return;
         }
 
-        var point = _positionFire[Random.Shared.Next(_positionFire.Length)];
+        var point = ClearPoint();
         _fireFX.Transform.SetParent(point.Transform, worldPositionStays: false);
         _fireFX.Transform.LocalPosition = Vector3.Zero;
         _fire = _fireFX.GetComponent<Fire>();
@@ -56,6 +62,23 @@ public class FireController : HintObjectManager
         NameObject = _fireFX.Name;
         _fire.EventDieFire += DeleteObject;
     }
+
+    // A fire starts in the clear: never under someone's feet, nor under a thing a child has put down
+    // (a foam let go there would go into a hand). With every point taken, the least crowded one.
+    private Node ClearPoint()
+    {
+        var crowd = _positionFire.Select(p => (Point: p, Near: ThingsNear(p.Transform.Position))).ToList();
+        var fewest = crowd.Min(c => c.Near);
+        var clear = crowd.Where(c => c.Near == fewest).Select(c => c.Point).ToList();
+        return clear[Random.Shared.Next(clear.Count)];
+    }
+
+    private static int ThingsNear(Vector3 point) =>
+        Physics.OverlapSphere(point + new Vector3(0f, ClearReach, 0f), ClearReach, Layers.MovableMask(), TriggerQuery.Collide)
+            .Select(c => c.GetComponentInParent<MovableObject>())
+            .Where(m => m is not null && !m.IsDragable)
+            .Distinct()
+            .Count();
 
     public override void DeleteObject()
     {

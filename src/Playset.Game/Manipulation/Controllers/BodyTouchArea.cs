@@ -1,5 +1,7 @@
 using System.Numerics;
+using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
+using Playset.Platform;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
 using Playset.Platform.Scene;
@@ -10,9 +12,9 @@ namespace Korvo.Manipulation.Controllers;
 /// A character's touch area while it sits, lies or stands in a slot: a box (a ball for a round part) round each
 /// of its drawn parts, moving with the pose, in place of its standing-sized body box, which a seated driver
 /// would hold over the lever and button beside the car. Free again, the character has the box it was
-/// made with, which it stands and lands on. While it sits, neither the boxes of the places on it where
-/// things are let go (hat, hands, mouth) nor what it wears and holds catch a tap: the body under them
-/// does, as the big box in front of them once did.
+/// made with, which it stands and lands on. While it sits, the boxes of the places on it where things
+/// are let go (hat, hands, mouth) and where a held thing makes a hand reach catch no tap: the body
+/// under them does. What it wears and holds is touched where it is drawn, as on a standing character.
 /// </summary>
 internal sealed class BodyTouchArea
 {
@@ -21,15 +23,16 @@ internal sealed class BodyTouchArea
     private readonly Collider _body;
     private readonly Node _graphics;
     private readonly List<Collider> _boxes = new();
-    private readonly HashSet<Collider> _passed = new();
-    private readonly List<Collider> _worn = new();
     private readonly List<Collider> _places = new();
+    private readonly Func<Ray, float?> _look;
     private bool _inSlot;
+    private bool _placesPass;
 
-    private BodyTouchArea(Collider body, Node graphics)
+    private BodyTouchArea(Collider body, Node graphics, Func<Ray, float?> look)
     {
         _body = body;
         _graphics = graphics;
+        _look = look;
     }
 
     /// <summary>The touch area of a character whose "Collision" child is one collider; none for any other.</summary>
@@ -40,7 +43,7 @@ internal sealed class BodyTouchArea
             return null;
         }
 
-        var area = new BodyTouchArea(body, graphics.SceneNode);
+        var area = new BodyTouchArea(body, graphics.SceneNode, DrawnLook.Of(character));
 
         // A copy of a seated character brings its body's boxes along, switched on.
         foreach (var box in graphics.SceneNode.Transform.Parent!.Node.GetComponentsInChildren<Collider>(includeInactive: true).Where(b => b.Node.Name == NodeName))
@@ -48,8 +51,9 @@ internal sealed class BodyTouchArea
             box.Enabled = false;
         }
 
-        foreach (var place in character.Node.GetComponentsInChildren<IDropDetector>(includeInactive: true).OfType<Component>()
-                     .Where(p => ReferenceEquals(p.GetComponentInParent<MovableObject>(), character)))
+        var places = character.Node.GetComponentsInChildren<IDropDetector>(includeInactive: true).OfType<Component>()
+            .Concat(character.Node.GetComponentsInChildren<IDragDetector>(includeInactive: true).OfType<Component>());
+        foreach (var place in places.Where(p => ReferenceEquals(p.GetComponentInParent<MovableObject>(), character)))
         {
             area._places.AddRange(place.Node.GetComponents<Collider>());
         }
@@ -65,7 +69,7 @@ internal sealed class BodyTouchArea
             inSlot = false;
         }
 
-        PassWorn(inSlot);
+        PassPlaces(inSlot);
         if (inSlot == _inSlot)
         {
             // The settling drag switches every body collider on again.
@@ -95,41 +99,18 @@ internal sealed class BodyTouchArea
         }
     }
 
-    // What is worn or held comes and goes while the character sits: the set is kept up each frame.
-    private void PassWorn(bool inSlot)
+    // The places switch with the pose; a copy starts with none passing.
+    private void PassPlaces(bool inSlot)
     {
-        _worn.Clear();
-        if (inSlot)
+        if (inSlot == _placesPass)
         {
-            _worn.AddRange(_places);
-            foreach (var nested in NodeLookup.NestedMovables(_body.Node.Transform.Parent!.Node))
-            {
-                _worn.AddRange(nested.Node.GetComponentsInChildren<Collider>());
-            }
+            return;
         }
 
-        if (_passed.Count > 0)
+        _placesPass = inSlot;
+        foreach (var collider in _places.Where(EngineObject.Exists))
         {
-            _passed.RemoveWhere(c =>
-            {
-                if (_worn.Contains(c))
-                {
-                    return false;
-                }
-
-                if (EngineObject.Exists(c))
-                {
-                    c.PointerPassesThrough = false;
-                }
-
-                return true;
-            });
-        }
-
-        foreach (var collider in _worn)
-        {
-            collider.PointerPassesThrough = true;
-            _passed.Add(collider);
+            collider.PointerPassesThrough = inSlot;
         }
     }
 
@@ -171,6 +152,7 @@ internal sealed class BodyTouchArea
                     block.Size = part.Scale;
                 }
 
+                box.DrawnAlong = _look;
                 _boxes.Add(box);
             }
         }

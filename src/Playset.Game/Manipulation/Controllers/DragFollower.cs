@@ -58,8 +58,14 @@ internal sealed class DragFollower(MovableObject owner)
     public Vector3 ScreenToWorld(Vector2 point) =>
         Camera.Main is { } camera ? camera.ScreenToWorldPoint(new Vector3(point, owner.DragPosZ)) - Offset : owner.Transform.Position;
 
-    /// <summary>The drag ended: the detector it was last held over hears so.</summary>
-    public void EndDragAway() => _lastDragDetector?.OnEndDragAway();
+    /// <summary>The drag ended: the detector it was last held over hears so, and is forgotten for the next drag.</summary>
+    public void EndDragAway()
+    {
+        var last = _lastDragDetector;
+        _lastDragDetector = null;
+        (last as ILetGoDetector)?.OnLetGoOver(owner, owner.OnInteractionCompleteDestroy);
+        last?.OnEndDragAway();
+    }
 
     /// <summary>Tells an object that listens for it which other movable object it is now carried over, and which one it left.</summary>
     public void HoverMovables()

@@ -388,6 +388,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
         if (!HasOwnDropDetector)
         {
+            DrawnLook.MarkColliders(this);
             Graphics?.SetRotation();
             return;
         }
@@ -401,6 +402,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
             collider.Enabled = true;
         }
 
+        DrawnLook.MarkColliders(this);
         Graphics?.SetRotation();
     }
 

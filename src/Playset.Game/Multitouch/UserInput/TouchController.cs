@@ -243,8 +243,10 @@ public class TouchController : SceneObject
         }
     }
 
+    // The hit the pointer's press goes to, as the pointer module finds it: a drop zone's box in front of
+    // the sign (the rink's skate spot) takes no press, so it does not make the press a pan either.
     private bool FirstHitAnswersATap() =>
-        _hits.FirstOrDefault(IsTouchable) is { IsValid: true } first && first.Node!.Layer == Layers.Tap.LayerIndex;
+        PointerInputModule.FirstAnswering(_hits) is { IsValid: true } first && first.Node!.Layer == Layers.Tap.LayerIndex;
 
     // A box only for what is let go over it is no part of what a finger touches.
     private static bool IsTouchable(RaycastResult hit) => hit.IsValid && hit.Collider is not { IsTrigger: true, PointerPassesThrough: true };

@@ -7,7 +7,16 @@ public class DisableSceneNode : Behaviour
 {
     private float _disableDelay = 0f;
 
-    public void Disable() => StartRoutine(DisableLater());
+    public void Disable()
+    {
+        // Already off (a charger's sign switched off by the plug going in): nothing left to switch.
+        if (!Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StartRoutine(DisableLater());
+    }
 
     private IEnumerator DisableLater()
     {
