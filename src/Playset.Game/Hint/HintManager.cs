@@ -39,25 +39,28 @@ public class HintManager : SceneObject
     [NonSerialized]
     private RandomHintScheduler? _randomHints;
 
+    [NonSerialized]
+    private HintRegistry? _registry;
+
     /// <summary>The manager of the current location; never cleared.</summary>
     public static HintManager? Instance { get; private set; }
 
     public static Node? StaticRoot { get; internal set; }
-
-    public static List<MovableObject> MovableObjects { get; internal set; } = new();
-
-    public static List<SlotDropDetector> Slots { get; internal set; } = new();
-
-    public static List<string> StaticObjects { get; internal set; } = new();
-
-    /// <summary>Names of objects made for hints; only grows, for the life of the process.</summary>
-    public static List<string> TempObjects { get; } = new();
 
     [Dependency]
     public SceneController? SceneController { get; set; }
 
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
+
+    /// <summary>The room's objects and names the hints look for; made for this manager, gone with it.</summary>
+    [Dependency]
+    public HintRegistry Registry
+    {
+        // A manager built without a container still keeps its own.
+        get => _registry ??= new HintRegistry();
+        set => _registry = value;
+    }
 
     public List<GameplayHintData> GameplayHintDatas => Steps.Steps;
 
@@ -72,7 +75,7 @@ public class HintManager : SceneObject
     public IReadOnlyList<CharacterMovableObject> Heroes => _heroes;
 
     /// <summary>The random hints' clock, with the last hint shown and the draws.</summary>
-    internal RandomHintScheduler RandomHints => _randomHints ??= new RandomHintScheduler(RandomHintsInstances, _heroes, ReinitHints, GameplayHintInstances);
+    internal RandomHintScheduler RandomHints => _randomHints ??= new RandomHintScheduler(RandomHintsInstances, _heroes, ReinitHints, GameplayHintInstances, Registry);
 
     /// <summary>Where the table comes from instead of the shipped resource (tests).</summary>
     internal Func<HintsTable>? TableSource { get; set; }
@@ -113,14 +116,15 @@ public class HintManager : SceneObject
 
         _loaded = true;
         StaticRoot = HintPicks.FindActive(StaticRootName);
-        StaticObjects = HintPicks.ChildNames(StaticRoot);
+        Registry.StaticObjects = HintPicks.ChildNames(StaticRoot);
         _hints = table.Hints;
         var scene = CurrentScene;
         foreach (var hint in _hints.Where(h => h.IsUsedIn(scene)))
         {
+            hint.Registry = Registry;
             if (hint is GameplayHintData gameplay)
             {
-                Steps.Bind(gameplay, MovableObjects, Slots);
+                Steps.Bind(gameplay, Registry.MovableObjects, Registry.Slots);
             }
             else if (hint is RandomHintData random)
             {
@@ -139,7 +143,7 @@ public class HintManager : SceneObject
             }
         }
 
-        Steps.LinkFollowers(Slots);
+        Steps.LinkFollowers(Registry.Slots);
 
         foreach (var binding in HintOnEventTable)
         {
@@ -151,7 +155,7 @@ public class HintManager : SceneObject
             ObjectIndexer.OnObjectDespawnCallback += ObjectIndexerOnOnObjectDespawnCallback;
         }
 
-        foreach (var movable in MovableObjects.Where(m => EngineObject.Exists(m) && m is not CharacterMovableObject))
+        foreach (var movable in Registry.MovableObjects.Where(m => EngineObject.Exists(m) && m is not CharacterMovableObject))
         {
             if (movable.GetComponentInChildren<InteractionDropDetector>() is { } detector)
             {
@@ -175,11 +179,11 @@ public class HintManager : SceneObject
     /// <summary>Collects the location's objects and the list of candidate characters anew and rechecks what hints need.</summary>
     public void ReinitHints()
     {
-        MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
+        Registry.MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
         _heroes.Clear();
         var listed = ObjectIndexer?.PanelState.Characters;
         // A character waiting in its panel is hidden in the room: no hint may hang over it.
-        _heroes.AddRange(MovableObjects.OfType<CharacterMovableObject>().Where(c =>
+        _heroes.AddRange(Registry.MovableObjects.OfType<CharacterMovableObject>().Where(c =>
             EngineObject.Exists(c) && listed is not null && listed.ContainsKey(c.Node.Name) && c.Graphics?.SceneNode.ActiveSelf != false));
         foreach (var marker in RandomHintsInstances)
         {
@@ -202,13 +206,13 @@ public class HintManager : SceneObject
 
     public void ObjectIndexerOnOnObjectDespawnCallback(string name, bool extra)
     {
-        var gone = MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name);
+        var gone = Registry.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name);
         if (gone is null)
         {
             return;
         }
 
-        MovableObjects.Remove(gone);
+        Registry.MovableObjects.Remove(gone);
         ReinitHints();
     }
 
@@ -222,8 +226,8 @@ public class HintManager : SceneObject
         }
 
         RandomHints.RestartPayCycle(_cyclePayHint);
-        MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
-        Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
+        Registry.MovableObjects = World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>();
+        Registry.Slots = World.Current?.FindObjectsOfType<SlotDropDetector>() ?? new List<SlotDropDetector>();
         foreach (var generator in World.Current?.FindObjectsOfType<ItemsGenerator>() ?? [])
         {
             generator.OnGeneratedCallback += OnGenerated;
@@ -231,7 +235,7 @@ public class HintManager : SceneObject
         }
     }
 
-    private static void OnGenerated(MovableObject made) => MovableObjects.Add(made);
+    private void OnGenerated(MovableObject made) => Registry.MovableObjects.Add(made);
 
     protected override void OnDestroy()
     {
@@ -295,7 +299,7 @@ public class HintManager : SceneObject
     {
         if (detector.GetComponentInParent<MovableObject>() is { } owner)
         {
-            MovableObjects.Remove(owner);
+            Registry.MovableObjects.Remove(owner);
         }
 
         ReinitHints();

@@ -139,7 +139,7 @@ public class HintsPopups : SceneObject
         }
         else
         {
-            target = HintManager.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name)?.Transform.Position
+            target = data.Registry.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m.Name == name)?.Transform.Position
                      ?? World.Current?.FindNode(name)?.Transform.Position;
         }
 

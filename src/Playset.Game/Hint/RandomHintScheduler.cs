@@ -11,9 +11,9 @@ namespace Korvo.Hint;
 /// The random hints' clock: once the room has been idle for the table's cycle, it picks a marker that
 /// passes its test (a paid one every so many), draws a character in the room to hang it over, and shows
 /// it with its popup. It owns the clock, the pay count and the draws; the manager hands it the markers,
-/// the characters it keeps listed, the refresh that lists them and the gameplay steps' markers, and runs its routine.
+/// the characters it keeps listed, the refresh that lists them, the gameplay steps' markers and the room's registry, and runs its routine.
 /// </summary>
-internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnlyList<CharacterMovableObject> heroes, Action refresh, IReadOnlyList<Hint> stepMarkers)
+internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnlyList<CharacterMovableObject> heroes, Action refresh, IReadOnlyList<Hint> stepMarkers, HintRegistry registry)
 {
     // The draw is bounded so a room whose every character is the one used last, or switched off, cannot
     // spin. It makes two draws more than it may use: a hero found on the 50th or 51st draw is let go.
@@ -87,7 +87,7 @@ internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnly
             yield break;
         }
 
-        HintManager.StaticObjects = HintPicks.ChildNames(HintManager.StaticRoot);
+        registry.StaticObjects = HintPicks.ChildNames(HintManager.StaticRoot);
         refresh();
         while (heroes.Count == 0)
         {
@@ -232,7 +232,7 @@ internal sealed class RandomHintScheduler(IReadOnlyList<Hint> markers, IReadOnly
         maker.CreateObject(data.Lifetime);
         if (maker.NameObject is { } made)
         {
-            HintManager.TempObjects.Add(made);
+            registry.TempObjects.Add(made);
         }
 
         foreach (var marker in markers)

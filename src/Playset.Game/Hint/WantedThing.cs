@@ -19,14 +19,14 @@ public static class WantedThing
     {
         foreach (var name in Names(data, scene))
         {
-            var movable = HintManager.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m is not CharacterMovableObject
+            var movable = data.Registry.MovableObjects.FirstOrDefault(m => EngineObject.Exists(m) && m is not CharacterMovableObject
                 && !m.WasDroppedToPanel && m.Name == name);
             if (movable is not null)
             {
                 return movable.Node;
             }
 
-            if (HintManager.MovableObjects.Any(m => EngineObject.Exists(m) && m.Name == name))
+            if (data.Registry.MovableObjects.Any(m => EngineObject.Exists(m) && m.Name == name))
             {
                 continue;
             }

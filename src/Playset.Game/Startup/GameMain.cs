@@ -3,6 +3,7 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Ar;
 using Korvo.Audio;
 using Korvo.Config;
+using Korvo.Hint;
 using Korvo.Manipulation;
 using Korvo.Manipulation.Surface;
 using Korvo.Market;
@@ -65,7 +66,9 @@ public sealed class GameMain : Behaviour
             .RegisterSceneObject<MarketController>("MarketController")
             .RegisterSceneObject<ARScene>("ARSceneController")
             .RegisterSceneObject<ARFocusSquare>("FocusSquareContainer")
-            .RegisterSceneObject<IPlaneManager>("PlaneManager");
+            .RegisterSceneObject<IPlaneManager>("PlaneManager")
+            // A new one for each room's hint manager, which keeps it: a room's names go with the room.
+            .RegisterType<HintRegistry>();
         return container;
     }
 

@@ -15,20 +15,16 @@ namespace Playset.Game.Tests.Hint;
 public sealed class HintKindTests : MovableFixture
 {
     private readonly Node _static = new("STATIC");
+    private readonly HintRegistry _registry = new();
 
-    public HintKindTests()
-    {
-        HintManager.StaticRoot = _static;
-        HintManager.Slots = new List<SlotDropDetector>();
-        HintManager.MovableObjects = new List<MovableObject>();
-    }
+    public HintKindTests() => HintManager.StaticRoot = _static;
 
     [Fact]
     public void APlacingHintMovedToAnotherOwnerIsSatisfiedOnceBySlotsItHookedTwice()
     {
         var (alien, robo) = (Character("Alien"), Character("Robo"));
         var seat = Slot("Seat_Left");
-        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Seat" };
+        var hint = new PlaceObjectToSlotHintData { Registry = _registry, SlotNamePattern = "Seat" };
         var raised = 0;
         hint.Satisfied += () => raised++;
 
@@ -44,7 +40,7 @@ public sealed class HintKindTests : MovableFixture
     {
         var alien = Character("Alien", n => Child(n, "HandSlot").AddComponent<SlotDropDetector>());
         var robo = Character("Robo", n => Child(n, "HandSlot").AddComponent<SlotDropDetector>());
-        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Hand", IsCharSlot = true };
+        var hint = new PlaceObjectToSlotHintData { Registry = _registry, SlotNamePattern = "Hand", IsCharSlot = true };
         var raised = 0;
         hint.Satisfied += () => raised++;
 
@@ -67,7 +63,7 @@ public sealed class HintKindTests : MovableFixture
     public void APlacingHintTakesTheObjectsItNames(string objectName, string placed, bool satisfies)
     {
         var shelf = Slot("Shelf_Top");
-        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Shelf", ObjectName = objectName };
+        var hint = new PlaceObjectToSlotHintData { Registry = _registry, SlotNamePattern = "Shelf", ObjectName = objectName };
         var raised = 0;
         hint.Satisfied += () => raised++;
 
@@ -82,7 +78,7 @@ public sealed class HintKindTests : MovableFixture
     {
         var shelf = Slot("Shelf_Top");
         shelf.ChangeAttachedMO(Make("Cup", Vector3.Zero));
-        var hint = new PlaceObjectToSlotHintData { SlotNamePattern = "Shelf", ObjectName = "Cup" };
+        var hint = new PlaceObjectToSlotHintData { Registry = _registry, SlotNamePattern = "Shelf", ObjectName = "Cup" };
 
         hint.Owner = Character("Alien");
 
@@ -114,8 +110,8 @@ public sealed class HintKindTests : MovableFixture
     {
         var brush = Make("Brush", Vector3.Zero);
         var wall = Make("Wall", Vector3.Zero);
-        HintManager.MovableObjects = [brush, wall];
-        var hint = new UseRequiredInstrumentHintData { RequiredInstruments = ["Brush"], RequiredObjects = ["Wall"] };
+        _registry.MovableObjects = [brush, wall];
+        var hint = new UseRequiredInstrumentHintData { Registry = _registry, RequiredInstruments = ["Brush"], RequiredObjects = ["Wall"] };
         var raised = 0;
         hint.Satisfied += () => raised++;
 
@@ -247,10 +243,10 @@ public sealed class HintKindTests : MovableFixture
     private CharacterMovableObject Character(string name, Action<Node>? before = null) =>
         Make<CharacterMovableObject>(name, new Vector3(0f, 0f, 0f), "Characters", before: before);
 
-    private static SlotDropDetector Slot(string name)
+    private SlotDropDetector Slot(string name)
     {
         var slot = new Node(name).AddComponent<SlotDropDetector>();
-        HintManager.Slots.Add(slot);
+        _registry.Slots.Add(slot);
         return slot;
     }
 }

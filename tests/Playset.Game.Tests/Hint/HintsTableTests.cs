@@ -61,9 +61,8 @@ public sealed class HintsTableTests : MovableFixture
     [InlineData("Table", "Table_Big", false)]
     public void ARequiredEntryCountsAnObjectWhoseNameItContains(string entry, string present, bool expected)
     {
-        HintManager.MovableObjects = [Make(present, System.Numerics.Vector3.Zero)];
-        HintManager.StaticObjects = [];
         var hint = new RandomHintData { RequiredObjects = [entry], RequiredInstruments = [entry] };
+        hint.Registry.MovableObjects = [Make(present, System.Numerics.Vector3.Zero)];
 
         hint.UpdateData();
 
@@ -74,10 +73,9 @@ public sealed class HintsTableTests : MovableFixture
     [Fact]
     public void NothingRequiredIsAlwaysPresentAndStaticOrMadeNamesCountAsObjects()
     {
-        HintManager.MovableObjects = new List<MovableObject>();
         var free = new RandomHintData();
         var onShelf = new RandomHintData { RequiredObjects = ["STATIC_Shelf"] };
-        HintManager.StaticObjects = ["Shelf"];
+        onShelf.Registry.StaticObjects = ["Shelf"];
 
         free.UpdateData();
         onShelf.UpdateData();

@@ -185,7 +185,7 @@ public sealed class PiratesRoomTests : IDisposable
         _game.Step(5);
 
         Assert.NotNull(dragon.Key);
-        Assert.Contains(dragon.Key, Korvo.Hint.HintManager.MovableObjects);
+        Assert.Contains(dragon.Key, Korvo.Hint.HintManager.Instance!.Registry.MovableObjects);
     }
 
     [Fact]

@@ -37,6 +37,10 @@ public class HintData
 
     public string? NameObject { get; set; }
 
+    /// <summary>The room's objects and names this hint looks for, handed over by the room's manager.</summary>
+    [JsonIgnore]
+    public HintRegistry Registry { get; set; } = new();
+
     [JsonIgnore]
     public bool AtLeastOneRequiredObjectExists { get; set; }
 
@@ -67,11 +71,11 @@ public class HintData
     public void UpdateData()
     {
         AtLeastOneRequiredObjectExists = RequiredObjects.Count == 0 || RequiredObjects.Any(entry =>
-            LiveNames(HintManager.MovableObjects).Any(entry.Contains)
-            || HintManager.StaticObjects.Any(entry.Contains)
-            || HintManager.TempObjects.Any(entry.Contains));
+            LiveNames(Registry.MovableObjects).Any(entry.Contains)
+            || Registry.StaticObjects.Any(entry.Contains)
+            || Registry.TempObjects.Any(entry.Contains));
         AtLeastOneRequiredInstrumentExists = RequiredInstruments.Count == 0 || RequiredInstruments.Any(entry =>
-            LiveNames(HintManager.MovableObjects).Any(entry.Contains));
+            LiveNames(Registry.MovableObjects).Any(entry.Contains));
     }
 
     protected void RaiseSatisfied() => Satisfied?.Invoke();

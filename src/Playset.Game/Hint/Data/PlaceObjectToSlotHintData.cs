@@ -82,7 +82,7 @@ public class PlaceObjectToSlotHintData : RandomHintData
     {
         var candidates = IsCharSlot
             ? owner.GetComponentsInChildren<SlotDropDetector>()
-            : HintManager.Slots.Where(s => EngineObject.Exists(s));
+            : Registry.Slots.Where(s => EngineObject.Exists(s));
         foreach (var slot in candidates.Where(s => _slotsNamePatterm.Any(s.Name.Contains)))
         {
             _slots.Add(slot);

@@ -34,7 +34,7 @@ public class UseRequiredInstrumentHintData : RandomHintData
             // Hooked afresh on every change, to none too (so no "already hooked" guard): each hook raises once
             // per use, and hooks kept from the earlier owner would make one use count twice.
             Unhook();
-            if (HintManager.MovableObjects is not { } objects || RequiredInstruments.Count == 0)
+            if (Registry.MovableObjects is not { } objects || RequiredInstruments.Count == 0)
             {
                 return;
             }
