@@ -75,12 +75,7 @@ public static class RegularFile
         }
 
         var handle = OpenPlain(path, OpenReadWrite | OpenCreate | OpenNoFollow | OpenNonBlocking | OpenCloseOnExec);
-        if (NamesOf(handle.DangerousGetHandle().ToInt32()) is > 1 and var names)
-        {
-            handle.Dispose();
-            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
-        }
-
+        RefuseOtherNames(handle);
         if (Lock(handle.DangerousGetHandle().ToInt32(), LockExclusive | LockNonBlocking) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
@@ -108,11 +103,9 @@ public static class RegularFile
         }
 
         var handle = OpenPlain(path, OpenWriteOnly | OpenCreate | OpenNonBlocking | OpenCloseOnExec, fifoToo: true);
-        var descriptor = handle.DangerousGetHandle().ToInt32();
-        if (KindOf(descriptor) is null && NamesOf(descriptor) is > 1 and var names)
+        if (KindOf(handle.DangerousGetHandle().ToInt32()) is null)
         {
-            handle.Dispose();
-            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+            RefuseOtherNames(handle);
         }
 
         var stream = new FileStream(handle, FileAccess.Write);
@@ -122,6 +115,16 @@ public static class RegularFile
         }
 
         return stream;
+    }
+
+    // Writing a file that has another name too would change what that name holds.
+    private static void RefuseOtherNames(SafeFileHandle handle)
+    {
+        if (NamesOf(handle.DangerousGetHandle().ToInt32()) is > 1 and var names)
+        {
+            handle.Dispose();
+            throw new IOException($"it is a file of {names} names (a hard link), and a file with another name is not written here");
+        }
     }
 
     /// <summary>
