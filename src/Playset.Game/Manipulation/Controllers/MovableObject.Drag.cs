@@ -42,7 +42,11 @@ public partial class MovableObject
         }
 
         TakeOver(eventData);
-        _isSelecteble = true;
+        if (_phase is DragPhase.Resting or DragPhase.LetGo)
+        {
+            _phase = DragPhase.Picked;
+        }
+
         TouchController.IsSelectObject = true;
         OnPointerDown(eventData);
     }
@@ -51,7 +55,7 @@ public partial class MovableObject
     {
         WasDroppedToPanel = false;
         base.OnBeginDrag(eventData);
-        _isSelecteble = _isDragable = true;
+        Carry();
         SetDragObject(true);
         // A floating body is kinematic because of the water, not by itself: out of the pool it falls again.
         _isKinematic = Body is { IsKinematic: true } && !IsAttached && !InWater;
@@ -71,7 +75,7 @@ public partial class MovableObject
         OnMoStartDrag?.Invoke(this);
         StartRoutine(SetVisibleDelay(true));
         WasDroppedToPanel = false;
-        _isDragable = _isSelecteble = true;
+        Carry();
         SetDragObject(true);
         TakeOver(eventData);
         if (MainCamera is { } camera)
@@ -96,7 +100,7 @@ public partial class MovableObject
     public override void OnDrag(PointerEventData eventData)
     {
         // Let go already (another finger's release): the finger that still moves carries nothing.
-        if (!_isDragable)
+        if (!IsDragable)
         {
             return;
         }
@@ -132,15 +136,24 @@ public partial class MovableObject
     /// <summary>The frame step: a held object follows its finger; one lying in a hand keeps upright unless it takes the hand's angle.</summary>
     private void UpdateDrag()
     {
-        if (_isSelecteble && _isDragable && MainCamera is { } camera)
+        if (IsDragable && MainCamera is { } camera)
         {
             SetDragObject(true);
             Follower.Follow(camera);
         }
 
-        if (IsAttached && !_useHandAngle && !_isDragable)
+        if (IsAttached && !_useHandAngle && !IsDragable)
         {
             Transform.Rotation = Quaternion.Identity;
+        }
+    }
+
+    // One already waiting for its effect goes on waiting: a new drag does not end the wait.
+    private void Carry()
+    {
+        if (_phase != DragPhase.HeldForEffect)
+        {
+            _phase = DragPhase.Carried;
         }
     }
 

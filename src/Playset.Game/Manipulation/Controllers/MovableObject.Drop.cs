@@ -23,23 +23,24 @@ public partial class MovableObject
 
     private int _effectToken;
 
-    // Set from a release until its routine clears the touch flags; an object destroyed in between clears them itself.
-    private bool _flagsClearPending;
+    // The let-go's routine that clears the touch flags; an object destroyed before it ends clears them itself.
+    [NonSerialized]
+    private Routine? _touchFlagsClear;
 
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
-        if (_isDragable)
+        if (IsDragable)
         {
-            StopDrag(eventData.Position);
-            Deselect(false);
-            StartRoutine(StartDeselectObject());
+            var ownOutcomeRaised = StopDrag(eventData.Position);
+            Deselect(false, ownOutcomeRaised);
+            _touchFlagsClear = StartRoutine(StartDeselectObject());
         }
-        else if (_isSelecteble)
+        else if (_phase == DragPhase.Picked)
         {
             // A tap: picked but never dragged. Let it go, or the select flag outlives the finger.
-            _isSelecteble = false;
-            StartRoutine(StartDeselectObject());
+            _phase = DragPhase.Resting;
+            _touchFlagsClear = StartRoutine(StartDeselectObject());
         }
 
         if (Collision is { } collision && EngineObject.Exists(collision.SceneNode))
@@ -52,20 +53,24 @@ public partial class MovableObject
     }
 
     /// <summary>Lets the object go and settles it at its landing point, unless an effect still plays.</summary>
-    public void Deselect(bool immediately)
+    public void Deselect(bool immediately) => Deselect(immediately, ownOutcomeRaised: false);
+
+    /// <param name="immediately">Lands at once instead of settling.</param>
+    /// <param name="ownOutcomeRaised">This release's landing already raised the drop behaviour's own outcome.</param>
+    private void Deselect(bool immediately, bool ownOutcomeRaised)
     {
-        if (_ignoreDeselect)
+        if (_phase == DragPhase.HeldForEffect)
         {
             return;
         }
 
-        if (!_isCheckDropTypeWorked)
+        if (!ownOutcomeRaised)
         {
             CheckDropType();
         }
 
         var landing = LandingPos;
-        _isSelecteble = _isDragable = _isCheckDropTypeWorked = false;
+        _phase = _touchFlagsClear is { IsFinished: false } ? DragPhase.LetGo : DragPhase.Resting;
         if (IsRemoved)
         {
             GoToTaker(landing, immediately);
@@ -150,12 +155,15 @@ public partial class MovableObject
 
     private IDropDetector? GetParentDropDetector() => Transform.Parent?.Node.GetComponent<IDropDetector>();
 
-    /// <summary>Resolves the release at the screen point: offers, surface, former slot, start position.</summary>
-    private void StopDrag(Vector2 screenPosition)
+    /// <summary>
+    /// Resolves the release at the screen point: offers, surface, former slot, start position. True when
+    /// its landing raised the drop behaviour's own outcome, which the let-go then does not raise again.
+    /// </summary>
+    private bool StopDrag(Vector2 screenPosition)
     {
-        if (!_isDragable)
+        if (!IsDragable)
         {
-            return;
+            return false;
         }
 
         SetInteractionDrop(false);
@@ -175,28 +183,27 @@ public partial class MovableObject
         }
 
         // Asked for after the taker's drop is raised: its listeners (a scale put back, colliders on) shape where it lands.
-        if (decision.Land(offer) is { } landing)
-        {
-            ApplyLanding(landing, decision.OverItsStrip);
-        }
-
+        var ownOutcomeRaised = decision.Land(offer) is { } landing && ApplyLanding(landing, decision.OverItsStrip);
         if (offer.Answer == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
         {
-            WaitForEffect(effect);
+            WaitForEffect(effect, ownOutcomeRaised);
         }
+
+        return ownOutcomeRaised;
     }
 
     /// <summary>
     /// Lands the object as decided. One despawned goes before its drop is raised; any other is placed, its
     /// drop raised, and only then leaves its slot for the surface, is put away when a bare cloth, and the surface told.
+    /// True when the landing raised the drop behaviour's own outcome.
     /// </summary>
-    private void ApplyLanding(DropLanding landing, bool overItsStrip)
+    private bool ApplyLanding(DropLanding landing, bool overItsStrip)
     {
         if (landing.Removal == DropRemoval.Despawn)
         {
             // Out of its slot and on its way out before its drop is raised.
             IsAttached = false;
-            DespawnOnRelease();
+            Despawner.OnRelease();
         }
         else
         {
@@ -204,13 +211,6 @@ public partial class MovableObject
         }
 
         OnDragFinished(landing.Info, overItsStrip);
-
-        // The drop behaviour's own type is raised: the let-go does not raise it again.
-        if (landing.Info.Type is DropType.DontDrop or DropType.DestroyAfterTouchFinished)
-        {
-            _isCheckDropTypeWorked = true;
-        }
-
         if (landing.Surface is not null)
         {
             IsAttached = false;
@@ -222,6 +222,9 @@ public partial class MovableObject
         }
 
         landing.Surface?.PlaceEvent.Invoke(this);
+
+        // The drop behaviour's own type is raised: the let-go does not raise it again.
+        return landing.Info.Type is DropType.DontDrop or DropType.DestroyAfterTouchFinished;
     }
 
     private void OnDragFinished(DropInfo info, bool overItsStrip)
@@ -246,8 +249,7 @@ public partial class MovableObject
         };
         if (type is { } dropType)
         {
-            OnDragFinished(new DropInfo(dropType));
-            _isCheckDropTypeWorked = true;
+            OnDragFinished(new DropInfo(dropType), overItsStrip: false);
         }
     }
 
@@ -270,63 +272,51 @@ public partial class MovableObject
     /// The let-go waits for the effect, but never for ever: an effect that does not call back within
     /// <see cref="EffectTimeout"/> seconds no longer holds the drag flags.
     /// </summary>
-    private void WaitForEffect(IEffect effect)
+    private void WaitForEffect(IEffect effect, bool ownOutcomeRaised)
     {
         var token = ++_effectToken;
-        _ignoreDeselect = true;
-        StartRoutine(EffectTimeoutRoutine(token));
-        effect.Play(() => AsyncDeselect(token));
+        _phase = DragPhase.HeldForEffect;
+        StartRoutine(EffectTimeoutRoutine(token, ownOutcomeRaised));
+        effect.Play(() => AsyncDeselect(token, ownOutcomeRaised));
     }
 
-    private IEnumerator EffectTimeoutRoutine(int token)
+    private IEnumerator EffectTimeoutRoutine(int token, bool ownOutcomeRaised)
     {
         yield return new WaitSeconds(EffectTimeout);
-        AsyncDeselect(token);
+        AsyncDeselect(token, ownOutcomeRaised);
     }
 
     /// <summary>Ends the wait for one effect; a second call for the same effect does nothing.</summary>
-    private void AsyncDeselect(int token)
+    private void AsyncDeselect(int token, bool ownOutcomeRaised)
     {
-        if (token != _effectToken || !_ignoreDeselect || IsDestroyed)
+        if (token != _effectToken || _phase != DragPhase.HeldForEffect || IsDestroyed)
         {
             return;
         }
 
-        _ignoreDeselect = false;
-        Deselect(false);
+        // The wait is over: carried until the let-go that follows.
+        _phase = DragPhase.Carried;
+        Deselect(false, ownOutcomeRaised);
     }
 
     private IEnumerator StartDeselectObject()
     {
-        _flagsClearPending = true;
+        if (_phase == DragPhase.Resting)
+        {
+            _phase = DragPhase.LetGo;
+        }
+
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
-        _flagsClearPending = false;
+        if (_phase == DragPhase.LetGo)
+        {
+            _phase = DragPhase.Resting;
+        }
+
         TouchController.IsDragObject = false;
         TouchController.IsSelectObject = false;
     }
 
     /// <summary>A cloth let go where nothing wears it is taken out of the room.</summary>
-    protected virtual void RemoveUnworn() => RemoveNode();
-
-    /// <summary>Shrinks away through the spawner, or without one is destroyed at once.</summary>
-    private void DespawnOnRelease()
-    {
-        var spawner = Container?.TryResolve<MovableObjectSpawner>() ?? Spawner;
-        if (spawner is not null)
-        {
-            spawner.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
-        }
-        else
-        {
-            RemoveNode();
-        }
-    }
-
-    /// <summary>Destroys the object's node and keeps it from being settled in the meantime.</summary>
-    private void RemoveNode()
-    {
-        MarkRemoved();
-        Destroy(Node);
-    }
+    protected virtual void RemoveUnworn() => Despawner.RemoveNow();
 }

@@ -35,16 +35,12 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     /// <summary>Type name of the blob shadow; the first one below the object follows its visibility.</summary>
     private const string ShadowComponent = "BlobShadowProjector";
 
-    private static readonly Dictionary<Type, (World? World, PanelScroll? Panel)> _panels = new();
-
     private List<SceneAction> _onPlacedActions = new();
     private bool _isDisable;
     private SlotDropDetector? _lasSlot;
     private Sound _soundDespawn = Sound.None;
     private Node? _fxDespawn = null;
     private IDropDetector? _rejectedFromDropDetector;
-    private bool _isCheckDropTypeWorked;
-    private bool _ignoreDeselect;
     private int _sortIndex;
     private bool _isPacked;
     private bool _useHandAngle = true;
@@ -53,16 +49,20 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     private Rigidbody? _rigidbody;
     private bool _isKinematic;
     private Transform? _notifyDragOffset = null;
-    private bool _inWater;
+    private bool _inWater = false;
     private Transform? _waterFloationPos = null;
     private float _dragScale = 1f;
     private Vector3 _staticDragOffset = new(0f, 0.1f, 0f);
-    private bool _isSelecteble;
-    private bool _isDragable;
     private bool _isAttached;
     private BaseScrollController? _scrollController;
     private UniqueId _uniqueId;
-    private bool _removed;
+    private DragPhase _phase = DragPhase.Resting;
+
+    [NonSerialized]
+    private WaterFloat? _water;
+
+    [NonSerialized]
+    private MovableDespawner? _despawner;
 
     /// <summary>Raised with the object at every pointer-down on any movable object.</summary>
     public static event MovableObjectEventHandler? OnMoStartDrag;
@@ -138,11 +138,15 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     public bool InWater
     {
-        get => _inWater;
-        set => _inWater = value;
+        get => Water.InWater;
+        set => Water.InWater = value;
     }
 
-    public Vector3 WaterFloatationPos { get; set; }
+    public Vector3 WaterFloatationPos
+    {
+        get => Water.Point;
+        set => Water.Point = value;
+    }
 
     public ItemType ItemCurrentFlags { get; set; }
 
@@ -190,14 +194,17 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     /// <summary>The rigid body was kinematic by itself when the drag began.</summary>
     public bool IsKinematic => _isKinematic;
 
-    /// <summary>The object is being dragged.</summary>
-    public bool IsDragable => _isDragable;
+    /// <summary>Where the object is in its drag.</summary>
+    public DragPhase Phase => _phase;
+
+    /// <summary>The object is being dragged (or, let go, waits under the finger for its effect).</summary>
+    public bool IsDragable => _phase is DragPhase.Carried or DragPhase.HeldForEffect;
 
     /// <summary>The object is picked (selected) under a finger.</summary>
-    public bool IsSelected => _isSelecteble;
+    public bool IsSelected => _phase is DragPhase.Picked or DragPhase.Carried or DragPhase.HeldForEffect;
 
     /// <summary>The object was destroyed or despawned and is on its way out; it is not settled any more.</summary>
-    public bool IsRemoved => _removed || IsDestroyed;
+    public bool IsRemoved => Despawner.Underway || IsDestroyed;
 
     public ItemInfo ItemInfo => _itemInfo;
 
@@ -231,6 +238,11 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     /// <summary>Characters have no drop detector of their own; the character kinds answer false.</summary>
     protected virtual bool HasOwnDropDetector => true;
+
+    // Made on first use, after the template's fields are set: a template may start afloat.
+    private WaterFloat Water => _water ??= new WaterFloat { InWater = _inWater };
+
+    private MovableDespawner Despawner => _despawner ??= new MovableDespawner(this);
 
     private Rigidbody? Body =>
         EngineObject.Exists(_rigidbody) ? _rigidbody : _rigidbody = GetComponent<Rigidbody>();
@@ -280,22 +292,10 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
     }
 
     /// <summary>Takes the object out of the location with the spawner's shrinking, its sound and effect.</summary>
-    public void DespawnMyself()
-    {
-        Spawner?.Despawn(this, Ease.OutQuint, tweening: true, despawnTime: -1f);
-        _soundDespawn.Play(Node);
-        if (_fxDespawn is not null)
-        {
-            Instantiate(_fxDespawn, Transform);
-        }
-    }
+    public void DespawnMyself() => Despawner.WithSoundAndEffect(_soundDespawn, _fxDespawn);
 
     /// <summary>Marks the object as on its way out: it is not settled, moved or tweened any more.</summary>
-    public void MarkRemoved()
-    {
-        _removed = true;
-        Tween.Kill(Transform);
-    }
+    public void MarkRemoved() => Despawner.Begin();
 
     public InteractionResult GetInteractionWith(string other)
     {
@@ -328,7 +328,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
             return false;
         }
 
-        if (layer == Layers.Water.LayerIndex && !_itemInfo.FloatMethod.IsFloatInWater())
+        if (!WaterFloat.MayLieOn(layer, _itemInfo.FloatMethod))
         {
             return false;
         }
@@ -338,29 +338,13 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     /// <summary>The first panel of that kind in the loaded scenes, cached while it lives.</summary>
     public static PanelScroll? GetPanel<T>()
-        where T : PanelScroll
-    {
-        // A panel of an earlier world in this process may still exist without being destroyed: the
-        // cache answers only for the world it was filled in.
-        var world = World.Current;
-        if (_panels.TryGetValue(typeof(T), out var cached) && ReferenceEquals(cached.World, world) && EngineObject.Exists(cached.Panel))
-        {
-            return cached.Panel;
-        }
-
-        var found = world?.FindObjectOfType<T>();
-        _panels[typeof(T)] = (world, found);
-        return found;
-    }
+        where T : PanelScroll => StripPanels.Find<T>();
 
     protected override void Awake()
     {
         Node.Name = Node.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
         base.Awake();
-        if (_waterFloationPos is not null)
-        {
-            WaterFloatationPos = _waterFloationPos.Position;
-        }
+        Water.StartAt(_waterFloationPos);
 
         _rigidbody = GetComponent<Rigidbody>();
         HandleProvider = GetComponent<HandleProvider>();
@@ -410,7 +394,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
     protected override void OnDestroy()
     {
-        _removed = true;
+        Despawner.Destroyed();
         if (IsAttached && LasSlot is { } holder)
         {
             holder.HeldDestroyed(this);
@@ -418,7 +402,7 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
 
         // Held, or removed on its own release (a cloth let go, a destroy-on-release item): nothing
         // else would clear the flags while another finger stays down, and nothing could be picked.
-        if (_isDragable || _isSelecteble || _flagsClearPending)
+        if (_phase != DragPhase.Resting)
         {
             TouchController.IsDragObject = false;
             TouchController.IsSelectObject = false;
