@@ -21,6 +21,9 @@ public class FloatingSlotAnimator : SceneObject, IDropDetector
     [Dependency]
     public MovableObjectSpawner? Spawner { get; set; }
 
+    /// <summary>The float's slot is filled by the floating part, never by a drop.</summary>
+    public bool WouldTake(MovableObject otherObject, AcceptInfo info) => false;
+
     public SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         resultPos = Vector3.Zero;

@@ -19,6 +19,9 @@ public sealed class ScriptedDetector : SceneObject, IDropDetector
 
     public int Rejects { get; private set; }
 
+    /// <summary>It says only when offered the object, so it is always offered.</summary>
+    public bool WouldTake(MovableObject otherObject, AcceptInfo info) => true;
+
     public SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         Offers.Add(info.AcceptType);

@@ -107,7 +107,9 @@ public sealed class DropResolutionTests : IDisposable
         var at = overTheStrip ? StripViewport<CharacterPanel>() : _room.ScreenOf(ProbeAt);
 
         var decision = new DropDecision(_box, at);
-        var offer = decision.Offer();
+        Assert.Equal(overTheStrip, decision.GoesBackUnoffered);
+        Assert.Empty(decision.Takers());
+        var offer = overTheStrip ? DropOffer.Back : decision.Untaken();
         var landing = decision.Land(offer);
 
         Assert.False(decision.OverItsStrip);

@@ -17,16 +17,17 @@ namespace Korvo.Manipulation.Controllers;
 /// Decides where a released object goes, in order: back to where it was taken when let go over a strip
 /// that keeps no such thing; to the first drop detector under the finger, then along its sweep, that
 /// takes it; onto the surface under the finger; else back to its former slot or where it was picked up.
-/// The offers and the landing are asked for one after the other, since the object raises its drop in
-/// between. The decision only answers: the object applies it (the detectors it is offered to act at once).
+/// The decision only asks (<see cref="IDropDetector.WouldTake"/>): the object offers itself to the takers
+/// it names, one after the other, raises its drop, and then asks for its landing, which it applies.
 /// </summary>
 internal sealed class DropDecision
 {
     private readonly MovableObject _held;
     private readonly Vector2 _screenPosition;
     private readonly SceneObject?[] _pointCandidates = [];
-    private readonly List<SceneObject> _sweepCandidates = new();
-    private readonly PanelScroll? _strip;
+    private readonly IEnumerable<IDropDetector> _byPoint;
+    private readonly IEnumerable<IDropDetector> _bySweep;
+    private readonly bool _overTheStrip;
 
     // The first detector under the finger that turned the object down, if any.
     private Component? _refusedBy;
@@ -36,39 +37,72 @@ internal sealed class DropDecision
     {
         _held = held;
         _screenPosition = screenPosition;
+        var sweepCandidates = new List<SceneObject>();
         if (Camera.Main is { } camera)
         {
             _pointCandidates = CameraUtils.FindSceneNodesUnder(camera, screenPosition, Layers.Drop.Mask, held);
-            _sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, screenPosition, held);
+            sweepCandidates = CameraUtils.FindSceneNodeUnderSweep(camera, screenPosition, held);
         }
 
-        _strip = StripUnder(screenPosition);
-        OverItsStrip = _strip?.PanelFor(held) is not null;
+        _byPoint = DetectorsOn(_pointCandidates);
+        _bySweep = DetectorsOn(sweepCandidates);
+        var strip = StripUnder(screenPosition);
+        _overTheStrip = strip is not null;
+        OverItsStrip = strip?.PanelFor(held) is not null;
+    }
+
+    /// <summary>A decision over the detectors given, in the order given, with no strip under the finger.</summary>
+    internal DropDecision(MovableObject held, Vector2 screenPosition, IEnumerable<IDropDetector> byPoint, IEnumerable<IDropDetector> bySweep)
+    {
+        _held = held;
+        _screenPosition = screenPosition;
+        _byPoint = byPoint;
+        _bySweep = bySweep;
     }
 
     /// <summary>Let go over the strip that keeps its kind: the strip is heard, not a landing.</summary>
     public bool OverItsStrip { get; }
 
-    /// <summary>Offers the object to the detectors under the finger; the first taker wins.</summary>
-    public DropOffer Offer()
+    /// <summary>
+    /// Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back
+    /// instead, offered to nobody.
+    /// </summary>
+    public bool GoesBackUnoffered =>
+        _held.MovableObjectsDropEnum == MovableObjectsDropEnum.Default && !_held.WasDroppedToPanel && _overTheStrip && !OverItsStrip;
+
+    /// <summary>
+    /// The detectors that would take the object, in the order it offers itself to them: under the finger,
+    /// then along its sweep. Each is asked only when the one before it was offered the object and turned it
+    /// down, so what that offer changed is seen. None when the object was let go into its panel.
+    /// </summary>
+    public IEnumerable<DropTaker> Takers()
     {
-        // Let go over the strip, a thing no block keeps would land on the floor hidden beneath it: it goes back instead.
-        if (_held.MovableObjectsDropEnum == MovableObjectsDropEnum.Default && !_held.WasDroppedToPanel
-            && _strip is not null && !OverItsStrip)
+        if (_held.WasDroppedToPanel)
         {
-            return DropOffer.Back;
+            yield break;
         }
 
-        var offer = TryToDrop();
-
-        // A cloth off a hanger that nobody wears goes back on it: it neither lies about nor vanishes.
-        if (!offer.Taken && _held.ItemCurrentFlags == ItemType.Cloth && _held.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true })
+        foreach (var taker in WouldTake(_byPoint, AcceptType.AcceptByPoint).Concat(WouldTake(_bySweep, AcceptType.AcceptByCollider)))
         {
-            return DropOffer.Back;
+            yield return taker;
         }
-
-        return offer;
     }
+
+    /// <summary>The taker was offered the object and turned it down after all.</summary>
+    public void TurnedDown(DropTaker taker, SlotAcceptResult answer)
+    {
+        if (answer == SlotAcceptResult.DontAccept)
+        {
+            NoteRefusal(taker.Detector, taker.Info.AcceptType);
+        }
+    }
+
+    /// <summary>How the offers ended when no taker kept the object.</summary>
+    public DropOffer Untaken() =>
+        // A cloth off a hanger that nobody wears goes back on it: it neither lies about nor vanishes.
+        _held.ItemCurrentFlags == ItemType.Cloth && _held.RejectedFromDropDetector is SlotDropDetector { KeepsItsCloth: true }
+            ? DropOffer.Back
+            : DropOffer.NoTaker;
 
     /// <summary>Where the object lands after the offers; none when its taker keeps it.</summary>
     public DropLanding? Land(DropOffer offer)
@@ -93,6 +127,23 @@ internal sealed class DropDecision
         }
     }
 
+    // Every drop detector on each candidate and its parents, read when the candidate is reached.
+    private static IEnumerable<IDropDetector> DetectorsOn(IEnumerable<SceneObject?> candidates)
+    {
+        foreach (var candidate in candidates)
+        {
+            if (!EngineObject.Exists(candidate))
+            {
+                continue;
+            }
+
+            foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
+            {
+                yield return detector;
+            }
+        }
+    }
+
     /// <summary>
     /// Let go over a character that has no place for it, a thing falls just in front of that character:
     /// along the finger's line of sight it would land behind it, out of sight.
@@ -111,55 +162,36 @@ internal sealed class DropDecision
         return character is null ? null : FallPoint.ScreenPointInFrontOf(camera, character.Transform.Position, _held);
     }
 
-    private DropOffer TryToDrop()
+    private IEnumerable<DropTaker> WouldTake(IEnumerable<IDropDetector> detectors, AcceptType acceptType)
     {
-        if (_held.WasDroppedToPanel)
+        var info = new AcceptInfo(acceptType);
+        foreach (var detector in detectors)
         {
-            return DropOffer.NoTaker;
-        }
-
-        return CheckObjectDrop(_pointCandidates, AcceptType.AcceptByPoint)
-            ?? CheckObjectDrop(_sweepCandidates, AcceptType.AcceptByCollider)
-            ?? DropOffer.NoTaker;
-    }
-
-    /// <summary>
-    /// Offers the object to every drop detector on each candidate and its parents; the first taker wins.
-    /// Each offer is the detector's whole accept: a slot that takes the object holds it from then on.
-    /// </summary>
-    private DropOffer? CheckObjectDrop(IEnumerable<SceneObject?> candidates, AcceptType acceptType)
-    {
-        foreach (var candidate in candidates)
-        {
-            if (!EngineObject.Exists(candidate))
+            // The object's own slots (its battery, its head) travel with it: a drop there would parent it under itself.
+            if (detector is Component own && own.Node.Transform.IsChildOf(_held.Transform))
             {
                 continue;
             }
 
-            foreach (var detector in candidate!.Node.GetComponentsInParent<IDropDetector>())
+            if (detector.WouldTake(_held, info))
             {
-                // The object's own slots (its battery, its head) travel with it: a drop there would parent it under itself.
-                if (detector is Component own && own.Node.Transform.IsChildOf(_held.Transform))
-                {
-                    continue;
-                }
-
-                var answer = detector.Accept(_held, out var position, new AcceptInfo(acceptType));
-                if (answer.IsTaken())
-                {
-                    return new DropOffer(answer, position);
-                }
-
-                // A place of the room's own; what a moved thing refuses (a character, a cup) stands in the finger's way itself.
-                if (answer == SlotAcceptResult.DontAccept && acceptType == AcceptType.AcceptByPoint && detector is Component refuser
-                    && refuser.Node.GetComponentInParent<MovableObject>(includeInactive: true) is null)
-                {
-                    _refusedBy ??= refuser;
-                }
+                yield return new DropTaker(detector, info);
+            }
+            else
+            {
+                NoteRefusal(detector, acceptType);
             }
         }
+    }
 
-        return null;
+    // A place of the room's own; what a moved thing refuses (a character, a cup) stands in the finger's way itself.
+    private void NoteRefusal(IDropDetector detector, AcceptType acceptType)
+    {
+        if (acceptType == AcceptType.AcceptByPoint && detector is Component refuser
+            && refuser.Node.GetComponentInParent<MovableObject>(includeInactive: true) is null)
+        {
+            _refusedBy ??= refuser;
+        }
     }
 
     private DropLanding SurfaceDrop(Vector2 screenPosition)
@@ -192,16 +224,17 @@ internal sealed class DropDecision
         return GoBackWhereTaken();
     }
 
-    /// <summary>Back to the slot it was taken from, else to where it lay when picked up.</summary>
+    /// <summary>
+    /// Back to the slot it was taken from, when that would take it back: offered to it, else to where it lay
+    /// when picked up.
+    /// </summary>
     private DropLanding GoBackWhereTaken()
     {
-        if (_held.RejectedFromDropDetector is { } returnTo && !_held.WasDroppedToPanel
-            && returnTo.Accept(_held, out var slotPosition, new AcceptInfo(AcceptType.ReturnToSlot)) == SlotAcceptResult.Accept)
-        {
-            return new DropLanding(new DropInfo(DropType.Drop), slotPosition);
-        }
-
-        return new DropLanding(new DropInfo(DropType.NotFound), _held.LastStablePos, RemovalIfUnworn);
+        var whereItLay = new DropLanding(new DropInfo(DropType.NotFound), _held.LastStablePos, RemovalIfUnworn);
+        return _held.RejectedFromDropDetector is { } returnTo && !_held.WasDroppedToPanel
+            && returnTo.WouldTake(_held, DropLanding.TakenBackInfo)
+            ? whereItLay with { BackTo = returnTo }
+            : whereItLay;
     }
 
     // A thing whose flags say it is a cloth and nothing else exists in the room only while dragged or worn.

@@ -115,9 +115,6 @@ public partial class MovableObject
     /// <summary>The drop detector on the parent node lets the object go.</summary>
     public void Release() => GetParentDropDetector()?.Reject();
 
-    /// <summary>Tells the listeners how the drop ended, then the landing is heard.</summary>
-    public void OnDragFinished(DropInfo info) => OnDragFinished(info, overItsStrip: false);
-
     /// <summary>The landing: in a slot, on a surface, or back where it lay when nothing took it (a thing let go in mid-air).</summary>
     public virtual void PlayPlacedSound(DropInfo info)
     {
@@ -171,7 +168,7 @@ public partial class MovableObject
         SetInteractionDrop(true);
         OnDragFinish();
 
-        var offer = decision.Offer();
+        var offer = OfferTo(decision);
         if (offer.Taken)
         {
             LandingPos = offer.At;
@@ -183,7 +180,7 @@ public partial class MovableObject
         }
 
         // Asked for after the taker's drop is raised: its listeners (a scale put back, colliders on) shape where it lands.
-        var ownOutcomeRaised = decision.Land(offer) is { } landing && ApplyLanding(landing, decision.OverItsStrip);
+        var ownOutcomeRaised = decision.Land(offer) is { } landing && ApplyLanding(TakeBack(landing), decision.OverItsStrip);
         if (offer.Answer == SlotAcceptResult.InteractionAccept && GetComponent<IEffect>() is { } effect)
         {
             WaitForEffect(effect, ownOutcomeRaised);
@@ -191,6 +188,34 @@ public partial class MovableObject
 
         return ownOutcomeRaised;
     }
+
+    /// <summary>Offers itself to the takers the decision names, one after the other, until one takes it.</summary>
+    private DropOffer OfferTo(DropDecision decision)
+    {
+        if (decision.GoesBackUnoffered)
+        {
+            return DropOffer.Back;
+        }
+
+        foreach (var taker in decision.Takers())
+        {
+            var answer = taker.Detector.Accept(this, out var at, taker.Info);
+            if (answer.IsTaken())
+            {
+                return new DropOffer(answer, at);
+            }
+
+            decision.TurnedDown(taker, answer);
+        }
+
+        return decision.Untaken();
+    }
+
+    // Going back to the slot it was taken from, it is offered to that slot; taken, it lies there as a drop.
+    private DropLanding TakeBack(DropLanding landing) =>
+        landing.BackTo is { } slot && slot.Accept(this, out var at, DropLanding.TakenBackInfo) == SlotAcceptResult.Accept
+            ? DropLanding.TakenBackAt(at)
+            : landing;
 
     /// <summary>
     /// Lands the object as decided. One despawned goes before its drop is raised; any other is placed, its
@@ -227,7 +252,8 @@ public partial class MovableObject
         return landing.Info.Type is DropType.DontDrop or DropType.DestroyAfterTouchFinished;
     }
 
-    private void OnDragFinished(DropInfo info, bool overItsStrip)
+    /// <summary>Tells the listeners how the drop ended, then the landing is heard unless it went into its strip.</summary>
+    internal void OnDragFinished(DropInfo info, bool overItsStrip = false)
     {
         OnDragFinishedCallback?.Invoke(this, info);
 
@@ -249,7 +275,7 @@ public partial class MovableObject
         };
         if (type is { } dropType)
         {
-            OnDragFinished(new DropInfo(dropType), overItsStrip: false);
+            OnDragFinished(new DropInfo(dropType));
         }
     }
 

@@ -16,21 +16,10 @@ public class AnimationSlotDropDetector : SlotDropDetector
     public override bool CanAccept(MovableObject otherObject) =>
         base.CanAccept(otherObject) && (_charObject is null || !_charObject.IsAttached);
 
-    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    protected override Vector3? OnTaken(MovableObject held, bool dropped)
     {
-        var result = base.Accept(otherObject, out resultPos, info);
-        if (result == SlotAcceptResult.Accept)
-        {
-            StartAnimation(otherObject);
-        }
-
-        return result;
-    }
-
-    public override void ForceAccept(MovableObject otherObject)
-    {
-        base.ForceAccept(otherObject);
-        StartAnimation(otherObject);
+        StartAnimation(held);
+        return null;
     }
 
     /// <summary>The show is over: the item is let go and it and the carrier can be moved again.</summary>

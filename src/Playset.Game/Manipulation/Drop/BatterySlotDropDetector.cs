@@ -6,22 +6,11 @@ namespace Korvo.Manipulation.Drop;
 /// <summary>The robot's battery place: a battery it takes disappears inside the robot and cannot be touched.</summary>
 public class BatterySlotDropDetector : SlotDropDetector
 {
-    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
-    {
-        var result = base.Accept(otherObject, out resultPos, info);
-        if (result == SlotAcceptResult.Accept)
-        {
-            Hide(otherObject);
-        }
-
-        return result;
-    }
-
     /// <summary>A battery put back by a visit's restore sits inside as one the child put in.</summary>
-    public override void ForceAccept(MovableObject otherObject)
+    protected override Vector3? OnTaken(MovableObject held, bool dropped)
     {
-        base.ForceAccept(otherObject);
-        Hide(otherObject);
+        Hide(held);
+        return null;
     }
 
     /// <summary>A battery let go comes out again: hidden and untouchable it would be lost in the room.</summary>

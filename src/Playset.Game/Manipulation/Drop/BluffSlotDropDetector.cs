@@ -16,22 +16,20 @@ public class BluffSlotDropDetector : SlotDropDetector
         AttachedMovableObject?.Graphics?.SceneNode.SetActive(!bluff);
     }
 
-    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    /// <summary>A dropped item shows the stand-in once it has settled; one put in without a drag, at once.</summary>
+    protected override Vector3? OnTaken(MovableObject held, bool dropped)
     {
-        var result = base.Accept(otherObject, out resultPos, info);
-        if (result == SlotAcceptResult.Accept)
+        if (dropped)
         {
-            otherObject.OnPlacedCallback -= OnHeldPlaced;
-            otherObject.OnPlacedCallback += OnHeldPlaced;
+            held.OnPlacedCallback -= OnHeldPlaced;
+            held.OnPlacedCallback += OnHeldPlaced;
+        }
+        else
+        {
+            SetBluff(true);
         }
 
-        return result;
-    }
-
-    public override void ForceAccept(MovableObject otherObject)
-    {
-        base.ForceAccept(otherObject);
-        SetBluff(true);
+        return null;
     }
 
     public override void Reject()

@@ -15,18 +15,23 @@ public class CloneSlotDropDetector : SlotDropDetector
     private List<CloneDropDetector?> _slots = new();
     private MovableObject? _otherObject;
 
-    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    /// <summary>
+    /// A dropped item is copied into every place of the group and hides, flying on to the last copy's place;
+    /// one put in without a drag only hides when the group has places.
+    /// </summary>
+    protected override Vector3? OnTaken(MovableObject held, bool dropped)
     {
-        _otherObject = otherObject;
-        var result = base.Accept(otherObject, out resultPos, info);
-        if (result != SlotAcceptResult.Accept)
+        if (!dropped)
         {
-            return result;
+            HideSource(held);
+            return null;
         }
 
+        _otherObject = held;
+        Vector3? restsAt = null;
         foreach (var clone in LiveSlots())
         {
-            if (MovableObjectSpawner?.Spawn(otherObject.Node.Name, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User) is not { } copy)
+            if (MovableObjectSpawner?.Spawn(held.Node.Name, Vector3.Zero, Ease.OutQuint, PhysicsSpawnState.DisableOnFinish, SpawnReason.User) is not { } copy)
             {
                 continue;
             }
@@ -35,15 +40,16 @@ public class CloneSlotDropDetector : SlotDropDetector
             clone.AttachedMovableObject = copy;
             copy.IsAttached = true;
             clone.AcceptCallback();
-            resultPos = copy.HandleProvider is { } handles ? handles.CheckSlotForHandle(clone) : clone.Transform.Position;
+            var at = copy.HandleProvider is { } handles ? handles.CheckSlotForHandle(clone) : clone.Transform.Position;
 
             // Made at the origin, a copy would stand far from its place: it shows where its place holds things.
-            copy.Transform.Position = resultPos;
+            copy.Transform.Position = at;
+            restsAt = at;
         }
 
         AcceptCallback();
-        otherObject.SetVisible(false);
-        return SlotAcceptResult.Accept;
+        held.SetVisible(false);
+        return restsAt;
     }
 
     /// <summary>The item shows again, its copies go, and a copy the child was taking hands the finger to the item.</summary>
@@ -71,12 +77,6 @@ public class CloneSlotDropDetector : SlotDropDetector
             source.OnPointerDownStart(taken);
             source.OnBeginDrag(source.PointerRecord ?? taken);
         }
-    }
-
-    public override void ForceAccept(MovableObject otherObject)
-    {
-        base.ForceAccept(otherObject);
-        HideSource(otherObject);
     }
 
     public override void OtherObjectOnDragStarted(MovableObject obj) => base.OtherObjectOnDragStarted(_otherObject ?? obj);

@@ -32,33 +32,21 @@ public class ClothDropDetector : SlotDropDetector
     /// <summary>The character that carries this slot, if any.</summary>
     public CharacterMovableObject? Wearer => Node.GetComponentInParent<CharacterMovableObject>(includeInactive: true);
 
-    public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
+    /// <summary>Only a cloth is worn.</summary>
+    public override bool CanAccept(MovableObject otherObject) => otherObject is ClothMovableObject && base.CanAccept(otherObject);
+
+    /// <summary>
+    /// The cloth is put on only once the slot has taken it, so a refused cloth stays as it was; one put back
+    /// by a restore is worn as one the child put on.
+    /// </summary>
+    protected override Vector3? OnTaken(MovableObject held, bool dropped)
     {
-        resultPos = otherObject is null ? Vector3.Zero : otherObject.LastStablePos;
-        if (otherObject is not ClothMovableObject cloth)
-        {
-            return SlotAcceptResult.DontAccept;
-        }
-
-        // The cloth is put on only once the slot has taken it: a refused cloth stays as it was.
-        var result = base.Accept(cloth, out resultPos, info);
-        if (result != SlotAcceptResult.Accept)
-        {
-            return result;
-        }
-
-        Wear(cloth);
-        return result;
-    }
-
-    /// <summary>A cloth put back by a restore is worn as one the child put on.</summary>
-    public override void ForceAccept(MovableObject otherObject)
-    {
-        base.ForceAccept(otherObject);
-        if (otherObject is ClothMovableObject cloth)
+        if (held is ClothMovableObject cloth)
         {
             Wear(cloth);
         }
+
+        return null;
     }
 
     public override void Reject()

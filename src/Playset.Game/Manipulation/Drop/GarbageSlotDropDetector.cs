@@ -25,6 +25,9 @@ public class GarbageSlotDropDetector : SlotDropDetector
 
     public StatesContainerType AcceptingContainers => _acceptedContainers;
 
+    /// <summary>What the bin does not keep it may still empty, so every offer is worth making.</summary>
+    public override bool WouldTake(MovableObject otherObject, AcceptInfo info) => true;
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (otherObject is null)

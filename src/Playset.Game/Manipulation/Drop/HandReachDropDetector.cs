@@ -12,6 +12,9 @@ public sealed class HandReachDropDetector : SceneObject, IDropDetector
 {
     private SlotDropDetector? _hand = null;
 
+    public bool WouldTake(MovableObject otherObject, AcceptInfo info) =>
+        _hand is not null && otherObject is not null && _hand.WouldTake(otherObject, info);
+
     public SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (_hand is null || otherObject is null)

@@ -19,6 +19,9 @@ public class MouthSlotDropDetector : ConsumeSlotDropDetector
     /// <summary>Told with the item the mouth did not take once it fell on a surface or nowhere.</summary>
     public event Action<MovableObject>? OnRefuse;
 
+    /// <summary>A refusal is the character's to show, so every offer is worth making.</summary>
+    public override bool WouldTake(MovableObject otherObject, AcceptInfo info) => true;
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (otherObject is null)

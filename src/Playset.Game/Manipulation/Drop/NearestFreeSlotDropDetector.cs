@@ -15,6 +15,9 @@ public sealed class NearestFreeSlotDropDetector : SceneObject, IDropDetector
 {
     private List<SlotDropDetector> _slots = new();
 
+    public bool WouldTake(MovableObject otherObject, AcceptInfo info) =>
+        otherObject is not null && FreeSlots().Any(slot => slot.WouldTake(otherObject, info));
+
     public SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         resultPos = otherObject?.LastStablePos ?? Vector3.Zero;
@@ -24,8 +27,7 @@ public sealed class NearestFreeSlotDropDetector : SceneObject, IDropDetector
         }
 
         var at = ScreenOf(otherObject.Transform.Position);
-        foreach (var slot in _slots.Where(s => EngineObject.Exists(s) && s.Node.ActiveInHierarchy && s.AttachedMovableObject is null)
-                     .OrderBy(s => Vector2.DistanceSquared(at, ScreenOf(s.Transform.Position))))
+        foreach (var slot in FreeSlots().OrderBy(s => Vector2.DistanceSquared(at, ScreenOf(s.Transform.Position))))
         {
             var answer = slot.Accept(otherObject, out var landing, info);
             if (answer.IsTaken())
@@ -42,6 +44,9 @@ public sealed class NearestFreeSlotDropDetector : SceneObject, IDropDetector
     public void Reject()
     {
     }
+
+    private IEnumerable<SlotDropDetector> FreeSlots() =>
+        _slots.Where(s => EngineObject.Exists(s) && s.Node.ActiveInHierarchy && s.AttachedMovableObject is null);
 
     private static Vector2 ScreenOf(Vector3 world)
     {

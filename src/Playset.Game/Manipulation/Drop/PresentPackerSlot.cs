@@ -39,6 +39,9 @@ public class PresentPackerSlot : SlotDropDetector
     /// <summary>The last box made.</summary>
     public MovableObject? Box => EngineObject.Exists(_box) ? _box : null;
 
+    /// <summary>Nothing is wrapped twice; the rest is decided as it draws a box to wrap in.</summary>
+    public override bool WouldTake(MovableObject otherObject, AcceptInfo info) => otherObject is { IsPacked: false };
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         resultPos = _presentPosition?.Position ?? Transform.Position;

@@ -11,6 +11,9 @@ public class RollerDropDetector : InteractiveDropObject, IDropDetector
     private MovableObject? _movableObject;
     private IColor? _color;
 
+    /// <summary>A roller is painted without the filter, so every offer is worth making.</summary>
+    public override bool WouldTake(MovableObject otherObject, AcceptInfo info) => true;
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (otherObject?.Node.GetComponentInChildren<RollerController>() is { } roller)

@@ -147,6 +147,10 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         return ItemTypeHelper.HasAnyFlag(otherObject.ItemCurrentFlags, _acceptedFlags);
     }
 
+    /// <summary>The filters pass, and it is not what the slot holds already.</summary>
+    public override bool WouldTake(MovableObject otherObject, AcceptInfo info) =>
+        CanAccept(otherObject) && !ReferenceEquals(AttachedMovableObject, otherObject);
+
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         // The take's side effects (actions, interaction notice) wait until the slot has said yes.
@@ -192,6 +196,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
         OnSlotAcceptCallback?.Invoke(this, AttachedMovableObject);
         resultPos = taken.HandleProvider is { } handles ? handles.CheckSlotForHandle(this) : Transform.Position;
         _soundAccept.Play(Node);
+        resultPos = OnTaken(otherObject, dropped: true) ?? resultPos;
         return SlotAcceptResult.Accept;
     }
 
@@ -205,11 +210,19 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
     }
 
     /// <summary>Puts an object in without a drag: no filter, acceptor, events or sound.</summary>
-    public virtual void ForceAccept(MovableObject otherObject)
+    public void ForceAccept(MovableObject otherObject)
     {
         InnerAccept(otherObject);
         otherObject.HandleProvider?.OnPlaced(otherObject);
+        OnTaken(otherObject, dropped: false);
     }
+
+    /// <summary>
+    /// The slot now holds <paramref name="held"/>: dropped on it (<paramref name="dropped"/>, once its take was
+    /// heard) or put in without a drag (<see cref="ForceAccept"/>, as a restore does). What a kind does with
+    /// what it holds; for a drop it may name another place for the object to come to rest.
+    /// </summary>
+    protected virtual Vector3? OnTaken(MovableObject held, bool dropped) => null;
 
     /// <summary>A slot whose bare cloth is taken off it, not destroyed there: the cloth goes back to it when nobody wears it.</summary>
     public virtual bool KeepsItsCloth => false;

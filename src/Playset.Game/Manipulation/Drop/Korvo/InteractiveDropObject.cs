@@ -30,6 +30,9 @@ public class InteractiveDropObject : KorvoMultitouch.Manipulation.InteractiveObj
 
     public virtual bool CanAccept(MovableObject otherObject) => true;
 
+    /// <summary>Asked before an offer: the filter alone. A kind whose offer can act without the filter says yes.</summary>
+    public virtual bool WouldTake(MovableObject otherObject, AcceptInfo info) => CanAccept(otherObject);
+
     public virtual SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (FilterAccept(otherObject, out resultPos) == SlotAcceptResult.DontAccept)

@@ -41,6 +41,8 @@ public class MovableObjectDropDestroyer : SceneObject, IDropDetector, ISlotAccep
     public bool CanAccept(MovableObject otherObject) =>
         _isActive && otherObject is not null && _layer >= 0 && otherObject.Node.Layer == _layer;
 
+    public bool WouldTake(MovableObject otherObject, AcceptInfo info) => CanAccept(otherObject);
+
     public SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
         if (!CanAccept(otherObject))
