@@ -60,6 +60,7 @@ public sealed class GameMain : Behaviour
             .RegisterSceneObject<TouchController>("EventSystem")
             .RegisterSceneObject<BannerController>("BannerController")
             .RegisterSceneObject<SceneController>(SceneController.NodeName)
+            .RegisterSceneObject<ISceneLoader>(SceneController.NodeName)
             .RegisterSceneObject<SceneConfig>("SCENE_SETTINGS")
             .RegisterSceneObject<IStateSerializer>(SceneController.NodeName)
             .RegisterSceneObject<ObjectIndexer>(SceneController.NodeName)

@@ -33,17 +33,13 @@ public sealed partial class FolderOrderTests
     // Today's usings that reach up, as "lower -> higher". Take one apart, then take its line out.
     private static readonly string[] s_reachingUp =
     [
-        "Audio -> Manipulation",
         "Multitouch -> Manipulation",
-        "Manipulation -> Events",
         "Manipulation -> Extensions",
         "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
-        "Manipulation -> Hint",
         "Manipulation -> Locations",
-        "Manipulation -> Startup",
         "Spawn -> State",
         "State -> UI",
         "Permissions -> UI",
