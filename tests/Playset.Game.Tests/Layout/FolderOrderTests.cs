@@ -39,7 +39,6 @@ public sealed partial class FolderOrderTests
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
-        "Manipulation -> Locations",
     ];
 
     [Fact]
