@@ -1,4 +1,4 @@
-using Korvo.Pumble3;
+using Korvo.Config;
 using Playset.Platform.Scene;
 
 namespace Halvo.Helpers;

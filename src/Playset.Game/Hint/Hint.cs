@@ -28,6 +28,7 @@ public class Hint : SceneObject
     private Sprite? _symbol;
     private CharacterMovableObject? _owner;
     private HandLessCharAnimationController? _animationController;
+    private HintTarget? _target;
     private bool _isStaticHint;
     private Routine? _lifetime;
     private GameplayInterface? _clearedHud;
@@ -88,6 +89,8 @@ public class Hint : SceneObject
             }
 
             _animationController = _owner?.GetComponentInChildren<HandLessCharAnimationController>(includeInactive: true);
+            // The anchor is the hint's own business, so the character carries no hint type.
+            _target = _owner?.GetComponentInChildren<HintTarget>(includeInactive: true);
         }
     }
 
@@ -167,9 +170,9 @@ public class Hint : SceneObject
         base.Update();
         if (IsInTheRoom(_owner))
         {
-            var anchor = _owner!.HintTarget is { } target && EngineObject.Exists(target)
+            var anchor = _target is { } target && EngineObject.Exists(target)
                 ? target.GetPosition(_animationController)
-                : _owner.Transform.Position + new Vector3(0f, AboveOrigin, 0f);
+                : _owner!.Transform.Position + new Vector3(0f, AboveOrigin, 0f);
             _shownFor += Time.DeltaTime;
             FollowScreenPointOf(anchor);
             Transform.Position += new Vector3(0f, _bounce * MathF.Abs(MathF.Sin(_shownFor * 4f)), 0f);

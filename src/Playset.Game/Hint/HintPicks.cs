@@ -1,4 +1,3 @@
-using Korvo.Pumble3.Location;
 using Playset.Platform.Scene;
 
 namespace Korvo.Hint;
@@ -24,9 +23,9 @@ internal static class HintPicks
         }
 
         // A visitor of the space location counts only while its event is the one on.
-        if (node.GetComponentInParent<EventSpaceObject>() is { } spaceObject)
+        if (node.GetComponentInParent<IHintTurn>() is { } visitor)
         {
-            return spaceObject.Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == spaceObject.Name && !IsHintComplete(node);
+            return visitor.HasItsTurn && !IsHintComplete(node);
         }
 
         return true;

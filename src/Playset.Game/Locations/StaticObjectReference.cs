@@ -1,10 +1,12 @@
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
+using Korvo.Manipulation.Drag;
 using Playset.Platform.Scene;
 
 namespace Korvo.Pumble3.Location;
 
 /// <summary>Keeps the scene's drop zones and has all of them follow the object being dragged.</summary>
-public sealed class StaticObjectReference : Behaviour
+public sealed class StaticObjectReference : Behaviour, IFixedObjectsRoot
 {
     /// <summary>The zones of the scene, listed when this component started; null before any did.</summary>
     public static List<BoundParentCollider>? BoundParendCollider { get; private set; }
@@ -34,6 +36,7 @@ public sealed class StaticObjectReference : Behaviour
     {
         base.Start();
         BoundParendCollider = World.Current?.FindObjectsOfType<BoundParentCollider>() ?? new List<BoundParentCollider>();
+        DragZones.Hand(EnableCollider, DisableCollider);
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using Korvo.Pumble3.Location.Painter;
 using KorvoMultitouch.Manipulation;
 using Playset.Platform.Rendering;
 

@@ -1,6 +1,6 @@
 using EngineDI;
 using Korvo.Manipulation.Controllers;
-using Korvo.Pumble3;
+using Korvo.Config;
 using KorvoMultitouch.UserInput;
 using Playset.Platform.UI;
 
@@ -20,7 +20,7 @@ public class Teleport : StaticObject
     public TouchController? TouchController { get; set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneLoader? SceneLoader { get; set; }
 
     public override void OnPointerClick(PointerEventData eventData)
     {
@@ -37,6 +37,6 @@ public class Teleport : StaticObject
     {
         UnloadScene.Invoke(Node);
         TouchController?.EndDrag();
-        SceneController?.LoadScene(_nameScene.ToString(), _statSourceParametre, isLoadFromStart: false);
+        SceneLoader?.LoadScene(_nameScene.ToString(), _statSourceParametre, isLoadFromStart: false);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Manipulation.Controllers;
-using Korvo.State;
 using Playset.Platform;
 using Playset.Platform.Animation;
 using Playset.Platform.Scene;
@@ -12,8 +11,8 @@ namespace Korvo.Spawn;
 
 /// <summary>
 /// Makes movable objects from its named templates and removes them again with a short scale
-/// animation, keeping the object index told of every creation and removal; rebuilds saved objects
-/// from their groups for the restore.
+/// animation, keeping the object index told of every creation and removal; makes the objects the
+/// restore gives their saved identities.
 /// </summary>
 public sealed class MovableObjectSpawner : SceneObject
 {
@@ -36,7 +35,7 @@ public sealed class MovableObjectSpawner : SceneObject
     public Node? ForestFloatingOnlySlotEffectTemplate;
 
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public ISpawnIndex? ObjectIndexer { get; set; }
 
     /// <summary>Whether a template of exactly that name is known (nothing logged).</summary>
     public bool Knows(string name) => _objects.Any(t => EngineObject.Exists(t) && t.Node.Name == name);
@@ -70,73 +69,20 @@ public sealed class MovableObjectSpawner : SceneObject
         return movable;
     }
 
-    /// <summary>
-    /// One of the game's own objects made by the restore where its scene does not place it: at once,
-    /// physics off, with the identity it has on every load (see <see cref="ObjectIndexer.IndexOwnObject"/>).
-    /// </summary>
-    public MovableObject? SpawnOwn(string name, Vector3 position, SpawnReason reason)
-    {
-        if (FindSpawnObject(name) is not { } template)
-        {
-            return null;
-        }
-
-        var movable = InternalSpawn(template, position, Ease.Unset, PhysicsSpawnState.DisableOnFinish, index: false, _spawnTime);
-        if (movable is not null)
-        {
-            ObjectIndexer.IndexOwnObject(movable);
-            ObjectIndexer?.OnSpawn(movable, reason);
-        }
-
-        return movable;
-    }
-
     public MovableObject? SpawnRandom(string[] names, Vector3 position) =>
         names is { Length: > 0 }
             ? Spawn(names[Random.Shared.Next(names.Length)], position, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User)
             : null;
 
     /// <summary>
-    /// Rebuilds a saved object: the template named by item 0, at once at full size with physics off
-    /// for good, each saved part given its identity and state; a part without a saved item gets a fresh identity.
+    /// A new object from the named template for the restore: at once, physics as asked, at
+    /// <paramref name="position"/> or else where the template stands, and left out of the index, so
+    /// the restore gives it the identities it had; null when there is no such template (logged).
     /// </summary>
-    public MovableObject? InitializeFromState(GroupState group, SpawnReason reason)
-    {
-        if (!group.Items.TryGetValue(0, out var self) || self is null || FindSpawnObject(self.UniqueId.Name) is not { } template)
-        {
-            return null;
-        }
-
-        // A saved state without a place keeps the template's, never the origin's.
-        var movable = InternalSpawn(template, template.Transform.Position, Ease.Unset, PhysicsSpawnState.Disabled, index: false, _spawnTime);
-        if (movable is null)
-        {
-            return null;
-        }
-
-        var parts = movable.IterateStateSerializable();
-        foreach (var (index, item) in group.Items)
-        {
-            if (index < 0 || index >= parts.Count || item is null)
-            {
-                continue;
-            }
-
-            parts[index].UniqueId = item.UniqueId;
-            parts[index].State = item.State;
-        }
-
-        foreach (var part in parts)
-        {
-            if (string.IsNullOrEmpty(part.UniqueId.Guid))
-            {
-                ObjectIndexer?.SetUniqueIdManually(movable, part, 0);
-            }
-        }
-
-        ObjectIndexer?.OnSpawn(movable, reason);
-        return movable;
-    }
+    public MovableObject? SpawnUnindexed(string name, Vector3? position, PhysicsSpawnState physicState) =>
+        FindSpawnObject(name) is { } template
+            ? InternalSpawn(template, position ?? template.Transform.Position, Ease.Unset, physicState, index: false, _spawnTime)
+            : null;
 
     /// <summary>Takes the object out of play at once; its node goes now (unset ease) or when the tween ends.</summary>
     public void Despawn(MovableObject movable, Ease ease, bool tweening, float despawnTime = -1f)

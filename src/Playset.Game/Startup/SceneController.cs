@@ -1,6 +1,8 @@
 using System.Collections;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Config;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Pumble3;
 using Korvo.Pumble3.Stats;
@@ -20,7 +22,7 @@ namespace Korvo;
 /// objects home, the location left saved, the fader up, the new scene loaded and restored, its
 /// interface opened, touch back on 2 s later. Lives across scene loads on the node "SceneController".
 /// </summary>
-public class SceneController : SceneObject
+public class SceneController : SceneObject, ISceneLoader
 {
     public const string NodeName = "SceneController";
     public const string MainScene = nameof(Scenes.Main);

@@ -15,7 +15,7 @@ namespace Korvo.State;
 /// clothes and AR objects present, counts the extra copies of each item against its limits, and
 /// holds the records read by the last load. Lives on the kept "SceneController" node.
 /// </summary>
-public sealed partial class ObjectIndexer : SceneObject
+public sealed partial class ObjectIndexer : SceneObject, ISpawnIndex
 {
     public const string NodePath = "SceneController";
     public const string PropsRootName = "PROPS";

@@ -4,7 +4,6 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
-using Korvo.UI;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform;
 using Playset.Platform.Assets;
@@ -29,13 +28,13 @@ public sealed partial class PreferencesStateSerializer : SceneObject, IStateSeri
     public event Action? Saving;
 
     /// <summary>Says whether a gameplay interface is shown; where none is registered (a room opened on its own) every save goes ahead.</summary>
-    public UIController? UiController
+    public IGameplayShown? UiController
     {
         get
         {
             try
             {
-                return Container?.TryResolve<UIController>();
+                return Container?.TryResolve<IGameplayShown>();
             }
             catch (ContainerException)
             {

@@ -1,6 +1,7 @@
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Audio;
+using Korvo.State;
 using KorvoMultitouch.UserInput;
 using Playset.Platform;
 using Playset.Platform.Animation;
@@ -17,7 +18,7 @@ namespace Korvo.UI;
 /// stacked over it, the banner window, the fader and the loading circle; it plays the splash, answers
 /// the back key and saves the location when the application pauses.
 /// </summary>
-public partial class UIController : SceneObject
+public partial class UIController : SceneObject, IGameplayShown
 {
     public const string ResourceFolder = "UI/";
 

@@ -69,7 +69,7 @@ public sealed class GameplayHintWalkTests : IDisposable
         // The room panned leftwards brings the alien out from under the button: the bubble shows over it.
         _game.Drag(new Vector2(500f, 200f), new Vector2(800f, 200f));
         _game.Step(10);
-        var anchor = _game.ScreenOf(alien.HintTarget!.Transform.Position);
+        var anchor = _game.ScreenOf(alien.GetComponentInChildren<HintTarget>()!.Transform.Position);
         Assert.True(ask.IsInSight, $"no bubble over the alien at {anchor}");
         Assert.InRange(RectTransform.Of(ask.Node).WorldRect.Center.X - anchor.X, -30f, 30f);
 

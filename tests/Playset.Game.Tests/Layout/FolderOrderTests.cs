@@ -15,39 +15,30 @@ public sealed partial class FolderOrderTests
     [
         // The foundation and the toolkit: they know nothing of the game.
         "Generic", "EngineDI", "Engine",
-        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound.
-        "Localization", "Stats", "Market", "Paralax", "Audio",
-        // The item table names sounds; touch input is how anything is moved.
+        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound,
+        // the permission walk, questions for the runtime.
+        "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
+        // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
-        // The movable objects and their slots, and what is built on them: events, state operations, making
-        // and removing them, saving them, animating the characters.
-        "Manipulation", "Events", "Extensions", "Spawn", "State", "Animation",
-        // The interface over the room, and what uses it.
-        "Permissions", "UI", "UserRating", "Activation", "AR",
+        // The movable objects and their slots, and what is built on them: events, making and removing them
+        // (the spawner tells the index through a small interface of its own), saving them, animating the characters.
+        "Manipulation", "Events", "Spawn", "State", "Animation",
+        // The interface over the room, and the small behaviours that show what it and the scenes say.
+        "UI", "UserRating", "Activation", "Helpers", "AR",
         // The hints and the rooms' own pieces, which tell the hints what happened.
         "Hint", "Locations",
-        // The start, which puts it all together, and what asks it which scene is on.
-        "Startup", "Helpers",
+        // The start, which puts it all together.
+        "Startup",
     ];
 
     // Today's usings that reach up, as "lower -> higher". Take one apart, then take its line out.
     private static readonly string[] s_reachingUp =
     [
-        "Audio -> Manipulation",
         "Multitouch -> Manipulation",
-        "Manipulation -> Events",
-        "Manipulation -> Extensions",
         "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
-        "Manipulation -> Hint",
-        "Manipulation -> Locations",
-        "Manipulation -> Startup",
-        "Spawn -> State",
-        "State -> UI",
-        "Permissions -> UI",
-        "Hint -> Locations",
     ];
 
     [Fact]

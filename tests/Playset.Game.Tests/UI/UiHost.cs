@@ -50,6 +50,7 @@ internal sealed class UiHost : IDisposable
         var container = new SceneObjectBuilder();
         container.RegisterInstance<Container>(container)
             .RegisterSceneObject<UIController>("UIController")
+            .RegisterSceneObject<Korvo.State.IGameplayShown>("UIController")
             .RegisterSceneObject<SceneController>("SceneController")
             .RegisterSceneObject<MusicController>("GameMain")
             .RegisterSceneObject<AndroidPermissionHelper>("GameMain")

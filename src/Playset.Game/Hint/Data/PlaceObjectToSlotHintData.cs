@@ -9,7 +9,7 @@ namespace Korvo.Hint;
 public class PlaceObjectToSlotHintData : RandomHintData
 {
     private readonly List<SlotDropDetector> _slots = new();
-    private readonly List<HintCollider> _hintCollider = new();
+    private readonly List<IHintZone> _hintCollider = new();
     private List<string> _objectsName = new();
     private List<string> _slotsNamePatterm = new();
 
@@ -98,7 +98,7 @@ public class PlaceObjectToSlotHintData : RandomHintData
 
     private void HookZones(CharacterMovableObject owner)
     {
-        var zones = World.Current?.FindObjectsOfType<HintCollider>() ?? new List<HintCollider>();
+        var zones = World.Current?.FindObjectsOfType<IHintZone>() ?? new List<IHintZone>();
         foreach (var zone in zones.Where(z => _slotsNamePatterm.Any(z.Name.Contains)))
         {
             _hintCollider.Add(zone);
@@ -126,7 +126,7 @@ public class PlaceObjectToSlotHintData : RandomHintData
         foreach (var zone in _hintCollider)
         {
             zone.Accepted -= HintColliderOnAccepted;
-            if (EngineObject.Exists(zone))
+            if (!zone.IsDestroyed)
             {
                 zone.DisableCollider();
             }

@@ -8,7 +8,7 @@ using Playset.Platform.Rendering;
 namespace Korvo.Pumble3.Location.Painter;
 
 /// <summary>A paint roller: dipped into paint it takes the colour, dipped into another it mixes them.</summary>
-public class RollerController : InteractiveObjectController, ISlotAcceptor
+public class RollerController : InteractiveObjectController, ISlotAcceptor, IPaintRoller
 {
     public const string WithColor = "WithColor";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EngineDI.SceneObjectBinding;
+using Korvo.Hint;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Surface;
 using Playset.Platform.Services;
@@ -7,7 +8,7 @@ using Playset.Platform.Services;
 namespace Korvo.Pumble3.Location;
 
 /// <summary>One of the space location's events: shown at its visible place for some minutes of real time, else parked out of view.</summary>
-public class EventSpaceObject : SceneObject
+public class EventSpaceObject : SceneObject, IHintTurn
 {
 #pragma warning disable IDE0044, CS0649 // set by the scene
     private Vector3 _visiblePos;
@@ -27,6 +28,9 @@ public class EventSpaceObject : SceneObject
             _ => value,
         };
     }
+
+    /// <summary>Whether this is the event the space location has on now.</summary>
+    public bool HasItsTurn => Node.GetComponentInParent<EventSpace>()?.CurrentSpaceObject?.Name == Name;
 
     public Vector3 VisiblePos => _visiblePos;
 

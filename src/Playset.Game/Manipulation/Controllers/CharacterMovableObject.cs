@@ -1,5 +1,4 @@
 using Korvo.Animation;
-using Korvo.Hint;
 using Korvo.Manipulation.Drop;
 using Korvo.State;
 using Korvo.UI;
@@ -39,8 +38,6 @@ public class CharacterMovableObject : MovableObject
 
     /// <summary>The first animator on the character or below it.</summary>
     public Animator? Animator { get; set; }
-
-    public HintTarget? HintTarget { get; set; }
 
     /// <summary>Identity of the cloth the character wears; saved as "Cloth".</summary>
     public string? ClothGuid { get; set; }
@@ -120,7 +117,6 @@ public class CharacterMovableObject : MovableObject
         _mouth = GetComponentInChildren<MouthSlotDropDetector>();
         Animator = GetComponentInChildren<Animator>();
         _animationController = GetComponent<CharacterAnimationController>();
-        HintTarget = GetComponentInChildren<HintTarget>();
         _touchArea = BodyTouchArea.For(this);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Korvo.Config;
-using Korvo.Pumble3.Location;
+using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using KorvoMultitouch.Manipulation;
 using KorvoMultitouch.UserInput;
@@ -65,7 +65,7 @@ public partial class MovableObject
         SavedTurnInSlot = null;
         _rejectedFromDropDetector = Node.GetComponentInParent<IDropDetector>();
         _rejectedFromDropDetector?.Reject();
-        StaticObjectReference.EnableCollider(this);
+        DragZones.Follow(this);
         OnDragStartedCallback?.Invoke(this);
     }
 
@@ -86,7 +86,7 @@ public partial class MovableObject
         Follower.MoveFinger(eventData.Position);
         Follower.Offset = GetDragOffset(Layers.ClickMask());
         SetInnerControllers(enable: false);
-        StaticObjectReference.EnableCollider(this);
+        DragZones.Follow(this);
         OnDragStartedCallback?.Invoke(this);
         OnPointerDown(eventData);
     }

@@ -4,7 +4,7 @@ using System.Numerics;
 using Korvo.Animation;
 using Korvo.Audio;
 using Korvo.Config;
-using Korvo.Pumble3.Location;
+using Korvo.Manipulation.Drag;
 using Korvo.Manipulation.Drop;
 using Korvo.Spawn;
 using Korvo.UI;
@@ -48,7 +48,7 @@ public partial class MovableObject
             collision.SceneNode.Layer = collision.CollisionLayer;
         }
 
-        StaticObjectReference.DisableCollider();
+        DragZones.Stop();
         ChangeIconClothpanel(false);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korvo.Pumble3.Location;
 using Playset.Platform;
 using Korvo.Manipulation.Drop;
 using Korvo.State;
@@ -91,7 +90,7 @@ internal sealed class MovableObjectStateCodec(MovableObject owner)
     private string GuidParent()
     {
         var node = owner.Node;
-        if (node.GetComponentInParent<StaticObjectReference>(includeInactive: true) is null
+        if (node.GetComponentInParent<IFixedObjectsRoot>(includeInactive: true) is null
             || node.GetComponentInParent<SlotDropDetector>(includeInactive: true) is not null)
         {
             return string.Empty;

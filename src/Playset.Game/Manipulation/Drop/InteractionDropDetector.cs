@@ -2,7 +2,6 @@ using System.Numerics;
 using EngineDI;
 using Korvo.Audio;
 using Korvo.Config;
-using Korvo.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.StatesContainers;
 using Korvo.Manipulation.Surface;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvo.Manipulation.Controllers;
-using Korvo.Pumble3.Location.Painter;
 using Playset.Platform.Scene;
 
 namespace Korvo.Manipulation.Drop;
@@ -16,7 +15,7 @@ public class RollerDropDetector : InteractiveDropObject, IDropDetector
 
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
     {
-        if (otherObject?.Node.GetComponentInChildren<RollerController>() is { } roller)
+        if (otherObject?.Node.GetComponentInChildren<IPaintRoller>() is { } roller)
         {
             if (_color is not null)
             {

@@ -1,4 +1,3 @@
-using Korvo.Events;
 using Korvo.Manipulation.Controllers;
 using Playset.Platform.Scene;
 

@@ -7,7 +7,7 @@ using Playset.Platform.Scene;
 namespace Korvo.Hint;
 
 /// <summary>A zone a hinted character is to be put into; tells when one stays inside after its drag.</summary>
-public class HintCollider : BoundParentCollider
+public class HintCollider : BoundParentCollider, IHintZone
 {
     private const float StayedSeconds = 0.5f;
 

@@ -1,7 +1,7 @@
 using Korvo.Manipulation.Controllers;
 using KorvoMultitouch;
 
-namespace Korvo.Events;
+namespace Korvo.Manipulation.Surface;
 
 /// <summary>An event with a movable object argument: actions wired in the scene plus listeners added in code.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Playset.Platform.Rendering;
 
-namespace Korvo.Pumble3.Location.Painter;
+namespace Korvo.Manipulation;
 
 /// <summary>A colour an object offers to a roller.</summary>
 public interface IColor

@@ -1,4 +1,4 @@
-namespace Korvo.Pumble3;
+namespace Korvo.Config;
 
 /// <summary>Every scene of the game; a member's name is the scene's name.</summary>
 public enum Scenes

@@ -1,10 +1,9 @@
 using Korvo.Audio;
 using Korvo.Config;
 using Korvo.Manipulation.Controllers;
-using Korvo.Manipulation.StatesContainers;
 using Playset.Platform.Scene;
 
-namespace Korvo.Extensions;
+namespace Korvo.Manipulation.StatesContainers;
 
 /// <summary>State operations over all containers of an object at once.</summary>
 public static class MultiStateExtensions
