@@ -199,11 +199,13 @@ def charger():
                  "OnAcceptedActions": [action("../PlugSign", "Disable"), action("../Sparks", "EnableParticles"), action("..", "Play")]},
                 {"type": "TimerEventController", "Time": 3},
                 {"type": "ObjectContainerSwitcher"}]),
-            node("PlugSign", position=[-0.1, 1.5, 0], components=[
+            # The sign hangs low, just over the socket: higher up it stood between the view and whoever
+            # sits in the captain's seat behind the dock, as if stuck through them.
+            node("PlugSign", position=[-0.1, 0.95, 0], components=[
                 {"type": "DisableSceneNode", "_disableDelay": 0.4},
                 {"type": "DisableOnEvent", "_event": [action(".", "Disable")]}], children=[
-                mesh("Arrow", "Cone", "#FF9100FF", [0, 0, 0], [0.35, 0.45, 0.35], rotation=[180, 0, 0]),
-                mesh("Stem", "Cylinder", "#FF9100FF", [0, 0.35, 0], [0.14, 0.4, 0.14])]),
+                mesh("Arrow", "Cone", "#FF9100FF", [0, 0, 0], [0.32, 0.34, 0.32], rotation=[180, 0, 0]),
+                mesh("Stem", "Cylinder", "#FF9100FF", [0, 0.27, 0], [0.13, 0.2, 0.13])]),
             node("Sparks", position=[-0.1, 0.9, 0], components=[{"type": "DelayDisableParticles", "_delay": 1.5}], children=[
                 burst("Spark", "#FFF176FF", 0, 1.8, 0.08, 0.5, 2.0, loop=True, rate=30)])])
 

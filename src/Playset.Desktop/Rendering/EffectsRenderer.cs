@@ -20,10 +20,16 @@ internal sealed class EffectsRenderer : IDisposable
     public void Draw(World world, Camera3D view)
     {
         EnsureDot();
+
+        // These go out in Raylib's batch, which takes the depth switch as it stands when the batch is
+        // drawn, not when a shape joins it: drawn only after depth writing was on again, each bubble's
+        // clear corners would hide the bubbles behind it in square bites.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows(world);
         DrawLines(world);
         DrawParticles(world, view);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 

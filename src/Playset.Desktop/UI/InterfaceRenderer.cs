@@ -178,11 +178,7 @@ internal sealed class InterfaceRenderer : IDisposable
 
             if (sprite.Outline.A > 0f && SpriteGeometry.HasOutline(sprite.Shape))
             {
-                var outline = WorldToRaylib.Color(sprite.Outline * command.Color);
-                for (var i = 0; i < points.Length; i++)
-                {
-                    Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], sprite.OutlineWidth * command.Scale, outline);
-                }
+                DrawRing(points, sprite.OutlineWidth * command.Scale, WorldToRaylib.Color(sprite.Outline * command.Color));
             }
         }
     }
@@ -196,11 +192,16 @@ internal sealed class InterfaceRenderer : IDisposable
         var colour = WorldToRaylib.Color(command.OutlineColor);
         foreach (var polygon in SpriteGeometry.Polygons(shape, command.Size + new Vector2(width), sprite.Roundness))
         {
-            var points = polygon.Select(p => centre + Vector2.Transform(new Vector2(p.X, -p.Y), turn)).ToArray();
-            for (var i = 0; i < points.Length; i++)
-            {
-                Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], width, colour);
-            }
+            DrawRing(polygon.Select(p => centre + Vector2.Transform(new Vector2(p.X, -p.Y), turn)).ToArray(), width, colour);
+        }
+    }
+
+    private static void DrawRing(Vector2[] points, float width, Color colour)
+    {
+        var triangles = SpriteGeometry.Ring(points, width);
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            Raylib.DrawTriangle(triangles[i], triangles[i + 1], triangles[i + 2], colour);
         }
     }
 

@@ -44,6 +44,48 @@ internal static class SpriteGeometry
     public static bool HasOutline(SpriteShape shape) =>
         shape is SpriteShape.Rect or SpriteShape.RoundedRect or SpriteShape.Circle or SpriteShape.Star or SpriteShape.Triangle;
 
+    /// <summary>
+    /// The band <paramref name="width"/> wide centred on the closed outline <paramref name="points"/>, as
+    /// triangles in threes that meet edge to edge and never overlap: a see-through frame drawn from them
+    /// blends once everywhere, where lines drawn edge by edge would blend twice at every corner.
+    /// </summary>
+    public static Vector2[] Ring(IReadOnlyList<Vector2> points, float width)
+    {
+        var count = points.Count;
+        var centre = points.Aggregate(Vector2.Zero, (a, b) => a + b) / count;
+        var outward = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            var edge = points[(i + 1) % count] - points[i];
+            var normal = edge.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(-edge.Y, edge.X)) : Vector2.Zero;
+            outward[i] = Vector2.Dot(normal, (points[i] + points[(i + 1) % count]) / 2f - centre) < 0f ? -normal : normal;
+        }
+
+        var outer = new Vector2[count];
+        var inner = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            var (before, after) = (outward[(i + count - 1) % count], outward[i]);
+            var corner = before + after;
+            corner = corner.LengthSquared() > 1e-6f ? Vector2.Normalize(corner) : after;
+
+            // Mitred, so the band keeps its width along both edges; a sharp point (a star's) is cut at twice the half width.
+            var reach = width / 2f / MathF.Max(Vector2.Dot(corner, after), 0.5f);
+            outer[i] = points[i] + (corner * reach);
+            inner[i] = points[i] - (corner * reach);
+        }
+
+        var triangles = new Vector2[count * 6];
+        for (var i = 0; i < count; i++)
+        {
+            var next = (i + 1) % count;
+            (triangles[i * 6], triangles[(i * 6) + 1], triangles[(i * 6) + 2]) = (outer[i], inner[i], outer[next]);
+            (triangles[(i * 6) + 3], triangles[(i * 6) + 4], triangles[(i * 6) + 5]) = (inner[i], inner[next], outer[next]);
+        }
+
+        return triangles;
+    }
+
     private static Vector2[] Box(Vector2 centre, Vector2 half) =>
         [centre + new Vector2(-half.X, -half.Y), centre + new Vector2(half.X, -half.Y), centre + new Vector2(half.X, half.Y), centre + new Vector2(-half.X, half.Y)];
 

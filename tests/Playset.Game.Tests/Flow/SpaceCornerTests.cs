@@ -190,6 +190,46 @@ public sealed class SpaceCornerTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    // The dock stands in front of the captain's seat: however the room is panned, its sign never hangs over whoever sits there.
+    [Fact]
+    public void TheDocksSignHangsClearOfACharacterOnTheCaptainsSeatHoweverTheRoomIsPanned()
+    {
+        var seat = _game.Find("STATIC/CaptainSeat/SeatPlace");
+        _game.DragFromPanel(GameplayInterface.Instance!.Panel<CharacterPanel>()!.GetByName("Alien")!, _game.ScreenOf(seat.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        var alien = Movable("Alien");
+        Assert.Same(alien, seat.GetComponent<SlotDropDetector>()!.AttachedMovableObject);
+        var sign = _game.Find("STATIC/Charger/PlugSign");
+        Assert.True(sign.ActiveInHierarchy);
+
+        // Straight on, then panned as far as the room goes either way.
+        var rig = _game.Find("Camera Rig").Transform;
+        foreach (var swipe in new[] { 0f, 500f, 500f, -500f, -500f, -500f })
+        {
+            if (swipe != 0f)
+            {
+                _game.Drag(new Vector2(640f - (swipe / 2f), 300f), new Vector2(640f + (swipe / 2f), 300f));
+            }
+
+            var signParts = sign.GetComponentsInChildren<MeshRenderer>().Select(r => ScreenBox(r.Transform.Position, r.Transform.Rotation, r.Transform.LossyScale)).ToList();
+            var bodyParts = alien.Node.GetComponentsInChildren<SkinnedMeshRenderer>().Where(r => r.IsVisible).SelectMany(r => r.PartPoses())
+                .Select(p => ScreenBox(p.Position, p.Rotation, p.Scale)).ToList();
+            var over = signParts.SelectMany(s => bodyParts.Where(b => Overlap(s, b)).Select(b => (s, b))).ToList();
+            Assert.True(over.Count == 0, $"with the rig at {rig.Position} the sign hangs over the seated alien: {string.Join("; ", over.Take(3))}");
+        }
+    }
+
+    // A round shape's box on the screen: the box of the cube inside it, so two shapes that only meet at their corners do not count.
+    private (Vector2 Min, Vector2 Max) ScreenBox(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var screen = Enumerable.Range(0, 8)
+            .Select(i => new Vector3((i & 1) == 0 ? -0.35f : 0.35f, (i & 2) == 0 ? -0.35f : 0.35f, (i & 4) == 0 ? -0.35f : 0.35f))
+            .Select(c => _game.ScreenOf(position + Vector3.Transform(c * scale, rotation))).ToList();
+        return (new Vector2(screen.Min(p => p.X), screen.Min(p => p.Y)), new Vector2(screen.Max(p => p.X), screen.Max(p => p.Y)));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     private Playset.Platform.Rendering.Material Material(string path) => _game.Find(path).GetComponent<MeshRenderer>()!.Material!;
 
     private static float Angle(float degrees) => degrees > 180f ? degrees - 360f : degrees;

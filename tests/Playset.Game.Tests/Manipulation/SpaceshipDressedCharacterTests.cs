@@ -77,6 +77,49 @@ public sealed class SpaceshipDressedCharacterTests : IDisposable
         Assert.Equal(rig, _room.Find("Camera Rig").Transform.Position);
     }
 
+    // Where the wearer stands when it is carried into the strip: the floor, the smoke machine's top, a seat that holds it.
+    [Theory]
+    [InlineData("floor")]
+    [InlineData("smoke machine")]
+    [InlineData("seat")]
+    public void AHatGoesIntoTheStripWithItsWearerWhereverItStood(string place)
+    {
+        _room.Host.Step(30);
+        var alien = _room.Movable("Alien");
+        var hat = _room.Movable("Hat");
+        DragOnto(hat, alien.Transform.Position + new Vector3(0f, 1.6f, 0f));
+        Assert.True(hat.Transform.IsChildOf(alien.Transform), "the hat did not go onto the alien");
+        var spot = place switch
+        {
+            "floor" => new Vector3(2f, 0f, 1f),
+            "smoke machine" => _room.Find("STATIC/SmokeMachine").Transform.Position + new Vector3(0.3f, 1.4f, 0.1f),
+            _ => _room.Host.World.FindObjectsOfType<Korvo.Manipulation.Drop.CharacterSlotDropDetector>().First(s => s.AttachedMovableObject is null).Transform.Position,
+        };
+        if (place == "smoke machine")
+        {
+            // Set down on its top: a finger's let-go there picks a landing of its own.
+            alien.Transform.Position = spot;
+            _room.Host.Step(60);
+        }
+        else
+        {
+            DragOnto(alien, spot, grabAt: alien.Transform.Position + new Vector3(0f, 0.8f, 0f));
+        }
+
+        Assert.True(Vector3.Distance(alien.Transform.Position, spot) < 1.2f, $"the alien stands at {alien.Transform.Position}, not on the {place} at {spot}");
+        Assert.True(hat.Transform.IsChildOf(alien.Transform), $"the alien lost its hat on the way to the {place}");
+
+        var strip = Korvo.UI.GameplayInterface.Instance!.Panel<Korvo.UI.CharacterPanel>()!;
+        var viewport = Playset.Platform.UI.RectTransform.Of(strip.Transform.Find(Korvo.UI.PanelScroll.ViewportName)!.Node).WorldRect.Center;
+        _room.Drag(_room.ScreenOf(alien.Transform.Position + new Vector3(0f, 0.8f, 0f)), viewport);
+        _room.Host.Step(60);
+
+        Assert.True(alien.WasDroppedToPanel, "the alien did not go into the strip");
+        Assert.True(hat.Transform.IsChildOf(alien.Transform), $"the hat stayed behind at {hat.Transform.Position}");
+        var seen = hat.Node.GetComponentsInChildren<Playset.Platform.Rendering.MeshRenderer>().Where(r => r.Node.ActiveInHierarchy && r.Enabled).ToList();
+        Assert.True(seen.Count == 0 || Vector3.Distance(hat.Transform.Position, spot) > 100f, $"the hat still shows in the room at {hat.Transform.Position}");
+    }
+
     private void DragOnto(MovableObject mo, Vector3 target, Vector3? grabAt = null)
     {
         var from = grabAt ?? mo.Node.Transform.Find("Collision")!.Node.GetComponent<Playset.Platform.Physics.Collider>()!.Bounds.Center;
