@@ -28,7 +28,11 @@ internal sealed class MovableDespawner(MovableObject owner)
     /// <summary>The scene's own despawn: the spawner's shrinking, the sound and the effect.</summary>
     public void WithSoundAndEffect(Sound sound, Node? effect)
     {
-        owner.Spawner?.Despawn(owner, Ease.OutQuint, tweening: true, despawnTime: -1f);
+        if (owner.Spawner is { } spawner)
+        {
+            ShrinkAway(spawner);
+        }
+
         sound.Play(owner.Node);
         if (effect is not null)
         {
@@ -42,7 +46,7 @@ internal sealed class MovableDespawner(MovableObject owner)
         var spawner = owner.Container?.TryResolve<MovableObjectSpawner>() ?? owner.Spawner;
         if (spawner is not null)
         {
-            spawner.Despawn(owner, Ease.OutQuint, tweening: true, despawnTime: -1f);
+            ShrinkAway(spawner);
         }
         else
         {
@@ -56,4 +60,6 @@ internal sealed class MovableDespawner(MovableObject owner)
         Begin();
         EngineObject.Destroy(owner.Node);
     }
+
+    private void ShrinkAway(MovableObjectSpawner spawner) => spawner.Despawn(owner, Ease.OutQuint, tweening: true, despawnTime: -1f);
 }
