@@ -1,13 +1,16 @@
-using System.Text.RegularExpressions;
+using System.Globalization;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Playset.Game.Tests.Layout;
 
 /// <summary>
-/// The game's folders stand in one order, lowest first, and a folder's usings reach only folders below
-/// it. The usings that still reach up are listed here and may only go: a new one fails, and so does a
-/// listed one that is gone, so the list shrinks as the cycles are taken apart.
+/// The game's folders stand in one order, lowest first, and a folder's files use only types of folders
+/// below it. The folders that still reach up are listed here and may only go: a new one fails, and so does
+/// a listed one that is gone, so the list shrinks as the cycles are taken apart.
 /// </summary>
-public sealed partial class FolderOrderTests
+public sealed class FolderOrderTests
 {
     // Lowest first. A higher folder may use any lower one; a lower one that has to call up is handed a
     // small interface declared in its own folder (or the piece moves) rather than reaching up.
@@ -31,14 +34,24 @@ public sealed partial class FolderOrderTests
         "Startup",
     ];
 
-    // Today's usings that reach up, as "lower -> higher". Take one apart, then take its line out.
+    // Today's folders that reach up, as "lower -> higher". Take one apart, then take its line out.
     private static readonly string[] s_reachingUp =
     [
+        "Engine -> Localization",
         "Multitouch -> Manipulation",
         "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
+        "Manipulation -> Activation",
+        "Manipulation -> Locations",
+        "Manipulation -> Startup",
+        "UI -> Activation",
+        "UI -> Startup",
+        "Activation -> Locations",
+        "Activation -> Startup",
+        "Hint -> Startup",
+        "Locations -> Startup",
     ];
 
     [Fact]
@@ -54,7 +67,7 @@ public sealed partial class FolderOrderTests
     }
 
     [Fact]
-    public void NoFolderReachesUpBeyondTheUsingsThatAlreadyDo()
+    public void NoFolderReachesUpBeyondTheFoldersThatAlreadyDo()
     {
         var edges = Edges(Source(), out _);
         var up = ReachingUp(edges, s_order);
@@ -70,24 +83,59 @@ public sealed partial class FolderOrderTests
     }
 
     [Fact]
-    public void AUsingReachesEveryOtherFolderThatHoldsItsNamespace()
+    public void AFolderReachesTheFoldersOfTheTypesItUsesHoweverItNamesThem()
     {
         var root = Directory.CreateTempSubdirectory("folder-order-");
         try
         {
-            FolderNamespaceTests.Write(root, "Low/Base.cs", "using Korvo.High.Inner;\nusing static Korvo.High.Tools;\nnamespace Korvo.Low;\n");
-            FolderNamespaceTests.Write(root, "Low/Sub/Shared.cs", "namespace Korvo.Shared;\n");
-            FolderNamespaceTests.Write(root, "High/Inner/Thing.cs", "using Alias = Korvo.Low.Base;\nnamespace Korvo.High.Inner;\n");
-            FolderNamespaceTests.Write(root, "High/Tools.cs", "using System.Text;\nusing Korvo.Shared;\nnamespace Korvo.High;\nclass Tools\n{\n    void M()\n    {\n        using var lease = Open();\n    }\n}\n");
-            FolderNamespaceTests.Write(root, "Side/Shared.cs", "namespace Korvo.Shared;\n");
-            FolderNamespaceTests.Write(root, "obj/Generated.cs", "using Korvo.Side;\nnamespace Korvo.Obj;\n");
+            FolderNamespaceTests.Write(root, "Low/Base.cs", """
+                using Korvo.High.Inner;
+                using Korvo.High.More;
+                using Korvo.Shared;
+                namespace Korvo.Low;
+                public class Base
+                {
+                    public Thing? Held;
+                    public int Count() => Korvo.High.Tools.Count + Root.Size;
+                    public OnlyInLow Own = new();
+                    public int Doubled() => Count().Twice();
+                }
+                """);
+            FolderNamespaceTests.Write(root, "Low/Sub/Shared.cs", "namespace Korvo.Shared;\npublic class OnlyInLow { }\n");
+            FolderNamespaceTests.Write(root, "High/Inner/Thing.cs", "using Korvo.Low;\nnamespace Korvo.High.Inner;\npublic class Thing : Base { }\n");
+            FolderNamespaceTests.Write(root, "High/Tools.cs", "namespace Korvo.High;\npublic static class Tools\n{\n    public const int Count = 1;\n}\n");
+            FolderNamespaceTests.Write(root, "High/More/Extensions.cs", "namespace Korvo.High.More;\npublic static class Extensions\n{\n    public static int Twice(this int n) => 2 * n;\n}\n");
+            FolderNamespaceTests.Write(root, "High/Root.cs", "namespace Korvo;\npublic static class Root\n{\n    public const int Size = 2;\n}\n");
+            FolderNamespaceTests.Write(root, "Side/Shared.cs", "namespace Korvo.Shared;\npublic class OnlyInSide { }\n");
+            FolderNamespaceTests.Write(root, "Side/Unused.cs", "using Korvo.High;\nnamespace Korvo.Side;\npublic class Unused { }\n");
+            FolderNamespaceTests.Write(root, "obj/Generated.cs", "namespace Korvo.Obj;\npublic class Generated : Korvo.Side.Unused { }\n");
 
             var edges = Edges(root.FullName, out var folders);
 
             Assert.Equal(["High", "Low", "Side"], folders.Order(StringComparer.Ordinal));
-            Assert.Equal(["High -> Low", "High -> Side", "Low -> High"], edges.Keys.Order(StringComparer.Ordinal));
-            Assert.Equal(["Low/Base.cs: using Korvo.High.Inner", "Low/Base.cs: using Korvo.High.Tools"], edges["Low -> High"]);
+            // Side only has a using of High and touches nothing of it; Low uses the part of Korvo.Shared in its own folder.
+            Assert.Equal(["High -> Low", "Low -> High"], edges.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(["Low/Base.cs: Korvo.High.Inner.Thing", "Low/Base.cs: Korvo.High.More.Extensions", "Low/Base.cs: Korvo.High.Tools", "Low/Base.cs: Korvo.Root"], edges["Low -> High"]);
             Assert.Equal(["Low -> High"], ReachingUp(edges, ["Low", "Side", "High"]).Keys);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SourceTheCompilerCannotReadIsNamedRatherThanCountedAsNoEdge()
+    {
+        var root = Directory.CreateTempSubdirectory("folder-order-");
+        try
+        {
+            FolderNamespaceTests.Write(root, "Low/Base.cs", "namespace Korvo.Low;\npublic class Base\n{\n    public Missing? Held;\n}\n");
+
+            var failure = Assert.Throws<InvalidOperationException>(() => Edges(root.FullName, out _));
+
+            Assert.Contains("Low/Base.cs", failure.Message);
+            Assert.Contains("Missing", failure.Message);
         }
         finally
         {
@@ -98,58 +146,100 @@ public sealed partial class FolderOrderTests
     private static string Source() => Path.Combine(RepositoryFolder.Root(), "src", "Playset.Game");
 
     /// <summary>
-    /// "from -> to" for every using of a file in one top folder that names a namespace (or a type in one)
-    /// declared in another, with the files and usings that make it. A namespace declared in several folders
-    /// is reached in each of them: the using brings all of it into sight.
+    /// "from -> to" for every file in one top folder that uses a type declared in another, with the files and
+    /// the types that make it. The uses are what the compiler binds, so a type named in full, one of the bare
+    /// namespace every folder sees, or an extension method count the same as a type brought in by a using;
+    /// a using that brings nothing into use counts as nothing.
     /// </summary>
     private static SortedDictionary<string, List<string>> Edges(string source, out HashSet<string> folders)
     {
         var files = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
-            .Select(file => (Path: Path.GetRelativePath(source, file).Replace('\\', '/'), Text: File.ReadAllText(file)))
-            .Where(file => file.Path.Contains('/') && file.Path.Split('/')[0] is not ("bin" or "obj"))
-            .OrderBy(file => file.Path, StringComparer.Ordinal)
+            .Select(file => Path.GetRelativePath(source, file).Replace('\\', '/'))
+            .Where(path => path.Contains('/') && Top(path) is not ("bin" or "obj"))
+            .Order(StringComparer.Ordinal)
             .ToList();
-        folders = files.Select(file => Top(file.Path)).ToHashSet(StringComparer.Ordinal);
-        var declaredIn = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        foreach (var (path, text) in files)
+        folders = files.Select(Top).ToHashSet(StringComparer.Ordinal);
+        var parse = new CSharpParseOptions(LanguageVersion.Latest);
+        var trees = files.Select(path => CSharpSyntaxTree.ParseText(File.ReadAllText(Path.Combine(source, path)), parse, path)).ToList();
+        var compilation = CSharpCompilation.Create("FolderOrder", [.. trees, CSharpSyntaxTree.ParseText(ImplicitUsings, parse)], References(),
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        var unread = compilation.GetDiagnostics()
+            .Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != NoGeneratorRan)
+            .Take(10)
+            .Select(d => d.Location.GetLineSpan() + ": " + d.GetMessage(CultureInfo.InvariantCulture))
+            .ToList();
+        if (unread.Count > 0)
         {
-            foreach (Match name in FolderNamespaceTests.NamespaceLine().Matches(text))
-            {
-                if (!declaredIn.TryGetValue(name.Groups[1].Value, out var holders))
-                {
-                    declaredIn[name.Groups[1].Value] = holders = new(StringComparer.Ordinal);
-                }
-
-                holders.Add(Top(path));
-            }
+            throw new InvalidOperationException("the folder check reads the game's source as the compiler does, and it does not compile:\n"
+                + string.Join("\n", unread));
         }
 
         var edges = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var (path, text) in files)
+        foreach (var tree in trees)
         {
-            foreach (Match line in UsingLine().Matches(text))
+            var model = compilation.GetSemanticModel(tree);
+            var from = Top(tree.FilePath);
+            var used = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
-                var used = line.Groups[1].Value;
-                if (Prefixes(used).FirstOrDefault(declaredIn.ContainsKey) is not { } target)
+                if (TypeOf(model.GetSymbolInfo(name).Symbol) is not { } type)
                 {
                     continue;
                 }
 
-                foreach (var to in declaredIn[target].Where(to => to != Top(path)))
+                foreach (var declaration in type.DeclaringSyntaxReferences)
                 {
-                    var edge = Top(path) + " -> " + to;
-                    if (!edges.TryGetValue(edge, out var why))
+                    var to = Top(declaration.SyntaxTree.FilePath);
+                    if (folders.Contains(to) && to != from)
                     {
-                        edges[edge] = why = [];
+                        used.Add(from + " -> " + to + "|" + type.ToDisplayString());
                     }
-
-                    why.Add(path + ": using " + used);
                 }
+            }
+
+            foreach (var use in used)
+            {
+                var (edge, typeName) = (use[..use.IndexOf('|')], use[(use.IndexOf('|') + 1)..]);
+                if (!edges.TryGetValue(edge, out var why))
+                {
+                    edges[edge] = why = [];
+                }
+
+                why.Add(tree.FilePath + ": " + typeName);
             }
         }
 
         return edges;
     }
+
+    // A member's use is a use of the type that declares it; an extension method's, of its static class.
+    private static INamedTypeSymbol? TypeOf(ISymbol? symbol) => symbol switch
+    {
+        INamedTypeSymbol type => type.OriginalDefinition,
+        IMethodSymbol { ReducedFrom: { } extension } => extension.ContainingType.OriginalDefinition,
+        IMethodSymbol or IPropertySymbol or IFieldSymbol or IEventSymbol => symbol.ContainingType?.OriginalDefinition,
+        _ => null,
+    };
+
+    // The SDK's implicit usings of the game's project.
+    private const string ImplicitUsings = """
+        global using System;
+        global using System.Collections.Generic;
+        global using System.IO;
+        global using System.Linq;
+        global using System.Net.Http;
+        global using System.Threading;
+        global using System.Threading.Tasks;
+        """;
+
+    // Source generators do not run here, so the halves they write are missing (a generated regex's body).
+    private const string NoGeneratorRan = "CS8795";
+
+    // What the game compiles against: the runtime and the libraries beside the tests, but not the game itself.
+    private static IEnumerable<MetadataReference> References() =>
+        ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(path => Path.GetFileNameWithoutExtension(path) is not ("Playset.Game" or "Playset.Game.Tests"))
+            .Select(path => MetadataReference.CreateFromFile(path));
 
     private static SortedDictionary<string, List<string>> ReachingUp(SortedDictionary<string, List<string>> edges, string[] order)
     {
@@ -167,18 +257,5 @@ public sealed partial class FolderOrderTests
         return up;
     }
 
-    // "Korvo.A.B" as "Korvo.A.B", "Korvo.A", "Korvo": a using may name a type inside a namespace.
-    private static IEnumerable<string> Prefixes(string name)
-    {
-        for (var end = name.Length; end > 0; end = name.LastIndexOf('.', end - 1))
-        {
-            yield return name[..end];
-        }
-    }
-
     private static string Top(string path) => path.Split('/')[0];
-
-    // A using directive (global, static or an alias too); a using statement ("using var x = ...") is none.
-    [GeneratedRegex(@"^[ \t]*(?:global[ \t]+)?using[ \t]+(?:static[ \t]+)?(?:\w+[ \t]*=[ \t]*)?([\w.]+)[ \t]*;", RegexOptions.Multiline)]
-    private static partial Regex UsingLine();
 }
