@@ -23,9 +23,10 @@ public sealed class FolderOrderTests
         "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
-        // The movable objects and their slots, and what is built on them: events, making and removing them
-        // (the spawner tells the index through a small interface of its own), saving them, animating the characters.
-        "Manipulation", "Events", "Spawn", "State", "Animation",
+        // The movable objects and their slots, with the spawner that makes and removes them (Manipulation/Spawn/;
+        // it tells the index through a small interface of its own), and what is built on them: events, saving them,
+        // animating the characters.
+        "Manipulation", "Events", "State", "Animation",
         // The interface over the room, and the small behaviours that show what it and the scenes say.
         "UI", "UserRating", "Activation", "Helpers", "AR",
         // The hints and the rooms' own pieces, which tell the hints what happened.
@@ -39,7 +40,6 @@ public sealed class FolderOrderTests
     [
         "Engine -> Localization",
         "Multitouch -> Manipulation",
-        "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
