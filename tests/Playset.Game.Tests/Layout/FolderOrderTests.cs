@@ -21,12 +21,14 @@ public sealed class FolderOrderTests
         // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound,
         // the permission walk, questions for the runtime.
         "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
-        // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
-        "Config", "Multitouch",
-        // The movable objects and their slots, with the spawner that makes and removes them (Manipulation/Spawn/;
-        // it tells the index through a small interface of its own), and what is built on them: events, saving them,
-        // animating the characters.
-        "Manipulation", "Events", "State", "Animation",
+        // The item table (it names sounds) and the game's scenes; touch input is how anything is moved; the
+        // animation machinery the movables and the rooms play: animator events, tweens, effects.
+        "Config", "Multitouch", "Animation",
+        // The movable objects and their slots, with pieces of their own: the spawner that makes and removes them
+        // (Manipulation/Spawn/; it tells the index through a small interface of its own) and the characters'
+        // animation controllers, built on the slots and drops (Manipulation/CharacterAnimation/); then what is
+        // built on them: events, saving them.
+        "Manipulation", "Events", "State",
         // The interface over the room, and the small behaviours that show what it and the scenes say.
         "UI", "UserRating", "Activation", "Helpers", "AR",
         // The hints and the rooms' own pieces, which tell the hints what happened.
@@ -41,7 +43,6 @@ public sealed class FolderOrderTests
         "Engine -> Localization",
         "Multitouch -> Manipulation",
         "Manipulation -> State",
-        "Manipulation -> Animation",
         "Manipulation -> UI",
         "Manipulation -> Activation",
         "Manipulation -> Locations",
