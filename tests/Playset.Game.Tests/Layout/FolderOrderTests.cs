@@ -18,12 +18,12 @@ public sealed class FolderOrderTests
     [
         // The foundation and the toolkit: they know nothing of the game.
         "Generic", "EngineDI", "Engine",
-        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound,
+        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound, the
+        // animation machinery the movables and the rooms play (animator events, tweens, effects; they may sound),
         // the permission walk, questions for the runtime.
-        "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
-        // The item table (it names sounds) and the game's scenes; touch input is how anything is moved; the
-        // animation machinery the movables and the rooms play: animator events, tweens, effects.
-        "Config", "Multitouch", "Animation",
+        "Localization", "Stats", "Market", "Paralax", "Audio", "Animation", "Permissions", "Extensions",
+        // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
+        "Config", "Multitouch",
         // The movable objects and their slots, with pieces of their own: the spawner that makes and removes them
         // (Manipulation/Spawn/; it tells the index through a small interface of its own) and the characters'
         // animation controllers, built on the slots and drops (Manipulation/CharacterAnimation/); then what is
