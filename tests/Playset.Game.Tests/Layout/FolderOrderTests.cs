@@ -18,14 +18,17 @@ public sealed class FolderOrderTests
     [
         // The foundation and the toolkit: they know nothing of the game.
         "Generic", "EngineDI", "Engine",
-        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound,
+        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound, the
+        // animation machinery the movables and the rooms play (animator events, tweens, effects; they may sound),
         // the permission walk, questions for the runtime.
-        "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
+        "Localization", "Stats", "Market", "Paralax", "Audio", "Animation", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
-        // The movable objects and their slots, and what is built on them: events, making and removing them
-        // (the spawner tells the index through a small interface of its own), saving them, animating the characters.
-        "Manipulation", "Events", "Spawn", "State", "Animation",
+        // The movable objects and their slots, with pieces of their own: the spawner that makes and removes them
+        // (Manipulation/Spawn/; it tells the index through a small interface of its own) and the characters'
+        // animation controllers, built on the slots and drops (Manipulation/CharacterAnimation/); then what is
+        // built on them: events, saving them.
+        "Manipulation", "Events", "State",
         // The interface over the room, and the small behaviours that show what it and the scenes say.
         "UI", "UserRating", "Activation", "Helpers", "AR",
         // The hints and the rooms' own pieces, which tell the hints what happened.
@@ -39,9 +42,7 @@ public sealed class FolderOrderTests
     [
         "Engine -> Localization",
         "Multitouch -> Manipulation",
-        "Manipulation -> Spawn",
         "Manipulation -> State",
-        "Manipulation -> Animation",
         "Manipulation -> UI",
         "Manipulation -> Activation",
         "Manipulation -> Locations",
