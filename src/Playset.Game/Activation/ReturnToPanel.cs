@@ -1,3 +1,4 @@
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Surface;
 using Korvo.UI;
@@ -20,7 +21,7 @@ public class ReturnToPanel : Behaviour
     protected override void Start()
     {
         _holder = GetComponent<IAttachments>();
-        SceneController.OnBeforeLoad += BeforeLoad;
+        SceneSwitch.OnBeforeLoad += BeforeLoad;
         _listening = true;
     }
 
@@ -49,7 +50,7 @@ public class ReturnToPanel : Behaviour
     {
         if (_listening)
         {
-            SceneController.OnBeforeLoad -= BeforeLoad;
+            SceneSwitch.OnBeforeLoad -= BeforeLoad;
             _listening = false;
         }
     }

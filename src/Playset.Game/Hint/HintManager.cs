@@ -1,5 +1,6 @@
 using EngineDI;
 using EngineDI.SceneObjectBinding;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Generators;
@@ -48,7 +49,7 @@ public class HintManager : SceneObject
     public static Node? StaticRoot { get; internal set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneLoader? SceneLoader { get; set; }
 
     [Dependency]
     public ObjectIndexer? ObjectIndexer { get; set; }
@@ -82,7 +83,7 @@ public class HintManager : SceneObject
 
     private GameplayHintSteps Steps => _steps ??= new GameplayHintSteps(this);
 
-    private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     /// <summary>Loads the table and binds everything; run once by the popup panel when it starts.</summary>
     public void LoadHints()

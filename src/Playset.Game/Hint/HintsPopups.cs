@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Audio;
+using Korvo.Manipulation;
 using Korvo.UI;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform.Scene;
@@ -33,7 +34,7 @@ public class HintsPopups : SceneObject
     private int _focusIndex;
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneLoader? SceneLoader { get; set; }
 
     public Hint? CurrentHint => _hint;
 
@@ -49,7 +50,7 @@ public class HintsPopups : SceneObject
 
     public Image? IconHint => _iconHintImage;
 
-    private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     public void ShowPupop(Hint marker)
     {

@@ -31,11 +31,11 @@ public class LocationController : SceneObject
     private bool _counting;
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneLoader? SceneLoader { get; set; }
 
     public int ActionBeforeMainScene => _actionBeforeMainScene;
 
-    private string CurrentScene => SceneController?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
 
     /// <summary>Starts counting once the location's HUD has loaded (only in the spaceship).</summary>
     public void Initialize()

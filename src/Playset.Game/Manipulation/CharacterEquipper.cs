@@ -141,13 +141,13 @@ public class CharacterEquipper : SceneObject
     {
         base.Awake();
         Init();
-        SceneController.OnBeforeLoad += GiveHatsBack;
+        SceneSwitch.OnBeforeLoad += GiveHatsBack;
     }
 
 
     protected override void OnDestroy()
     {
-        SceneController.OnBeforeLoad -= GiveHatsBack;
+        SceneSwitch.OnBeforeLoad -= GiveHatsBack;
         GiveHatsBack();
         if (_holder is not null)
         {

@@ -1,11 +1,15 @@
 namespace Korvo.Manipulation;
 
 /// <summary>
-/// A switch to another scene, for a room's way out; the start's scene controller does it, handed in
-/// by the container, so a door needs nothing of the start.
+/// The scene being shown and a switch to another, for a room's way out and for the pieces that ask which
+/// room they are in; the start's scene controller does it, handed in by the container, so they need
+/// nothing of the start.
 /// </summary>
 public interface ISceneLoader
 {
+    /// <summary>The scene being shown; already the new one while it loads, empty before the first load.</summary>
+    string CurrentScene { get; }
+
     /// <summary>Asks for a switch to <paramref name="scene"/>; ignored while one is under way.</summary>
     void LoadScene(string scene, string? sourceParametre, bool isLoadFromStart);
 }

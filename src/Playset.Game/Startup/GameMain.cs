@@ -34,9 +34,6 @@ public sealed class GameMain : Behaviour
 
     private SceneObjectBuilder? _container;
 
-    /// <summary>True when "first_run" was absent at this start; the map clears it once a location is picked.</summary>
-    public static bool FirstRun { get; set; }
-
     /// <summary>The container of the running game, or null before the start scene loaded.</summary>
     public SceneObjectBuilder? Container => _container;
 
@@ -62,6 +59,7 @@ public sealed class GameMain : Behaviour
             .RegisterSceneObject<BannerController>("BannerController")
             .RegisterSceneObject<SceneController>(SceneController.NodeName)
             .RegisterSceneObject<ISceneLoader>(SceneController.NodeName)
+            .RegisterSceneObject<ISceneController>(SceneController.NodeName)
             .RegisterSceneObject<SceneConfig>("SCENE_SETTINGS")
             .RegisterSceneObject<IStateSerializer>(SceneController.NodeName)
             .RegisterSceneObject<ObjectIndexer>(SceneController.NodeName)
@@ -77,11 +75,11 @@ public sealed class GameMain : Behaviour
 
     protected override void Awake()
     {
-        FirstRun = !Prefs.HasKey(FirstRunKey);
+        MapInterface.FirstRun = !Prefs.HasKey(FirstRunKey);
         Prefs.SetInt(FirstRunKey, 1);
         Prefs.Save();
         _container = Register(new SceneObjectBuilder());
-        Log.Debug(FirstRun ? "GameMain: first run" : "GameMain: started");
+        Log.Debug(MapInterface.FirstRun ? "GameMain: first run" : "GameMain: started");
     }
 
     protected override void Start()

@@ -22,7 +22,7 @@ namespace Korvo;
 /// objects home, the location left saved, the fader up, the new scene loaded and restored, its
 /// interface opened, touch back on 2 s later. Lives across scene loads on the node "SceneController".
 /// </summary>
-public class SceneController : SceneObject, ISceneLoader
+public class SceneController : SceneObject, ISceneController
 {
     public const string NodeName = "SceneController";
     public const string MainScene = nameof(Scenes.Main);
@@ -56,9 +56,6 @@ public class SceneController : SceneObject, ISceneLoader
     /// <summary>Run at the start of every explicit save.</summary>
     public List<SceneAction> BeforeSaveEvent = new();
 
-    /// <summary>Raised before every switch and on quit: held characters go back to their panel.</summary>
-    public static event Action? OnBeforeLoad;
-
     /// <summary>Raised when a new scene has loaded, before its restore.</summary>
     public event Action? IsSceneLoaded;
 
@@ -79,6 +76,8 @@ public class SceneController : SceneObject, ISceneLoader
     /// tests that begin in one room); null in play.
     /// </summary>
     public static string? DirectScene { get; set; }
+
+    public bool StartsInARoom => !string.IsNullOrEmpty(DirectScene);
 
     /// <summary>The scene being shown; already the new one while it loads.</summary>
     public string CurrentScene => _currentScene;
@@ -120,7 +119,7 @@ public class SceneController : SceneObject, ISceneLoader
         TouchController?.EnableTouch(false);
         _autosave.Forget();
         StopRoutine(_keeping);
-        OnBeforeLoad?.Invoke();
+        SceneSwitch.TellBeforeLoad();
         StartRoutine(SaveSceneDelay(scene));
     }
 
@@ -229,7 +228,7 @@ public class SceneController : SceneObject, ISceneLoader
 
     protected override void OnApplicationQuit()
     {
-        OnBeforeLoad?.Invoke();
+        SceneSwitch.TellBeforeLoad();
         TrySaveState();
     }
 
@@ -357,7 +356,7 @@ public class SceneController : SceneObject, ISceneLoader
 
     private void ApplyMapVisitRule()
     {
-        if (_currentScene != MainScene || _isLoadFromStart || GameMain.FirstRun)
+        if (_currentScene != MainScene || _isLoadFromStart || MapInterface.FirstRun)
         {
             return;
         }

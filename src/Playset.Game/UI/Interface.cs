@@ -7,7 +7,7 @@ namespace Korvo.UI;
 public abstract class Interface : SceneObject
 {
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneController? SceneController { get; set; }
 
     [Dependency]
     public UIController? UIController { get; set; }

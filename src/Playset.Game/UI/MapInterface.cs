@@ -36,6 +36,12 @@ public partial class MapInterface : Interface
     [Dependency]
     public Korvo.Market.MarketController? MarketController { get; set; }
 
+    /// <summary>
+    /// True when "first_run" was absent at this start (the start finds it out): the arrow shows the way
+    /// in, and the map clears it once a location is picked.
+    /// </summary>
+    public static bool FirstRun { get; set; }
+
     /// <summary>The storage request may still be made in this run.</summary>
     public static bool IsShowPremission => !ReferenceEquals(s_askedIn, World.Current);
 
@@ -49,7 +55,7 @@ public partial class MapInterface : Interface
             return;
         }
 
-        GameMain.FirstRun = false;
+        FirstRun = false;
         _isGoToLoc = true;
         SceneController?.LoadScene(nameScene, FromMain, false);
     }
@@ -133,7 +139,7 @@ public partial class MapInterface : Interface
         }
 
         _ourGamesButton?.SetActive(false);
-        if (GameMain.FirstRun)
+        if (FirstRun)
         {
             StartRoutine(ShowArrow());
         }

@@ -54,7 +54,7 @@ public abstract class ObjectsPanel : EventDrop
     public ObjectIndexer? ObjectIndexer { get; set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneController? SceneController { get; set; }
 
     [Dependency]
     public IStateSerializer? StateSerializer { get; set; }

@@ -68,7 +68,7 @@ public class PanelIcon : ActivatableObject, IBeginDragHandler, IDragHandler, IEn
     public ObjectIndexer? ObjectIndexer { get; set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneController? SceneController { get; set; }
 
     public Sprite? LockedSprite { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvo.Config;
 using Playset.Platform;
 using Playset.Platform.Input;
 using Playset.Platform.Services;
@@ -38,7 +39,7 @@ public partial class UIController
     /// <summary>The maker's logo, the game's logo, then the map.</summary>
     private IEnumerator ShowLoadingRoutine()
     {
-        if (!_skipVideoSplash && string.IsNullOrEmpty(SceneController.DirectScene))
+        if (!_skipVideoSplash && SceneController?.StartsInARoom != true)
         {
             OpenInterface("ZentiqInterface", false, null);
             yield return new WaitSeconds(LogoSeconds);
@@ -52,7 +53,7 @@ public partial class UIController
             yield return new WaitSeconds(BeforeMapSeconds);
         }
 
-        SceneController?.LoadScene(SceneController.MainScene, null, true);
+        SceneController?.LoadScene(nameof(Scenes.Main), null, true);
         StartRoutine(Hide(1f));
     }
 
@@ -67,7 +68,7 @@ public partial class UIController
         {
             CloseLastWindow();
         }
-        else if (_lastLoadedInterface is MapInterface && SceneController?.CurrentScene == SceneController.MainScene)
+        else if (_lastLoadedInterface is MapInterface && SceneController?.CurrentScene == nameof(Scenes.Main))
         {
             SceneController.SaveScene();
             Services.Quit();
@@ -83,7 +84,7 @@ public partial class UIController
     {
         yield return new WaitSeconds(0.2f);
         SceneController?.SaveScene();
-        SceneController?.LoadScene(SceneController.MainScene, null, false);
+        SceneController?.LoadScene(nameof(Scenes.Main), null, false);
     }
 
     private static bool EngineObjectExists(Playset.Platform.Scene.EngineObject? obj) => Playset.Platform.Scene.EngineObject.Exists(obj);

@@ -49,7 +49,7 @@ public partial class UIController : SceneObject, IGameplayShown
     public MusicController? MusicController { get; set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
+    public ISceneController? SceneController { get; set; }
 
     [Dependency]
     public TouchController? TouchController { get; set; }

@@ -37,9 +37,6 @@ public class Window : SceneObject
     protected CanvasGroup? ChildFader { get; private set; }
 
     [Dependency]
-    public SceneController? SceneController { get; set; }
-
-    [Dependency]
     public UIController? UIController { get; set; }
 
     /// <summary>Where the part that slides in stands on the screen (screen pixels, y up), or null for a window without one.</summary>

@@ -1,5 +1,6 @@
 using EngineDI.SceneObjectBinding;
 using Korvo;
+using Korvo.UI;
 using KorvoMultitouch.UserInput;
 using Playset.Platform;
 
@@ -16,13 +17,13 @@ public sealed class CompositionRootTests : IDisposable
     public void TheFirstRunIsOnlyTheFirstStartEvenWhenNoLocationWasChosen()
     {
         _game.UntilShown(SceneController.MainScene);
-        Assert.True(GameMain.FirstRun);
+        Assert.True(MapInterface.FirstRun);
         Assert.Equal(1, Prefs.GetInt(GameMain.FirstRunKey));
 
         _game.Restart();
         _game.UntilShown(SceneController.MainScene);
 
-        Assert.False(GameMain.FirstRun);
+        Assert.False(MapInterface.FirstRun);
     }
 
     [Fact]
@@ -33,6 +34,9 @@ public sealed class CompositionRootTests : IDisposable
 
         Assert.Same(_game.Find("EventSystem").GetComponent<TouchController>(), container.Resolve<TouchController>());
         Assert.Same(_game.Scenes, container.Resolve<SceneController>());
+        // The rooms and the interface know the scene controller only by these.
+        Assert.Same(_game.Scenes, container.Resolve<ISceneController>());
+        Assert.Same(_game.Scenes, container.Resolve<Korvo.Manipulation.ISceneLoader>());
         Assert.Same(_game.Find(SceneController.NodeName).GetComponent<Korvo.State.PreferencesStateSerializer>(), container.Resolve<Korvo.State.IStateSerializer>());
         Assert.Same(container, container.Resolve<global::EngineDI.Container>());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvo;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Switch;
@@ -57,14 +58,14 @@ public sealed class SmallPiecesInPlayTests : IDisposable
 
         bool? homeBeforeTheLoad = null;
         void BeforeLoad() => homeBeforeTheLoad = rider.WasDroppedToPanel;
-        SceneController.OnBeforeLoad += BeforeLoad;
+        SceneSwitch.OnBeforeLoad += BeforeLoad;
         try
         {
             Game.BackToTheMap();
         }
         finally
         {
-            SceneController.OnBeforeLoad -= BeforeLoad;
+            SceneSwitch.OnBeforeLoad -= BeforeLoad;
         }
 
         Assert.True(homeBeforeTheLoad);

@@ -46,13 +46,8 @@ public sealed class FolderOrderTests
         "Manipulation -> UI",
         "Manipulation -> Activation",
         "Manipulation -> Locations",
-        "Manipulation -> Startup",
         "UI -> Activation",
-        "UI -> Startup",
         "Activation -> Locations",
-        "Activation -> Startup",
-        "Hint -> Startup",
-        "Locations -> Startup",
     ];
 
     [Fact]

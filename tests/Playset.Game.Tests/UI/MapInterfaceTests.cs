@@ -56,11 +56,11 @@ public sealed class MapInterfaceTests : IDisposable
     public void AChosenLocationIsTheOnlyOneAndClearsTheFirstRun()
     {
         var map = _ui.WaitForMap();
-        GameMain.FirstRun = true;
+        MapInterface.FirstRun = true;
 
         // The map itself is already shown, so the scene controller does nothing; the map still takes no second choice.
         map.GotoLoc("Main");
-        Assert.False(GameMain.FirstRun);
+        Assert.False(MapInterface.FirstRun);
         map.GotoLoc("LOC_Spaceship");
         _ui.Host.StepSeconds(2f);
         Assert.Equal("Main", _ui.Scenes.CurrentScene);
@@ -79,7 +79,7 @@ public sealed class MapInterfaceTests : IDisposable
     [Fact]
     public void OnTheFirstRunTheArrowComesAfterItsDelay()
     {
-        GameMain.FirstRun = true;
+        MapInterface.FirstRun = true;
         var map = _ui.WaitForMap();
         var arrow = map.Transform.Find("ArrowSpaceship")!.Node;
         Assert.False(arrow.ActiveSelf);

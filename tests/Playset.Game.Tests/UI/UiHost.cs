@@ -52,6 +52,7 @@ internal sealed class UiHost : IDisposable
             .RegisterSceneObject<UIController>("UIController")
             .RegisterSceneObject<Korvo.State.IGameplayShown>("UIController")
             .RegisterSceneObject<SceneController>("SceneController")
+            .RegisterSceneObject<ISceneController>("SceneController")
             .RegisterSceneObject<MusicController>("GameMain")
             .RegisterSceneObject<AndroidPermissionHelper>("GameMain")
             .RegisterSceneObject<FullScreenVideo>(FullScreenVideo.NodeName)
@@ -81,7 +82,7 @@ internal sealed class UiHost : IDisposable
         EngineUi.Localization.Localization.Reset();
         MapInterface.ResetRunState();
         GameplayInterface.Loaded.Clear();
-        GameMain.FirstRun = false;
+        MapInterface.FirstRun = false;
         StatSender.ClearSenders();
         Playset.Platform.Rendering.Screen.ResetSafeArea();
     }

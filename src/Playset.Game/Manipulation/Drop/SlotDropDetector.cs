@@ -432,7 +432,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
 
     // The scene controller's scene; a room opened on its own has none, and is the active scene.
     private static string CurrentSceneName =>
-        World.Current?.FindObjectOfType<SceneController>() is { CurrentScene.Length: > 0 } controller
+        World.Current?.FindObjectOfType<ISceneLoader>() is { CurrentScene.Length: > 0 } controller
             ? controller.CurrentScene
             : World.Current?.ActiveScene.Name ?? string.Empty;
 

@@ -9,9 +9,6 @@ namespace Korvo.Permissions;
 /// <summary>A placeholder for a camera-permission check before the AR location; it checks nothing yet.</summary>
 public sealed class CameraPermissionsChecker : SceneObject
 {
-    [Dependency]
-    public SceneController? SceneController { get; set; }
-
     /// <summary>The message that would explain the camera.</summary>
 #pragma warning disable IDE0044, CS0649 // set by the scene
     private Popup? _popup;
