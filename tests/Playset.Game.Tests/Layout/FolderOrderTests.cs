@@ -23,8 +23,8 @@ public sealed class FolderOrderTests
         "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
-        // The records saved play is written as, and the part a saveable object implements: the movables
-        // fill and read them, and the saver below the movables' kinds keeps them.
+        // The records saved play is written in, and the part a saveable object implements: the movables
+        // fill and read them, and the saver above them writes and restores them.
         "SavedRecords",
         // The movable objects and their slots, and what is built on them: events, making and removing them
         // (the spawner tells the index through a small interface of its own), saving them, animating the characters.
