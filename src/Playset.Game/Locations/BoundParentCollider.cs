@@ -72,7 +72,7 @@ public class BoundParentCollider : SceneObject, IPlaceInterface, IStateSerializa
     public IReadOnlyList<string> AttachedGuids => _attachedMovableObjects;
 
     public virtual List<MovableObject> GetAttachedMovableObjects() =>
-        _attachedMovableObjects.Select(ObjectIndexer.GetMovableObjectById).OfType<CharacterMovableObject>().Cast<MovableObject>().ToList();
+        _attachedMovableObjects.Select(ObjectsById.Movable).OfType<CharacterMovableObject>().Cast<MovableObject>().ToList();
 
     public virtual void EnableCollider(MovableObject mo)
     {
@@ -131,7 +131,7 @@ public class BoundParentCollider : SceneObject, IPlaceInterface, IStateSerializa
         base.Start();
         foreach (var guid in _attachedMovableObjects.ToList())
         {
-            if (ObjectIndexer.GetMovableObjectById(guid) is { } found && !IsContainsBound(found.Transform.Position))
+            if (ObjectsById.Movable(guid) is { } found && !IsContainsBound(found.Transform.Position))
             {
                 _attachedMovableObjects.Remove(guid);
             }

@@ -33,7 +33,7 @@ public class Floatation : SceneObject
 
     /// <summary>Its panel state says where each character is.</summary>
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     /// <summary>The floating effect while the item floats, else null.</summary>
     public Node? FloatingPoint => EngineObject.Exists(_floatingPoint) ? _floatingPoint : null;

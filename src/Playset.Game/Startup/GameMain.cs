@@ -64,6 +64,7 @@ public sealed class GameMain : Behaviour
             .RegisterSceneObject<IStateSerializer>(SceneController.NodeName)
             .RegisterSceneObject<ObjectIndexer>(SceneController.NodeName)
             .RegisterSceneObject<ISpawnIndex>(SceneController.NodeName)
+            .RegisterSceneObject<IObjectIndex>(SceneController.NodeName)
             .RegisterSceneObject<MarketController>("MarketController")
             .RegisterSceneObject<ARScene>("ARSceneController")
             .RegisterSceneObject<ARFocusSquare>("FocusSquareContainer")

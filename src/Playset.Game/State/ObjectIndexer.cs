@@ -2,6 +2,7 @@ using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Config;
 using Korvo.Generic.Extensions;
+using Korvo.Manipulation;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using Log = Playset.Platform.Log;
@@ -15,12 +16,12 @@ namespace Korvo.State;
 /// clothes and AR objects present, counts the extra copies of each item against its limits, and
 /// holds the records read by the last load. Lives on the kept "SceneController" node.
 /// </summary>
-public sealed partial class ObjectIndexer : SceneObject, ISpawnIndex
+public sealed partial class ObjectIndexer : SceneObject, ISpawnIndex, IObjectIndex
 {
     public const string NodePath = "SceneController";
     public const string PropsRootName = "PROPS";
     public const string CharactersRootName = "CHARACTERS";
-    public const string StaticRootName = "STATIC";
+    public const string StaticRootName = ObjectsById.StaticRootName;
     public const string ArCharacterPrefix = "CHA_AR_";
     public const string ArSceneName = "LOC_ARKIT";
 
@@ -99,29 +100,6 @@ public sealed partial class ObjectIndexer : SceneObject, ISpawnIndex
 
     /// <summary>The characters the character panel shows: the AR ones in the AR location.</summary>
     public List<MovableObject> GetAllChar => CurrentScene.Name == ArSceneName ? AllARCharacters : AllCharacters;
-
-    /// <summary>The first active movable object with that guid, or null.</summary>
-    public static MovableObject? GetMovableObjectById(string? id)
-    {
-        if (string.IsNullOrEmpty(id) || World.Current is not { } world)
-        {
-            return null;
-        }
-
-        return world.FindObjectsOfType<MovableObject>().FirstOrDefault(m => m.UniqueId.Guid == id);
-    }
-
-    /// <summary>The first saveable component under the root "STATIC" whose guid is <paramref name="id"/>, or null.</summary>
-    public static IStateSerializable? GetStaticObjectById(string id)
-    {
-        var root = World.Current?.RootNodes().FirstOrDefault(n => n.Name == StaticRootName && !n.IsDestroyed);
-        if (!EngineObject.Exists(root))
-        {
-            return null;
-        }
-
-        return root!.GetComponentsInChildren<IStateSerializable>().FirstOrDefault(s => s.UniqueId.Guid == id);
-    }
 
     public static ObjectInfo? GetInfo(string name, IEnumerable<ObjectInfo>? infos) =>
         infos?.FirstOrDefault(i => i is not null && i.Name == name);

@@ -24,6 +24,9 @@ public sealed class FolderOrderTests
         "Localization", "Stats", "Market", "Paralax", "Audio", "Animation", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
+        // The records saved play is written in, and the part a saveable object implements: the movables
+        // fill and read them, and the saver above them writes and restores them.
+        "SavedRecords",
         // The movable objects and their slots, with pieces of their own: the spawner that makes and removes them
         // (Manipulation/Spawn/; it tells the index through a small interface of its own) and the characters'
         // animation controllers, built on the slots and drops (Manipulation/CharacterAnimation/); then what is
@@ -42,7 +45,6 @@ public sealed class FolderOrderTests
     [
         "Engine -> Localization",
         "Multitouch -> Manipulation",
-        "Manipulation -> State",
         "Manipulation -> UI",
         "Manipulation -> Activation",
         "Manipulation -> Locations",

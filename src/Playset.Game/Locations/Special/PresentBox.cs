@@ -196,7 +196,7 @@ public class PresentBox : SceneObject, IStateSerializable
         }
 
         return _isGuide
-            ? ObjectIndexer.GetMovableObjectById(PackedMovableObject)
+            ? ObjectsById.Movable(PackedMovableObject)
             : Spawner?.Spawn(PackedMovableObject, Transform.Position, Ease.OutQuint, PhysicsSpawnState.Disabled, SpawnReason.User);
     }
 

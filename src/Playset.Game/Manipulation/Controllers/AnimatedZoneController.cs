@@ -22,7 +22,7 @@ public class AnimatedZoneController : StaticObject
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     public CharacterAnimationController? Controller
     {

@@ -90,7 +90,7 @@ public class HatDropDetector : SlotDropDetector
     public override void ManualStart()
     {
         base.ManualStart();
-        if (string.IsNullOrEmpty(PrevHatGuid) || ObjectIndexer.GetMovableObjectById(PrevHatGuid) is not { } prev || ReferenceEquals(prev, AttachedMovableObject))
+        if (string.IsNullOrEmpty(PrevHatGuid) || ObjectsById.Movable(PrevHatGuid) is not { } prev || ReferenceEquals(prev, AttachedMovableObject))
         {
             return;
         }

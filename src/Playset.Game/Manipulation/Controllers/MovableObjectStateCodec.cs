@@ -40,7 +40,7 @@ internal sealed class MovableObjectStateCodec(MovableObject owner)
         }
 
         if (Read(state, MovableObject.GuidParentKey, StateValues.ToText) is { Length: > 0 } guid
-            && ObjectIndexer.GetStaticObjectById(guid) is Component parent)
+            && ObjectsById.StaticPart(guid) is Component parent)
         {
             // A damaged save can name the object itself or a part of it; that parenting cannot be done.
             if (parent.Transform.IsChildOf(Transform))

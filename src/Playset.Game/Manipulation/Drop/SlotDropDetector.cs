@@ -66,7 +66,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     public ItemType AcceptedFlags
     {
@@ -387,7 +387,7 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
             return Node.GetComponentsInChildren<MovableObject>().FirstOrDefault();
         }
 
-        var saved = ObjectIndexer.GetMovableObjectById(AttachedUniqueId);
+        var saved = ObjectsById.Movable(AttachedUniqueId);
         if (saved is CharacterMovableObject
             && ObjectIndexer?.PanelState.Characters is { Count: > 0 } characters
             && characters.TryGetValue(saved.Node.Name, out var scene)

@@ -33,7 +33,7 @@ public class StateDropDetector : InteractiveDropObject, IDropDetector
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public Korvo.State.ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     public MovableObject? MovableObject => _movableObject;
 

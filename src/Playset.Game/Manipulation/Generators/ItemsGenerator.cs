@@ -43,7 +43,7 @@ public class ItemsGenerator : SceneObject
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     /// <summary>The item chosen last.</summary>
     public virtual string Item => _item;

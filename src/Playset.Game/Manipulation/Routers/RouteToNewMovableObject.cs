@@ -30,7 +30,7 @@ public sealed class RouteToNewMovableObject : SceneObject, IMovableObjectRouter
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     public MovableObject? MovableObject
     {

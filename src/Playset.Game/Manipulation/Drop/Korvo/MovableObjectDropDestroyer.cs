@@ -28,7 +28,7 @@ public class MovableObjectDropDestroyer : SceneObject, IDropDetector, ISlotAccep
     public MovableObjectSpawner? MovableObjectSpawner { get; set; }
 
     [Dependency]
-    public Korvo.State.ObjectIndexer? ObjectIndexer { get; set; }
+    public IObjectIndex? ObjectIndexer { get; set; }
 
     public bool IsActive() => _isActive;
 
