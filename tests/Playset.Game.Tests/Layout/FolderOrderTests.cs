@@ -16,11 +16,12 @@ public sealed class FolderOrderTests
     // small interface declared in its own folder (or the piece moves) rather than reaching up.
     private static readonly string[] s_order =
     [
-        // The foundation and the toolkit: they know nothing of the game.
-        "Generic", "EngineDI", "Engine",
-        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound,
+        // The foundation, the texts and the toolkit: they know nothing of the game. The texts use nothing
+        // else of it and the toolkit's version label is localized, so they stand below the toolkit.
+        "Generic", "EngineDI", "Localization", "Engine",
+        // Services that stand alone: analytics, the other-games page, the parallax layers, sound,
         // the permission walk, questions for the runtime.
-        "Localization", "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
+        "Stats", "Market", "Paralax", "Audio", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
         // The movable objects and their slots, and what is built on them: events, making and removing them
@@ -37,7 +38,6 @@ public sealed class FolderOrderTests
     // Today's folders that reach up, as "lower -> higher". Take one apart, then take its line out.
     private static readonly string[] s_reachingUp =
     [
-        "Engine -> Localization",
         "Multitouch -> Manipulation",
         "Manipulation -> Spawn",
         "Manipulation -> State",
