@@ -43,7 +43,6 @@ public sealed class FolderOrderTests
         "Manipulation -> State",
         "Manipulation -> Animation",
         "Manipulation -> UI",
-        "Manipulation -> Locations",
         "Manipulation -> Startup",
         "UI -> Activation",
         "UI -> Startup",
