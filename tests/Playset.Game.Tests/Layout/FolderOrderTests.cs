@@ -44,7 +44,6 @@ public sealed class FolderOrderTests
         "Manipulation -> Animation",
         "Manipulation -> UI",
         "Manipulation -> Startup",
-        "UI -> Activation",
         "UI -> Startup",
         "Activation -> Startup",
         "Hint -> Startup",
