@@ -16,12 +16,13 @@ public sealed class FolderOrderTests
     // small interface declared in its own folder (or the piece moves) rather than reaching up.
     private static readonly string[] s_order =
     [
-        // The foundation and the toolkit: they know nothing of the game.
-        "Generic", "EngineDI", "Engine",
-        // Services that stand alone: texts, analytics, the other-games page, the parallax layers, sound, the
+        // The foundation, the texts and the toolkit: they know nothing of the game. The texts use nothing
+        // else of it and the toolkit's version label is localized, so they stand below the toolkit.
+        "Generic", "EngineDI", "Localization", "Engine",
+        // Services that stand alone: analytics, the other-games page, the parallax layers, sound, the
         // animation machinery the movables and the rooms play (animator events, tweens, effects; they may sound),
         // the permission walk, questions for the runtime.
-        "Localization", "Stats", "Market", "Paralax", "Audio", "Animation", "Permissions", "Extensions",
+        "Stats", "Market", "Paralax", "Audio", "Animation", "Permissions", "Extensions",
         // The item table (it names sounds) and the game's scenes; touch input is how anything is moved.
         "Config", "Multitouch",
         // The records saved play is written in, and the part a saveable object implements: the movables
@@ -43,13 +44,8 @@ public sealed class FolderOrderTests
     // Today's folders that reach up, as "lower -> higher". Take one apart, then take its line out.
     private static readonly string[] s_reachingUp =
     [
-        "Engine -> Localization",
         "Multitouch -> Manipulation",
         "Manipulation -> UI",
-        "Manipulation -> Activation",
-        "Manipulation -> Locations",
-        "UI -> Activation",
-        "Activation -> Locations",
     ];
 
     [Fact]
