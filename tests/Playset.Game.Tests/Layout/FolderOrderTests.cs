@@ -38,7 +38,6 @@ public sealed class FolderOrderTests
     private static readonly string[] s_reachingUp =
     [
         "Engine -> Localization",
-        "Multitouch -> Manipulation",
         "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",

@@ -30,7 +30,7 @@ namespace Korvo.Manipulation.Controllers;
 /// body; its direct children "Collision" and "Graphics" (and optionally "Stand") are its body and
 /// look, and a "DropDetector" node below it takes other objects dropped onto it.
 /// </summary>
-public partial class MovableObject : EventPointerDrag, IStateSerializable
+public partial class MovableObject : EventPointerDrag, IStateSerializable, ITouchHeld
 {
     /// <summary>Type name of the blob shadow; the first one below the object follows its visibility.</summary>
     private const string ShadowComponent = "BlobShadowProjector";
