@@ -41,7 +41,6 @@ public sealed class FolderOrderTests
         "Manipulation -> Spawn",
         "Manipulation -> State",
         "Manipulation -> Animation",
-        "Manipulation -> UI",
         "Manipulation -> Activation",
         "Manipulation -> Locations",
         "Manipulation -> Startup",
