@@ -5,7 +5,7 @@ using Playset.Platform.Scene;
 namespace Korvo.UI;
 
 /// <summary>The AR table's prop block; its list is rebuilt from the records at every opening (the AR table is never saved).</summary>
-public class ArPanel : PanelScroll
+public class ArPanel : PanelScroll, IKindBlock<ArMovableObject>
 {
     public override void Init()
     {

@@ -10,7 +10,7 @@ using Playset.Platform.Tweening;
 namespace Korvo.UI;
 
 /// <summary>The characters' block: who waits here comes from the saved inventory, and who comes back is entered as waiting again.</summary>
-public class CharacterPanel : PanelScroll
+public class CharacterPanel : PanelScroll, IKindBlock<CharacterMovableObject>
 {
     public const string ArPrefix = "AR_";
 

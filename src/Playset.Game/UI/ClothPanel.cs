@@ -17,7 +17,7 @@ namespace Korvo.UI;
 /// that comes home is put away. A crafted cloth unlocks with a little show: it pops up in the
 /// middle of the screen and flies into its icon.
 /// </summary>
-public class ClothPanel : PanelScroll
+public class ClothPanel : PanelScroll, IClothBlock
 {
     private CraftDropDetector? _craftDropDetectorButton = null;
     private CraftDropDetector? _craftDropDetectorPanel = null;

@@ -15,7 +15,7 @@ namespace Korvo.UI;
 /// view, sliding the blocks on its way along, and fading the picture behind each block. An object
 /// released over a block goes back into the panel of its kind.
 /// </summary>
-public abstract class PanelScroll : ObjectsPanel
+public abstract class PanelScroll : ObjectsPanel, IStripBlock
 {
     public const string ViewportName = "Viewport";
     public const string CollisionName = "Collision";
@@ -108,6 +108,8 @@ public abstract class PanelScroll : ObjectsPanel
         ArMovableObject => Sibling<ArPanel>(),
         _ => null,
     };
+
+    public bool HasBlockFor(MovableObject movableObject) => PanelFor(movableObject) is not null;
 
     public virtual Tweener? RecursiveScrollTap(PanelScroll tapPanel, PanelScroll? panel, bool toRight)
     {

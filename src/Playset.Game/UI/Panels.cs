@@ -2,6 +2,7 @@ using System.Numerics;
 using EngineDI;
 using EngineDI.SceneObjectBinding;
 using Korvo.Audio;
+using Korvo.Manipulation.Controllers;
 using Playset.Platform.Scene;
 using Playset.Platform.Tweening;
 using Playset.Platform.UI;
@@ -13,7 +14,7 @@ namespace Korvo.UI;
 /// The strip of panel blocks at the bottom of a location's HUD: lays the blocks out side by side and
 /// slides the whole strip out of view and back with the arrow button.
 /// </summary>
-public class Panels : SceneObject
+public class Panels : SceneObject, IStrip
 {
     public const float ToggleSeconds = 0.5f;
 

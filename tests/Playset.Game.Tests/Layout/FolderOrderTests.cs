@@ -7,8 +7,7 @@ namespace Playset.Game.Tests.Layout;
 
 /// <summary>
 /// The game's folders stand in one order, lowest first, and a folder's files use only types of folders
-/// below it. The folders that still reach up are listed here and may only go: a new one fails, and so does
-/// a listed one that is gone, so the list shrinks as the cycles are taken apart.
+/// below it, so no two folders reach each other in a cycle.
 /// </summary>
 public sealed class FolderOrderTests
 {
@@ -41,13 +40,6 @@ public sealed class FolderOrderTests
         "Startup",
     ];
 
-    // Today's folders that reach up, as "lower -> higher". Take one apart, then take its line out.
-    private static readonly string[] s_reachingUp =
-    [
-        "Multitouch -> Manipulation",
-        "Manipulation -> UI",
-    ];
-
     [Fact]
     public void EveryFolderOfTheGameHasItsPlaceInTheOrder()
     {
@@ -61,19 +53,14 @@ public sealed class FolderOrderTests
     }
 
     [Fact]
-    public void NoFolderReachesUpBeyondTheFoldersThatAlreadyDo()
+    public void NoFolderReachesAFolderAboveIt()
     {
-        var edges = Edges(Source(), out _);
-        var up = ReachingUp(edges, s_order);
+        var up = ReachingUp(Edges(Source(), out _), s_order);
 
-        var added = up.Keys.Except(s_reachingUp).Order(StringComparer.Ordinal).Select(edge => edge + " (" + string.Join("; ", up[edge]) + ")").ToList();
-        Assert.True(added.Count == 0,
-            "these folders now reach a folder above them in the order of FolderOrderTests; let the higher folder hand the "
-            + "lower one a small interface declared below, or move the piece down:\n" + string.Join("\n", added));
-        var gone = s_reachingUp.Except(up.Keys).ToList();
-        Assert.True(gone.Count == 0,
-            "these folders no longer reach up: take their lines out of FolderOrderTests' list, so it keeps shrinking:\n"
-            + string.Join("\n", gone));
+        Assert.True(up.Count == 0,
+            "these folders reach a folder above them in the order of FolderOrderTests; let the higher folder hand the "
+            + "lower one a small interface declared below, or move the piece to the folder it is built on:\n"
+            + string.Join("\n", up.Select(edge => edge.Key + " (" + string.Join("; ", edge.Value) + ")")));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Korvo.Manipulation.Drop;
-using Korvo.UI;
 
 namespace Korvo.Manipulation.Controllers;
 
@@ -10,7 +9,7 @@ public class ArMovableObject : MovableObject
     {
         DetachAll();
         base.ReturnToPanel();
-        (GetPanel<ArPanel>() as ArPanel)?.TryToTransmitMovableObjectFromGame(this, true);
+        GetPanel<IKindBlock<ArMovableObject>>()?.TryToTransmitMovableObjectFromGame(this, true);
     }
 
     /// <summary>Lets go of every character the prop carries and sends each back to its own panel.</summary>

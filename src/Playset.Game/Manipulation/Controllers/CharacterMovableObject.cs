@@ -1,7 +1,6 @@
 using Korvo.Animation;
 using Korvo.Manipulation.Drop;
 using Korvo.State;
-using Korvo.UI;
 using Playset.Platform.Animation;
 using Playset.Platform.Rendering;
 using Playset.Platform.UI;
@@ -108,7 +107,7 @@ public class CharacterMovableObject : MovableObject
         }
 
         base.ReturnToPanel();
-        (GetPanel<CharacterPanel>() as CharacterPanel)?.TryToTransmitMovableObjectFromGame(this, true);
+        GetPanel<IKindBlock<CharacterMovableObject>>()?.TryToTransmitMovableObjectFromGame(this, true);
     }
 
     protected override void Awake()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korvo.UI;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
@@ -51,7 +50,7 @@ public class ClothMovableObject : CraftMovableObject
     /// Into the cloth strip, in sight at once: gone from the room, it would be made afresh on the next visit
     /// at the room's middle, lying about. False when the strip has it already or keeps no such cloth.
     /// </summary>
-    internal bool PutAwayInTheStrip() => (GetPanel<ClothPanel>() as ClothPanel)?.PutAway(this) == true;
+    internal bool PutAwayInTheStrip() => GetPanel<IClothBlock>()?.PutAway(this) == true;
 
     /// <summary>A cloth let go where nothing takes it is put away, not landed: only a worn or laid one is heard.</summary>
     public override void PlayPlacedSound(DropInfo info)
@@ -65,6 +64,6 @@ public class ClothMovableObject : CraftMovableObject
     public override void ReturnToPanel()
     {
         base.ReturnToPanel();
-        (GetPanel<ClothPanel>() as ClothPanel)?.TryToTransmitMovableObjectFromGame(this, true);
+        GetPanel<IClothBlock>()?.TryToTransmitMovableObjectFromGame(this, true);
     }
 }

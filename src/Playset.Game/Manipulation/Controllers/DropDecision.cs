@@ -3,7 +3,6 @@ using EngineDI.SceneObjectBinding;
 using Korvo.Config;
 using Korvo.Manipulation.Drop;
 using Korvo.Manipulation.Surface;
-using Korvo.UI;
 using Playset.Platform;
 using Playset.Platform.Physics;
 using Playset.Platform.Rendering;
@@ -48,7 +47,7 @@ internal sealed class DropDecision
         _bySweep = DetectorsOn(sweepCandidates);
         var strip = StripUnder(screenPosition);
         _overTheStrip = strip is not null;
-        OverItsStrip = strip?.PanelFor(held) is not null;
+        OverItsStrip = strip?.HasBlockFor(held) == true;
     }
 
     /// <summary>A decision over the detectors given, in the order given, with no strip under the finger.</summary>
@@ -244,7 +243,7 @@ internal sealed class DropDecision
     // floor, where there is room, until it stands in sight.
     private Vector3 InSightAboveTheStrip(Vector3 landing)
     {
-        if (Camera.Main is not { } camera || GameplayInterface.Instance?.GetPanel<Panels>()?.TopOnScreen is not { } top
+        if (Camera.Main is not { } camera || StripPanels.Find<IStrip>()?.TopOnScreen is not { } top
             || _held.GetComponent<Rigidbody>() is not { } body)
         {
             return landing;
@@ -323,7 +322,7 @@ internal sealed class DropDecision
     }
 
     // The strip's block under a screen point, when the interface lies there.
-    private static PanelScroll? StripUnder(Vector2 screenPosition)
+    private static IStripBlock? StripUnder(Vector2 screenPosition)
     {
         if (EventSystem.Current is not { } system)
         {
@@ -333,7 +332,7 @@ internal sealed class DropDecision
         var hits = new List<RaycastResult>();
         system.RaycastAll(new PointerEventData(system) { Position = screenPosition }, hits);
         return hits.Where(h => h.IsValid && h.Node!.Layer == Layers.UI.LayerIndex)
-            .Select(h => h.Node!.GetComponentInParent<PanelScroll>(includeInactive: true))
+            .Select(h => h.Node!.GetComponentInParent<IStripBlock>(includeInactive: true))
             .FirstOrDefault(p => p is not null);
     }
 }

@@ -187,7 +187,7 @@ public partial class MovableObject
     {
         if (ItemTypeHelper.HasFlag(ItemCurrentFlags, ItemType.Craft))
         {
-            CraftDropDetector.ChangeIconClothPanel(Node.Name, isStart);
+            CraftPartDrag.Tell(Node.Name, isStart);
         }
     }
 

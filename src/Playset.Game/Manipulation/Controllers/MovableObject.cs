@@ -10,7 +10,6 @@ using Korvo.Manipulation.Handles;
 using Korvo.Manipulation.Surface;
 using Korvo.Spawn;
 using Korvo.State;
-using Korvo.UI;
 using KorvoMultitouch;
 using KorvoMultitouch.Controller.Camera;
 using KorvoMultitouch.UserInput;
@@ -30,7 +29,7 @@ namespace Korvo.Manipulation.Controllers;
 /// body; its direct children "Collision" and "Graphics" (and optionally "Stand") are its body and
 /// look, and a "DropDetector" node below it takes other objects dropped onto it.
 /// </summary>
-public partial class MovableObject : EventPointerDrag, IStateSerializable
+public partial class MovableObject : EventPointerDrag, IStateSerializable, ITouchHeld
 {
     /// <summary>Type name of the blob shadow; the first one below the object follows its visibility.</summary>
     private const string ShadowComponent = "BlobShadowProjector";
@@ -336,9 +335,9 @@ public partial class MovableObject : EventPointerDrag, IStateSerializable
         return !_itemInfo.CantBePlacedAt.Contains(surfaceName);
     }
 
-    /// <summary>The first panel of that kind in the loaded scenes, cached while it lives.</summary>
-    public static PanelScroll? GetPanel<T>()
-        where T : PanelScroll => StripPanels.Find<T>();
+    /// <summary>The first block of the strip of that kind in the loaded scenes, cached while it lives.</summary>
+    public static T? GetPanel<T>()
+        where T : class, IStripBlock => StripPanels.Find<T>();
 
     protected override void Awake()
     {

@@ -5,7 +5,6 @@ using Korvo.Config;
 using Korvo.Manipulation.Controllers;
 using Korvo.Spawn;
 using Korvo.State;
-using Korvo.UI;
 using Playset.Platform.Audio;
 using Playset.Platform.Physics;
 using Playset.Platform.Scene;
@@ -308,15 +307,10 @@ public class SlotDropDetector : InteractiveDropObject, IDropDetector, IStateSeri
             return;
         }
 
-        foreach (var panel in panels.GetComponentsInChildren<PanelScroll>())
+        // A block that keeps no such thing (the other games') turns it down.
+        foreach (var block in panels.GetComponentsInChildren<IStripBlock>())
         {
-            if (panel switch
-            {
-                CharacterPanel character => character.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                ClothPanel cloth => cloth.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                ArPanel ar => ar.TryToTransmitMovableObjectFromGame(moToPanel, false),
-                _ => false,
-            })
+            if (block.TryToTransmitMovableObjectFromGame(moToPanel, false))
             {
                 return;
             }

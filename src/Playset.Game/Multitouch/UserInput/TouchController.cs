@@ -1,6 +1,5 @@
 using System.Numerics;
 using EngineDI.SceneObjectBinding;
-using Korvo.Manipulation.Controllers;
 using KorvoMultitouch.Controller.Camera;
 using Playset.Platform.Input;
 using Playset.Platform.Scene;
@@ -25,7 +24,7 @@ public class TouchController : SceneObject
     private bool _pressedOnTap;
     private InputController? _inputController;
     private BaseScrollController? _scrollController;
-    private MovableObject? _lastMO;
+    private ITouchHeld? _lastMO;
     private Touch _lastTouch;
     private readonly List<Touch> _touches = new();
     private readonly List<RaycastResult> _hits = new();
@@ -73,13 +72,13 @@ public class TouchController : SceneObject
     /// </summary>
     public void EndDrag()
     {
-        var held = new List<MovableObject>();
-        if (EngineObject.Exists(_lastMO))
+        var held = new List<ITouchHeld>();
+        if (Exists(_lastMO))
         {
             held.Add(_lastMO!);
         }
 
-        foreach (var movable in World.Current?.FindObjectsOfType<MovableObject>() ?? new List<MovableObject>())
+        foreach (var movable in World.Current?.FindObjectsOfType<ITouchHeld>() ?? new List<ITouchHeld>())
         {
             if ((movable.IsDragable || movable.IsSelected) && !held.Contains(movable))
             {
@@ -252,7 +251,7 @@ public class TouchController : SceneObject
     private static bool IsTouchable(RaycastResult hit) => hit.IsValid && hit.Collider is not { IsTrigger: true, PointerPassesThrough: true };
 
     /// <summary>The first movable object under the finger, unless a tap target or a no-place zone lies in front.</summary>
-    private MovableObject? Pick()
+    private ITouchHeld? Pick()
     {
         var tap = Layers.Tap.LayerIndex;
         foreach (var hit in _hits)
@@ -268,7 +267,7 @@ public class TouchController : SceneObject
                 return null;
             }
 
-            var movable = node.GetComponentInParent<MovableObject>();
+            var movable = node.GetComponentInParent<ITouchHeld>();
             if (movable is not null && !movable.IsDragable)
             {
                 return movable;
@@ -282,7 +281,7 @@ public class TouchController : SceneObject
     {
         foreach (var hit in _hits)
         {
-            var movable = hit.IsValid ? hit.Node!.GetComponentInParent<MovableObject>() : null;
+            var movable = hit.IsValid ? hit.Node!.GetComponentInParent<ITouchHeld>() : null;
             if (movable is null)
             {
                 continue;
@@ -293,7 +292,7 @@ public class TouchController : SceneObject
                 return;
             }
 
-            if (EngineObject.Exists(_lastMO) && GetPointerData(_lastTouch) is { } record)
+            if (Exists(_lastMO) && GetPointerData(_lastTouch) is { } record)
             {
                 _lastMO!.OnPointerUp(record);
             }
@@ -304,7 +303,9 @@ public class TouchController : SceneObject
         }
     }
 
-    private static void ForgetTargets(PointerEventData record, MovableObject movable)
+    private static bool Exists(ITouchHeld? held) => held is EngineObject thing && EngineObject.Exists(thing);
+
+    private static void ForgetTargets(PointerEventData record, ITouchHeld movable)
     {
         if (ReferenceEquals(record.PointerPress, movable.Node))
         {

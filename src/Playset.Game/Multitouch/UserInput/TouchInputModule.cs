@@ -1,5 +1,4 @@
 using Korvo.Audio;
-using Korvo.Manipulation.Controllers;
 using Playset.Platform.Scene;
 using Playset.Platform.UI;
 
@@ -35,5 +34,5 @@ public sealed class TouchInputModule : PointerInputModule
 
     // The interface's buttons have sounds of their own, and what can be carried answers by being lifted.
     private static bool IsFixedThing(Node? node) =>
-        EngineObject.Exists(node) && node!.GetComponent<RectTransform>() is null && node.GetComponentInParent<MovableObject>(includeInactive: true) is null;
+        EngineObject.Exists(node) && node!.GetComponent<RectTransform>() is null && node.GetComponentInParent<ITouchHeld>(includeInactive: true) is null;
 }

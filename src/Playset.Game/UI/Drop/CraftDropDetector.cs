@@ -24,16 +24,11 @@ public class CraftDropDetector : SlotDropDetector
 
     public CraftDropDetector() => AcceptedFlags = ItemType.Craft;
 
-    /// <summary>A craft part's drag started (true) or ended (false): the part's name.</summary>
-    public static event Action<string, bool>? DragCraftItem;
-
     /// <summary>A cloth was crafted here: the name of the cloth to unlock.</summary>
     public event Action<string>? CraftItem;
 
     [Dependency]
     public IItemsConfig? ItemsConfig { get; set; }
-
-    public static void ChangeIconClothPanel(string nameCraftObj, bool isStart) => DragCraftItem?.Invoke(nameCraftObj, isStart);
 
     /// <summary>Never holds the part: it unlocks what the part makes and sends it back where it came from.</summary>
     public override SlotAcceptResult Accept(MovableObject otherObject, out Vector3 resultPos, AcceptInfo info)
@@ -72,7 +67,7 @@ public class CraftDropDetector : SlotDropDetector
     protected override void Awake()
     {
         base.Awake();
-        DragCraftItem += OnDragCraftItem;
+        CraftPartDrag.Changed += OnDragCraftItem;
         if (_eventSystemsAction is not null)
         {
             _eventSystemsAction.Drop += OnDrop;
@@ -88,7 +83,7 @@ public class CraftDropDetector : SlotDropDetector
     protected override void OnDestroy()
     {
         // The drag notice is static: a place left behind with an old scene must stop hearing it.
-        DragCraftItem -= OnDragCraftItem;
+        CraftPartDrag.Changed -= OnDragCraftItem;
         if (_eventSystemsAction is not null)
         {
             _eventSystemsAction.Drop -= OnDrop;
