@@ -63,7 +63,7 @@ smoke_machine = node("SmokeMachine", layer="Static", position=[-7.6, 0, 0.2], co
     {"type": "SmokeMachine", "_particles": [{"component": "Chimney/Smoke", "type": "ParticleSystem"},
                                            {"component": "Chimney/Sparkles", "type": "ParticleSystem"}],
      "_openSound": "steam_working", "_closeSound": "Turnoff"}], children=[
-    mesh("Body", "Cube", "#A29BFEFF", [0, 0.7, 0], [1.4, 1.4, 1.1], collider=True),
+    mesh("Body", "Cube", "#A29BFEFF", [0, 0.7, 0], [1.4, 1.4, 1.1], collider=True, surface=True),
     mesh("Stripe", "Cube", "#6C5CE7FF", [0, 1.1, 0.56], [1.42, 0.18, 0.02]),
     mesh("Window", "Sphere", "#81ECECFF", [0.3, 0.65, 0.55], [0.4, 0.4, 0.06]),
     node("Chimney", position=[-0.3, 1.4, 0], children=[

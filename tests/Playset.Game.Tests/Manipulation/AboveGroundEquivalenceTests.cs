@@ -130,9 +130,19 @@ public sealed class AboveGroundEquivalenceTests : MovableFixture
                 && (ReferenceEquals(surface, ideal) || (k == 0 && surface.Node.CompareTag("Floor"))))
             {
                 var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
-                if (!HasRoomAt(movable, rb, waterHit is { } w && movable.FloatMethod.IsFloatInWater() ? w.Point : landing))
+                var floats = waterHit is not null && movable.FloatMethod.IsFloatInWater();
+                if (!HasRoomAt(movable, rb, floats ? waterHit!.Value.Point : landing))
                 {
-                    return AboveGroundTestResult.NotFound;
+                    // No room at the contact: where the body stood when it touched, over the surface, is tried.
+                    var stood = cameraPos + (direction * hit.Distance) + new Vector3(0f, 0.1f, 0f);
+                    var box = hit.Collider.Bounds;
+                    var over = stood.X >= box.Min.X && stood.X <= box.Max.X && stood.Z >= box.Min.Z && stood.Z <= box.Max.Z;
+                    if (floats || !over || !HasRoomAt(movable, rb, stood))
+                    {
+                        return AboveGroundTestResult.NotFound;
+                    }
+
+                    landing = stood;
                 }
 
                 info = new SurfaceInfo { LandingPos = landing, Layer = node.Layer, Tag = node.Tag, InWater = waterHit is not null };

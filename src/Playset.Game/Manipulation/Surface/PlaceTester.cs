@@ -109,6 +109,9 @@ internal sealed class PlaceTester
         _traits.Release();
     }
 
+    /// <summary>Whether the last place found lies on the ideal surface (any, with none), not on the floor the look met first.</summary>
+    public bool FoundOnIdeal { get; private set; }
+
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
     public SurfaceHelper.AboveGroundTestResult Test(out SurfaceInfo? surfaceInfo)
     {
@@ -116,6 +119,7 @@ internal sealed class PlaceTester
         _rb.Position = _cameraPos;
         var look = _look;
         look.Candidate = candidate;
+        look.Direction = direction;
 
         // The answer almost always lies before the candidate or the far side of the ideal surface: a
         // sweep that far first, and the whole line of sight only when that one left it open.
@@ -226,6 +230,12 @@ internal sealed class PlaceTester
         /// <summary>The distance to the place under test.</summary>
         public float Candidate { get; set; }
 
+        /// <summary>The line of sight toward the place under test.</summary>
+        public Vector3 Direction { get; set; }
+
+        // A landing rests this far over its surface.
+        private static readonly Vector3 Above = new(0f, 0.1f, 0f);
+
         /// <summary>How far behind where it is met a thing's shadow reaches beyond its height.</summary>
         public const float Shadow = 0.2f;
 
@@ -274,15 +284,25 @@ internal sealed class PlaceTester
                     && (ReferenceEquals(surface, ideal) || (k == 0 && surface.Node.CompareTag("Floor")))
                     && !shaded(hit))
                 {
-                    var landing = hit.Point + new Vector3(0f, 0.1f, 0f);
+                    var landing = hit.Point + Above;
                     Vector3? onTheWater = waterHit is { } w ? SurfaceHelper.OnTheWater(w, places._rb) : null;
-                    var restsAt = onTheWater is { } afloat && movableObject.FloatMethod.IsFloatInWater() ? afloat : landing;
+                    var floats = onTheWater is not null && movableObject.FloatMethod.IsFloatInWater();
+                    var restsAt = floats ? onTheWater!.Value : landing;
                     if (!SurfaceHelper.HasRoomAt(movableObject, places._rb, restsAt))
                     {
-                        // A place inside the hatch under a forbidden lid, or on the hat already standing there, is no place.
-                        return SurfaceHelper.AboveGroundTestResult.NotFound;
+                        // The sweep's contact is where some corner of the body met the surface, up to half the body off
+                        // where the body stood then: set down at the contact a character cuts into the smoke machine's
+                        // chimney, while where it touched the top it stands clear beside it.
+                        if (floats || StoodAt(hit) is not { } stood || !SurfaceHelper.HasRoomAt(movableObject, places._rb, stood))
+                        {
+                            // A place inside the hatch under a forbidden lid, or on the hat already standing there, is no place.
+                            return SurfaceHelper.AboveGroundTestResult.NotFound;
+                        }
+
+                        landing = stood;
                     }
 
+                    places.FoundOnIdeal = ideal is null || ReferenceEquals(surface, ideal);
                     surfaceInfo = new SurfaceInfo
                     {
                         LandingPos = landing,
@@ -302,6 +322,14 @@ internal sealed class PlaceTester
             }
 
             return considered > 0 || !bounded ? SurfaceHelper.AboveGroundTestResult.NotFound : null;
+        }
+
+        /// <summary>Where the body stood, a little above, when the sweep met the surface at <paramref name="hit"/>; null when it stood beyond the surface's edge then.</summary>
+        private Vector3? StoodAt(RaycastHit hit)
+        {
+            var stood = places._cameraPos + (Direction * hit.Distance) + Above;
+            var box = hit.Collider.Bounds;
+            return stood.X >= box.Min.X && stood.X <= box.Max.X && stood.Z >= box.Min.Z && stood.Z <= box.Max.Z ? stood : null;
         }
     }
 }

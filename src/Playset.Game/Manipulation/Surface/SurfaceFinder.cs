@@ -86,6 +86,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
     private SurfaceInfo? FindPermittedSurface(MovableObject movableObject, Rigidbody rb, Vector3 cameraDirection, Vector3 idealPos, Camera camera, PlaceTester places, bool overWater)
     {
         SurfaceInfo? dry = null;
+        SurfaceInfo? behind = null;
         rb.Position = idealPos + new Vector3(0f, 100f, 0f);
 
         // Each test leaves the object at the camera, so this makes one test at most; the cap only
@@ -125,13 +126,21 @@ public sealed class SurfaceFinder : ISurfaceFinder
                 if (result == SurfaceHelper.AboveGroundTestResult.Found)
                 {
                     // The nearest dry place beside a pool lies behind its rim, out of sight.
-                    if (!overWater || found is { InWater: true })
+                    if (overWater && found is not { InWater: true })
                     {
-                        return found;
+                        dry ??= found;
+                        continue;
                     }
 
-                    dry ??= found;
-                    continue;
+                    // A few steps back from a top the finger points down at, the floor behind it comes into sight:
+                    // a place on the top itself, further round, wins over that one.
+                    if (!overWater && !places.FoundOnIdeal && found is { InWater: false })
+                    {
+                        behind ??= found;
+                        continue;
+                    }
+
+                    return found;
                 }
 
                 if (result == SurfaceHelper.AboveGroundTestResult.Wall)
@@ -141,9 +150,9 @@ public sealed class SurfaceFinder : ISurfaceFinder
             }
         }
 
-        if (dry is not null)
+        if ((behind ?? dry) is { } fallback)
         {
-            return dry;
+            return fallback;
         }
 
         Log.Debug("SurfaceFinder: Not found enough place for drop " + movableObject.Name);
