@@ -353,10 +353,12 @@ prop("Props/Sunglasses.json", "Sunglasses", "MovableObject", [
 prop("Props/Boots.json", "Boots", "MovableObject", [
     ("Sole", "Cube", [0, 0.03, 0.04], [0.2, 0.06, 0.3], "#6D214FFF"),
     ("Top", "Cylinder", [0, 0.1, 0], [0.19, 0.12, 0.19], "#B33771FF")], [0.2, 0.16, 0.3])
+# The tube leans back, its top end towards -x: the small eyepiece caps its low end, where an eye goes,
+# and the wide lens its high end, looking at the sky.
 prop("Props/Telescope.json", "Telescope", "MovableObject", [
     ("Tube", "Cylinder", [0, 0.5, 0], [0.14, 0.5, 0.14], "#0984E3FF", [0, 0, 60]),
-    ("Eyepiece", "Cylinder", [-0.22, 0.37, 0], [0.08, 0.1, 0.08], "#2D3436FF", [0, 0, 60]),
-    ("Lens", "Cylinder", [0.22, 0.63, 0], [0.18, 0.06, 0.18], "#FDCB6EFF", [0, 0, 60])], [0.6, 0.4, 0.2])
+    ("Eyepiece", "Cylinder", [0.22, 0.37, 0], [0.08, 0.1, 0.08], "#2D3436FF", [0, 0, 60]),
+    ("Lens", "Cylinder", [-0.22, 0.63, 0], [0.18, 0.06, 0.18], "#FDCB6EFF", [0, 0, 60])], [0.6, 0.4, 0.2])
 
 def seat(path, name, state, colour, seat_y, size):
     """Scenery a character can be put on: the pose comes from the slot."""

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Korvo;
+using Korvo.Engine.Extensions;
 using Korvo.Manipulation.Controllers;
 using Korvo.Manipulation.Drop;
 using Playset.Game.Tests.Flow;
@@ -311,6 +312,21 @@ public sealed class PiratesRoomTests : IDisposable
         Assert.False(Part(Present, "Graphics").ActiveSelf);
         Assert.DoesNotContain(_game.World.FindObjectsOfType<MovableObject>(), m => m.Node.Name == "Telescope");
         Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheTelescopeOutOfTheGiftBoxHasItsEyepieceAtTheLowEndOfItsTubeAndItsWideLensAtTheHighEnd()
+    {
+        TapAt(Present.Transform.Position + new Vector3(0f, 0.5f, 0.45f));
+        _game.Step(120);
+        var graphics = Part(Movable("Telescope"), "Graphics").Transform;
+        var tube = graphics.FindChildByName("Tube")!;
+        var (top, bottom) = (tube.TransformPoint(new Vector3(0f, 0.5f, 0f)), tube.TransformPoint(new Vector3(0f, -0.5f, 0f)));
+        var (low, high) = top.Y < bottom.Y ? (top, bottom) : (bottom, top);
+
+        // Each cap sits on its end of the tube, not beside the other one.
+        Assert.InRange(Vector3.Distance(graphics.FindChildByName("Eyepiece")!.Position, low), 0f, 0.05f);
+        Assert.InRange(Vector3.Distance(graphics.FindChildByName("Lens")!.Position, high), 0f, 0.05f);
     }
 
     [Fact]
