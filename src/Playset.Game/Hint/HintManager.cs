@@ -17,7 +17,7 @@ namespace Korvo.Hint;
 /// </summary>
 public class HintManager : SceneObject
 {
-    public const string StaticRootName = "STATIC";
+    public const string StaticRootName = ObjectsById.StaticRootName;
     public const string ArSceneName = "LOC_ARKIT";
 
     private HintsPopups? _hintsPopups = null;
@@ -83,7 +83,7 @@ public class HintManager : SceneObject
 
     private GameplayHintSteps Steps => _steps ??= new GameplayHintSteps(this);
 
-    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => ISceneLoader.ShownScene(SceneLoader, Node);
 
     /// <summary>Loads the table and binds everything; run once by the popup panel when it starts.</summary>
     public void LoadHints()

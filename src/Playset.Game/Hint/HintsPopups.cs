@@ -50,7 +50,7 @@ public class HintsPopups : SceneObject
 
     public Image? IconHint => _iconHintImage;
 
-    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => ISceneLoader.ShownScene(SceneLoader, Node);
 
     public void ShowPupop(Hint marker)
     {

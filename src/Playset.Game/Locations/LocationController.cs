@@ -35,7 +35,7 @@ public class LocationController : SceneObject
 
     public int ActionBeforeMainScene => _actionBeforeMainScene;
 
-    private string CurrentScene => SceneLoader?.CurrentScene is { Length: > 0 } scene ? scene : Node.Scene?.Name ?? string.Empty;
+    private string CurrentScene => ISceneLoader.ShownScene(SceneLoader, Node);
 
     /// <summary>Starts counting once the location's HUD has loaded (only in the spaceship).</summary>
     public void Initialize()

@@ -1,3 +1,5 @@
+using Playset.Platform.Scene;
+
 namespace Korvo.Manipulation;
 
 /// <summary>
@@ -12,4 +14,11 @@ public interface ISceneLoader
 
     /// <summary>Asks for a switch to <paramref name="scene"/>; ignored while one is under way.</summary>
     void LoadScene(string scene, string? sourceParametre, bool isLoadFromStart);
+
+    /// <summary>
+    /// The scene <paramref name="loader"/> shows, or, with no loader or none loaded yet (a room opened on its
+    /// own), the scene <paramref name="node"/> lives in.
+    /// </summary>
+    static string ShownScene(ISceneLoader? loader, Node node) =>
+        loader?.CurrentScene is { Length: > 0 } scene ? scene : node.Scene?.Name ?? string.Empty;
 }

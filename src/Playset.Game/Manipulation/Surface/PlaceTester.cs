@@ -109,9 +109,6 @@ internal sealed class PlaceTester
         _traits.Release();
     }
 
-    /// <summary>Whether the last place found lies on the ideal surface (any, with none), not on the floor the look met first.</summary>
-    public bool FoundOnIdeal { get; private set; }
-
     /// <summary>Tests the place where the object is now; the object is left at the camera.</summary>
     public SurfaceHelper.AboveGroundTestResult Test(out SurfaceInfo? surfaceInfo)
     {
@@ -302,13 +299,13 @@ internal sealed class PlaceTester
                         landing = stood;
                     }
 
-                    places.FoundOnIdeal = ideal is null || ReferenceEquals(surface, ideal);
                     surfaceInfo = new SurfaceInfo
                     {
                         LandingPos = landing,
                         Layer = traits.Layer,
                         Tag = hit.Node.Tag,
                         InWater = waterHit is not null,
+                        OnIdealSurface = ideal is null || ReferenceEquals(surface, ideal),
                         // Where the sweep met the water (moved in off its edge), not the camera lowered by that distance, which lies nowhere near it.
                         WaterHitPoint = onTheWater ?? landing,
                     };

@@ -134,7 +134,7 @@ public sealed class SurfaceFinder : ISurfaceFinder
 
                     // A few steps back from a top the finger points down at, the floor behind it comes into sight:
                     // a place on the top itself, further round, wins over that one.
-                    if (!overWater && !places.FoundOnIdeal && found is { InWater: false })
+                    if (!overWater && found is { InWater: false, OnIdealSurface: false })
                     {
                         behind ??= found;
                         continue;

@@ -17,6 +17,12 @@ public sealed class SurfaceInfo
     /// <summary>The way down met water before the surface.</summary>
     public bool InWater { get; set; }
 
+    /// <summary>
+    /// The place lies on the surface the finger points down at (or on any, with none pointed at), not on
+    /// the floor the look met first in front of it.
+    /// </summary>
+    public bool OnIdealSurface { get; set; }
+
     /// <summary>Where the way down met the water (the landing point when it met none).</summary>
     public Vector3 WaterHitPoint { get; set; }
 
